@@ -1,0 +1,837 @@
+using System.Runtime.ExceptionServices;
+using Twofold.Engine.Core;
+using Twofold.Engine.Input;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Scenes;
+using Twofold.Engine.Timing;
+
+namespace Twofold.Engine.Hosting;
+
+/// <summary>
+/// Holds the whole state of a running game: objects, scenes, clock, input, routines and timers, and runs the
+/// frame loop. The static facades (<see cref="Time"/>, <see cref="Input.Input"/>, <see cref="Screen"/>,
+/// <see cref="Log"/> …) resolve the host of the current thread, so hosts on different threads never meet.
+/// Disposing a host destroys every object, so class-wide slots left from an earlier run read as empty.
+/// </summary>
+public class EngineHost : IDisposable
+{
+    [ThreadStatic]
+    private static EngineHost? current;
+
+    private readonly IInputSource inputSource;
+    private readonly EngineHostOptions options;
+    private readonly DispatchList updates = new();
+    private readonly DispatchList lateUpdates = new();
+    private readonly DispatchList guis = new();
+    private readonly List<Component> pendingStart = [];
+    private readonly List<EngineObject> destroyQueue = [];
+    private readonly List<(EngineObject Target, long DueTicks)> delayedDestroys = [];
+    private readonly List<LogLine> logLines = [];
+    private readonly Dictionary<FramePhase, List<Action>> hooks = [];
+    private readonly List<GameObject> batch = [];
+    private int batchDepth;
+    private long sequence;
+    private bool anyDied;
+    private int? pendingLoad;
+    private int pendingLoadFrame = -1;
+    private bool disposed;
+
+    public EngineHost(EngineHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        this.options = options;
+        inputSource = options.Input;
+        Platform = options.Platform;
+        BuildList = options.BuildList;
+        Random = options.Seed is int seed ? new Random(seed) : new Random();
+        Clock = new GameClock();
+        World = new World();
+        Routines = new RoutineScheduler(this);
+        Timers = new TimerScheduler(this);
+        current = this;
+    }
+
+    /// <summary>The host of this thread.</summary>
+    public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running on this thread.");
+
+    internal static EngineHost? CurrentOrNull => current;
+
+    public GameClock Clock { get; }
+
+    public IPlatformServices Platform { get; }
+
+    public IReadOnlyList<SceneDefinition> BuildList { get; }
+
+    public Random Random { get; }
+
+    /// <summary>This frame's input.</summary>
+    public InputSnapshot InputState { get; } = new();
+
+    public IReadOnlyList<LogLine> LogLines => logLines;
+
+    /// <summary>Called at the start of every frame phase (tests watch the loop through it).</summary>
+    public Action<FramePhase>? PhaseObserver { get; set; }
+
+    /// <summary>Build indices and names of the scenes loaded so far, in order.</summary>
+    public List<Scene> LoadedScenes { get; } = [];
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>True once the quit has been carried out: the window closes.</summary>
+    public bool HasQuit { get; private set; }
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    public int SleepTimeout { get; private set; } = Twofold.Engine.Platform.SleepTimeout.SystemSetting;
+
+    internal World World { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal TimerScheduler Timers { get; }
+
+    internal event Action<Scene>? SceneLoaded;
+
+    internal long NextSequence() => ++sequence;
+
+    // ---- Frame loop ---------------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of real time.</summary>
+    public void Frame(double deltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (HasQuit)
+        {
+            return;
+        }
+        current = this;
+        Clock.Advance(deltaSeconds);
+        inputSource.Poll(InputState);
+        Enter(FramePhase.Input);
+
+        if (pendingLoad is int index)
+        {
+            pendingLoad = null;
+            Enter(FramePhase.SceneLoad);
+            CarryOutLoad(index);
+        }
+
+        Enter(FramePhase.Start);
+        StartPass();
+
+        Enter(FramePhase.Update);
+        Dispatch(updates, FramePhase.Update);
+
+        Enter(FramePhase.Routines);
+        Routines.Pass();
+
+        Enter(FramePhase.Timers);
+        Timers.Pass();
+        DelayedDestroyPass();
+
+        Enter(FramePhase.Animation);
+        RunHooks(FramePhase.Animation);
+
+        Enter(FramePhase.LateUpdate);
+        Dispatch(lateUpdates, FramePhase.LateUpdate);
+
+        Enter(FramePhase.Render);
+        RunHooks(FramePhase.Render);
+
+        Enter(FramePhase.Gui);
+        Dispatch(guis, FramePhase.Gui);
+
+        Enter(FramePhase.EndOfFrame);
+        TearDownDestroyed();
+        RunHooks(FramePhase.EndOfFrame);
+
+        if (QuitRequested)
+        {
+            CarryOutQuit();
+        }
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="deltaSeconds"/> each.</summary>
+    public void Frames(int count, double deltaSeconds)
+    {
+        for (int i = 0; i < count && !HasQuit; i++)
+        {
+            Frame(deltaSeconds);
+        }
+    }
+
+    /// <summary>
+    /// Adds work at a point of the frame: <see cref="FramePhase.Animation"/>, <see cref="FramePhase.Render"/>
+    /// and <see cref="FramePhase.EndOfFrame"/> run hooks; for <see cref="FramePhase.Gui"/> the hook runs before the
+    /// <c>OnGui</c> calls.
+    /// </summary>
+    public void AddFrameHook(FramePhase phase, Action hook)
+    {
+        if (!hooks.TryGetValue(phase, out var list))
+        {
+            hooks[phase] = list = [];
+        }
+        list.Add(hook);
+    }
+
+    private void Enter(FramePhase phase) => PhaseObserver?.Invoke(phase);
+
+    private void RunHooks(FramePhase phase)
+    {
+        if (!hooks.TryGetValue(phase, out var list))
+        {
+            return;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i]();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, null, $"the {phase} pass");
+            }
+        }
+    }
+
+    private void StartPass()
+    {
+        // Components woken during this pass start in the next frame.
+        int count = pendingStart.Count;
+        int write = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = pendingStart[i];
+            if (!c.Alive)
+            {
+                continue;
+            }
+            if (!c.LiveEnabled)
+            {
+                pendingStart[write++] = c;
+                continue;
+            }
+            c.Started = true;
+            if (c.TypeInfo.HasStart)
+            {
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, c, "Start");
+                }
+            }
+        }
+        int appended = pendingStart.Count - count;
+        for (int j = 0; j < appended; j++)
+        {
+            pendingStart[write + j] = pendingStart[count + j];
+        }
+        pendingStart.RemoveRange(write + appended, pendingStart.Count - (write + appended));
+    }
+
+    private void Dispatch(DispatchList list, FramePhase phase)
+    {
+        if (phase == FramePhase.Gui)
+        {
+            RunHooks(FramePhase.Gui);
+        }
+        var buckets = list.Buckets;
+        for (int b = 0; b < buckets.Length; b++)
+        {
+            var bucket = buckets[b];
+            for (int i = 0; i < bucket.Count; i++)
+            {
+                var c = bucket[i];
+                if (!c.Started || !c.LiveEnabled || !c.Alive)
+                {
+                    continue;
+                }
+                try
+                {
+                    switch (phase)
+                    {
+                        case FramePhase.Update:
+                            c.Update();
+                            break;
+                        case FramePhase.LateUpdate:
+                            c.LateUpdate();
+                            break;
+                        default:
+                            c.OnGui();
+                            break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, c, phase.ToString());
+                }
+            }
+        }
+    }
+
+    // ---- Creation and waking ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Opens a creation batch: objects made until the matching <see cref="EndBatch"/> stay asleep, then wake
+    /// together in hierarchy order. Batches nest; the outermost one wakes everything.
+    /// </summary>
+    internal void BeginBatch() => batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0)
+        {
+            return;
+        }
+        var made = batch.ToArray();
+        batch.Clear();
+        var order = new List<GameObject>(made.Length);
+        foreach (var go in made)
+        {
+            var parent = go.Transform.Parent;
+            if (parent is null || !parent.GameObject.Building)
+            {
+                CollectBuilding(go, order);
+            }
+        }
+        foreach (var go in made)
+        {
+            go.Building = false;
+        }
+        foreach (var go in order)
+        {
+            if (go.ActiveInHierarchy)
+            {
+                WakeObject(go);
+            }
+        }
+    }
+
+    private static void CollectBuilding(GameObject go, List<GameObject> order)
+    {
+        if (!go.Building || order.Contains(go))
+        {
+            return;
+        }
+        order.Add(go);
+        foreach (var child in go.Transform.Children)
+        {
+            CollectBuilding(child.GameObject, order);
+        }
+    }
+
+    internal void OnObjectCreated(GameObject go)
+    {
+        if (batchDepth > 0)
+        {
+            go.Building = true;
+            batch.Add(go);
+        }
+    }
+
+    private void WakeObject(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            ActivateComponent(comps[i]);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!c.GameObject.Building)
+        {
+            ActivateComponent(c);
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.GameObject.Building || !c.Alive)
+        {
+            return;
+        }
+        if (c.Enabled)
+        {
+            ActivateComponent(c);
+        }
+        else
+        {
+            DeactivateComponent(c);
+        }
+    }
+
+    private void ActivateComponent(Component c)
+    {
+        var go = c.GameObject;
+        if (!c.Alive || go.Building || !go.ActiveInHierarchy || !c.Enabled || c is Transform)
+        {
+            return;
+        }
+        if (!c.Awakened)
+        {
+            c.Awakened = true;
+            Register(c);
+            try
+            {
+                c.Awake();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, c, "Awake");
+            }
+        }
+        // A component destroyed in its own Awake still gets OnEnable: a doomed duplicate may subscribe.
+        if (!c.LiveEnabled && c.Enabled && go.ActiveInHierarchy)
+        {
+            c.LiveEnabled = true;
+            try
+            {
+                c.OnEnable();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, c, "OnEnable");
+            }
+        }
+    }
+
+    private void DeactivateComponent(Component c)
+    {
+        if (!c.LiveEnabled)
+        {
+            return;
+        }
+        c.LiveEnabled = false;
+        try
+        {
+            c.OnDisable();
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, c, "OnDisable");
+        }
+    }
+
+    private void Register(Component c)
+    {
+        var info = c.TypeInfo;
+        if (info.HasUpdate)
+        {
+            updates.Add(c);
+        }
+        if (info.HasLateUpdate)
+        {
+            lateUpdates.Add(c);
+        }
+        if (info.HasOnGui)
+        {
+            guis.Add(c);
+        }
+        pendingStart.Add(c);
+    }
+
+    internal void OnActiveChanged(GameObject go)
+    {
+        bool parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        PropagateActive(go, parentActive);
+    }
+
+    private void PropagateActive(GameObject go, bool parentActive)
+    {
+        bool now = parentActive && go.ActiveSelf;
+        if (now != go.ActiveInHierarchy)
+        {
+            go.ActiveInHierarchy = now;
+            if (!go.Building && go.Alive)
+            {
+                if (now)
+                {
+                    WakeObject(go);
+                }
+                else
+                {
+                    var comps = go.Components;
+                    for (int i = 0; i < comps.Count; i++)
+                    {
+                        DeactivateComponent(comps[i]);
+                    }
+                    Routines.StopAllOf(go);
+                }
+            }
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            PropagateActive(children[i].GameObject, now);
+        }
+    }
+
+    internal GameObject Instantiate(Prefab prefab, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        BeginBatch();
+        GameObject root;
+        try
+        {
+            root = prefab.Build();
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, worldPositionStays: position is null);
+            }
+            if (position is not null)
+            {
+                root.Transform.Position = position.Value;
+            }
+            if (rotation is not null)
+            {
+                root.Transform.Rotation = rotation.Value;
+            }
+        }
+        finally
+        {
+            EndBatch();
+        }
+        return root;
+    }
+
+    // ---- Destruction --------------------------------------------------------------------------------------
+
+    internal void Destroy(EngineObject target)
+    {
+        switch (target)
+        {
+            case Transform t:
+                Log(LogLevel.Warning, $"A transform cannot be destroyed on its own; destroy '{t.Name}' instead.");
+                return;
+            case GameObject go:
+                MarkDeadTree(go);
+                break;
+            case Component c:
+                c.MarkDead();
+                Routines.StopAll(c);
+                break;
+            default:
+                target.MarkDead();
+                break;
+        }
+        anyDied = true;
+        destroyQueue.Add(target);
+    }
+
+    internal void DestroyLater(EngineObject target, double seconds) =>
+        delayedDestroys.Add((target, Clock.NowTicks + GameClock.ToTicks(seconds)));
+
+    private void MarkDeadTree(GameObject go)
+    {
+        if (!go.Alive)
+        {
+            return;
+        }
+        go.MarkDead();
+        foreach (var c in go.Components)
+        {
+            c.MarkDead();
+        }
+        Routines.StopAllOf(go);
+        foreach (var child in go.Transform.Children)
+        {
+            MarkDeadTree(child.GameObject);
+        }
+    }
+
+    private void DelayedDestroyPass()
+    {
+        if (delayedDestroys.Count == 0)
+        {
+            return;
+        }
+        long now = Clock.NowTicks;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = delayedDestroys[i];
+            if (due - GameClock.Tolerance <= now)
+            {
+                delayedDestroys.RemoveAt(i);
+                EngineObject.Destroy(target);
+            }
+        }
+    }
+
+    /// <summary>Tears down what was destroyed (and whatever their teardown destroys in turn).</summary>
+    private void TearDownDestroyed()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case GameObject go:
+                    TearDownTree(go);
+                    break;
+                case Component c:
+                    TearDownComponent(c);
+                    c.GameObject.Components.Remove(c);
+                    break;
+                case var asset:
+                    asset.TearDown();
+                    break;
+            }
+        }
+        destroyQueue.Clear();
+        if (anyDied)
+        {
+            anyDied = false;
+            updates.RemoveDead();
+            lateUpdates.RemoveDead();
+            guis.RemoveDead();
+            Timers.CancelDead();
+        }
+    }
+
+    private void TearDownTree(GameObject go)
+    {
+        if (go.TornDown)
+        {
+            return;
+        }
+        go.TornDown = true;
+        var children = go.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            TearDownTree(children[i].GameObject);
+        }
+        foreach (var c in go.Components)
+        {
+            TearDownComponent(c);
+        }
+        var parent = go.Transform.Parent;
+        if (parent is null)
+        {
+            World.RemoveRoot(go);
+        }
+        else if (!parent.GameObject.TornDown)
+        {
+            parent.Children.Remove(go.Transform);
+        }
+    }
+
+    private void TearDownComponent(Component c)
+    {
+        DeactivateComponent(c);
+        if (c.Awakened)
+        {
+            c.Awakened = false;
+            try
+            {
+                c.OnDestroy();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, c, "OnDestroy");
+            }
+        }
+    }
+
+    // ---- Scenes -------------------------------------------------------------------------------------------
+
+    internal void KeepThroughLoads(GameObject root)
+    {
+        if (!root.Alive)
+        {
+            return;
+        }
+        if (root.Transform.Parent is not null)
+        {
+            Log(LogLevel.Warning, $"Only root objects can be kept through scene loads: '{root.Name}' has a parent.");
+            return;
+        }
+        World.MoveToPersistent(root);
+    }
+
+    /// <summary>Asks for the scene at <paramref name="buildIndex"/> to load at the start of the next frame.</summary>
+    public void RequestLoad(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        {
+            Log(LogLevel.Warning, $"Scene {buildIndex} is not in the build list ({BuildList.Count} scenes); load ignored.");
+            return;
+        }
+        if (pendingLoad is int earlier && pendingLoadFrame == Clock.FrameCount)
+        {
+            Log(LogLevel.Info, $"Scene load {buildIndex} replaces load {earlier} requested earlier in this frame.");
+        }
+        pendingLoad = buildIndex;
+        pendingLoadFrame = Clock.FrameCount;
+    }
+
+    /// <summary>Asks for the scene named <paramref name="name"/>.</summary>
+    public void RequestLoad(string name)
+    {
+        for (int i = 0; i < BuildList.Count; i++)
+        {
+            if (BuildList[i].Name == name)
+            {
+                RequestLoad(i);
+                return;
+            }
+        }
+        Log(LogLevel.Warning, $"Scene '{name}' is not in the build list; load ignored.");
+    }
+
+    private void CarryOutLoad(int index)
+    {
+        foreach (var root in World.ActiveScene.Roots.ToArray())
+        {
+            MarkDeadTree(root);
+            TearDownTree(root);
+        }
+        anyDied = true;
+        var definition = BuildList[index];
+        var scene = new Scene(index, definition.Name);
+        World.ActiveScene = scene;
+        BeginBatch();
+        try
+        {
+            definition.Build();
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, null, $"building scene '{definition.Name}'");
+        }
+        finally
+        {
+            EndBatch();
+        }
+        LoadedScenes.Add(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, null, "a scene-loaded handler");
+        }
+        // Duplicates destroyed while the scene woke are gone before anything starts.
+        TearDownDestroyed();
+    }
+
+    // ---- Platform -----------------------------------------------------------------------------------------
+
+    internal void RequestQuit() => QuitRequested = true;
+
+    private void CarryOutQuit()
+    {
+        var everyone = new List<Component>();
+        World.Visit(go =>
+        {
+            foreach (var c in go.Components)
+            {
+                if (c.Alive && c.Awakened)
+                {
+                    everyone.Add(c);
+                }
+            }
+            return false;
+        }, activeOnly: false);
+        foreach (var c in everyone)
+        {
+            try
+            {
+                c.OnApplicationQuit();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, c, "OnApplicationQuit");
+            }
+        }
+        DestroyEverything();
+        HasQuit = true;
+    }
+
+    private void DestroyEverything()
+    {
+        foreach (var root in World.SnapshotRoots())
+        {
+            EngineObject.Destroy(root);
+        }
+        TearDownDestroyed();
+        Routines.Clear();
+        Timers.Clear();
+    }
+
+    internal bool OpenUrl(string url)
+    {
+        if (!IsOpenableUrl(url))
+        {
+            Log(LogLevel.Warning, $"Refused to open '{url}': only web and store links are opened.");
+            return false;
+        }
+        return Platform.OpenUrl(url);
+    }
+
+    private static bool IsOpenableUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
+        uri.Scheme is "http" or "https" or "market" or "itms-apps";
+
+    internal void SetSleepTimeout(int timeout)
+    {
+        SleepTimeout = timeout;
+        Platform.SetSleepTimeout(timeout);
+    }
+
+    // ---- Log and errors -----------------------------------------------------------------------------------
+
+    public void Log(LogLevel level, string message)
+    {
+        logLines.Add(new LogLine(level, message));
+        if (options.EchoLog)
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine($"[{level}] {message}");
+        }
+    }
+
+    internal void ReportException(Exception ex, Component? where, string what)
+    {
+        Log(LogLevel.Error, where is null ? $"Exception in {what}: {ex}" : $"Exception in {what} of {where}: {ex}");
+        if (options.RethrowExceptions)
+        {
+            ExceptionDispatchInfo.Capture(ex).Throw();
+        }
+    }
+
+    // ---- Disposal -----------------------------------------------------------------------------------------
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposed)
+        {
+            return;
+        }
+        var previous = current;
+        current = this;
+        try
+        {
+            if (!HasQuit)
+            {
+                DestroyEverything();
+            }
+        }
+        finally
+        {
+            disposed = true;
+            current = previous == this ? null : previous;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Twofold.Engine.Input;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Scenes;
+
+namespace Twofold.Engine.Hosting;
+
+/// <summary>Everything a host is made from. The window and the headless host fill it differently.</summary>
+public sealed class EngineHostOptions
+{
+    public IInputSource Input { get; init; } = new ScriptedInput();
+
+    public IPlatformServices Platform { get; init; } = new HeadlessPlatform();
+
+    /// <summary>The build list: index → scene.</summary>
+    public IReadOnlyList<SceneDefinition> BuildList { get; init; } = [];
+
+    /// <summary>
+    /// True in tests: an exception thrown by a component escapes from <see cref="EngineHost.Frame"/>. False in the
+    /// game: it is logged and the frame goes on.
+    /// </summary>
+    public bool RethrowExceptions { get; init; }
+
+    /// <summary>Also write log lines to the console.</summary>
+    public bool EchoLog { get; init; }
+
+    /// <summary>Seed of the game's random numbers; null: from the clock.</summary>
+    public int? Seed { get; init; }
+}

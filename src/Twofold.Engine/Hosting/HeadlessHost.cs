@@ -1,0 +1,60 @@
+using Twofold.Engine.Input;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Scenes;
+
+namespace Twofold.Engine.Hosting;
+
+/// <summary>
+/// A host without a window: a manual clock (each <see cref="EngineHost.Frame"/> says how long the frame took),
+/// scripted input and a recording platform. Every test of the engine, the game and the content runs on it.
+/// </summary>
+public sealed class HeadlessHost : EngineHost
+{
+    private HeadlessHost(EngineHostOptions options, ScriptedInput input, HeadlessPlatform platform)
+        : base(options)
+    {
+        Input = input;
+        HeadlessPlatform = platform;
+    }
+
+    /// <summary>Scripts the next frame's input.</summary>
+    public ScriptedInput Input { get; }
+
+    /// <summary>The recording platform: screen size, opened URLs, sleep timeout.</summary>
+    public HeadlessPlatform HeadlessPlatform { get; }
+
+    /// <summary>
+    /// A host on the current thread. With a build list, scene <paramref name="firstScene"/> is requested and loads
+    /// in the first frame. Component exceptions escape from <c>Frame</c> unless <paramref name="rethrow"/> is false.
+    /// </summary>
+    public static HeadlessHost Create(
+        IReadOnlyList<SceneDefinition>? buildList = null,
+        int firstScene = 0,
+        int width = 1080,
+        int height = 1920,
+        int seed = 12345,
+        bool rethrow = true)
+    {
+        var input = new ScriptedInput();
+        var platform = new HeadlessPlatform { Width = width, Height = height };
+        var host = new HeadlessHost(
+            new EngineHostOptions
+            {
+                Input = input,
+                Platform = platform,
+                BuildList = buildList ?? [],
+                Seed = seed,
+                RethrowExceptions = rethrow,
+            },
+            input,
+            platform);
+        if (host.BuildList.Count > 0)
+        {
+            host.RequestLoad(firstScene);
+        }
+        return host;
+    }
+
+    /// <summary>Log lines of one level, for exact assertions.</summary>
+    public IEnumerable<string> Lines(LogLevel level) => LogLines.Where(l => l.Level == level).Select(l => l.Message);
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Twofold.Engine.Input;
+
+/// <summary>
+/// Input for headless hosts. Calls describe the next frame; edges (presses, releases, touches, keys, wheel) last
+/// one frame, the mouse position and held state persist until changed.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly InputSnapshot next = new();
+
+    public ScriptedInput MoveMouse(Vector2 position)
+    {
+        next.MousePosition = position;
+        return this;
+    }
+
+    /// <summary>Presses the primary button at <paramref name="position"/> in the next frame.</summary>
+    public ScriptedInput MouseDown(Vector2 position)
+    {
+        next.MousePosition = position;
+        next.MousePressed = true;
+        next.MouseHeld = true;
+        return this;
+    }
+
+    /// <summary>Releases the primary button at <paramref name="position"/> in the next frame.</summary>
+    public ScriptedInput MouseUp(Vector2 position)
+    {
+        next.MousePosition = position;
+        next.MouseReleased = true;
+        next.MouseHeld = false;
+        return this;
+    }
+
+    /// <summary>Adds a touch to the next frame.</summary>
+    public ScriptedInput Touch(int fingerId, TouchPhase phase, Vector2 position)
+    {
+        next.Touches.Add(new Touch(fingerId, phase, position));
+        return this;
+    }
+
+    public ScriptedInput ReleaseKey(Key key)
+    {
+        next.SetKeyReleased(key);
+        return this;
+    }
+
+    public ScriptedInput PressKey(Key key)
+    {
+        next.SetKeyPressed(key);
+        return this;
+    }
+
+    public ScriptedInput Scroll(float notches)
+    {
+        next.Wheel += notches;
+        return this;
+    }
+
+    void IInputSource.Poll(InputSnapshot snapshot)
+    {
+        snapshot.CopyFrom(next);
+        next.ClearEdges();
+    }
+}

@@ -1,0 +1,26 @@
+using Twofold.Engine.Hosting;
+
+namespace Twofold.Engine.Platform;
+
+/// <summary>The running application: quitting, links, pacing.</summary>
+public static class Application
+{
+    /// <summary>
+    /// Asks the application to quit. The current frame finishes, every component's <c>OnApplicationQuit</c> runs,
+    /// then everything is torn down.
+    /// </summary>
+    public static void Quit() => EngineHost.Current.RequestQuit();
+
+    /// <summary>True once a quit has been asked for.</summary>
+    public static bool IsQuitting => EngineHost.Current.QuitRequested;
+
+    /// <summary>Opens a web or store link in the system's browser; any other kind of URL is refused with a log line.</summary>
+    public static bool OpenUrl(string url) => EngineHost.Current.OpenUrl(url);
+
+    /// <summary>Frames per second the window paces to; 0 or less: as fast as the display allows.</summary>
+    public static int TargetFrameRate
+    {
+        get => EngineHost.Current.TargetFrameRate;
+        set => EngineHost.Current.TargetFrameRate = value;
+    }
+}

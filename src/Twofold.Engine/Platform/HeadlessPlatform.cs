@@ -1,0 +1,27 @@
+namespace Twofold.Engine.Platform;
+
+/// <summary>Platform services for tests and tools: a settable screen, and a record of what was asked.</summary>
+public sealed class HeadlessPlatform : IPlatformServices
+{
+    public int Width { get; set; } = 1080;
+
+    public int Height { get; set; } = 1920;
+
+    public float Dpi { get; set; } = 96f;
+
+    public (int Width, int Height) ScreenSize => (Width, Height);
+
+    /// <summary>URLs opened, in order.</summary>
+    public List<string> OpenedUrls { get; } = [];
+
+    /// <summary>The last sleep timeout applied, or null when none was.</summary>
+    public int? SleepTimeout { get; private set; }
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return true;
+    }
+
+    public void SetSleepTimeout(int timeout) => SleepTimeout = timeout;
+}

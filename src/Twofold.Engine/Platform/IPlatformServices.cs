@@ -1,0 +1,17 @@
+namespace Twofold.Engine.Platform;
+
+/// <summary>What the host needs of the machine it runs on. The window implements it; headless hosts record.</summary>
+public interface IPlatformServices
+{
+    /// <summary>The drawable size in pixels.</summary>
+    (int Width, int Height) ScreenSize { get; }
+
+    /// <summary>Dots per inch of the display.</summary>
+    float Dpi { get; }
+
+    /// <summary>Opens a URL that has already passed the URL policy. False when nothing could open it.</summary>
+    bool OpenUrl(string url);
+
+    /// <summary>Applies a sleep timeout: <see cref="SleepTimeout.NeverSleep"/> or <see cref="SleepTimeout.SystemSetting"/>.</summary>
+    void SetSleepTimeout(int timeout);
+}

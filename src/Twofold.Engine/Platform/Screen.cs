@@ -1,0 +1,20 @@
+using Twofold.Engine.Hosting;
+
+namespace Twofold.Engine.Platform;
+
+/// <summary>The screen of the current host. Its size may change at run time when the window is resized.</summary>
+public static class Screen
+{
+    public static int Width => EngineHost.Current.Platform.ScreenSize.Width;
+
+    public static int Height => EngineHost.Current.Platform.ScreenSize.Height;
+
+    public static float Dpi => EngineHost.Current.Platform.Dpi;
+
+    /// <summary>The sleep timeout last set (<see cref="Platform.SleepTimeout"/>).</summary>
+    public static int SleepTimeout
+    {
+        get => EngineHost.Current.SleepTimeout;
+        set => EngineHost.Current.SetSleepTimeout(value);
+    }
+}
