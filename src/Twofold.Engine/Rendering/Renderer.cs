@@ -1,0 +1,39 @@
+using Twofold.Engine.Core;
+
+namespace Twofold.Engine.Rendering;
+
+/// <summary>
+/// Base of everything drawn in the world. Each renderer has a material of its own whose colour multiplies the
+/// renderer's own colour, so the rendered alpha is the component's alpha times the material's alpha.
+/// Renderers sort by sorting layer, then order, then z (farther first), then creation.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private Material? material;
+    private string sortingLayerName = SortingLayers.DefaultName;
+
+    /// <summary>This renderer's own material (made on first use).</summary>
+    public Material Material
+    {
+        get => material ??= new Material(SharedMaterial ?? new Material());
+        set => material = value;
+    }
+
+    /// <summary>A material shared with other renderers; copied into <see cref="Material"/> on first use.</summary>
+    public Material? SharedMaterial { get; set; }
+
+    /// <summary>The colour the material multiplies by (white when the material was never touched).</summary>
+    public Color MaterialColor => material?.Color ?? SharedMaterial?.Color ?? Color.White;
+
+    /// <summary>The sorting layer by name; unknown names (and "default") sort on the default layer.</summary>
+    public string SortingLayerName
+    {
+        get => sortingLayerName;
+        set => sortingLayerName = value ?? SortingLayers.DefaultName;
+    }
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>The layer's rank used for sorting.</summary>
+    public int SortingLayerRank => SortingLayers.Rank(sortingLayerName);
+}

@@ -1,0 +1,129 @@
+using StbImageSharp;
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+
+namespace Twofold.Engine.Rendering;
+
+/// <summary>
+/// An image in memory: RGBA, 8 bits a channel, rows from the top. It belongs to whoever made it until that owner
+/// destroys it (<see cref="EngineObject.Destroy(EngineObject?)"/>); the window frees its GPU copy then.
+/// </summary>
+public sealed class Texture : EngineObject
+{
+    /// <summary>The largest image accepted, in pixels (width × height).</summary>
+    public const long MaxPixels = 16L * 1024 * 1024;
+
+    private Texture(int width, int height, byte[] pixels)
+    {
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>Bumped whenever the pixels change, so the window knows to upload them again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>An opaque black texture of the given size.</summary>
+    public static Texture Create(int width, int height)
+    {
+        if (width < 1 || height < 1 || (long)width * height > MaxPixels)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture of {width} x {height} is outside 1..{MaxPixels} pixels.");
+        }
+        var pixels = new byte[width * height * 4];
+        for (int i = 3; i < pixels.Length; i += 4)
+        {
+            pixels[i] = 255;
+        }
+        return new Texture(width, height, pixels);
+    }
+
+    /// <summary>A texture of RGBA pixels (rows from the top); the array is taken, not copied.</summary>
+    public static Texture FromPixels(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width < 1 || height < 1 || (long)width * height > MaxPixels || rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes do not make a {width} x {height} RGBA texture.", nameof(rgba));
+        }
+        return new Texture(width, height, rgba);
+    }
+
+    /// <summary>Decodes PNG or JPEG bytes; null, with one log line, when they are not a usable image.</summary>
+    public static Texture? Decode(byte[]? bytes, string what = "image")
+    {
+        var decoded = DecodeImage(bytes, what);
+        return decoded is null ? null : new Texture(decoded.Value.Width, decoded.Value.Height, decoded.Value.Pixels);
+    }
+
+    /// <summary>
+    /// Replaces the contents with decoded PNG or JPEG bytes; the decoded image sets the size. On failure the texture
+    /// is left as it was, one line is logged and the answer is false.
+    /// </summary>
+    public bool LoadImage(byte[]? bytes, string what = "image")
+    {
+        var decoded = DecodeImage(bytes, what);
+        if (decoded is null)
+        {
+            return false;
+        }
+        (Width, Height, Pixels) = decoded.Value;
+        Version++;
+        return true;
+    }
+
+    /// <summary>Marks the pixels changed after writing into <see cref="Pixels"/>.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>The pixel at (x, y), y from the top.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        int i = ((y * Width) + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    private static (int Width, int Height, byte[] Pixels)? DecodeImage(byte[]? bytes, string what)
+    {
+        if (bytes is null || bytes.Length == 0)
+        {
+            Log.Warning($"Cannot decode {what}: no bytes.");
+            return null;
+        }
+        try
+        {
+            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+            if (info is null)
+            {
+                Log.Warning($"Cannot decode {what}: not a PNG or JPEG image.");
+                return null;
+            }
+            if ((long)info.Value.Width * info.Value.Height > MaxPixels || info.Value.Width < 1 || info.Value.Height < 1)
+            {
+                Log.Warning($"Cannot decode {what}: {info.Value.Width} x {info.Value.Height} is larger than {MaxPixels} pixels.");
+                return null;
+            }
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return (image.Width, image.Height, image.Data);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or InvalidDataException or OverflowException)
+        {
+            Log.Warning($"Cannot decode {what}: {ex.Message}");
+            return null;
+        }
+    }
+
+    internal override void TearDown()
+    {
+        Pixels = [];
+        Width = 0;
+        Height = 0;
+        Version++;
+    }
+}
