@@ -2,6 +2,7 @@ using System.Runtime.ExceptionServices;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Engine.Timing;
 
@@ -84,6 +85,14 @@ public class EngineHost : IDisposable
 
     public int SleepTimeout { get; private set; } = Twofold.Engine.Platform.SleepTimeout.SystemSetting;
 
+    /// <summary>
+    /// This frame's draw commands: cameras append theirs in the render pass, canvases after them, the
+    /// immediate-mode interface last; the list goes to the backend at the end of the frame.
+    /// </summary>
+    public List<DrawCommand> DrawList { get; } = new(256);
+
+    public IRenderBackend? RenderBackend => options.RenderBackend;
+
     internal World World { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -107,6 +116,7 @@ public class EngineHost : IDisposable
         current = this;
         Clock.Advance(deltaSeconds);
         inputSource.Poll(InputState);
+        DrawList.Clear();
         Enter(FramePhase.Input);
 
         if (pendingLoad is int index)
@@ -142,6 +152,7 @@ public class EngineHost : IDisposable
         Dispatch(guis, FramePhase.Gui);
 
         Enter(FramePhase.EndOfFrame);
+        SubmitDrawList();
         TearDownDestroyed();
         RunHooks(FramePhase.EndOfFrame);
 
@@ -175,6 +186,23 @@ public class EngineHost : IDisposable
     }
 
     private void Enter(FramePhase phase) => PhaseObserver?.Invoke(phase);
+
+    private void SubmitDrawList()
+    {
+        if (options.RenderBackend is null)
+        {
+            return;
+        }
+        try
+        {
+            var (w, h) = Platform.ScreenSize;
+            options.RenderBackend.Submit(DrawList, w, h);
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, null, "drawing the frame");
+        }
+    }
 
     private void RunHooks(FramePhase phase)
     {

@@ -1,5 +1,6 @@
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 
 namespace Twofold.Engine.Hosting;
@@ -10,6 +11,9 @@ public sealed class EngineHostOptions
     public IInputSource Input { get; init; } = new ScriptedInput();
 
     public IPlatformServices Platform { get; init; } = new HeadlessPlatform();
+
+    /// <summary>Where each frame's draw commands go; null: nowhere (they are still built, so tests can read them).</summary>
+    public IRenderBackend? RenderBackend { get; init; }
 
     /// <summary>The build list: index → scene.</summary>
     public IReadOnlyList<SceneDefinition> BuildList { get; init; } = [];
