@@ -1,0 +1,285 @@
+using System.Buffers;
+using System.Security;
+using System.Text.Json;
+using Twofold.Engine.Platform;
+
+namespace Twofold.Engine.Storage;
+
+/// <summary>
+/// The player's preferences: typed ints, floats and strings by key, kept in one JSON file.
+/// </summary>
+/// <remarks>
+/// A key holds one value of one type; reading it as another type answers the default. <see cref="Save"/> writes a
+/// temporary file next to the real one, flushes it to disk, keeps the previous file as "&lt;name&gt;.bak" and renames
+/// the temporary file over the real one, so that a crash at any moment leaves either the old or the new file whole.
+/// Nothing here throws on bad data or a failing disk: the store logs one line and carries on with what it has.
+/// Not thread-safe; it lives on the main thread.
+/// </remarks>
+public sealed class PrefsStore
+{
+    /// <summary>Files larger than this are not preferences; refuse them rather than read them into memory.</summary>
+    private const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private readonly string? _filePath;
+    private readonly Action<LogLevel, string> _log;
+    private readonly Dictionary<string, PrefsValue> _values = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, PrefsValue>> _ordered = [];
+    private readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
+    private Utf8JsonWriter? _writer;
+
+    // False while the file on disk is known to be damaged: the next save must not push it over a good backup.
+    private bool _fileWorthKeeping = true;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>, or an in-memory store when it is null.</summary>
+    public PrefsStore(string? filePath, Action<LogLevel, string> log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        _filePath = filePath is null ? null : Path.GetFullPath(filePath);
+        if (_filePath is not null)
+        {
+            Load(_filePath);
+        }
+    }
+
+    /// <summary>The full path of the file, or null for an in-memory store.</summary>
+    public string? FilePath => _filePath;
+
+    /// <summary>True when the store holds changes that <see cref="Save"/> has not yet written.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>The stored keys, a live view in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    private string TempPath => _filePath + ".tmp";
+
+    private string BackupPath => _filePath + ".bak";
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefsValueKind.Int, out var value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0) =>
+        TryGet(key, PrefsValueKind.Float, out var value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefsValueKind.String, out var value) ? value.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, PrefsValue.FromInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefsValue.FromFloat(value));
+
+    /// <summary>Stores <paramref name="value"/>; null is stored as the empty string.</summary>
+    public void SetString(string key, string value) => Set(key, PrefsValue.FromString(value ?? string.Empty));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.ContainsKey(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count > 0)
+        {
+            _values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the store to its file if anything changed since the last load or save. Never throws: a failed save
+    /// logs one error line, leaves the previous file as it was and keeps the changes for the next attempt.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        if (_filePath is null)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(_filePath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var bytes = Serialize();
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (_fileWorthKeeping && File.Exists(_filePath))
+            {
+                // On Unix this hard-links the old file as the backup, then renames: the file itself never goes missing.
+                File.Replace(TempPath, _filePath, BackupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(TempPath, _filePath, overwrite: true);
+            }
+
+            _fileWorthKeeping = true;
+            IsDirty = false;
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            _log(LogLevel.Error, "Prefs: could not save " + _filePath + " (" + ex.Message + "); the previous save is kept.");
+            TryDelete(TempPath);
+        }
+    }
+
+    /// <summary>The exact bytes <see cref="Save"/> writes; internal for the benchmark and the tests.</summary>
+    internal ReadOnlySpan<byte> Serialize()
+    {
+        _ordered.Clear();
+        foreach (var pair in _values)
+        {
+            _ordered.Add(pair);
+        }
+
+        // Grouped by type, then by key: the file reads well and the same store always gives the same bytes.
+        _ordered.Sort(static (a, b) =>
+        {
+            var byKind = a.Value.Kind.CompareTo(b.Value.Kind);
+            return byKind != 0 ? byKind : string.CompareOrdinal(a.Key, b.Key);
+        });
+
+        _buffer.ResetWrittenCount();
+        if (_writer is null)
+        {
+            _writer = PrefsFileFormat.CreateWriter(_buffer);
+        }
+        else
+        {
+            _writer.Reset(_buffer);
+        }
+
+        PrefsFileFormat.Write(_writer, _ordered);
+        return _buffer.WrittenSpan;
+    }
+
+    private bool TryGet(string key, PrefsValueKind kind, out PrefsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private void Set(string key, PrefsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        if (!existed || slot != value)
+        {
+            slot = value;
+            IsDirty = true;
+        }
+    }
+
+    private void Load(string path)
+    {
+        // A temporary file is only ever complete once it has been renamed; one left behind is from a crash.
+        TryDelete(TempPath);
+
+        var mainProblem = ReadFile(path, _values, out var mainExists);
+        if (mainProblem is null)
+        {
+            return;
+        }
+
+        if (mainExists && mainProblem.Usable)
+        {
+            // Some values were damaged; the rest are better than a backup of an older state.
+            _log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + ".");
+            IsDirty = true;
+            return;
+        }
+
+        var backupProblem = ReadFile(BackupPath, _values, out var backupExists);
+        if (!mainExists && !backupExists)
+        {
+            return;
+        }
+
+        var what = mainExists ? path + ": " + mainProblem.Reason : path + " is missing";
+        if (backupProblem is null || backupProblem.Usable)
+        {
+            var note = backupProblem is null ? string.Empty : " (" + backupProblem.Reason + ")";
+            _log(LogLevel.Warning, "Prefs: " + what + "; loaded the backup " + BackupPath + note + ".");
+            IsDirty = true;
+        }
+        else
+        {
+            var backupWhat = backupExists ? "the backup is unusable too (" + backupProblem.Reason + ")" : "there is no backup";
+            _log(LogLevel.Warning, "Prefs: " + what + "; " + backupWhat + "; starting with empty preferences.");
+            _values.Clear();
+        }
+
+        // Whatever is on disk under the real name is damaged or absent: never make it the new backup.
+        _fileWorthKeeping = false;
+    }
+
+    /// <summary>Reads one file into <paramref name="into"/>; null when it read cleanly.</summary>
+    private static LoadProblem? ReadFile(string path, Dictionary<string, PrefsValue> into, out bool exists)
+    {
+        into.Clear();
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            exists = info.Exists;
+            if (!exists)
+            {
+                return new LoadProblem("the file is missing", Usable: false);
+            }
+
+            if (info.Length > MaxFileBytes)
+            {
+                return new LoadProblem("the file is implausibly large (" + info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)", Usable: false);
+            }
+
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            exists = true;
+            return new LoadProblem("the file could not be read (" + ex.Message + ")", Usable: false);
+        }
+
+        var usable = PrefsFileFormat.TryRead(bytes, into, out var reason);
+        return reason is null ? null : new LoadProblem(reason, usable);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            // A leftover temporary file is harmless: the next save truncates it.
+        }
+    }
+
+    private static bool IsFileSystemFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;
+}
