@@ -56,6 +56,12 @@ internal static class PrefsFileFormat
             return false;
         }
 
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            problem = "the file is not valid UTF-8 text";
+            return false;
+        }
+
         JsonDocument document;
         try
         {
@@ -196,13 +202,27 @@ internal static class PrefsFileFormat
 
         foreach (var member in section.EnumerateObject())
         {
-            if (read(member.Value) is { } value)
+            string key;
+            PrefsValue? value;
+            try
             {
-                into[member.Name] = value;
+                key = member.Name;
+                value = read(member.Value);
+            }
+            catch (InvalidOperationException)
+            {
+                // An escaped lone surrogate ("\ud800") is valid JSON but no valid text.
+                skipped.Note("a key or value in \"" + name + "\" is not valid text");
+                continue;
+            }
+
+            if (value is { } known)
+            {
+                into[key] = known;
             }
             else
             {
-                skipped.Note("\"" + name + "\" value of key \"" + Shorten(member.Name) + "\" is a JSON "
+                skipped.Note("\"" + name + "\" value of key \"" + Shorten(key) + "\" is a JSON "
                     + KindName(member.Value.ValueKind) + " that does not fit");
             }
         }
