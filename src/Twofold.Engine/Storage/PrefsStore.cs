@@ -159,7 +159,7 @@ public sealed class PrefsStore
         // Grouped by type, then by key: the file reads well and the same store always gives the same bytes.
         _ordered.Sort(static (a, b) =>
         {
-            var byKind = a.Value.Kind.CompareTo(b.Value.Kind);
+            var byKind = (int)a.Value.Kind - (int)b.Value.Kind;
             return byKind != 0 ? byKind : string.CompareOrdinal(a.Key, b.Key);
         });
 
