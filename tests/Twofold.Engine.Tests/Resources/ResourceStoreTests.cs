@@ -1,0 +1,126 @@
+using System.Text;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Resources;
+using Twofold.Engine.Tests.Support;
+
+namespace Twofold.Engine.Tests.Resources;
+
+public sealed class ResourceStoreTests
+{
+    private readonly CapturedLog _log = new();
+
+    private ResourceStore StoreWith(params IResourceProvider[] providers)
+    {
+        var store = new ResourceStore(_log.Sink);
+        foreach (var provider in providers)
+        {
+            store.AddProvider(provider);
+        }
+
+        return store;
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/lang/lang@fr")]
+    [InlineData("..")]
+    [InlineData("../Content/lang/lang@fr")]
+    [InlineData("lang/../lang/lang@fr")]
+    [InlineData("lang/./lang@fr")]
+    [InlineData("lang/.../x")]
+    [InlineData("lang\\lang@fr")]
+    [InlineData("C:/Windows/win")]
+    [InlineData("C:lang")]
+    [InlineData("lang//lang@fr")]
+    [InlineData("lang/")]
+    [InlineData("lang/lang@fr\n")]
+    [InlineData("lang/lang\0@fr")]
+    public void A_path_that_could_leave_the_content_is_refused_with_one_warning(string path)
+    {
+        var asked = new List<string>();
+        var store = StoreWith(new DelegateProvider(p =>
+        {
+            asked.Add(p);
+            return [1];
+        }));
+
+        Assert.Null(store.LoadBytes(path));
+        Assert.Null(store.LoadText(path));
+
+        Assert.Empty(asked);
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.All(_log.Lines, line => Assert.Equal(LogLevel.Warning, line.Level));
+        Assert.DoesNotContain('\n', _log.Lines[0].Text);
+    }
+
+    [Theory]
+    [InlineData("lang/lang@fr")]
+    [InlineData("pics/C1/017-top")]
+    [InlineData("a.b")]
+    [InlineData("ui/credit sheet")]
+    [InlineData("dots..inside")]
+    public void A_sound_path_reaches_the_providers(string path)
+    {
+        var store = StoreWith(new MemoryProvider().Add(path, "x"));
+
+        Assert.Equal("x", store.LoadText(path));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_null_path_is_refused_not_thrown()
+    {
+        var store = StoreWith(new MemoryProvider());
+
+        Assert.Null(store.LoadBytes(null!));
+        _log.Single(LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_first_provider_that_has_the_path_wins()
+    {
+        var generated = new MemoryProvider().Add("pics/C1/001-top", "generated").Add("shared", "first");
+        var content = new MemoryProvider().Add("lang/lang@fr", "content").Add("shared", "second");
+        var store = StoreWith(generated, content);
+
+        Assert.Equal("generated", store.LoadText("pics/C1/001-top"));
+        Assert.Equal("content", store.LoadText("lang/lang@fr"));
+        Assert.Equal("first", store.LoadText("shared"));
+        Assert.Equal([generated, content], store.Providers);
+    }
+
+    [Fact]
+    public void A_missing_resource_is_null_without_a_log_line()
+    {
+        var store = StoreWith(new MemoryProvider().Add("lang/lang@en_US", "{}"));
+
+        Assert.Null(store.LoadBytes("lang/lang@fr"));
+        Assert.Null(store.LoadText("lang/lang@EN_US"));
+        Assert.Null(StoreWith().LoadText("lang/lang@en_US"));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void A_throwing_provider_is_logged_and_skipped()
+    {
+        var store = StoreWith(
+            new DelegateProvider(path => throw new InvalidDataException("broken generator")),
+            new MemoryProvider().Add("pics/C1/001-top", "from the second"));
+
+        Assert.Equal("from the second", store.LoadText("pics/C1/001-top"));
+        var line = _log.Single(LogLevel.Error);
+        Assert.Contains("broken generator", line, StringComparison.Ordinal);
+        Assert.Contains("pics/C1/001-top", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Text_is_utf8_without_the_byte_order_mark()
+    {
+        var withBom = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes("{\"Yes\":\"Oui, déjà\"}")).ToArray();
+        var store = StoreWith(new MemoryProvider().Add("lang/lang@fr", withBom).Add("empty", []));
+
+        Assert.Equal("{\"Yes\":\"Oui, déjà\"}", store.LoadText("lang/lang@fr"));
+        Assert.Equal("", store.LoadText("empty"));
+        Assert.Equal(withBom, store.LoadBytes("lang/lang@fr"));
+    }
+}
