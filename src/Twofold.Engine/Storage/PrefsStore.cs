@@ -35,11 +35,23 @@ public sealed class PrefsStore
     {
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
-        _filePath = filePath is null ? null : Path.GetFullPath(filePath);
-        if (_filePath is not null)
+        if (filePath is null)
         {
-            Load(_filePath);
+            return;
         }
+
+        try
+        {
+            _filePath = Path.GetFullPath(filePath);
+        }
+        catch (Exception ex) when (IsFileSystemFailure(ex))
+        {
+            _log(LogLevel.Error, "Prefs: \"" + filePath + "\" is not a usable file path (" + ex.Message
+                + "); preferences will not be kept after this run.");
+            return;
+        }
+
+        Load(_filePath);
     }
 
     /// <summary>The full path of the file, or null for an in-memory store.</summary>

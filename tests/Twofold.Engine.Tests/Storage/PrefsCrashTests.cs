@@ -85,7 +85,9 @@ public sealed class PrefsCrashTests
     /// <summary>Starts the writer, lets it save for a while, kills it; true if a save was under way at the kill.</summary>
     private static bool RunAndKill(string writer, string file, int delayMilliseconds)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // The SDK names the dotnet it runs under; a machine with several installs must not pick another one.
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
+        var start = new ProcessStartInfo(host)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
@@ -96,24 +98,34 @@ public sealed class PrefsCrashTests
         start.ArgumentList.Add(KeyCount.ToString(CultureInfo.InvariantCulture));
 
         using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
-        var ready = child.StandardOutput.ReadLine();
-        if (ready != "ready")
+        try
         {
+            var ready = child.StandardOutput.ReadLine();
+            if (ready != "ready")
+            {
+                child.WaitForExit();
+                throw new InvalidOperationException("the writer did not start: " + child.StandardError.ReadToEnd());
+            }
+
+            Thread.Sleep(delayMilliseconds);
+            var midSave = File.Exists(file + ".tmp");
+            if (child.HasExited)
+            {
+                throw new InvalidOperationException("the writer stopped by itself: " + child.StandardError.ReadToEnd());
+            }
+
+            // Process.Kill sends SIGKILL on Unix: no finally blocks, no flushing, like pulling the plug on the process.
+            child.Kill();
             child.WaitForExit();
-            throw new InvalidOperationException("the writer did not start: " + child.StandardError.ReadToEnd());
+            return midSave;
         }
-
-        Thread.Sleep(delayMilliseconds);
-        var midSave = File.Exists(file + ".tmp");
-        if (child.HasExited)
+        finally
         {
-            throw new InvalidOperationException("the writer stopped by itself: " + child.StandardError.ReadToEnd());
+            if (!child.HasExited)
+            {
+                child.Kill();
+            }
         }
-
-        // Process.Kill sends SIGKILL on Unix: no finally blocks, no flushing, exactly like a power cut to the process.
-        child.Kill();
-        child.WaitForExit();
-        return midSave;
     }
 
     /// <summary>Null when <paramref name="file"/> holds one whole state no older than <paramref name="previous"/>.</summary>

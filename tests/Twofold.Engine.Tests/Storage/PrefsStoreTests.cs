@@ -401,6 +401,17 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void An_unusable_file_path_logs_one_error_and_the_store_still_works()
+    {
+        var store = new PrefsStore("bad\0path/prefs.json", _log.Sink);
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Contains("not a usable file path", _log.Single(LogLevel.Error), StringComparison.Ordinal);
+        Assert.Equal(1, store.GetInt("a"));
+    }
+
+    [Fact]
     public void A_store_without_a_file_saves_nothing_and_stays_consistent()
     {
         var store = new PrefsStore(null, _log.Sink);
