@@ -240,7 +240,7 @@ public sealed class PrefsStore
         }
         else
         {
-            var backupWhat = backupExists ? "the backup is unusable too (" + backupProblem.Reason + ")" : "there is no backup";
+            var backupWhat = backupExists ? "the backup is unusable (" + backupProblem.Reason + ")" : "there is no backup";
             _log(LogLevel.Warning, "Prefs: " + what + "; " + backupWhat + "; starting with empty preferences.");
             _values.Clear();
         }
