@@ -3,6 +3,8 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
+using Twofold.Engine.Resources;
+using Twofold.Engine.Storage;
 using Twofold.Engine.Scenes;
 using Twofold.Engine.Timing;
 
@@ -50,6 +52,13 @@ public class EngineHost : IDisposable
         Routines = new RoutineScheduler(this);
         Timers = new TimerScheduler(this);
         current = this;
+        Prefs = new PrefsStore(options.PrefsFile, Log);
+        Resources = new ResourceStore(Log);
+        foreach (var provider in options.ResourceProviders)
+        {
+            Resources.AddProvider(provider);
+        }
+        SystemLanguage = SystemLanguageDetector.Detect(options.Language, options.Environment);
     }
 
     /// <summary>The host of this thread.</summary>
@@ -64,6 +73,15 @@ public class EngineHost : IDisposable
     public IReadOnlyList<SceneDefinition> BuildList { get; }
 
     public Random Random { get; }
+
+    /// <summary>The typed preference store.</summary>
+    public PrefsStore Prefs { get; }
+
+    /// <summary>Text, bytes and pictures by path.</summary>
+    public ResourceStore Resources { get; }
+
+    /// <summary>The player's language, detected once (or given by option, command line or environment).</summary>
+    public SystemLanguage SystemLanguage { get; }
 
     /// <summary>This frame's input.</summary>
     public InputSnapshot InputState { get; } = new();
@@ -778,6 +796,8 @@ public class EngineHost : IDisposable
             }
         }
         DestroyEverything();
+        // The quit handlers save what they own; this catches anything written after them.
+        Prefs.Save();
         HasQuit = true;
     }
 
@@ -794,17 +814,13 @@ public class EngineHost : IDisposable
 
     internal bool OpenUrl(string url)
     {
-        if (!IsOpenableUrl(url))
+        if (!UrlPolicy.IsAllowed(url))
         {
             Log(LogLevel.Warning, $"Refused to open '{url}': only web and store links are opened.");
             return false;
         }
         return Platform.OpenUrl(url);
     }
-
-    private static bool IsOpenableUrl(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
-        uri.Scheme is "http" or "https" or "market" or "itms-apps";
 
     internal void SetSleepTimeout(int timeout)
     {

@@ -15,6 +15,18 @@ public sealed class EngineHostOptions
     /// <summary>Where each frame's draw commands go; null: nowhere (they are still built, so tests can read them).</summary>
     public IRenderBackend? RenderBackend { get; init; }
 
+    /// <summary>The preference file; null keeps preferences in memory only (tests).</summary>
+    public string? PrefsFile { get; init; }
+
+    /// <summary>Resource providers, asked in order (the content folder, generated pictures …).</summary>
+    public IReadOnlyList<Resources.IResourceProvider> ResourceProviders { get; init; } = [];
+
+    /// <summary>The language to use instead of the system's ("fr", "de_DE", "Polish" …); null: detect it.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Environment variables, injectable for tests.</summary>
+    public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
+
     /// <summary>The build list: index → scene.</summary>
     public IReadOnlyList<SceneDefinition> BuildList { get; init; } = [];
 

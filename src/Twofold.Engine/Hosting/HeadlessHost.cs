@@ -26,6 +26,7 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>
     /// A host on the current thread. With a build list, scene <paramref name="firstScene"/> is requested and loads
     /// in the first frame. Component exceptions escape from <c>Frame</c> unless <paramref name="rethrow"/> is false.
+    /// The language is fixed (never the machine's) and preferences stay in memory unless a file is given.
     /// </summary>
     public static HeadlessHost Create(
         IReadOnlyList<SceneDefinition>? buildList = null,
@@ -33,7 +34,10 @@ public sealed class HeadlessHost : EngineHost
         int width = 1080,
         int height = 1920,
         int seed = 12345,
-        bool rethrow = true)
+        bool rethrow = true,
+        string language = "en",
+        string? prefsFile = null,
+        IReadOnlyList<Resources.IResourceProvider>? resources = null)
     {
         var input = new ScriptedInput();
         var platform = new HeadlessPlatform { Width = width, Height = height };
@@ -45,6 +49,10 @@ public sealed class HeadlessHost : EngineHost
                 BuildList = buildList ?? [],
                 Seed = seed,
                 RethrowExceptions = rethrow,
+                Language = language,
+                Environment = static _ => null,
+                PrefsFile = prefsFile,
+                ResourceProviders = resources ?? [],
             },
             input,
             platform);

@@ -1,0 +1,14 @@
+using Twofold.Engine.Hosting;
+
+namespace Twofold.Engine.Resources;
+
+/// <summary>
+/// Resources of the current host by path without extension ("lang/lang@fr", "pics/C1/017-top"). Paths are
+/// case-sensitive; a missing resource is null, never an exception.
+/// </summary>
+public static class Assets
+{
+    public static byte[]? LoadBytes(string path) => EngineHost.Current.Resources.LoadBytes(path);
+
+    public static string? LoadText(string path) => EngineHost.Current.Resources.LoadText(path);
+}
