@@ -1,0 +1,38 @@
+namespace Twofold.Bench;
+
+/// <summary>
+/// Our benchmark commands: <c>dotnet run -c Release --project bench/Twofold.Bench -- NAME</c> runs one and prints its
+/// figure on the last line; without a name it lists them.
+/// </summary>
+internal static class Program
+{
+    private static readonly (string Name, string About, Func<string> Run)[] Benchmarks =
+    [
+        ("frame", "one frame of 2,000 updating objects against a plain loop; bytes per steady frame", FrameBenchmark.Run),
+        ("scene-load", "building and waking a 600-object scene, loaded again and again", SceneLoadBenchmark.Run),
+        ("point-cast", "a zero-length line cast among 300 mixed colliders", PointCastBenchmark.Run),
+    ];
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.WriteLine("Benchmarks:");
+            foreach (var (name, about, _) in Benchmarks)
+            {
+                Console.WriteLine($"  {name,-12} {about}");
+            }
+            return 0;
+        }
+        foreach (var (name, _, run) in Benchmarks)
+        {
+            if (name == args[0])
+            {
+                Console.WriteLine(run());
+                return 0;
+            }
+        }
+        Console.Error.WriteLine($"Unknown benchmark '{args[0]}'. Run without arguments for the list.");
+        return 2;
+    }
+}
