@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
@@ -289,34 +290,81 @@ public class EngineHost : IDisposable
         for (int b = 0; b < buckets.Length; b++)
         {
             var bucket = buckets[b];
-            for (int i = 0; i < bucket.Count; i++)
+            // The handler sits outside the loop so the loop itself stays tight: a throwing component is reported
+            // and the pass resumes with the one after it, as if each call had its own handler.
+            int i = 0;
+            while (i < bucket.Count)
             {
-                var c = bucket[i];
-                if (!c.Started || !c.LiveEnabled || !c.Alive)
-                {
-                    continue;
-                }
                 try
                 {
                     switch (phase)
                     {
                         case FramePhase.Update:
-                            c.Update();
+                            UpdateRun(bucket, ref i);
                             break;
                         case FramePhase.LateUpdate:
-                            c.LateUpdate();
+                            LateUpdateRun(bucket, ref i);
                             break;
                         default:
-                            c.OnGui();
+                            GuiRun(bucket, ref i);
                             break;
                     }
                 }
                 catch (Exception ex)
                 {
-                    ReportException(ex, c, phase.ToString());
+                    ReportException(ex, bucket[i], phase.ToString());
+                    i++;
                 }
             }
         }
+    }
+
+    // One loop per pass, so no per-component switch; each leaves `at` on the component that threw.
+    // A run walks the bucket as it stood when the run began: components registered meanwhile have not started,
+    // so they would be skipped anyway, and the outer loop's fresh look at Count picks up any that were added.
+    private static void UpdateRun(List<Component> bucket, ref int at)
+    {
+        var run = CollectionsMarshal.AsSpan(bucket);
+        for (int i = at; i < run.Length; i++)
+        {
+            var c = run[i];
+            if (c.Started && c.LiveEnabled && c.Alive)
+            {
+                at = i;
+                c.Update();
+            }
+        }
+        at = run.Length;
+    }
+
+    private static void LateUpdateRun(List<Component> bucket, ref int at)
+    {
+        var run = CollectionsMarshal.AsSpan(bucket);
+        for (int i = at; i < run.Length; i++)
+        {
+            var c = run[i];
+            if (c.Started && c.LiveEnabled && c.Alive)
+            {
+                at = i;
+                c.LateUpdate();
+            }
+        }
+        at = run.Length;
+    }
+
+    private static void GuiRun(List<Component> bucket, ref int at)
+    {
+        var run = CollectionsMarshal.AsSpan(bucket);
+        for (int i = at; i < run.Length; i++)
+        {
+            var c = run[i];
+            if (c.Started && c.LiveEnabled && c.Alive)
+            {
+                at = i;
+                c.OnGui();
+            }
+        }
+        at = run.Length;
     }
 
     // ---- Creation and waking ------------------------------------------------------------------------------
