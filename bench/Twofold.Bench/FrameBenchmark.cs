@@ -5,7 +5,9 @@ namespace Twofold.Bench;
 
 /// <summary>
 /// One host frame over 2,000 objects doing trivial work in Update, against a plain loop calling the same method on
-/// the same components, measured alternately in the same run; then the bytes a steady frame allocates.
+/// the same components through <see cref="Component"/> (the virtual call any dispatcher of mixed components pays),
+/// measured alternately in the same run; then the bytes a steady frame allocates. The loop over the sealed type,
+/// where the JIT can inline the body, is printed too, for scale.
 /// </summary>
 internal static class FrameBenchmark
 {
@@ -24,8 +26,17 @@ internal static class FrameBenchmark
         }
         host.Frames(100, 1.0 / 60);
 
+        Component[] components = counters;
         void HostFrame() => host.Frame(1.0 / 60);
         void PlainLoop()
+        {
+            var array = components;
+            for (int i = 0; i < array.Length; i++)
+            {
+                array[i].Update();
+            }
+        }
+        void InlinedLoop()
         {
             var array = counters;
             for (int i = 0; i < array.Length; i++)
@@ -39,18 +50,34 @@ internal static class FrameBenchmark
         {
             Measure.Sample(HostFrame, CallsPerSample);
             Measure.Sample(PlainLoop, CallsPerSample);
+            Measure.Sample(InlinedLoop, CallsPerSample);
         }
         var hostTimes = new List<double>(Samples);
         var plainTimes = new List<double>(Samples);
+        var inlinedTimes = new List<double>(Samples);
         var ratios = new List<double>(Samples);
         for (int s = 0; s < Samples; s++)
         {
             double h = Measure.Sample(HostFrame, CallsPerSample);
             double p = Measure.Sample(PlainLoop, CallsPerSample);
+            inlinedTimes.Add(Measure.Sample(InlinedLoop, CallsPerSample));
             hostTimes.Add(h);
             plainTimes.Add(p);
             ratios.Add(h / p);
         }
+
+        // What a frame costs with nothing in it, on a host of its own (each frame makes its host current).
+        double emptyMedian;
+        using (var empty = HeadlessHost.Create())
+        {
+            var emptyTimes = new List<double>(Samples);
+            for (int s = 0; s < Samples; s++)
+            {
+                emptyTimes.Add(Measure.Sample(() => empty.Frame(1.0 / 60), CallsPerSample));
+            }
+            emptyMedian = Measure.Median(emptyTimes);
+        }
+        host.Frame(1.0 / 60);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Frames(AllocationFrames, 1.0 / 60);
@@ -63,6 +90,8 @@ internal static class FrameBenchmark
         Console.WriteLine($"objects: {ObjectCount}, samples: {Samples} × {CallsPerSample} calls");
         Console.WriteLine($"host frame median: {Measure.Micro(hostMedian)}");
         Console.WriteLine($"plain loop median: {Measure.Micro(plainMedian)}");
+        Console.WriteLine($"inlined loop median (the sealed type known, no virtual call): {Measure.Micro(Measure.Median(inlinedTimes))}");
+        Console.WriteLine($"empty host frame median: {Measure.Micro(emptyMedian)}");
         Console.WriteLine($"ratio of medians: {Measure.Fixed(hostMedian / plainMedian, 2)}");
         Console.WriteLine($"allocated: {allocated} bytes over {AllocationFrames} steady frames");
         return $"frame: ratio {Measure.Fixed(ratio, 2)} (goal <= 1.5), {Measure.Fixed(bytesPerFrame, 1)} bytes per frame (goal 0)";
