@@ -11,6 +11,7 @@ internal static class Program
         ("frame", "one frame of 2,000 updating objects against a plain loop; bytes per steady frame", FrameBenchmark.Run),
         ("scene-load", "building and waking a 600-object scene, loaded again and again", SceneLoadBenchmark.Run),
         ("point-cast", "a zero-length line cast among 300 mixed colliders", PointCastBenchmark.Run),
+        ("prefs-save", "one atomic save of 700 preference keys against a bare flushed write", PrefsSaveBenchmark.Run),
     ];
 
     public static int Main(string[] args)

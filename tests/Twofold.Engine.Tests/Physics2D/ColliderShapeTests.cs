@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Physics2D;
+using Twofold.Engine.Platform;
 using Queries = Twofold.Engine.Physics2D.Physics2D;
 
 namespace Twofold.Engine.Tests.Physics;
@@ -123,7 +124,7 @@ public sealed class ColliderShapeTests
         polygon.Points = [new(0, 0), new(1, 1)];
 
         Assert.False(polygon.OverlapPoint(new Vector2(0.5f, 0.5f)));
-        Assert.Contains(host.Lines(Platform.LogLevel.Warning), l => l.Contains("'bad' has 2 points", StringComparison.Ordinal));
+        Assert.Contains(host.Lines(LogLevel.Warning), l => l.Contains("'bad' has 2 points", StringComparison.Ordinal));
     }
 
     [Fact]
