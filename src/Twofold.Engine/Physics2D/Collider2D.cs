@@ -18,7 +18,6 @@ public abstract class Collider2D : Component
 
     private Vector2 offset;
     private int cachedVersion = -1;
-    private Transform? cachedTransform;
     private bool shapeChanged = true;
     private Bounds bounds;
     private Bounds looseBounds;
@@ -100,7 +99,7 @@ public abstract class Collider2D : Component
     {
         var t = Transform;
         int version = t.Version;
-        if (!shapeChanged && version == cachedVersion && ReferenceEquals(t, cachedTransform))
+        if (!shapeChanged && version == cachedVersion)
         {
             return;
         }
@@ -113,7 +112,6 @@ public abstract class Collider2D : Component
         var pad = new Vector2((EdgeTolerance * scale) + (1e-6f * (MathF.Abs(bounds.Center.X) + MathF.Abs(bounds.Center.Y) + 1f)));
         looseBounds = new Bounds(bounds.Min - pad, bounds.Max + pad);
         cachedVersion = version;
-        cachedTransform = t;
         shapeChanged = false;
     }
 
