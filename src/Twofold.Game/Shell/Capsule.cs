@@ -1,0 +1,629 @@
+using System.Collections;
+using System.Numerics;
+using Twofold.Engine.Audio;
+using Twofold.Engine.Core;
+using Twofold.Engine.Input;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Scenes;
+using Twofold.Engine.Timing;
+using Twofold.Game.Ads;
+
+namespace Twofold.Game.Shell;
+
+/// <summary>
+/// The application shell: the one object that outlives every scene. It owns the ten finger slots and their
+/// once-per-frame refresh, the music source and the three effect sources, the level-loading routine with its
+/// screen wiper, the stored audio settings, and the one-frame escape and next signals.
+/// <para>
+/// It runs early in every per-frame pass (order -100): the escape key is only visible from the frame's first touch
+/// refresh to the end of the frame, and the board controller reads it without refreshing first, so the shell's
+/// refresh must come before the board controller's <c>Update</c>.
+/// </para>
+/// </summary>
+[ExecutionOrder(ExecutionOrder)]
+public sealed class Capsule : Component
+{
+    /// <summary>The shell's place in the per-frame passes: before every game component of the default order.</summary>
+    public const int ExecutionOrder = -100;
+
+    public const int maxFingers = 10;
+
+    /// <summary>Input comes back this long after each scene load.</summary>
+    public const float InputEnableDelay = 0.4f;
+
+    /// <summary>The same effect clip is not played again within this many seconds.</summary>
+    public const double DuplicateClipWindow = 0.1;
+
+    /// <summary>Fades move the volume by this much per second (a full fade takes about 0.25 s).</summary>
+    public const float FadeRate = 4f;
+
+    private const string GuiCameraTag = "guicamera";
+    private const string MusicKey = "music";
+    private const string SoundKey = "sound";
+    private const string AutoConnectKey = "autoConnect";
+
+    // Slack for comparing game-time differences computed in doubles.
+    private const double TimeEpsilon = 1e-6;
+
+    /// <summary>The registered shell; empty until the first one is created.</summary>
+    public static Capsule? instance;
+
+    /// <summary>Setting: the first shell keeps its object through scene loads.</summary>
+    public bool keepAlive = true;
+
+    private bool inputsUpdated;
+
+    /// <summary>The finger slots, index = finger id.</summary>
+    public FingerState[] finger = [];
+
+    /// <summary>Touches seen in the current frame, recorded or not.</summary>
+    public int activeTouches;
+
+    /// <summary>Published input-allowed state: false while a level loads or a yes/no dialog is open.</summary>
+    public bool inputEnabled = true;
+
+    /// <summary>The escape signal of the current frame.</summary>
+    public bool escapePressed;
+
+    private bool escapeButtonPressed;
+
+    /// <summary>The next signal of the current frame.</summary>
+    public bool nextPressed;
+
+    private bool nextButtonPressed;
+
+    /// <summary>Setting: the interface camera; resolved again after every scene load.</summary>
+    public Camera? guiCam;
+
+    /// <summary>Setting: layers whose 2D colliders count as interface hits.</summary>
+    public int guiLayerMask = Layers.AllLayers;
+
+    public bool music = true;
+
+    public bool sound = true;
+
+    /// <summary>A stored user preference; nothing else in the game reads it.</summary>
+    public bool autoConnect = true;
+
+    /// <summary>Setting: the screen wiper template.</summary>
+    public Prefab? wiper;
+
+    /// <summary>Setting: the music playlist.</summary>
+    public AudioClip[] musicClip = [];
+
+    private int currentSong;
+    private AudioSource? sfx1;
+    private AudioSource? sfx2;
+    private AudioSource? sfx3;
+    private int sfxLastUsed = 3;
+    private AudioSource? mus;
+    private AudioClip? lastClip;
+    private double lastClipTime = -1;
+
+    /// <summary>Set by the house advertisement when the player leaves it.</summary>
+    public bool houseAdReturn;
+
+    // ---- Life cycle -----------------------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        if (!instance.IsAlive())
+        {
+            if (keepAlive)
+            {
+                DontDestroyOnLoad(GameObject);
+            }
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            // A scene brought its own shell so that it can also be started on its own; the first one stays.
+            Destroy(GameObject);
+            return;
+        }
+
+        LoadData();
+
+        inputsUpdated = false;
+        finger = new FingerState[maxFingers];
+        for (int i = 0; i < maxFingers; i++)
+        {
+            finger[i] = new FingerState();
+        }
+
+        activeTouches = 0;
+        if (!guiCam.IsAlive())
+        {
+            guiCam = FindGuiCamera();
+        }
+
+        FingerState.SetMask(guiLayerMask);
+
+        escapeButtonPressed = false;
+        nextButtonPressed = false;
+
+        SetUpAudio();
+
+        inputEnabled = true;
+    }
+
+    protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    protected override void Update()
+    {
+        ProcessInputs();
+        if (music && mus is not null && !mus.IsPlaying)
+        {
+            NextSong();
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        inputsUpdated = false;
+
+        escapePressed = escapeButtonPressed;
+        escapeButtonPressed = false;
+
+        nextPressed = nextButtonPressed;
+        nextButtonPressed = false;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (instance == this)
+        {
+            SaveData();
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (instance != this)
+        {
+            return;
+        }
+        guiCam = FindGuiCamera();
+        EnableInput(InputEnableDelay);
+        SaveData();
+    }
+
+    private static Camera? FindGuiCamera()
+    {
+        var tagged = GameObject.FindWithTag(GuiCameraTag);
+        var cam = tagged?.GetComponent<Camera>();
+        return cam ?? Camera.Main;
+    }
+
+    // ---- Signals and settings -------------------------------------------------------------------------------
+
+    /// <summary>Runs the touch refresh unless it already ran in this frame. Call it before reading the slots or the escape signal.</summary>
+    public void UpdateInputs() => ProcessInputs();
+
+    /// <summary>Raises the escape signal for the whole next frame (on-screen back controls).</summary>
+    public void Escape() => escapeButtonPressed = true;
+
+    /// <summary>Raises the next signal for the whole next frame.</summary>
+    public void Next() => nextButtonPressed = true;
+
+    public void Quit() => Application.Quit();
+
+    public void EnableInput() => inputEnabled = true;
+
+    /// <summary>Sets <see cref="inputEnabled"/> after <paramref name="delay"/> seconds.</summary>
+    public void EnableInput(float delay) => StartRoutine(EnableInputRoutine(delay));
+
+    private IEnumerator EnableInputRoutine(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        inputEnabled = true;
+    }
+
+    public void DisableInput() => inputEnabled = false;
+
+    /// <summary>Sets the stored preference; it is written with the other settings at the next save.</summary>
+    public void AutoConnect(bool b) => autoConnect = b;
+
+    private void LoadData()
+    {
+        music = Prefs.GetInt(MusicKey, 1) != 0;
+        sound = Prefs.GetInt(SoundKey, 1) != 0;
+        autoConnect = Prefs.GetInt(AutoConnectKey, 1) != 0;
+    }
+
+    private void SaveData()
+    {
+        Prefs.SetInt(MusicKey, music ? 1 : 0);
+        Prefs.SetInt(SoundKey, sound ? 1 : 0);
+        Prefs.SetInt(AutoConnectKey, autoConnect ? 1 : 0);
+        Prefs.Save();
+    }
+
+    // ---- Touch refresh --------------------------------------------------------------------------------------
+
+    private void ProcessInputs()
+    {
+        if (inputsUpdated)
+        {
+            return;
+        }
+        if (Input.KeyReleased(Key.Escape))
+        {
+            escapePressed = true;
+        }
+
+        for (int i = 0; i < finger.Length; i++)
+        {
+            finger[i].Deactivate();
+        }
+        activeTouches = 0;
+
+        int touchCount = Input.TouchCount;
+        if (touchCount > 0)
+        {
+            for (int i = 0; i < touchCount; i++)
+            {
+                var touch = Input.GetTouch(i);
+                // Ids outside the ten slots are counted but not recorded.
+                if (touch.FingerId >= 0 && touch.FingerId < finger.Length)
+                {
+                    finger[touch.FingerId].SetValues(touch, null, guiCam);
+                }
+                activeTouches++;
+            }
+        }
+        else if (finger.Length > 0)
+        {
+            TouchPhase mousePhase;
+            if (Input.MousePressed)
+            {
+                mousePhase = TouchPhase.Began;
+            }
+            else if (Input.MouseReleased)
+            {
+                mousePhase = TouchPhase.Ended;
+            }
+            else if (Input.MouseHeld)
+            {
+                mousePhase = TouchPhase.Moved;
+            }
+            else
+            {
+                finger[0].Deactivate();
+                inputsUpdated = true;
+                return;
+            }
+            activeTouches = 1;
+            var mouse = Input.MousePosition;
+            finger[0].SetValues(0, mousePhase, new Vector2(mouse.X, mouse.Y), null, guiCam);
+        }
+
+        inputsUpdated = true;
+    }
+
+    // ---- Music and sound effects ----------------------------------------------------------------------------
+
+    private void SetUpAudio()
+    {
+        sfx1 = AddSource();
+        sfx2 = AddSource();
+        sfx3 = AddSource();
+        sfxLastUsed = 3;
+        mus = AddSource();
+
+        if (musicClip is { Length: > 0 })
+        {
+            currentSong = Rng.Range(0, musicClip.Length);
+            mus.Clip = musicClip[currentSong];
+        }
+
+        if (!sound)
+        {
+            SetEffectsMute(true);
+        }
+
+        if (music)
+        {
+            mus.Play();
+        }
+        else
+        {
+            mus.Stop();
+        }
+    }
+
+    private AudioSource AddSource() =>
+        GameObject.AddComponent<AudioSource>(s =>
+        {
+            s.Loop = false;
+            s.Volume = 1f;
+        });
+
+    /// <summary>Plays an effect on the next of the three effect sources; the same clip twice within 0.1 s plays once.</summary>
+    public void PlaySound(AudioClip? clip, bool muteMusic)
+    {
+        if (clip is null || sfx1 is null || sfx2 is null || sfx3 is null)
+        {
+            return;
+        }
+        double now = Time.Now;
+        if (ReferenceEquals(clip, lastClip) && now - lastClipTime < DuplicateClipWindow - TimeEpsilon)
+        {
+            return;
+        }
+        if (muteMusic)
+        {
+            StartRoutine(MusicSlide((float)clip.Length));
+        }
+
+        sfxLastUsed++;
+        AudioSource source;
+        if (sfxLastUsed >= 3)
+        {
+            sfxLastUsed = 0;
+            source = sfx1;
+        }
+        else
+        {
+            source = sfxLastUsed == 1 ? sfx2 : sfx3;
+        }
+        source.Clip = clip;
+        source.Play();
+
+        lastClip = clip;
+        lastClipTime = now;
+    }
+
+    /// <summary>Turns the music on, resuming the clip that is on the source.</summary>
+    public void MusicOn()
+    {
+        music = true;
+        if (mus is not null && !mus.IsPlaying)
+        {
+            mus.Play();
+        }
+    }
+
+    public void MusicOff()
+    {
+        music = false;
+        mus?.Stop();
+    }
+
+    /// <summary>Mutes or unmutes the music source without touching the <see cref="music"/> switch.</summary>
+    public void MusicMute(bool mute)
+    {
+        if (mus is not null)
+        {
+            mus.Mute = mute;
+        }
+    }
+
+    /// <summary>Moves to the next song of the playlist, wrapping to the first after the last.</summary>
+    public void NextSong()
+    {
+        if (musicClip is not { Length: > 0 } || mus is null)
+        {
+            return;
+        }
+        currentSong++;
+        if (currentSong >= musicClip.Length)
+        {
+            currentSong = 0;
+        }
+        mus.Clip = musicClip[currentSong];
+        mus.Play();
+    }
+
+    public void SoundOn()
+    {
+        sound = true;
+        SetEffectsMute(false);
+    }
+
+    public void SoundOff()
+    {
+        sound = false;
+        SetEffectsMute(true);
+    }
+
+    private void SetEffectsMute(bool mute)
+    {
+        foreach (var s in EffectSources())
+        {
+            s.Mute = mute;
+        }
+    }
+
+    /// <summary>Fades the effect sources out and stops them.</summary>
+    public void VolumeSlide() => StartRoutine(VolumeSlideRoutine());
+
+    public void VolumeMax() => SetEffectsVolume(1f);
+
+    private void SetEffectsVolume(float v)
+    {
+        foreach (var s in EffectSources())
+        {
+            s.Volume = v;
+        }
+    }
+
+    private IEnumerable<AudioSource> EffectSources()
+    {
+        if (sfx1 is not null)
+        {
+            yield return sfx1;
+        }
+        if (sfx2 is not null)
+        {
+            yield return sfx2;
+        }
+        if (sfx3 is not null)
+        {
+            yield return sfx3;
+        }
+    }
+
+    /// <summary>Ducks the music under an effect <paramref name="seconds"/> long: out in about 0.25 s, silent, back in by the effect's end.</summary>
+    public IEnumerator MusicSlide(float seconds)
+    {
+        float v = 1f;
+        do
+        {
+            v = MathF.Max(v - (FadeRate * Time.DeltaTime), 0f);
+            SetMusicVolume(v);
+            yield return null;
+        }
+        while (v > 0f);
+
+        double hold = seconds - 0.5;
+        if (hold > 0)
+        {
+            yield return new WaitForSeconds(hold);
+        }
+
+        do
+        {
+            v = MathF.Min(v + (FadeRate * Time.DeltaTime), 1f);
+            SetMusicVolume(v);
+            yield return null;
+        }
+        while (v < 1f);
+        SetMusicVolume(1f);
+    }
+
+    private void SetMusicVolume(float v)
+    {
+        if (mus is not null)
+        {
+            mus.Volume = v;
+        }
+    }
+
+    /// <summary>Fades the effects out over about 0.25 s, then stops them and restores their volume for the next scene.</summary>
+    public IEnumerator VolumeSlideRoutine()
+    {
+        float v = 1f;
+        do
+        {
+            v = MathF.Max(v - (FadeRate * Time.DeltaTime), 0f);
+            SetEffectsVolume(v);
+            yield return null;
+        }
+        while (v > 0f);
+
+        foreach (var s in EffectSources())
+        {
+            s.Stop();
+        }
+        VolumeMax();
+    }
+
+    // ---- Level loading --------------------------------------------------------------------------------------
+
+    /// <summary>Disables input and starts the level-loading routine for a build index.</summary>
+    public void LoadLevel(int lvl, bool skipAd)
+    {
+        inputEnabled = false;
+        StartRoutine(LoadLevelRoutine(lvl, skipAd));
+    }
+
+    /// <summary>Disables input and starts the level-loading routine for a scene name.</summary>
+    public void LoadLevel(string lvl_name, bool skipAd)
+    {
+        inputEnabled = false;
+        StartRoutine(LoadLevelRoutine(lvl_name, skipAd));
+    }
+
+    /// <summary>
+    /// Covers the screen, fades the effects, takes the house-advertisement detour when the ads controller asks for
+    /// it, and loads the scene; an index outside the build list loads scene 0. Every wiper it creates requests
+    /// interstitials normally, whatever <paramref name="skipAd"/> says.
+    /// </summary>
+    public IEnumerator LoadLevelRoutine(int lvl, bool skipAd)
+    {
+        _ = skipAd;
+        yield return CoverAndDetour();
+        if (lvl < 0 || lvl >= SceneManager.SceneCountInBuild)
+        {
+            lvl = 0;
+        }
+        SceneManager.LoadScene(lvl);
+    }
+
+    /// <summary>
+    /// The same as the build-index form, loading the scene named <paramref name="lvl_name"/>. A name that is not in
+    /// the build list would leave the screen covered and input off for good, so it falls back to scene 0, like an
+    /// index out of range.
+    /// </summary>
+    public IEnumerator LoadLevelRoutine(string lvl_name, bool skipAd)
+    {
+        _ = skipAd;
+        yield return CoverAndDetour();
+        if (IsSceneInBuild(lvl_name))
+        {
+            SceneManager.LoadScene(lvl_name);
+        }
+        else
+        {
+            Log.Warning($"Scene '{lvl_name}' is not in the build list; loading scene 0 instead.");
+            SceneManager.LoadScene(0);
+        }
+    }
+
+    private IEnumerator CoverAndDetour()
+    {
+        SpawnWiper(false);
+        yield return new WaitForSeconds(0.1);
+
+        StartRoutine(VolumeSlideRoutine());
+        yield return new WaitForSeconds(0.2);
+
+        var ads = QvAdsController.instance;
+        if (ads.IsAlive() && ads.IsHouseAdReady())
+        {
+            houseAdReturn = false;
+            SceneManager.LoadScene(ads.GetHouseAdName());
+            yield return new WaitUntil(() => houseAdReturn);
+            SpawnWiper(false);
+            yield return new WaitForSeconds(0.3);
+        }
+    }
+
+    private static bool IsSceneInBuild(string name)
+    {
+        var list = Twofold.Engine.Hosting.EngineHost.Current.BuildList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Name == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Creates one wiper from the template and places it in front of the interface camera's view.</summary>
+    public void SpawnWiper(bool skipAd)
+    {
+        if (wiper is null)
+        {
+            return;
+        }
+        var copy = Instantiate(wiper);
+        var loadingWiper = copy.GetComponent<LoadingWiper>();
+        if (loadingWiper is not null)
+        {
+            loadingWiper.skipAd = skipAd;
+        }
+        if (guiCam.IsAlive())
+        {
+            var anchor = guiCam.Transform.Parent ?? guiCam.Transform;
+            var p = anchor.Position;
+            copy.Transform.Position = new Vector3(p.X, p.Y, p.Z + 1f);
+        }
+    }
+}

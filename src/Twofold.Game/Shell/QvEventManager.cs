@@ -1,0 +1,136 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+
+namespace Twofold.Game.Shell;
+
+/// <summary>
+/// The string-keyed event bus. The component sits on an object of the scene content; senders and listeners use the
+/// class-wide operations and never hold a reference to it. The listener lists belong to the component, so they go
+/// with its object: a manager found after a scene change starts empty.
+/// </summary>
+public sealed class QvEventManager : Component
+{
+    private const string NoManagerMessage = "No active QvEventManager object found in the scene!";
+
+    // The manager found by the last lookup; a destroyed one reads as empty and the next access searches again.
+    private static QvEventManager? eventManager;
+
+    public Dictionary<string, QvStringEvent>? stringEventDictionary;
+
+    public Dictionary<string, QvVectorEvent>? vectorEventDictionary;
+
+    /// <summary>The current manager, searched for in the loaded scenes when none is cached; null (with a log line) when there is none.</summary>
+    public static QvEventManager? instance
+    {
+        get
+        {
+            if (!eventManager.IsAlive())
+            {
+                eventManager = FindObjectOfType<QvEventManager>();
+                if (eventManager.IsAlive())
+                {
+                    eventManager.Init();
+                }
+                else
+                {
+                    eventManager = null;
+                    Log.Error(NoManagerMessage);
+                }
+            }
+            return eventManager;
+        }
+    }
+
+    private void Init()
+    {
+        stringEventDictionary ??= [];
+        vectorEventDictionary ??= [];
+    }
+
+    public static void StartListening(string eventName, Action<string> listener)
+    {
+        var manager = instance;
+        if (manager is null)
+        {
+            return;
+        }
+        if (!manager.stringEventDictionary!.TryGetValue(eventName, out var evt))
+        {
+            evt = new QvStringEvent();
+            manager.stringEventDictionary[eventName] = evt;
+        }
+        evt.AddListener(listener);
+    }
+
+    public static void StartListening(string eventName, Action<Vector4> listener)
+    {
+        var manager = instance;
+        if (manager is null)
+        {
+            return;
+        }
+        if (!manager.vectorEventDictionary!.TryGetValue(eventName, out var evt))
+        {
+            evt = new QvVectorEvent();
+            manager.vectorEventDictionary[eventName] = evt;
+        }
+        evt.AddListener(listener);
+    }
+
+    /// <summary>
+    /// Silent when no live manager is cached: listeners unsubscribe while their scene is torn down, and by then the
+    /// manager may be gone with it; its lists went with it, so there is nothing left to remove.
+    /// </summary>
+    public static void StopListening(string eventName, Action<string> listener)
+    {
+        if (!eventManager.IsAlive())
+        {
+            return;
+        }
+        if (eventManager.stringEventDictionary!.TryGetValue(eventName, out var evt))
+        {
+            evt.RemoveListener(listener);
+        }
+    }
+
+    /// <inheritdoc cref="StopListening(string, Action{string})"/>
+    public static void StopListening(string eventName, Action<Vector4> listener)
+    {
+        if (!eventManager.IsAlive())
+        {
+            return;
+        }
+        if (eventManager.vectorEventDictionary!.TryGetValue(eventName, out var evt))
+        {
+            evt.RemoveListener(listener);
+        }
+    }
+
+    /// <summary>Calls the listeners of a string event with <paramref name="str"/>, or with the event's name when it is null.</summary>
+    public static void TriggerEvent(string eventName, string? str)
+    {
+        var manager = instance;
+        if (manager is null)
+        {
+            return;
+        }
+        if (manager.stringEventDictionary!.TryGetValue(eventName, out var evt))
+        {
+            evt.Invoke(str ?? eventName);
+        }
+    }
+
+    public static void TriggerEvent(string eventName, Vector4 vec)
+    {
+        var manager = instance;
+        if (manager is null)
+        {
+            return;
+        }
+        if (manager.vectorEventDictionary!.TryGetValue(eventName, out var evt))
+        {
+            evt.Invoke(vec);
+        }
+    }
+}
