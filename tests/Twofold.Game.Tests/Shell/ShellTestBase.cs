@@ -1,0 +1,21 @@
+using Twofold.Engine.Core;
+using Twofold.Game.Ads;
+using Twofold.Game.Shell;
+
+namespace Twofold.Game.Tests.Shell;
+
+/// <summary>Clears the class-wide slots a previous test may have left behind.</summary>
+[Collection(ShellCollection.Name)]
+public abstract class ShellTestBase
+{
+    protected const double Dt = 1 / 30.0;
+
+    protected ShellTestBase()
+    {
+        Capsule.instance = null;
+        QvAdsController.instance = null;
+        SingletonByObjectName.SingletonRegistry = null;
+        FingerState.SetMask(Layers.AllLayers);
+        Prefs.DeleteAll();
+    }
+}
