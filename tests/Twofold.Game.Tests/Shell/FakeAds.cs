@@ -15,7 +15,11 @@ public sealed class FakeAds : QvAdsController
 
     public int ShowCalls { get; private set; }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
 
     public override bool IsHouseAdReady() => HouseAdReady;
 

@@ -52,7 +52,7 @@ internal static class Fixtures
 
     public static QvEventManager EventManager(string name = "Events") => new GameObject(name).AddComponent<QvEventManager>();
 
-    public static FakeAds Ads(Action<FakeAds>? configure = null) =>
+    public static FakeAds AdsController(Action<FakeAds>? configure = null) =>
         new GameObject("Ads").AddComponent<FakeAds>(a => configure?.Invoke(a));
 
     /// <summary>A wiper template: a root object with a vertical scale of 8 and a <see cref="LoadingWiper"/>.</summary>
