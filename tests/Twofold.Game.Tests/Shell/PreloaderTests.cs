@@ -1,0 +1,61 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Input;
+using Twofold.Engine.Scenes;
+using Twofold.Game.Shell;
+using static Twofold.Game.Tests.Shell.Fixtures;
+
+namespace Twofold.Game.Tests.Shell;
+
+public sealed class PreloaderTests : ShellTestBase
+{
+    private static Twofold.Engine.Hosting.HeadlessHost Start() =>
+        Host([
+            Scene("consent", () =>
+            {
+                MainCamera();
+                new GameObject("preloader").AddComponent<Preloader>();
+            }),
+            Empty("menu"),
+        ]);
+
+    [Fact]
+    public void Stored_consent_forwards_the_consent_screen_to_the_menu_at_once()
+    {
+        Prefs.SetInt("consent", 1);
+        using var host = Start();
+        host.Frame(Dt);
+        Assert.Equal(0, SceneManager.ActiveSceneIndex);
+
+        host.Frame(Dt);
+
+        Assert.Equal(1, SceneManager.ActiveSceneIndex);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    public void Without_consent_the_consent_screen_stays(int? stored)
+    {
+        if (stored is int value)
+        {
+            Prefs.SetInt("consent", value);
+        }
+        using var host = Start();
+        host.Frames(10, Dt);
+
+        Assert.Equal(0, SceneManager.ActiveSceneIndex);
+        Assert.False(host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_consent_screen_ends_the_application()
+    {
+        using var host = Start();
+        host.Frames(2, Dt);
+
+        host.Input.ReleaseKey(Key.Escape);
+        host.Frame(Dt);
+
+        Assert.True(host.HasQuit);
+    }
+}
