@@ -6,6 +6,7 @@ using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
+using Twofold.Engine.Storage;
 using Twofold.Engine.Timing;
 using Twofold.Game.Ads;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
+using Twofold.Engine.Physics2D;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
@@ -152,11 +153,7 @@ public sealed class FingerState
     private static bool SameObject(Transform? a, Transform? b) => ReferenceEquals(a, b);
 
     /// <summary>The interface object under <paramref name="pos"/> (interface-camera world space): the transform of the 2D collider hit there on a layer of <see cref="guiMask"/>, or null.</summary>
-    public static Transform? CheckGUI(Vector2 pos)
-    {
-        _ = pos;
-        return null;
-    }
+    public Transform? CheckGUI(Vector2 pos) => Physics2D.Linecast(pos, pos, guiMask).Transform;
 
     /// <summary>
     /// Classifies a finished touch: a swipe crosses more than 35 % of the screen along one axis while drifting less

@@ -2,6 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Scenes;
+using Twofold.Engine.Storage;
 
 namespace Twofold.Game.Shell;
 

@@ -8,9 +8,12 @@ namespace Twofold.Game.Tests.Shell;
 
 public sealed class AudioTests : ShellTestBase
 {
-    private static (HeadlessHost Host, Capsule Shell, List<AudioSource> Sources) Start(Action<Capsule>? configure = null, int seed = 12345)
+    private static (HeadlessHost Host, Capsule Shell, List<AudioSource> Sources) Start(
+        Action<Capsule>? configure = null,
+        int seed = 12345,
+        Dictionary<string, int>? stored = null)
     {
-        var host = Host([WithShell("first", configure), Empty("second")], seed: seed);
+        var host = Host([WithShell("first", configure), Empty("second")], seed: seed, stored: stored);
         host.Frame(Dt);
         var shell = Capsule.instance!;
         return (host, shell, Sources(shell));
@@ -89,8 +92,7 @@ public sealed class AudioTests : ShellTestBase
     [Fact]
     public void Sound_stored_off_mutes_the_effect_sources_at_creation()
     {
-        Prefs.SetInt("sound", 0);
-        var (host, _, sources) = Start();
+        var (host, _, sources) = Start(stored: new() { ["sound"] = 0 });
         using var _h = host;
 
         Assert.All(sources.Take(3), s => Assert.True(s.Mute));
@@ -142,9 +144,8 @@ public sealed class AudioTests : ShellTestBase
     [Fact]
     public void Music_stored_off_stops_the_source_and_the_playlist_never_advances()
     {
-        Prefs.SetInt("music", 0);
         var songs = Songs();
-        var (host, shell, sources) = Start(c => c.musicClip = songs);
+        var (host, shell, sources) = Start(c => c.musicClip = songs, stored: new() { ["music"] = 0 });
         using var _h = host;
         var first = sources[3].Clip;
 

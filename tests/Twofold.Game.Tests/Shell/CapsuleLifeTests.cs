@@ -3,6 +3,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
+using Twofold.Engine.Storage;
 using Twofold.Game.Shell;
 using static Twofold.Game.Tests.Shell.Fixtures;
 
@@ -68,9 +69,7 @@ public sealed class CapsuleLifeTests : ShellTestBase
     [Fact]
     public void Settings_are_read_from_the_store_with_defaults_of_on()
     {
-        Prefs.SetInt("sound", 0);
-        Prefs.SetInt("autoConnect", 7);
-        using var host = Host([WithShell("first")]);
+        using var host = Host([WithShell("first")], stored: new Dictionary<string, int> { ["sound"] = 0, ["autoConnect"] = 7 });
         host.Frame(Dt);
         var shell = Capsule.instance!;
 
@@ -89,12 +88,12 @@ public sealed class CapsuleLifeTests : ShellTestBase
         shell.SoundOff();
         shell.AutoConnect(false);
         shell.DisableInput();
-        int saves = Prefs.SaveCount;
+        Assert.Equal(1, Prefs.GetInt("sound", -1)); // switching does not write at once
 
         SceneManager.LoadScene(1);
         host.Frame(Dt);
 
-        Assert.Equal(saves + 1, Prefs.SaveCount);
+        Assert.False(host.Prefs.IsDirty);
         Assert.Equal(1, Prefs.GetInt("music", -1));
         Assert.Equal(0, Prefs.GetInt("sound", -1));
         Assert.Equal(0, Prefs.GetInt("autoConnect", -1));
@@ -107,17 +106,39 @@ public sealed class CapsuleLifeTests : ShellTestBase
     }
 
     [Fact]
-    public void Quitting_saves_the_settings()
+    public void Quitting_writes_the_settings_and_the_next_run_reads_them()
     {
-        using var host = Host([WithShell("first")]);
-        host.Frame(Dt);
-        Capsule.instance!.MusicOff();
+        var folder = Directory.CreateTempSubdirectory("twofold-shell-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "prefs.json");
+            using (var host = Host([WithShell("first")], prefsFile: file))
+            {
+                host.Frame(Dt);
+                Capsule.instance!.MusicOff();
+                Capsule.instance.AutoConnect(false);
 
-        Capsule.instance.Quit();
-        host.Frame(Dt);
+                Capsule.instance.Quit();
+                host.Frame(Dt);
 
-        Assert.True(host.HasQuit);
-        Assert.Equal(0, Prefs.GetInt("music", -1));
+                Assert.True(host.HasQuit);
+            }
+            var written = new PrefsStore(file, (_, _) => { });
+            Assert.Equal(0, written.GetInt("music", -1));
+            Assert.Equal(1, written.GetInt("sound", -1));
+            Assert.Equal(0, written.GetInt("autoConnect", -1));
+
+            Capsule.instance = null;
+            using var next = Host([WithShell("first")], prefsFile: file);
+            next.Frame(Dt);
+            Assert.False(Capsule.instance!.music);
+            Assert.True(Capsule.instance.sound);
+            Assert.False(Capsule.instance.autoConnect);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

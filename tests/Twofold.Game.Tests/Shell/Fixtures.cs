@@ -4,6 +4,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
+using Twofold.Engine.Storage;
 using Twofold.Game.Shell;
 
 namespace Twofold.Game.Tests.Shell;
@@ -74,8 +75,25 @@ internal static class Fixtures
     /// <summary>The shell's four sources in creation order: the three effect sources, then the music source.</summary>
     public static List<AudioSource> Sources(Capsule shell) => shell.GameObject.GetComponents<AudioSource>();
 
-    public static HeadlessHost Host(IReadOnlyList<SceneDefinition> scenes, int width = 1080, int height = 1920, int seed = 12345) =>
-        HeadlessHost.Create(scenes, firstScene: 0, width: width, height: height, seed: seed);
+    /// <summary>
+    /// A host whose first scene loads in the first frame. <paramref name="stored"/> seeds its in-memory preference
+    /// store (or the file <paramref name="prefsFile"/>) before anything is created.
+    /// </summary>
+    public static HeadlessHost Host(
+        IReadOnlyList<SceneDefinition> scenes,
+        int width = 1080,
+        int height = 1920,
+        int seed = 12345,
+        IReadOnlyDictionary<string, int>? stored = null,
+        string? prefsFile = null)
+    {
+        var host = HeadlessHost.Create(scenes, firstScene: 0, width: width, height: height, seed: seed, prefsFile: prefsFile);
+        foreach (var (key, value) in stored ?? new Dictionary<string, int>())
+        {
+            Prefs.SetInt(key, value);
+        }
+        return host;
+    }
 
     /// <summary>Runs frames until game time has advanced by at least <paramref name="seconds"/>.</summary>
     public static void Run(HeadlessHost host, double seconds, double dt = 1 / 30.0)

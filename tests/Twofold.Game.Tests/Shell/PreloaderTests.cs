@@ -8,21 +8,22 @@ namespace Twofold.Game.Tests.Shell;
 
 public sealed class PreloaderTests : ShellTestBase
 {
-    private static Twofold.Engine.Hosting.HeadlessHost Start() =>
-        Host([
+    private static Twofold.Engine.Hosting.HeadlessHost Start(Dictionary<string, int>? stored = null) =>
+        Host(
+        [
             Scene("consent", () =>
             {
                 MainCamera();
                 new GameObject("preloader").AddComponent<Preloader>();
             }),
             Empty("menu"),
-        ]);
+        ],
+        stored: stored);
 
     [Fact]
     public void Stored_consent_forwards_the_consent_screen_to_the_menu_at_once()
     {
-        Prefs.SetInt("consent", 1);
-        using var host = Start();
+        using var host = Start(new() { ["consent"] = 1 });
         host.Frame(Dt);
         Assert.Equal(0, SceneManager.ActiveSceneIndex);
 
@@ -36,11 +37,7 @@ public sealed class PreloaderTests : ShellTestBase
     [InlineData(0)]
     public void Without_consent_the_consent_screen_stays(int? stored)
     {
-        if (stored is int value)
-        {
-            Prefs.SetInt("consent", value);
-        }
-        using var host = Start();
+        using var host = Start(stored is int value ? new() { ["consent"] = value } : null);
         host.Frames(10, Dt);
 
         Assert.Equal(0, SceneManager.ActiveSceneIndex);

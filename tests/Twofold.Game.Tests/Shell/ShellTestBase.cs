@@ -16,6 +16,5 @@ public abstract class ShellTestBase
         QvAdsController.instance = null;
         SingletonByObjectName.SingletonRegistry = null;
         FingerState.SetMask(Layers.AllLayers);
-        Prefs.DeleteAll();
     }
 }
