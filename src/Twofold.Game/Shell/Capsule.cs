@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Twofold.Engine.Audio;
 using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
@@ -546,7 +547,6 @@ public sealed class Capsule : Component
     /// </summary>
     public IEnumerator LoadLevelRoutine(int lvl, bool skipAd)
     {
-        _ = skipAd;
         yield return CoverAndDetour();
         if (lvl < 0 || lvl >= SceneManager.SceneCountInBuild)
         {
@@ -562,7 +562,6 @@ public sealed class Capsule : Component
     /// </summary>
     public IEnumerator LoadLevelRoutine(string lvl_name, bool skipAd)
     {
-        _ = skipAd;
         yield return CoverAndDetour();
         if (IsSceneInBuild(lvl_name))
         {
@@ -596,7 +595,7 @@ public sealed class Capsule : Component
 
     private static bool IsSceneInBuild(string name)
     {
-        var list = Twofold.Engine.Hosting.EngineHost.Current.BuildList;
+        var list = EngineHost.Current.BuildList;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i].Name == name)

@@ -36,8 +36,14 @@ public sealed class FingerState
     public TouchPhase phase;
     public Vector2 startScreenPosition;
     public Vector2 startWorldPosition;
+
+    /// <summary>Game time at Began, in seconds (kept in double precision like the game clock).</summary>
     public double startTime;
+
+    /// <summary>Game time at Ended; -1 while the finger is down.</summary>
     public double endTime = -1;
+
+    /// <summary>Seconds since Began, updated every frame of the touch.</summary>
     public float holdTime;
     public bool gestureDrag;
     public bool gestureHold;
