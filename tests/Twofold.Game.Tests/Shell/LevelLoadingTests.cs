@@ -140,6 +140,35 @@ public sealed class LevelLoadingTests : ShellTestBase
     }
 
     [Fact]
+    public void A_wiper_never_followed_by_a_load_stays_closed()
+    {
+        using var host = Start();
+        Capsule.instance!.SpawnWiper(false);
+
+        Run(host, 2.0);
+
+        Assert.Equal(FullHeight, WiperHeight());
+    }
+
+    [Fact]
+    public void Every_living_wiper_opens_at_the_next_load()
+    {
+        using var host = Start();
+        var shell = Capsule.instance!;
+        shell.SpawnWiper(false);
+        host.Frames(3, Dt);
+        shell.SpawnWiper(false);
+        var wipers = EngineObject.FindObjectsOfType<LoadingWiper>();
+        Assert.Equal(2, wipers.Count);
+        host.Frames(9, Dt);
+
+        SceneManager.LoadScene(1);
+        Run(host, 0.3);
+
+        Assert.All(wipers, w => Assert.False(w.IsAlive()));
+    }
+
+    [Fact]
     public void The_effect_fade_starts_0_1_s_into_the_load()
     {
         using var host = Start();
