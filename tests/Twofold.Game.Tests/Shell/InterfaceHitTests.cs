@@ -19,7 +19,7 @@ public sealed class InterfaceHitTests : ShellTestBase
     private GameObject? buttonA;
     private GameObject? buttonB;
 
-    private (HeadlessHost Host, Capsule Shell) Start(int guiLayerMask = Layers.AllLayers) 
+    private (HeadlessHost Host, Capsule Shell) Start(int guiLayerMask = Layers.AllLayers)
     {
         var host = Host([WithShell("first", c => c.guiLayerMask = guiLayerMask, () =>
         {
