@@ -802,16 +802,32 @@ public class EngineHost : IDisposable
             EndBatch();
         }
         LoadedScenes.Add(scene);
-        try
-        {
-            SceneLoaded?.Invoke(scene);
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, null, "a scene-loaded handler");
-        }
+        RaiseSceneLoaded(scene);
         // Duplicates destroyed while the scene woke are gone before anything starts.
         TearDownDestroyed();
+    }
+
+    /// <summary>
+    /// Calls the scene-loaded subscribers one by one, in subscription order, so that one failing handler is logged
+    /// and the rest still hear about the load (a shell that misses it would leave the game without its level).
+    /// </summary>
+    private void RaiseSceneLoaded(Scene scene)
+    {
+        if (SceneLoaded is not { } handlers)
+        {
+            return;
+        }
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler)(scene);
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, null, "a scene-loaded handler");
+            }
+        }
     }
 
     // ---- Platform -----------------------------------------------------------------------------------------

@@ -1,0 +1,275 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Scenes;
+using Twofold.Engine.Tests.Fixtures;
+
+namespace Twofold.Engine.Tests.Scenes;
+
+public class SceneLoadTests
+{
+    private const double Step = Fixture.Step;
+    private readonly Journal journal = new();
+
+    [Fact]
+    public void OldSceneObjectsAreDisabledDestroyedAndReadDeadBeforeTheNewSceneWakes()
+    {
+        using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
+        host.Frame(Step);
+        var a = GameObject.Find("a");
+        Assert.True(a.IsAlive());
+        var probe = a.GetComponent<Probe>();
+        journal.Clear();
+
+        SceneManager.LoadScene(1);
+        Assert.True(a.IsAlive());
+        host.Frame(Step);
+
+        Assert.Equal(["a.OnDisable", "a.OnDestroy", "b.Awake", "b.OnEnable", "b.Start", "b.Update"], journal.Hooks(".OnDisable", ".OnDestroy", ".Awake", ".OnEnable", ".Start", ".Update"));
+        Assert.False(a.IsAlive());
+        Assert.False(probe.IsAlive());
+        Assert.False(a.Transform.IsAlive());
+        Assert.Null(GameObject.Find("a"));
+        Assert.NotNull(GameObject.Find("b"));
+    }
+
+    [Fact]
+    public void EveryObjectOfTheSceneExistsBeforeAnyAwake()
+    {
+        var seen = new List<string>();
+        var scene = new SceneDefinition("s", () =>
+        {
+            new GameObject("first").AddComponent<Probe>(p =>
+            {
+                p.Journal = journal;
+                p.OnAwakeDo = _ =>
+                {
+                    seen.Add($"find:{GameObject.Find("second")?.Name}");
+                    var later = Component.FindObjectsOfType<Probe>().Select(x => x.Who);
+                    seen.Add($"type:{string.Join(",", later)}");
+                    seen.Add($"awake so far:{string.Join(",", journal.Hooks(".Awake"))}");
+                };
+            });
+            new GameObject("second").AddComponent<Probe>(p => p.Journal = journal);
+        });
+        using var host = HeadlessHost.Create([scene]);
+        host.Frame(Step);
+
+        Assert.Equal(["find:second", "type:first,second", "awake so far:first.Awake"], seen);
+    }
+
+    [Fact]
+    public void ObjectsWakeInHierarchyOrderThenTheNotificationThenStart()
+    {
+        var scene = new SceneDefinition("s", () =>
+        {
+            var r = new GameObject("r");
+            r.AddComponent<Probe>(p => p.Journal = journal);
+            var s = new GameObject("s");
+            s.AddComponent<Probe>(p => p.Journal = journal);
+            var c = new GameObject("c");
+            c.AddComponent<Probe>(p => p.Journal = journal);
+            c.Transform.SetParent(r.Transform);
+        });
+        using var host = HeadlessHost.Create([scene]);
+        SceneManager.SceneLoaded += _ => journal.Add("loaded");
+        host.Frame(Step);
+
+        Assert.Equal(
+            ["r.Awake", "r.OnEnable", "c.Awake", "c.OnEnable", "s.Awake", "s.OnEnable", "loaded"],
+            journal.Entries.TakeWhile(e => !e.EndsWith(".Start", StringComparison.Ordinal)));
+        Assert.Equal([1, 1, 1], new[] { "r.Start", "c.Start", "s.Start" }.Select(e => journal.FramesOf(e).Single()));
+        Assert.True(journal.Entries.ToList().IndexOf("loaded") < journal.Entries.ToList().IndexOf("r.Start"));
+    }
+
+    [Fact]
+    public void TheNotificationGoesToSubscribersInOrderForEveryLoadWithTheNewSceneActive()
+    {
+        using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
+        SceneManager.SceneLoaded += s => journal.Add($"first:{s.Name}:{SceneManager.ActiveSceneIndex}:{s.BuildIndex}");
+        SceneManager.SceneLoaded += s => journal.Add($"second:{s.Name}:{SceneManager.ActiveSceneIndex}");
+        Assert.Equal(-1, SceneManager.ActiveSceneIndex);
+
+        host.Frame(Step);
+        SceneManager.LoadScene("one");
+        host.Frame(Step);
+
+        Assert.Equal(
+            ["a.Awake", "a.OnEnable", "first:zero:0:0", "second:zero:0", "a.Start",
+             "b.Awake", "b.OnEnable", "first:one:1:1", "second:one:1", "b.Start"],
+            journal.Hooks(".Awake", ".OnEnable", ".Start", ":0", ":1"));
+        Assert.Equal(1, SceneManager.ActiveSceneIndex);
+        Assert.Equal(2, SceneManager.SceneCountInBuild);
+    }
+
+    [Fact]
+    public void ADuplicateThatDestroysItselfInAwakeGetsOnEnableAndTheNotificationButNeverStarts()
+    {
+        Probe? instance = null;
+        int made = 0;
+        SceneDefinition WithKeeper(string name) => new(name, () =>
+        {
+            new GameObject("keeper").AddComponent<Probe>(p =>
+            {
+                p.Journal = journal;
+                p.Label = $"keeper{++made}";
+                p.OnAwakeDo = self =>
+                {
+                    if (instance.IsAlive() && instance != self)
+                    {
+                        Component.Destroy(self.GameObject);
+                        return;
+                    }
+                    instance = self;
+                    Component.DontDestroyOnLoad(self.GameObject);
+                };
+                p.OnEnableDo = self => SceneManager.SceneLoaded += s => journal.Add($"{self.Who} saw {s.Name}");
+            });
+        });
+        using var host = HeadlessHost.Create([WithKeeper("zero"), WithKeeper("one")]);
+        host.Frame(Step);
+        SceneManager.LoadScene(1);
+        host.Frames(3, Step);
+
+        Assert.Equal(
+            ["keeper2.Awake", "keeper2.OnEnable", "keeper1 saw one", "keeper2 saw one", "keeper2.OnDisable", "keeper2.OnDestroy"],
+            journal.Only("keeper2", "keeper1 saw one"));
+        Assert.True(instance.IsAlive());
+        Assert.Equal("keeper1", instance.Who);
+        Assert.Single(Component.FindObjectsOfType<Probe>());
+        Assert.Equal(4, journal.Count("keeper1.Update"));
+    }
+
+    [Fact]
+    public void ALoadRequestedInAwakeOfTheNewSceneRunsNextFrameAfterOneStartAndUpdate()
+    {
+        bool asked = false;
+        var zero = new SceneDefinition("zero", () => new GameObject("a").AddComponent<Probe>(p =>
+        {
+            p.Journal = journal;
+            p.OnAwakeDo = _ =>
+            {
+                if (!asked)
+                {
+                    asked = true;
+                    SceneManager.LoadScene(1);
+                }
+            };
+        }));
+        using var host = HeadlessHost.Create([zero, Fixture.Probes("one", journal, "b")]);
+        host.Frames(2, Step);
+
+        Assert.Equal([1], journal.FramesOf("a.Start"));
+        Assert.Equal([1], journal.FramesOf("a.Update"));
+        Assert.Equal([2], journal.FramesOf("a.OnDestroy"));
+        Assert.Equal([2], journal.FramesOf("b.Awake"));
+        Assert.Equal(1, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void OfTwoLoadsInOneFrameTheLastWinsWithOneLogLine()
+    {
+        using var host = HeadlessHost.Create(
+            [Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b"), Fixture.Probes("two", journal, "c")]);
+        host.Frame(Step);
+        var a = GameObject.Find("a")!.GetComponent<Probe>()!;
+        a.OnUpdateDo = _ =>
+        {
+            SceneManager.LoadScene(1);
+            SceneManager.LoadScene("two");
+        };
+        host.Frame(Step);
+        host.Frame(Step);
+
+        Assert.Equal(2, SceneManager.ActiveSceneIndex);
+        Assert.Equal(0, journal.Count("b.Awake"));
+        Assert.Equal(1, journal.Count("c.Awake"));
+        Assert.Equal(["Scene load 2 replaces load 1 requested earlier in this frame."], host.Lines(LogLevel.Info));
+    }
+
+    [Theory]
+    [InlineData("5", "Scene 5 is not in the build list (2 scenes); load ignored.")]
+    [InlineData("-1", "Scene -1 is not in the build list (2 scenes); load ignored.")]
+    [InlineData("nowhere", "Scene 'nowhere' is not in the build list; load ignored.")]
+    public void ALoadOutsideTheBuildListIsRefusedWithALogLine(string target, string line)
+    {
+        using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
+        host.Frame(Step);
+        SceneManager.LoadScene(1);
+        if (int.TryParse(target, out int index))
+        {
+            SceneManager.LoadScene(index);
+        }
+        else
+        {
+            SceneManager.LoadScene(target);
+        }
+        host.Frame(Step);
+
+        Assert.Equal([line], host.Lines(LogLevel.Warning));
+        Assert.Equal(1, SceneManager.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void KeptObjectsSurviveLoadsWithTheirRoutinesAndTimers()
+    {
+        using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
+        host.Frame(Step);
+        var kept = Fixture.Live("kept", journal);
+        Component.DontDestroyOnLoad(kept.GameObject);
+        int steps = 0;
+        int ticks = 0;
+        kept.StartRoutine(Count());
+        kept.InvokeRepeating(() => ticks++, 0, 0);
+        host.Frame(Step);
+        Assert.Equal((2, 1), (steps, ticks));
+
+        SceneManager.LoadScene(1);
+        host.Frames(2, Step);
+
+        Assert.True(kept.IsAlive());
+        Assert.Equal((4, 3), (steps, ticks));
+        Assert.Equal(0, journal.Count("kept.OnDisable"));
+        Assert.Same(kept.GameObject, GameObject.Find("kept"));
+        Assert.Same(kept.GameObject, GameObject.Find("/kept"));
+        Assert.Contains(kept, Component.FindObjectsOfType<Probe>());
+
+        System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void KeepingANonRootObjectIsRefusedWithALogLine()
+    {
+        using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
+        host.Frame(Step);
+        var child = Fixture.Live("child", journal);
+        child.Transform.SetParent(GameObject.Find("a")!.Transform);
+
+        Component.DontDestroyOnLoad(child.GameObject);
+        SceneManager.LoadScene(1);
+        host.Frame(Step);
+
+        Assert.Equal(["Only root objects can be kept through scene loads: 'child' has a parent."], host.Lines(LogLevel.Warning));
+        Assert.False(child.IsAlive());
+    }
+
+    [Fact]
+    public void AFailingNotificationHandlerDoesNotSilenceTheOthers()
+    {
+        using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a")], rethrow: false);
+        SceneManager.SceneLoaded += _ => throw new InvalidOperationException("broken handler");
+        SceneManager.SceneLoaded += s => journal.Add($"second saw {s.Name}");
+        host.Frame(Step);
+
+        Assert.Equal(1, journal.Count("second saw zero"));
+        Assert.Single(host.Lines(LogLevel.Error), l => l.Contains("broken handler", StringComparison.Ordinal));
+        Assert.Equal(1, journal.Count("a.Start"));
+    }
+}
