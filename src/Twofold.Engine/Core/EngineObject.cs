@@ -54,7 +54,7 @@ public abstract class EngineObject
     /// <summary>Builds a fresh copy of <paramref name="prefab"/> at its authored place and brings it to life.</summary>
     public static GameObject Instantiate(Prefab prefab) => EngineHost.Current.Instantiate(prefab, null, null, null);
 
-    /// <summary>Builds a copy of <paramref name="prefab"/> under <paramref name="parent"/> (null: at the root).</summary>
+    /// <summary>Builds a copy of <paramref name="prefab"/> under <paramref name="parent"/> (null: at the root), its authored place taken relative to the parent.</summary>
     public static GameObject Instantiate(Prefab prefab, Transform? parent) => EngineHost.Current.Instantiate(prefab, null, null, parent);
 
     /// <summary>Builds a copy of <paramref name="prefab"/> at a world position and rotation.</summary>

@@ -574,9 +574,12 @@ public class EngineHost : IDisposable
         try
         {
             root = prefab.Build();
+            // The template's authored position, rotation and scale are relative to the parent it is built
+            // under (a cell in a grid, a badge on a button): keeping its world place instead would shift it by
+            // wherever the parent happens to be. An explicit place is then set in world space.
             if (parent is not null)
             {
-                root.Transform.SetParent(parent, worldPositionStays: position is null);
+                root.Transform.SetParent(parent, worldPositionStays: false);
             }
             if (position is not null)
             {
