@@ -286,6 +286,7 @@ public class EngineHost : IDisposable
         {
             RunHooks(FramePhase.Gui);
         }
+        list.Flush();
         var buckets = list.Buckets;
         for (int b = 0; b < buckets.Length; b++)
         {
