@@ -56,8 +56,16 @@ internal sealed class TimerScheduler(EngineHost host)
         }
     }
 
+    /// <summary>
+    /// True while a call of <paramref name="action"/> (any call, when null) is pending. A destroyed component's
+    /// timers have ended at once, even though their entries are only swept at the end of the frame.
+    /// </summary>
     public bool IsInvoking(Component owner, Action? action)
     {
+        if (!owner.Alive)
+        {
+            return false;
+        }
         foreach (var e in entries)
         {
             if (!e.Cancelled && e.Owner == owner && (action is null || e.Action.Equals(action)))
