@@ -783,10 +783,17 @@ public class EngineHost : IDisposable
 
     private void CarryOutLoad(int index)
     {
-        foreach (var root in World.ActiveScene.Roots.ToArray())
+        // An object made by a teardown hook (an effect spawned in OnDestroy) joins the scene being torn down;
+        // it goes with it, rather than living on in a scene nothing searches any more.
+        var old = World.ActiveScene.Roots;
+        while (old.Count > 0)
         {
-            MarkDeadTree(root);
-            TearDownTree(root);
+            foreach (var root in old.ToArray())
+            {
+                MarkDeadTree(root);
+                TearDownTree(root);
+            }
+            old.RemoveAll(static root => root.TornDown);
         }
         anyDied = true;
         var definition = BuildList[index];

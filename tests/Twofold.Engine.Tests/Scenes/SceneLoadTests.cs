@@ -272,4 +272,23 @@ public class SceneLoadTests
         Assert.Single(host.Lines(LogLevel.Error), l => l.Contains("broken handler", StringComparison.Ordinal));
         Assert.Equal(1, journal.Count("a.Start"));
     }
+
+    [Fact]
+    public void AnObjectMadeWhileTheOldSceneIsTornDownGoesWithIt()
+    {
+        var zero = new SceneDefinition("zero", () => new GameObject("a").AddComponent<Probe>(p =>
+        {
+            p.Journal = journal;
+            p.OnDestroyDo = _ => Fixture.Live("debris", journal);
+        }));
+        using var host = HeadlessHost.Create([zero, Fixture.Probes("one", journal, "b")]);
+        host.Frame(Step);
+        SceneManager.LoadScene(1);
+        host.Frames(2, Step);
+
+        Assert.Equal(["debris.Awake", "debris.OnEnable", "debris.OnDisable", "debris.OnDestroy"], journal.Only("debris"));
+        Assert.Equal(["b"], Component.FindObjectsOfType<Probe>(includeInactive: true).Select(p => p.Who));
+        var list = journal.Entries.ToList();
+        Assert.True(list.IndexOf("debris.OnDestroy") < list.IndexOf("b.Awake"));
+    }
 }

@@ -1,0 +1,90 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Scenes;
+using Twofold.Engine.Tests.Fixtures;
+using Twofold.Engine.Timing;
+
+namespace Twofold.Engine.Tests.Core;
+
+public class LivenessTests
+{
+    private const double Step = Fixture.Step;
+    private readonly Journal journal = new();
+
+    [Fact]
+    public void NullAndDestroyedReferencesReadAsNotAlive()
+    {
+        using var host = Fixture.Empty();
+        Probe? nothing = null;
+        var probe = Fixture.Live("a", journal);
+        EngineObject asObject = probe;
+        Assert.True(probe.IsAlive());
+
+        Component.Destroy(probe.GameObject);
+        host.Frame(Step);
+
+        Assert.False(nothing.IsAlive());
+        Assert.False(probe.IsAlive());
+        Assert.False(asObject.IsAlive());
+        Assert.False(probe.GameObject.IsAlive());
+        Assert.Null(probe.GameObject.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void DisposingAHostMakesEveryObjectReadDeadAndTearsThemDown()
+    {
+        var host = HeadlessHost.Create([Fixture.Probes("s", journal, "a")]);
+        host.Frame(Step);
+        var scenic = GameObject.Find("a")!.GetComponent<Probe>();
+        var kept = Fixture.Live("kept", journal);
+        Component.DontDestroyOnLoad(kept.GameObject);
+        var sleeping = new GameObject("sleeping");
+        sleeping.SetActive(false);
+        var asleep = sleeping.AddComponent<Probe>(p => p.Journal = journal);
+
+        host.Dispose();
+
+        Assert.False(scenic.IsAlive());
+        Assert.False(kept.IsAlive());
+        Assert.False(asleep.IsAlive());
+        Assert.False(sleeping.IsAlive());
+        Assert.Equal(1, journal.Count("a.OnDestroy"));
+        Assert.Equal(1, journal.Count("kept.OnDestroy"));
+        Assert.Equal(0, journal.Count("sleeping.OnDestroy"));
+        Assert.Throws<InvalidOperationException>(() => Time.Now);
+        Assert.Throws<ObjectDisposedException>(() => host.Frame(Step));
+    }
+
+    [Fact]
+    public async Task HostsOnTwoThreadsDoNotMeet()
+    {
+        using var start = new Barrier(2);
+        string Run(string name, int frames)
+        {
+            using var host = HeadlessHost.Create([new SceneDefinition(name, () => new GameObject(name))]);
+            Assert.True(start.SignalAndWait(TimeSpan.FromSeconds(30)), "the other thread never arrived");
+            for (int i = 0; i < frames; i++)
+            {
+                host.Frame(Step);
+                Assert.True(start.SignalAndWait(TimeSpan.FromSeconds(30)), "the other thread never arrived");
+            }
+            var mine = GameObject.Find(name) is not null;
+            var theirs = GameObject.Find(name == "left" ? "right" : "left") is not null;
+            return $"{SceneManager.ActiveScene.Name} frames={Time.FrameCount} mine={mine} theirs={theirs}";
+        }
+
+        var left = Task.Factory.StartNew(() => Run("left", 3), TaskCreationOptions.LongRunning);
+        var right = Task.Factory.StartNew(() => Run("right", 3), TaskCreationOptions.LongRunning);
+
+        Assert.Equal(["left frames=3 mine=True theirs=False", "right frames=3 mine=True theirs=False"], await Task.WhenAll(left, right));
+    }
+
+    [Fact]
+    public async Task AFacadeOnAThreadWithoutAHostSaysSo()
+    {
+        var error = await Task.Factory.StartNew(() => Record.Exception(() => Time.Now), TaskCreationOptions.LongRunning);
+
+        Assert.IsType<InvalidOperationException>(error);
+        Assert.Equal("No engine host is running on this thread.", error.Message);
+    }
+}
