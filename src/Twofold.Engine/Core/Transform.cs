@@ -94,12 +94,31 @@ public sealed class Transform : Component
             {
                 LocalPosition = value;
             }
-            else
+            else if (Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inverse))
             {
-                Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inverse);
                 LocalPosition = Vector3.Transform(value, inverse);
             }
+            else
+            {
+                LocalPosition = FromCollapsedParent(value);
+            }
         }
+    }
+
+    /// <summary>
+    /// A local position for <paramref name="world"/> under a parent scaled to nothing on some axis (an appear
+    /// animation at its first frame). No local position reaches the point then, and inverting the parent's matrix
+    /// would give NaN, which would stay after the parent grows back. Undo the parent's position and rotation, and
+    /// its scale on the axes where it has one, so the child lands where it was put once the parent regrows.
+    /// </summary>
+    private Vector3 FromCollapsedParent(Vector3 world)
+    {
+        var offset = Vector3.Transform(world - parent!.Position, Quaternion.Inverse(parent.Rotation));
+        var scale = parent.LossyScale;
+        return new Vector3(
+            scale.X == 0 ? offset.X : offset.X / scale.X,
+            scale.Y == 0 ? offset.Y : offset.Y / scale.Y,
+            scale.Z == 0 ? offset.Z : offset.Z / scale.Z);
     }
 
     public Quaternion Rotation

@@ -623,7 +623,7 @@ public class EngineHost : IDisposable
     }
 
     internal void DestroyLater(EngineObject target, double seconds) =>
-        delayedDestroys.Add((target, Clock.NowTicks + GameClock.ToTicks(seconds)));
+        delayedDestroys.Add((target, Clock.TicksAfter(seconds)));
 
     private void MarkDeadTree(GameObject go)
     {

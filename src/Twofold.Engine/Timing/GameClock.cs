@@ -51,6 +51,24 @@ public sealed class GameClock
         FrameCount++;
     }
 
+    /// <summary>
+    /// The tick at which <paramref name="seconds"/> from now will have passed (a negative wait is no wait).
+    /// Saturates: a delay longer than the clock can count (infinity, float.MaxValue) means "never", so it lands at
+    /// the end of time instead of wrapping round into the past and firing at once.
+    /// </summary>
+    public long TicksAfter(double seconds) => SaturatingAdd(NowTicks, ToTicks(Math.Max(0, seconds)));
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the ends of the range instead of wrapping.</summary>
+    public static long SaturatingAdd(long a, long b)
+    {
+        long sum = unchecked(a + b);
+        if (((a ^ sum) & (b ^ sum)) < 0)
+        {
+            return a < 0 ? long.MinValue : long.MaxValue;
+        }
+        return sum;
+    }
+
     /// <summary>True once <paramref name="seconds"/> have passed since <paramref name="sinceTicks"/>.</summary>
     public bool HasElapsed(long sinceTicks, double seconds) => NowTicks - sinceTicks >= ToTicks(seconds) - Tolerance;
 }

@@ -37,7 +37,7 @@ internal sealed class TimerScheduler(EngineHost host)
         {
             Owner = owner,
             Action = action,
-            DueTicks = host.Clock.NowTicks + GameClock.ToTicks(Math.Max(0, delay)),
+            DueTicks = host.Clock.TicksAfter(delay),
             IntervalTicks = GameClock.ToTicks(Math.Max(0, repeat ?? 0)),
             Repeating = repeat.HasValue,
             SchedulePass = passCount,
@@ -109,7 +109,7 @@ internal sealed class TimerScheduler(EngineHost host)
             }
             if (e.Repeating)
             {
-                e.DueTicks += Math.Max(e.IntervalTicks, 1);
+                e.DueTicks = GameClock.SaturatingAdd(e.DueTicks, Math.Max(e.IntervalTicks, 1));
                 if (e.DueTicks <= now)
                 {
                     // Drop the calls a long frame skipped instead of replaying them one per frame.

@@ -177,4 +177,23 @@ public class TransformTests
         SameRotation(Z(180), child.Transform.Rotation);
         SameRotation(Z(90), child.Transform.LocalRotation);
     }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 1, 1)]
+    [InlineData(0, 0, 1)]
+    public void PlacingAChildUnderAParentScaledToNothingKeepsItFinite(float sx, float sy, float sz)
+    {
+        using var host = Fixture.Empty();
+        var parent = Placed("parent", new Vector3(1, 1, 0), 0, new Vector3(sx, sy, sz));
+        var child = Placed("child", Vector3.Zero, 0, Vector3.One);
+
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.Position = new Vector3(3, 4, 0);
+        parent.Transform.LocalScale = Vector3.One;
+
+        var local = child.Transform.LocalPosition;
+        Assert.True(float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z), $"local position {local}");
+        Near(new Vector3(3, 4, 0), child.Transform.Position);
+    }
 }

@@ -220,4 +220,25 @@ public class TimerTests
         Assert.Empty(journal.Only("fired"));
         Assert.False(probe.IsInvoking());
     }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.MaxValue)]
+    [InlineData(1e15f)]
+    public void ADelayTooLongToReachNeverFires(float delay)
+    {
+        using var host = Fixture.Empty();
+        var probe = Fixture.Live("a", journal);
+        host.Frame(Step);
+        probe.Invoke(() => journal.Add("once"), delay);
+        probe.InvokeRepeating(() => journal.Add("first"), delay, 1);
+        probe.InvokeRepeating(() => journal.Add("then"), 0, delay);
+        Component.Destroy(Fixture.Live("doomed", journal).GameObject, delay);
+        host.Frames(3, Step);
+
+        Assert.Empty(journal.Only("once", "first"));
+        Assert.Equal([2], journal.FramesOf("then"));
+        Assert.Equal(0, journal.Count("doomed.OnDestroy"));
+        Assert.True(probe.IsInvoking());
+    }
 }
