@@ -321,8 +321,8 @@ public class EngineHost : IDisposable
     }
 
     // One loop per pass, so no per-component switch; each leaves `at` on the component that threw.
-    // A run walks the bucket as it stood when the run began: components registered meanwhile have not started,
-    // so they would be skipped anyway, and the outer loop's fresh look at Count picks up any that were added.
+    // A bucket does not change during a pass: components woken meanwhile wait in the list's side list until the
+    // next pass (they have not started, so they would be skipped anyway).
     private static void UpdateRun(List<Component> bucket, ref int at)
     {
         var run = CollectionsMarshal.AsSpan(bucket);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Tests.Fixtures;
 using Twofold.Engine.Timing;
@@ -319,7 +320,7 @@ public class RoutineTests
     [Fact]
     public void ARoutineThatThrowsIsLoggedAndEndsWithoutStoppingTheFrame()
     {
-        using var host = HeadlessHost(rethrow: false);
+        using var host = HeadlessHost.Create(rethrow: false);
         var probe = Fixture.Live("a", journal);
         var handle = probe.StartRoutine(Throws());
         host.Frames(2, Step);
@@ -334,8 +335,6 @@ public class RoutineTests
             throw new InvalidOperationException("routine broke");
         }
     }
-
-    private static Hosting.HeadlessHost HeadlessHost(bool rethrow) => Hosting.HeadlessHost.Create(rethrow: rethrow);
 
     private static IEnumerator Launcher(Action begin)
     {
