@@ -36,9 +36,13 @@ public static class Layers
     /// <summary>The layer's name, empty for an unnamed layer.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
 
-    /// <summary>The layer with that name, or -1.</summary>
+    /// <summary>The layer with that name, or -1. Unnamed layers are stored as "", so "" names none of them.</summary>
     public static int NameToLayer(string name)
     {
+        if (string.IsNullOrEmpty(name))
+        {
+            return -1;
+        }
         lock (Names)
         {
             return Array.IndexOf(Names, name);
