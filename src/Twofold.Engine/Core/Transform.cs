@@ -58,12 +58,18 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// The rotation relative to the parent, kept normalized. A quaternion with no length (<c>default</c>, which in
+    /// System.Numerics is all zeros, not the identity) or with non-finite parts means no rotation: normalizing it
+    /// would give NaN, which would spread to every descendant's world values.
+    /// </summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            float length = value.LengthSquared();
+            localRotation = length > 0 && float.IsFinite(length) ? Quaternion.Normalize(value) : Quaternion.Identity;
             MarkDirty();
         }
     }

@@ -196,4 +196,20 @@ public class TransformTests
         Assert.True(float.IsFinite(local.X) && float.IsFinite(local.Y) && float.IsFinite(local.Z), $"local position {local}");
         Near(new Vector3(3, 4, 0), child.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(float.NaN, 0f, 0f, 1f)]
+    [InlineData(0f, float.PositiveInfinity, 0f, 1f)]
+    public void ARotationWithNoLengthMeansNoRotation(float x, float y, float z, float w)
+    {
+        using var host = Fixture.Empty();
+        var parent = Placed("parent", new Vector3(1, 0, 0), 0, Vector3.One);
+        var child = Placed("child", new Vector3(1, 0, 0), 0, Vector3.One, parent.Transform);
+
+        parent.Transform.LocalRotation = new Quaternion(x, y, z, w);
+
+        Assert.Equal(Quaternion.Identity, parent.Transform.LocalRotation);
+        Near(new Vector3(2, 0, 0), child.Transform.Position);
+    }
 }

@@ -291,4 +291,28 @@ public class SceneLoadTests
         var list = journal.Entries.ToList();
         Assert.True(list.IndexOf("debris.OnDestroy") < list.IndexOf("b.Awake"));
     }
+
+    [Fact]
+    public void AnObjectHiddenByAnEarlierAwakeWakesOnlyWhenShown()
+    {
+        var scene = new SceneDefinition("s", () =>
+        {
+            new GameObject("manager").AddComponent<Probe>(p =>
+            {
+                p.Journal = journal;
+                p.OnAwakeDo = _ => GameObject.Find("popup")!.SetActive(false);
+            });
+            new GameObject("popup").AddComponent<Probe>(p => p.Journal = journal);
+        });
+        using var host = HeadlessHost.Create([scene]);
+        host.Frames(2, Step);
+        Assert.Empty(journal.Only("popup"));
+
+        var hidden = Component.FindObjectsOfType<Probe>(includeInactive: true).Single(p => p.Who == "popup");
+        hidden.GameObject.SetActive(true);
+        host.Frame(Step);
+
+        Assert.Equal(["popup.Awake", "popup.OnEnable", "popup.Start", "popup.Update"], journal.Only("popup.Awake", "popup.OnEnable", "popup.Start", "popup.Update"));
+        Assert.Equal([3], journal.FramesOf("popup.Start"));
+    }
 }
