@@ -11,11 +11,11 @@ public sealed class Journal
 
     public void Add(string entry) => entries.Add((entry, EngineHost.Current.Clock.FrameCount));
 
-    /// <summary>The entries that start with <paramref name="prefix"/>, in order.</summary>
+    /// <summary>The entries that start with one of <paramref name="prefixes"/>, in order.</summary>
     public List<string> Only(params string[] prefixes) =>
         entries.Select(e => e.Entry).Where(e => prefixes.Any(p => e.StartsWith(p, StringComparison.Ordinal))).ToList();
 
-    /// <summary>The entries that end with <paramref name="suffix"/> (".Update", ".Awake" …), in order.</summary>
+    /// <summary>The entries that end with one of <paramref name="suffixes"/> (".Update", ".Awake" …), in order.</summary>
     public List<string> Hooks(params string[] suffixes) =>
         entries.Select(e => e.Entry).Where(e => suffixes.Any(s => e.EndsWith(s, StringComparison.Ordinal))).ToList();
 
