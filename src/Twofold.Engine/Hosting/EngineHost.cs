@@ -33,6 +33,10 @@ public class EngineHost : IDisposable
     private readonly List<LogLine> logLines = [];
     private readonly Dictionary<FramePhase, List<Action>> hooks = [];
     private readonly List<GameObject> batch = [];
+    // Teardown hooks may make objects, whose own teardown may make more; this many rounds is far beyond any real
+    // chain and stops a runaway one.
+    private const int TeardownRounds = 16;
+
     private int batchDepth;
     private long sequence;
     private bool anyDied;
@@ -786,8 +790,15 @@ public class EngineHost : IDisposable
         // An object made by a teardown hook (an effect spawned in OnDestroy) joins the scene being torn down;
         // it goes with it, rather than living on in a scene nothing searches any more.
         var old = World.ActiveScene.Roots;
-        while (old.Count > 0)
+        for (int round = 0; old.Count > 0; round++)
         {
+            if (round == TeardownRounds)
+            {
+                Log(LogLevel.Warning, "Teardown hooks keep making objects; the rest are destroyed without their hooks.");
+                old.ForEach(MarkDeadTree);
+                old.Clear();
+                break;
+            }
             foreach (var root in old.ToArray())
             {
                 MarkDeadTree(root);
@@ -876,13 +887,31 @@ public class EngineHost : IDisposable
         HasQuit = true;
     }
 
+    /// <summary>
+    /// Destroys every object, including any that teardown hooks make on the way out (an effect spawned in
+    /// OnDestroy), so that no reference left behind by this host reads as alive.
+    /// </summary>
     private void DestroyEverything()
     {
-        foreach (var root in World.SnapshotRoots())
+        for (int round = 0; ; round++)
         {
-            EngineObject.Destroy(root);
+            var roots = World.SnapshotRoots();
+            if (!roots.Exists(static r => r.Alive))
+            {
+                break;
+            }
+            if (round == TeardownRounds)
+            {
+                Log(LogLevel.Warning, "Teardown hooks keep making objects; the rest are destroyed without their hooks.");
+                roots.ForEach(MarkDeadTree);
+                break;
+            }
+            foreach (var root in roots)
+            {
+                EngineObject.Destroy(root);
+            }
+            TearDownDestroyed();
         }
-        TearDownDestroyed();
         Routines.Clear();
         Timers.Clear();
     }

@@ -1,5 +1,6 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
+using Twofold.Engine.Platform;
 using Twofold.Engine.Scenes;
 using Twofold.Engine.Tests.Fixtures;
 using Twofold.Engine.Timing;
@@ -53,6 +54,44 @@ public class LivenessTests
         Assert.Equal(0, journal.Count("sleeping.OnDestroy"));
         Assert.Throws<InvalidOperationException>(() => Time.Now);
         Assert.Throws<ObjectDisposedException>(() => host.Frame(Step));
+    }
+
+    [Fact]
+    public void ObjectsMadeWhileAHostIsDisposedAreDeadToo()
+    {
+        var host = Fixture.Empty();
+        Probe? debris = null;
+        Fixture.Live("a", journal, p => p.OnDestroyDo = _ => debris = Fixture.Live("debris", journal));
+
+        host.Dispose();
+
+        Assert.NotNull(debris);
+        Assert.False(debris.IsAlive());
+        Assert.Equal(1, journal.Count("debris.OnDestroy"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARunawayChainOfTeardownSpawnsEndsWithALogLine(bool byLoad)
+    {
+        var host = HeadlessHost.Create([new SceneDefinition("zero", () => { }), new SceneDefinition("one", () => { })]);
+        host.Frame(Step);
+        var made = new List<Probe>();
+        void Spawn() => made.Add(Fixture.Live("again", journal, p => p.OnDestroyDo = _ => Spawn()));
+        Spawn();
+
+        if (byLoad)
+        {
+            SceneManager.LoadScene(1);
+            host.Frame(Step);
+        }
+        var lines = host.Lines(LogLevel.Warning).ToList();
+        host.Dispose();
+
+        Assert.Equal(["Teardown hooks keep making objects; the rest are destroyed without their hooks."], byLoad ? lines : host.Lines(LogLevel.Warning));
+        Assert.DoesNotContain(made, p => p.IsAlive());
+        Assert.InRange(made.Count, 2, 20);
     }
 
     [Fact]

@@ -315,4 +315,22 @@ public class SceneLoadTests
         Assert.Equal(["popup.Awake", "popup.OnEnable", "popup.Start", "popup.Update"], journal.Only("popup.Awake", "popup.OnEnable", "popup.Start", "popup.Update"));
         Assert.Equal([3], journal.FramesOf("popup.Start"));
     }
+
+    [Fact]
+    public void ReloadingTheActiveSceneBuildsItAfresh()
+    {
+        using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a")]);
+        host.Frame(Step);
+        var first = GameObject.Find("a");
+
+        SceneManager.LoadScene(SceneManager.ActiveSceneIndex);
+        host.Frame(Step);
+
+        var second = GameObject.Find("a");
+        Assert.False(first.IsAlive());
+        Assert.True(second.IsAlive());
+        Assert.NotSame(first, second);
+        Assert.Equal([1, 2], journal.FramesOf("a.Awake"));
+        Assert.Equal(["zero", "zero"], host.LoadedScenes.Select(s => s.Name));
+    }
 }
