@@ -8,7 +8,8 @@ namespace Twofold.Engine.Interface;
 
 /// <summary>
 /// A host's canvases: once per frame, in the render pass after the world cameras, it first settles the pointer
-/// (presses, releases and the click handlers they cause, so a handler's changes show in the same frame), then draws
+/// (presses, releases and the click handlers they cause, so a handler's changes show in the same frame; a press on a
+/// window or button of the immediate-mode interface, which is drawn over every canvas, is not theirs), then draws
 /// every canvas by sort order, each element in hierarchy order (parents before children, siblings in order).
 /// </summary>
 internal sealed class CanvasSystem
@@ -100,7 +101,7 @@ internal sealed class CanvasSystem
         if (e.Pressed)
         {
             Release();
-            pressed = Find(e.Position);
+            pressed = GuiSystem.For(host)?.Covers(e.Position) == true ? null : Find(e.Position);
             if (pressed is not null)
             {
                 pressed.IsPressed = true;

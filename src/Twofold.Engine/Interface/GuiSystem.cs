@@ -104,6 +104,23 @@ internal sealed class GuiSystem
     }
 
     /// <summary>
+    /// True when a screen point lies on a window or button of the latest pass: the immediate-mode interface is drawn
+    /// over the canvases, so a press there is not theirs.
+    /// </summary>
+    public bool Covers(Vector2 screenPoint)
+    {
+        var at = ToInterface(screenPoint);
+        foreach (var r in record)
+        {
+            if (r.Kind is GuiElementKind.Button or GuiElementKind.Window && r.HitArea.Width > 0 && r.HitArea.Contains(at))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
     /// True while this frame's pass is open: from its start, before the first <c>OnGui</c>, to the end of the frame.
     /// Anything else gets one log line for the host's whole run and a refusal.
     /// </summary>

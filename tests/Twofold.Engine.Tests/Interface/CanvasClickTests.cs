@@ -201,4 +201,19 @@ public sealed class CanvasClickTests : IDisposable
         Assert.Equal(["ok"], clicks);
         Assert.Contains(host.LogLines, l => l.Message.Contains("boom", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_press_on_an_immediate_mode_window_drawn_over_the_canvas_is_not_the_canvas_button_s()
+    {
+        Button(MakeCanvas(), "ok");
+        var probe = new GameObject("dialog").AddComponent<GuiProbe>();
+        // Interface pixels from the top: the window covers the button's left half (the button spans x 390..690).
+        probe.Draw = () => Gui.Window(0, new Rect(300, 800, 240, 300), _ => { }, "");
+        host.Frame(Dt);
+
+        Click(new Vector2(450, 960), new Vector2(450, 960), touch: false);
+        Assert.Empty(clicks);
+        Click(new Vector2(640, 960), new Vector2(640, 960), touch: false);
+        Assert.Equal(["ok"], clicks);
+    }
 }
