@@ -55,13 +55,6 @@ internal sealed class CanvasSystem
 
     public void Remove(Canvas canvas) => canvases.Remove(canvas);
 
-    /// <summary>The topmost interactable element under a screen point in the current layout, or null.</summary>
-    public UiSelectable? HitTest(Vector2 screenPoint)
-    {
-        Sort();
-        return Find(screenPoint);
-    }
-
     private void Render()
     {
         (screenWidth, screenHeight) = host.Platform.ScreenSize;

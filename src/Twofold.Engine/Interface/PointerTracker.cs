@@ -1,11 +1,13 @@
+using System.Numerics;
 using Twofold.Engine.Input;
 
 namespace Twofold.Engine.Interface;
 
 /// <summary>
-/// Reduces a frame's input to one pointer: the first touch, or the mouse when no finger is down. A press made with
-/// a finger follows that finger to its release, whatever other fingers do meanwhile; a finger that vanishes without
-/// an end counts as cancelled.
+/// Reduces a frame's input to one pointer: the first finger that comes down, or the mouse when no finger is down. A
+/// press made with a finger follows that finger to its end or cancellation, whatever other fingers do meanwhile.
+/// A frame that does not report the finger keeps the press (platforms may skip a finger that did not move); a new
+/// press replaces it.
 /// </summary>
 internal sealed class PointerTracker
 {
@@ -13,6 +15,7 @@ internal sealed class PointerTracker
     private const int Nobody = int.MinValue;
 
     private int owner = Nobody;
+    private Vector2 last;
 
     public PointerEvent Read(InputSnapshot input)
     {
@@ -32,20 +35,26 @@ internal sealed class PointerTracker
                 {
                     owner = Nobody;
                 }
+                last = t.Position;
                 return new PointerEvent(false, ended, canceled, !ended && !canceled, t.Position);
             }
-            owner = Nobody;
-            return new PointerEvent(false, false, true, false, input.MousePosition);
-        }
-        if (owner == Nobody && touches.Count > 0)
-        {
-            var first = touches[0];
-            if (first.Phase == TouchPhase.Began)
+            if (FirstBegan(touches) < 0 && !input.MousePressed)
             {
-                owner = first.FingerId;
-                return new PointerEvent(true, false, false, true, first.Position);
+                return new PointerEvent(false, false, false, true, last);
             }
-            return new PointerEvent(false, false, false, false, first.Position);
+            owner = Nobody;
+        }
+        int began = FirstBegan(touches);
+        if (owner == Nobody && began >= 0)
+        {
+            var t = touches[began];
+            owner = t.FingerId;
+            last = t.Position;
+            return new PointerEvent(true, false, false, true, t.Position);
+        }
+        if (touches.Count > 0 && owner == Nobody)
+        {
+            return new PointerEvent(false, false, false, false, touches[0].Position);
         }
         bool pressed = input.MousePressed;
         bool released = input.MouseReleased;
@@ -57,6 +66,19 @@ internal sealed class PointerTracker
         {
             owner = Nobody;
         }
+        last = input.MousePosition;
         return new PointerEvent(pressed, released, false, input.MouseHeld, input.MousePosition);
+    }
+
+    private static int FirstBegan(List<Touch> touches)
+    {
+        for (int i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].Phase == TouchPhase.Began)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 }

@@ -152,6 +152,23 @@ public sealed class CanvasClickTests : IDisposable
     }
 
     [Fact]
+    public void A_finger_not_reported_between_its_start_and_end_still_clicks_and_only_it_counts()
+    {
+        Button(MakeCanvas(), "ok");
+        host.Input.Touch(4, TouchPhase.Began, Inside);
+        host.Frame(Dt);
+        host.Frame(Dt);
+        // A second finger ending on the button is not the one that pressed.
+        host.Input.Touch(9, TouchPhase.Ended, Inside);
+        host.Frame(Dt);
+        Assert.Empty(clicks);
+        host.Input.Touch(4, TouchPhase.Ended, Inside);
+        host.Frame(Dt);
+
+        Assert.Equal(["ok"], clicks);
+    }
+
+    [Fact]
     public void A_cancelled_touch_clicks_nothing()
     {
         Button(MakeCanvas(), "ok");
