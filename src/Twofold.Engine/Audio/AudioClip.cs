@@ -36,6 +36,12 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name, samples, channels, sampleRate, samples.Length / (double)channels / sampleRate);
     }
 
+    /// <summary>
+    /// Decodes WAV (PCM 8/16/24/32-bit, 32-bit float) or Ogg Vorbis bytes; null, with one log line, when they are
+    /// not a sound this engine can play.
+    /// </summary>
+    public static AudioClip? Decode(byte[]? bytes, string name) => AudioDecoder.Decode(bytes, name);
+
     /// <summary>A silent clip of a given length (tests, and sounds whose data failed to load).</summary>
     public static AudioClip Silent(string name, double lengthSeconds) =>
         new(name, [], 1, 44100, Math.Max(0, lengthSeconds));

@@ -1,7 +1,9 @@
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using Twofold.Engine.Audio;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
+using Twofold.Engine.Interface;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
@@ -56,6 +58,9 @@ public class EngineHost : IDisposable
         World = new World();
         Routines = new RoutineScheduler(this);
         Timers = new TimerScheduler(this);
+        CanvasSystem.Attach(this);
+        GuiSystem.Attach(this);
+        AudioSync.Attach(this, options.AudioBackend);
         current = this;
         Prefs = new PrefsStore(options.PrefsFile, Log);
         Resources = new ResourceStore(Log);

@@ -1,3 +1,4 @@
+using Twofold.Engine.Audio;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
@@ -26,6 +27,9 @@ public sealed class EngineHostOptions
 
     /// <summary>Environment variables, injectable for tests.</summary>
     public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
+
+    /// <summary>Where the sources' play state becomes sound; null: silent (play state is kept all the same).</summary>
+    public IAudioBackend? AudioBackend { get; init; }
 
     /// <summary>The build list: index → scene.</summary>
     public IReadOnlyList<SceneDefinition> BuildList { get; init; } = [];

@@ -1,0 +1,35 @@
+using Twofold.Engine.Core;
+
+namespace Twofold.Engine.Interface;
+
+/// <summary>The styles the immediate-mode elements are drawn with. Each host starts with <see cref="CreateDefault"/>.</summary>
+public sealed class GuiSkin
+{
+    public GuiStyle Window { get; set; } = new();
+
+    public GuiStyle TextArea { get; set; } = new();
+
+    public GuiStyle TextField { get; set; } = new();
+
+    public GuiStyle Label { get; set; } = new();
+
+    public GuiStyle Box { get; set; } = new();
+
+    public GuiStyle Button { get; set; } = new();
+
+    /// <summary>Light text on dark, translucent panels: readable over any picture of the game.</summary>
+    public static GuiSkin CreateDefault() => new()
+    {
+        Window = new GuiStyle { Background = new Color(0.1f, 0.1f, 0.12f, 0.94f), Alignment = TextAnchor.UpperCenter, WordWrap = false, Padding = 6 },
+        TextArea = new GuiStyle { Background = new Color(0.05f, 0.05f, 0.06f, 1f) },
+        TextField = new GuiStyle { Background = new Color(0.05f, 0.05f, 0.06f, 1f), WordWrap = false },
+        Label = new GuiStyle { Padding = 2 },
+        Box = new GuiStyle { Background = new Color(0.15f, 0.15f, 0.17f, 0.8f), Alignment = TextAnchor.UpperCenter },
+        Button = new GuiStyle
+        {
+            Background = new Color(0.28f, 0.28f, 0.32f, 1f),
+            ActiveBackground = new Color(0.45f, 0.45f, 0.52f, 1f),
+            Alignment = TextAnchor.MiddleCenter,
+        },
+    };
+}

@@ -1,0 +1,20 @@
+namespace Twofold.Engine.Interface;
+
+/// <summary>
+/// Text in its element's rectangle: words wrap at the rectangle's width, lines overflow its height, and the block
+/// sits where <see cref="Alignment"/> says. <see cref="FontSize"/> is in canvas units, so it scales with the canvas.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    private string text = "";
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    public int FontSize { get; set; } = 14;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+}
