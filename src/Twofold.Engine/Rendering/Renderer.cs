@@ -36,4 +36,30 @@ public abstract class Renderer : Component
 
     /// <summary>The layer's rank used for sorting.</summary>
     public int SortingLayerRank => SortingLayers.Rank(sortingLayerName);
+
+    /// <summary>
+    /// The world-space axis-aligned box (x and y) of what this renderer draws, as of now; a renderer that draws
+    /// nothing has an empty box at its position. It is a <see cref="Rect"/> until the engine has a 3D bounds type.
+    /// </summary>
+    public Rect WorldBounds => ComputeWorldBounds(ResolveMeasurer());
+
+    /// <summary>The material read for drawing, without making a private copy.</summary>
+    internal Material? ReadMaterial => material ?? SharedMaterial;
+
+    /// <summary>True for renderers that fill their camera's whole viewport: never culled, drawn before the rest.</summary>
+    internal virtual bool FillsViewport => false;
+
+    internal abstract Rect ComputeWorldBounds(ITextMeasurer measurer);
+
+    /// <summary>Appends this renderer's commands for one camera.</summary>
+    internal abstract void Emit(RenderContext context);
+
+    internal ITextMeasurer ResolveMeasurer() => GameObject.Host.RenderBackend?.TextMeasurer ?? FixedAdvanceTextMeasurer.Default;
+
+    /// <summary>An empty box at the object's position.</summary>
+    internal Rect EmptyBoundsAtPosition()
+    {
+        var p = Transform.Position;
+        return new Rect(p.X, p.Y, 0, 0);
+    }
 }
