@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Engine.Timing;
 
 namespace Twofold.Engine.Rendering;
 
@@ -25,7 +26,7 @@ public sealed class ParticleSystem : Renderer
     private bool playing;
     private bool emitting;
     private bool freshCycle;
-    private double cycleTime;
+    private long cycleTicks;
     private double pendingEmission;
     private float duration = 5f;
 
@@ -97,7 +98,7 @@ public sealed class ParticleSystem : Renderer
     public int ParticleCount => count;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float Time => (float)cycleTime;
+    public float Time => (float)(cycleTicks / (double)GameClock.TicksPerSecond);
 
     /// <summary>The texture drawn when no sprite is set.</summary>
     internal static Texture DotTexture => Dot.Value;
@@ -115,7 +116,7 @@ public sealed class ParticleSystem : Renderer
         playing = true;
         emitting = true;
         freshCycle = true;
-        cycleTime = 0;
+        cycleTicks = 0;
         pendingEmission = 0;
     }
 
@@ -147,10 +148,13 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    /// <summary>One step of <paramref name="deltaTime"/> seconds: the living age and move, then the new are born.</summary>
-    internal void Simulate(float deltaTime)
+    /// <summary>
+    /// One step of <paramref name="deltaTicks"/> game-clock ticks: the living age and move, then the new are born.
+    /// Time is counted in ticks, so bursts and deaths land exactly where the arithmetic of the frame times says.
+    /// </summary>
+    internal void Simulate(long deltaTicks)
     {
-        float dt = Math.Max(0f, deltaTime);
+        long dt = Math.Max(0L, deltaTicks);
         Age(dt);
         if (emitting)
         {
@@ -162,15 +166,16 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private void Age(float dt)
+    private void Age(long dtTicks)
     {
         int write = 0;
+        float dt = (float)(dtTicks / (double)GameClock.TicksPerSecond);
         var fall = new Vector2(0f, -Gravity * dt);
         for (int i = 0; i < count; i++)
         {
             var p = particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
+            p.AgeTicks += dtTicks;
+            if (p.AgeTicks >= p.LifetimeTicks)
             {
                 continue;
             }
@@ -182,19 +187,23 @@ public sealed class ParticleSystem : Renderer
         count = write;
     }
 
-    private void EmitOver(float dt)
+    private void EmitOver(long dtTicks)
     {
         var random = GameObject.Host.Random;
-        double from = cycleTime;
-        double to = cycleTime + dt;
+        long cycle = GameClock.ToTicks(duration);
+        long from = cycleTicks;
+        long to = cycleTicks + dtTicks;
         for (int guard = 0; guard < 1000; guard++)
         {
-            double end = Math.Min(to, duration);
-            int born = (int)Math.Floor(pendingEmission += Math.Max(0f, EmissionRate) * (end - from));
+            long end = Math.Min(to, cycle);
+            pendingEmission += Math.Max(0f, EmissionRate) * ((end - from) / (double)GameClock.TicksPerSecond);
+            // The small allowance keeps 10 per second × 0.1 s from rounding down to nothing.
+            int born = (int)Math.Floor(pendingEmission + 1e-6);
             pendingEmission -= born;
             foreach (var burst in Bursts)
             {
-                bool due = freshCycle ? burst.Time >= from && burst.Time <= end : burst.Time > from && burst.Time <= end;
+                long at = GameClock.ToTicks(burst.Time);
+                bool due = freshCycle ? at >= from && at <= end : at > from && at <= end;
                 if (due)
                 {
                     born += Math.Max(0, burst.Count);
@@ -205,22 +214,22 @@ public sealed class ParticleSystem : Renderer
             {
                 Spawn(random);
             }
-            if (to < duration)
+            if (to < cycle)
             {
-                cycleTime = to;
+                cycleTicks = to;
                 return;
             }
             if (!Loop)
             {
-                cycleTime = duration;
+                cycleTicks = cycle;
                 emitting = false;
                 return;
             }
-            to -= duration;
+            to -= cycle;
             from = 0;
             freshCycle = true;
         }
-        cycleTime = 0;
+        cycleTicks = 0;
     }
 
     private void Spawn(Random random)
@@ -247,7 +256,7 @@ public sealed class ParticleSystem : Renderer
         {
             Position = origin + new Vector3(offset, 0f),
             Velocity = direction * StartSpeed,
-            Lifetime = Math.Max(0f, StartLifetime),
+            LifetimeTicks = GameClock.ToTicks(Math.Max(0f, StartLifetime)),
         };
     }
 
@@ -301,7 +310,8 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private static float LifeFraction(in Particle p) => p.Lifetime > 0 ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
+    private static float LifeFraction(in Particle p) =>
+        p.LifetimeTicks > 0 ? Math.Clamp((float)(p.AgeTicks / (double)p.LifetimeTicks), 0f, 1f) : 1f;
 
     private float SizeAt(in Particle p) => StartSize * MathUtil.Lerp(SizeOverLifeStart, SizeOverLifeEnd, LifeFraction(p));
 
@@ -329,7 +339,7 @@ public sealed class ParticleSystem : Renderer
     {
         public Vector3 Position;
         public Vector2 Velocity;
-        public float Age;
-        public float Lifetime;
+        public long AgeTicks;
+        public long LifetimeTicks;
     }
 }

@@ -1,4 +1,5 @@
 using Twofold.Engine.Core;
+using Twofold.Engine.Physics2D;
 
 namespace Twofold.Engine.Rendering;
 
@@ -39,9 +40,16 @@ public abstract class Renderer : Component
 
     /// <summary>
     /// The world-space axis-aligned box (x and y) of what this renderer draws, as of now; a renderer that draws
-    /// nothing has an empty box at its position. It is a <see cref="Rect"/> until the engine has a 3D bounds type.
+    /// nothing has an empty box at its position. Text is measured with the backend's measurer at its nominal size.
     /// </summary>
-    public Rect WorldBounds => ComputeWorldBounds(ResolveMeasurer());
+    public Bounds Bounds
+    {
+        get
+        {
+            var r = ComputeWorldBounds(ResolveMeasurer());
+            return new Bounds(r.Min, r.Max);
+        }
+    }
 
     /// <summary>The material read for drawing, without making a private copy.</summary>
     internal Material? ReadMaterial => material ?? SharedMaterial;

@@ -107,11 +107,12 @@ internal sealed class WorldRenderer
                 host.ReportException(ex, a, "an animation");
             }
         }
+        long ticks = host.Clock.DeltaTicks;
         foreach (var p in particleSystems)
         {
             if (p.Alive && p.LiveEnabled)
             {
-                p.Simulate(dt);
+                p.Simulate(ticks);
             }
         }
         animators.Clear();
