@@ -75,7 +75,7 @@ internal sealed class WorldRenderer
 
     // ---- Animation ----------------------------------------------------------------------------------------
 
-    private void AnimationPass()
+    internal void AnimationPass()
     {
         animators.Clear();
         particleSystems.Clear();
@@ -121,7 +121,7 @@ internal sealed class WorldRenderer
 
     // ---- Rendering ----------------------------------------------------------------------------------------
 
-    private void RenderPass()
+    internal void RenderPass()
     {
         cameras.Clear();
         renderers.Clear();

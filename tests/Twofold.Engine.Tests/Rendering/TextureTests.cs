@@ -59,7 +59,7 @@ public sealed class TextureTests
     [Theory]
     [InlineData(5000, 5000)]
     [InlineData(1 << 20, 17)]
-    [InlineData(int.MaxValue, 1)]
+    [InlineData(4097, 4096)]
     public void OversizedHeaderIsRefusedBeforeDecoding(int width, int height)
     {
         using var host = HeadlessHost.Create();
@@ -69,6 +69,7 @@ public sealed class TextureTests
         Assert.Null(texture);
         var line = Assert.Single(host.Lines(LogLevel.Warning));
         Assert.StartsWith("Cannot decode huge.png", line, StringComparison.Ordinal);
+        Assert.Contains("larger than", line, StringComparison.Ordinal);
     }
 
     [Fact]
