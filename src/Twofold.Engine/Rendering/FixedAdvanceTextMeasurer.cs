@@ -24,19 +24,18 @@ public sealed class FixedAdvanceTextMeasurer : ITextMeasurer
     public Vector2 MeasureLine(string text, float fontSize)
     {
         ArgumentNullException.ThrowIfNull(text);
-        int count = text.Length == 0 ? 0 : IsAscii(text) ? text.Length : new StringInfo(text).LengthInTextElements;
-        return new Vector2(count * Advance * fontSize, fontSize);
+        return new Vector2(CountTextElements(text) * Advance * fontSize, fontSize);
     }
 
-    private static bool IsAscii(string text)
+    /// <summary>Characters as a reader counts them, without allocating (measuring runs every frame).</summary>
+    private static int CountTextElements(ReadOnlySpan<char> text)
     {
-        foreach (char c in text)
+        int count = 0;
+        while (!text.IsEmpty)
         {
-            if (c > 0x7f)
-            {
-                return false;
-            }
+            text = text[StringInfo.GetNextTextElementLength(text)..];
+            count++;
         }
-        return true;
+        return count;
     }
 }

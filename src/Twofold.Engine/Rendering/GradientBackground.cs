@@ -23,7 +23,7 @@ public sealed class GradientBackground : Renderer
     /// <summary>It has no extent of its own: an empty box at its position.</summary>
     internal override Rect ComputeWorldBounds(ITextMeasurer measurer) => EmptyBoundsAtPosition();
 
-    internal override void Emit(RenderContext context)
+    internal override void Draw(RenderContext context)
     {
         var m = ReadMaterial;
         if (m is null)

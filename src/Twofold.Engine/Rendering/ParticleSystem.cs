@@ -278,7 +278,7 @@ public sealed class ParticleSystem : Renderer
         return Rect.FromMinMax(min, max);
     }
 
-    internal override void Emit(RenderContext context)
+    internal override void Draw(RenderContext context)
     {
         if (count == 0)
         {

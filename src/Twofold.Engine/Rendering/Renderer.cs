@@ -60,7 +60,7 @@ public abstract class Renderer : Component
     internal abstract Rect ComputeWorldBounds(ITextMeasurer measurer);
 
     /// <summary>Appends this renderer's commands for one camera.</summary>
-    internal abstract void Emit(RenderContext context);
+    internal abstract void Draw(RenderContext context);
 
     internal ITextMeasurer ResolveMeasurer() => GameObject.Host.RenderBackend?.TextMeasurer ?? FixedAdvanceTextMeasurer.Default;
 

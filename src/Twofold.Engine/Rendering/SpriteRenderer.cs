@@ -36,7 +36,7 @@ public sealed class SpriteRenderer : Renderer
         return Rect.Bounding(RenderContext.Apply(bl, m), RenderContext.Apply(br, m), RenderContext.Apply(tr, m), RenderContext.Apply(tl, m));
     }
 
-    internal override void Emit(RenderContext context)
+    internal override void Draw(RenderContext context)
     {
         var sprite = Sprite;
         if (!TryLocalCorners(out var bl, out var br, out var tr, out var tl) || sprite is null)

@@ -86,7 +86,7 @@ public sealed class TextMesh : Renderer
             RenderContext.Apply(new Vector2(x0, yTop), m));
     }
 
-    internal override void Emit(RenderContext context)
+    internal override void Draw(RenderContext context)
     {
         float em = LineHeight;
         if (text.Length == 0 || !(em > 0))

@@ -187,7 +187,7 @@ internal sealed class WorldRenderer
         {
             try
             {
-                entry.Renderer.Emit(context);
+                entry.Renderer.Draw(context);
             }
             catch (Exception ex)
             {
