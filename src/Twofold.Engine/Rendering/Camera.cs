@@ -88,21 +88,59 @@ public sealed class Camera : Component
     /// <summary>The visible world rectangle's half width.</summary>
     public float HalfWidth => OrthographicSize * Aspect;
 
-    /// <summary>The camera tagged "MainCamera" that is enabled and active, looked up on every call.</summary>
+    /// <summary>
+    /// The first enabled camera on an active object tagged "MainCamera", in hierarchy order, looked up on every call
+    /// without allocating (game code reads it every frame).
+    /// </summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var go in GameObject.FindGameObjectsWithTag(MainCameraTag))
+            var world = EngineHost.Current.World;
+            return FindMain(world.ActiveScene.Roots) ?? FindMain(world.Persistent.Roots);
+        }
+    }
+
+    private static Camera? FindMain(List<GameObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var found = FindMain(objects[i]);
+            if (found is not null)
             {
-                var cam = go.GetComponent<Camera>();
-                if (cam is not null && cam.Enabled)
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static Camera? FindMain(GameObject go)
+    {
+        if (!go.Alive || !go.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (go.Tag == MainCameraTag)
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Camera { Alive: true, Enabled: true } cam)
                 {
                     return cam;
                 }
             }
-            return null;
         }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindMain(children[i].GameObject);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     /// <summary>Enabled cameras of the loaded scenes, by depth (then creation).</summary>

@@ -7,7 +7,7 @@ namespace Twofold.Engine.Tests.Rendering;
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
-    public void AnimatingAndRenderingASteadySceneAllocatesNothing()
+    public void AnimatingRenderingAndFindingTheMainCameraAllocateNothing()
     {
         using var rig = new RenderRig();
         for (int i = 0; i < 20; i++)
@@ -27,16 +27,21 @@ public sealed class SteadyFrameAllocationTests
         rig.Host.Frames(30, 0.1);
         var renderer = WorldRenderer.For(rig.Host);
 
+        Camera? main = null;
+        _ = Camera.Main;
+
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
         {
             rig.Host.DrawList.Clear();
             renderer.AnimationPass();
             renderer.RenderPass();
+            main = Camera.Main;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.Same(rig.Camera, main);
         Assert.True(sparks.ParticleCount > 0);
         Assert.Equal(40, idle.Calls);
         Assert.Contains(rig.Host.DrawList, c => c.Kind == DrawKind.Text);
