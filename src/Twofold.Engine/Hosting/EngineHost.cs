@@ -69,6 +69,7 @@ public class EngineHost : IDisposable
             Resources.AddProvider(provider);
         }
         SystemLanguage = SystemLanguageDetector.Detect(options.Language, options.Environment);
+        WorldRenderer.Attach(this);
     }
 
     /// <summary>The host of this thread.</summary>

@@ -1,5 +1,6 @@
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 
 namespace Twofold.Engine.Hosting;
@@ -10,11 +11,12 @@ namespace Twofold.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
-    private HeadlessHost(EngineHostOptions options, ScriptedInput input, HeadlessPlatform platform)
+    private HeadlessHost(EngineHostOptions options, ScriptedInput input, HeadlessPlatform platform, RecordingRenderBackend display)
         : base(options)
     {
         Input = input;
         HeadlessPlatform = platform;
+        Display = display;
     }
 
     /// <summary>Scripts the next frame's input.</summary>
@@ -22,6 +24,9 @@ public sealed class HeadlessHost : EngineHost
 
     /// <summary>The recording platform: screen size, opened URLs, sleep timeout.</summary>
     public HeadlessPlatform HeadlessPlatform { get; }
+
+    /// <summary>The recording backend: the last frame's draw commands and the screenshots asked for.</summary>
+    public RecordingRenderBackend Display { get; }
 
     /// <summary>
     /// A host on the current thread. With a build list, scene <paramref name="firstScene"/> is requested and loads
@@ -41,6 +46,7 @@ public sealed class HeadlessHost : EngineHost
     {
         var input = new ScriptedInput();
         var platform = new HeadlessPlatform { Width = width, Height = height };
+        var display = new RecordingRenderBackend();
         var host = new HeadlessHost(
             new EngineHostOptions
             {
@@ -53,9 +59,11 @@ public sealed class HeadlessHost : EngineHost
                 Environment = static _ => null,
                 PrefsFile = prefsFile,
                 ResourceProviders = resources ?? [],
+                RenderBackend = display,
             },
             input,
-            platform);
+            platform,
+            display);
         if (host.BuildList.Count > 0)
         {
             host.RequestLoad(firstScene);

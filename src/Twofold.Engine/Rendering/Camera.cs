@@ -55,10 +55,14 @@ public sealed class Camera : Component
 
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
-    /// <summary>Drawing closer than this (in z, relative to the camera) is clipped.</summary>
+    /// <summary>
+    /// Renderers whose position lies closer than this along the view (z relative to the camera, in world units) are
+    /// not drawn. The test is on the renderer's position as a whole: a quad is never cut in part, and objects behind
+    /// an orthographic camera are drawn as long as they are inside the bounds (the default takes in everything).
+    /// </summary>
     public float NearClip { get; set; } = -1000f;
 
-    /// <summary>Drawing farther than this (in z, relative to the camera) is clipped.</summary>
+    /// <summary>Renderers whose position lies farther than this along the view are not drawn (see <see cref="NearClip"/>).</summary>
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>The viewport in screen pixels.</summary>
@@ -84,21 +88,59 @@ public sealed class Camera : Component
     /// <summary>The visible world rectangle's half width.</summary>
     public float HalfWidth => OrthographicSize * Aspect;
 
-    /// <summary>The camera tagged "MainCamera" that is enabled and active, looked up on every call.</summary>
+    /// <summary>
+    /// The first enabled camera on an active object tagged "MainCamera", in hierarchy order, looked up on every call
+    /// without allocating (game code reads it every frame).
+    /// </summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var go in GameObject.FindGameObjectsWithTag(MainCameraTag))
+            var world = EngineHost.Current.World;
+            return FindMain(world.ActiveScene.Roots) ?? FindMain(world.Persistent.Roots);
+        }
+    }
+
+    private static Camera? FindMain(List<GameObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var found = FindMain(objects[i]);
+            if (found is not null)
             {
-                var cam = go.GetComponent<Camera>();
-                if (cam is not null && cam.Enabled)
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static Camera? FindMain(GameObject go)
+    {
+        if (!go.Alive || !go.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (go.Tag == MainCameraTag)
+        {
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Camera { Alive: true, Enabled: true } cam)
                 {
                     return cam;
                 }
             }
-            return null;
         }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindMain(children[i].GameObject);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     /// <summary>Enabled cameras of the loaded scenes, by depth (then creation).</summary>
@@ -147,6 +189,33 @@ public sealed class Camera : Component
         float vx = p.Width > 0 ? (screen.X - p.X) / p.Width : 0.5f;
         float vy = p.Height > 0 ? (screen.Y - p.Y) / p.Height : 0.5f;
         return ViewportToWorldPoint(new Vector3(vx, vy, screen.Z));
+    }
+
+    /// <summary>The distance of a world point along the view, relative to the camera (what the clip planes test).</summary>
+    public float ViewDepth(Vector3 world) => ToView(world).Z;
+
+    /// <summary>
+    /// World → screen pixels through a viewport of <paramref name="pixelRect"/> (x, y), with the distance along the
+    /// view in z. Pixels are square: one world unit is the viewport height over twice the orthographic size.
+    /// </summary>
+    internal Matrix4x4 WorldToScreenMatrix(Rect pixelRect)
+    {
+        float ppu = OrthographicSize > 0 ? pixelRect.Height / (2f * OrthographicSize) : 0f;
+        var center = pixelRect.Center;
+        return Matrix4x4.CreateTranslation(-Transform.Position) *
+            Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation)) *
+            Matrix4x4.CreateScale(ppu, ppu, 1f) *
+            Matrix4x4.CreateTranslation(center.X, center.Y, 0f);
+    }
+
+    /// <summary>The world box the viewport covers (the bounding box of its corners when the camera is rotated).</summary>
+    internal Rect VisibleWorldBounds()
+    {
+        var a = ViewportToWorldPoint(new Vector3(0, 0, 0));
+        var b = ViewportToWorldPoint(new Vector3(1, 0, 0));
+        var c = ViewportToWorldPoint(new Vector3(1, 1, 0));
+        var d = ViewportToWorldPoint(new Vector3(0, 1, 0));
+        return Rect.Bounding(a.ToVector2(), b.ToVector2(), c.ToVector2(), d.ToVector2());
     }
 
     /// <summary>The world rectangle this camera sees (for an unrotated camera).</summary>

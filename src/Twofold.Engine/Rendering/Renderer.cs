@@ -1,4 +1,5 @@
 using Twofold.Engine.Core;
+using Twofold.Engine.Physics2D;
 
 namespace Twofold.Engine.Rendering;
 
@@ -36,4 +37,37 @@ public abstract class Renderer : Component
 
     /// <summary>The layer's rank used for sorting.</summary>
     public int SortingLayerRank => SortingLayers.Rank(sortingLayerName);
+
+    /// <summary>
+    /// The world-space axis-aligned box (x and y) of what this renderer draws, as of now; a renderer that draws
+    /// nothing has an empty box at its position. Text is measured with the backend's measurer at its nominal size.
+    /// </summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var r = ComputeWorldBounds(ResolveMeasurer());
+            return new Bounds(r.Min, r.Max);
+        }
+    }
+
+    /// <summary>The material read for drawing, without making a private copy.</summary>
+    internal Material? ReadMaterial => material ?? SharedMaterial;
+
+    /// <summary>True for renderers that fill their camera's whole viewport: never culled, drawn before the rest.</summary>
+    internal virtual bool FillsViewport => false;
+
+    internal abstract Rect ComputeWorldBounds(ITextMeasurer measurer);
+
+    /// <summary>Appends this renderer's commands for one camera.</summary>
+    internal abstract void Draw(RenderContext context);
+
+    internal ITextMeasurer ResolveMeasurer() => GameObject.Host.RenderBackend?.TextMeasurer ?? FixedAdvanceTextMeasurer.Default;
+
+    /// <summary>An empty box at the object's position.</summary>
+    internal Rect EmptyBoundsAtPosition()
+    {
+        var p = Transform.Position;
+        return new Rect(p.X, p.Y, 0, 0);
+    }
 }

@@ -1,0 +1,15 @@
+namespace Twofold.Engine.Rendering;
+
+/// <summary>Which point of a text block sits at the text object's position.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}

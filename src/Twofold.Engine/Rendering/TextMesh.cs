@@ -1,0 +1,147 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+
+namespace Twofold.Engine.Rendering;
+
+/// <summary>
+/// Text placed in the world. Size: a line is <see cref="CharacterSize"/> × <see cref="FontSize"/> / 10 world units
+/// high before the object's scale (font size 10 at character size 1 makes one-unit lines), so on screen the font
+/// size in pixels is that height × the object's y scale × the camera's pixels per unit (viewport height over twice
+/// the orthographic size). Lines split on '\n', start <see cref="LineSpacing"/> line heights apart, and are aligned
+/// by <see cref="Alignment"/> inside the block, which <see cref="Anchor"/> places at the object's position.
+/// The block turns with the object's up direction; text is never drawn mirrored (a negative x scale only moves
+/// the block as the anchor says, a negative y scale turns it upside down).
+/// </summary>
+public sealed class TextMesh : Renderer
+{
+    /// <summary>The font size used when <see cref="FontSize"/> is 0 or less.</summary>
+    public const int DefaultFontSize = 13;
+
+    /// <summary>World units per font pixel at character size 1.</summary>
+    public const float UnitsPerFontPixel = 0.1f;
+
+    private string text = "";
+    private string[] lines = [""];
+
+    /// <summary>The text; lines split on '\n'.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (value == text)
+            {
+                return;
+            }
+            text = value;
+            // Split once here rather than every frame.
+            lines = value.Split('\n');
+        }
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The font size in pixels at character size 1 (a tenth of a world unit each); 0 or less means <see cref="DefaultFontSize"/>.</summary>
+    public int FontSize { get; set; }
+
+    /// <summary>Scales the whole text.</summary>
+    public float CharacterSize { get; set; } = 1f;
+
+    public TextAnchor Anchor { get; set; } = TextAnchor.UpperLeft;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Left;
+
+    /// <summary>Distance between the tops of two lines, in line heights.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The tint the backend receives: the component colour times the material colour.</summary>
+    public Color RenderedColor => Color * MaterialColor;
+
+    /// <summary>The font size in effect.</summary>
+    public int EffectiveFontSize => FontSize > 0 ? FontSize : DefaultFontSize;
+
+    /// <summary>One line's height in the object's own units (before its scale).</summary>
+    public float LineHeight => CharacterSize * EffectiveFontSize * UnitsPerFontPixel;
+
+    internal override Rect ComputeWorldBounds(ITextMeasurer measurer)
+    {
+        float em = LineHeight;
+        if (text.Length == 0 || !(em > 0))
+        {
+            return EmptyBoundsAtPosition();
+        }
+        // Measured at the nominal font size and scaled, so the box is near what any camera will show.
+        float size = EffectiveFontSize;
+        var (width, height) = BlockSize(measurer, size);
+        float k = em / size;
+        var (x0, yTop) = AnchorOffset(width * k, height * k);
+        float x1 = x0 + (width * k);
+        float yBottom = yTop - (height * k);
+        var m = Transform.LocalToWorldMatrix;
+        return Rect.Bounding(
+            RenderContext.Apply(new Vector2(x0, yBottom), m),
+            RenderContext.Apply(new Vector2(x1, yBottom), m),
+            RenderContext.Apply(new Vector2(x1, yTop), m),
+            RenderContext.Apply(new Vector2(x0, yTop), m));
+    }
+
+    internal override void Draw(RenderContext context)
+    {
+        float em = LineHeight;
+        if (text.Length == 0 || !(em > 0))
+        {
+            return;
+        }
+        var m = Transform.LocalToWorldMatrix;
+        var origin = context.ToScreen(m.Translation);
+        var upTip = context.ToScreen(Vector3.Transform(Vector3.UnitY, m));
+        var up = upTip - origin;
+        float pixelsPerUnit = up.Length();
+        float fontPixels = em * pixelsPerUnit;
+        if (!(fontPixels >= 0.5f))
+        {
+            return;
+        }
+        up /= pixelsPerUnit;
+        var right = new Vector2(up.Y, -up.X);
+        var (width, height) = BlockSize(context.Measurer, fontPixels);
+        var (x0, yTop) = AnchorOffset(width, height);
+        var topLeft = origin + (right * x0) + (up * yTop);
+        float rotation = MathF.Atan2(up.Y, up.X) * MathUtil.Rad2Deg - 90f;
+        if (rotation <= -180f)
+        {
+            rotation += 360f;
+        }
+        context.Output.Add(DrawCommand.TextRun(text, topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
+    }
+
+    /// <summary>The block's width (widest line) and height at <paramref name="fontSize"/> pixels.</summary>
+    private (float Width, float Height) BlockSize(ITextMeasurer measurer, float fontSize)
+    {
+        float width = 0f;
+        foreach (var line in lines)
+        {
+            width = MathF.Max(width, measurer.MeasureLine(line, fontSize).X);
+        }
+        return (width, fontSize * (1f + ((lines.Length - 1) * LineSpacing)));
+    }
+
+    /// <summary>The block's left edge and top edge relative to the object's position.</summary>
+    private (float Left, float Top) AnchorOffset(float width, float height)
+    {
+        float left = Anchor switch
+        {
+            TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => -width / 2f,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => -width,
+            _ => 0f,
+        };
+        float top = Anchor switch
+        {
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => height / 2f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => height,
+            _ => 0f,
+        };
+        return (left, top);
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Twofold.Engine.Rendering;
+
+namespace Twofold.Engine.Tests.Rendering;
+
+public sealed class FixedAdvanceTextMeasurerTests
+{
+    [Theory]
+    [InlineData("", 0f)]
+    [InlineData("abc", 18f)]
+    [InlineData("zażółć", 36f)]
+    [InlineData("e\u0301te\u0301", 18f)]
+    public void EveryReadCharacterAdvancesSixTenthsOfTheSize(string text, float width)
+    {
+        Assert.Equal(new Vector2(width, 10f), FixedAdvanceTextMeasurer.Default.MeasureLine(text, 10f));
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.Rendering;
+
+namespace Twofold.Engine.Tests.Rendering;
+
+public sealed class TextMeshTests
+{
+    /// <summary>Two lines, the longer of three characters; at font size 10 and character size 1 a line is one unit.</summary>
+    private static TextMesh Label(TextAnchor anchor, Vector3 position = default)
+    {
+        var text = new GameObject("label").AddComponent<TextMesh>();
+        text.Text = "abc\nde";
+        text.FontSize = 10;
+        text.Anchor = anchor;
+        text.Transform.Position = position;
+        return text;
+    }
+
+    [Theory]
+    // The headless measurer advances 0.6 em a character: the block is 1.8 × 2 units.
+    [InlineData(TextAnchor.UpperLeft, 0f, -2f, 1.8f, 0f)]
+    [InlineData(TextAnchor.UpperCenter, -0.9f, -2f, 0.9f, 0f)]
+    [InlineData(TextAnchor.UpperRight, -1.8f, -2f, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, -1f, 1.8f, 1f)]
+    [InlineData(TextAnchor.MiddleCenter, -0.9f, -1f, 0.9f, 1f)]
+    [InlineData(TextAnchor.MiddleRight, -1.8f, -1f, 0f, 1f)]
+    [InlineData(TextAnchor.LowerLeft, 0f, 0f, 1.8f, 2f)]
+    [InlineData(TextAnchor.LowerCenter, -0.9f, 0f, 0.9f, 2f)]
+    [InlineData(TextAnchor.LowerRight, -1.8f, 0f, 0f, 2f)]
+    public void BoundsComeFromTheMeasurerAndTheAnchor(TextAnchor anchor, float minX, float minY, float maxX, float maxY)
+    {
+        using var rig = new RenderRig();
+        var text = Label(anchor);
+
+        var b = text.Bounds;
+
+        Assert.Equal(minX, b.Min.X, 4);
+        Assert.Equal(minY, b.Min.Y, 4);
+        Assert.Equal(maxX, b.Max.X, 4);
+        Assert.Equal(maxY, b.Max.Y, 4);
+    }
+
+    [Fact]
+    public void SizeScalesWithCharacterSizeLineSpacingAndTheObject()
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.LowerLeft);
+        text.CharacterSize = 0.5f;
+        text.LineSpacing = 2f;
+        text.Transform.LocalScale = new Vector3(3, 3, 1);
+
+        var b = text.Bounds;
+
+        // Lines of 0.5 units, 1 unit apart: 1.5 high; 0.9 wide; then tripled.
+        Assert.Equal(2.7f, b.Size.X, 4);
+        Assert.Equal(4.5f, b.Size.Y, 4);
+    }
+
+    [Fact]
+    public void EmitsOneTextRunSizedForTheScreen()
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft, new Vector3(1, 2, 0));
+        text.Alignment = TextAlignment.Right;
+        text.Color = new Color(1, 1, 1, 0.5f);
+        text.Material.Color = new Color(1, 0, 0, 0.5f);
+
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+
+        // One unit is 10 px on this camera, so the font is 10 px; the block's top-left sits at the object.
+        Assert.Equal("abc\nde", run.Text);
+        Assert.Equal(10f, run.FontSize, 4);
+        Assert.Equal(new Vector2(110, 70), run.P0);
+        Assert.Equal(new Rect(110, 50, 18, 20), run.Rect);
+        Assert.Equal(TextAlignment.Right, run.Alignment);
+        Assert.Equal(1f, run.LineSpacing);
+        Assert.Equal(0f, run.Rotation, 3);
+        Assert.Equal(new Color(1, 0, 0, 0.25f), run.Tint);
+    }
+
+    [Fact]
+    public void TurnedTextTurnsItsBlockAboutTheAnchor()
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.MiddleCenter);
+        text.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        rig.Camera.OrthographicSize = 2.5f;
+
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+
+        // 20 px per unit now; the block is 36 × 40 px, its top-left corner 18 px left and 20 px up of the centre
+        // before the quarter turn, which carries "left" to "down" and "up" to "left".
+        Assert.Equal(20f, run.FontSize, 3);
+        Assert.Equal(90f, run.Rotation, 3);
+        Assert.Equal(80f, run.P0.X, 3);
+        Assert.Equal(32f, run.P0.Y, 3);
+        Assert.Equal(36f, run.Rect.Width, 3);
+        Assert.Equal(40f, run.Rect.Height, 3);
+    }
+
+    [Fact]
+    public void EmptyTextDrawsNothingAndDefaultsApply()
+    {
+        using var rig = new RenderRig();
+        var text = new GameObject("label").AddComponent<TextMesh>();
+        text.Text = null!;
+
+        rig.Host.Frame(1 / 60.0);
+
+        Assert.Empty(rig.Display.OfKind(DrawKind.Text));
+        Assert.Equal("", text.Text);
+        Assert.Equal(TextMesh.DefaultFontSize, text.EffectiveFontSize);
+        Assert.Equal(1.3f, text.LineHeight, 5);
+    }
+
+    [Fact]
+    public void OffScreenTextIsCulledByItsMeasuredBounds()
+    {
+        using var rig = new RenderRig();
+        // The view's right edge is x = 10; the first block ends there, so it still shows.
+        Label(TextAnchor.UpperRight, new Vector3(10, 0, 0)).Text = "shown";
+        Label(TextAnchor.UpperLeft, new Vector3(10.01f, 0, 0)).Text = "hidden";
+
+        rig.Host.Frame(1 / 60.0);
+
+        Assert.Equal("shown", Assert.Single(rig.Display.OfKind(DrawKind.Text)).Text);
+    }
+}

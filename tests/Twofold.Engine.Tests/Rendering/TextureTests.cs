@@ -1,0 +1,125 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+
+namespace Twofold.Engine.Tests.Rendering;
+
+public sealed class TextureTests
+{
+    /// <summary>3 × 2: red, green, blue on top; white, half-transparent black, clear below.</summary>
+    private static readonly byte[] Pixels =
+    [
+        255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255,
+        255, 255, 255, 255, 0, 0, 0, 128, 0, 0, 0, 0,
+    ];
+
+    [Fact]
+    public void DecodesAPngWithRowsFromTheTop()
+    {
+        using var host = HeadlessHost.Create();
+
+        var texture = Texture.Decode(TestPng.Encode(3, 2, Pixels), "test picture");
+
+        Assert.NotNull(texture);
+        Assert.Equal(3, texture.Width);
+        Assert.Equal(2, texture.Height);
+        Assert.Equal(Pixels, texture.Pixels);
+        Assert.Equal(Color.Blue, texture.GetPixel(2, 0));
+        Assert.Equal(Color.FromBytes(0, 0, 0, 128), texture.GetPixel(1, 1));
+        Assert.Empty(host.LogLines);
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("null")]
+    [InlineData("truncated")]
+    public void UnusableBytesGiveNullAndOneLogLine(string what)
+    {
+        using var host = HeadlessHost.Create();
+        var png = TestPng.Encode(3, 2, Pixels);
+        byte[]? bytes = what switch
+        {
+            "garbage" => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12],
+            "empty" => [],
+            "null" => null,
+            _ => png[..40],
+        };
+
+        var texture = Texture.Decode(bytes, "broken.png");
+
+        Assert.Null(texture);
+        var line = Assert.Single(host.LogLines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("Cannot decode broken.png", line.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(5000, 5000)]
+    [InlineData(1 << 20, 17)]
+    [InlineData(4097, 4096)]
+    public void OversizedHeaderIsRefusedBeforeDecoding(int width, int height)
+    {
+        using var host = HeadlessHost.Create();
+
+        var texture = Texture.Decode(TestPng.HeaderOnly(width, height), "huge.png");
+
+        Assert.Null(texture);
+        var line = Assert.Single(host.Lines(LogLevel.Warning));
+        Assert.StartsWith("Cannot decode huge.png", line, StringComparison.Ordinal);
+        Assert.Contains("larger than", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FailedLoadImageLeavesTheTextureAsItWas()
+    {
+        using var host = HeadlessHost.Create();
+        var texture = Texture.FromPixels(3, 2, (byte[])Pixels.Clone());
+        int version = texture.Version;
+
+        Assert.False(texture.LoadImage([0x89, 0x50, 0x4E, 0x47, 0, 0, 0, 0]));
+        Assert.False(texture.LoadImage(TestPng.HeaderOnly(8000, 8000)));
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(Pixels, texture.Pixels);
+        Assert.Equal(version, texture.Version);
+        Assert.Equal(2, host.Lines(LogLevel.Warning).Count());
+
+        var bigger = new byte[4 * 4 * 4];
+        Assert.True(texture.LoadImage(TestPng.Encode(4, 4, bigger)));
+        Assert.Equal((4, 4), (texture.Width, texture.Height));
+        Assert.Equal(version + 1, texture.Version);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 40f, 20f, true)]
+    [InlineData(10f, 5f, 30f, 15f, true)]
+    [InlineData(-1f, 0f, 10f, 10f, false)]
+    [InlineData(0f, -1f, 10f, 10f, false)]
+    [InlineData(31f, 0f, 10f, 10f, false)]
+    [InlineData(0f, 11f, 10f, 10f, false)]
+    [InlineData(0f, 0f, 0f, 10f, false)]
+    [InlineData(0f, 0f, 10f, -2f, false)]
+    public void SpriteRectangleMustLieInsideTheTexture(float x, float y, float w, float h, bool made)
+    {
+        using var host = HeadlessHost.Create();
+        var texture = Texture.Create(40, 20);
+
+        var sprite = Sprite.Create(texture, new Rect(x, y, w, h), new Vector2(0.5f, 0.5f), 100f, "cut");
+
+        Assert.Equal(made, sprite is not null);
+        Assert.Equal(made ? 0 : 1, host.Lines(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void SpriteOfADestroyedTextureIsRefused()
+    {
+        using var host = HeadlessHost.Create();
+        var texture = Texture.Create(4, 4);
+        EngineObject.Destroy(texture);
+
+        Assert.Null(Sprite.Create(texture, new Rect(0, 0, 4, 4), Vector2.Zero));
+    }
+}
