@@ -32,6 +32,8 @@ public class EngineHost : IDisposable
     private readonly List<Component> pendingStart = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<(EngineObject Target, long DueTicks)> delayedDestroys = [];
+    // The log keeps the most recent lines only, so a long session never grows without bound.
+    private const int LogCapacity = 10_000;
     private readonly List<LogLine> logLines = [];
     private readonly Dictionary<FramePhase, List<Action>> hooks = [];
     private readonly List<GameObject> batch = [];
@@ -58,9 +60,6 @@ public class EngineHost : IDisposable
         World = new World();
         Routines = new RoutineScheduler(this);
         Timers = new TimerScheduler(this);
-        CanvasSystem.Attach(this);
-        GuiSystem.Attach(this);
-        AudioSync.Attach(this, options.AudioBackend);
         current = this;
         Prefs = new PrefsStore(options.PrefsFile, Log);
         Resources = new ResourceStore(Log);
@@ -69,7 +68,13 @@ public class EngineHost : IDisposable
             Resources.AddProvider(provider);
         }
         SystemLanguage = SystemLanguageDetector.Detect(options.Language, options.Environment);
+
+        // Presentation systems, in drawing order: the world's cameras, then canvases, then the immediate-mode
+        // interface; sound is mirrored last, once the frame's state is final.
         WorldRenderer.Attach(this);
+        CanvasSystem.Attach(this);
+        GuiSystem.Attach(this);
+        AudioSync.Attach(this, options.AudioBackend);
     }
 
     /// <summary>The host of this thread.</summary>
@@ -942,6 +947,10 @@ public class EngineHost : IDisposable
 
     public void Log(LogLevel level, string message)
     {
+        if (logLines.Count >= LogCapacity)
+        {
+            logLines.RemoveRange(0, LogCapacity / 10);
+        }
         logLines.Add(new LogLine(level, message));
         if (options.EchoLog)
         {

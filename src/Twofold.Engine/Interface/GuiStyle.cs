@@ -1,3 +1,4 @@
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Core;
 
 namespace Twofold.Engine.Interface;

@@ -1,3 +1,5 @@
+using Twofold.Engine.Rendering;
+
 namespace Twofold.Engine.Interface;
 
 /// <summary>

@@ -81,7 +81,7 @@ public sealed class GuiTests : IDisposable
             host.Input.Touch(0, TouchPhase.Stationary, yes);
         }
         host.Frame(Dt);
-        int releaseFrame = Timing.Time.FrameCount + 1;
+        int releaseFrame = Twofold.Engine.Timing.Time.FrameCount + 1;
         if (touch)
         {
             host.Input.Touch(0, TouchPhase.Ended, yes + new Vector2(50, 20));
@@ -122,7 +122,7 @@ public sealed class GuiTests : IDisposable
         host.Input.MouseDown(At(854, 1142)).MouseUp(At(854, 1142));
         host.Frame(Dt);
 
-        Assert.Equal([Timing.Time.FrameCount], dialog.NoFrames);
+        Assert.Equal([Twofold.Engine.Timing.Time.FrameCount], dialog.NoFrames);
         Assert.Empty(dialog.YesFrames);
     }
 

@@ -55,7 +55,7 @@ public sealed class SpriteQuadTests
                 r.FlipY = true;
                 break;
             default:
-                var parent = new Core.GameObject("parent");
+                var parent = new Twofold.Engine.Core.GameObject("parent");
                 parent.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
                 t.SetParent(parent.Transform, worldPositionStays: false);
                 break;
