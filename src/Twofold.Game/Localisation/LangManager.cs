@@ -1,0 +1,162 @@
+using System.Text.Json;
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Resources;
+
+namespace Twofold.Game.Localisation;
+
+/// <summary>
+/// Picks the player's language once, from the system language, loads that language's string table and answers
+/// which text belongs to a key and which sprite shows a picture in that language. One manager lives for the
+/// whole run; a copy brought by a later scene removes itself.
+/// </summary>
+public sealed class LangManager : Component
+{
+    /// <summary>Joins a key and a language suffix: "lang/lang" + "@" + "fr".</summary>
+    public const string separator = "@";
+
+    /// <summary>Folder and file stem of the string tables in the resource store.</summary>
+    public const string TablePath = "lang/lang";
+
+    /// <summary>The live manager; empty until the first one is created.</summary>
+    public static LangManager? instance;
+
+    /// <summary>The chosen language suffix. Sprites and text sizes follow it even when its table is missing.</summary>
+    public string suffix = "en_US";
+
+    /// <summary>The language whose table and sprites stand in for a missing one.</summary>
+    public string defaultSuffix = "en_US";
+
+    // The language file as loaded, and the table read from it. The table never changes after start-up.
+    private string? strings_txt;
+    private Dictionary<string, string> strings_JSON = new(StringComparer.Ordinal);
+
+    /// <summary>The language file that was read ("lang/lang@fr"), or null when none was usable.</summary>
+    public string? LoadedTable { get; private set; }
+
+    /// <summary>The number of keys in the table.</summary>
+    public int Count => strings_JSON.Count;
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            // The first manager keeps its language and table for the whole run.
+            Destroy(GameObject);
+            return;
+        }
+        DontDestroyOnLoad(GameObject);
+        instance = this;
+
+        suffix = SuffixFor(Application.SystemLanguage);
+        LoadTable();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>The language suffix used for a system language; anything but the four translations is English.</summary>
+    public static string SuffixFor(SystemLanguage language) => language switch
+    {
+        SystemLanguage.French => "fr",
+        SystemLanguage.German => "de",
+        SystemLanguage.Polish => "pl",
+        SystemLanguage.Spanish => "es",
+        _ => "en_US",
+    };
+
+    /// <summary>
+    /// The display string for <paramref name="key"/>; the key itself when the table has no such member (or held
+    /// null for it). Keys match exactly: case and spaces count.
+    /// </summary>
+    public string GetString(string key)
+    {
+        key ??= "";
+        return strings_JSON.TryGetValue(key, out var text) ? text : key;
+    }
+
+    private void LoadTable()
+    {
+        // The system language's file, else the default language's; each is used only if it reads as a table.
+        // A file that is present but unusable gets one log line and is passed over like a missing one.
+        string[] candidates = suffix == defaultSuffix ? [suffix] : [suffix, defaultSuffix];
+        foreach (var candidate in candidates)
+        {
+            var path = TablePath + separator + candidate;
+            var text = Assets.LoadText(path);
+            if (text is null)
+            {
+                continue;
+            }
+            var table = Parse(text, out var problem);
+            if (table is null)
+            {
+                Log.Warning($"Language file \"{path}\" is unusable ({problem}); falling back.");
+                continue;
+            }
+            strings_txt = text;
+            strings_JSON = table;
+            LoadedTable = path;
+            return;
+        }
+        // Neither file is usable: every text shows its key.
+        strings_txt = "{}";
+        strings_JSON = new Dictionary<string, string>(StringComparer.Ordinal);
+        LoadedTable = null;
+    }
+
+    /// <summary>
+    /// Reads one JSON object of key to string. A null value counts as a missing key; any other non-string value,
+    /// or text that is not one JSON object, makes the whole file unusable.
+    /// </summary>
+    internal static Dictionary<string, string>? Parse(string text, out string problem)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"the root is {Describe(doc.RootElement.ValueKind)}, not an object";
+                return null;
+            }
+            var table = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                switch (member.Value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        table[member.Name] = member.Value.GetString()!;
+                        break;
+                    case JsonValueKind.Null:
+                        table.Remove(member.Name);
+                        break;
+                    default:
+                        problem = $"\"{member.Name}\" is {Describe(member.Value.ValueKind)}, not a string";
+                        return null;
+                }
+            }
+            problem = "";
+            return table;
+        }
+        catch (JsonException ex)
+        {
+            problem = "not JSON: " + ex.Message;
+            return null;
+        }
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "a " + kind.ToString().ToLowerInvariant(),
+    };
+}

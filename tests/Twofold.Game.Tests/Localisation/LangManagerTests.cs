@@ -1,0 +1,165 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Resources;
+using Twofold.Game.Localisation;
+
+namespace Twofold.Game.Tests.Localisation;
+
+public sealed class LangManagerTests : LangTestBase
+{
+    [Theory]
+    [InlineData("fr", "fr")]
+    [InlineData("de", "de")]
+    [InlineData("pl", "pl")]
+    [InlineData("es", "es")]
+    [InlineData("en", "en_US")]
+    [InlineData("it", "en_US")]
+    [InlineData("ja", "en_US")]
+    public void Suffix_follows_the_system_language(string language, string expected)
+    {
+        using var host = LangFixture.Host(language, LangFixture.ThreeTables());
+        var manager = LangFixture.Manager();
+        Assert.Equal(expected, manager.suffix);
+        Assert.Equal("en_US", manager.defaultSuffix);
+        Assert.Same(manager, LangManager.instance);
+    }
+
+    [Theory]
+    [InlineData("fr", "Oui", "lang/lang@fr")]
+    [InlineData("de", "Ja", "lang/lang@de")]
+    [InlineData("it", "Yes", "lang/lang@en_US")]
+    [InlineData("pl", "Yes", "lang/lang@en_US")]
+    public void Text_comes_from_the_language_file_or_else_the_default_one(string language, string yes, string table)
+    {
+        using var host = LangFixture.Host(language, LangFixture.ThreeTables());
+        var manager = LangFixture.Manager();
+        Assert.Equal(yes, manager.GetString("Yes"));
+        Assert.Equal(table, manager.LoadedTable);
+    }
+
+    [Fact]
+    public void French_without_its_file_shows_English_text_but_keeps_the_French_suffix()
+    {
+        var files = new MemoryProvider().Add("lang/lang@en_US", LangFixture.English);
+        using var host = LangFixture.Host("fr", files);
+        var manager = LangFixture.Manager();
+        Assert.Equal("Picture:", manager.GetString("Photo:"));
+        Assert.Equal("fr", manager.suffix);
+        Assert.Empty(host.LogLines);
+    }
+
+    [Fact]
+    public void Without_any_file_every_key_shows_itself_and_nothing_is_logged()
+    {
+        using var host = LangFixture.Host("fr", new MemoryProvider());
+        var manager = LangFixture.Manager();
+        Assert.Equal("Yes", manager.GetString("Yes"));
+        Assert.Equal(0, manager.Count);
+        Assert.Null(manager.LoadedTable);
+        Assert.Empty(host.LogLines);
+    }
+
+    [Theory]
+    [InlineData("ABSENT", "ABSENT")]
+    [InlineData("EMPTY", "")]
+    [InlineData("NOTHING", "NOTHING")]
+    [InlineData("yes", "yes")]
+    [InlineData(" Yes", " Yes")]
+    [InlineData("Photo:", "Picture:")]
+    [InlineData("", "")]
+    public void GetString_matches_keys_exactly_and_returns_the_key_when_missing(string key, string expected)
+    {
+        using var host = LangFixture.Host("en", LangFixture.ThreeTables());
+        Assert.Equal(expected, LangFixture.Manager().GetString(key));
+    }
+
+    [Theory]
+    [InlineData("{ \"Yes\": \"Oui\"")]
+    [InlineData("Oui")]
+    [InlineData("")]
+    [InlineData("[ \"Oui\" ]")]
+    [InlineData("\"Oui\"")]
+    [InlineData("{ \"Yes\": \"Oui\", \"No\": 3 }")]
+    [InlineData("{ \"Yes\": \"Oui\", \"No\": true }")]
+    [InlineData("{ \"Yes\": { \"text\": \"Oui\" } }")]
+    [InlineData("{ \"Yes\": [ \"Oui\" ] }")]
+    public void An_unusable_language_file_falls_back_to_the_default_table_with_one_log_line(string content)
+    {
+        var files = LangFixture.ThreeTables().Add("lang/lang@fr", content);
+        using var host = LangFixture.Host("fr", files);
+        var manager = LangFixture.Manager();
+        Assert.Equal("Yes", manager.GetString("Yes"));
+        Assert.Equal("lang/lang@en_US", manager.LoadedTable);
+        Assert.Equal("fr", manager.suffix);
+        var line = Assert.Single(host.LogLines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("Language file \"lang/lang@fr\" is unusable (", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Two_unusable_files_leave_the_empty_table_and_one_line_each()
+    {
+        var files = new MemoryProvider().Add("lang/lang@fr", "{").Add("lang/lang@en_US", "[]");
+        using var host = LangFixture.Host("fr", files);
+        var manager = LangFixture.Manager();
+        Assert.Equal("Yes", manager.GetString("Yes"));
+        Assert.Equal(
+            ["Language file \"lang/lang@fr\"", "Language file \"lang/lang@en_US\""],
+            host.LogLines.Select(l => l.Message[..l.Message.IndexOf(" is", StringComparison.Ordinal)]));
+    }
+
+    [Fact]
+    public void A_null_member_counts_as_missing_even_after_a_value_of_the_same_name()
+    {
+        var files = new MemoryProvider().Add("lang/lang@en_US", """{ "Yes": "Yes!", "Yes": null, "No": "No!" }""");
+        using var host = LangFixture.Host("en", files);
+        var manager = LangFixture.Manager();
+        Assert.Equal("Yes", manager.GetString("Yes"));
+        Assert.Equal("No!", manager.GetString("No"));
+        Assert.Empty(host.LogLines);
+    }
+
+    [Fact]
+    public void A_second_manager_destroys_its_object_and_the_first_keeps_its_table()
+    {
+        using var host = LangFixture.Host("de", LangFixture.ThreeTables());
+        var first = LangFixture.Manager("first");
+        var second = LangFixture.Manager("second");
+        Assert.False(second.GameObject.IsAlive());
+        Assert.Same(first, LangManager.instance);
+        host.Frame(Dt);
+        Assert.Equal("Ja", LangManager.instance!.GetString("Yes"));
+    }
+
+    [Fact]
+    public void The_manager_survives_scene_loads()
+    {
+        var scenes = new List<Engine.Scenes.SceneDefinition>
+        {
+            new("first", () => new GameObject("LangManager").AddComponent<LangManager>()),
+            new("second", () => new GameObject("LangManager").AddComponent<LangManager>()),
+        };
+        using var host = Engine.Hosting.HeadlessHost.Create(scenes, language: "fr", resources: [LangFixture.ThreeTables()]);
+        host.Frame(Dt);
+        var first = LangManager.instance;
+        Assert.True(first.IsAlive());
+        host.RequestLoad(1);
+        host.Frames(2, Dt);
+        Assert.Same(first, LangManager.instance);
+        Assert.True(first.IsAlive());
+        Assert.Single(EngineObject.FindObjectsOfType<LangManager>());
+    }
+
+    [Fact]
+    public void A_slot_left_by_an_earlier_host_reads_as_empty()
+    {
+        using (LangFixture.Host("de", LangFixture.ThreeTables()))
+        {
+            LangFixture.Manager();
+        }
+        using var host = LangFixture.Host("fr", LangFixture.ThreeTables());
+        var manager = LangFixture.Manager();
+        Assert.Same(manager, LangManager.instance);
+        Assert.Equal("Oui", manager.GetString("Yes"));
+    }
+}

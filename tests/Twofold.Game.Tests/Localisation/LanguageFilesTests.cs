@@ -1,0 +1,67 @@
+using Twofold.Game.Localisation;
+
+namespace Twofold.Game.Tests.Localisation;
+
+/// <summary>The language tables shipped in the content project: all five present, readable and in step.</summary>
+public sealed class LanguageFilesTests
+{
+    private static readonly string[] AllSuffixes = ["en_US", "fr", "de", "pl", "es"];
+
+    public static TheoryData<string> Suffixes => new(AllSuffixes);
+
+    // Keys that the game's code asks for by name; every table must translate them.
+    private static readonly string[] CodeKeys =
+    [
+        "Photo:", "CC0_LICENSE", "CC_LICENSE", "WATCH_VID", "AD_EXPLAIN", "NEXT_HINT", "RETURN-T", "RETURN-M", "Yes", "No",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Suffixes))]
+    public void Each_table_reads_as_strings_and_has_the_same_keys_as_the_English_one(string suffix)
+    {
+        var english = Read("en_US");
+        var table = Read(suffix);
+        Assert.Equal(english.Keys.Order(StringComparer.Ordinal), table.Keys.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Suffixes))]
+    public void Each_table_translates_every_key_the_code_asks_for(string suffix)
+    {
+        var table = Read(suffix);
+        foreach (var key in CodeKeys)
+        {
+            Assert.True(table.TryGetValue(key, out var text), $"lang@{suffix} lacks \"{key}\"");
+            Assert.False(string.IsNullOrWhiteSpace(text), $"lang@{suffix} has a blank \"{key}\"");
+        }
+    }
+
+    [Fact]
+    public void There_is_one_table_per_language_and_no_other()
+    {
+        var names = Directory.GetFiles(LangFolder(), "*.json").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal);
+        Assert.Equal(AllSuffixes.Select(s => $"lang@{s}.json").Order(StringComparer.Ordinal), names);
+    }
+
+    private static Dictionary<string, string> Read(string suffix)
+    {
+        var path = Path.Combine(LangFolder(), $"lang@{suffix}.json");
+        var table = LangManager.Parse(File.ReadAllText(path), out var problem);
+        Assert.True(table is not null, $"{path}: {problem}");
+        return table;
+    }
+
+    private static string LangFolder() => Path.Combine(RepositoryRoot(), "src", "Twofold.Content", "Lang");
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Twofold.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("The repository root (the folder holding Twofold.slnx) is not above " + AppContext.BaseDirectory);
+    }
+}
