@@ -1,0 +1,88 @@
+using System.Collections;
+using Twofold.Engine.Core;
+using Twofold.Engine.Timing;
+
+namespace Twofold.Game.Ui;
+
+/// <summary>
+/// Fades the element in and out: the alpha moves by 1 every <see cref="GenAnim.transitionSpeed"/> seconds, so a
+/// full fade to an alpha of 1 takes that long and a fade to 0.5 half of it.
+/// </summary>
+public sealed class GenAnimFade : GenAnim
+{
+    /// <summary>The alpha the transition has reached.</summary>
+    public float alpha;
+
+    public override void Appear()
+    {
+        if (visible)
+        {
+            return;
+        }
+        visible = true;
+        StartRoutine(Entrance(BeginTransition()));
+    }
+
+    public override void Disappear()
+    {
+        if (!visible)
+        {
+            return;
+        }
+        visible = false;
+        // A leaving element must not take taps any more.
+        DisableColliders();
+        StartRoutine(Exit(BeginTransition()));
+    }
+
+    private IEnumerator Entrance(int number)
+    {
+        yield return new WaitForSeconds(delay);
+        if (!visible || !IsCurrent(number))
+        {
+            yield break;
+        }
+        // A reversed exit is not resumed: the entrance always starts from nothing.
+        alpha = 0f;
+        EnableRenderers();
+        Play(appearSound);
+        while (visible && IsCurrent(number))
+        {
+            alpha = MathUtil.MoveTowards(alpha, maxAlpha, Step());
+            if (alpha == maxAlpha)
+            {
+                Show();
+                yield break;
+            }
+            SetAlpha(alpha);
+            yield return null;
+        }
+    }
+
+    private IEnumerator Exit(int number)
+    {
+        yield return null;
+        // The exit sound belongs to the request, even one reversed during that frame.
+        Play(disappearSound);
+        if (!IsCurrent(number))
+        {
+            yield break;
+        }
+        // A reversed entrance is not resumed: the exit always starts from full.
+        alpha = maxAlpha;
+        while (!visible && IsCurrent(number))
+        {
+            alpha = MathUtil.MoveTowards(alpha, 0f, Step());
+            if (alpha == 0f)
+            {
+                Hide(false);
+                yield break;
+            }
+            SetAlpha(alpha);
+            yield return null;
+        }
+    }
+
+    // A transition length of zero (or less) jumps straight to the end.
+    private float Step() => transitionSpeed > 0f ? Time.DeltaTime / transitionSpeed : float.PositiveInfinity;
+}
