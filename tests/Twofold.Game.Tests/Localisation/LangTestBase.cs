@@ -1,4 +1,5 @@
 using Twofold.Game.Localisation;
+using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Localisation;
 
@@ -11,5 +12,6 @@ public abstract class LangTestBase
     protected LangTestBase()
     {
         LangManager.instance = null;
+        Toast.instance = null;
     }
 }
