@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Twofold.Engine.Core;
 using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
 
 namespace Twofold.Game.Localisation;
@@ -27,9 +28,18 @@ public sealed class LangManager : Component
     /// <summary>The language whose table and sprites stand in for a missing one.</summary>
     public string defaultSuffix = "en_US";
 
+    /// <summary>
+    /// Where localised sprite sheets come from, by path ("lang/PLAY@fr"); null when there is none. Content that
+    /// draws its sheets by code can hand them over here instead of through pictures in the resource store.
+    /// </summary>
+    public Func<string, SpriteSheet?> sheetSource = LangSheetLoader.Load;
+
     // The language file as loaded, and the table read from it. The table never changes after start-up.
     private string? strings_txt;
     private Dictionary<string, string> strings_JSON = new(StringComparer.Ordinal);
+
+    // Sheets asked for so far, misses included: each picture is read and cut once per run, not once per sprite.
+    private readonly Dictionary<string, SpriteSheet?> sheets = new(StringComparer.Ordinal);
 
     /// <summary>The language file that was read ("lang/lang@fr"), or null when none was usable.</summary>
     public string? LoadedTable { get; private set; }
@@ -78,6 +88,30 @@ public sealed class LangManager : Component
     {
         key ??= "";
         return strings_JSON.TryGetValue(key, out var text) ? text : key;
+    }
+
+    /// <summary>
+    /// The <paramref name="index"/>-th sprite of the sheet <paramref name="key"/> + "@" + <see cref="suffix"/>;
+    /// when that sheet is missing or too short, the same sprite of the default language's sheet; otherwise none.
+    /// </summary>
+    public Sprite? GetSprite(string key, int index)
+    {
+        if (index < 0)
+        {
+            return null;
+        }
+        key ??= "";
+        return SpriteOf(key + separator + suffix, index) ?? SpriteOf(key + separator + defaultSuffix, index);
+    }
+
+    private Sprite? SpriteOf(string path, int index)
+    {
+        if (!sheets.TryGetValue(path, out var sheet))
+        {
+            sheet = sheetSource?.Invoke(path);
+            sheets[path] = sheet;
+        }
+        return sheet is not null && index < sheet.Count && sheet.Sprites[index].IsAlive() ? sheet.Sprites[index] : null;
     }
 
     private void LoadTable()
