@@ -1,10 +1,11 @@
 using Twofold.Engine.Hosting;
 using Twofold.Game.Shell;
+using Twofold.Game.Tests.Shell;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-[Collection("shell")]
+[Collection(ShellCollection.Name)]
 public sealed class GenAnimFadeTests : IDisposable
 {
     // A sixteenth of a second: exact in binary, so the delays end on known frames.

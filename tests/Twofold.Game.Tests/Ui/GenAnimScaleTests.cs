@@ -1,11 +1,12 @@
 using System.Numerics;
 using Twofold.Engine.Hosting;
 using Twofold.Game.Shell;
+using Twofold.Game.Tests.Shell;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-[Collection("shell")]
+[Collection(ShellCollection.Name)]
 public sealed class GenAnimScaleTests : IDisposable
 {
     private const double Dt = 1 / 16.0;

@@ -1,10 +1,11 @@
 using Twofold.Engine.Hosting;
 using Twofold.Game.Shell;
+using Twofold.Game.Tests.Shell;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-[Collection("shell")]
+[Collection(ShellCollection.Name)]
 public sealed class GenAnimSlideTests : IDisposable
 {
     private const double Dt = 1 / 16.0;

@@ -2,12 +2,13 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Game.Shell;
+using Twofold.Game.Tests.Shell;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
 /// <summary>The base contract: instant show and hide, the lists, the parent, the first frame.</summary>
-[Collection("shell")]
+[Collection(ShellCollection.Name)]
 public sealed class GenAnimTests : IDisposable
 {
     private readonly HeadlessHost host;
