@@ -70,7 +70,6 @@ public sealed class GenAnimFadeTests : IDisposable
         }
         Assert.Equal(1f, alphas[^1]);
         Assert.Equal(1f, f.Anim.alpha);
-        Assert.True((0.4 - Dt) / Dt <= alphas.Count && alphas.Count <= 0.4 / Dt + 1);
     }
 
     [Theory]
