@@ -134,6 +134,30 @@ public sealed class GenAnimScaleTests : IDisposable
     }
 
     [Fact]
+    public void Quick_back_and_forth_requests_leave_one_growth_running()
+    {
+        var f = Make(visible: false, delay: 0.125f);
+        f.Anim.Appear();
+        host.Frame(Dt);
+        f.Anim.Disappear();
+        f.Anim.Appear();
+
+        // The first entrance would start growing a frame before the second; only the second may run.
+        host.Frame(Dt);
+        Assert.False(f.Drawn);
+        host.Frame(Dt);
+        Assert.Equal(Vector3.Zero, f.Root.LocalScale);
+        for (int j = 1; j <= 6; j++)
+        {
+            host.Frame(Dt);
+            Near(Authored * (float)(j * Dt / 0.4), f.Root.LocalScale);
+        }
+        host.Frame(Dt);
+        Assert.Equal(Authored, f.Root.LocalScale);
+        Assert.Equal(1, GenAnimFixture<GenAnimScale>.Plays(shell, f.AppearClip));
+    }
+
+    [Fact]
     public void A_zero_length_transition_is_over_in_its_first_frame()
     {
         var f = new GenAnimFixture<GenAnimScale>(a =>
