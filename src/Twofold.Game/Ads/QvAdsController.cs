@@ -3,13 +3,19 @@ using Twofold.Engine.Core;
 namespace Twofold.Game.Ads;
 
 /// <summary>
-/// The ads controller, as far as the shell talks to it: the level loader asks it about the house advertisement and
-/// the loading wiper asks it for interstitials. The rest of the controller is built with the ad networks.
+/// The ads controller, as far as the shell and the progress store talk to it: the level loader asks it about the
+/// house advertisement, the loading wiper asks it for interstitials, and the lock store reads the ads switch and
+/// restarts the interstitial interval after an unlock. The rest of the controller is built with the ad networks.
 /// </summary>
 public class QvAdsController : Component
 {
     /// <summary>The live controller; empty (null or destroyed) when the scene content brought none.</summary>
     public static QvAdsController? instance;
+
+    /// <summary>
+    /// The ads switch, on by default. While it is off no advertising is shown and every level counts as unlocked.
+    /// </summary>
+    public static bool AdsEnabled = true;
 
     /// <summary>True while an interstitial asked for by <see cref="ShowInterstitial"/> is on screen.</summary>
     public bool interstitialVisible;
@@ -27,4 +33,9 @@ public class QvAdsController : Component
 
     /// <summary>Shows an interstitial if one is due and ready; true when one was asked to show.</summary>
     public virtual bool ShowInterstitial(bool force) => false;
+
+    /// <summary>Starts the minimum interval between interstitials over, so none follows right after a reward or an unlock.</summary>
+    public virtual void ResetInterstitialTimer()
+    {
+    }
 }

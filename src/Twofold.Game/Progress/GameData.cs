@@ -1,0 +1,441 @@
+using System.Globalization;
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Scenes;
+using Twofold.Game.Ads;
+using Twofold.Game.Shell;
+using Prefs = Twofold.Engine.Storage.Prefs;
+
+namespace Twofold.Game.Progress;
+
+/// <summary>
+/// The game's memory and the one way into a level. It knows which edition runs and which level numbers belong to
+/// it, which levels and sets of fifty the player has finished, the chosen countdown allowance, the lock blocks
+/// (opened by rewarded videos) and, on behalf of the hint timer, the hint charges; all of it lives in the
+/// preference store. <see cref="LoadLevel"/> turns a level number into a scene, shows the lock popup for a locked
+/// block, and hands everything else to the shell's loading routine.
+/// </summary>
+/// <remarks>
+/// Level numbers are global across editions: edition "C1" holds 1 to 150, "C2" 151 to 300, "C3" 301 to 450 and
+/// "C4" 451 to 600; any other edition name (for instance "CIOS") numbers like "C1" and has no locks. Scene 0 is
+/// the consent screen, scene <see cref="levelOffset"/> = 1 the menu, and the edition's levels follow from scene 2.
+/// </remarks>
+public sealed class GameData : Component
+{
+    public const int DefaultTimerMax = 240;
+    public const int DefaultCharges = 5;
+    public const float ChargeInterval = 360f;
+    public const int MaxCharges = 5;
+    public const int HardMaxCharges = 10;
+    public const int TargetFrameRate = 30;
+
+    private const string TimerMaxKey = "timerMax";
+    private const string PlayedKey = "played";
+    private const string RatedKey = "rated";
+    private const string ChargesKey = "charges";
+    private const string TimeLeftKey = "timeleft";
+    private const string UnknownLockKeyLine = "ERROR! Unkonwn key requested for unlock!";
+
+    // Every save rewrites every level key; build the names once rather than 600 strings per save.
+    private static readonly string[] LevelKeys = BuildLevelKeys(4 * LockTable.LevelsPerEdition);
+
+    /// <summary>The registered store; empty until the first one is created.</summary>
+    public static GameData? instance;
+
+    /// <summary>The level last started through <see cref="LoadLevel"/>; 0 when none. Kept across the return to the menu.</summary>
+    public int currentLevel;
+
+    /// <summary>Seconds allowed by the level countdown; below 1 means no limit.</summary>
+    public int timerMax = DefaultTimerMax;
+
+    /// <summary>Entry n − 1 is true when level n is finished (entries below the edition's first level stay false).</summary>
+    public bool[] levelsDone = [];
+
+    private int timesRun;
+    private bool rated;
+    private bool loading;
+
+    /// <summary>Setting: the edition, "C1" to "C4" (any other value numbers like "C1" and has no locks).</summary>
+    public string gameEdition = "";
+
+    /// <summary>Setting: every level counts as unlocked.</summary>
+    public bool forceUnlock;
+
+    private int minLevel = 1;
+    private int maxLevel = LockTable.LevelsPerEdition;
+
+    /// <summary>Entry i is true when every level of the edition's set i + 1 is finished.</summary>
+    public bool[] set50 = new bool[3];
+
+    private readonly Dictionary<string, string> locks = new(StringComparer.Ordinal);
+
+    /// <summary>Setting: the popup shown instead of a level of a locked block.</summary>
+    public Prefab? unlockPopup;
+
+    private GameObject? chargeTimerObj;
+
+    /// <summary>The hint charge timer, created by the store on an object of its own.</summary>
+    public ChargeTimer? chargeTimer;
+
+    /// <summary>Build index of the main menu.</summary>
+    public int levelOffset { get; private set; } = 1;
+
+    // ---- Life cycle -----------------------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        if (!instance.IsAlive())
+        {
+            DontDestroyOnLoad(GameObject);
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        Application.TargetFrameRate = TargetFrameRate;
+
+        locks.Clear();
+        foreach (var (key, code) in LockTable.Codes)
+        {
+            locks[key] = code;
+        }
+
+        (minLevel, maxLevel) = EditionRange(gameEdition);
+        levelOffset = 1;
+        levelsDone = new bool[maxLevel];
+
+        chargeTimerObj = new GameObject("ChargeTimer");
+        chargeTimer = chargeTimerObj.AddComponent<ChargeTimer>();
+        if (!chargeTimer.IsAlive() && ChargeTimer.instance.IsAlive())
+        {
+            // A timer of an earlier store still runs (the new one removed itself): keep counting on that one.
+            chargeTimer = ChargeTimer.instance;
+        }
+        chargeTimer.chargeInterval = ChargeInterval;
+        chargeTimer.maxCharges = MaxCharges;
+        chargeTimer.hardMaxCharges = HardMaxCharges;
+
+        LoadData();
+    }
+
+    protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+    protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    protected override void OnApplicationQuit()
+    {
+        if (instance == this)
+        {
+            SaveData();
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (instance != this)
+        {
+            return;
+        }
+        if (scene.BuildIndex > levelOffset)
+        {
+            Screen.SleepTimeout = SleepTimeout.NeverSleep;
+        }
+        else
+        {
+            EnableSleepTimeout();
+        }
+        SaveData();
+        loading = false;
+        CheckSets();
+    }
+
+    /// <summary>Gives the screen's sleep behaviour back to the system setting.</summary>
+    public void EnableSleepTimeout() => Screen.SleepTimeout = SleepTimeout.SystemSetting;
+
+    // ---- Editions and levels --------------------------------------------------------------------------------
+
+    /// <summary>The first and last level number of <paramref name="edition"/>.</summary>
+    internal static (int Min, int Max) EditionRange(string? edition)
+    {
+        int index = EditionIndex(edition);
+        int first = ((index == 0 ? 1 : index) - 1) * LockTable.LevelsPerEdition;
+        return (first + 1, first + LockTable.LevelsPerEdition);
+    }
+
+    // 1 to 4 for "C1" to "C4"; 0 for every other name.
+    private static int EditionIndex(string? edition) => edition switch
+    {
+        "C1" => 1,
+        "C2" => 2,
+        "C3" => 3,
+        "C4" => 4,
+        _ => 0,
+    };
+
+    /// <summary>True when <paramref name="n"/> is a level number up to the edition's last and the level is finished.</summary>
+    public bool IsLevelDone(int n) => n >= 1 && n <= maxLevel && n <= levelsDone.Length && levelsDone[n - 1];
+
+    /// <summary>Records the level being played as finished and saves at once.</summary>
+    public void LevelComplete()
+    {
+        // Only a level started through LoadLevel can be finished; with none (0) there is nothing to record.
+        if (currentLevel >= 1 && currentLevel <= levelsDone.Length)
+        {
+            levelsDone[currentLevel - 1] = true;
+        }
+        SaveData();
+    }
+
+    /// <summary>Recomputes which of the edition's three sets of fifty are finished.</summary>
+    public void CheckSets()
+    {
+        int index = EditionIndex(gameEdition);
+        int first = index <= 1 ? 0 : (index - 1) * LockTable.LevelsPerEdition;
+        for (int i = 0; i < set50.Length; i++)
+        {
+            bool done = true;
+            for (int n = first + (50 * i) + 1; n <= first + (50 * i) + 50; n++)
+            {
+                if (!IsLevelDone(n))
+                {
+                    done = false;
+                    break;
+                }
+            }
+            set50[i] = done;
+        }
+    }
+
+    /// <summary>Forgets every finished level and returns to the menu.</summary>
+    public void Reset()
+    {
+        Array.Fill(levelsDone, false);
+        currentLevel = 0;
+        SaveData();
+        LoadLevel(0, false);
+    }
+
+    /// <summary>
+    /// Starts level <paramref name="level"/>, or the menu for 0, a negative number or a number past the edition's
+    /// last level. A request while another load runs is dropped. A level of a locked block shows the lock popup
+    /// instead, when one is configured. <paramref name="skipAd"/> does not reach the wiper: every load may be
+    /// followed by an interstitial.
+    /// </summary>
+    public void LoadLevel(int level, bool skipAd)
+    {
+        _ = skipAd;
+        if (loading)
+        {
+            return;
+        }
+        loading = true;
+
+        int scene;
+        if (level <= 0 || level > maxLevel)
+        {
+            scene = levelOffset;
+        }
+        else if (!IsLevelUnlocked(level) && unlockPopup is not null)
+        {
+            loading = false;
+            ShowLockPopup(unlockPopup, level);
+            return;
+        }
+        else
+        {
+            currentLevel = level;
+            scene = level + levelOffset - minLevel + 1;
+        }
+
+        var shell = Capsule.instance;
+        if (shell.IsAlive())
+        {
+            shell.LoadLevel(scene, false);
+        }
+        else
+        {
+            // Without a shell there is no wiper to wait for; load at once, or `loading` would never clear and
+            // every later request would be dropped.
+            SceneManager.LoadScene(scene >= 0 && scene < SceneManager.SceneCountInBuild ? scene : 0);
+        }
+    }
+
+    private void ShowLockPopup(Prefab template, int level)
+    {
+        var popup = Instantiate(template);
+
+        var anim = PopupSeam.Find(popup, "GenAnim");
+        if (anim is not null)
+        {
+            PopupSeam.Call(anim, "Hide", false);
+            PopupSeam.Call(anim, "Appear");
+        }
+
+        var levelLock = PopupSeam.Find(popup, "LevelLock");
+        if (levelLock is not null)
+        {
+            PopupSeam.Set(levelLock, "key", GetLevelKey(level));
+            PopupSeam.Set(levelLock, "loadLevelOnClose", level);
+            PopupSeam.Call(levelLock, "SkipPreloadWait");
+        }
+    }
+
+    // ---- Lock store -----------------------------------------------------------------------------------------
+
+    /// <summary>The lock key of <paramref name="level"/>'s block, or "" when the level is free.</summary>
+    public string GetLevelKey(int level) => LockTable.KeyForLevel(level);
+
+    /// <summary>
+    /// True when the block <paramref name="key"/> is open: the store holds its code under the key. A key outside
+    /// the table counts as open only when "-" is stored under it.
+    /// </summary>
+    public bool CheckLevelLock(string key)
+    {
+        var stored = Prefs.GetString(key, "0");
+        return locks.TryGetValue(key, out var code) ? stored == code : stored == "-";
+    }
+
+    /// <summary>
+    /// True unless the level belongs to a block of editions "C1" to "C4" that is still locked while ads are on;
+    /// <see cref="forceUnlock"/> opens everything.
+    /// </summary>
+    public bool IsLevelUnlocked(int level)
+    {
+        if (forceUnlock)
+        {
+            return true;
+        }
+        if (QvAdsController.AdsEnabled && EditionIndex(gameEdition) != 0)
+        {
+            var key = GetLevelKey(level);
+            if (key.Length > 0)
+            {
+                return CheckLevelLock(key);
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Opens block <paramref name="key"/> for good and saves at once.</summary>
+    public void Unlock(string key)
+    {
+        if (!locks.TryGetValue(key, out var code))
+        {
+            Log.Error(UnknownLockKeyLine);
+            return;
+        }
+        Prefs.SetString(key, code);
+        Prefs.Save();
+
+        // No interstitial right after the player paid with a video.
+        var ads = QvAdsController.instance;
+        if (ads.IsAlive())
+        {
+            ads.ResetInterstitialTimer();
+        }
+    }
+
+    /// <summary>True when every block of the running edition is open; always true for editions without locks.</summary>
+    public bool IsAllUnlocked()
+    {
+        int index = EditionIndex(gameEdition);
+        if (index == 0)
+        {
+            return true;
+        }
+        for (int block = 2; block <= 6; block++)
+        {
+            if (!CheckLevelLock(LockTable.KeyOf(index, block)))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // ---- Storage --------------------------------------------------------------------------------------------
+
+    private void LoadData()
+    {
+        timerMax = Prefs.GetInt(TimerMaxKey, DefaultTimerMax) switch
+        {
+            // Older versions offered 45 s and 90 s; they became 60 s and 120 s.
+            45 => 60,
+            90 => 120,
+            var stored => stored,
+        };
+
+        for (int i = 0; i < levelsDone.Length; i++)
+        {
+            levelsDone[i] = Prefs.GetInt(LevelKey(i), 0) != 0;
+        }
+
+        timesRun = Prefs.GetInt(PlayedKey, 0);
+        rated = Prefs.GetInt(RatedKey, 0) != 0;
+
+        CheckSets();
+
+        if (chargeTimer.IsAlive())
+        {
+            RestoreChargeTimer(chargeTimer);
+        }
+    }
+
+    private static void RestoreChargeTimer(ChargeTimer timer)
+    {
+        int charges = Prefs.GetInt(ChargesKey, DefaultCharges);
+        if (charges < 0 || charges > timer.hardMaxCharges)
+        {
+            int clamped = Math.Clamp(charges, 0, timer.hardMaxCharges);
+            Log.Warning($"Stored hint charges {charges} are out of range; using {clamped}.");
+            charges = clamped;
+        }
+
+        float timeLeft = Prefs.GetFloat(TimeLeftKey, timer.chargeInterval);
+        if (!float.IsFinite(timeLeft) || timeLeft < 0 || timeLeft > timer.chargeInterval)
+        {
+            float clamped = float.IsFinite(timeLeft) ? Math.Clamp(timeLeft, 0, timer.chargeInterval) : timer.chargeInterval;
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Stored time to the next hint charge {timeLeft} s is out of range; using {clamped} s."));
+            timeLeft = clamped;
+        }
+
+        timer.Setup(charges, timeLeft);
+    }
+
+    /// <summary>Writes every stored key of the progress (all level keys, every time) and flushes the store.</summary>
+    public void SaveData()
+    {
+        Prefs.SetInt(TimerMaxKey, timerMax);
+        for (int i = 0; i < levelsDone.Length; i++)
+        {
+            Prefs.SetInt(LevelKey(i), levelsDone[i] ? 1 : 0);
+        }
+        Prefs.SetInt(PlayedKey, timesRun);
+        Prefs.SetInt(RatedKey, rated ? 1 : 0);
+
+        var timer = chargeTimer;
+        if (timer.IsAlive())
+        {
+            Prefs.SetInt(ChargesKey, timer.GetChargesAmount());
+            Prefs.SetFloat(TimeLeftKey, timer.GetTimeLeft());
+        }
+
+        Prefs.Save();
+    }
+
+    internal static string LevelKey(int index) =>
+        index >= 0 && index < LevelKeys.Length ? LevelKeys[index] : string.Create(CultureInfo.InvariantCulture, $"l{index}");
+
+    private static string[] BuildLevelKeys(int count)
+    {
+        var keys = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = string.Create(CultureInfo.InvariantCulture, $"l{i}");
+        }
+        return keys;
+    }
+}
