@@ -2,9 +2,9 @@ using System.Globalization;
 using Twofold.Engine.Core;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Scenes;
+using Twofold.Engine.Storage;
 using Twofold.Game.Ads;
 using Twofold.Game.Shell;
-using Prefs = Twofold.Engine.Storage.Prefs;
 
 namespace Twofold.Game.Progress;
 
@@ -109,16 +109,18 @@ public sealed class GameData : Component
 
         chargeTimerObj = new GameObject("ChargeTimer");
         chargeTimer = chargeTimerObj.AddComponent<ChargeTimer>();
-        if (!chargeTimer.IsAlive() && ChargeTimer.instance.IsAlive())
+        bool freshTimer = chargeTimer.IsAlive();
+        if (!freshTimer && ChargeTimer.instance.IsAlive())
         {
-            // A timer of an earlier store still runs (the new one removed itself): keep counting on that one.
+            // A timer of an earlier store still runs (the new one removed itself): keep counting on that one. It
+            // holds the live charges; the store may be behind, so it is not restored from there.
             chargeTimer = ChargeTimer.instance;
         }
         chargeTimer.chargeInterval = ChargeInterval;
         chargeTimer.maxCharges = MaxCharges;
         chargeTimer.hardMaxCharges = HardMaxCharges;
 
-        LoadData();
+        LoadData(freshTimer);
     }
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
@@ -358,7 +360,7 @@ public sealed class GameData : Component
 
     // ---- Storage --------------------------------------------------------------------------------------------
 
-    private void LoadData()
+    private void LoadData(bool restoreTimer)
     {
         timerMax = Prefs.GetInt(TimerMaxKey, DefaultTimerMax) switch
         {
@@ -378,7 +380,7 @@ public sealed class GameData : Component
 
         CheckSets();
 
-        if (chargeTimer.IsAlive())
+        if (restoreTimer && chargeTimer.IsAlive())
         {
             RestoreChargeTimer(chargeTimer);
         }
