@@ -1,0 +1,312 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Scenes;
+using Twofold.Game.Ads;
+using Twofold.Game.Progress;
+using Twofold.Game.Shell;
+using Twofold.Game.Tests.Progress.Doubles;
+using Twofold.Game.Tests.Shell;
+
+namespace Twofold.Game.Tests.Progress;
+
+public sealed class LevelLoadingTests : ProgressTestBase
+{
+    [Theory]
+    [InlineData(151, 2, 151)]
+    [InlineData(152, 3, 152)]
+    [InlineData(300, 151, 300)]
+    // Past the edition, zero and below: the menu, and the level being played stays what it was.
+    [InlineData(301, 1, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(-4, 1, 0)]
+    // Numbers of an earlier edition map below the first level scene: the menu, the consent screen, then
+    // negative indices that the shell turns into scene 0. The number is taken all the same.
+    [InlineData(150, 1, 150)]
+    [InlineData(149, 0, 149)]
+    [InlineData(20, 0, 20)]
+    public void Edition_C2_maps_level_numbers_to_scenes(int level, int scene, int current)
+    {
+        using var host = Start("C2");
+        Store.Unlock("206");
+
+        Store.LoadLevel(level, false);
+        Run(host, LoadTime);
+
+        Assert.Equal([scene], LoadsAfterStart(host));
+        Assert.Equal(current, Store.currentLevel);
+    }
+
+    [Theory]
+    [InlineData("C1", 1, 150)]
+    [InlineData("C2", 151, 300)]
+    [InlineData("C3", 301, 450)]
+    [InlineData("C4", 451, 600)]
+    [InlineData("CIOS", 1, 150)]
+    [InlineData("", 1, 150)]
+    public void Each_edition_runs_its_150_levels_from_scene_2_to_151(string edition, int first, int last)
+    {
+        using var host = Start(edition, configure: g => g.forceUnlock = true);
+        Assert.Equal(last, Store.levelsDone.Length);
+
+        Store.LoadLevel(first, false);
+        Run(host, LoadTime);
+        Store.LoadLevel(last, false);
+        Run(host, LoadTime);
+        Store.LoadLevel(last + 1, false);
+        Run(host, LoadTime);
+
+        Assert.Equal([2, 151, 1], LoadsAfterStart(host));
+        Assert.Equal(last, Store.currentLevel);
+    }
+
+    [Fact]
+    public void A_menu_return_keeps_the_level_being_played()
+    {
+        using var host = Start();
+        Store.LoadLevel(7, false);
+        Run(host, LoadTime);
+
+        Store.LoadLevel(0, false);
+        Run(host, LoadTime);
+
+        Assert.Equal([8, 1], LoadsAfterStart(host));
+        Assert.Equal(7, Store.currentLevel);
+    }
+
+    [Fact]
+    public void Of_two_loads_in_one_frame_only_the_first_starts_and_the_next_load_is_accepted_again()
+    {
+        Probe? probe = null;
+        using var host = Start(more: () => probe = new GameObject("Caller").AddComponent<Probe>());
+        Assert.NotNull(probe);
+        probe.OnUpdate = () =>
+        {
+            Store.LoadLevel(3, false);
+            Store.LoadLevel(9, false);
+            probe.OnUpdate = null;
+        };
+        Run(host, LoadTime);
+
+        Assert.Equal([4], LoadsAfterStart(host));
+        Assert.Equal(3, Store.currentLevel);
+
+        Store.LoadLevel(9, false);
+        Run(host, LoadTime);
+        Assert.Equal([4, 10], LoadsAfterStart(host));
+    }
+
+    [Fact]
+    public void A_load_disables_input_through_the_shell_until_after_the_scene_loaded()
+    {
+        using var host = Start();
+        Run(host, 0.5);
+        Assert.True(Capsule.instance!.inputEnabled);
+
+        Store.LoadLevel(5, false);
+
+        Assert.False(Capsule.instance.inputEnabled);
+        Run(host, LoadTime + 0.5);
+        Assert.True(Capsule.instance.inputEnabled);
+    }
+
+    [Fact]
+    public void Without_a_shell_the_store_loads_the_scene_itself_and_can_load_again()
+    {
+        using var host = Start(withShell: false);
+
+        Store.LoadLevel(12, false);
+        host.Frame(Dt);
+        Store.LoadLevel(0, false);
+        host.Frame(Dt);
+
+        Assert.Equal([13, 1], LoadsAfterStart(host));
+    }
+
+    [Fact]
+    public void Level_scenes_keep_the_screen_awake_and_the_menu_gives_sleep_back_to_the_system()
+    {
+        using var host = Start();
+        Assert.Equal(SleepTimeout.SystemSetting, host.HeadlessPlatform.SleepTimeout);
+
+        Store.LoadLevel(2, false);
+        Run(host, LoadTime);
+        Assert.Equal(SleepTimeout.NeverSleep, host.HeadlessPlatform.SleepTimeout);
+
+        Store.LoadLevel(0, false);
+        Run(host, LoadTime);
+        Assert.Equal(SleepTimeout.SystemSetting, host.HeadlessPlatform.SleepTimeout);
+    }
+
+    [Fact]
+    public void The_store_asks_for_30_frames_per_second()
+    {
+        using var host = Start();
+        Assert.Equal(30, host.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Every_scene_load_saves_the_progress()
+    {
+        using var prefs = new TempPrefsFile();
+        using var host = Start(prefsFile: prefs.Path);
+        Store.timerMax = 180;
+
+        Store.LoadLevel(4, false);
+        Run(host, LoadTime);
+
+        Assert.False(host.Prefs.IsDirty);
+        var onDisk = new Engine.Storage.PrefsStore(prefs.Path, (_, _) => { });
+        Assert.Equal(180, onDisk.GetInt("timerMax"));
+        Assert.Equal(0, onDisk.GetInt("l149", -1));
+    }
+
+    [Fact]
+    public void A_second_store_in_a_later_scene_removes_itself_and_the_first_keeps_its_state()
+    {
+        using var host = Start();
+        var first = Store;
+        var timer = Timer;
+        Store.LoadLevel(6, false);
+        Run(host, LoadTime);
+        Store.levelsDone[0] = true;
+
+        // Back to scene 0, which carries a store of its own.
+        Capsule.instance!.LoadLevel(0, false);
+        Run(host, LoadTime);
+
+        Assert.Equal([7, 0], LoadsAfterStart(host));
+        Assert.Same(first, GameData.instance);
+        Assert.Same(timer, ChargeTimer.instance);
+        Assert.Single(EngineObject.FindObjectsOfType<GameData>());
+        Assert.Single(EngineObject.FindObjectsOfType<ChargeTimer>());
+        Assert.Equal(6, first.currentLevel);
+        Assert.True(first.IsLevelDone(1));
+    }
+
+    [Fact]
+    public void A_store_created_after_the_first_one_is_gone_keeps_the_running_charge_timer()
+    {
+        using var host = Start();
+        var timer = Timer;
+        timer.RemoveCharges(2);
+        EngineObject.Destroy(Store.GameObject);
+        host.Frame(Dt);
+
+        Capsule.instance!.LoadLevel(0, false);
+        Run(host, LoadTime);
+
+        Assert.True(GameData.instance.IsAlive());
+        Assert.Same(timer, Store.chargeTimer);
+        Assert.Single(EngineObject.FindObjectsOfType<ChargeTimer>());
+        Store.SaveData();
+        Assert.Equal(3, host.Prefs.GetInt("charges"));
+    }
+
+    [Fact]
+    public void The_store_and_its_timer_survive_scene_loads()
+    {
+        using var host = Start();
+        var store = Store;
+        var timer = Timer;
+
+        Store.LoadLevel(2, false);
+        Run(host, LoadTime);
+
+        Assert.True(store.IsAlive());
+        Assert.True(timer.IsAlive());
+        Assert.Same(timer, store.chargeTimer);
+        Assert.NotSame(store.GameObject, timer.GameObject);
+    }
+
+    // ---- The lock popup -------------------------------------------------------------------------------------
+
+    private static Prefab Popup(bool anim = true, bool levelLock = true) =>
+        new("LockPopup", () =>
+        {
+            var go = new GameObject("LockPopup");
+            if (anim)
+            {
+                go.AddComponent<GenAnim>();
+            }
+            if (levelLock)
+            {
+                go.AddComponent<LevelLock>();
+            }
+            return go;
+        });
+
+    [Fact]
+    public void A_locked_level_opens_the_popup_for_its_block_instead_of_loading()
+    {
+        using var host = Start(configure: g => g.unlockPopup = Popup());
+
+        Store.LoadLevel(27, false);
+        Run(host, LoadTime);
+
+        Assert.Empty(LoadsAfterStart(host));
+        Assert.Equal(0, Store.currentLevel);
+        var popup = Assert.Single(EngineObject.FindObjectsOfType<LevelLock>());
+        Assert.Equal("102", popup.key);
+        Assert.Equal(27, popup.loadLevelOnClose);
+        Assert.Equal(1, popup.SkipPreloadWaitCalls);
+        Assert.Equal(["Hide(False)", "Appear"], popup.GetComponent<GenAnim>()!.Calls);
+
+        // The popup does not hold up later loads: once the block is open the same request goes through.
+        Store.Unlock("102");
+        Store.LoadLevel(27, true);
+        Run(host, LoadTime);
+        Assert.Equal([28], LoadsAfterStart(host));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_popup_missing_its_animation_or_its_lock_is_still_shown(bool anim, bool levelLock)
+    {
+        using var host = Start(configure: g => g.unlockPopup = Popup(anim, levelLock));
+
+        Store.LoadLevel(140, false);
+        Run(host, LoadTime);
+
+        Assert.NotNull(GameObject.Find("LockPopup"));
+        Assert.Empty(LoadsAfterStart(host));
+    }
+
+    [Fact]
+    public void A_locked_level_without_a_popup_template_loads_like_an_open_one()
+    {
+        using var host = Start();
+        Assert.False(Store.IsLevelUnlocked(27));
+
+        Store.LoadLevel(27, false);
+        Run(host, LoadTime);
+
+        Assert.Equal([28], LoadsAfterStart(host));
+    }
+
+    [Theory]
+    [InlineData("CIOS", true, false, true)]
+    [InlineData("C1", false, false, true)]
+    [InlineData("C1", true, true, true)]
+    [InlineData("C1", true, false, false)]
+    public void Only_levels_of_locked_blocks_show_the_popup(string edition, bool adsEnabled, bool force, bool open)
+    {
+        QvAdsController.AdsEnabled = adsEnabled;
+        using var host = Start(edition, configure: g =>
+        {
+            g.unlockPopup = Popup();
+            g.forceUnlock = force;
+        });
+
+        Store.LoadLevel(26, false);
+        Run(host, LoadTime);
+        Assert.Equal([27], LoadsAfterStart(host));
+        Assert.Null(GameObject.Find("LockPopup"));
+
+        Store.LoadLevel(27, false);
+        Run(host, LoadTime);
+        Assert.Equal(open ? [27, 28] : [27], LoadsAfterStart(host));
+        Assert.Equal(!open, GameObject.Find("LockPopup") is not null);
+    }
+}
