@@ -220,11 +220,15 @@ public sealed class LevelLoadingTests : ProgressTestBase
 
     // ---- The lock popup -------------------------------------------------------------------------------------
 
-    private static Prefab Popup(bool anim = true, bool levelLock = true) =>
+    private static Prefab Popup(bool anim = true, bool levelLock = true, bool slide = false) =>
         new("LockPopup", () =>
         {
             var go = new GameObject("LockPopup");
-            if (anim)
+            if (slide)
+            {
+                go.AddComponent<SlideAnim>();
+            }
+            else if (anim)
             {
                 go.AddComponent<GenAnim>();
             }
@@ -256,6 +260,18 @@ public sealed class LevelLoadingTests : ProgressTestBase
         Store.LoadLevel(27, true);
         Run(host, LoadTime);
         Assert.Equal([28], LoadsAfterStart(host));
+    }
+
+    [Fact]
+    public void The_popup_animation_is_found_through_its_kind()
+    {
+        using var host = Start(configure: g => g.unlockPopup = Popup(slide: true));
+
+        Store.LoadLevel(60, false);
+
+        var anim = Assert.Single(EngineObject.FindObjectsOfType<SlideAnim>());
+        Assert.Equal(["Hide(False)", "Appear", "slide in"], anim.Calls);
+        Assert.Equal("103", EngineObject.FindObjectOfType<LevelLock>()!.key);
     }
 
     [Theory]

@@ -3,11 +3,11 @@ using Twofold.Engine.Core;
 namespace Twofold.Game.Tests.Progress.Doubles;
 
 /// <summary>Stands in for the interface's appear animation on a popup template: records the calls it receives.</summary>
-public sealed class GenAnim : Component
+public class GenAnim : Component
 {
     public List<string> Calls { get; } = [];
 
-    public void Hide(bool animation) => Calls.Add($"Hide({animation})");
+    public virtual void Hide(bool ignoreParent) => Calls.Add($"Hide({ignoreParent})");
 
-    public void Appear() => Calls.Add("Appear");
+    public virtual void Appear() => Calls.Add("Appear");
 }
