@@ -5,6 +5,7 @@ using Twofold.Engine.Scenes;
 using Twofold.Engine.Storage;
 using Twofold.Game.Ads;
 using Twofold.Game.Shell;
+using Twofold.Game.Ui;
 
 namespace Twofold.Game.Progress;
 
@@ -269,11 +270,11 @@ public sealed class GameData : Component
     {
         var popup = Instantiate(template);
 
-        var anim = PopupSeam.Find(popup, "GenAnim");
-        if (anim is not null)
+        var anim = popup.GetComponent<GenAnim>();
+        if (anim.IsAlive())
         {
-            PopupSeam.Call(anim, "Hide", false);
-            PopupSeam.Call(anim, "Appear");
+            anim.Hide(false);
+            anim.Appear();
         }
 
         var levelLock = PopupSeam.Find(popup, "LevelLock");

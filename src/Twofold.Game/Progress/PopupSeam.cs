@@ -4,10 +4,9 @@ using Twofold.Engine.Core;
 namespace Twofold.Game.Progress;
 
 /// <summary>
-/// Temporary: reaches the lock popup's appear animation (<c>GenAnim</c>) and its lock component (<c>LevelLock</c>)
-/// by type name, because neither class is in this assembly yet. Once both are, replace the three calls in
-/// <see cref="GameData"/> with <c>GetComponent&lt;GenAnim&gt;()</c> and <c>GetComponent&lt;LevelLock&gt;()</c> and
-/// delete this file.
+/// Temporary: reaches the lock popup's component (<c>LevelLock</c>) by type name, because that class is not in
+/// this assembly yet. Once it is, replace the calls in <see cref="GameData"/> with <c>GetComponent&lt;LevelLock&gt;()</c>
+/// and plain member access, and delete this file.
 /// </summary>
 internal static class PopupSeam
 {

@@ -230,7 +230,7 @@ public sealed class LevelLoadingTests : ProgressTestBase
             }
             else if (anim)
             {
-                go.AddComponent<GenAnim>();
+                go.AddComponent<RecordingAnim>();
             }
             if (levelLock)
             {
@@ -253,7 +253,7 @@ public sealed class LevelLoadingTests : ProgressTestBase
         Assert.Equal("102", popup.key);
         Assert.Equal(27, popup.loadLevelOnClose);
         Assert.Equal(1, popup.SkipPreloadWaitCalls);
-        Assert.Equal(["Hide(False)", "Appear"], popup.GetComponent<GenAnim>()!.Calls);
+        Assert.Equal(["Hide(False)", "Appear"], popup.GetComponent<RecordingAnim>()!.Calls);
 
         // The popup does not hold up later loads: once the block is open the same request goes through.
         Store.Unlock("102");
