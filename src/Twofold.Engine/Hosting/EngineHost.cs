@@ -135,6 +135,12 @@ public class EngineHost : IDisposable
 
     internal event Action<Scene>? SceneLoaded;
 
+    /// <summary>A component became live and enabled (awake, enabled, on an active object). Systems keep their lists with it.</summary>
+    internal event Action<Component>? ComponentEnabled;
+
+    /// <summary>A component stopped being live and enabled.</summary>
+    internal event Action<Component>? ComponentDisabled;
+
     internal long NextSequence() => ++sequence;
 
     // ---- Frame loop ---------------------------------------------------------------------------------------
@@ -500,6 +506,7 @@ public class EngineHost : IDisposable
         if (!c.LiveEnabled && c.Enabled && go.ActiveInHierarchy)
         {
             c.LiveEnabled = true;
+            ComponentEnabled?.Invoke(c);
             try
             {
                 c.OnEnable();
@@ -518,6 +525,7 @@ public class EngineHost : IDisposable
             return;
         }
         c.LiveEnabled = false;
+        ComponentDisabled?.Invoke(c);
         try
         {
             c.OnDisable();

@@ -50,11 +50,26 @@ internal sealed class WorldRenderer
     private readonly List<Animator> animators = [];
     private readonly List<ParticleSystem> particleSystems = [];
     private readonly RenderContext context;
+    private readonly LiveSet<Component> live = new();
 
     private WorldRenderer(EngineHost host)
     {
         this.host = host;
         context = new RenderContext(host.DrawList, FixedAdvanceTextMeasurer.Default);
+        host.ComponentEnabled += c =>
+        {
+            if (c is Camera or Renderer or Animator)
+            {
+                live.Add(c);
+            }
+        };
+        host.ComponentDisabled += c =>
+        {
+            if (c is Camera or Renderer or Animator)
+            {
+                live.Remove(c);
+            }
+        };
     }
 
     /// <summary>Joins <paramref name="host"/>'s frame loop.</summary>
@@ -77,19 +92,8 @@ internal sealed class WorldRenderer
 
     internal void AnimationPass()
     {
-        animators.Clear();
-        particleSystems.Clear();
-        VisitLoaded(static (self, c) =>
-        {
-            if (c is Animator a)
-            {
-                self.animators.Add(a);
-            }
-            else if (c is ParticleSystem p)
-            {
-                self.particleSystems.Add(p);
-            }
-        });
+        live.CopyTo(animators);
+        live.CopyTo(particleSystems);
         float dt = host.Clock.DeltaTime;
         foreach (var a in animators)
         {
@@ -123,24 +127,17 @@ internal sealed class WorldRenderer
 
     internal void RenderPass()
     {
-        cameras.Clear();
-        renderers.Clear();
-        VisitLoaded(static (self, c) =>
-        {
-            if (c is Camera cam)
-            {
-                self.cameras.Add(cam);
-            }
-            else if (c is Renderer r)
-            {
-                self.renderers.Add(r);
-            }
-        });
+        live.CopyTo(cameras);
+        live.CopyTo(renderers);
         cameras.Sort(ByDepth);
         context.Measurer = host.RenderBackend?.TextMeasurer ?? FixedAdvanceTextMeasurer.Default;
         foreach (var camera in cameras)
         {
-            RenderCamera(camera);
+            // Destroyed this frame: still listed until the end of the frame, but never drawn.
+            if (camera.Alive)
+            {
+                RenderCamera(camera);
+            }
         }
         cameras.Clear();
         renderers.Clear();
@@ -164,7 +161,7 @@ internal sealed class WorldRenderer
         visible.Clear();
         foreach (var r in renderers)
         {
-            if (!Layers.Contains(mask, r.GameObject.Layer))
+            if (!r.Alive || !Layers.Contains(mask, r.GameObject.Layer))
             {
                 continue;
             }
@@ -195,44 +192,6 @@ internal sealed class WorldRenderer
             }
         }
         visible.Clear();
-    }
-
-    /// <summary>Calls <paramref name="visit"/> for every live, enabled component on an active object of the loaded scenes, in hierarchy order.</summary>
-    private void VisitLoaded(Action<WorldRenderer, Component> visit)
-    {
-        var world = host.World;
-        var roots = world.ActiveScene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            Visit(roots[i], visit);
-        }
-        roots = world.Persistent.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            Visit(roots[i], visit);
-        }
-    }
-
-    private void Visit(GameObject go, Action<WorldRenderer, Component> visit)
-    {
-        if (!go.Alive || !go.ActiveInHierarchy)
-        {
-            return;
-        }
-        var comps = go.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.Alive && c.LiveEnabled)
-            {
-                visit(this, c);
-            }
-        }
-        var children = go.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Visit(children[i].GameObject, visit);
-        }
     }
 
     // ---- Screenshots --------------------------------------------------------------------------------------
