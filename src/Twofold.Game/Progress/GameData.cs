@@ -277,12 +277,12 @@ public sealed class GameData : Component
             anim.Appear();
         }
 
-        var levelLock = PopupSeam.Find(popup, "LevelLock");
+        var levelLock = popup.GetComponent<ILevelLockPopup>();
         if (levelLock is not null)
         {
-            PopupSeam.Set(levelLock, "key", GetLevelKey(level));
-            PopupSeam.Set(levelLock, "loadLevelOnClose", level);
-            PopupSeam.Call(levelLock, "SkipPreloadWait");
+            levelLock.key = GetLevelKey(level);
+            levelLock.loadLevelOnClose = level;
+            levelLock.SkipPreloadWait();
         }
     }
 
