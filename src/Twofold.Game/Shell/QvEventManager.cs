@@ -50,32 +50,18 @@ public sealed class QvEventManager : Component
 
     public static void StartListening(string eventName, Action<string> listener)
     {
-        var manager = instance;
-        if (manager is null)
+        if (instance is { } manager)
         {
-            return;
+            Add(manager.stringEventDictionary!, eventName, listener);
         }
-        if (!manager.stringEventDictionary!.TryGetValue(eventName, out var evt))
-        {
-            evt = new QvStringEvent();
-            manager.stringEventDictionary[eventName] = evt;
-        }
-        evt.AddListener(listener);
     }
 
     public static void StartListening(string eventName, Action<Vector4> listener)
     {
-        var manager = instance;
-        if (manager is null)
+        if (instance is { } manager)
         {
-            return;
+            Add(manager.vectorEventDictionary!, eventName, listener);
         }
-        if (!manager.vectorEventDictionary!.TryGetValue(eventName, out var evt))
-        {
-            evt = new QvVectorEvent();
-            manager.vectorEventDictionary[eventName] = evt;
-        }
-        evt.AddListener(listener);
     }
 
     /// <summary>
@@ -84,38 +70,25 @@ public sealed class QvEventManager : Component
     /// </summary>
     public static void StopListening(string eventName, Action<string> listener)
     {
-        if (!eventManager.IsAlive())
+        if (eventManager.IsAlive())
         {
-            return;
-        }
-        if (eventManager.stringEventDictionary!.TryGetValue(eventName, out var evt))
-        {
-            evt.RemoveListener(listener);
+            Remove(eventManager.stringEventDictionary!, eventName, listener);
         }
     }
 
     /// <inheritdoc cref="StopListening(string, Action{string})"/>
     public static void StopListening(string eventName, Action<Vector4> listener)
     {
-        if (!eventManager.IsAlive())
+        if (eventManager.IsAlive())
         {
-            return;
-        }
-        if (eventManager.vectorEventDictionary!.TryGetValue(eventName, out var evt))
-        {
-            evt.RemoveListener(listener);
+            Remove(eventManager.vectorEventDictionary!, eventName, listener);
         }
     }
 
     /// <summary>Calls the listeners of a string event with <paramref name="str"/>, or with the event's name when it is null.</summary>
     public static void TriggerEvent(string eventName, string? str)
     {
-        var manager = instance;
-        if (manager is null)
-        {
-            return;
-        }
-        if (manager.stringEventDictionary!.TryGetValue(eventName, out var evt))
+        if (instance is { } manager && manager.stringEventDictionary!.TryGetValue(eventName, out var evt))
         {
             evt.Invoke(str ?? eventName);
         }
@@ -123,14 +96,30 @@ public sealed class QvEventManager : Component
 
     public static void TriggerEvent(string eventName, Vector4 vec)
     {
-        var manager = instance;
-        if (manager is null)
-        {
-            return;
-        }
-        if (manager.vectorEventDictionary!.TryGetValue(eventName, out var evt))
+        if (instance is { } manager && manager.vectorEventDictionary!.TryGetValue(eventName, out var evt))
         {
             evt.Invoke(vec);
+        }
+    }
+
+    private static void Add<TEvent, TArg>(Dictionary<string, TEvent> events, string eventName, Action<TArg> listener)
+        where TEvent : QvEvent<TArg>, new()
+    {
+        if (!events.TryGetValue(eventName, out var evt))
+        {
+            evt = new TEvent();
+            events[eventName] = evt;
+        }
+        evt.AddListener(listener);
+    }
+
+    // The entry stays when its list becomes empty: the name is likely to be listened to again.
+    private static void Remove<TEvent, TArg>(Dictionary<string, TEvent> events, string eventName, Action<TArg> listener)
+        where TEvent : QvEvent<TArg>
+    {
+        if (events.TryGetValue(eventName, out var evt))
+        {
+            evt.RemoveListener(listener);
         }
     }
 }
