@@ -40,6 +40,9 @@ public sealed class Capsule : Component
     /// <summary>Fades move the volume by this much per second (a full fade takes about 0.25 s).</summary>
     public const float FadeRate = 4f;
 
+    // A duck's fade-out and fade-in together: the silence between them lasts the rest of the effect.
+    private const double DuckFadesSeconds = 2 / FadeRate;
+
     private const string GuiCameraTag = "guicamera";
     private const string MusicKey = "music";
     private const string SoundKey = "sound";
@@ -105,6 +108,9 @@ public sealed class Capsule : Component
 
     /// <summary>Set by the house advertisement when the player leaves it.</summary>
     public bool houseAdReturn;
+
+    // The three effect sources together, for the switches and fades that treat them alike.
+    private AudioSource[] effectSources = [];
 
     // ---- Life cycle -----------------------------------------------------------------------------------------
 
@@ -176,6 +182,7 @@ public sealed class Capsule : Component
 
     protected override void OnApplicationQuit()
     {
+        // A duplicate never read the store: saving its defaults would overwrite the player's settings.
         if (instance == this)
         {
             SaveData();
@@ -299,8 +306,7 @@ public sealed class Capsule : Component
                 return;
             }
             activeTouches = 1;
-            var mouse = Input.MousePosition;
-            finger[0].SetValues(0, mousePhase, new Vector2(mouse.X, mouse.Y), null, guiCam);
+            finger[0].SetValues(0, mousePhase, Input.MousePosition, null, guiCam);
         }
 
         inputsUpdated = true;
@@ -313,6 +319,7 @@ public sealed class Capsule : Component
         sfx1 = AddSource();
         sfx2 = AddSource();
         sfx3 = AddSource();
+        effectSources = [sfx1, sfx2, sfx3];
         sfxLastUsed = 3;
         mus = AddSource();
 
@@ -434,7 +441,7 @@ public sealed class Capsule : Component
 
     private void SetEffectsMute(bool mute)
     {
-        foreach (var s in EffectSources())
+        foreach (var s in effectSources)
         {
             s.Mute = mute;
         }
@@ -447,25 +454,9 @@ public sealed class Capsule : Component
 
     private void SetEffectsVolume(float v)
     {
-        foreach (var s in EffectSources())
+        foreach (var s in effectSources)
         {
             s.Volume = v;
-        }
-    }
-
-    private IEnumerable<AudioSource> EffectSources()
-    {
-        if (sfx1 is not null)
-        {
-            yield return sfx1;
-        }
-        if (sfx2 is not null)
-        {
-            yield return sfx2;
-        }
-        if (sfx3 is not null)
-        {
-            yield return sfx3;
         }
     }
 
@@ -481,7 +472,7 @@ public sealed class Capsule : Component
         }
         while (v > 0f);
 
-        double hold = seconds - 0.5;
+        double hold = seconds - DuckFadesSeconds;
         if (hold > 0)
         {
             yield return new WaitForSeconds(hold);
@@ -517,7 +508,7 @@ public sealed class Capsule : Component
         }
         while (v > 0f);
 
-        foreach (var s in EffectSources())
+        foreach (var s in effectSources)
         {
             s.Stop();
         }

@@ -86,7 +86,8 @@ public sealed class LoadingWiper : Component
             Destroy(GameObject);
         }
 
-        float p = speed > 0 ? MathUtil.Clamp01((float)(t / speed) * (float)(t / speed)) : 1f;
+        float progress = speed > 0 ? (float)(t / speed) : 1f;
+        float p = MathUtil.Clamp01(progress * progress);
         float y = phase == 1 ? scale * p : scale * (1f - p);
         Transform.LocalScale = Transform.LocalScale with { Y = y };
     }
