@@ -574,14 +574,22 @@ public sealed class Capsule : Component
         yield return new WaitForSeconds(0.2);
 
         var ads = QvAdsController.instance;
-        if (ads.IsAlive() && ads.IsHouseAdReady())
+        if (!ads.IsAlive() || !ads.IsHouseAdReady())
         {
-            houseAdReturn = false;
-            SceneManager.LoadScene(ads.GetHouseAdName());
-            yield return new WaitUntil(() => houseAdReturn);
-            SpawnWiper(false);
-            yield return new WaitForSeconds(0.3);
+            yield break;
         }
+        string houseAd = ads.GetHouseAdName();
+        if (!IsSceneInBuild(houseAd))
+        {
+            // Nothing would ever set houseAdReturn: waiting for it would keep the screen covered for good.
+            Log.Warning($"House advertisement scene '{houseAd}' is not in the build list; loading without it.");
+            yield break;
+        }
+        houseAdReturn = false;
+        SceneManager.LoadScene(houseAd);
+        yield return new WaitUntil(() => houseAdReturn);
+        SpawnWiper(false);
+        yield return new WaitForSeconds(0.3);
     }
 
     private static bool IsSceneInBuild(string name)

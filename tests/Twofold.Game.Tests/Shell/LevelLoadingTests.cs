@@ -374,6 +374,27 @@ public sealed class LevelLoadingTests : ShellTestBase
     }
 
     [Fact]
+    public void A_house_advertisement_missing_from_the_build_is_skipped_instead_of_waited_for()
+    {
+        FakeAds? ads = null;
+        using var host = Start(firstScene: () => ads = AdsController(a =>
+        {
+            a.HouseAdReady = true;
+            a.HouseAdName = "Scenes/Missing";
+        }));
+
+        Capsule.instance!.LoadLevel(2, false);
+        host.Frames(10, Dt);
+
+        Assert.Equal(2, SceneManager.ActiveSceneIndex);
+        Assert.Contains(
+            "House advertisement scene 'Scenes/Missing' is not in the build list; loading without it.",
+            host.Lines(Twofold.Engine.Platform.LogLevel.Warning));
+        Run(host, 0.4);
+        Assert.Null(WiperObject());
+    }
+
+    [Fact]
     public void Loading_by_name_takes_the_same_steps()
     {
         using var host = Start();
