@@ -45,7 +45,10 @@ public sealed class CapsuleLifeTests : ShellTestBase
     public void A_second_shell_in_a_later_scene_leaves_the_first_and_its_settings_alone()
     {
         Capsule? second = null;
-        using var host = Host([WithShell("first"), Scene("second", () => second = AddShell(name: "Capsule (scene copy)"))]);
+        using var host = Host([
+            WithShell("first", c => c.guiLayerMask = 1 << Layers.Ui),
+            Scene("second", () => second = AddShell(c => c.guiLayerMask = 1 << Layers.Default, "Capsule (scene copy)")),
+        ]);
         host.Frame(Dt);
         var first = Capsule.instance!;
         first.MusicOff();
@@ -63,6 +66,7 @@ public sealed class CapsuleLifeTests : ShellTestBase
         Assert.Empty(second.finger);
         Assert.Empty(second.GameObject.GetComponents<Twofold.Engine.Audio.AudioSource>());
         Assert.False(first.music);
+        Assert.Equal(1 << Layers.Ui, FingerState.guiMask);
         Assert.Null(GameObject.Find("Capsule (scene copy)"));
     }
 

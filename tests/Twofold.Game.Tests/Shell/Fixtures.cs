@@ -95,7 +95,7 @@ internal static class Fixtures
         return host;
     }
 
-    /// <summary>Runs frames until game time has advanced by at least <paramref name="seconds"/>.</summary>
+    /// <summary>Runs as many frames of <paramref name="dt"/> as come nearest to <paramref name="seconds"/> of game time.</summary>
     public static void Run(HeadlessHost host, double seconds, double dt = 1 / 30.0)
     {
         int frames = (int)Math.Round(seconds / dt);

@@ -190,6 +190,28 @@ public sealed class TouchRefreshTests : ShellTestBase
     }
 
     [Fact]
+    public void A_canceled_touch_updates_like_a_move_and_leaves_its_slot_the_next_frame()
+    {
+        var (host, shell) = Start(width: 600, height: 1000);
+        using var _ = host;
+        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 500));
+        host.Frame(Dt);
+        host.Input.Touch(0, TouchPhase.Canceled, new Vector2(140, 500));
+        host.Frame(Dt);
+
+        var f = shell.finger[0];
+        Assert.True(f.active);
+        Assert.Equal(TouchPhase.Canceled, f.phase);
+        Assert.Equal(new Vector2(-40, 0), f.screenDeltaPosition);
+        Assert.Equal((float)Dt, f.holdTime, 5);
+        Assert.True(f.gestureDrag);
+        Assert.Equal(-1, f.endTime);
+
+        host.Frame(Dt);
+        Assert.False(f.active);
+    }
+
+    [Fact]
     public void The_mouse_drives_slot_zero_when_there_are_no_touches()
     {
         var (host, shell) = Start();
