@@ -28,14 +28,13 @@ public sealed class QvEventManager : Component
             if (!eventManager.IsAlive())
             {
                 eventManager = FindObjectOfType<QvEventManager>();
-                if (eventManager.IsAlive())
+                if (eventManager is null)
                 {
-                    eventManager.Init();
+                    Log.Error(NoManagerMessage);
                 }
                 else
                 {
-                    eventManager = null;
-                    Log.Error(NoManagerMessage);
+                    eventManager.Init();
                 }
             }
             return eventManager;

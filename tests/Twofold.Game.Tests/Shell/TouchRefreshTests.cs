@@ -16,6 +16,13 @@ public sealed class TouchRefreshTests : ShellTestBase
         return (host, Capsule.instance!);
     }
 
+    // Finger 0 in the given phase for one frame.
+    private static void Step(HeadlessHost host, TouchPhase phase, Vector2 position)
+    {
+        host.Input.Touch(0, phase, position);
+        host.Frame(Dt);
+    }
+
     [Fact]
     public void A_touch_fills_its_slot_in_screen_and_world_space()
     {
@@ -70,8 +77,7 @@ public sealed class TouchRefreshTests : ShellTestBase
         Probe? probe = null;
         var (host, shell) = Start(probe: p => probe = p);
         using var _ = host;
-        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 100));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Began, new Vector2(100, 100));
         Vector2? seenByProbe = null;
         probe!.OnUpdate = () =>
         {
@@ -80,8 +86,7 @@ public sealed class TouchRefreshTests : ShellTestBase
             seenByProbe = shell.finger[0].screenDeltaPosition;
         };
 
-        host.Input.Touch(0, TouchPhase.Moved, new Vector2(110, 100));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Moved, new Vector2(110, 100));
 
         // A second copy of the touch would have made the delta zero.
         Assert.Equal(new Vector2(-10, 0), seenByProbe);
@@ -93,10 +98,8 @@ public sealed class TouchRefreshTests : ShellTestBase
     {
         var (host, shell) = Start();
         using var _ = host;
-        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 100));
-        host.Frame(Dt);
-        host.Input.Touch(0, TouchPhase.Moved, new Vector2(110, 100));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Began, new Vector2(100, 100));
+        Step(host, TouchPhase.Moved, new Vector2(110, 100));
 
         var f = shell.finger[0];
         Assert.Equal(new Vector2(-10, 0), f.screenDeltaPosition);
@@ -111,10 +114,8 @@ public sealed class TouchRefreshTests : ShellTestBase
     {
         var (host, shell) = Start(width: 600, height: 1000);
         using var _ = host;
-        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 500));
-        host.Frame(Dt);
-        host.Input.Touch(0, TouchPhase.Moved, new Vector2(100 + pixels, 500));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Began, new Vector2(100, 500));
+        Step(host, TouchPhase.Moved, new Vector2(100 + pixels, 500));
 
         Assert.Equal(drag, shell.finger[0].gestureDrag);
     }
@@ -124,19 +125,14 @@ public sealed class TouchRefreshTests : ShellTestBase
     {
         var (host, shell) = Start(width: 600, height: 1000);
         using var _ = host;
-        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 500));
-        host.Frame(Dt);
-        host.Input.Touch(0, TouchPhase.Moved, new Vector2(200, 500));
-        host.Frame(Dt);
-        host.Input.Touch(0, TouchPhase.Moved, new Vector2(100, 500));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Began, new Vector2(100, 500));
+        Step(host, TouchPhase.Moved, new Vector2(200, 500));
+        Step(host, TouchPhase.Moved, new Vector2(100, 500));
         Assert.True(shell.finger[0].gestureDrag);
-        host.Input.Touch(0, TouchPhase.Ended, new Vector2(100, 500));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Ended, new Vector2(100, 500));
         Assert.True(shell.finger[0].gestureDrag);
 
-        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 500));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Began, new Vector2(100, 500));
         Assert.False(shell.finger[0].gestureDrag);
     }
 
@@ -145,17 +141,14 @@ public sealed class TouchRefreshTests : ShellTestBase
     {
         var (host, shell) = Start();
         using var _ = host;
-        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 100));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Began, new Vector2(100, 100));
         for (int i = 1; i < 30; i++)
         {
-            host.Input.Touch(0, TouchPhase.Stationary, new Vector2(100, 100));
-            host.Frame(Dt);
+            Step(host, TouchPhase.Stationary, new Vector2(100, 100));
             Assert.False(shell.finger[0].gestureHold);
         }
 
-        host.Input.Touch(0, TouchPhase.Stationary, new Vector2(100, 100));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Stationary, new Vector2(100, 100));
 
         Assert.True(shell.finger[0].gestureHold);
         Assert.Equal(1f, shell.finger[0].holdTime, 4);
@@ -167,13 +160,10 @@ public sealed class TouchRefreshTests : ShellTestBase
     {
         var (host, shell) = Start();
         using var _ = host;
-        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 100));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Began, new Vector2(100, 100));
         double began = shell.finger[0].startTime;
-        host.Input.Touch(0, TouchPhase.Moved, new Vector2(104, 100));
-        host.Frame(Dt);
-        host.Input.Touch(0, TouchPhase.Ended, new Vector2(106, 100));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Moved, new Vector2(104, 100));
+        Step(host, TouchPhase.Ended, new Vector2(106, 100));
 
         var f = shell.finger[0];
         Assert.True(f.active);
@@ -194,10 +184,8 @@ public sealed class TouchRefreshTests : ShellTestBase
     {
         var (host, shell) = Start(width: 600, height: 1000);
         using var _ = host;
-        host.Input.Touch(0, TouchPhase.Began, new Vector2(100, 500));
-        host.Frame(Dt);
-        host.Input.Touch(0, TouchPhase.Canceled, new Vector2(140, 500));
-        host.Frame(Dt);
+        Step(host, TouchPhase.Began, new Vector2(100, 500));
+        Step(host, TouchPhase.Canceled, new Vector2(140, 500));
 
         var f = shell.finger[0];
         Assert.True(f.active);
