@@ -351,7 +351,10 @@ public sealed class Capsule : Component
             s.Volume = 1f;
         });
 
-    /// <summary>Plays an effect on the next of the three effect sources; the same clip twice within 0.1 s plays once.</summary>
+    /// <summary>
+    /// Plays an effect on the next of the three effect sources; the same clip twice within 0.1 s plays once. A missing
+    /// clip is ignored rather than cutting off whatever the next source is playing.
+    /// </summary>
     public void PlaySound(AudioClip? clip, bool muteMusic)
     {
         if (clip is null || sfx1 is null || sfx2 is null || sfx3 is null)

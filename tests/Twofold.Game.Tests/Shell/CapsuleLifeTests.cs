@@ -66,6 +66,7 @@ public sealed class CapsuleLifeTests : ShellTestBase
         Assert.Empty(second.finger);
         Assert.Empty(second.GameObject.GetComponents<Twofold.Engine.Audio.AudioSource>());
         Assert.False(first.music);
+        Assert.Equal(0, Prefs.GetInt("music", -1)); // only the first shell saved after the load
         Assert.Equal(1 << Layers.Ui, FingerState.guiMask);
         Assert.Null(GameObject.Find("Capsule (scene copy)"));
     }
