@@ -125,6 +125,26 @@ public sealed class InterfaceHitTests : ShellTestBase
     }
 
     [Fact]
+    public void A_record_given_its_own_cameras_converts_through_them_and_falls_back_to_the_main_camera()
+    {
+        var (host, _) = Start();
+        using var _h = host;
+        var world = new GameObject("board camera").AddComponent<Twofold.Engine.Rendering.Camera>(c => c.OrthographicSize = 10f);
+        world.Transform.Position = new Vector3(-50, 0, -10);
+        var record = new FingerState();
+
+        record.SetValues(0, TouchPhase.Began, Centre, world, null);
+
+        Assert.Equal(-50f, record.worldPosition.X, 4);
+        Assert.Equal(Vector2.Zero, record.guiPosition);
+        Assert.Null(record.startGUIObj); // the main camera at the origin sees no button under the centre
+
+        record.SetValues(0, TouchPhase.Began, Centre, null, world);
+        Assert.Equal(Vector2.Zero, record.worldPosition);
+        Assert.Equal(-50f, record.guiPosition.X, 4);
+    }
+
+    [Fact]
     public void Colliders_outside_the_interface_mask_are_not_hit()
     {
         var (host, shell) = Start(guiLayerMask: 1 << Layers.Default);
