@@ -793,15 +793,26 @@ public class EngineHost : IDisposable
     /// <summary>Asks for the scene named <paramref name="name"/>.</summary>
     public void RequestLoad(string name)
     {
+        int index = BuildIndexOf(name);
+        if (index < 0)
+        {
+            Log(LogLevel.Warning, $"Scene '{name}' is not in the build list; load ignored.");
+            return;
+        }
+        RequestLoad(index);
+    }
+
+    /// <summary>The build index of the scene named <paramref name="name"/>, or -1.</summary>
+    public int BuildIndexOf(string name)
+    {
         for (int i = 0; i < BuildList.Count; i++)
         {
             if (BuildList[i].Name == name)
             {
-                RequestLoad(i);
-                return;
+                return i;
             }
         }
-        Log(LogLevel.Warning, $"Scene '{name}' is not in the build list; load ignored.");
+        return -1;
     }
 
     private void CarryOutLoad(int index)

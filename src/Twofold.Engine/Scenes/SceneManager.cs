@@ -14,6 +14,9 @@ public static class SceneManager
     /// <summary>Requests the scene named <paramref name="name"/>; an unknown name is refused with a log line.</summary>
     public static void LoadScene(string name) => EngineHost.Current.RequestLoad(name);
 
+    /// <summary>True when a scene of that name is in the build list.</summary>
+    public static bool IsInBuild(string name) => EngineHost.Current.BuildIndexOf(name) >= 0;
+
     public static int SceneCountInBuild => EngineHost.Current.BuildList.Count;
 
     /// <summary>The build index of the active scene (-1 before the first load).</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Twofold.Engine.Audio;
 using Twofold.Engine.Core;
-using Twofold.Engine.Hosting;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
@@ -557,7 +556,7 @@ public sealed class Capsule : Component
     public IEnumerator LoadLevelRoutine(string lvl_name, bool skipAd)
     {
         yield return CoverAndDetour();
-        if (IsSceneInBuild(lvl_name))
+        if (SceneManager.IsInBuild(lvl_name))
         {
             SceneManager.LoadScene(lvl_name);
         }
@@ -582,7 +581,7 @@ public sealed class Capsule : Component
             yield break;
         }
         string houseAd = ads.GetHouseAdName();
-        if (!IsSceneInBuild(houseAd))
+        if (!SceneManager.IsInBuild(houseAd))
         {
             // Nothing would ever set houseAdReturn: waiting for it would keep the screen covered for good.
             Log.Warning($"House advertisement scene '{houseAd}' is not in the build list; loading without it.");
@@ -593,19 +592,6 @@ public sealed class Capsule : Component
         yield return new WaitUntil(() => houseAdReturn);
         SpawnWiper(false);
         yield return new WaitForSeconds(0.3);
-    }
-
-    private static bool IsSceneInBuild(string name)
-    {
-        var list = EngineHost.Current.BuildList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Name == name)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     /// <summary>Creates one wiper from the template and places it in front of the interface camera's view.</summary>
