@@ -1,5 +1,6 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Timing;
+using Twofold.Game.Shell;
 
 namespace Twofold.Game.Progress;
 
@@ -35,14 +36,8 @@ public sealed class ChargeTimer : Component
 
     protected override void Awake()
     {
-        if (!instance.IsAlive())
+        if (!SingletonSlot.Claim(ref instance, this))
         {
-            DontDestroyOnLoad(GameObject);
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(GameObject);
             return;
         }
         timeStart = Time.Now;
