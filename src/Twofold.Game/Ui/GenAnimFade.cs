@@ -15,24 +15,18 @@ public sealed class GenAnimFade : GenAnim
 
     public override void Appear()
     {
-        if (visible)
+        if (TryBeginEntrance(out int number))
         {
-            return;
+            StartRoutine(Entrance(number));
         }
-        visible = true;
-        StartRoutine(Entrance(BeginTransition()));
     }
 
     public override void Disappear()
     {
-        if (!visible)
+        if (TryBeginExit(out int number))
         {
-            return;
+            StartRoutine(Exit(number));
         }
-        visible = false;
-        // A leaving element must not take taps any more.
-        DisableColliders();
-        StartRoutine(Exit(BeginTransition()));
     }
 
     private IEnumerator Entrance(int number)
