@@ -23,12 +23,12 @@ namespace Twofold.Game.Progress;
 /// </remarks>
 public sealed class GameData : Component
 {
-    public const int DefaultTimerMax = 240;
-    public const int DefaultCharges = 5;
-    public const float ChargeInterval = 360f;
-    public const int MaxCharges = 5;
-    public const int HardMaxCharges = 10;
-    public const int TargetFrameRate = 30;
+    private const int DefaultTimerMax = 240;
+    private const int DefaultCharges = 5;
+    private const float ChargeInterval = 360f;
+    private const int MaxCharges = 5;
+    private const int HardMaxCharges = 10;
+    private const int TargetFrameRate = 30;
 
     private const string TimerMaxKey = "timerMax";
     private const string PlayedKey = "played";
