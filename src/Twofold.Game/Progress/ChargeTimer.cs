@@ -41,6 +41,7 @@ public sealed class ChargeTimer : Component
             return;
         }
         timeStart = Time.Now;
+        // Asked before its first frame, a fresh timer reports a whole interval to go, not none.
         timeLeft = chargeInterval;
     }
 
