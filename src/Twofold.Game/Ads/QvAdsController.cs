@@ -1,4 +1,5 @@
 using Twofold.Engine.Core;
+using Twofold.Game.Shell;
 
 namespace Twofold.Game.Ads;
 
@@ -19,6 +20,14 @@ public class QvAdsController : Component
 
     /// <summary>True while an interstitial asked for by <see cref="ShowInterstitial"/> is on screen.</summary>
     public bool interstitialVisible;
+
+    protected override void Awake()
+    {
+        if (SingletonSlot.Claim(ref instance, this))
+        {
+            interstitialVisible = false;
+        }
+    }
 
     /// <summary>Whether the level loader should detour through the house advertisement.</summary>
     public virtual bool IsHouseAdReady() => false;

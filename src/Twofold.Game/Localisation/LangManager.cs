@@ -3,6 +3,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
+using Twofold.Game.Shell;
 
 namespace Twofold.Game.Localisation;
 
@@ -49,14 +50,11 @@ public sealed class LangManager : Component
 
     protected override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
+        // The first manager keeps its language and table for the whole run.
+        if (!SingletonSlot.Claim(ref instance, this))
         {
-            // The first manager keeps its language and table for the whole run.
-            Destroy(GameObject);
             return;
         }
-        DontDestroyOnLoad(GameObject);
-        instance = this;
 
         suffix = SuffixFor(Application.SystemLanguage);
         LoadTable();

@@ -1,5 +1,6 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Timing;
+using Twofold.Game.Shell;
 
 namespace Twofold.Game.Progress;
 
@@ -35,17 +36,12 @@ public sealed class ChargeTimer : Component
 
     protected override void Awake()
     {
-        if (!instance.IsAlive())
+        if (!SingletonSlot.Claim(ref instance, this))
         {
-            DontDestroyOnLoad(GameObject);
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(GameObject);
             return;
         }
         timeStart = Time.Now;
+        // Asked before its first frame, a fresh timer reports a whole interval to go, not none.
         timeLeft = chargeInterval;
     }
 

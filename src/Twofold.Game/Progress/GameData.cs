@@ -23,12 +23,12 @@ namespace Twofold.Game.Progress;
 /// </remarks>
 public sealed class GameData : Component
 {
-    public const int DefaultTimerMax = 240;
-    public const int DefaultCharges = 5;
-    public const float ChargeInterval = 360f;
-    public const int MaxCharges = 5;
-    public const int HardMaxCharges = 10;
-    public const int TargetFrameRate = 30;
+    private const int DefaultTimerMax = 240;
+    private const int DefaultCharges = 5;
+    private const float ChargeInterval = 360f;
+    private const int MaxCharges = 5;
+    private const int HardMaxCharges = 10;
+    private const int TargetFrameRate = 30;
 
     private const string TimerMaxKey = "timerMax";
     private const string PlayedKey = "played";
@@ -62,6 +62,9 @@ public sealed class GameData : Component
     /// <summary>Setting: every level counts as unlocked.</summary>
     public bool forceUnlock;
 
+    /// <summary>Build index of the main menu.</summary>
+    public int levelOffset { get; private set; } = 1;
+
     private int minLevel = 1;
     private int maxLevel = LockTable.LevelsPerEdition;
 
@@ -78,21 +81,12 @@ public sealed class GameData : Component
     /// <summary>The hint charge timer, created by the store on an object of its own.</summary>
     public ChargeTimer? chargeTimer;
 
-    /// <summary>Build index of the main menu.</summary>
-    public int levelOffset { get; private set; } = 1;
-
     // ---- Life cycle -----------------------------------------------------------------------------------------
 
     protected override void Awake()
     {
-        if (!instance.IsAlive())
+        if (!SingletonSlot.Claim(ref instance, this))
         {
-            DontDestroyOnLoad(GameObject);
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(GameObject);
             return;
         }
 
@@ -116,6 +110,7 @@ public sealed class GameData : Component
             // A timer of an earlier store still runs (the new one removed itself): keep counting on that one. It
             // holds the live charges; the store may be behind, so it is not restored from there.
             chargeTimer = ChargeTimer.instance;
+            chargeTimerObj = chargeTimer.GameObject;
         }
         chargeTimer.chargeInterval = ChargeInterval;
         chargeTimer.maxCharges = MaxCharges;

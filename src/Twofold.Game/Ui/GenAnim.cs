@@ -148,8 +148,38 @@ public class GenAnim : Component
         }
     }
 
-    /// <summary>Marks the start of a new entrance or exit and returns its number.</summary>
-    protected int BeginTransition() => ++transition;
+    /// <summary>
+    /// The request half every animated kind shares. False while the element is shown or entering (an entrance is
+    /// never restarted); otherwise it counts as shown from now on and <paramref name="number"/> names this request.
+    /// </summary>
+    protected bool TryBeginEntrance(out int number)
+    {
+        number = transition;
+        if (visible)
+        {
+            return false;
+        }
+        visible = true;
+        number = ++transition;
+        return true;
+    }
+
+    /// <summary>
+    /// False while the element is hidden or leaving; otherwise it counts as hidden from now on and stops taking
+    /// taps at once, and <paramref name="number"/> names this request.
+    /// </summary>
+    protected bool TryBeginExit(out int number)
+    {
+        number = transition;
+        if (!visible)
+        {
+            return false;
+        }
+        visible = false;
+        DisableColliders();
+        number = ++transition;
+        return true;
+    }
 
     /// <summary>True while no later entrance or exit has been asked for than transition <paramref name="number"/>.</summary>
     protected bool IsCurrent(int number) => number == transition;

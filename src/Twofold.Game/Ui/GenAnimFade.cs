@@ -15,24 +15,18 @@ public sealed class GenAnimFade : GenAnim
 
     public override void Appear()
     {
-        if (visible)
+        if (TryBeginEntrance(out int number))
         {
-            return;
+            StartRoutine(Entrance(number));
         }
-        visible = true;
-        StartRoutine(Entrance(BeginTransition()));
     }
 
     public override void Disappear()
     {
-        if (!visible)
+        if (TryBeginExit(out int number))
         {
-            return;
+            StartRoutine(Exit(number));
         }
-        visible = false;
-        // A leaving element must not take taps any more.
-        DisableColliders();
-        StartRoutine(Exit(BeginTransition()));
     }
 
     private IEnumerator Entrance(int number)
@@ -62,14 +56,14 @@ public sealed class GenAnimFade : GenAnim
     private IEnumerator Exit(int number)
     {
         yield return null;
-        // The exit sound belongs to the request, even one reversed during that frame.
+        // The exit sound and the start from full belong to the request, even one reversed during that frame (a
+        // reversed entrance is not resumed either way).
         Play(disappearSound);
+        alpha = maxAlpha;
         if (!IsCurrent(number))
         {
             yield break;
         }
-        // A reversed entrance is not resumed: the exit always starts from full.
-        alpha = maxAlpha;
         while (!visible && IsCurrent(number))
         {
             alpha = MathUtil.MoveTowards(alpha, 0f, Step());

@@ -23,23 +23,18 @@ public sealed class GenAnimScale : GenAnim
 
     public override void Appear()
     {
-        if (visible)
+        if (TryBeginEntrance(out int number))
         {
-            return;
+            StartRoutine(Entrance(number));
         }
-        visible = true;
-        StartRoutine(Entrance(BeginTransition()));
     }
 
     public override void Disappear()
     {
-        if (!visible)
+        if (TryBeginExit(out int number))
         {
-            return;
+            StartRoutine(Exit(number));
         }
-        visible = false;
-        DisableColliders();
-        StartRoutine(Exit(BeginTransition()));
     }
 
     private IEnumerator Entrance(int number)

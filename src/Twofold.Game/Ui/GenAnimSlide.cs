@@ -20,24 +20,18 @@ public sealed class GenAnimSlide : GenAnim
 
     public override void Appear()
     {
-        if (visible)
+        if (TryBeginEntrance(out int number))
         {
-            return;
+            StartRoutine(Entrance(number));
         }
-        visible = true;
-        StartRoutine(Entrance(BeginTransition()));
     }
 
     public override void Disappear()
     {
-        if (!visible)
+        if (TryBeginExit(out _))
         {
-            return;
+            Play(disappearSound);
         }
-        visible = false;
-        BeginTransition();
-        DisableColliders();
-        Play(disappearSound);
     }
 
     private IEnumerator Entrance(int number)

@@ -27,6 +27,11 @@ public sealed class HFTDialog : Component
     // Set by the first press; the object is already going, and nothing may run a second handler.
     private bool answered;
 
+    // The window is drawn every pass while it is open; one delegate serves them all.
+    private readonly Action<int> contents;
+
+    public HFTDialog() => contents = Contents;
+
     /// <summary>The window's rectangle as last laid out (interface pixels, top-left origin).</summary>
     public Rect WindowRect => m_windowRect;
 
@@ -77,7 +82,7 @@ public sealed class HFTDialog : Component
         int w = (int)(width * 0.8);
         int h = (int)(height * 0.25);
         m_windowRect = new Rect((width - w) / 2, (height - h) / 2, w, h);
-        m_windowRect = Gui.Window(0, m_windowRect, Contents, m_title);
+        m_windowRect = Gui.Window(0, m_windowRect, contents, m_title);
     }
 
     private void Contents(int id)

@@ -2,6 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Resources;
 using Twofold.Game.Localisation;
+using Twofold.Game.Tests.Shell;
 
 namespace Twofold.Game.Tests.Localisation;
 
@@ -132,23 +133,10 @@ public sealed class LangManagerTests : LangTestBase
     }
 
     [Fact]
-    public void The_manager_survives_scene_loads()
-    {
-        var scenes = new List<Engine.Scenes.SceneDefinition>
-        {
-            new("first", () => new GameObject("LangManager").AddComponent<LangManager>()),
-            new("second", () => new GameObject("LangManager").AddComponent<LangManager>()),
-        };
-        using var host = Engine.Hosting.HeadlessHost.Create(scenes, language: "fr", resources: [LangFixture.ThreeTables()]);
-        host.Frame(Dt);
-        var first = LangManager.instance;
-        Assert.True(first.IsAlive());
-        host.RequestLoad(1);
-        host.Frames(2, Dt);
-        Assert.Same(first, LangManager.instance);
-        Assert.True(first.IsAlive());
-        Assert.Single(EngineObject.FindObjectsOfType<LangManager>());
-    }
+    public void The_manager_survives_scene_loads() =>
+        RunLongChecks.FirstOutlivesALaterSceneAndItsCopy(
+            () => LangManager.instance,
+            scenes => Engine.Hosting.HeadlessHost.Create(scenes, language: "fr", resources: [LangFixture.ThreeTables()]));
 
     [Fact]
     public void A_slot_left_by_an_earlier_host_reads_as_empty()

@@ -154,6 +154,26 @@ public sealed class GenAnimFadeTests : IDisposable
     }
 
     [Fact]
+    public void An_exit_reversed_in_its_own_frame_still_plays_and_starts_from_max_alpha_while_the_element_stays_shown()
+    {
+        var f = new GenAnimFixture<GenAnimFade>(a =>
+        {
+            a.maxAlpha = 0.8f;
+            a.delay = 0.25f;
+        });
+        Assert.Equal(0f, f.Anim.alpha);
+        f.Anim.Disappear();
+        f.Anim.Appear();
+
+        host.Frame(Dt);
+
+        Assert.Equal(1, Plays(f.DisappearClip));
+        Assert.Equal(0.8f, f.Anim.alpha);
+        Assert.Equal(0.8f, f.Alpha);
+        Assert.True(f.Drawn);
+    }
+
+    [Fact]
     public void Quick_back_and_forth_requests_leave_one_entrance_running()
     {
         var f = Hidden(delay: 0.125f);

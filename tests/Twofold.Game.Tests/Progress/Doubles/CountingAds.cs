@@ -7,7 +7,5 @@ public sealed class CountingAds : QvAdsController
 {
     public int ResetCalls { get; private set; }
 
-    protected override void Awake() => instance = this;
-
     public override void ResetInterstitialTimer() => ResetCalls++;
 }
