@@ -1,0 +1,101 @@
+using Twofold.Content.Art.Generation;
+
+namespace Twofold.Content.Art.Caching;
+
+/// <summary>
+/// Level pictures generated on demand and kept on disk under {root}/Twofold/pics/v{Version}/{edition}/{level}.level.
+/// A new generator version reads a new folder, so stale pictures are never served. Writes go to a temporary file
+/// renamed into place; a file that does not read back whole is generated again.
+/// </summary>
+public sealed class LevelArtCache
+{
+    private readonly Func<string, int, LevelPictures> generate;
+    private readonly Action<string> log;
+
+    /// <param name="cacheRoot">The user cache folder; null for the system's usual one.</param>
+    /// <param name="log">Where to report a damaged or unwritable cache (one line each).</param>
+    public LevelArtCache(string? cacheRoot = null, Action<string>? log = null)
+        : this(cacheRoot, LevelGenerator.Version, LevelGenerator.Generate, log)
+    {
+    }
+
+    internal LevelArtCache(string? cacheRoot, int version, Func<string, int, LevelPictures> generate, Action<string>? log = null)
+    {
+        Version = version;
+        Folder = CacheDirectory.PicturesUnder(cacheRoot ?? CacheDirectory.ForUser(), version);
+        this.generate = generate;
+        this.log = log ?? (_ => { });
+    }
+
+    public int Version { get; }
+
+    /// <summary>The folder this cache reads and writes.</summary>
+    public string Folder { get; }
+
+    public string PathOf(string edition, int level) =>
+        Path.Combine(Folder, edition, level.ToString("D3", System.Globalization.CultureInfo.InvariantCulture) + ".level");
+
+    public LevelPictures Get(string edition, int level)
+    {
+        Editions.Check(edition, level);
+        string path = PathOf(edition, level);
+        if (File.Exists(path))
+        {
+            try
+            {
+                var cached = LevelArtFile.Read(File.ReadAllBytes(path), edition, level, Version);
+                if (cached is not null)
+                {
+                    return cached;
+                }
+
+                log($"art cache: {path} is damaged; drawing the level again");
+            }
+            catch (IOException e)
+            {
+                log($"art cache: cannot read {path} ({e.Message}); drawing the level again");
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                log($"art cache: cannot read {path} ({e.Message}); drawing the level again");
+            }
+        }
+
+        var pictures = generate(edition, level);
+        Store(path, LevelArtFile.Write(pictures, Version));
+        return pictures;
+    }
+
+    private void Store(string path, byte[] bytes)
+    {
+        string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A cache that cannot be written only costs time: the pictures are still served from memory.
+            log($"art cache: cannot write {path} ({e.Message})");
+            TryDelete(temp);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using SkiaSharp;
+using Twofold.Content.Art.Drawing;
+using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Themes;
+
+namespace Twofold.Content.Art.Generation;
+
+/// <summary>Proposes one difference at a time: a prop worth editing, and an edit of a kind the level's difficulty favours.</summary>
+internal static class EditPlanner
+{
+    /// <summary>Room kept between an edit's box and the picture's border, beyond the verifier's margin.</summary>
+    private const float BorderRoom = 30f;
+
+    public static PropEdit? Propose(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken)
+    {
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            var kind = (EditKind)rng.PickWeighted(d.KindWeights);
+            var edit = kind == EditKind.Add ? ProposeAdd(scene, zones, d, rng) : ProposeChange(scene, kind, d, rng, taken);
+            if (edit is not null && Free(edit.Region, taken))
+            {
+                return edit;
+            }
+        }
+
+        return null;
+    }
+
+    private static PropEdit? ProposeAdd(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng)
+    {
+        var prop = SceneTheme.Spawn(scene, zones, rng);
+        if (prop is null || Size(prop.Bounds) > d.MaxTargetSize || Size(prop.Bounds) < d.MinTargetSize * 0.8f)
+        {
+            return null;
+        }
+
+        return new PropEdit(EditKind.Add, null, prop, $"added a {prop.Kind.Name}");
+    }
+
+    private static PropEdit? ProposeChange(ArtScene scene, EditKind kind, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken)
+    {
+        bool local = kind is EditKind.RecolourPart or EditKind.RemoveDetail or EditKind.AddDetail;
+        float maxSize = local ? d.MaxTargetSize * 1.8f : d.MaxTargetSize;
+        var candidates = new List<Prop>();
+        for (int i = 0; i < scene.Props.Count; i++)
+        {
+            var prop = scene.Props[i];
+            var box = prop.Bounds;
+            float size = Size(box);
+            if (size < d.MinTargetSize || size > maxSize || !Inside(box) || !Free(box, taken) || !Applies(prop, kind))
+            {
+                continue;
+            }
+
+            if (Covered(scene, i, box) > 0.25f)
+            {
+                continue;
+            }
+
+            candidates.Add(prop);
+        }
+
+        if (candidates.Count == 0)
+        {
+            return null;
+        }
+
+        var before = candidates[rng.Below(candidates.Count)];
+        var after = before.Clone();
+        string name = before.Kind.Name;
+        switch (kind)
+        {
+            case EditKind.Remove:
+                return new PropEdit(kind, before, null, $"removed a {name}");
+            case EditKind.Recolour:
+            {
+                float shift = Shift(d, rng);
+                for (int i = 0; i < after.Colors.Length; i++)
+                {
+                    after.Colors[i] = Recolour(after.Colors[i], shift);
+                }
+
+                return new PropEdit(kind, before, after, $"recoloured a {name}");
+            }
+
+            case EditKind.RecolourPart:
+            {
+                int part = rng.Below(after.Colors.Length);
+                after.Colors[part] = Recolour(after.Colors[part], Shift(d, rng));
+                return new PropEdit(kind, before, after, $"recoloured the {before.Kind.Parts[part]} of a {name}");
+            }
+
+            case EditKind.Mirror:
+                after.Mirrored = !after.Mirrored;
+                return new PropEdit(kind, before, after, $"mirrored a {name}");
+            case EditKind.Resize:
+            {
+                float factor = rng.Chance(0.5) ? 1 + d.ResizeAmount : 1 / (1 + d.ResizeAmount);
+                after.Width *= factor;
+                after.Height *= factor;
+                return new PropEdit(kind, before, after, factor > 1 ? $"enlarged a {name}" : $"shrank a {name}");
+            }
+
+            case EditKind.SwapVariant:
+            {
+                int v = (before.Variant + 1 + rng.Below(before.Kind.Variants - 1)) % before.Kind.Variants;
+                after.Variant = v;
+                after.Width = after.Height * before.Kind.Aspect(v);
+                after.Details = before.Kind.PickDetails(rng, after);
+                return new PropEdit(kind, before, after, $"changed the shape of a {name}");
+            }
+
+            case EditKind.RemoveDetail:
+            case EditKind.AddDetail:
+            {
+                bool present = kind == EditKind.RemoveDetail;
+                var slots = Enumerable.Range(0, before.Kind.DetailSlots(before)).Where(s => before.HasDetail(s) == present).ToList();
+                if (slots.Count == 0)
+                {
+                    return null;
+                }
+
+                int slot = slots[rng.Below(slots.Count)];
+                after.Details ^= 1UL << slot;
+                return new PropEdit(kind, before, after, present ? $"took a detail off a {name}" : $"added a detail to a {name}");
+            }
+
+            default:
+                return null;
+        }
+    }
+
+    private static bool Applies(Prop prop, EditKind kind) => kind switch
+    {
+        EditKind.Mirror => !prop.Kind.Symmetric,
+        EditKind.SwapVariant => prop.Kind.Variants > 1,
+        EditKind.RemoveDetail => Enumerable.Range(0, prop.Kind.DetailSlots(prop)).Any(prop.HasDetail),
+        EditKind.AddDetail => Enumerable.Range(0, prop.Kind.DetailSlots(prop)).Any(s => !prop.HasDetail(s)),
+        _ => true,
+    };
+
+    private static float Shift(Difficulty d, ArtRandom rng) => (rng.Chance(0.5) ? 1 : -1) * rng.Range(d.MinHueShift, Math.Max(d.MinHueShift + 1, 180 - d.Progress * 60));
+
+    /// <summary>Turns the hue; a colour too grey for a hue turn to show is given colour and a shift in lightness instead.</summary>
+    internal static SKColor Recolour(SKColor c, float shift)
+    {
+        var (h, s, l) = Tint.ToHsl(c);
+        if (s < 0.22f || l > 0.88f || l < 0.12f)
+        {
+            return Tint.Hsl(h + shift, 0.65f, Math.Clamp(l > 0.5f ? l - 0.3f : l + 0.3f, 0.3f, 0.7f), c.Alpha);
+        }
+
+        return Tint.Hsl(h + shift, s, l, c.Alpha);
+    }
+
+    /// <summary>Share of the box hidden behind props drawn after it (boxes only, so an over-estimate).</summary>
+    private static float Covered(ArtScene scene, int index, SKRect box)
+    {
+        float area = box.Width * box.Height, hidden = 0;
+        for (int j = index + 1; j < scene.Props.Count; j++)
+        {
+            var cut = SKRect.Intersect(box, scene.Props[j].Bounds);
+            if (!cut.IsEmpty)
+            {
+                hidden += cut.Width * cut.Height;
+            }
+        }
+
+        return area <= 0 ? 1 : hidden / area;
+    }
+
+    private static float Size(SKRect box) => MathF.Sqrt(Math.Max(0, box.Width * box.Height));
+
+    private static bool Inside(SKRect box) =>
+        box.Left >= BorderRoom && box.Top >= BorderRoom && box.Right <= LevelPictures.Width - BorderRoom && box.Bottom <= LevelPictures.Height - BorderRoom;
+
+    private static bool Free(SKRect box, IReadOnlyList<SKRect> taken)
+    {
+        if (!Inside(box))
+        {
+            return false;
+        }
+
+        var grown = box;
+        grown.Inflate(22, 22);
+        foreach (var t in taken)
+        {
+            if (grown.IntersectsWith(t))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

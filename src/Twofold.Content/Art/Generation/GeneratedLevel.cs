@@ -1,0 +1,40 @@
+using SkiaSharp;
+using Twofold.Content.Art.Verification;
+
+namespace Twofold.Content.Art.Generation;
+
+/// <summary>A level before encoding: both pictures, the spots, what each edit did, and the verifier's verdict.</summary>
+internal sealed class GeneratedLevel : IDisposable
+{
+    public GeneratedLevel(SKBitmap top, SKBitmap bottom, IReadOnlyList<DifferenceSpot> spots, IReadOnlyList<string> notes, int attempt, string theme, VerificationReport report)
+    {
+        Top = top;
+        Bottom = bottom;
+        Spots = spots;
+        Notes = notes;
+        Attempt = attempt;
+        Theme = theme;
+        Report = report;
+    }
+
+    public SKBitmap Top { get; }
+
+    public SKBitmap Bottom { get; }
+
+    public IReadOnlyList<DifferenceSpot> Spots { get; }
+
+    public IReadOnlyList<string> Notes { get; }
+
+    /// <summary>Which seed of the level's fixed sequence produced it (0 = the first).</summary>
+    public int Attempt { get; }
+
+    public string Theme { get; }
+
+    public VerificationReport Report { get; }
+
+    public void Dispose()
+    {
+        Top.Dispose();
+        Bottom.Dispose();
+    }
+}

@@ -1,0 +1,14 @@
+using Twofold.Content.Art.Drawing;
+
+namespace Twofold.Content.Art.Scenes;
+
+/// <summary>The fixed part of a picture (sky, far hills, walls, water) that both copies share.</summary>
+internal abstract class Backdrop
+{
+    public abstract void Draw(Painter p, int width, int height);
+
+    /// <summary>Drawn over every prop (a vignette, falling snow); the same on both copies.</summary>
+    public virtual void DrawOver(Painter p, int width, int height)
+    {
+    }
+}

@@ -1,0 +1,63 @@
+using SkiaSharp;
+
+namespace Twofold.Content.Art.Scenes;
+
+/// <summary>
+/// One drawn thing in a scene: what it is, where it stands and how it looks. (X, Y) is the middle of its base in
+/// picture pixels (origin top-left, y down); the prop occupies Width x Height above that point.
+/// </summary>
+internal sealed class Prop
+{
+    public Prop(PropKind kind, int id)
+    {
+        Kind = kind;
+        Id = id;
+    }
+
+    public PropKind Kind { get; set; }
+
+    /// <summary>Identity within its scene, so an edit can find the same prop in the copy.</summary>
+    public int Id { get; }
+
+    public int Variant { get; set; }
+
+    public float X { get; set; }
+
+    public float Y { get; set; }
+
+    public float Width { get; set; }
+
+    public float Height { get; set; }
+
+    public bool Mirrored { get; set; }
+
+    /// <summary>One colour per part the kind names in <see cref="PropKind.Parts"/>.</summary>
+    public SKColor[] Colors { get; set; } = [];
+
+    /// <summary>One bit per optional detail (a window, a button, a petal): set means drawn.</summary>
+    public ulong Details { get; set; }
+
+    /// <summary>Feeds the prop's own small choices (where the knots in the wood are) without touching the scene's stream.</summary>
+    public ulong Seed { get; set; }
+
+    /// <summary>0 sky and far things, 1 middle ground, 2 foreground; props draw by layer, then by Y.</summary>
+    public int Layer { get; set; }
+
+    public bool HasDetail(int slot) => (Details & (1UL << slot)) != 0;
+
+    public SKRect Bounds => Kind.Bounds(this);
+
+    public Prop Clone(int? id = null) => new(Kind, id ?? Id)
+    {
+        Variant = Variant,
+        X = X,
+        Y = Y,
+        Width = Width,
+        Height = Height,
+        Mirrored = Mirrored,
+        Colors = (SKColor[])Colors.Clone(),
+        Details = Details,
+        Seed = Seed,
+        Layer = Layer,
+    };
+}

@@ -1,0 +1,83 @@
+using SkiaSharp;
+using Twofold.Content.Art.Drawing;
+
+namespace Twofold.Content.Art.Scenes;
+
+/// <summary>
+/// How one kind of prop is drawn. A kind draws in a local frame whose origin is the middle of the prop's base,
+/// x to the right, y down, inside the box [-Width/2, Width/2] x [-Height, 0]; mirroring and placement are done
+/// for it. Staying inside that box is what lets a difference be located exactly.
+/// </summary>
+internal abstract class PropKind
+{
+    /// <summary>Pixels of slack around the box for outlines and antialiasing.</summary>
+    public const float BoundsSlack = 4f;
+
+    /// <summary>Further slack as a share of the larger side: strokes, glows and petals reach a little past the box.</summary>
+    public const float BoundsShare = 0.05f;
+
+    public abstract string Name { get; }
+
+    public virtual int Variants => 1;
+
+    /// <summary>Names of the parts that carry their own colour (index = position in <see cref="Prop.Colors"/>).</summary>
+    public abstract IReadOnlyList<string> Parts { get; }
+
+    /// <summary>How many optional details the prop has (bits of <see cref="Prop.Details"/>).</summary>
+    public virtual int DetailSlots(Prop prop) => 0;
+
+    /// <summary>True when a mirror image looks the same, so mirroring is no difference.</summary>
+    public virtual bool Symmetric => false;
+
+    /// <summary>Width over height of the box for a variant.</summary>
+    public virtual float Aspect(int variant) => 1f;
+
+    /// <summary>Fraction of the width that the ground shadow spans on each side; 0 for things that float.</summary>
+    public virtual float ShadowSpread => 0.55f;
+
+    public abstract SKColor[] PickColors(ArtRandom rng, Palette palette, int variant);
+
+    /// <summary>Which details a fresh prop shows; all of them unless a kind prefers gaps to fill.</summary>
+    public virtual ulong PickDetails(ArtRandom rng, Prop prop)
+    {
+        int slots = DetailSlots(prop);
+        return slots >= 64 ? ulong.MaxValue : (1UL << slots) - 1;
+    }
+
+    protected abstract void Draw(Painter p, Prop prop);
+
+    public SKRect Bounds(Prop prop)
+    {
+        float half = prop.Width / 2f;
+        float below = ShadowSpread > 0 ? ShadowDepth(prop) : 0f;
+        float slack = BoundsSlack + BoundsShare * Math.Max(prop.Width, prop.Height);
+        return new SKRect(
+            prop.X - half - slack,
+            prop.Y - prop.Height - slack,
+            prop.X + half + slack,
+            prop.Y + below + slack);
+    }
+
+    public void Render(Painter p, Prop prop)
+    {
+        var canvas = p.Canvas;
+        canvas.Save();
+        canvas.Translate(prop.X, prop.Y);
+        if (ShadowSpread > 0)
+        {
+            float rx = prop.Width * ShadowSpread;
+            p.GroundShadow(0, 0, Math.Min(rx, prop.Width / 2f), ShadowDepth(prop));
+        }
+
+        if (prop.Mirrored)
+        {
+            canvas.Scale(-1f, 1f);
+        }
+
+        p.Outline = Math.Clamp(Math.Min(prop.Width, prop.Height) * 0.018f, 1.1f, 3f);
+        Draw(p, prop);
+        canvas.Restore();
+    }
+
+    private static float ShadowDepth(Prop prop) => Math.Max(2.5f, prop.Width * 0.07f);
+}

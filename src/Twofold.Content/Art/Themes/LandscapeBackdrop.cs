@@ -1,0 +1,171 @@
+using SkiaSharp;
+using Twofold.Content.Art.Drawing;
+using Twofold.Content.Art.Scenes;
+
+namespace Twofold.Content.Art.Themes;
+
+/// <summary>
+/// An outdoor backdrop: a graded sky (with stars at night), a low sun glow, then bands of hills, mountains, dunes,
+/// town roofs, forest or water from far to near, each overlapping the one behind it.
+/// </summary>
+internal sealed class LandscapeBackdrop : Backdrop
+{
+    public required SKColor[] Sky { get; init; }
+
+    public IReadOnlyList<Band> Bands { get; init; } = [];
+
+    public int Stars { get; init; }
+
+    public SKColor? Glow { get; init; }
+
+    public SKPoint GlowAt { get; init; }
+
+    public float Snowfall { get; init; }
+
+    public ulong Seed { get; init; }
+
+    public override void Draw(Painter p, int width, int height)
+    {
+        p.Gradient(new SKRect(0, 0, width, height), Sky);
+        var r = new ArtRandom(Seed);
+        for (int i = 0; i < Stars; i++)
+        {
+            float x = r.Range(0, width), y = r.Range(0, height * 0.55f), s = r.Range(0.8f, 2.2f);
+            p.FlatCircle(x, y, s, new SKColor(255, 255, 240, (byte)r.Between(120, 255)));
+        }
+
+        if (Glow is { } glow)
+        {
+            p.Glow(GlowAt.X, GlowAt.Y, width * 0.45f, glow);
+        }
+
+        foreach (var band in Bands)
+        {
+            DrawBand(p, band, width, height);
+        }
+    }
+
+    public override void DrawOver(Painter p, int width, int height)
+    {
+        if (Snowfall > 0)
+        {
+            var r = new ArtRandom(Seed ^ 0x5A5A5A5AUL);
+            int flakes = (int)(Snowfall * 160);
+            for (int i = 0; i < flakes; i++)
+            {
+                p.FlatCircle(r.Range(0, width), r.Range(0, height), r.Range(1.2f, 3.2f), new SKColor(255, 255, 255, (byte)r.Between(140, 230)));
+            }
+        }
+
+        Vignette(p, width, height);
+    }
+
+    internal static void Vignette(Painter p, int width, int height)
+    {
+        using var shader = SKShader.CreateRadialGradient(
+            new SKPoint(width / 2f, height / 2f), width * 0.75f,
+            [SKColors.Transparent, SKColors.Transparent, new SKColor(20, 10, 40, 70)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        p.Canvas.DrawRect(0, 0, width, height, paint);
+    }
+
+    private static void DrawBand(Painter p, Band band, int width, int height)
+    {
+        var r = new ArtRandom(band.Seed);
+        using var path = new SKPath();
+        path.MoveTo(-10, height + 10);
+        float a = band.Amplitude;
+        switch (band.Shape)
+        {
+            case BandShape.Hills:
+            case BandShape.Dunes:
+            case BandShape.Water:
+            case BandShape.Flat:
+            {
+                float f1 = r.Range(1.2f, 2.6f), f2 = r.Range(3f, 5.5f), ph1 = r.Range(0, 6.28f), ph2 = r.Range(0, 6.28f);
+                for (int x = -10; x <= width + 10; x += 10)
+                {
+                    float t = x / (float)width * MathF.PI;
+                    float y = band.Shape switch
+                    {
+                        BandShape.Hills => band.BaseY - a * (0.6f * MathF.Sin(t * f1 + ph1) + 0.4f * MathF.Sin(t * f2 + ph2)),
+                        BandShape.Dunes => band.BaseY - a * MathF.Pow(MathF.Abs(MathF.Sin(t * f1 + ph1)), 1.5f),
+                        BandShape.Water => band.BaseY - a * 0.15f * MathF.Sin(t * 14 + ph1),
+                        _ => band.BaseY - a * 0.2f * MathF.Sin(t * f1 + ph1),
+                    };
+                    path.LineTo(x, y);
+                }
+
+                break;
+            }
+
+            case BandShape.Mountains:
+            {
+                float x = -10;
+                path.LineTo(x, band.BaseY);
+                while (x < width + 10)
+                {
+                    float peakW = r.Range(90, 220);
+                    path.LineTo(x + peakW / 2, band.BaseY - a * r.Range(0.5f, 1f));
+                    x += peakW;
+                    path.LineTo(x, band.BaseY - a * r.Range(0f, 0.25f));
+                }
+
+                break;
+            }
+
+            case BandShape.Forest:
+            {
+                float x = -10;
+                while (x < width + 10)
+                {
+                    float tw = r.Range(22, 40), th = a * r.Range(0.6f, 1f);
+                    path.LineTo(x, band.BaseY);
+                    path.LineTo(x + tw / 2, band.BaseY - th);
+                    path.LineTo(x + tw, band.BaseY);
+                    x += tw * r.Range(0.6f, 0.9f);
+                }
+
+                break;
+            }
+
+            case BandShape.Skyline:
+            {
+                float x = -10;
+                while (x < width + 10)
+                {
+                    float bw = r.Range(40, 90), bh = a * r.Range(0.4f, 1f);
+                    path.LineTo(x, band.BaseY - bh);
+                    path.LineTo(x + bw, band.BaseY - bh);
+                    x += bw;
+                }
+
+                path.LineTo(width + 10, band.BaseY);
+                break;
+            }
+        }
+
+        path.LineTo(width + 10, height + 10);
+        path.Close();
+        float top = band.BaseY - band.Amplitude;
+        p.GradientPath(path, top, Math.Min(height, band.BaseY + 160), [band.Top, band.Bottom]);
+        if (band.Shape == BandShape.Water)
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                float y = r.Range(band.BaseY + 4, height);
+                float x = r.Range(0, width), len = r.Range(12, 40) * (0.5f + (y - band.BaseY) / Math.Max(1, height - band.BaseY));
+                p.Line(x, y, x + len, y, Tint.Alpha(Tint.Lighten(band.Top, 0.5f), 0.35f), 2f);
+            }
+        }
+        else if (band.Shape == BandShape.Skyline)
+        {
+            var lit = Tint.Alpha(new SKColor(255, 230, 150), 0.5f);
+            for (int i = 0; i < 60; i++)
+            {
+                float x = r.Range(0, width), y = r.Range(band.BaseY - band.Amplitude * 0.8f, band.BaseY - 6);
+                p.FlatRect(new SKRect(x, y, x + 4, y + 5), lit);
+            }
+        }
+    }
+}

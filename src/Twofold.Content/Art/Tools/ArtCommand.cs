@@ -1,0 +1,197 @@
+using System.Diagnostics;
+using System.Globalization;
+using Spectre.Console;
+using Twofold.Content.Art.Drawing;
+using Twofold.Content.Art.Generation;
+
+namespace Twofold.Content.Art.Tools;
+
+/// <summary>
+/// The game's "art" command: render a range of levels with a contact sheet, sweep all 600 levels through the
+/// verifier, or time one level's drawing, verification and encoding.
+/// </summary>
+public static class ArtCommand
+{
+    private const string Usage =
+        "usage: art render --edition C1 [--from N] [--to N] --out DIR\n" +
+        "       art sweep\n" +
+        "       art bench [--levels N]";
+
+    public static int Run(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        try
+        {
+            return args[0] switch
+            {
+                "render" => Render(Options(args)),
+                "sweep" => Sweep(),
+                "bench" => Bench(Options(args)),
+                _ => Fail($"unknown art command \"{args[0]}\""),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            return Fail(e.Message);
+        }
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"art: {message}");
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+
+    private static Dictionary<string, string> Options(string[] args)
+    {
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (!args[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= args.Length)
+            {
+                throw new ArgumentException($"expected --name value, got \"{args[i]}\"");
+            }
+
+            options[args[i][2..]] = args[++i];
+        }
+
+        return options;
+    }
+
+    private static int Number(Dictionary<string, string> options, string name, int fallback)
+    {
+        if (!options.TryGetValue(name, out var text))
+        {
+            return fallback;
+        }
+
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new ArgumentException($"--{name} needs a whole number, got \"{text}\"");
+    }
+
+    private static int Render(Dictionary<string, string> options)
+    {
+        string edition = options.GetValueOrDefault("edition", "C1");
+        if (Editions.IndexOf(edition) < 0)
+        {
+            throw new ArgumentException($"unknown edition \"{edition}\"");
+        }
+
+        int from = Number(options, "from", Editions.FirstLevel(edition));
+        int to = Number(options, "to", Editions.LastLevel(edition));
+        if (!Editions.Contains(edition, from) || !Editions.Contains(edition, to) || to < from)
+        {
+            throw new ArgumentException($"levels {from}-{to} are not a range within {edition} ({Editions.FirstLevel(edition)}-{Editions.LastLevel(edition)})");
+        }
+
+        if (!options.TryGetValue("out", out var outDir))
+        {
+            throw new ArgumentException("--out DIR is required");
+        }
+
+        Directory.CreateDirectory(outDir);
+        using var sheet = new ContactSheet(to - from + 1);
+        AnsiConsole.Progress().Start(ctx =>
+        {
+            var task = ctx.AddTask($"drawing {edition} {from}-{to}", maxValue: to - from + 1);
+            for (int level = from; level <= to; level++)
+            {
+                using var art = LevelGenerator.Build(edition, level);
+                string stem = Path.Combine(outDir, level.ToString("D3", CultureInfo.InvariantCulture));
+                File.WriteAllBytes(stem + "-top.png", SceneRenderer.EncodePng(art.Top));
+                File.WriteAllBytes(stem + "-bottom.png", SceneRenderer.EncodePng(art.Bottom));
+                File.WriteAllText(stem + "-diffs.txt", Describe(art));
+                sheet.Add(level - from, level, art);
+                task.Increment(1);
+            }
+        });
+        string sheetPath = Path.Combine(outDir, string.Create(CultureInfo.InvariantCulture, $"contact-{edition}-{from:D3}-{to:D3}.png"));
+        File.WriteAllBytes(sheetPath, sheet.Encode());
+        Console.WriteLine($"wrote {to - from + 1} levels and {sheetPath}");
+        return 0;
+    }
+
+    private static string Describe(GeneratedLevel art)
+    {
+        var lines = new List<string> { $"theme: {art.Theme}, seed attempt {art.Attempt}" };
+        for (int i = 0; i < art.Spots.Count; i++)
+        {
+            var s = art.Spots[i];
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{s.Name}: ({s.X}, {s.Y}) r {s.Radius} - {art.Notes[i]}"));
+        }
+
+        return string.Join('\n', lines) + "\n";
+    }
+
+    private static int Sweep()
+    {
+        var levels = Editions.Names.SelectMany(e => Enumerable.Range(Editions.FirstLevel(e), Editions.LevelsPerEdition).Select(l => (e, l))).ToList();
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        int verified = 0;
+        var clock = Stopwatch.StartNew();
+        AnsiConsole.Progress().Start(ctx =>
+        {
+            var task = ctx.AddTask("generating and verifying", maxValue: levels.Count);
+            Parallel.ForEach(levels, item =>
+            {
+                try
+                {
+                    var pictures = LevelGenerator.Generate(item.e, item.l);
+                    var report = Verification.DifferenceVerifier.Verify(
+                        Verification.RgbaImage.Decode(pictures.Top)!, Verification.RgbaImage.Decode(pictures.Bottom)!, pictures.Differences);
+                    if (report.Passed)
+                    {
+                        Interlocked.Increment(ref verified);
+                    }
+                    else
+                    {
+                        failures.Add($"{item.e}/{item.l}: {report}");
+                    }
+                }
+                catch (InvalidOperationException e)
+                {
+                    failures.Add($"{item.e}/{item.l}: {e.Message}");
+                }
+
+                task.Increment(1);
+            });
+        });
+        clock.Stop();
+        foreach (var failure in failures.OrderBy(f => f, StringComparer.Ordinal))
+        {
+            Console.WriteLine(failure);
+        }
+
+        Console.WriteLine($"levels: {verified} verified, {failures.Count} failed");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"elapsed: {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores"));
+        return failures.IsEmpty ? 0 : 1;
+    }
+
+    private static int Bench(Dictionary<string, string> options)
+    {
+        int count = Math.Clamp(Number(options, "levels", 60), 1, 600);
+        LevelGenerator.Generate("C1", 1);
+        var times = new List<double>(count);
+        for (int i = 0; i < count; i++)
+        {
+            int global = 1 + (int)((long)i * 599 / Math.Max(1, count - 1));
+            string edition = Editions.Names[(global - 1) / Editions.LevelsPerEdition];
+            var clock = Stopwatch.StartNew();
+            LevelGenerator.Generate(edition, global);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+
+        times.Sort();
+        double median = times.Count % 2 == 1 ? times[times.Count / 2] : (times[times.Count / 2 - 1] + times[times.Count / 2]) / 2;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"art: median {median:0.0} ms per level (draw, verify, encode both pictures) over {count} levels on one thread; goal 100 ms; ratio {median / 100:0.00} of goal"));
+        return 0;
+    }
+}

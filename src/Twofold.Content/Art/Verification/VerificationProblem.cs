@@ -1,0 +1,14 @@
+namespace Twofold.Content.Art.Verification;
+
+/// <summary>The kinds of fault the verifier finds.</summary>
+public enum VerificationProblem
+{
+    SizeMismatch,
+    NoSpots,
+    DuplicateName,
+    RadiusTooSmall,
+    OutsidePicture,
+    Overlap,
+    ChangeOutsideSpots,
+    InvisibleChange,
+}

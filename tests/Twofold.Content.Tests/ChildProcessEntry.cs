@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Twofold.Content.Art;
+using Twofold.Content.Art.Generation;
+
+namespace Twofold.Content.Tests;
+
+/// <summary>
+/// The test assembly's entry point. The test runner never calls it; the determinism test starts this assembly
+/// as a child process ("dotnet Twofold.Content.Tests.dll fingerprint C1 7") to draw a level in a fresh process.
+/// </summary>
+public static class ChildProcessEntry
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 3 && args[0] == "fingerprint")
+        {
+            Console.WriteLine(Fingerprint(LevelGenerator.Generate(args[1], int.Parse(args[2], CultureInfo.InvariantCulture))));
+            return 0;
+        }
+
+        Console.Error.WriteLine("usage: fingerprint EDITION LEVEL");
+        return 2;
+    }
+
+    /// <summary>A digest of both pictures and the spot list, compared between processes (never against a stored value).</summary>
+    public static string Fingerprint(LevelPictures pictures)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(pictures.Top);
+        hash.AppendData(pictures.Bottom);
+        foreach (var d in pictures.Differences)
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{d.Name} {d.X} {d.Y} {d.Radius};")));
+        }
+
+        return Convert.ToHexString(hash.GetHashAndReset());
+    }
+}

@@ -1,0 +1,104 @@
+using Twofold.Content.Art;
+using Twofold.Content.Art.Caching;
+
+namespace Twofold.Content.Tests;
+
+public sealed class LevelArtCacheTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "twofold-art-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = [];
+    private int calls;
+
+    private LevelPictures Fake(string edition, int level)
+    {
+        Interlocked.Increment(ref calls);
+        return new LevelPictures(edition, level, [1, 2, (byte)level], [4, 5, (byte)calls], [new DifferenceSpot("diff0", 100.5f, 200, 30)]);
+    }
+
+    private LevelArtCache Cache(int version) => new(root, version, Fake, log.Add);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(root))
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ASecondGetReadsTheFileBack()
+    {
+        var first = Cache(3).Get("C1", 17);
+        var second = Cache(3).Get("C1", 17);
+        Assert.Equal(1, calls);
+        Assert.Equal(first.Top, second.Top);
+        Assert.Equal(first.Bottom, second.Bottom);
+        Assert.Equal(first.Differences, second.Differences);
+        Assert.True(File.Exists(Path.Combine(root, "Twofold", "pics", "v3", "C1", "017.level")));
+        Assert.Empty(Directory.GetFiles(root, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void ANewGeneratorVersionNeverServesOldPictures()
+    {
+        Cache(3).Get("C2", 151);
+        var fresh = Cache(4).Get("C2", 151);
+        Assert.Equal(2, calls);
+        Assert.Equal(2, fresh.Bottom[2]);
+        Assert.NotEqual(Cache(3).Folder, Cache(4).Folder);
+    }
+
+    [Theory]
+    [InlineData("truncate")]
+    [InlineData("flip")]
+    [InlineData("empty")]
+    [InlineData("other level")]
+    public void ADamagedFileIsDrawnAgain(string damage)
+    {
+        var cache = Cache(5);
+        cache.Get("C1", 9);
+        string path = cache.PathOf("C1", 9);
+        byte[] bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "truncate":
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+                break;
+            case "flip":
+                bytes[bytes.Length / 2] ^= 0x40;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "empty":
+                File.WriteAllBytes(path, []);
+                break;
+            default:
+                File.Copy(path, cache.PathOf("C1", 10));
+                path = cache.PathOf("C1", 10);
+                break;
+        }
+
+        var again = cache.Get("C1", damage == "other level" ? 10 : 9);
+        Assert.Equal(2, calls);
+        Assert.Equal(2, again.Bottom[2]);
+        Assert.Single(log);
+        Assert.Contains("damaged", log[0], StringComparison.Ordinal);
+        // The replacement is whole: the next reader gets it without drawing.
+        cache.Get("C1", damage == "other level" ? 10 : 9);
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void TheDefaultRootFollowsXdgOnLinux()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string expected = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        Assert.Equal(expected, CacheDirectory.ForUser());
+    }
+}

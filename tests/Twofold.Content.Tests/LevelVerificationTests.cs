@@ -1,0 +1,35 @@
+using Twofold.Content.Art;
+using Twofold.Content.Art.Generation;
+using Twofold.Content.Art.Verification;
+
+namespace Twofold.Content.Tests;
+
+public class LevelVerificationTests
+{
+    /// <summary>A spread over all four editions and all three sets of each.</summary>
+    [Theory]
+    [InlineData("C1", 1)]
+    [InlineData("C1", 77)]
+    [InlineData("C1", 150)]
+    [InlineData("C2", 162)]
+    [InlineData("C2", 233)]
+    [InlineData("C3", 318)]
+    [InlineData("C3", 444)]
+    [InlineData("C4", 499)]
+    [InlineData("C4", 555)]
+    public void GeneratedLevelsPassTheVerifier(string edition, int level)
+    {
+        var pictures = LevelGenerator.Generate(edition, level);
+        var top = RgbaImage.Decode(pictures.Top)!;
+        var bottom = RgbaImage.Decode(pictures.Bottom)!;
+        Assert.Equal(LevelPictures.Width, top.Width);
+        Assert.Equal(LevelPictures.Height, top.Height);
+
+        var report = DifferenceVerifier.Verify(top, bottom, pictures.Differences);
+
+        Assert.True(report.Passed, report.ToString());
+        Assert.Equal(Difficulty.For(edition, level).Count, pictures.Differences.Count);
+        Assert.Equal(Enumerable.Range(0, pictures.Differences.Count).Select(i => $"diff{i}"), pictures.Differences.Select(d => d.Name));
+        Assert.All(report.Spots, s => Assert.True(s.VisiblePixels >= 150, $"{s.Name}: {s.VisiblePixels}"));
+    }
+}
