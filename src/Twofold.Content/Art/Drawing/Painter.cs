@@ -36,14 +36,15 @@ internal sealed class Painter : IDisposable
             [Tint.Lighten(color, depth * 0.9f), color, Tint.Darken(color, depth)],
             [0f, 0.45f, 1f],
             SKShaderTileMode.Clamp);
+        if (outline)
+        {
+            Underlay(path, color);
+        }
+
         fill.Shader = shader;
         fill.Color = SKColors.White;
         Canvas.DrawPath(path, fill);
         fill.Shader = null;
-        if (outline)
-        {
-            Ink(path, color);
-        }
     }
 
     /// <summary>Round shading for balls, fruit, planets: light from the upper left, a darker rim.</summary>
@@ -55,14 +56,15 @@ internal sealed class Painter : IDisposable
             [Tint.Lighten(color, 0.45f), Tint.Lighten(color, 0.08f), color, Tint.Darken(color, 0.35f)],
             [0f, 0.3f, 0.62f, 1f],
             SKShaderTileMode.Clamp);
+        if (outline)
+        {
+            Underlay(path, color);
+        }
+
         fill.Shader = shader;
         fill.Color = SKColors.White;
         Canvas.DrawPath(path, fill);
         fill.Shader = null;
-        if (outline)
-        {
-            Ink(path, color);
-        }
     }
 
     public void SphereCircle(float cx, float cy, float r, SKColor color, bool outline = true)
@@ -192,6 +194,17 @@ internal sealed class Painter : IDisposable
     {
         stroke.Color = Tint.Darken(basis, 0.62f).WithAlpha(220);
         stroke.StrokeWidth = Outline;
+        Canvas.DrawPath(path, stroke);
+    }
+
+    /// <summary>
+    /// The outline drawn beneath a fill at twice its width, so only its outer half shows: shapes built from
+    /// overlapping pieces (puffs of a cloud, lobes of a crown) get one clean outer edge without path operations.
+    /// </summary>
+    private void Underlay(SKPath path, SKColor basis)
+    {
+        stroke.Color = Tint.Darken(basis, 0.62f).WithAlpha(220);
+        stroke.StrokeWidth = Outline * 2;
         Canvas.DrawPath(path, stroke);
     }
 

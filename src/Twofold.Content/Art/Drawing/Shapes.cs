@@ -60,12 +60,11 @@ internal static class Shapes
     /// <summary>A cloud-like outline: circles along a baseline merged into one shape.</summary>
     public static SKPath Puffs(IReadOnlyList<(float X, float Y, float R)> circles)
     {
-        var path = new SKPath();
+        // Circles of one direction under the winding rule fill as their union; no path operation needed.
+        var path = new SKPath { FillType = SKPathFillType.Winding };
         foreach (var (x, y, r) in circles)
         {
-            using var c = new SKPath();
-            c.AddCircle(x, y, r);
-            path.Op(c, SKPathOp.Union, path);
+            path.AddCircle(x, y, r);
         }
 
         return path;

@@ -55,7 +55,7 @@ public sealed record Difficulty
             MinHueShift = Lerp(120, 55),
             ResizeAmount = Lerp(0.38f, 0.24f),
             MaxSpotRadius = Lerp(120, 95),
-            MinVisiblePixels = (int)Lerp(900, 260),
+            MinVisiblePixels = (int)Lerp(500, 220),
             KindWeights = weights,
         };
     }

@@ -11,13 +11,13 @@ internal static class EditPlanner
     /// <summary>Room kept between an edit's box and the picture's border, beyond the verifier's margin.</summary>
     private const float BorderRoom = 30f;
 
-    public static PropEdit? Propose(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken)
+    public static PropEdit? Propose(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited)
     {
-        for (int attempt = 0; attempt < 12; attempt++)
+        for (int attempt = 0; attempt < 24; attempt++)
         {
             var kind = (EditKind)rng.PickWeighted(d.KindWeights);
-            var edit = kind == EditKind.Add ? ProposeAdd(scene, zones, d, rng) : ProposeChange(scene, kind, d, rng, taken);
-            if (edit is not null && Free(edit.Region, taken))
+            var edit = kind == EditKind.Add ? ProposeAdd(scene, zones, d, rng) : ProposeChange(scene, kind, d, rng, taken, edited);
+            if (edit is not null && Free(edit.Region, taken) && (IsLocal(edit.Kind) || CircleFits(edit.Region, d)))
             {
                 return edit;
             }
@@ -29,7 +29,7 @@ internal static class EditPlanner
     private static PropEdit? ProposeAdd(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng)
     {
         var prop = SceneTheme.Spawn(scene, zones, rng);
-        if (prop is null || Size(prop.Bounds) > d.MaxTargetSize || Size(prop.Bounds) < d.MinTargetSize * 0.8f)
+        if (prop is null || !Inside(prop.Bounds) || Size(prop.Bounds) > d.MaxTargetSize || Size(prop.Bounds) < d.MinTargetSize * 0.8f)
         {
             return null;
         }
@@ -37,17 +37,18 @@ internal static class EditPlanner
         return new PropEdit(EditKind.Add, null, prop, $"added a {prop.Kind.Name}");
     }
 
-    private static PropEdit? ProposeChange(ArtScene scene, EditKind kind, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken)
+    private static PropEdit? ProposeChange(ArtScene scene, EditKind kind, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited)
     {
-        bool local = kind is EditKind.RecolourPart or EditKind.RemoveDetail or EditKind.AddDetail;
-        float maxSize = local ? d.MaxTargetSize * 1.8f : d.MaxTargetSize;
+        bool local = IsLocal(kind);
+        // A local edit changes a small part of a prop, so the prop itself may be large (a house, a building).
+        float maxSize = local ? float.MaxValue : d.MaxTargetSize;
         var candidates = new List<Prop>();
         for (int i = 0; i < scene.Props.Count; i++)
         {
             var prop = scene.Props[i];
             var box = prop.Bounds;
             float size = Size(box);
-            if (size < d.MinTargetSize || size > maxSize || !Inside(box) || !Free(box, taken) || !Applies(prop, kind))
+            if (edited.Contains(prop.Id) || size < d.MinTargetSize || size > maxSize || (!local && !Inside(box)) || !Free(box, taken) || !Applies(prop, kind))
             {
                 continue;
             }
@@ -130,6 +131,20 @@ internal static class EditPlanner
         }
     }
 
+    private static bool IsLocal(EditKind kind) => kind is EditKind.RecolourPart or EditKind.RemoveDetail or EditKind.AddDetail;
+
+    /// <summary>
+    /// Whether the circle round a whole-prop edit's region (the spot it will most likely get) keeps the border
+    /// margin and the level's largest radius; checked before drawing, since drawing is what costs.
+    /// </summary>
+    private static bool CircleFits(SKRect region, Difficulty d)
+    {
+        float r = MathF.Sqrt(region.Width * region.Width + region.Height * region.Height) / 2f;
+        float m = Verification.VerificationRules.Default.EdgeMargin + 2;
+        return r <= d.MaxSpotRadius && region.MidX - r >= m && region.MidY - r >= m
+            && region.MidX + r <= LevelPictures.Width - m && region.MidY + r <= LevelPictures.Height - m;
+    }
+
     private static bool Applies(Prop prop, EditKind kind) => kind switch
     {
         EditKind.Mirror => !prop.Kind.Symmetric,
@@ -176,16 +191,9 @@ internal static class EditPlanner
 
     private static bool Free(SKRect box, IReadOnlyList<SKRect> taken)
     {
-        if (!Inside(box))
-        {
-            return false;
-        }
-
-        var grown = box;
-        grown.Inflate(22, 22);
         foreach (var t in taken)
         {
-            if (grown.IntersectsWith(t))
+            if (box.IntersectsWith(t))
             {
                 return false;
             }

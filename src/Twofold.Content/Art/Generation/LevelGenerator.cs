@@ -17,9 +17,10 @@ public static class LevelGenerator
 
     public const int MaxAttempts = 60;
 
+    private const int MaxRounds = 8;
+
     private const float SpotMargin = 7f;
     private const float MinSpotRadius = 28f;
-    private const int MaxRounds = 6;
 
     public static LevelPictures Generate(string edition, int level)
     {
@@ -68,79 +69,92 @@ public static class LevelGenerator
     internal static GeneratedLevel? TryBuild(SceneTheme theme, Difficulty d, ArtRandom rng, int attempt)
     {
         var (scene, zones) = theme.Compose(rng);
-        var top = SceneRenderer.Render(scene);
+        using var backdrop = SceneRenderer.RenderBackdrop(scene);
+        var top = SceneRenderer.RenderOver(scene, backdrop);
         var accepted = new List<(PropEdit Edit, DifferenceSpot Spot)>();
-        var pending = new List<PropEdit>();
-        SKBitmap? bottom = null;
-        bool bottomCurrent = false;
+        var edited = new HashSet<int>();
+        float gap = VerificationRules.Default.MinGap + 4;
         try
         {
-            for (int round = 0; round < MaxRounds && accepted.Count < d.Count; round++)
+            for (int round = 0; accepted.Count < d.Count && round < MaxRounds; round++)
             {
-                var taken = accepted.Select(a => a.Edit.Region).ToList();
-                pending.Clear();
-                while (accepted.Count + pending.Count < d.Count)
+                // A batch of edits whose regions touch neither each other nor an accepted spot: drawn together,
+                // each one's pixels can still be told apart, and one drawing serves the whole batch.
+                var taken = accepted.Select(a => SpotBox(a.Spot, gap)).ToList();
+                var batch = new List<PropEdit>();
+                var busy = new HashSet<int>(edited);
+                while (batch.Count < d.Count - accepted.Count + 1)
                 {
-                    var edit = EditPlanner.Propose(scene, zones, d, rng, taken);
+                    var edit = EditPlanner.Propose(scene, zones, d, rng, taken, busy);
                     if (edit is null)
                     {
                         break;
                     }
 
-                    pending.Add(edit);
-                    taken.Add(edit.Region);
-                }
-
-                if (pending.Count == 0)
-                {
-                    break;
-                }
-
-                bottom?.Dispose();
-                bottom = RenderWith(scene, accepted.Select(a => a.Edit).Concat(pending));
-                bottomCurrent = true;
-                foreach (var edit in pending)
-                {
-                    var spot = Measure(top, bottom, edit.Region, d);
-                    if (spot is not null && accepted.All(a => Gap(a.Spot, spot) >= VerificationRules.Default.MinGap + 4))
+                    batch.Add(edit);
+                    taken.Add(SKRect.Inflate(edit.Region, 2, 2));
+                    if (edit.Before is not null)
                     {
-                        accepted.Add((edit, spot));
+                        busy.Add(edit.Before.Id);
                     }
-                    else
+                }
+
+                if (batch.Count == 0)
+                {
+                    continue;
+                }
+
+                using var trial = RenderWith(scene, backdrop, batch);
+                foreach (var edit in batch)
+                {
+                    if (accepted.Count == d.Count)
                     {
-                        bottomCurrent = false;
+                        break;
+                    }
+
+                    var spot = Measure(top, trial, edit.Region, d);
+                    if (spot is null)
+                    {
+                        continue;
+                    }
+
+                    var box = SpotBox(spot, gap);
+                    if (accepted.Any(a => Gap(a.Spot, spot) < gap || a.Edit.Region.IntersectsWith(box)))
+                    {
+                        continue;
+                    }
+
+                    accepted.Add((edit, spot));
+                    if (edit.Before is not null)
+                    {
+                        edited.Add(edit.Before.Id);
                     }
                 }
             }
 
             if (accepted.Count < d.Count)
             {
-                bottom?.Dispose();
                 top.Dispose();
                 return null;
             }
 
-            if (!bottomCurrent || bottom is null)
-            {
-                bottom?.Dispose();
-                bottom = RenderWith(scene, accepted.Select(a => a.Edit));
-            }
-
+            var bottom = RenderWith(scene, backdrop, accepted.Select(a => a.Edit).ToList());
             var spots = accepted.Select((a, i) => a.Spot with { Name = $"diff{i}" }).ToList();
             var report = DifferenceVerifier.Verify(RgbaImage.FromBitmap(top), RgbaImage.FromBitmap(bottom), spots);
-            var result = new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, theme.Name, report);
-            bottom = null;
-            return result;
+            return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, theme.Name, report);
         }
         catch
         {
-            bottom?.Dispose();
             top.Dispose();
             throw;
         }
     }
 
-    private static SKBitmap RenderWith(ArtScene scene, IEnumerable<PropEdit> edits)
+    /// <summary>The square round a spot, grown by the gap two spots must keep; no other edit may reach into it.</summary>
+    private static SKRect SpotBox(DifferenceSpot spot, float gap) =>
+        new(spot.X - spot.Radius - gap, spot.Y - spot.Radius - gap, spot.X + spot.Radius + gap, spot.Y + spot.Radius + gap);
+
+    private static SKBitmap RenderWith(ArtScene scene, SKBitmap backdrop, IReadOnlyList<PropEdit> edits)
     {
         var copy = scene.Clone();
         foreach (var edit in edits)
@@ -148,7 +162,7 @@ public static class LevelGenerator
             edit.Apply(copy);
         }
 
-        return SceneRenderer.Render(copy);
+        return SceneRenderer.RenderOver(copy, backdrop);
     }
 
     /// <summary>

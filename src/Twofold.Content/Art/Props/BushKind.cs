@@ -41,7 +41,7 @@ internal sealed class BushKind : PropKind
 
         using var body = Shapes.Puffs(circles);
         using var flat = Shapes.Rect(new SKRect(-w / 2 + h * 0.3f, -h * 0.3f, w / 2 - h * 0.3f, 0));
-        body.Op(flat, SKPathOp.Union, body);
+        body.AddPath(flat);
         p.Sphere(body, prop.Colors[0], 0, -h / 2, w / 2);
         if (prop.Variant == 1)
         {

@@ -39,7 +39,7 @@ internal sealed class CloudKind : PropKind
         using var path = Shapes.Puffs(circles);
         using var flat = new SKPath();
         flat.AddRect(new SKRect(-w / 2 + baseR, -baseR, w / 2 - baseR, 0));
-        path.Op(flat, SKPathOp.Union, path);
+        path.AddPath(flat);
         var c = prop.Colors[0];
         p.GradientPath(path, -h, 0, [Tint.Lighten(c, 0.5f), c, Tint.Darken(c, 0.12f)], [0f, 0.55f, 1f]);
     }

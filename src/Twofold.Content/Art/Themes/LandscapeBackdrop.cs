@@ -26,7 +26,9 @@ internal sealed class LandscapeBackdrop : Backdrop
 
     public override void Draw(Painter p, int width, int height)
     {
-        p.Gradient(new SKRect(0, 0, width, height), Sky);
+        // Each layer is painted only down to where the next one surely covers it.
+        float skyBottom = Bands.Count > 0 ? Math.Min(height, Bands[0].BaseY + Bands[0].Amplitude + 4) : height;
+        p.Gradient(new SKRect(0, 0, width, skyBottom), Sky);
         var r = new ArtRandom(Seed);
         for (int i = 0; i < Stars; i++)
         {
@@ -39,9 +41,10 @@ internal sealed class LandscapeBackdrop : Backdrop
             p.Glow(GlowAt.X, GlowAt.Y, width * 0.45f, glow);
         }
 
-        foreach (var band in Bands)
+        for (int i = 0; i < Bands.Count; i++)
         {
-            DrawBand(p, band, width, height);
+            float covered = i + 1 < Bands.Count ? Math.Min(height, Bands[i + 1].BaseY + Bands[i + 1].Amplitude + 4) : height;
+            DrawBand(p, Bands[i], width, height, covered);
         }
     }
 
@@ -62,18 +65,23 @@ internal sealed class LandscapeBackdrop : Backdrop
 
     internal static void Vignette(Painter p, int width, int height)
     {
+        float reach = width * 0.75f, clear = reach * 0.7f;
         using var shader = SKShader.CreateRadialGradient(
-            new SKPoint(width / 2f, height / 2f), width * 0.75f,
+            new SKPoint(width / 2f, height / 2f), reach,
             [SKColors.Transparent, SKColors.Transparent, new SKColor(20, 10, 40, 70)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader, IsAntialias = true };
-        p.Canvas.DrawRect(0, 0, width, height, paint);
+        // Inside the clear circle the gradient adds nothing; painting only the corners outside it saves most of the work.
+        using var corners = new SKPath { FillType = SKPathFillType.EvenOdd };
+        corners.AddRect(new SKRect(0, 0, width, height));
+        corners.AddCircle(width / 2f, height / 2f, clear - 2);
+        p.Canvas.DrawPath(corners, paint);
     }
 
-    private static void DrawBand(Painter p, Band band, int width, int height)
+    private static void DrawBand(Painter p, Band band, int width, int height, float bottom)
     {
         var r = new ArtRandom(band.Seed);
         using var path = new SKPath();
-        path.MoveTo(-10, height + 10);
+        path.MoveTo(-10, bottom + 1);
         float a = band.Amplitude;
         switch (band.Shape)
         {
@@ -145,7 +153,7 @@ internal sealed class LandscapeBackdrop : Backdrop
             }
         }
 
-        path.LineTo(width + 10, height + 10);
+        path.LineTo(width + 10, bottom + 1);
         path.Close();
         float top = band.BaseY - band.Amplitude;
         p.GradientPath(path, top, Math.Min(height, band.BaseY + 160), [band.Top, band.Bottom]);

@@ -43,10 +43,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] MeadowZones(ArtRandom r) =>
     [
-        new(0, 70, 260, 2, 4, [new(K.Cloud, 50, 90, 3), new(K.Sun, 110, 140, 0.6), new(K.Bird, 22, 34, 1.5), new(K.Balloon, 80, 120, 0.5)]) { MaxOverlap = 0 },
+        new(0, 150, 260, 2, 4, [new(K.Cloud, 50, 90, 3), new(K.Sun, 110, 140, 0.6), new(K.Bird, 22, 34, 1.5), new(K.Balloon, 80, 120, 0.5)]) { MaxOverlap = 0 },
         new(1, 420, 500, 2, 3, [new(K.House, 120, 170, 3, [0, 2]), new(K.Windmill, 170, 230, 1), new(K.Tree, 130, 190, 2)]) { FarScale = 0.8f, NearScale = 1f, MaxOverlap = 0.05f },
         new(1, 520, 680, 3, 5, [new(K.Sheep, 50, 70, 2), new(K.Fence, 55, 70, 1.5), new(K.Tree, 150, 200, 1), new(K.Bush, 50, 70, 1.5), new(K.Rock, 40, 60, 0.8)]) { FarScale = 0.9f, NearScale = 1.25f },
-        new(2, 700, 780, 2, 4, [new(K.Flower, 60, 90, 3), new(K.Mushroom, 40, 55, 1), new(K.Bush, 60, 80, 1)]) { NearScale = 1.1f },
+        new(2, 700, 765, 2, 4, [new(K.Flower, 60, 90, 3), new(K.Mushroom, 40, 55, 1), new(K.Bush, 60, 80, 1)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop SeasideBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -62,10 +62,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] SeasideZones(ArtRandom r) =>
     [
-        new(0, 60, 240, 2, 4, [new(K.Cloud, 45, 80, 3), new(K.Sun, 100, 130, 0.7), new(K.Bird, 22, 34, 2)]) { MaxOverlap = 0 },
+        new(0, 150, 240, 2, 4, [new(K.Cloud, 45, 80, 3), new(K.Sun, 100, 130, 0.7), new(K.Bird, 22, 34, 2)]) { MaxOverlap = 0 },
         new(1, 390, 480, 2, 4, [new(K.Boat, 70, 120, 3), new(K.Buoy, 35, 50, 1), new(K.Lighthouse, 190, 240, 0.5)]) { FarScale = 0.7f, NearScale = 1f, MaxOverlap = 0.02f },
         new(1, 570, 690, 3, 5, [new(K.Parasol, 120, 160, 2), new(K.Sandcastle, 60, 90, 2), new(K.Ball, 40, 55, 1), new(K.Palm, 220, 260, 0.6)]) { FarScale = 0.9f, NearScale = 1.2f },
-        new(2, 700, 780, 2, 4, [new(K.Shell, 30, 45, 3), new(K.Crate, 40, 55, 0.4), new(K.Rock, 35, 50, 1)]) { NearScale = 1.1f },
+        new(2, 700, 765, 2, 4, [new(K.Shell, 30, 45, 3), new(K.Crate, 40, 55, 0.4), new(K.Rock, 35, 50, 1)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop CityBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -82,10 +82,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] CityZones(ArtRandom r) =>
     [
-        new(0, 60, 170, 1, 3, [new(K.Cloud, 45, 70, 3), new(K.Bird, 20, 30, 1), new(K.Balloon, 70, 100, 0.3)]) { MaxOverlap = 0 },
+        new(0, 150, 190, 1, 3, [new(K.Cloud, 45, 70, 3), new(K.Bird, 20, 30, 1), new(K.Balloon, 70, 100, 0.3)]) { MaxOverlap = 0 },
         new(1, 600, 600, 4, 5, [new(K.Building, 330, 420, 3)]) { MaxOverlap = 0.0f, Spawnable = false },
         new(1, 612, 630, 2, 3, [new(K.Lamp, 150, 190, 2), new(K.Tree, 130, 170, 1.5), new(K.Bush, 40, 55, 1)]) { MaxOverlap = 0.02f },
-        new(2, 700, 770, 2, 3, [new(K.Car, 80, 100, 3), new(K.Ball, 30, 40, 0.3)]) { MaxOverlap = 0.02f },
+        new(2, 700, 765, 2, 3, [new(K.Car, 80, 100, 3), new(K.Ball, 30, 40, 0.3)]) { MaxOverlap = 0.02f },
     ];
 
     private static Backdrop ReefBackdrop(ArtRandom r, Palette pal) => new DeepBackdrop
@@ -98,9 +98,9 @@ internal static class ThemeCatalogue
 
     private static Zone[] ReefZones(ArtRandom r) =>
     [
-        new(0, 120, 480, 4, 6, [new(K.Fish, 50, 80, 4), new(K.Jellyfish, 80, 110, 1)]) { MaxOverlap = 0 },
+        new(0, 150, 480, 4, 6, [new(K.Fish, 50, 80, 4), new(K.Jellyfish, 80, 110, 1)]) { MaxOverlap = 0 },
         new(1, 620, 680, 4, 6, [new(K.Coral, 110, 170, 3), new(K.Seaweed, 150, 220, 2), new(K.Rock, 50, 80, 1)]) { FarScale = 0.85f, NearScale = 1.05f, MaxOverlap = 0.08f },
-        new(2, 700, 780, 2, 4, [new(K.Shell, 35, 50, 2), new(K.Chest, 70, 90, 0.6), new(K.Coral, 70, 100, 1)]) { NearScale = 1.1f },
+        new(2, 700, 765, 2, 4, [new(K.Shell, 35, 50, 2), new(K.Chest, 70, 90, 0.6), new(K.Coral, 70, 100, 1)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop SpaceBackdrop(ArtRandom r, Palette pal) => new DeepBackdrop
@@ -115,7 +115,7 @@ internal static class ThemeCatalogue
 
     private static Zone[] SpaceZones(ArtRandom r) =>
     [
-        new(0, 100, 600, 5, 7, [new(K.Planet, 90, 160, 2.5), new(K.Star, 36, 56, 2), new(K.Rocket, 110, 150, 1.5), new(K.Saucer, 50, 70, 1.2), new(K.Moon, 70, 100, 0.8)]) { MaxOverlap = 0 },
+        new(0, 150, 600, 5, 7, [new(K.Planet, 90, 160, 2.5), new(K.Star, 36, 56, 2), new(K.Rocket, 110, 150, 1.5), new(K.Saucer, 50, 70, 1.2), new(K.Moon, 70, 100, 0.8)]) { MaxOverlap = 0 },
         new(1, 700, 760, 1, 2, [new(K.Rocket, 140, 170, 1), new(K.Rock, 40, 60, 1.5)]) { MaxOverlap = 0 },
     ];
 
@@ -134,10 +134,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] WinterZones(ArtRandom r) =>
     [
-        new(0, 60, 200, 1, 2, [new(K.Moon, 80, 110, 1), new(K.Cloud, 45, 70, 2)]) { MaxOverlap = 0 },
+        new(0, 150, 200, 1, 2, [new(K.Moon, 80, 110, 1), new(K.Cloud, 45, 70, 2)]) { MaxOverlap = 0 },
         new(1, 530, 600, 2, 3, [new(K.House, 140, 190, 3, [3]), new(K.Pine, 160, 220, 2, [1])]) { FarScale = 0.85f, NearScale = 1f, MaxOverlap = 0.05f },
         new(1, 620, 720, 2, 4, [new(K.Snowman, 120, 160, 2.5), new(K.Pine, 170, 230, 1.5, [1]), new(K.Lamp, 150, 180, 1)]) { FarScale = 1f, NearScale = 1.15f },
-        new(2, 740, 785, 1, 3, [new(K.Rock, 35, 50, 1), new(K.Crate, 40, 50, 0.5)]),
+        new(2, 740, 765, 1, 3, [new(K.Rock, 35, 50, 1), new(K.Crate, 40, 50, 0.5)]),
     ];
 
     private static Backdrop KitchenBackdrop(ArtRandom r, Palette pal) => new InteriorBackdrop
@@ -161,15 +161,15 @@ internal static class ThemeCatalogue
         Wall = Tint.Mix(pal.Accent(r), new SKColor(245, 238, 230), 0.6f),
         Pattern = pal.Accent(r),
         Wood = pal.Natural(r, Hsl(r.Range(20, 35), 0.45f, 0.45f)),
-        Shelves = [260, 520, 780],
+        Shelves = [250, 500, 745],
         Stripes = r.Chance(0.5),
     };
 
     private static Zone[] ShelfZones(ArtRandom r) =>
     [
-        new(1, 260, 260, 4, 5, [new(K.Books, 130, 170, 2), new(K.Teddy, 150, 190, 1.2), new(K.Robot, 150, 190, 1.2), new(K.Block, 70, 90, 1.5), new(K.Ball, 70, 90, 1), new(K.Jar, 110, 140, 0.6)]) { MaxOverlap = 0.02f },
-        new(1, 520, 520, 4, 5, [new(K.Books, 130, 170, 2), new(K.Teddy, 150, 190, 1.2), new(K.Robot, 150, 190, 1.2), new(K.Block, 70, 90, 1.5), new(K.Rocket, 150, 190, 0.8), new(K.Car, 60, 80, 1)]) { MaxOverlap = 0.02f },
-        new(2, 780, 780, 3, 5, [new(K.Block, 80, 100, 2), new(K.Ball, 80, 100, 1.5), new(K.Car, 70, 90, 1), new(K.Teddy, 160, 200, 0.6)]) { MaxOverlap = 0.02f },
+        new(1, 250, 250, 4, 5, [new(K.Books, 130, 170, 2), new(K.Teddy, 150, 190, 1.2), new(K.Robot, 150, 190, 1.2), new(K.Block, 70, 90, 1.5), new(K.Ball, 70, 90, 1), new(K.Jar, 110, 140, 0.6)]) { MaxOverlap = 0.02f },
+        new(1, 500, 500, 4, 5, [new(K.Books, 130, 170, 2), new(K.Teddy, 150, 190, 1.2), new(K.Robot, 150, 190, 1.2), new(K.Block, 70, 90, 1.5), new(K.Rocket, 150, 190, 0.8), new(K.Car, 60, 80, 1)]) { MaxOverlap = 0.02f },
+        new(2, 745, 745, 3, 5, [new(K.Block, 80, 100, 2), new(K.Ball, 80, 100, 1.5), new(K.Car, 70, 90, 1), new(K.Teddy, 160, 200, 0.6)]) { MaxOverlap = 0.02f },
     ];
 
     private static Backdrop CampBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -187,9 +187,9 @@ internal static class ThemeCatalogue
 
     private static Zone[] CampZones(ArtRandom r) =>
     [
-        new(0, 60, 260, 1, 3, [new(K.Moon, 90, 120, 1.5), new(K.Star, 30, 44, 2)]) { MaxOverlap = 0 },
+        new(0, 150, 260, 1, 3, [new(K.Moon, 90, 120, 1.5), new(K.Star, 30, 44, 2)]) { MaxOverlap = 0 },
         new(1, 570, 650, 3, 4, [new(K.Tent, 150, 190, 2), new(K.Pine, 230, 300, 2, [0]), new(K.Tree, 200, 240, 0.6, [0, 1])]) { FarScale = 0.9f, NearScale = 1.05f, MaxOverlap = 0.05f },
-        new(2, 680, 780, 3, 4, [new(K.Campfire, 90, 110, 1.5), new(K.Lantern, 60, 80, 2), new(K.Mushroom, 40, 55, 1.5), new(K.Crate, 50, 60, 1), new(K.Rock, 40, 60, 1)]) { NearScale = 1.15f },
+        new(2, 680, 765, 3, 4, [new(K.Campfire, 90, 110, 1.5), new(K.Lantern, 60, 80, 2), new(K.Mushroom, 40, 55, 1.5), new(K.Crate, 50, 60, 1), new(K.Rock, 40, 60, 1)]) { NearScale = 1.15f },
     ];
 
     private static Backdrop DesertBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -208,10 +208,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] DesertZones(ArtRandom r) =>
     [
-        new(0, 60, 220, 1, 3, [new(K.Sun, 110, 140, 1), new(K.Bird, 22, 30, 1.5), new(K.Cloud, 40, 60, 0.8)]) { MaxOverlap = 0 },
+        new(0, 150, 220, 1, 3, [new(K.Sun, 110, 140, 1), new(K.Bird, 22, 30, 1.5), new(K.Cloud, 40, 60, 0.8)]) { MaxOverlap = 0 },
         new(1, 450, 520, 2, 3, [new(K.Palm, 180, 240, 3), new(K.Tent, 110, 140, 1)]) { FarScale = 0.8f, NearScale = 1f, MaxOverlap = 0.05f },
         new(1, 620, 700, 3, 4, [new(K.Cactus, 110, 170, 3), new(K.Pot, 60, 80, 1.5), new(K.Rock, 40, 60, 1), new(K.Palm, 240, 280, 0.8)]) { FarScale = 1f, NearScale = 1.15f },
-        new(2, 720, 785, 1, 3, [new(K.Shell, 30, 40, 1), new(K.Cactus, 70, 90, 1, [1]), new(K.Pot, 60, 70, 1)]),
+        new(2, 720, 765, 1, 3, [new(K.Shell, 30, 40, 1), new(K.Cactus, 70, 90, 1, [1]), new(K.Pot, 60, 70, 1)]),
     ];
 
     private static Backdrop GardenBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -227,10 +227,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] GardenZones(ArtRandom r) =>
     [
-        new(0, 60, 220, 1, 3, [new(K.Cloud, 40, 70, 2), new(K.Sun, 100, 130, 0.8), new(K.Butterfly, 40, 55, 1.5)]) { MaxOverlap = 0 },
+        new(0, 150, 220, 1, 3, [new(K.Cloud, 40, 70, 2), new(K.Sun, 100, 130, 0.8), new(K.Butterfly, 40, 55, 1.5)]) { MaxOverlap = 0 },
         new(1, 420, 500, 3, 4, [new(K.Bush, 90, 120, 2, [1]), new(K.Birdhouse, 160, 200, 1), new(K.Tree, 180, 220, 1, [2]), new(K.Fence, 70, 80, 1)]) { FarScale = 0.85f, NearScale = 1f, MaxOverlap = 0.05f },
         new(1, 520, 660, 4, 6, [new(K.Flower, 100, 150, 4), new(K.Gnome, 90, 120, 1), new(K.Pot, 60, 80, 0.8), new(K.Butterfly, 45, 60, 1)]) { FarScale = 0.95f, NearScale = 1.2f },
-        new(2, 690, 785, 3, 4, [new(K.Flower, 120, 160, 3), new(K.Mushroom, 40, 55, 0.6), new(K.Rock, 40, 55, 0.5)]) { NearScale = 1.1f },
+        new(2, 690, 765, 3, 4, [new(K.Flower, 120, 160, 3), new(K.Mushroom, 40, 55, 0.6), new(K.Rock, 40, 55, 0.5)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop HarbourBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -250,8 +250,8 @@ internal static class ThemeCatalogue
 
     private static Zone[] HarbourZones(ArtRandom r) =>
     [
-        new(0, 60, 220, 1, 3, [new(K.Moon, 70, 100, 1), new(K.Bird, 22, 32, 2), new(K.Cloud, 40, 60, 1)]) { MaxOverlap = 0 },
+        new(0, 150, 220, 1, 3, [new(K.Moon, 70, 100, 1), new(K.Bird, 22, 32, 2), new(K.Cloud, 40, 60, 1)]) { MaxOverlap = 0 },
         new(1, 440, 620, 3, 5, [new(K.Boat, 90, 150, 4), new(K.Buoy, 40, 55, 1.5), new(K.Lighthouse, 220, 270, 0.6)]) { FarScale = 0.7f, NearScale = 1.05f, MaxOverlap = 0.04f },
-        new(2, 690, 785, 3, 5, [new(K.Crate, 55, 75, 2, [0]), new(K.Crate, 60, 80, 1.5, [1]), new(K.Lantern, 70, 90, 1.5), new(K.Lamp, 160, 190, 0.6)]) { NearScale = 1.1f },
+        new(2, 690, 765, 3, 5, [new(K.Crate, 55, 75, 2, [0]), new(K.Crate, 60, 80, 1.5, [1]), new(K.Lantern, 70, 90, 1.5), new(K.Lamp, 160, 190, 0.6)]) { NearScale = 1.1f },
     ];
 }
