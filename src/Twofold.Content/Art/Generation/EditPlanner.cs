@@ -156,13 +156,17 @@ internal static class EditPlanner
 
     private static float Shift(Difficulty d, ArtRandom rng) => (rng.Chance(0.5) ? 1 : -1) * rng.Range(d.MinHueShift, Math.Max(d.MinHueShift + 1, 180 - d.Progress * 60));
 
-    /// <summary>Turns the hue; a colour too grey for a hue turn to show is given colour and a shift in lightness instead.</summary>
+    /// <summary>
+    /// Turns the hue. A colour too grey for a hue turn to show (white snow, a pale cloud, black coal) takes a soft
+    /// pastel or a deeper tone instead, so the change is plain without looking like a printing fault.
+    /// </summary>
     internal static SKColor Recolour(SKColor c, float shift)
     {
         var (h, s, l) = Tint.ToHsl(c);
         if (s < 0.22f || l > 0.88f || l < 0.12f)
         {
-            return Tint.Hsl(h + shift, 0.65f, Math.Clamp(l > 0.5f ? l - 0.3f : l + 0.3f, 0.3f, 0.7f), c.Alpha);
+            float hue = 200 + shift;
+            return l > 0.5f ? Tint.Hsl(hue, 0.6f, 0.72f, c.Alpha) : Tint.Hsl(hue, 0.45f, Math.Clamp(l + 0.28f, 0.3f, 0.55f), c.Alpha);
         }
 
         return Tint.Hsl(h + shift, s, l, c.Alpha);

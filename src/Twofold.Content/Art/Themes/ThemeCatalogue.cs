@@ -43,10 +43,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] MeadowZones(ArtRandom r) =>
     [
-        new(0, 150, 260, 2, 4, [new(K.Cloud, 50, 90, 3), new(K.Sun, 110, 140, 0.6), new(K.Bird, 22, 34, 1.5), new(K.Balloon, 80, 120, 0.5)]) { MaxOverlap = 0 },
-        new(1, 420, 500, 2, 3, [new(K.House, 120, 170, 3, [0, 2]), new(K.Windmill, 170, 230, 1), new(K.Tree, 130, 190, 2)]) { FarScale = 0.8f, NearScale = 1f, MaxOverlap = 0.05f },
-        new(1, 520, 680, 3, 5, [new(K.Sheep, 50, 70, 2), new(K.Fence, 55, 70, 1.5), new(K.Tree, 150, 200, 1), new(K.Bush, 50, 70, 1.5), new(K.Rock, 40, 60, 0.8)]) { FarScale = 0.9f, NearScale = 1.25f },
-        new(2, 700, 765, 2, 4, [new(K.Flower, 60, 90, 3), new(K.Mushroom, 40, 55, 1), new(K.Bush, 60, 80, 1)]) { NearScale = 1.1f },
+        new(0, 150, 250, 3, 5, [new(K.Cloud, 55, 95, 3), new(K.Sun, 120, 150, 0.7), new(K.Bird, 26, 38, 1.5), new(K.Balloon, 90, 130, 0.6)]) { MaxOverlap = 0 },
+        new(1, 420, 500, 3, 4, [new(K.House, 150, 200, 3, [0, 2]), new(K.Windmill, 200, 260, 1), new(K.Tree, 160, 220, 2)]) { FarScale = 0.85f, NearScale = 1f, MaxOverlap = 0.12f },
+        new(1, 520, 680, 5, 8, [new(K.Sheep, 60, 85, 2.5), new(K.Fence, 60, 80, 1.5), new(K.Tree, 180, 230, 1), new(K.Bush, 60, 85, 1.5), new(K.Rock, 45, 70, 0.8), new(K.Flower, 80, 110, 1)]) { FarScale = 0.9f, NearScale = 1.2f, MaxOverlap = 0.15f },
+        new(2, 700, 765, 4, 6, [new(K.Flower, 80, 120, 3), new(K.Mushroom, 50, 70, 1), new(K.Bush, 70, 95, 1), new(K.Rock, 45, 65, 0.6)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop SeasideBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -62,10 +62,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] SeasideZones(ArtRandom r) =>
     [
-        new(0, 150, 240, 2, 4, [new(K.Cloud, 45, 80, 3), new(K.Sun, 100, 130, 0.7), new(K.Bird, 22, 34, 2)]) { MaxOverlap = 0 },
-        new(1, 390, 480, 2, 4, [new(K.Boat, 70, 120, 3), new(K.Buoy, 35, 50, 1), new(K.Lighthouse, 190, 240, 0.5)]) { FarScale = 0.7f, NearScale = 1f, MaxOverlap = 0.02f },
-        new(1, 570, 690, 3, 5, [new(K.Parasol, 120, 160, 2), new(K.Sandcastle, 60, 90, 2), new(K.Ball, 40, 55, 1), new(K.Palm, 220, 260, 0.6)]) { FarScale = 0.9f, NearScale = 1.2f },
-        new(2, 700, 765, 2, 4, [new(K.Shell, 30, 45, 3), new(K.Crate, 40, 55, 0.4), new(K.Rock, 35, 50, 1)]) { NearScale = 1.1f },
+        new(0, 150, 240, 3, 5, [new(K.Cloud, 50, 85, 3), new(K.Sun, 110, 140, 0.7), new(K.Bird, 26, 38, 2), new(K.Balloon, 80, 110, 0.4)]) { MaxOverlap = 0 },
+        new(1, 395, 490, 3, 5, [new(K.Boat, 90, 150, 3), new(K.Buoy, 45, 60, 1), new(K.Lighthouse, 220, 270, 0.5)]) { FarScale = 0.7f, NearScale = 1f, MaxOverlap = 0.04f },
+        new(1, 570, 690, 5, 7, [new(K.Parasol, 140, 180, 2), new(K.Sandcastle, 80, 110, 2), new(K.Ball, 50, 70, 1), new(K.Palm, 240, 290, 0.6), new(K.Crate, 50, 65, 0.4)]) { FarScale = 0.9f, NearScale = 1.2f, MaxOverlap = 0.12f },
+        new(2, 700, 765, 4, 6, [new(K.Shell, 40, 60, 3), new(K.Rock, 40, 60, 1), new(K.Ball, 50, 65, 0.5)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop CityBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -82,10 +82,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] CityZones(ArtRandom r) =>
     [
-        new(0, 150, 190, 1, 3, [new(K.Cloud, 45, 70, 3), new(K.Bird, 20, 30, 1), new(K.Balloon, 70, 100, 0.3)]) { MaxOverlap = 0 },
+        new(0, 150, 190, 2, 3, [new(K.Cloud, 50, 75, 3), new(K.Bird, 24, 34, 1), new(K.Balloon, 80, 110, 0.4)]) { MaxOverlap = 0 },
         new(1, 600, 600, 4, 5, [new(K.Building, 330, 420, 3)]) { MaxOverlap = 0.0f, Spawnable = false },
-        new(1, 612, 630, 2, 3, [new(K.Lamp, 150, 190, 2), new(K.Tree, 130, 170, 1.5), new(K.Bush, 40, 55, 1)]) { MaxOverlap = 0.02f },
-        new(2, 700, 765, 2, 3, [new(K.Car, 80, 100, 3), new(K.Ball, 30, 40, 0.3)]) { MaxOverlap = 0.02f },
+        new(1, 612, 635, 3, 5, [new(K.Lamp, 170, 210, 2), new(K.Tree, 150, 190, 1.5), new(K.Bush, 50, 70, 1)]) { MaxOverlap = 0.05f },
+        new(2, 690, 765, 3, 4, [new(K.Car, 95, 125, 3), new(K.Ball, 40, 50, 0.3)]) { MaxOverlap = 0.05f },
     ];
 
     private static Backdrop ReefBackdrop(ArtRandom r, Palette pal) => new DeepBackdrop
@@ -98,9 +98,9 @@ internal static class ThemeCatalogue
 
     private static Zone[] ReefZones(ArtRandom r) =>
     [
-        new(0, 150, 480, 4, 6, [new(K.Fish, 50, 80, 4), new(K.Jellyfish, 80, 110, 1)]) { MaxOverlap = 0 },
-        new(1, 620, 680, 4, 6, [new(K.Coral, 110, 170, 3), new(K.Seaweed, 150, 220, 2), new(K.Rock, 50, 80, 1)]) { FarScale = 0.85f, NearScale = 1.05f, MaxOverlap = 0.08f },
-        new(2, 700, 765, 2, 4, [new(K.Shell, 35, 50, 2), new(K.Chest, 70, 90, 0.6), new(K.Coral, 70, 100, 1)]) { NearScale = 1.1f },
+        new(0, 150, 490, 6, 9, [new(K.Fish, 60, 100, 4), new(K.Jellyfish, 90, 130, 1)]) { MaxOverlap = 0 },
+        new(1, 620, 690, 6, 8, [new(K.Coral, 130, 200, 3), new(K.Seaweed, 170, 250, 2), new(K.Rock, 60, 90, 1)]) { FarScale = 0.85f, NearScale = 1.05f, MaxOverlap = 0.15f },
+        new(2, 705, 765, 3, 5, [new(K.Shell, 45, 65, 2), new(K.Chest, 80, 105, 0.6), new(K.Coral, 80, 120, 1)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop SpaceBackdrop(ArtRandom r, Palette pal) => new DeepBackdrop
@@ -115,8 +115,8 @@ internal static class ThemeCatalogue
 
     private static Zone[] SpaceZones(ArtRandom r) =>
     [
-        new(0, 150, 600, 5, 7, [new(K.Planet, 90, 160, 2.5), new(K.Star, 36, 56, 2), new(K.Rocket, 110, 150, 1.5), new(K.Saucer, 50, 70, 1.2), new(K.Moon, 70, 100, 0.8)]) { MaxOverlap = 0 },
-        new(1, 700, 760, 1, 2, [new(K.Rocket, 140, 170, 1), new(K.Rock, 40, 60, 1.5)]) { MaxOverlap = 0 },
+        new(0, 150, 610, 7, 10, [new(K.Planet, 100, 180, 2.5), new(K.Star, 40, 64, 2), new(K.Rocket, 130, 170, 1.5), new(K.Saucer, 60, 85, 1.2), new(K.Moon, 80, 110, 0.8)]) { MaxOverlap = 0 },
+        new(1, 700, 760, 2, 3, [new(K.Rocket, 150, 180, 1), new(K.Rock, 50, 70, 1.5)]) { MaxOverlap = 0 },
     ];
 
     private static Backdrop WinterBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -134,10 +134,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] WinterZones(ArtRandom r) =>
     [
-        new(0, 150, 200, 1, 2, [new(K.Moon, 80, 110, 1), new(K.Cloud, 45, 70, 2)]) { MaxOverlap = 0 },
-        new(1, 530, 600, 2, 3, [new(K.House, 140, 190, 3, [3]), new(K.Pine, 160, 220, 2, [1])]) { FarScale = 0.85f, NearScale = 1f, MaxOverlap = 0.05f },
-        new(1, 620, 720, 2, 4, [new(K.Snowman, 120, 160, 2.5), new(K.Pine, 170, 230, 1.5, [1]), new(K.Lamp, 150, 180, 1)]) { FarScale = 1f, NearScale = 1.15f },
-        new(2, 740, 765, 1, 3, [new(K.Rock, 35, 50, 1), new(K.Crate, 40, 50, 0.5)]),
+        new(0, 150, 210, 1, 3, [new(K.Moon, 90, 120, 1), new(K.Cloud, 50, 80, 2), new(K.Bird, 24, 32, 0.5)]) { MaxOverlap = 0 },
+        new(1, 530, 600, 3, 5, [new(K.House, 160, 210, 3, [3]), new(K.Pine, 180, 240, 2, [1])]) { FarScale = 0.85f, NearScale = 1f, MaxOverlap = 0.12f },
+        new(1, 620, 720, 3, 5, [new(K.Snowman, 140, 180, 2.5), new(K.Pine, 190, 250, 1.5, [1]), new(K.Lamp, 170, 200, 1)]) { FarScale = 1f, NearScale = 1.15f, MaxOverlap = 0.12f },
+        new(2, 735, 765, 2, 4, [new(K.Rock, 40, 60, 1), new(K.Crate, 45, 60, 0.5), new(K.Lantern, 55, 70, 0.6)]),
     ];
 
     private static Backdrop KitchenBackdrop(ArtRandom r, Palette pal) => new InteriorBackdrop
@@ -145,15 +145,17 @@ internal static class ThemeCatalogue
         Wall = Tint.Mix(pal.Accent(r), new SKColor(250, 240, 225), 0.7f),
         Pattern = pal.Accent(r),
         Wood = pal.Natural(r, Hsl(r.Range(22, 34), 0.45f, 0.5f)),
-        Window = new SKRect(r.Range(80, 560), 70, 0, 290) is var w ? new SKRect(w.Left, 70, w.Left + 340, 290) : default,
+        Window = WindowAt(r.Range(80, 560)),
         TableY = 560,
         Stripes = r.Chance(0.5),
     };
 
+    private static SKRect WindowAt(float left) => new(left, 70, left + 340, 290);
+
     private static Zone[] KitchenZones(ArtRandom r) =>
     [
-        new(1, 470, 560, 4, 6, [new(K.Mug, 90, 120, 2), new(K.Teapot, 130, 160, 1), new(K.Jar, 130, 170, 1.5), new(K.Fruit, 60, 80, 2), new(K.Pot, 120, 150, 0.5)]) { FarScale = 0.9f, NearScale = 1f, MaxOverlap = 0.05f },
-        new(2, 620, 760, 3, 5, [new(K.Fruit, 70, 95, 3), new(K.Mug, 100, 130, 1.5), new(K.Jar, 120, 150, 0.6)]) { FarScale = 1f, NearScale = 1.15f, MaxOverlap = 0.05f },
+        new(1, 470, 560, 5, 7, [new(K.Mug, 110, 150, 2), new(K.Teapot, 160, 200, 1), new(K.Jar, 150, 200, 1.5), new(K.Fruit, 70, 95, 2), new(K.Pot, 140, 180, 0.5)]) { FarScale = 0.9f, NearScale = 1f, MaxOverlap = 0.1f },
+        new(2, 620, 760, 4, 6, [new(K.Fruit, 85, 115, 3), new(K.Mug, 120, 160, 1.5), new(K.Jar, 140, 180, 0.6), new(K.Teapot, 170, 210, 0.5)]) { FarScale = 1f, NearScale = 1.15f, MaxOverlap = 0.1f },
     ];
 
     private static Backdrop ShelfBackdrop(ArtRandom r, Palette pal) => new InteriorBackdrop
@@ -167,9 +169,9 @@ internal static class ThemeCatalogue
 
     private static Zone[] ShelfZones(ArtRandom r) =>
     [
-        new(1, 250, 250, 4, 5, [new(K.Books, 130, 170, 2), new(K.Teddy, 150, 190, 1.2), new(K.Robot, 150, 190, 1.2), new(K.Block, 70, 90, 1.5), new(K.Ball, 70, 90, 1), new(K.Jar, 110, 140, 0.6)]) { MaxOverlap = 0.02f },
-        new(1, 500, 500, 4, 5, [new(K.Books, 130, 170, 2), new(K.Teddy, 150, 190, 1.2), new(K.Robot, 150, 190, 1.2), new(K.Block, 70, 90, 1.5), new(K.Rocket, 150, 190, 0.8), new(K.Car, 60, 80, 1)]) { MaxOverlap = 0.02f },
-        new(2, 745, 745, 3, 5, [new(K.Block, 80, 100, 2), new(K.Ball, 80, 100, 1.5), new(K.Car, 70, 90, 1), new(K.Teddy, 160, 200, 0.6)]) { MaxOverlap = 0.02f },
+        new(1, 250, 250, 5, 6, [new(K.Books, 140, 180, 2), new(K.Teddy, 160, 200, 1.2), new(K.Robot, 160, 200, 1.2), new(K.Block, 75, 95, 1.5), new(K.Ball, 75, 95, 1), new(K.Jar, 120, 150, 0.6)]) { MaxOverlap = 0.03f },
+        new(1, 500, 500, 5, 6, [new(K.Books, 140, 180, 2), new(K.Teddy, 160, 200, 1.2), new(K.Robot, 160, 200, 1.2), new(K.Block, 75, 95, 1.5), new(K.Rocket, 160, 200, 0.8), new(K.Car, 65, 85, 1)]) { MaxOverlap = 0.03f },
+        new(2, 745, 745, 4, 6, [new(K.Block, 85, 105, 2), new(K.Ball, 85, 105, 1.5), new(K.Car, 75, 95, 1), new(K.Teddy, 170, 210, 0.6)]) { MaxOverlap = 0.03f },
     ];
 
     private static Backdrop CampBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -187,9 +189,9 @@ internal static class ThemeCatalogue
 
     private static Zone[] CampZones(ArtRandom r) =>
     [
-        new(0, 150, 260, 1, 3, [new(K.Moon, 90, 120, 1.5), new(K.Star, 30, 44, 2)]) { MaxOverlap = 0 },
-        new(1, 570, 650, 3, 4, [new(K.Tent, 150, 190, 2), new(K.Pine, 230, 300, 2, [0]), new(K.Tree, 200, 240, 0.6, [0, 1])]) { FarScale = 0.9f, NearScale = 1.05f, MaxOverlap = 0.05f },
-        new(2, 680, 765, 3, 4, [new(K.Campfire, 90, 110, 1.5), new(K.Lantern, 60, 80, 2), new(K.Mushroom, 40, 55, 1.5), new(K.Crate, 50, 60, 1), new(K.Rock, 40, 60, 1)]) { NearScale = 1.15f },
+        new(0, 150, 260, 2, 3, [new(K.Moon, 100, 130, 1.5), new(K.Star, 34, 50, 2)]) { MaxOverlap = 0 },
+        new(1, 570, 650, 4, 6, [new(K.Tent, 170, 210, 2), new(K.Pine, 250, 320, 2, [0]), new(K.Tree, 210, 260, 0.6, [0, 1])]) { FarScale = 0.9f, NearScale = 1.05f, MaxOverlap = 0.12f },
+        new(2, 680, 765, 4, 6, [new(K.Campfire, 100, 130, 1.5), new(K.Lantern, 70, 95, 2), new(K.Mushroom, 50, 70, 1.5), new(K.Crate, 55, 70, 1), new(K.Rock, 45, 65, 1)]) { NearScale = 1.15f },
     ];
 
     private static Backdrop DesertBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -208,10 +210,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] DesertZones(ArtRandom r) =>
     [
-        new(0, 150, 220, 1, 3, [new(K.Sun, 110, 140, 1), new(K.Bird, 22, 30, 1.5), new(K.Cloud, 40, 60, 0.8)]) { MaxOverlap = 0 },
-        new(1, 450, 520, 2, 3, [new(K.Palm, 180, 240, 3), new(K.Tent, 110, 140, 1)]) { FarScale = 0.8f, NearScale = 1f, MaxOverlap = 0.05f },
-        new(1, 620, 700, 3, 4, [new(K.Cactus, 110, 170, 3), new(K.Pot, 60, 80, 1.5), new(K.Rock, 40, 60, 1), new(K.Palm, 240, 280, 0.8)]) { FarScale = 1f, NearScale = 1.15f },
-        new(2, 720, 765, 1, 3, [new(K.Shell, 30, 40, 1), new(K.Cactus, 70, 90, 1, [1]), new(K.Pot, 60, 70, 1)]),
+        new(0, 150, 220, 2, 3, [new(K.Sun, 120, 150, 1), new(K.Bird, 26, 34, 1.5), new(K.Cloud, 45, 70, 0.8), new(K.Balloon, 80, 110, 0.4)]) { MaxOverlap = 0 },
+        new(1, 450, 520, 3, 4, [new(K.Palm, 200, 260, 3), new(K.Tent, 130, 160, 1)]) { FarScale = 0.8f, NearScale = 1f, MaxOverlap = 0.1f },
+        new(1, 620, 700, 4, 6, [new(K.Cactus, 130, 190, 3), new(K.Pot, 70, 95, 1.5), new(K.Rock, 50, 70, 1), new(K.Palm, 260, 300, 0.8)]) { FarScale = 1f, NearScale = 1.15f, MaxOverlap = 0.12f },
+        new(2, 715, 765, 3, 4, [new(K.Shell, 40, 55, 1), new(K.Cactus, 80, 105, 1, [1]), new(K.Pot, 65, 85, 1)]),
     ];
 
     private static Backdrop GardenBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -227,10 +229,10 @@ internal static class ThemeCatalogue
 
     private static Zone[] GardenZones(ArtRandom r) =>
     [
-        new(0, 150, 220, 1, 3, [new(K.Cloud, 40, 70, 2), new(K.Sun, 100, 130, 0.8), new(K.Butterfly, 40, 55, 1.5)]) { MaxOverlap = 0 },
-        new(1, 420, 500, 3, 4, [new(K.Bush, 90, 120, 2, [1]), new(K.Birdhouse, 160, 200, 1), new(K.Tree, 180, 220, 1, [2]), new(K.Fence, 70, 80, 1)]) { FarScale = 0.85f, NearScale = 1f, MaxOverlap = 0.05f },
-        new(1, 520, 660, 4, 6, [new(K.Flower, 100, 150, 4), new(K.Gnome, 90, 120, 1), new(K.Pot, 60, 80, 0.8), new(K.Butterfly, 45, 60, 1)]) { FarScale = 0.95f, NearScale = 1.2f },
-        new(2, 690, 765, 3, 4, [new(K.Flower, 120, 160, 3), new(K.Mushroom, 40, 55, 0.6), new(K.Rock, 40, 55, 0.5)]) { NearScale = 1.1f },
+        new(0, 150, 220, 2, 3, [new(K.Cloud, 45, 75, 2), new(K.Sun, 110, 140, 0.8), new(K.Butterfly, 45, 60, 1.5), new(K.Bird, 24, 32, 0.6)]) { MaxOverlap = 0 },
+        new(1, 420, 500, 4, 5, [new(K.Bush, 100, 130, 2, [1]), new(K.Birdhouse, 180, 220, 1), new(K.Tree, 200, 240, 1, [2]), new(K.Fence, 75, 90, 1)]) { FarScale = 0.85f, NearScale = 1f, MaxOverlap = 0.12f },
+        new(1, 520, 660, 6, 8, [new(K.Flower, 110, 160, 4), new(K.Gnome, 100, 130, 1), new(K.Pot, 70, 90, 0.8), new(K.Butterfly, 50, 65, 1)]) { FarScale = 0.95f, NearScale = 1.2f, MaxOverlap = 0.15f },
+        new(2, 690, 765, 4, 5, [new(K.Flower, 130, 170, 3), new(K.Mushroom, 50, 65, 0.6), new(K.Rock, 45, 60, 0.5)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop HarbourBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
@@ -250,8 +252,8 @@ internal static class ThemeCatalogue
 
     private static Zone[] HarbourZones(ArtRandom r) =>
     [
-        new(0, 150, 220, 1, 3, [new(K.Moon, 70, 100, 1), new(K.Bird, 22, 32, 2), new(K.Cloud, 40, 60, 1)]) { MaxOverlap = 0 },
-        new(1, 440, 620, 3, 5, [new(K.Boat, 90, 150, 4), new(K.Buoy, 40, 55, 1.5), new(K.Lighthouse, 220, 270, 0.6)]) { FarScale = 0.7f, NearScale = 1.05f, MaxOverlap = 0.04f },
-        new(2, 690, 765, 3, 5, [new(K.Crate, 55, 75, 2, [0]), new(K.Crate, 60, 80, 1.5, [1]), new(K.Lantern, 70, 90, 1.5), new(K.Lamp, 160, 190, 0.6)]) { NearScale = 1.1f },
+        new(0, 150, 220, 2, 3, [new(K.Moon, 80, 110, 1), new(K.Bird, 26, 36, 2), new(K.Cloud, 45, 70, 1)]) { MaxOverlap = 0 },
+        new(1, 440, 620, 4, 6, [new(K.Boat, 110, 170, 4), new(K.Buoy, 50, 65, 1.5), new(K.Lighthouse, 240, 290, 0.6)]) { FarScale = 0.7f, NearScale = 1.05f, MaxOverlap = 0.06f },
+        new(2, 690, 765, 4, 6, [new(K.Crate, 65, 85, 2, [0]), new(K.Crate, 70, 90, 1.5, [1]), new(K.Lantern, 80, 100, 1.5), new(K.Lamp, 170, 200, 0.6)]) { NearScale = 1.1f },
     ];
 }
