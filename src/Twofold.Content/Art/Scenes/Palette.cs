@@ -24,22 +24,16 @@ internal sealed class Palette
 
     public static Palette Create(ArtRandom rng, float dusk)
     {
+        // Hues a golden angle apart never bunch up, so a picture's things are told apart by colour; one band of
+        // saturation and lightness for all of them is what keeps the picture one picture.
         float baseHue = rng.Range(0, 360);
-        // Colour schemes a painter would reach for: neighbours, a complement, a triad.
-        float[][] schemes =
-        [
-            [0, 30, -30, 180, 15, -15],
-            [0, 180, 20, 200, -20, 160],
-            [0, 120, 240, 30, 150, 270],
-            [0, 40, 80, 200, -40, 120],
-        ];
-        float[] offsets = schemes[rng.Below(schemes.Length)];
-        var list = new SKColor[offsets.Length];
-        for (int i = 0; i < offsets.Length; i++)
+        float saturation = rng.Range(0.58f, 0.8f);
+        float lightness = rng.Range(0.5f, 0.6f);
+        var list = new SKColor[7];
+        for (int i = 0; i < list.Length; i++)
         {
-            float s = rng.Range(0.55f, 0.82f);
-            float l = rng.Range(0.46f, 0.64f);
-            list[i] = Tint.Hsl(baseHue + offsets[i] + rng.Range(-8, 8), s, l);
+            float hue = baseHue + i * 137.508f + rng.Range(-10, 10);
+            list[i] = Tint.Hsl(hue, saturation + rng.Range(-0.06f, 0.06f), lightness + rng.Range(-0.07f, 0.07f));
         }
 
         return new Palette(list, dusk);

@@ -16,6 +16,8 @@ internal sealed class LandscapeBackdrop : Backdrop
 
     public int Stars { get; init; }
 
+    public IReadOnlyList<Scatter> Scatters { get; init; } = [];
+
     public SKColor? Glow { get; init; }
 
     public SKPoint GlowAt { get; init; }
@@ -45,6 +47,45 @@ internal sealed class LandscapeBackdrop : Backdrop
         {
             float covered = i + 1 < Bands.Count ? Math.Min(height, Bands[i + 1].BaseY + Bands[i + 1].Amplitude + 4) : height;
             DrawBand(p, Bands[i], width, height, covered);
+        }
+
+        foreach (var scatter in Scatters)
+        {
+            DrawScatter(p, scatter, r, width, height);
+        }
+    }
+
+    private static void DrawScatter(Painter p, Scatter scatter, ArtRandom r, int width, int height)
+    {
+        for (int i = 0; i < scatter.Count; i++)
+        {
+            float y = r.Range(scatter.Top, height + 6);
+            float x = r.Range(-10, width + 10);
+            float s = 0.6f + 0.9f * (y - scatter.Top) / Math.Max(1, height - scatter.Top);
+            var c = Tint.Adjust(scatter.Color, r.Range(-8, 8), 0, r.Range(-0.06f, 0.06f));
+            switch (scatter.Shape)
+            {
+                case ScatterShape.Tuft:
+                    for (int k = -1; k <= 1; k++)
+                    {
+                        p.Line(x + k * 3 * s, y, x + k * 7 * s + r.Range(-2, 2), y - (9 + 4 * (1 - Math.Abs(k))) * s, c, 1.8f * s);
+                    }
+
+                    break;
+                case ScatterShape.Pebble:
+                    p.FlatOval(new SKRect(x - 5 * s, y - 2.5f * s, x + 5 * s, y + 2.5f * s), c);
+                    p.FlatOval(new SKRect(x - 3.5f * s, y - 2.2f * s, x + 1 * s, y - 0.6f * s), Tint.Alpha(Tint.Lighten(c, 0.4f), 0.6f));
+                    break;
+                default:
+                    for (int k = 0; k < 5; k++)
+                    {
+                        float a = k * MathF.PI * 2 / 5;
+                        p.FlatCircle(x + MathF.Cos(a) * 2.6f * s, y + MathF.Sin(a) * 2.6f * s, 2f * s, c);
+                    }
+
+                    p.FlatCircle(x, y, 1.6f * s, new SKColor(255, 220, 80));
+                    break;
+            }
         }
     }
 

@@ -33,6 +33,7 @@ internal static class ThemeCatalogue
         Glow = new SKColor(255, 250, 220, 90),
         GlowAt = new SKPoint(r.Range(200, 800), 380),
         Seed = r.NextULong(),
+        Scatters = [new(ScatterShape.Tuft, 140, 450, pal.Natural(r, Hsl(100, 0.5f, 0.3f))), new(ScatterShape.Blossom, 40, 520, pal.Accent(r))],
         Bands =
         [
             new Band(BandShape.Hills, 380, 50, pal.Natural(r, Hsl(120, 0.25f, 0.62f)), pal.Natural(r, Hsl(110, 0.3f, 0.55f)), r.NextULong()),
@@ -53,6 +54,7 @@ internal static class ThemeCatalogue
     {
         Sky = [Hsl(r.Range(195, 210), 0.75f, 0.6f), Hsl(195, 0.6f, 0.82f), Hsl(40, 0.7f, 0.9f)],
         Seed = r.NextULong(),
+        Scatters = [new(ScatterShape.Pebble, 70, 560, pal.Natural(r, Hsl(30, 0.35f, 0.6f)))],
         Bands =
         [
             new Band(BandShape.Water, 380, 8, Hsl(r.Range(185, 200), 0.6f, 0.55f), Hsl(r.Range(195, 210), 0.6f, 0.4f), r.NextULong()),
@@ -83,7 +85,7 @@ internal static class ThemeCatalogue
     private static Zone[] CityZones(ArtRandom r) =>
     [
         new(0, 150, 190, 2, 3, [new(K.Cloud, 50, 75, 3), new(K.Bird, 24, 34, 1), new(K.Balloon, 80, 110, 0.4)]) { MaxOverlap = 0 },
-        new(1, 600, 600, 4, 5, [new(K.Building, 330, 420, 3)]) { MaxOverlap = 0.0f, Spawnable = false },
+        new(1, 600, 600, 4, 5, [new(K.Building, 300, 420, 3)]) { MaxOverlap = 0.22f, Spawnable = false },
         new(1, 612, 635, 3, 5, [new(K.Lamp, 170, 210, 2), new(K.Tree, 150, 190, 1.5), new(K.Bush, 50, 70, 1)]) { MaxOverlap = 0.05f },
         new(2, 690, 765, 3, 4, [new(K.Car, 95, 125, 3), new(K.Ball, 40, 50, 0.3)]) { MaxOverlap = 0.05f },
     ];
@@ -124,6 +126,7 @@ internal static class ThemeCatalogue
         Sky = [Hsl(r.Range(215, 235), 0.5f, 0.45f), Hsl(220, 0.45f, 0.7f), Hsl(260, 0.35f, 0.85f)],
         Snowfall = r.Range(0.5f, 1f),
         Seed = r.NextULong(),
+        Scatters = [new(ScatterShape.Pebble, 30, 520, Hsl(215, 0.25f, 0.8f))],
         Bands =
         [
             new Band(BandShape.Mountains, 400, 150, Hsl(215, 0.25f, 0.86f), Hsl(220, 0.25f, 0.72f), r.NextULong()),
@@ -179,6 +182,7 @@ internal static class ThemeCatalogue
         Sky = [Hsl(r.Range(230, 250), 0.45f, 0.14f), Hsl(r.Range(250, 270), 0.4f, 0.28f), Hsl(r.Range(280, 320), 0.35f, 0.42f)],
         Stars = 140,
         Seed = r.NextULong(),
+        Scatters = [new(ScatterShape.Tuft, 110, 560, pal.Natural(r, Hsl(120, 0.35f, 0.2f)))],
         Bands =
         [
             new Band(BandShape.Mountains, 430, 120, Hsl(250, 0.25f, 0.3f), Hsl(250, 0.25f, 0.22f), r.NextULong()),
@@ -200,6 +204,7 @@ internal static class ThemeCatalogue
         Glow = new SKColor(255, 240, 200, 100),
         GlowAt = new SKPoint(500, 420),
         Seed = r.NextULong(),
+        Scatters = [new(ScatterShape.Pebble, 60, 600, pal.Natural(r, Hsl(25, 0.4f, 0.55f)))],
         Bands =
         [
             new Band(BandShape.Dunes, 430, 80, pal.Natural(r, Hsl(32, 0.6f, 0.72f)), pal.Natural(r, Hsl(28, 0.55f, 0.62f)), r.NextULong()),
@@ -220,6 +225,7 @@ internal static class ThemeCatalogue
     {
         Sky = [Hsl(r.Range(195, 210), 0.7f, 0.65f), Hsl(195, 0.6f, 0.85f), Hsl(60, 0.5f, 0.92f)],
         Seed = r.NextULong(),
+        Scatters = [new(ScatterShape.Tuft, 160, 400, pal.Natural(r, Hsl(105, 0.5f, 0.3f))), new(ScatterShape.Blossom, 70, 420, pal.Accent(r))],
         Bands =
         [
             new Band(BandShape.Hills, 330, 30, pal.Natural(r, Hsl(110, 0.3f, 0.58f)), pal.Natural(r, Hsl(110, 0.3f, 0.5f)), r.NextULong()),
