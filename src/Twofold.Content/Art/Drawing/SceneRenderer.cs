@@ -45,6 +45,57 @@ internal static class SceneRenderer
     }
 
     /// <summary>
+    /// Only the props whose bounds meet one of <paramref name="regions"/>, each drawn whole over a copy of the
+    /// backdrop. Every pixel inside the regions comes out exactly as in <see cref="RenderOver"/> (whatever paints
+    /// there is drawn, in the same order, unclipped); pixels outside them are not to be used.
+    /// </summary>
+    public static SKBitmap RenderAround(ArtScene scene, SKBitmap backdrop, IReadOnlyList<SKRect> regions)
+    {
+        var bitmap = backdrop.Copy() ?? throw new InvalidOperationException("could not copy the backdrop");
+        using var canvas = new SKCanvas(bitmap);
+        using var painter = new Painter(canvas);
+        foreach (var prop in scene.Props)
+        {
+            var box = prop.Bounds;
+            if (regions.Any(r => r.IntersectsWith(box)))
+            {
+                prop.Kind.Render(painter, prop);
+            }
+        }
+
+        scene.Backdrop.DrawOver(painter, bitmap.Width, bitmap.Height);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    /// <summary>A copy of <paramref name="basis"/> with the pixels inside <paramref name="regions"/> taken from <paramref name="patch"/>, byte for byte.</summary>
+    public static SKBitmap Patch(SKBitmap basis, SKBitmap patch, IReadOnlyList<SKRect> regions)
+    {
+        var bitmap = basis.Copy() ?? throw new InvalidOperationException("could not copy the picture");
+        var target = bitmap.GetPixelSpan();
+        var source = patch.GetPixelSpan();
+        var whole = new SKRectI(0, 0, bitmap.Width, bitmap.Height);
+        foreach (var region in regions)
+        {
+            var r = SKRectI.Intersect(SKRectI.Round(SKRect.Inflate(region, 1, 1)), whole);
+            if (r.IsEmpty)
+            {
+                continue;
+            }
+
+            int rowBytes = bitmap.Width * 4;
+            for (int y = r.Top; y < r.Bottom; y++)
+            {
+                int start = y * rowBytes + r.Left * 4;
+                source.Slice(start, r.Width * 4).CopyTo(target.Slice(start, r.Width * 4));
+            }
+        }
+
+        bitmap.NotifyPixelsChanged();
+        return bitmap;
+    }
+
+    /// <summary>
     /// PNG bytes of a bitmap. zlib at a fixed level over fixed pixels gives the same bytes every time; level 4 is
     /// where size stops paying for the time it costs on pictures like ours; the Paeth filter alone is
     /// four times faster than trying every filter per row and the files come out the same size within 10 %.

@@ -74,6 +74,7 @@ public static class LevelGenerator
         var accepted = new List<(PropEdit Edit, DifferenceSpot Spot)>();
         var edited = new HashSet<int>();
         float gap = VerificationRules.Default.MinGap + 4;
+        SKBitmap? bottom = null;
         try
         {
             for (int round = 0; accepted.Count < d.Count && round < MaxRounds; round++)
@@ -83,7 +84,7 @@ public static class LevelGenerator
                 var taken = accepted.Select(a => SpotBox(a.Spot, gap)).ToList();
                 var batch = new List<PropEdit>();
                 var busy = new HashSet<int>(edited);
-                while (batch.Count < d.Count - accepted.Count + 1)
+                while (batch.Count < d.Count - accepted.Count)
                 {
                     var edit = EditPlanner.Propose(scene, zones, d, rng, taken, busy);
                     if (edit is null)
@@ -104,23 +105,23 @@ public static class LevelGenerator
                     continue;
                 }
 
-                using var trial = RenderWith(scene, backdrop, batch);
+                // The trial carries the edits accepted so far too: when the whole batch passes, it is the bottom copy.
+                var edits = accepted.Select(a => a.Edit).Concat(batch).ToList();
+                using var trial = RenderAround(scene, backdrop, edits);
+                bool allPassed = true;
                 foreach (var edit in batch)
                 {
-                    if (accepted.Count == d.Count)
-                    {
-                        break;
-                    }
-
                     var spot = Measure(top, trial, edit.Region, d);
                     if (spot is null)
                     {
+                        allPassed = false;
                         continue;
                     }
 
                     var box = SpotBox(spot, gap);
                     if (accepted.Any(a => Gap(a.Spot, spot) < gap || a.Edit.Region.IntersectsWith(box)))
                     {
+                        allPassed = false;
                         continue;
                     }
 
@@ -130,21 +131,33 @@ public static class LevelGenerator
                         edited.Add(edit.Before.Id);
                     }
                 }
+
+                if (allPassed)
+                {
+                    bottom = SceneRenderer.Patch(top, trial, edits.Select(e => e.Region).ToList());
+                }
             }
 
             if (accepted.Count < d.Count)
             {
+                bottom?.Dispose();
                 top.Dispose();
                 return null;
             }
 
-            var bottom = RenderWith(scene, backdrop, accepted.Select(a => a.Edit).ToList());
+            if (bottom is null)
+            {
+                var edits = accepted.Select(a => a.Edit).ToList();
+                using var trial = RenderAround(scene, backdrop, edits);
+                bottom = SceneRenderer.Patch(top, trial, edits.Select(e => e.Region).ToList());
+            }
             var spots = accepted.Select((a, i) => a.Spot with { Name = $"diff{i}" }).ToList();
             var report = DifferenceVerifier.Verify(RgbaImage.FromBitmap(top), RgbaImage.FromBitmap(bottom), spots);
             return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, theme.Name, report);
         }
         catch
         {
+            bottom?.Dispose();
             top.Dispose();
             throw;
         }
@@ -154,7 +167,12 @@ public static class LevelGenerator
     private static SKRect SpotBox(DifferenceSpot spot, float gap) =>
         new(spot.X - spot.Radius - gap, spot.Y - spot.Radius - gap, spot.X + spot.Radius + gap, spot.Y + spot.Radius + gap);
 
-    private static SKBitmap RenderWith(ArtScene scene, SKBitmap backdrop, IReadOnlyList<PropEdit> edits)
+    /// <summary>
+    /// The edited scene drawn only where the edits are. Outside every edit's region the bottom copy is the top
+    /// copy, pixel for pixel, so the bottom is the top patched with these regions; the verifier then checks the
+    /// pair as shipped.
+    /// </summary>
+    private static SKBitmap RenderAround(ArtScene scene, SKBitmap backdrop, IReadOnlyList<PropEdit> edits)
     {
         var copy = scene.Clone();
         foreach (var edit in edits)
@@ -162,7 +180,7 @@ public static class LevelGenerator
             edit.Apply(copy);
         }
 
-        return SceneRenderer.RenderOver(copy, backdrop);
+        return SceneRenderer.RenderAround(copy, backdrop, edits.Select(e => e.Region).ToList());
     }
 
     /// <summary>
@@ -178,6 +196,8 @@ public static class LevelGenerator
         int x1 = Math.Min(w - 1, (int)MathF.Ceiling(region.Right)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(region.Bottom));
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1, visible = 0;
         double floor = VerificationRules.Default.MinDeltaE;
+        int lastA = -1, lastB = -1;
+        bool lastVisible = false;
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)
@@ -192,7 +212,15 @@ public static class LevelGenerator
                 maxX = Math.Max(maxX, x);
                 minY = Math.Min(minY, y);
                 maxY = Math.Max(maxY, y);
-                if (CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor)
+                int ca = a[i] << 16 | a[i + 1] << 8 | a[i + 2], cb = b[i] << 16 | b[i + 1] << 8 | b[i + 2];
+                if (ca != lastA || cb != lastB)
+                {
+                    lastA = ca;
+                    lastB = cb;
+                    lastVisible = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor;
+                }
+
+                if (lastVisible)
                 {
                     visible++;
                 }

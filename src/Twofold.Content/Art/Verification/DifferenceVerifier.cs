@@ -99,6 +99,9 @@ public static class DifferenceVerifier
         byte[] a = top.Pixels, b = bottom.Pixels;
         int w = top.Width;
         double minDeltaE = rules.MinDeltaE;
+        // Flat fills repeat the same pair of colours along a row; remembering the last pair skips most conversions.
+        int lastA = -1, lastB = -1;
+        double lastDe = 0;
         for (int y = 0; y < top.Height; y++)
         {
             int row = y * w * 4;
@@ -110,7 +113,15 @@ public static class DifferenceVerifier
                     continue;
                 }
 
-                double de = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]);
+                int ca = a[i] << 16 | a[i + 1] << 8 | a[i + 2], cb = b[i] << 16 | b[i + 1] << 8 | b[i + 2];
+                if (ca != lastA || cb != lastB)
+                {
+                    lastA = ca;
+                    lastB = cb;
+                    lastDe = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]);
+                }
+
+                double de = lastDe;
                 int spot = SpotAt(spots, x + 0.5f, y + 0.5f);
                 if (spot >= 0)
                 {
