@@ -31,7 +31,7 @@ internal static class SceneRenderer
     /// </summary>
     public static SKBitmap RenderOver(ArtScene scene, SKBitmap backdrop)
     {
-        var bitmap = backdrop.Copy() ?? throw new InvalidOperationException("could not copy the backdrop");
+        var bitmap = Duplicate(backdrop);
         using var canvas = new SKCanvas(bitmap);
         using var painter = new Painter(canvas);
         foreach (var prop in scene.Props)
@@ -51,7 +51,7 @@ internal static class SceneRenderer
     /// </summary>
     public static SKBitmap RenderAround(ArtScene scene, SKBitmap backdrop, IReadOnlyList<SKRect> regions)
     {
-        var bitmap = backdrop.Copy() ?? throw new InvalidOperationException("could not copy the backdrop");
+        var bitmap = Duplicate(backdrop);
         using var canvas = new SKCanvas(bitmap);
         using var painter = new Painter(canvas);
         foreach (var prop in scene.Props)
@@ -71,7 +71,7 @@ internal static class SceneRenderer
     /// <summary>A copy of <paramref name="basis"/> with the pixels inside <paramref name="regions"/> taken from <paramref name="patch"/>, byte for byte.</summary>
     public static SKBitmap Patch(SKBitmap basis, SKBitmap patch, IReadOnlyList<SKRect> regions)
     {
-        var bitmap = basis.Copy() ?? throw new InvalidOperationException("could not copy the picture");
+        var bitmap = Duplicate(basis);
         var target = bitmap.GetPixelSpan();
         var source = patch.GetPixelSpan();
         var whole = new SKRectI(0, 0, bitmap.Width, bitmap.Height);
@@ -93,6 +93,15 @@ internal static class SceneRenderer
 
         bitmap.NotifyPixelsChanged();
         return bitmap;
+    }
+
+    /// <summary>A byte-for-byte copy. SKBitmap.Copy goes through a drawing pass and costs several times as much.</summary>
+    public static SKBitmap Duplicate(SKBitmap source)
+    {
+        var copy = new SKBitmap(source.Info);
+        source.GetPixelSpan().CopyTo(copy.GetPixelSpan());
+        copy.NotifyPixelsChanged();
+        return copy;
     }
 
     /// <summary>
