@@ -21,7 +21,8 @@ public sealed class ArtCommandTests : IDisposable
     [InlineData("render", "--edition", "C1", "--from", "140", "--to", "160", "--out", "/tmp/x")]
     [InlineData("render", "--edition", "C1", "--from", "one", "--out", "/tmp/x")]
     [InlineData("render", "--edition", "C1")]
-    [InlineData("bench", "--levels")]
+    [InlineData("render", "--edition", "C1", "--out")]
+    [InlineData("bench")]
     public void BadArgumentsExitWithUsage(params string[] args)
     {
         Assert.Equal(2, ArtCommand.Run(args));

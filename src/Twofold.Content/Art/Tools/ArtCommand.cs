@@ -7,15 +7,14 @@ using Twofold.Content.Art.Generation;
 namespace Twofold.Content.Art.Tools;
 
 /// <summary>
-/// The game's "art" command: render a range of levels with a contact sheet, sweep all 600 levels through the
-/// verifier, or time one level's drawing, verification and encoding.
+/// The game's "art" command: render a range of levels with a contact sheet, or sweep all 600 levels through the
+/// verifier. (The timing of one level is the benchmark "art" in bench/Twofold.Bench.)
 /// </summary>
 public static class ArtCommand
 {
     private const string Usage =
         "usage: art render --edition C1 [--from N] [--to N] --out DIR\n" +
-        "       art sweep\n" +
-        "       art bench [--levels N]";
+        "       art sweep";
 
     public static int Run(string[] args)
     {
@@ -32,7 +31,6 @@ public static class ArtCommand
             {
                 "render" => Render(Options(args)),
                 "sweep" => Sweep(),
-                "bench" => Bench(Options(args)),
                 _ => Fail($"unknown art command \"{args[0]}\""),
             };
         }
@@ -173,25 +171,5 @@ public static class ArtCommand
         Console.WriteLine($"levels: {verified} verified, {failures.Count} failed");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"elapsed: {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores"));
         return failures.IsEmpty ? 0 : 1;
-    }
-
-    private static int Bench(Dictionary<string, string> options)
-    {
-        int count = Math.Clamp(Number(options, "levels", 60), 1, 600);
-        LevelGenerator.Generate("C1", 1);
-        var times = new List<double>(count);
-        for (int i = 0; i < count; i++)
-        {
-            int global = 1 + (int)((long)i * 599 / Math.Max(1, count - 1));
-            string edition = Editions.Names[(global - 1) / Editions.LevelsPerEdition];
-            var clock = Stopwatch.StartNew();
-            LevelGenerator.Generate(edition, global);
-            times.Add(clock.Elapsed.TotalMilliseconds);
-        }
-
-        times.Sort();
-        double median = times.Count % 2 == 1 ? times[times.Count / 2] : (times[times.Count / 2 - 1] + times[times.Count / 2]) / 2;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"art: median {median:0.0} ms per level (draw, verify, encode both pictures) over {count} levels on one thread; goal 100 ms; ratio {median / 100:0.00} of goal"));
-        return 0;
     }
 }
