@@ -13,7 +13,7 @@ internal sealed class BoatKind : PropKind
 
     public override IReadOnlyList<string> Parts { get; } = ["hull", "sail", "stripe"];
 
-    public override float Aspect(int variant) => variant switch { 0 => 0.9f, 1 => 2.4f, _ => 1.3f };
+    public override float Aspect(int variant) => variant switch { 0 => 0.9f, 1 => 1.9f, _ => 1.3f };
 
     public override float ShadowSpread => 0;
 
@@ -25,7 +25,7 @@ internal sealed class BoatKind : PropKind
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
-        float hullTop = prop.Variant == 1 ? -h * 0.7f : -h * 0.3f;
+        float hullTop = prop.Variant == 1 ? -h * 0.5f : -h * 0.3f;
         if (prop.Variant == 0)
         {
             p.ShadedRect(new SKRect(-w * 0.02f, -h, w * 0.02f, hullTop), new SKColor(120, 90, 60));
@@ -76,13 +76,21 @@ internal sealed class BoatKind : PropKind
         }
         else
         {
+            // Two oars shipped along the gunwale, blades out over bow and stern.
+            var wood = new SKColor(170, 124, 78);
             for (int i = 0; i < 2; i++)
             {
-                if (prop.HasDetail(i))
+                if (!prop.HasDetail(i))
                 {
-                    float x = i == 0 ? -w * 0.1f : w * 0.15f;
-                    p.Line(x, hullTop - h * 0.05f, x + w * 0.28f * (i == 0 ? -1 : 1), -h * 0.05f, new SKColor(150, 110, 70), Math.Max(2f, h * 0.07f));
+                    continue;
                 }
+
+                float s = i == 0 ? -1 : 1;
+                float y0 = hullTop - h * (0.1f + 0.12f * i), y1 = hullTop - h * (0.2f + 0.1f * i);
+                p.Line(s * w * 0.05f, y0, s * w * 0.36f, y1, Tint.Darken(wood, 0.4f), Math.Max(2f, h * 0.06f) + p.Outline);
+                p.Line(s * w * 0.05f, y0, s * w * 0.36f, y1, wood, Math.Max(2f, h * 0.06f));
+                using var blade = Shapes.Petal(s * w * 0.34f, y1, s > 0 ? -8 : 188, w * 0.14f, h * 0.07f);
+                p.Shaded(blade, wood, y1 - h * 0.08f, y1 + h * 0.08f);
             }
         }
     }

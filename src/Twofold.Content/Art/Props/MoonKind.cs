@@ -15,6 +15,8 @@ internal sealed class MoonKind : PropKind
 
     public override float ShadowSpread => 0;
 
+    public override bool Unique => true;
+
     public override int DetailSlots(Prop prop) => 3;
 
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
@@ -23,7 +25,7 @@ internal sealed class MoonKind : PropKind
     protected override void Draw(Painter p, Prop prop)
     {
         float h = prop.Height, r = h * 0.42f, cy = -h / 2;
-        p.Glow(0, cy, h * 0.5f, Tint.Alpha(prop.Colors[0], 0.35f));
+        p.Glow(0, cy, h * 0.5f, Tint.Alpha(prop.Colors[0], prop.Variant == 1 ? 0.18f : 0.35f));
         using var disc = Shapes.Circle(0, cy, r);
         if (prop.Variant == 1)
         {

@@ -17,6 +17,8 @@ internal sealed class SunKind : PropKind
 
     public override float ShadowSpread => 0;
 
+    public override bool Unique => true;
+
     public override int DetailSlots(Prop prop) => Rays;
 
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>

@@ -29,6 +29,9 @@ internal abstract class PropKind
     /// <summary>True when a mirror image looks the same, so mirroring is no difference.</summary>
     public virtual bool Symmetric => false;
 
+    /// <summary>At most one to a picture (a sky has one sun, one moon).</summary>
+    public virtual bool Unique => false;
+
     /// <summary>Width over height of the box for a variant.</summary>
     public virtual float Aspect(int variant) => 1f;
 

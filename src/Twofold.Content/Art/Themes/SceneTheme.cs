@@ -64,6 +64,13 @@ internal sealed class SceneTheme
     private static Prop? TryPlace(ArtScene scene, Zone zone, ArtRandom rng, float maxOverlap, bool anyLayer)
     {
         var slot = zone.Slots[rng.PickWeighted(zone.Slots.Select(s => s.Weight).ToArray())];
+        if (slot.Kind.Unique && (anyLayer || scene.Props.Any(p => p.Kind.Unique)))
+        {
+            // One light in the sky: no second moon, no moon beside the sun, and none added as a difference
+            // (two added in one level would make a pair).
+            return null;
+        }
+
         int variant = slot.Variants is { Length: > 0 } v ? v[rng.Below(v.Length)] : rng.Below(slot.Kind.Variants);
         float baseHeight = rng.Range(slot.MinHeight, slot.MaxHeight);
         var colors = slot.Kind.PickColors(rng, scene.Palette, variant);

@@ -66,8 +66,8 @@ internal static class ThemeCatalogue
     [
         new(0, 150, 240, 3, 5, [new(K.Cloud, 50, 85, 3), new(K.Sun, 110, 140, 0.7), new(K.Bird, 26, 38, 2), new(K.Balloon, 80, 110, 0.4)]) { MaxOverlap = 0 },
         new(1, 395, 490, 3, 5, [new(K.Boat, 90, 150, 3), new(K.Buoy, 45, 60, 1), new(K.Lighthouse, 220, 270, 0.5)]) { FarScale = 0.7f, NearScale = 1f, MaxOverlap = 0.04f },
-        new(1, 570, 690, 5, 7, [new(K.Parasol, 140, 180, 2), new(K.Sandcastle, 80, 110, 2), new(K.Ball, 50, 70, 1), new(K.Palm, 240, 290, 0.6), new(K.Crate, 50, 65, 0.4)]) { FarScale = 0.9f, NearScale = 1.2f, MaxOverlap = 0.12f },
-        new(2, 700, 765, 4, 6, [new(K.Shell, 40, 60, 3), new(K.Rock, 40, 60, 1), new(K.Ball, 50, 65, 0.5)]) { NearScale = 1.1f },
+        new(1, 570, 690, 5, 7, [new(K.Parasol, 140, 180, 2), new(K.Sandcastle, 80, 110, 2), new(K.Ball, 50, 70, 0.5), new(K.Palm, 240, 290, 0.8), new(K.Crate, 50, 65, 0.4), new(K.Shell, 45, 60, 0.8)]) { FarScale = 0.9f, NearScale = 1.2f, MaxOverlap = 0.12f },
+        new(2, 700, 765, 4, 6, [new(K.Shell, 40, 60, 3), new(K.Rock, 40, 60, 1), new(K.Ball, 50, 65, 0.3), new(K.Sandcastle, 70, 90, 0.6)]) { NearScale = 1.1f },
     ];
 
     private static Backdrop CityBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
