@@ -31,6 +31,8 @@ public class DifficultyTests
         var late = Difficulty.For(edition, first + 149);
         Assert.True(late.MaxTargetSize < early.MaxTargetSize);
         Assert.True(late.MinHueShift < early.MinHueShift);
+        Assert.True(late.MaxHueShift < early.MaxHueShift);
+        Assert.True(late.MinHueShift <= late.MaxHueShift);
         Assert.True(late.MaxSpotRadius < early.MaxSpotRadius);
         Assert.True(late.MinVisiblePixels < early.MinVisiblePixels);
         Assert.True(late.MinVisiblePixels >= 150, "never below the verifier's floor");

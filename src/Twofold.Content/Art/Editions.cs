@@ -12,7 +12,14 @@ public static class Editions
     public static IReadOnlyList<string> Names { get; } = ["C1", "C2", "C3", "C4"];
 
     /// <summary>0 for C1 ... 3 for C4, or -1 for an unknown name.</summary>
-    public static int IndexOf(string edition) => Names.ToList().IndexOf(edition);
+    public static int IndexOf(string? edition) => edition switch
+    {
+        "C1" => 0,
+        "C2" => 1,
+        "C3" => 2,
+        "C4" => 3,
+        _ => -1,
+    };
 
     public static int FirstLevel(string edition) => IndexOf(edition) * LevelsPerEdition + 1;
 

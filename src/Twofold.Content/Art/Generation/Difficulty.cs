@@ -20,6 +20,9 @@ public sealed record Difficulty
     /// <summary>Least hue turn of a recolour, degrees.</summary>
     public required float MinHueShift { get; init; }
 
+    /// <summary>Largest hue turn of a recolour, degrees: late levels keep the turn small.</summary>
+    public required float MaxHueShift { get; init; }
+
     /// <summary>Resize factor away from 1 (0.3 = grow to 130 % or shrink to 70 %).</summary>
     public required float ResizeAmount { get; init; }
 
@@ -52,7 +55,8 @@ public sealed record Difficulty
             Progress = t,
             MinTargetSize = Lerp(60, 30),
             MaxTargetSize = Lerp(210, 140),
-            MinHueShift = Lerp(120, 55),
+            MinHueShift = Lerp(120, 40),
+            MaxHueShift = Lerp(180, 75),
             ResizeAmount = Lerp(0.38f, 0.24f),
             MaxSpotRadius = Lerp(120, 95),
             MinVisiblePixels = (int)Lerp(500, 220),

@@ -154,7 +154,7 @@ internal static class EditPlanner
         _ => true,
     };
 
-    private static float Shift(Difficulty d, ArtRandom rng) => (rng.Chance(0.5) ? 1 : -1) * rng.Range(d.MinHueShift, Math.Max(d.MinHueShift + 1, 180 - d.Progress * 60));
+    private static float Shift(Difficulty d, ArtRandom rng) => (rng.Chance(0.5) ? 1 : -1) * rng.Range(d.MinHueShift, Math.Max(d.MinHueShift + 1, d.MaxHueShift));
 
     /// <summary>
     /// Turns the hue. A colour too grey for a hue turn to show (white snow, a pale cloud, black coal) takes a soft

@@ -34,7 +34,6 @@ internal sealed class CoralKind : PropKind
         var c = prop.Colors[0];
         if (prop.Variant == 1)
         {
-            var dome = new SKRect(-w / 2, -h, w / 2, h * 0.0f + 0);
             using var d = new SKPath();
             d.AddArc(new SKRect(-w / 2, -h, w / 2, h), 180, 180);
             d.Close();
@@ -56,7 +55,6 @@ internal sealed class CoralKind : PropKind
                 }
             }
 
-            _ = dome;
             return;
         }
 

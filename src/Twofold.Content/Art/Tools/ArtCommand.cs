@@ -97,12 +97,25 @@ public static class ArtCommand
 
         Directory.CreateDirectory(outDir);
         using var sheet = new ContactSheet(to - from + 1);
+        var failed = new List<string>();
         AnsiConsole.Progress().Start(ctx =>
         {
             var task = ctx.AddTask($"drawing {edition} {from}-{to}", maxValue: to - from + 1);
             for (int level = from; level <= to; level++)
             {
-                using var art = LevelGenerator.Build(edition, level);
+                GeneratedLevel art;
+                try
+                {
+                    art = LevelGenerator.Build(edition, level);
+                }
+                catch (InvalidOperationException e)
+                {
+                    failed.Add(e.Message);
+                    task.Increment(1);
+                    continue;
+                }
+
+                using var drawn = art;
                 string stem = Path.Combine(outDir, level.ToString("D3", CultureInfo.InvariantCulture));
                 File.WriteAllBytes(stem + "-top.png", SceneRenderer.EncodePng(art.Top));
                 File.WriteAllBytes(stem + "-bottom.png", SceneRenderer.EncodePng(art.Bottom));
@@ -113,8 +126,9 @@ public static class ArtCommand
         });
         string sheetPath = Path.Combine(outDir, string.Create(CultureInfo.InvariantCulture, $"contact-{edition}-{from:D3}-{to:D3}.png"));
         File.WriteAllBytes(sheetPath, sheet.Encode());
-        Console.WriteLine($"wrote {to - from + 1} levels and {sheetPath}");
-        return 0;
+        failed.ForEach(Console.WriteLine);
+        Console.WriteLine($"wrote {to - from + 1 - failed.Count} levels and {sheetPath}");
+        return failed.Count == 0 ? 0 : 1;
     }
 
     private static string Describe(GeneratedLevel art)
