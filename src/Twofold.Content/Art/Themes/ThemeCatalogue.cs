@@ -157,8 +157,8 @@ internal static class ThemeCatalogue
 
     private static Zone[] KitchenZones(ArtRandom r) =>
     [
-        new(1, 470, 560, 5, 7, [new(K.Mug, 110, 150, 2), new(K.Teapot, 160, 200, 1), new(K.Jar, 150, 200, 1.5), new(K.Fruit, 70, 95, 2), new(K.Pot, 140, 180, 0.5)]) { FarScale = 0.9f, NearScale = 1f, MaxOverlap = 0.1f },
-        new(2, 620, 760, 4, 6, [new(K.Fruit, 85, 115, 3), new(K.Mug, 120, 160, 1.5), new(K.Jar, 140, 180, 0.6), new(K.Teapot, 170, 210, 0.5)]) { FarScale = 1f, NearScale = 1.15f, MaxOverlap = 0.1f },
+        new(1, 470, 560, 5, 7, [new(K.Mug, 110, 150, 2), new(K.Teapot, 160, 200, 1), new(K.Jar, 150, 200, 1.5), new(K.Fruit, 70, 95, 2), new(K.Pot, 140, 180, 0.5), new(K.Bowl, 90, 120, 1)]) { FarScale = 0.9f, NearScale = 1f, MaxOverlap = 0.1f },
+        new(2, 620, 760, 4, 6, [new(K.Fruit, 85, 115, 3), new(K.Mug, 120, 160, 1.5), new(K.Jar, 140, 180, 0.6), new(K.Teapot, 170, 210, 0.5), new(K.Bowl, 100, 130, 1)]) { FarScale = 1f, NearScale = 1.15f, MaxOverlap = 0.1f },
     ];
 
     private static Backdrop ShelfBackdrop(ArtRandom r, Palette pal) => new InteriorBackdrop
@@ -195,7 +195,8 @@ internal static class ThemeCatalogue
     [
         new(0, 150, 260, 2, 3, [new(K.Moon, 100, 130, 1.5), new(K.Star, 34, 50, 2)]) { MaxOverlap = 0 },
         new(1, 570, 650, 4, 6, [new(K.Tent, 170, 210, 2), new(K.Pine, 250, 320, 2, [0]), new(K.Tree, 210, 260, 0.6, [0, 1])]) { FarScale = 0.9f, NearScale = 1.05f, MaxOverlap = 0.12f },
-        new(2, 680, 765, 4, 6, [new(K.Campfire, 100, 130, 1.5), new(K.Lantern, 70, 95, 2), new(K.Mushroom, 50, 70, 1.5), new(K.Crate, 55, 70, 1), new(K.Rock, 45, 65, 1)]) { NearScale = 1.15f },
+        new(2, 690, 720, 1, 1, [new(K.Campfire, 110, 135, 1)]) { Spawnable = false },
+        new(2, 680, 765, 3, 5, [new(K.Lantern, 70, 95, 2), new(K.Mushroom, 50, 70, 1.5), new(K.Crate, 55, 70, 1), new(K.Rock, 45, 65, 1)]) { NearScale = 1.15f },
     ];
 
     private static Backdrop DesertBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
