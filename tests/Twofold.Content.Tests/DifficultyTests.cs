@@ -50,4 +50,20 @@ public class DifficultyTests
     {
         Assert.ThrowsAny<ArgumentException>(() => Difficulty.For(edition, level));
     }
+
+    [Theory]
+    [InlineData("C1")]
+    [InlineData("C4")]
+    public void EveryThemeComesInEachTwelveAndNeverTwiceInARow(string edition)
+    {
+        int first = Twofold.Content.Art.Editions.FirstLevel(edition);
+        var themes = Enumerable.Range(first, 150).Select(l => LevelGenerator.ThemeFor(edition, l).Name).ToList();
+        for (int i = 1; i < themes.Count; i++)
+        {
+            Assert.NotEqual(themes[i - 1], themes[i]);
+        }
+
+        Assert.Equal(12, themes.Take(12).Distinct().Count());
+        Assert.Equal(12, themes.Distinct().Count());
+    }
 }

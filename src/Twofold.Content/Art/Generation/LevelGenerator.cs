@@ -57,13 +57,27 @@ public static class LevelGenerator
     internal static ulong SeedFor(string edition, int level, int attempt) =>
         ArtRandom.Combine(ArtRandom.Combine(0x54776F666F6C64UL, (ulong)(Editions.IndexOf(edition) + 1)), ((ulong)level << 16) | (uint)attempt);
 
-    /// <summary>Levels walk through all twelve themes in a shuffled order that changes every twelve levels.</summary>
+    /// <summary>
+    /// Levels walk through all twelve themes in a shuffled order that changes every twelve levels; a new round
+    /// never opens with the theme the last one closed on, so no theme comes twice in a row.
+    /// </summary>
     internal static SceneTheme ThemeFor(string edition, int level)
     {
         int index = Editions.LevelInEdition(edition, level) - 1;
+        int count = ThemeCatalogue.All.Count;
+        return ThemeCatalogue.All[CycleOrder(edition, index / count)[index % count]];
+    }
+
+    private static List<int> CycleOrder(string edition, int cycle)
+    {
         var order = Enumerable.Range(0, ThemeCatalogue.All.Count).ToList();
-        new ArtRandom(ArtRandom.Combine((ulong)Editions.IndexOf(edition) + 101, (ulong)(index / order.Count))).Shuffle(order);
-        return ThemeCatalogue.All[order[index % order.Count]];
+        new ArtRandom(ArtRandom.Combine((ulong)Editions.IndexOf(edition) + 101, (ulong)cycle)).Shuffle(order);
+        if (cycle > 0 && order[0] == CycleOrder(edition, cycle - 1)[^1])
+        {
+            (order[0], order[1]) = (order[1], order[0]);
+        }
+
+        return order;
     }
 
     internal static GeneratedLevel? TryBuild(SceneTheme theme, Difficulty d, ArtRandom rng, int attempt)
