@@ -18,6 +18,15 @@ internal sealed class LandscapeBackdrop : Backdrop
 
     public IReadOnlyList<Scatter> Scatters { get; init; } = [];
 
+    /// <summary>Y of a dashed road marking, if the picture has a road.</summary>
+    public float? RoadDashesAt { get; init; }
+
+    /// <summary>Top of a planked quay that runs to the bottom of the picture, if any.</summary>
+    public float? PlanksFrom { get; init; }
+
+    /// <summary>Distant birds, two strokes each, far off in the sky.</summary>
+    public int DistantBirds { get; init; }
+
     public SKColor? Glow { get; init; }
 
     public SKPoint GlowAt { get; init; }
@@ -52,6 +61,38 @@ internal sealed class LandscapeBackdrop : Backdrop
         foreach (var scatter in Scatters)
         {
             DrawScatter(p, scatter, r, width, height);
+        }
+
+        if (RoadDashesAt is { } road)
+        {
+            for (float x = 20; x < width; x += 90)
+            {
+                p.FlatRoundRect(new SKRect(x, road - 3, x + 48, road + 3), 3, new SKColor(245, 240, 220, 200));
+            }
+        }
+
+        if (PlanksFrom is { } quay)
+        {
+            var seam = new SKColor(40, 24, 20, 70);
+            for (float y = quay + 18, row = 0; y < height; y += 22 + row * 3, row++)
+            {
+                p.Line(0, y, width, y, seam, 2);
+                for (float x = r.Range(0, 160); x < width; x += r.Range(140, 260))
+                {
+                    p.Line(x, y - 20 - row * 3, x, y, seam, 2);
+                }
+            }
+        }
+
+        var birdInk = Tint.Alpha(Tint.Darken(Sky[^1], 0.6f), 0.55f);
+        for (int i = 0; i < DistantBirds; i++)
+        {
+            float x = r.Range(60, width - 60), y = r.Range(60, height * 0.3f), s = r.Range(4, 7);
+            using var bird = new SKPath();
+            bird.MoveTo(x - s, y - s * 0.4f);
+            bird.QuadTo(x - s * 0.4f, y - s * 0.7f, x, y);
+            bird.QuadTo(x + s * 0.4f, y - s * 0.7f, x + s, y - s * 0.4f);
+            p.Stroke(bird, birdInk, 1.4f);
         }
     }
 

@@ -34,6 +34,7 @@ internal static class ThemeCatalogue
         GlowAt = new SKPoint(r.Range(200, 800), 380),
         Seed = r.NextULong(),
         Scatters = [new(ScatterShape.Tuft, 140, 450, pal.Natural(r, Hsl(100, 0.5f, 0.3f))), new(ScatterShape.Blossom, 40, 520, pal.Accent(r))],
+        DistantBirds = 4,
         Bands =
         [
             new Band(BandShape.Hills, 380, 50, pal.Natural(r, Hsl(120, 0.25f, 0.62f)), pal.Natural(r, Hsl(110, 0.3f, 0.55f)), r.NextULong()),
@@ -55,6 +56,7 @@ internal static class ThemeCatalogue
         Sky = [Hsl(r.Range(195, 210), 0.75f, 0.6f), Hsl(195, 0.6f, 0.82f), Hsl(40, 0.7f, 0.9f)],
         Seed = r.NextULong(),
         Scatters = [new(ScatterShape.Pebble, 70, 560, pal.Natural(r, Hsl(30, 0.35f, 0.6f)))],
+        DistantBirds = 5,
         Bands =
         [
             new Band(BandShape.Water, 380, 8, Hsl(r.Range(185, 200), 0.6f, 0.55f), Hsl(r.Range(195, 210), 0.6f, 0.4f), r.NextULong()),
@@ -74,6 +76,8 @@ internal static class ThemeCatalogue
     {
         Sky = [Hsl(r.Range(200, 225), 0.6f, 0.58f), Hsl(205, 0.5f, 0.78f), Hsl(30, 0.6f, 0.85f)],
         Seed = r.NextULong(),
+        RoadDashesAt = 728,
+        DistantBirds = 4,
         Bands =
         [
             new Band(BandShape.Skyline, 470, 170, pal.Natural(r, Hsl(220, 0.2f, 0.62f)), pal.Natural(r, Hsl(220, 0.2f, 0.5f)), r.NextULong()),
@@ -249,6 +253,8 @@ internal static class ThemeCatalogue
         GlowAt = new SKPoint(r.Range(250, 750), 400),
         Stars = 30,
         Seed = r.NextULong(),
+        PlanksFrom = 650,
+        DistantBirds = 3,
         Bands =
         [
             new Band(BandShape.Skyline, 400, 70, Hsl(280, 0.2f, 0.35f), Hsl(280, 0.2f, 0.28f), r.NextULong()),
