@@ -59,12 +59,13 @@ internal static class PropKinds
     public static readonly PropKind Birdhouse = new BirdhouseKind();
     public static readonly PropKind Gnome = new GnomeKind();
     public static readonly PropKind Bowl = new BowlKind();
+    public static readonly PropKind Comet = new CometKind();
 
     public static IReadOnlyList<PropKind> All { get; } =
     [
         Cloud, Sun, Moon, Star, Bird, Balloon, Tree, Pine, House, Fence, Bush, Flower, Rock, Mushroom, Windmill, Sheep,
         Boat, Lighthouse, Parasol, Sandcastle, Shell, Crate, Buoy, Building, Lamp, Car, Coral, Seaweed, Fish, Chest,
         Jellyfish, Planet, Rocket, Saucer, Snowman, Mug, Teapot, Fruit, Jar, Books, Block, Ball, Teddy, Robot, Tent,
-        Campfire, Lantern, Cactus, Palm, Pot, Butterfly, Birdhouse, Gnome, Bowl,
+        Campfire, Lantern, Cactus, Palm, Pot, Butterfly, Birdhouse, Gnome, Bowl, Comet,
     ];
 }

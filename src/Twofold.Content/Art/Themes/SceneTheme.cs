@@ -80,6 +80,16 @@ internal sealed class SceneTheme
         {
             float y = rng.Range(zone.Top, Math.Max(zone.Top, zone.Bottom));
             float h = baseHeight * zone.ScaleAt(y);
+            if (y - h < 12)
+            {
+                // Nothing is cut by the top edge: a tall thing in the sky sits lower instead.
+                y = h + 12;
+                if (y > zone.Bottom)
+                {
+                    continue;
+                }
+            }
+
             float w = h * slot.Kind.Aspect(variant);
             float left = zone.Left + w * 0.35f, right = zone.Right - w * 0.35f;
             if (right <= left)

@@ -121,8 +121,8 @@ internal static class ThemeCatalogue
 
     private static Zone[] SpaceZones(ArtRandom r) =>
     [
-        new(0, 150, 610, 7, 10, [new(K.Planet, 100, 180, 2.5), new(K.Star, 40, 64, 2), new(K.Rocket, 130, 170, 1.5), new(K.Saucer, 60, 85, 1.2), new(K.Moon, 80, 110, 0.8)]) { MaxOverlap = 0 },
-        new(1, 700, 760, 2, 3, [new(K.Rocket, 150, 180, 1), new(K.Rock, 50, 70, 1.5)]) { MaxOverlap = 0 },
+        new(0, 150, 610, 7, 10, [new(K.Planet, 100, 180, 2.5), new(K.Star, 40, 64, 2), new(K.Rocket, 130, 170, 1.5), new(K.Saucer, 60, 85, 1.2), new(K.Moon, 80, 110, 0.8), new(K.Comet, 60, 80, 0.8)]) { MaxOverlap = 0 },
+        new(1, 700, 760, 2, 3, [new(K.Rocket, 150, 180, 1), new(K.Rock, 50, 70, 1.5, [0])]) { MaxOverlap = 0 },
     ];
 
     private static Backdrop WinterBackdrop(ArtRandom r, Palette pal) => new LandscapeBackdrop
