@@ -1,0 +1,55 @@
+using Raylib_cs;
+using Twofold.Engine.Platform;
+
+namespace Twofold.Desktop.Backend;
+
+/// <summary>
+/// The machine as the engine sees it from the window. The screen size is read once a frame (<see cref="Refresh"/>),
+/// so it follows resizes and stays the same within a frame.
+/// </summary>
+internal sealed class DesktopPlatform : IPlatformServices
+{
+    private readonly UrlLauncher urls;
+    private readonly Action<LogLevel, string> log;
+    private int width;
+    private int height;
+    private float dpi = 96f;
+    private int sleepTimeout = SleepTimeout.SystemSetting;
+
+    public DesktopPlatform(Action<LogLevel, string> log)
+    {
+        this.log = log;
+        urls = new UrlLauncher(log);
+    }
+
+    public (int Width, int Height) ScreenSize => (width, height);
+
+    public float Dpi => dpi;
+
+    /// <summary>Reads the drawable size and scale of the window.</summary>
+    public void Refresh()
+    {
+        width = Math.Max(1, Raylib.GetRenderWidth());
+        height = Math.Max(1, Raylib.GetRenderHeight());
+        float scale = Raylib.GetWindowScaleDPI().X;
+        dpi = scale > 0 ? scale * 96f : 96f;
+    }
+
+    public bool OpenUrl(string url) => urls.Open(url);
+
+    /// <summary>
+    /// A desktop's screen saver is the player's own business; the request is noted in the log rather than fought
+    /// with the session's power manager.
+    /// </summary>
+    public void SetSleepTimeout(int timeout)
+    {
+        if (timeout == sleepTimeout)
+        {
+            return;
+        }
+        sleepTimeout = timeout;
+        log(LogLevel.Info, timeout == SleepTimeout.NeverSleep
+            ? "Platform: keep-awake requested; the desktop's own screen saver settings stay in charge."
+            : "Platform: screen sleep back to the system setting.");
+    }
+}

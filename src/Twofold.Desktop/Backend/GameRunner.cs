@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Twofold.Engine.Audio;
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Input;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Scenes;
+
+namespace Twofold.Desktop.Backend;
+
+/// <summary>
+/// Runs the engine in the window: one host, the frame loop with its own pacing, input polled in slices while
+/// waiting, sound mirrored after each frame, screenshots, and an orderly quit that lets every component's
+/// <c>OnApplicationQuit</c> run before the window closes.
+/// </summary>
+internal sealed class GameRunner : IDisposable
+{
+    /// <summary>Frame rate when the game asks for "as fast as the display allows" and the monitor does not say.</summary>
+    public const int DefaultFrameRate = 60;
+
+    private readonly DesktopWindow window;
+    private readonly GlyphFont font;
+    private readonly RaylibAudio audio;
+    private readonly DesktopPlatform platform;
+    private readonly RaylibInput input;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private bool closeAsked;
+    private bool disposed;
+
+    private GameRunner(DesktopWindow window, RunnerSettings settings, IReadOnlyList<SceneDefinition> buildList)
+    {
+        this.window = window;
+        Settings = settings;
+        var early = new List<string>();
+        font = GlyphFont.Load(SystemFontLocator.Candidates(), early.Add);
+        audio = RaylibAudio.Open(early.Add, enabled: !settings.Silent);
+        platform = new DesktopPlatform((level, line) => Host?.Log(level, line));
+        platform.Refresh();
+        input = new RaylibInput(() => platform.ScreenSize.Height);
+        Backend = new RaylibRenderBackend(font, line => Host?.Log(LogLevel.Warning, line));
+        Host = new EngineHost(new EngineHostOptions
+        {
+            Input = input,
+            Platform = platform,
+            RenderBackend = Backend,
+            BuildList = buildList,
+            EchoLog = settings.EchoLog,
+        });
+        foreach (var line in early)
+        {
+            Host.Log(LogLevel.Warning, line);
+        }
+        Host.Log(LogLevel.Info, $"Window: {platform.ScreenSize.Width} x {platform.ScreenSize.Height} pixels, {platform.Dpi:0} dpi, font {font.Source}.");
+    }
+
+    public EngineHost Host { get; }
+
+    public RaylibRenderBackend Backend { get; }
+
+    public RunnerSettings Settings { get; }
+
+    public GlyphFont Font => font;
+
+    /// <summary>Seconds since the runner started, on the loop's clock.</summary>
+    public double Now => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Called after every frame with the frame number (1 for the first frame).</summary>
+    public Action<int>? AfterFrame { get; set; }
+
+    /// <summary>Opens the window and the host; null, with a line on standard error, when there is no display.</summary>
+    public static GameRunner? Start(RunnerSettings settings, IReadOnlyList<SceneDefinition> buildList)
+    {
+        var window = DesktopWindow.Open();
+        if (window is null)
+        {
+            Console.Error.WriteLine("Twofold: no window could be opened (is there a display?).");
+            return null;
+        }
+        return new GameRunner(window, settings, buildList);
+    }
+
+    /// <summary>Runs frames until the game quits. Returns the number of frames run.</summary>
+    public int Run()
+    {
+        int frames = 0;
+        double last = Now;
+        double next = last;
+        while (!Host.HasQuit)
+        {
+            platform.Refresh();
+            if (Raylib.WindowShouldClose() && !closeAsked)
+            {
+                // The close button quits like the game's own quit: OnApplicationQuit runs in the next frame.
+                closeAsked = true;
+                Application.Quit();
+            }
+            double now = Now;
+            Host.Frame(now - last);
+            last = now;
+            frames++;
+            // Drawing ended with Raylib's own poll; keep its edges.
+            input.Sample();
+            MirrorAudio();
+            if (Host.InputState.KeyPressed(Key.F11))
+            {
+                DesktopWindow.ToggleFullscreen();
+            }
+            AfterFrame?.Invoke(frames);
+            if (Settings.FrameLimit is int limit && frames >= limit && !Host.QuitRequested)
+            {
+                Application.Quit();
+            }
+            next = Wait(next);
+        }
+        return frames;
+    }
+
+    /// <summary>Waits for the next frame's time, polling input in short slices; returns the time after that.</summary>
+    private double Wait(double due)
+    {
+        double period = FramePeriod();
+        if (period <= 0)
+        {
+            return Now;
+        }
+        due += period;
+        double now = Now;
+        if (due < now - period)
+        {
+            // After a stall, start afresh rather than rushing to catch up.
+            due = now;
+        }
+        while (true)
+        {
+            double remaining = due - Now;
+            if (remaining <= 0)
+            {
+                break;
+            }
+            if (remaining > 0.0015)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.Yield();
+            }
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
+        return due;
+    }
+
+    private double FramePeriod()
+    {
+        if (Settings.Uncapped)
+        {
+            return 0;
+        }
+        int rate = Host.TargetFrameRate;
+        if (rate <= 0)
+        {
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            rate = refresh is >= 30 and <= 500 ? refresh : DefaultFrameRate;
+        }
+        return 1.0 / rate;
+    }
+
+    private void MirrorAudio()
+    {
+        if (!audio.Ready || Host.HasQuit)
+        {
+            return;
+        }
+        foreach (var source in EngineObject.FindObjectsOfType<AudioSource>())
+        {
+            audio.Mirror(source);
+        }
+        audio.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Host.Dispose();
+        Backend.Dispose();
+        audio.Dispose();
+        font.Dispose();
+        window.Dispose();
+    }
+}

@@ -1,0 +1,229 @@
+using Raylib_cs;
+using Twofold.Engine.Audio;
+using Twofold.Engine.Core;
+
+namespace Twofold.Desktop.Backend;
+
+/// <summary>
+/// Real sound for the engine's audio sources. Each clip becomes one Raylib sound; each source plays through its own
+/// alias of it, so two sources can play one clip at once. Without an audio device everything stays silent after
+/// one log line, and no Raylib audio call is made on a sound that is not valid.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> goneSources = [];
+    private readonly List<AudioClip> goneClips = [];
+    private readonly Action<string> log;
+    private bool disposed;
+
+    private RaylibAudio(bool ready, Action<string> log)
+    {
+        Ready = ready;
+        this.log = log;
+    }
+
+    /// <summary>True when a device opened; false means silent.</summary>
+    public bool Ready { get; }
+
+    public static RaylibAudio Open(Action<string> log, bool enabled = true)
+    {
+        if (!enabled)
+        {
+            return new RaylibAudio(false, log);
+        }
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log("Audio: no sound device could be opened; the game runs silent.");
+            return new RaylibAudio(false, log);
+        }
+        return new RaylibAudio(true, log);
+    }
+
+    /// <summary>Makes the real sound of <paramref name="source"/> match its engine state.</summary>
+    public void Mirror(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!Ready || disposed)
+        {
+            return;
+        }
+        voices.TryGetValue(source, out var voice);
+        var clip = source.Clip;
+        if (!ReferenceEquals(voice.Clip, clip))
+        {
+            Release(ref voice);
+            voice.Clip = clip;
+            voice.PlayCount = -1;
+            if (clip.IsAlive() && SoundOf(clip) is Sound sound)
+            {
+                voice.Sound = Raylib.LoadSoundAlias(sound);
+            }
+        }
+        bool valid = voice.Sound.FrameCount > 0 && Raylib.IsSoundValid(voice.Sound);
+        if (valid)
+        {
+            Raylib.SetSoundVolume(voice.Sound, source.Mute ? 0f : source.Volume);
+            if (source.IsPlaying)
+            {
+                if (voice.PlayCount != source.PlayCount || (source.Loop && !Raylib.IsSoundPlaying(voice.Sound)))
+                {
+                    Raylib.PlaySound(voice.Sound);
+                }
+            }
+            else if (Raylib.IsSoundPlaying(voice.Sound))
+            {
+                Raylib.StopSound(voice.Sound);
+            }
+        }
+        voice.PlayCount = source.PlayCount;
+        voice.SeenFrame = frame;
+        voices[source] = voice;
+    }
+
+    private long frame;
+
+    /// <summary>Ends a frame of mirroring: silences sources that were destroyed or not mirrored, frees dead clips.</summary>
+    public void EndFrame()
+    {
+        if (!Ready || disposed)
+        {
+            return;
+        }
+        foreach (var (source, voice) in voices)
+        {
+            if (!source.IsAlive() || voice.SeenFrame != frame)
+            {
+                goneSources.Add(source);
+            }
+        }
+        foreach (var source in goneSources)
+        {
+            var voice = voices[source];
+            Release(ref voice);
+            voices.Remove(source);
+        }
+        goneSources.Clear();
+        foreach (var (clip, _) in sounds)
+        {
+            if (!clip.IsAlive())
+            {
+                goneClips.Add(clip);
+            }
+        }
+        foreach (var clip in goneClips)
+        {
+            // Aliases of the clip belong to sources; drop those first.
+            foreach (var (source, voice) in voices)
+            {
+                if (ReferenceEquals(voice.Clip, clip))
+                {
+                    goneSources.Add(source);
+                }
+            }
+            foreach (var source in goneSources)
+            {
+                var voice = voices[source];
+                Release(ref voice);
+                voice.Clip = null;
+                voices[source] = voice;
+            }
+            goneSources.Clear();
+            var sound = sounds[clip];
+            if (sound.FrameCount > 0 && Raylib.IsSoundValid(sound))
+            {
+                Raylib.UnloadSound(sound);
+            }
+            sounds.Remove(clip);
+        }
+        goneClips.Clear();
+        frame++;
+    }
+
+    private Sound? SoundOf(AudioClip clip)
+    {
+        if (sounds.TryGetValue(clip, out var known))
+        {
+            return known.FrameCount > 0 ? known : null;
+        }
+        var sound = Load(clip);
+        sounds[clip] = sound;
+        return sound.FrameCount > 0 ? sound : null;
+    }
+
+    private Sound Load(AudioClip clip)
+    {
+        if (clip.Samples.Length < clip.Channels || clip.Channels is < 1 or > 2)
+        {
+            // Silent placeholders play on the game clock only.
+            return default;
+        }
+        var pcm = PcmWave.ToPcm16(clip.Samples);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)(pcm.Length / clip.Channels),
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            var sound = Raylib.LoadSoundFromWave(wave);
+            if (sound.FrameCount == 0 || !Raylib.IsSoundValid(sound))
+            {
+                log($"Audio: clip '{clip.Name}' could not be loaded; it plays silent.");
+                return default;
+            }
+            return sound;
+        }
+    }
+
+    private static void Release(ref Voice voice)
+    {
+        if (voice.Sound.FrameCount > 0 && Raylib.IsSoundValid(voice.Sound))
+        {
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+        voice.Sound = default;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        if (!Ready)
+        {
+            return;
+        }
+        foreach (var source in voices.Keys.ToArray())
+        {
+            var voice = voices[source];
+            Release(ref voice);
+        }
+        voices.Clear();
+        foreach (var sound in sounds.Values)
+        {
+            if (sound.FrameCount > 0 && Raylib.IsSoundValid(sound))
+            {
+                Raylib.UnloadSound(sound);
+            }
+        }
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private struct Voice
+    {
+        public AudioClip? Clip;
+        public Sound Sound;
+        public int PlayCount;
+        public long SeenFrame;
+    }
+}

@@ -1,0 +1,100 @@
+using Raylib_cs;
+using Twofold.Engine.Input;
+
+namespace Twofold.Desktop.Backend;
+
+/// <summary>
+/// Input from the window. Raylib only keeps the state of the latest event poll, so the window polls in short
+/// slices while it waits for the next frame and calls <see cref="Sample"/> after each poll; edges (presses,
+/// releases, wheel notches, touches that began or ended) pile up here until the engine takes its snapshot. A
+/// click pressed and released between two frames reaches the engine with both edges set.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private readonly Func<int> screenHeight;
+    private readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] released = new bool[Enum.GetValues<Key>().Length];
+    private readonly TouchTracker touches = new();
+    private bool mousePressed;
+    private bool mouseReleased;
+    private float wheel;
+
+    /// <param name="screenHeight">The drawable height in pixels, to turn Raylib's top-left positions upside up.</param>
+    public RaylibInput(Func<int> screenHeight)
+    {
+        this.screenHeight = screenHeight;
+    }
+
+    /// <summary>Collects what the latest <c>PollInputEvents</c> saw.</summary>
+    public void Sample()
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            mousePressed = true;
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            mouseReleased = true;
+        }
+        wheel += Raylib.GetMouseWheelMove();
+
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            var (raylibKey, key) = pairs[i];
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                pressed[(int)key] = true;
+            }
+            if (Raylib.IsKeyReleased(raylibKey))
+            {
+                released[(int)key] = true;
+            }
+        }
+        // A key that went down and up inside one poll shows only in the queue of presses.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.ToEngine(code);
+            if (key != Key.None)
+            {
+                pressed[(int)key] = true;
+                if (!Raylib.IsKeyDown((KeyboardKey)code))
+                {
+                    released[(int)key] = true;
+                }
+            }
+        }
+
+        touches.Sample(screenHeight(), Raylib.IsMouseButtonDown(MouseButton.Left) || mousePressed, Raylib.GetMousePosition());
+    }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        snapshot.ClearEdges();
+        int height = screenHeight();
+        snapshot.MousePosition = ScreenSpace.FromRaylib(Raylib.GetMousePosition(), height);
+        snapshot.MousePressed = mousePressed;
+        snapshot.MouseReleased = mouseReleased;
+        snapshot.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        snapshot.Wheel = wheel;
+        for (int i = 1; i < pressed.Length; i++)
+        {
+            if (pressed[i])
+            {
+                snapshot.SetKeyPressed((Key)i);
+            }
+            if (released[i])
+            {
+                snapshot.SetKeyReleased((Key)i);
+            }
+        }
+        touches.TakeFrame(snapshot.Touches);
+
+        mousePressed = false;
+        mouseReleased = false;
+        wheel = 0;
+        Array.Clear(pressed);
+        Array.Clear(released);
+    }
+}

@@ -1,0 +1,49 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+using EngineInput = Twofold.Engine.Input.Input;
+
+namespace Twofold.Desktop.Diagnostics;
+
+/// <summary>
+/// Prints every press and release of the primary button the engine sees, one line each, for the window tests that
+/// click the real window from outside. Quits a while after the first release, so a test never waits long.
+/// </summary>
+public sealed class ClickProbe : Component
+{
+    private int presses;
+    private int releases;
+    private int quitAtFrame = -1;
+    private bool announced;
+
+    /// <summary>Frames to keep running after the first release, to catch a duplicate.</summary>
+    public int LingerFrames { get; set; } = 30;
+
+    protected override void Update()
+    {
+        int frame = Twofold.Engine.Timing.Time.FrameCount;
+        if (!announced)
+        {
+            announced = true;
+            Console.Out.WriteLine($"probe: ready {Screen.Width}x{Screen.Height}");
+        }
+        if (EngineInput.MousePressed)
+        {
+            presses++;
+            Console.Out.WriteLine($"probe: press {presses} frame {frame} at {EngineInput.MousePosition.X:0},{EngineInput.MousePosition.Y:0}");
+        }
+        if (EngineInput.MouseReleased)
+        {
+            releases++;
+            Console.Out.WriteLine($"probe: release {releases} frame {frame}");
+            if (quitAtFrame < 0)
+            {
+                quitAtFrame = frame + LingerFrames;
+            }
+        }
+        if (quitAtFrame >= 0 && frame >= quitAtFrame)
+        {
+            Console.Out.WriteLine($"probe: done presses={presses} releases={releases}");
+            Application.Quit();
+        }
+    }
+}

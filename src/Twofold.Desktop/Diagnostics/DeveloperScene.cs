@@ -1,0 +1,21 @@
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Scenes;
+
+namespace Twofold.Desktop.Diagnostics;
+
+/// <summary>A scene opened by name from the command line, with whatever it adds to the host before it loads.</summary>
+internal sealed record DeveloperScene(SceneDefinition Definition, Action<EngineHost>? Install = null)
+{
+    public const string InputProbeName = "input-probe";
+
+    /// <summary>The scene called <paramref name="name"/>; null when there is none.</summary>
+    public static DeveloperScene? Find(string name) => name switch
+    {
+        BackendCheckScene.Name => new DeveloperScene(BackendCheckScene.Definition, BackendCheckScene.Install),
+        InputProbeName => new DeveloperScene(new SceneDefinition(InputProbeName, static () =>
+            new Twofold.Engine.Core.GameObject("probe").AddComponent<ClickProbe>())),
+        _ => null,
+    };
+
+    public static IReadOnlyList<string> Names { get; } = [BackendCheckScene.Name, InputProbeName];
+}

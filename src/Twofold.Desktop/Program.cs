@@ -1,0 +1,99 @@
+using System.Reflection;
+using Twofold.Desktop.Backend;
+using Twofold.Desktop.Diagnostics;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Storage;
+
+namespace Twofold.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        // Subcommands are dispatched here, before the window's options are read.
+        var options = ProgramOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Twofold: {error}");
+            Console.Error.WriteLine(ProgramOptions.Usage);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(ProgramOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine($"Twofold {Version()}");
+            return 0;
+        }
+        if (options.DataDirectory is not null)
+        {
+            Environment.SetEnvironmentVariable(DataDirectory.EnvironmentVariable, Path.GetFullPath(options.DataDirectory));
+        }
+        if (options.Language is not null)
+        {
+            Environment.SetEnvironmentVariable(SystemLanguageDetector.EnvironmentVariable, options.Language);
+        }
+        return RunWindow(options);
+    }
+
+    private static int RunWindow(ProgramOptions options)
+    {
+        var sceneName = options.Scene ?? BackendCheckScene.Name;
+        var scene = DeveloperScene.Find(sceneName);
+        if (scene is null)
+        {
+            Console.Error.WriteLine($"Twofold: no scene '{sceneName}'; known: {string.Join(", ", DeveloperScene.Names)}.");
+            return 2;
+        }
+        var settings = new RunnerSettings
+        {
+            Uncapped = options.Uncapped,
+            Silent = options.Silent,
+            FrameLimit = options.Frames,
+        };
+        using var runner = GameRunner.Start(settings, [scene.Definition]);
+        if (runner is null)
+        {
+            return 3;
+        }
+        scene.Install?.Invoke(runner.Host);
+        runner.Host.RequestLoad(0);
+
+        bool? captured = null;
+        if (options.ScreenshotPath is string path)
+        {
+            var request = new CaptureRequest(path, options.ScreenshotScale);
+            int captureFrame = options.Frames ?? 1;
+            runner.Backend.Captured += (_, written) => captured = written;
+            if (captureFrame <= 1)
+            {
+                runner.Backend.RequestCapture(request);
+            }
+            else
+            {
+                runner.AfterFrame = frame =>
+                {
+                    if (frame == captureFrame - 1)
+                    {
+                        runner.Backend.RequestCapture(request);
+                    }
+                };
+            }
+        }
+        runner.Run();
+        if (options.ScreenshotPath is not null && captured != true)
+        {
+            Console.Error.WriteLine($"Twofold: the screenshot {options.ScreenshotPath} was not written.");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static string Version() =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(Program).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
+}

@@ -1,0 +1,155 @@
+using System.Globalization;
+
+namespace Twofold.Desktop;
+
+/// <summary>The window's command line.</summary>
+internal sealed class ProgramOptions
+{
+    public const string Usage =
+        """
+        Usage: Twofold [options]
+          --data-dir PATH       keep settings and progress in PATH
+          --lang CODE           play in this language (en, fr, de, pl, es)
+          --screenshot PATH     after --frames frames, save the screen as a PNG at PATH and quit
+          --screenshot-scale K  take the screenshot at K times the window's size (default 1)
+          --frames N            run N frames, then quit
+          --scene NAME          open a developer scene (showcase, backend-check, input-probe)
+          --uncapped            draw as fast as possible (measuring)
+          --silent              do not open the sound device
+          --bench render|startup  run a benchmark and print its figures
+          --version             print the version and exit
+        """;
+
+    public string? DataDirectory { get; private set; }
+
+    public string? Language { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public int ScreenshotScale { get; private set; } = 1;
+
+    public string? Scene { get; private set; }
+
+    public bool Uncapped { get; private set; }
+
+    public bool Silent { get; private set; }
+
+    public string? Bench { get; private set; }
+
+    public bool ShowVersion { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Options from <paramref name="args"/>; null with <paramref name="error"/> set when they do not parse.</summary>
+    public static ProgramOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new ProgramOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string? Value()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+                if (i + 1 < args.Count)
+                {
+                    return args[++i];
+                }
+                return null;
+            }
+            switch (arg)
+            {
+                case "--data-dir":
+                    options.DataDirectory = Value();
+                    if (string.IsNullOrWhiteSpace(options.DataDirectory))
+                    {
+                        error = "--data-dir needs a folder.";
+                        return null;
+                    }
+                    break;
+                case "--lang":
+                    options.Language = Value();
+                    if (string.IsNullOrWhiteSpace(options.Language))
+                    {
+                        error = "--lang needs a language code.";
+                        return null;
+                    }
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Value();
+                    if (string.IsNullOrWhiteSpace(options.ScreenshotPath))
+                    {
+                        error = "--screenshot needs a file path.";
+                        return null;
+                    }
+                    break;
+                case "--frames":
+                    var text = Value();
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{text}'.";
+                        return null;
+                    }
+                    options.Frames = frames;
+                    break;
+                case "--screenshot-scale":
+                    var scale = Value();
+                    if (!int.TryParse(scale, NumberStyles.None, CultureInfo.InvariantCulture, out int k) || k is < 1 or > 8)
+                    {
+                        error = $"--screenshot-scale needs a whole number from 1 to 8, not '{scale}'.";
+                        return null;
+                    }
+                    options.ScreenshotScale = k;
+                    break;
+                case "--scene":
+                    options.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(options.Scene))
+                    {
+                        error = "--scene needs a scene name.";
+                        return null;
+                    }
+                    break;
+                case "--bench":
+                    options.Bench = Value();
+                    if (options.Bench is not ("render" or "startup"))
+                    {
+                        error = "--bench takes 'render' or 'startup'.";
+                        return null;
+                    }
+                    break;
+                case "--uncapped":
+                    options.Uncapped = true;
+                    break;
+                case "--silent":
+                    options.Silent = true;
+                    break;
+                case "--version":
+                    options.ShowVersion = true;
+                    break;
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
+                default:
+                    error = $"Unknown option '{args[i]}'.";
+                    return null;
+            }
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options.Frames = 1;
+        }
+        return options;
+    }
+}
