@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Twofold.Desktop.Diagnostics;
+
+namespace Twofold.Desktop.Tests;
+
+/// <summary>
+/// A real click on the real window, from outside with xdotool: down, 5 ms, up. Both edges usually fall between two
+/// frames; the engine must see exactly one press and one release.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ClickTests
+{
+    [SkippableFact]
+    public void A_five_millisecond_click_reaches_the_engine_exactly_once()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        Skip.IfNot(HasXdotool(), "xdotool is not installed; install it to drive the window (apt-get install xdotool).");
+
+        using var game = WindowProcess.Start("--scene", DeveloperScene.InputProbeName, "--silent", "--frames", "1200");
+        bool ready = game.WaitForOutput("probe: ready", TimeSpan.FromSeconds(30));
+        game.SkipIfNoWindow();
+        Assert.True(ready, "The probe window never came up.\n" + game.Output + game.Errors);
+
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        Assert.False(string.IsNullOrWhiteSpace(window), "xdotool found no window of the game.");
+        Xdotool("mousemove", "--window", window, "120", "200", "mousedown", "1", "sleep", "0.005", "mouseup", "1");
+
+        game.WaitForExit(TimeSpan.FromSeconds(30));
+        var lines = game.Output.Split('\n', StringSplitOptions.TrimEntries);
+        Assert.Single(lines, l => l.StartsWith("probe: press", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith("probe: release", StringComparison.Ordinal));
+        Assert.Contains("probe: done presses=1 releases=1", lines);
+        // 200 px below the window's top, in the engine's y-up pixels.
+        var press = lines.Single(l => l.StartsWith("probe: press", StringComparison.Ordinal));
+        var height = int.Parse(lines.First(l => l.StartsWith("probe: ready", StringComparison.Ordinal)).Split(' ')[2].Split('x')[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.EndsWith($"at 120,{height - 200}", press);
+    }
+
+    private static bool HasXdotool()
+    {
+        try
+        {
+            Xdotool("version");
+            return true;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit(20000);
+        return output;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Twofold.Desktop.Tests;
+
+public sealed class ProgramOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = ProgramOptions.Parse(
+            ["--data-dir", "/tmp/x", "--lang=pl", "--screenshot", "a.png", "--frames", "5", "--screenshot-scale", "2", "--scene", "backend-check", "--uncapped", "--silent"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal("/tmp/x", options.DataDirectory);
+        Assert.Equal("pl", options.Language);
+        Assert.Equal("a.png", options.ScreenshotPath);
+        Assert.Equal(5, options.Frames);
+        Assert.Equal(2, options.ScreenshotScale);
+        Assert.Equal("backend-check", options.Scene);
+        Assert.True(options.Uncapped);
+        Assert.True(options.Silent);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_is_taken_of_the_first_frame()
+    {
+        var options = ProgramOptions.Parse(["--screenshot", "a.png"], out _);
+
+        Assert.Equal(1, options!.Frames);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--screenshot-scale", "9")]
+    [InlineData("--bench", "physics")]
+    [InlineData("--frames")]
+    [InlineData("--data-dir")]
+    [InlineData("--no-such-option")]
+    public void Bad_options_are_refused_with_a_reason(params string[] args)
+    {
+        var options = ProgramOptions.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+}

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Twofold.Desktop.Tests;
+
+/// <summary>
+/// Runs the built game in a child process, so that Raylib's global state never meets the test host. Window tests
+/// skip, saying why, where there is no display or the window cannot open.
+/// </summary>
+internal sealed class WindowProcess : IDisposable
+{
+    /// <summary>The exit code the game uses when no window could be opened.</summary>
+    public const int NoWindowExitCode = 3;
+
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+    private readonly StringBuilder errors = new();
+    private readonly object gate = new();
+
+    private WindowProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => Append(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+
+    public string Output
+    {
+        get
+        {
+            lock (gate)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    public string Errors
+    {
+        get
+        {
+            lock (gate)
+            {
+                return errors.ToString();
+            }
+        }
+    }
+
+    /// <summary>Skips the calling test when no X display is set.</summary>
+    public static void SkipWithoutDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        Skip.If(
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "No display: DISPLAY is not set. Run the window tests under a virtual X screen: xvfb-run -a dotnet test");
+    }
+
+    public static WindowProcess Start(params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Twofold.dll");
+        Assert.True(File.Exists(game), $"The game is not built next to the tests: {game}");
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            CreateNoWindow = true,
+        };
+        info.ArgumentList.Add(game);
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        return new WindowProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
+    }
+
+    /// <summary>Runs the game to its end and returns it; skips the test when the window could not open.</summary>
+    public static WindowProcess Run(TimeSpan limit, params string[] args)
+    {
+        var run = Start(args);
+        run.WaitForExit(limit);
+        run.SkipIfNoWindow();
+        return run;
+    }
+
+    public int WaitForExit(TimeSpan limit)
+    {
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"The game did not finish within {limit.TotalSeconds} s.\n{Output}\n{Errors}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public int ExitCode => process.ExitCode;
+
+    public void SkipIfNoWindow()
+    {
+        if (process.HasExited)
+        {
+            Skip.If(process.ExitCode == NoWindowExitCode, "The window could not be opened on this display: " + Errors.Trim());
+        }
+    }
+
+    /// <summary>Waits until standard output holds <paramref name="text"/>; false if the game ended or time ran out first.</summary>
+    public bool WaitForOutput(string text, TimeSpan limit)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            if (Output.Contains(text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+            if (process.HasExited)
+            {
+                // Let the last lines arrive.
+                process.WaitForExit();
+                return Output.Contains(text, StringComparison.Ordinal);
+            }
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    private void Append(StringBuilder to, string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+        lock (gate)
+        {
+            to.AppendLine(line);
+        }
+    }
+
+    private static string DotnetHost()
+    {
+        var root = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(root) && File.Exists(root))
+        {
+            return root;
+        }
+        return Environment.ProcessPath is string self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+        process.Dispose();
+    }
+}
