@@ -1,7 +1,10 @@
 using System.Reflection;
+using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Desktop.Diagnostics;
 using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Resources;
 using Twofold.Engine.Storage;
 
 namespace Twofold.Desktop;
@@ -28,20 +31,13 @@ internal static class Program
             Console.Out.WriteLine($"Twofold {Version()}");
             return 0;
         }
-        if (options.DataDirectory is not null)
-        {
-            Environment.SetEnvironmentVariable(DataDirectory.EnvironmentVariable, Path.GetFullPath(options.DataDirectory));
-        }
-        if (options.Language is not null)
-        {
-            Environment.SetEnvironmentVariable(SystemLanguageDetector.EnvironmentVariable, options.Language);
-        }
-        return RunWindow(options);
+        return RunWindow(options, args);
     }
 
-    private static int RunWindow(ProgramOptions options)
+    private static int RunWindow(ProgramOptions options, string[] args)
     {
-        var sceneName = options.Scene ?? BackendCheckScene.Name;
+        // Until the game's own scenes exist, the window opens on the showcase.
+        var sceneName = options.Scene ?? ShowcaseScene.Name;
         var scene = DeveloperScene.Find(sceneName);
         if (scene is null)
         {
@@ -53,6 +49,9 @@ internal static class Program
             Uncapped = options.Uncapped,
             Silent = options.Silent,
             FrameLimit = options.Frames,
+            PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
+            Language = options.Language,
+            ResourceProviders = [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content"))],
         };
         using var runner = GameRunner.Start(settings, [scene.Definition]);
         if (runner is null)
@@ -65,12 +64,12 @@ internal static class Program
         bool? captured = null;
         if (options.ScreenshotPath is string path)
         {
-            var request = new CaptureRequest(path, options.ScreenshotScale);
+            // Asked for through the engine like the game's own screenshots; carried out at the end of the last frame.
             int captureFrame = options.Frames ?? 1;
             runner.Backend.Captured += (_, written) => captured = written;
             if (captureFrame <= 1)
             {
-                runner.Backend.RequestCapture(request);
+                ScreenCapture.CaptureScreenshot(path, options.ScreenshotScale);
             }
             else
             {
@@ -78,7 +77,7 @@ internal static class Program
                 {
                     if (frame == captureFrame - 1)
                     {
-                        runner.Backend.RequestCapture(request);
+                        ScreenCapture.CaptureScreenshot(path, options.ScreenshotScale);
                     }
                 };
             }

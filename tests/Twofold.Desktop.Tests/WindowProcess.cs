@@ -17,9 +17,10 @@ internal sealed class WindowProcess : IDisposable
     private readonly StringBuilder errors = new();
     private readonly object gate = new();
 
-    private WindowProcess(Process process)
+    private WindowProcess(Process process, string dataDirectory)
     {
         this.process = process;
+        DataDirectory = dataDirectory;
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
         process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
         process.BeginOutputReadLine();
@@ -27,6 +28,9 @@ internal sealed class WindowProcess : IDisposable
     }
 
     public int Id => process.Id;
+
+    /// <summary>The game's own data folder for this run, so that no test touches the player's saves.</summary>
+    public string DataDirectory { get; }
 
     public string Output
     {
@@ -75,12 +79,15 @@ internal sealed class WindowProcess : IDisposable
             RedirectStandardInput = true,
             CreateNoWindow = true,
         };
+        var data = Path.Combine(Path.GetTempPath(), "twofold-data-" + Guid.NewGuid().ToString("N"));
         info.ArgumentList.Add(game);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(data);
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);
         }
-        return new WindowProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
+        return new WindowProcess(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."), data);
     }
 
     /// <summary>Runs the game to its end and returns it; skips the test when the window could not open.</summary>
@@ -165,5 +172,9 @@ internal sealed class WindowProcess : IDisposable
             process.WaitForExit();
         }
         process.Dispose();
+        if (Directory.Exists(DataDirectory))
+        {
+            Directory.Delete(DataDirectory, recursive: true);
+        }
     }
 }

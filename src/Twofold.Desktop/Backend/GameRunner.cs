@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Twofold.Engine.Audio;
-using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
@@ -44,8 +42,12 @@ internal sealed class GameRunner : IDisposable
             Input = input,
             Platform = platform,
             RenderBackend = Backend,
+            AudioBackend = audio,
             BuildList = buildList,
             EchoLog = settings.EchoLog,
+            PrefsFile = settings.PrefsFile,
+            Language = settings.Language,
+            ResourceProviders = settings.ResourceProviders,
         });
         foreach (var line in early)
         {
@@ -101,7 +103,6 @@ internal sealed class GameRunner : IDisposable
             frames++;
             // Drawing ended with Raylib's own poll; keep its edges.
             input.Sample();
-            MirrorAudio();
             if (Host.InputState.KeyPressed(Key.F11))
             {
                 DesktopWindow.ToggleFullscreen();
@@ -165,19 +166,6 @@ internal sealed class GameRunner : IDisposable
             rate = refresh is >= 30 and <= 500 ? refresh : DefaultFrameRate;
         }
         return 1.0 / rate;
-    }
-
-    private void MirrorAudio()
-    {
-        if (!audio.Ready || Host.HasQuit)
-        {
-            return;
-        }
-        foreach (var source in EngineObject.FindObjectsOfType<AudioSource>())
-        {
-            audio.Mirror(source);
-        }
-        audio.EndFrame();
     }
 
     public void Dispose()

@@ -9,13 +9,14 @@ namespace Twofold.Desktop.Backend;
 /// alias of it, so two sources can play one clip at once. Without an audio device everything stays silent after
 /// one log line, and no Raylib audio call is made on a sound that is not valid.
 /// </summary>
-internal sealed unsafe class RaylibAudio : IDisposable
+internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> goneSources = [];
     private readonly List<AudioClip> goneClips = [];
     private readonly Action<string> log;
+    private long frame;
     private bool disposed;
 
     private RaylibAudio(bool ready, Action<string> log)
@@ -42,8 +43,27 @@ internal sealed unsafe class RaylibAudio : IDisposable
         return new RaylibAudio(true, log);
     }
 
+    /// <summary>
+    /// Makes the real sound match the sources the engine hands over at the end of each frame; sources missing from
+    /// the list were disabled or destroyed and fall silent. A restart plays from the clip's start: Raylib sounds
+    /// cannot seek, and the engine restarts sources at time zero.
+    /// </summary>
+    public void Sync(IReadOnlyList<AudioSource> sources)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        if (!Ready || disposed)
+        {
+            return;
+        }
+        for (int i = 0; i < sources.Count; i++)
+        {
+            Mirror(sources[i]);
+        }
+        EndFrame();
+    }
+
     /// <summary>Makes the real sound of <paramref name="source"/> match its engine state.</summary>
-    public void Mirror(AudioSource source)
+    private void Mirror(AudioSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (!Ready || disposed)
@@ -83,10 +103,8 @@ internal sealed unsafe class RaylibAudio : IDisposable
         voices[source] = voice;
     }
 
-    private long frame;
-
     /// <summary>Ends a frame of mirroring: silences sources that were destroyed or not mirrored, frees dead clips.</summary>
-    public void EndFrame()
+    private void EndFrame()
     {
         if (!Ready || disposed)
         {

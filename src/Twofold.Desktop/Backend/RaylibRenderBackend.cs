@@ -9,7 +9,7 @@ namespace Twofold.Desktop.Backend;
 /// Draws the engine's commands into the window with rlgl, in the order given. Screenshots render the same list
 /// again into an off-screen target of the multiplied size and read it back.
 /// </summary>
-internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCapture, IDisposable
 {
     /// <summary>The largest side of an off-screen capture; GPUs refuse larger targets.</summary>
     private const int MaxCaptureSide = 8192;
@@ -17,7 +17,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly GlyphFont font;
     private readonly Action<string> log;
     private readonly TextureCache textures = new();
-    private readonly Queue<CaptureRequest> captures = new();
+    private readonly List<DrawCommand> lastFrame = new(256);
+    private int lastWidth;
+    private int lastHeight;
     private bool disposed;
 
     public RaylibRenderBackend(GlyphFont font, Action<string> log)
@@ -37,9 +39,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Called after each capture with its path and whether the PNG was written.</summary>
     public event Action<CaptureRequest, bool>? Captured;
 
-    /// <summary>Takes a screenshot of the next frame drawn.</summary>
-    public void RequestCapture(CaptureRequest request) => captures.Enqueue(request);
-
     public void Submit(IReadOnlyList<DrawCommand> commands, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(commands);
@@ -48,13 +47,32 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib.ClearBackground(Color.Black);
         UsePixelProjection(screenWidth, screenHeight);
         Draw(commands, new ScreenSpace(screenHeight, 1f));
-        while (captures.Count > 0)
-        {
-            Capture(captures.Dequeue(), commands, screenWidth, screenHeight);
-        }
         Raylib.EndDrawing();
+        // Kept for a screenshot asked for in this frame; the engine reuses its list.
+        lastFrame.Clear();
+        for (int i = 0; i < commands.Count; i++)
+        {
+            lastFrame.Add(commands[i]);
+        }
+        lastWidth = screenWidth;
+        lastHeight = screenHeight;
         textures.Sweep();
         FramesDrawn++;
+    }
+
+    /// <summary>Draws the last frame again off screen at <paramref name="superSize"/> times its size and saves it as a PNG.</summary>
+    public bool CaptureScreenshot(string path, int superSize)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var request = new CaptureRequest(path, superSize);
+        if (lastWidth < 1 || lastHeight < 1)
+        {
+            log($"Screenshot: nothing drawn yet; {path} not written.");
+            Captured?.Invoke(request, false);
+            return false;
+        }
+        return Capture(request, lastFrame, lastWidth, lastHeight);
     }
 
     /// <summary>One engine pixel is one framebuffer pixel, whatever Raylib set up for the window.</summary>
@@ -85,7 +103,12 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     clipping = true;
                     break;
                 case DrawKind.Clear:
+                    // A clear replaces what is there, alpha included.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
                     FillRect(space, command.Rect, command.Tint, command.Tint, command.Tint);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
                     break;
                 case DrawKind.Gradient:
                     FillRect(space, command.Rect, command.Top, command.Mid, command.Bottom);
@@ -201,7 +224,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return new Color(r, g, b, a);
     }
 
-    private void Capture(CaptureRequest request, IReadOnlyList<DrawCommand> commands, int width, int height)
+    private bool Capture(CaptureRequest request, IReadOnlyList<DrawCommand> commands, int width, int height)
     {
         bool written = false;
         try
@@ -213,6 +236,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             log($"Screenshot: could not write {request.Path}: {ex.Message}");
         }
         Captured?.Invoke(request, written);
+        return written;
     }
 
     private bool Render(CaptureRequest request, IReadOnlyList<DrawCommand> commands, int width, int height)
@@ -238,6 +262,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Color.Black);
+            UsePixelProjection(w, h);
             Draw(commands, new ScreenSpace(height, multiplier));
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -280,8 +305,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         finally
         {
             Raylib.UnloadRenderTexture(target);
-            // Off-screen drawing leaves the window's viewport behind; put ours back.
-            UsePixelProjection(width, height);
         }
     }
 

@@ -1,6 +1,8 @@
+using Twofold.Engine.Resources;
+
 namespace Twofold.Desktop.Backend;
 
-/// <summary>How the window runs: pacing, sound, how many frames, and whether the log goes to the console.</summary>
+/// <summary>How the window runs: pacing, sound, how many frames, the log, and what the host is given.</summary>
 internal sealed record RunnerSettings
 {
     public bool Uncapped { get; init; }
@@ -10,4 +12,12 @@ internal sealed record RunnerSettings
     public int? FrameLimit { get; init; }
 
     public bool EchoLog { get; init; } = true;
+
+    /// <summary>The preference file; null keeps preferences in memory (measuring, window tests).</summary>
+    public string? PrefsFile { get; init; }
+
+    /// <summary>The player's language instead of the system's; null: detect it.</summary>
+    public string? Language { get; init; }
+
+    public IReadOnlyList<IResourceProvider> ResourceProviders { get; init; } = [];
 }

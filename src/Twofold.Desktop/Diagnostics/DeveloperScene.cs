@@ -1,3 +1,4 @@
+using Twofold.Content.Scenes;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Scenes;
 
@@ -11,11 +12,12 @@ internal sealed record DeveloperScene(SceneDefinition Definition, Action<EngineH
     /// <summary>The scene called <paramref name="name"/>; null when there is none.</summary>
     public static DeveloperScene? Find(string name) => name switch
     {
+        ShowcaseScene.Name => new DeveloperScene(ShowcaseScene.Definition),
         BackendCheckScene.Name => new DeveloperScene(BackendCheckScene.Definition, BackendCheckScene.Install),
         InputProbeName => new DeveloperScene(new SceneDefinition(InputProbeName, static () =>
             new Twofold.Engine.Core.GameObject("probe").AddComponent<ClickProbe>())),
         _ => null,
     };
 
-    public static IReadOnlyList<string> Names { get; } = [BackendCheckScene.Name, InputProbeName];
+    public static IReadOnlyList<string> Names { get; } = [ShowcaseScene.Name, BackendCheckScene.Name, InputProbeName];
 }

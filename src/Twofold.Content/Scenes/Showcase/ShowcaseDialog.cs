@@ -1,0 +1,51 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Interface;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+
+namespace Twofold.Content.Scenes.Showcase;
+
+/// <summary>An immediate-mode question in the lower middle of the screen; the canvas button opens it again.</summary>
+public sealed class ShowcaseDialog : Component
+{
+    private Rect window;
+
+    public bool Open { get; set; } = true;
+
+    /// <summary>What the last answer was, shown under the question.</summary>
+    public string Answer { get; private set; } = "";
+
+    protected override void OnGui()
+    {
+        if (!Open)
+        {
+            return;
+        }
+        int font = Math.Max(12, (int)(Screen.Width * 0.036));
+        var skin = Gui.Skin;
+        skin.Window.FontSize = font;
+        skin.Label.FontSize = font;
+        skin.Button.FontSize = font;
+        int w = (int)(Screen.Width * 0.8);
+        int h = (int)(Screen.Height * 0.16);
+        window = new Rect((Screen.Width - w) / 2, (int)(Screen.Height * 0.6), w, h);
+        window = Gui.Window(7, window, Contents, "Immediate-mode dialog");
+    }
+
+    private void Contents(int id)
+    {
+        float w = window.Width;
+        float h = window.Height;
+        float bh = h * 0.3f;
+        float bw = w * 0.3f;
+        Gui.Label(new Rect(12, h * 0.22f, w - 24, h * 0.3f), Answer.Length == 0 ? "Found all the differences?" : Answer);
+        if (Gui.Button(new Rect((w / 2) - bw - 8, h - bh - 10, bw, bh), "Yes"))
+        {
+            Answer = "Well spotted!";
+        }
+        if (Gui.Button(new Rect((w / 2) + 8, h - bh - 10, bw, bh), "Close"))
+        {
+            Open = false;
+        }
+    }
+}
