@@ -31,10 +31,15 @@ internal static class Program
             Console.Out.WriteLine($"Twofold {Version()}");
             return 0;
         }
+        if (options.Bench is not null)
+        {
+            return Bench.BenchCommand.Run(options, args);
+        }
         return RunWindow(options, args);
     }
 
-    private static int RunWindow(ProgramOptions options, string[] args)
+    /// <summary>Opens the window on the chosen scene and runs it; <paramref name="firstFrame"/>, when given, runs after the first frame, which is then the last.</summary>
+    internal static int RunWindow(ProgramOptions options, string[] args, Action? firstFrame = null)
     {
         // Until the game's own scenes exist, the window opens on the showcase.
         var sceneName = options.Scene ?? ShowcaseScene.Name;
@@ -48,7 +53,7 @@ internal static class Program
         {
             Uncapped = options.Uncapped,
             Silent = options.Silent,
-            FrameLimit = options.Frames,
+            FrameLimit = firstFrame is null ? options.Frames : 1,
             PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
             Language = options.Language,
             ResourceProviders = [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content"))],
@@ -61,6 +66,16 @@ internal static class Program
         scene.Install?.Invoke(runner.Host);
         runner.Host.RequestLoad(0);
 
+        if (firstFrame is not null)
+        {
+            runner.AfterFrame = frame =>
+            {
+                if (frame == 1)
+                {
+                    firstFrame();
+                }
+            };
+        }
         bool? captured = null;
         if (options.ScreenshotPath is string path)
         {

@@ -123,7 +123,7 @@ internal sealed class ProgramOptions
                     break;
                 case "--bench":
                     options.Bench = Value();
-                    if (options.Bench is not ("render" or "startup"))
+                    if (options.Bench is not ("render" or "startup" or Twofold.Desktop.Bench.StartupBench.EngineChild or Twofold.Desktop.Bench.StartupBench.BareChild))
                     {
                         error = "--bench takes 'render' or 'startup'.";
                         return null;

@@ -11,7 +11,7 @@ namespace Twofold.Desktop.Tests;
 public sealed class ClickTests
 {
     [SkippableFact]
-    public void A_five_millisecond_click_reaches_the_engine_exactly_once()
+    public void Escape_keeps_the_window_and_a_five_millisecond_click_reaches_the_engine_exactly_once()
     {
         WindowProcess.SkipWithoutDisplay();
         Skip.IfNot(HasXdotool(), "xdotool is not installed; install it to drive the window (apt-get install xdotool).");
@@ -23,6 +23,9 @@ public sealed class ClickTests
 
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         Assert.False(string.IsNullOrWhiteSpace(window), "xdotool found no window of the game.");
+        // Escape belongs to the game: the window must stay open and the engine must see the key.
+        Xdotool("key", "--window", window, "Escape");
+        Assert.True(game.WaitForOutput("probe: escape released", TimeSpan.FromSeconds(10)), "Escape never reached the engine.\n" + game.Output);
         Xdotool("mousemove", "--window", window, "120", "200", "mousedown", "1", "sleep", "0.005", "mouseup", "1");
 
         game.WaitForExit(TimeSpan.FromSeconds(30));
@@ -30,6 +33,8 @@ public sealed class ClickTests
         Assert.Single(lines, l => l.StartsWith("probe: press", StringComparison.Ordinal));
         Assert.Single(lines, l => l.StartsWith("probe: release", StringComparison.Ordinal));
         Assert.Contains("probe: done presses=1 releases=1", lines);
+        Assert.Contains("probe: quit hooks ran", lines);
+        Assert.Equal(0, game.ExitCode);
         // 200 px below the window's top, in the engine's y-up pixels.
         var press = lines.Single(l => l.StartsWith("probe: press", StringComparison.Ordinal));
         var height = int.Parse(lines.First(l => l.StartsWith("probe: ready", StringComparison.Ordinal)).Split(' ')[2].Split('x')[1], System.Globalization.CultureInfo.InvariantCulture);

@@ -24,6 +24,8 @@ internal sealed class GameRunner : IDisposable
     private readonly RaylibInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private bool closeAsked;
+    private double lastFrameTime = -1;
+    private int framesRun;
     private bool disposed;
 
     private GameRunner(DesktopWindow window, RunnerSettings settings, IReadOnlyList<SceneDefinition> buildList)
@@ -85,36 +87,40 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Runs frames until the game quits. Returns the number of frames run.</summary>
     public int Run()
     {
-        int frames = 0;
-        double last = Now;
-        double next = last;
+        double due = Now;
         while (!Host.HasQuit)
         {
-            platform.Refresh();
-            if (Raylib.WindowShouldClose() && !closeAsked)
-            {
-                // The close button quits like the game's own quit: OnApplicationQuit runs in the next frame.
-                closeAsked = true;
-                Application.Quit();
-            }
-            double now = Now;
-            Host.Frame(now - last);
-            last = now;
-            frames++;
-            // Drawing ended with Raylib's own poll; keep its edges.
-            input.Sample();
-            if (Host.InputState.KeyPressed(Key.F11))
-            {
-                DesktopWindow.ToggleFullscreen();
-            }
-            AfterFrame?.Invoke(frames);
-            if (Settings.FrameLimit is int limit && frames >= limit && !Host.QuitRequested)
-            {
-                Application.Quit();
-            }
-            next = Wait(next);
+            Step();
+            due = Wait(due);
         }
-        return frames;
+        return framesRun;
+    }
+
+    /// <summary>Runs one frame now, without waiting for its time (the loop and the benchmarks call it).</summary>
+    public void Step()
+    {
+        platform.Refresh();
+        if (Raylib.WindowShouldClose() && !closeAsked)
+        {
+            // The close button quits like the game's own quit: OnApplicationQuit runs in the next frame.
+            closeAsked = true;
+            Application.Quit();
+        }
+        double now = Now;
+        Host.Frame(lastFrameTime < 0 ? 0 : now - lastFrameTime);
+        lastFrameTime = now;
+        framesRun++;
+        // Drawing ended with Raylib's own poll; keep its edges.
+        input.Sample();
+        if (Host.InputState.KeyPressed(Key.F11))
+        {
+            DesktopWindow.ToggleFullscreen();
+        }
+        AfterFrame?.Invoke(framesRun);
+        if (Settings.FrameLimit is int limit && framesRun >= limit && !Host.QuitRequested)
+        {
+            Application.Quit();
+        }
     }
 
     /// <summary>Waits for the next frame's time, polling input in short slices; returns the time after that.</summary>

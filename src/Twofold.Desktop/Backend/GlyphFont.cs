@@ -51,6 +51,9 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
 
     public uint TextureId => font.Texture.Id;
 
+    /// <summary>The Raylib font itself, for code that draws with Raylib's own text calls (the bare benchmark loop).</summary>
+    public Font RaylibFont => font;
+
     /// <summary>Every letter the game's languages need.</summary>
     public static int[] Codepoints()
     {

@@ -33,6 +33,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
     /// <summary>GPU copies currently held (tests and benchmarks watch it).</summary>
     public int TextureCount => textures.Count;
 
+    /// <summary>The commands of the last frame drawn.</summary>
+    public IReadOnlyList<DrawCommand> LastFrame => lastFrame;
+
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 

@@ -1,12 +1,13 @@
 using Twofold.Engine.Core;
+using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using EngineInput = Twofold.Engine.Input.Input;
 
 namespace Twofold.Desktop.Diagnostics;
 
 /// <summary>
-/// Prints every press and release of the primary button the engine sees, one line each, for the window tests that
-/// click the real window from outside. Quits a while after the first release, so a test never waits long.
+/// Prints every press and release of the primary button the engine sees (and releases of Escape), one line each,
+/// for the window tests that drive the real window from outside. Quits a while after the first release, so a test never waits long.
 /// </summary>
 public sealed class ClickProbe : Component
 {
@@ -25,6 +26,10 @@ public sealed class ClickProbe : Component
         {
             announced = true;
             Console.Out.WriteLine($"probe: ready {Screen.Width}x{Screen.Height}");
+        }
+        if (EngineInput.KeyReleased(Key.Escape))
+        {
+            Console.Out.WriteLine($"probe: escape released frame {frame}");
         }
         if (EngineInput.MousePressed)
         {
@@ -46,4 +51,6 @@ public sealed class ClickProbe : Component
             Application.Quit();
         }
     }
+
+    protected override void OnApplicationQuit() => Console.Out.WriteLine("probe: quit hooks ran");
 }
