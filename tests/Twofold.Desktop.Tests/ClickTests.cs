@@ -11,7 +11,7 @@ namespace Twofold.Desktop.Tests;
 public sealed class ClickTests
 {
     [SkippableFact]
-    public void Escape_keeps_the_window_and_a_five_millisecond_click_reaches_the_engine_exactly_once()
+    public void The_screen_follows_a_resize_Escape_keeps_the_window_and_a_five_millisecond_click_arrives_exactly_once()
     {
         WindowProcess.SkipWithoutDisplay();
         Skip.IfNot(HasXdotool(), "xdotool is not installed; install it to drive the window (apt-get install xdotool).");
@@ -23,6 +23,10 @@ public sealed class ClickTests
 
         var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         Assert.False(string.IsNullOrWhiteSpace(window), "xdotool found no window of the game.");
+        // The engine's screen follows the window's size.
+        Xdotool("windowsize", window, "600", "700");
+        Assert.True(game.WaitForOutput("probe: size 600x700", TimeSpan.FromSeconds(10)), "The engine never saw the new size.\n" + game.Output);
+
         // Escape belongs to the game: the window must stay open and the engine must see the key.
         Xdotool("key", "--window", window, "Escape");
         Assert.True(game.WaitForOutput("probe: escape released", TimeSpan.FromSeconds(10)), "Escape never reached the engine.\n" + game.Output);
@@ -35,10 +39,9 @@ public sealed class ClickTests
         Assert.Contains("probe: done presses=1 releases=1", lines);
         Assert.Contains("probe: quit hooks ran", lines);
         Assert.Equal(0, game.ExitCode);
-        // 200 px below the window's top, in the engine's y-up pixels.
+        // 200 px below the top of the 700 px tall window, in the engine's y-up pixels.
         var press = lines.Single(l => l.StartsWith("probe: press", StringComparison.Ordinal));
-        var height = int.Parse(lines.First(l => l.StartsWith("probe: ready", StringComparison.Ordinal)).Split(' ')[2].Split('x')[1], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.EndsWith($"at 120,{height - 200}", press);
+        Assert.EndsWith("at 120,500", press);
     }
 
     private static bool HasXdotool()

@@ -15,6 +15,7 @@ public sealed class ClickProbe : Component
     private int releases;
     private int quitAtFrame = -1;
     private bool announced;
+    private (int Width, int Height) size;
 
     /// <summary>Frames to keep running after the first release, to catch a duplicate.</summary>
     public int LingerFrames { get; set; } = 30;
@@ -26,6 +27,11 @@ public sealed class ClickProbe : Component
         {
             announced = true;
             Console.Out.WriteLine($"probe: ready {Screen.Width}x{Screen.Height}");
+        }
+        if ((Screen.Width, Screen.Height) != size)
+        {
+            size = (Screen.Width, Screen.Height);
+            Console.Out.WriteLine($"probe: size {size.Width}x{size.Height}");
         }
         if (EngineInput.KeyReleased(Key.Escape))
         {

@@ -14,11 +14,12 @@ internal sealed record DeveloperScene(SceneDefinition Definition, Action<EngineH
     {
         ShowcaseScene.Name => new DeveloperScene(ShowcaseScene.Definition),
         BackendCheckScene.Name => new DeveloperScene(BackendCheckScene.Definition, BackendCheckScene.Install),
+        TextureChurnScene.Name => new DeveloperScene(TextureChurnScene.Definition, TextureChurnScene.Install),
         Bench.LevelSizedScene.Name => new DeveloperScene(Bench.LevelSizedScene.Definition),
         InputProbeName => new DeveloperScene(new SceneDefinition(InputProbeName, static () =>
             new Twofold.Engine.Core.GameObject("probe").AddComponent<ClickProbe>())),
         _ => null,
     };
 
-    public static IReadOnlyList<string> Names { get; } = [ShowcaseScene.Name, BackendCheckScene.Name, InputProbeName, Bench.LevelSizedScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [ShowcaseScene.Name, BackendCheckScene.Name, InputProbeName, TextureChurnScene.Name, Bench.LevelSizedScene.Name];
 }
