@@ -186,6 +186,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
             return;
         }
         var text = command.Text.AsSpan();
+        // A command built without a line spacing (a zero field) gets single spacing rather than lines on top of each other.
         float lineHeight = command.FontSize * (command.LineSpacing > 0 ? command.LineSpacing : 1f);
         float align = command.Alignment switch
         {

@@ -9,6 +9,7 @@ namespace Twofold.Content.Scenes.Showcase;
 public sealed class ShowcaseDialog : Component
 {
     private Rect window;
+    private GuiStyle? question;
 
     public bool Open { get; set; } = true;
 
@@ -26,6 +27,9 @@ public sealed class ShowcaseDialog : Component
         skin.Window.FontSize = font;
         skin.Label.FontSize = font;
         skin.Button.FontSize = font;
+        question ??= skin.Label.Clone();
+        question.FontSize = font;
+        question.Alignment = TextAnchor.MiddleCenter;
         int w = (int)(Screen.Width * 0.8);
         int h = (int)(Screen.Height * 0.16);
         window = new Rect((Screen.Width - w) / 2, (int)(Screen.Height * 0.6), w, h);
@@ -38,7 +42,7 @@ public sealed class ShowcaseDialog : Component
         float h = window.Height;
         float bh = h * 0.3f;
         float bw = w * 0.3f;
-        Gui.Label(new Rect(12, h * 0.22f, w - 24, h * 0.3f), Answer.Length == 0 ? "Found all the differences?" : Answer);
+        Gui.Label(new Rect(12, h * 0.2f, w - 24, h - bh - 10 - (h * 0.2f)), Answer.Length == 0 ? "Found all the differences?" : Answer, question);
         if (Gui.Button(new Rect((w / 2) - bw - 8, h - bh - 10, bw, bh), "Yes"))
         {
             Answer = "Well spotted!";
