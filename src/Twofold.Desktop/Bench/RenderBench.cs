@@ -47,6 +47,8 @@ internal static class RenderBench
             $"render: wall ms/frame    engine {engine.WallMedian:0.000}  bare {baseline.WallMedian:0.000}  ratio {engine.WallMedian / baseline.WallMedian:0.00}"));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"render: process CPU ms/frame  engine {engine.ProcessMedian:0.000}  bare {baseline.ProcessMedian:0.000}  ratio {engine.ProcessMedian / baseline.ProcessMedian:0.00}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"render: managed bytes allocated a frame  engine {engine.AllocatedMedian:0.#}  bare {baseline.AllocatedMedian:0.#}"));
         if (engine.ThreadMedian is double et && baseline.ThreadMedian is double bt)
         {
             // The loop thread's time is what the game adds; a software GL driver's raster threads dwarf it in the
@@ -67,6 +69,9 @@ internal static class RenderBench
         private readonly List<double> wall = [];
         private readonly List<double> process = [];
         private readonly List<double> thread = [];
+        private readonly List<double> allocated = [];
+
+        public double AllocatedMedian => Median.Of(allocated);
 
         public double WallMedian => Median.Of(wall);
 
@@ -79,13 +84,16 @@ internal static class RenderBench
             var cpu0 = CpuClock.Process();
             var thread0 = CpuClock.Thread();
             var watch = CpuClock.Wall();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < BlockFrames; i++)
             {
                 frame();
             }
+            long bytes1 = GC.GetAllocatedBytesForCurrentThread();
             watch.Stop();
             var thread1 = CpuClock.Thread();
             var cpu1 = CpuClock.Process();
+            allocated.Add((bytes1 - bytes0) / (double)BlockFrames);
             wall.Add(watch.Elapsed.TotalMilliseconds / BlockFrames);
             process.Add((cpu1 - cpu0).TotalMilliseconds / BlockFrames);
             if (thread0 is TimeSpan t0 && thread1 is TimeSpan t1)
