@@ -67,7 +67,10 @@ internal sealed class WindowProcess : IDisposable
             "No display: DISPLAY is not set. Run the window tests under a virtual X screen: xvfb-run -a dotnet test");
     }
 
-    public static WindowProcess Start(params string[] args)
+    public static WindowProcess Start(params string[] args) => Start(null, args);
+
+    /// <summary>Starts the game with <paramref name="environment"/> changed (a null value removes the variable).</summary>
+    public static WindowProcess Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Twofold.dll");
         Assert.True(File.Exists(game), $"The game is not built next to the tests: {game}");
@@ -79,6 +82,17 @@ internal sealed class WindowProcess : IDisposable
             RedirectStandardInput = true,
             CreateNoWindow = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
+        }
         var data = Path.Combine(Path.GetTempPath(), "twofold-data-" + Guid.NewGuid().ToString("N"));
         info.ArgumentList.Add(game);
         info.ArgumentList.Add("--data-dir");

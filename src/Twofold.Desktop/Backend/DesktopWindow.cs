@@ -19,15 +19,20 @@ internal sealed class DesktopWindow : IDisposable
         open = true;
     }
 
-    /// <summary>Opens the window; null when no display can be opened.</summary>
-    public static DesktopWindow? Open(int width = DefaultWidth, int height = DefaultHeight)
+    /// <summary>Opens the window; null, with the reason, when no display can be opened.</summary>
+    public static DesktopWindow? Open(out string reason, int width = DefaultWidth, int height = DefaultHeight)
     {
+        if (!DisplayProbe.CanOpenWindow(out reason))
+        {
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the window paces itself so that it can keep polling input while it waits.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
+            reason = "the window system refused the window";
             return null;
         }
         var window = new DesktopWindow();

@@ -75,10 +75,10 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Opens the window and the host; null, with a line on standard error, when there is no display.</summary>
     public static GameRunner? Start(RunnerSettings settings, IReadOnlyList<SceneDefinition> buildList)
     {
-        var window = DesktopWindow.Open();
+        var window = DesktopWindow.Open(out var reason);
         if (window is null)
         {
-            Console.Error.WriteLine("Twofold: no window could be opened (is there a display?).");
+            Console.Error.WriteLine($"Twofold: no window could be opened: {reason}.");
             return null;
         }
         return new GameRunner(window, settings, buildList);

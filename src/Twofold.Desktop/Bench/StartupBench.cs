@@ -106,6 +106,10 @@ internal static class StartupBench
     /// <summary>A bare Raylib window: open, draw one cleared frame, close.</summary>
     public static int RunBareChild()
     {
+        if (!Backend.DisplayProbe.CanOpenWindow(out _))
+        {
+            return 3;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Twofold");
