@@ -44,7 +44,7 @@ public sealed class ClickTests
         Assert.EndsWith("at 120,500", press);
     }
 
-    private static bool HasXdotool()
+    internal static bool HasXdotool()
     {
         try
         {
@@ -57,7 +57,7 @@ public sealed class ClickTests
         }
     }
 
-    private static string Xdotool(params string[] args)
+    internal static string Xdotool(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool")
         {

@@ -7,7 +7,7 @@ namespace Twofold.Desktop.Diagnostics;
 
 /// <summary>
 /// Prints every press and release of the primary button the engine sees (and releases of Escape), one line each,
-/// for the window tests that drive the real window from outside. Quits a while after the first release, so a test never waits long.
+/// for the window tests that drive the real window from outside (and the wheel and every change of screen size). Quits a while after the first release, so a test never waits long.
 /// </summary>
 public sealed class ClickProbe : Component
 {
@@ -32,6 +32,10 @@ public sealed class ClickProbe : Component
         {
             size = (Screen.Width, Screen.Height);
             Console.Out.WriteLine($"probe: size {size.Width}x{size.Height}");
+        }
+        if (EngineInput.Wheel != 0)
+        {
+            Console.Out.WriteLine($"probe: wheel {EngineInput.Wheel:0.##} frame {frame}");
         }
         if (EngineInput.KeyReleased(Key.Escape))
         {
