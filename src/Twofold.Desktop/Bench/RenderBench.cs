@@ -36,8 +36,8 @@ internal static class RenderBench
         }
         Console.Out.WriteLine($"render: {width} x {height} window, {runner.Backend.LastFrame.Count} engine commands, {bare.StepCount} bare draw calls a frame");
 
-        var engine = new Samples();
-        var baseline = new Samples();
+        var engine = new FrameSamples(BlockFrames);
+        var baseline = new FrameSamples(BlockFrames);
         for (int b = 0; b < Blocks; b++)
         {
             engine.Measure(runner.Step);
@@ -62,44 +62,5 @@ internal static class RenderBench
                 $"render ratio (process CPU per frame, engine / bare Raylib, median of {Blocks} blocks of {BlockFrames} frames): {engine.ProcessMedian / baseline.ProcessMedian:0.00}"));
         }
         return 0;
-    }
-
-    private sealed class Samples
-    {
-        private readonly List<double> wall = [];
-        private readonly List<double> process = [];
-        private readonly List<double> thread = [];
-        private readonly List<double> allocated = [];
-
-        public double AllocatedMedian => Median.Of(allocated);
-
-        public double WallMedian => Median.Of(wall);
-
-        public double ProcessMedian => Median.Of(process);
-
-        public double? ThreadMedian => thread.Count > 0 ? Median.Of(thread) : null;
-
-        public void Measure(Action frame)
-        {
-            var cpu0 = CpuClock.Process();
-            var thread0 = CpuClock.Thread();
-            var watch = CpuClock.Wall();
-            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < BlockFrames; i++)
-            {
-                frame();
-            }
-            long bytes1 = GC.GetAllocatedBytesForCurrentThread();
-            watch.Stop();
-            var thread1 = CpuClock.Thread();
-            var cpu1 = CpuClock.Process();
-            allocated.Add((bytes1 - bytes0) / (double)BlockFrames);
-            wall.Add(watch.Elapsed.TotalMilliseconds / BlockFrames);
-            process.Add((cpu1 - cpu0).TotalMilliseconds / BlockFrames);
-            if (thread0 is TimeSpan t0 && thread1 is TimeSpan t1)
-            {
-                thread.Add((t1 - t0).TotalMilliseconds / BlockFrames);
-            }
-        }
     }
 }
