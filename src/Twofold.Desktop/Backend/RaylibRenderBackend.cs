@@ -16,7 +16,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
 
     private readonly GlyphFont font;
     private readonly Action<string> log;
-    private readonly TextureCache textures = new();
+    private readonly TextureCache textures;
     private readonly List<DrawCommand> lastFrame = new(256);
     private int lastWidth;
     private int lastHeight;
@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
     {
         this.font = font;
         this.log = log;
+        textures = new TextureCache(log);
     }
 
     public ITextMeasurer TextMeasurer => font;

@@ -10,7 +10,14 @@ namespace Twofold.Desktop.Backend;
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Texture, GpuTexture> copies = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, int> refused = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture> dead = [];
+    private readonly Action<string> log;
+
+    public TextureCache(Action<string> log)
+    {
+        this.log = log;
+    }
 
     public int Count => copies.Count;
 
@@ -35,11 +42,19 @@ internal sealed class TextureCache : IDisposable
             copy.Dispose();
             copies.Remove(texture);
         }
+        if (refused.TryGetValue(texture, out int refusedVersion) && refusedVersion == texture.Version)
+        {
+            // Not asked again every frame; new pixels get a new try.
+            return 0;
+        }
         var fresh = GpuTexture.Upload(texture.Width, texture.Height, texture.Pixels, texture.Version);
         if (fresh is null)
         {
+            refused[texture] = texture.Version;
+            log($"Textures: the GPU refused '{texture.Name}' ({texture.Width} x {texture.Height}); it is not drawn.");
             return 0;
         }
+        refused.Remove(texture);
         copies[texture] = fresh;
         return fresh.Id;
     }
@@ -54,8 +69,16 @@ internal sealed class TextureCache : IDisposable
                 dead.Add(texture);
             }
         }
+        foreach (var (texture, _) in refused)
+        {
+            if (!texture.IsAlive())
+            {
+                dead.Add(texture);
+            }
+        }
         for (int i = 0; i < dead.Count; i++)
         {
+            refused.Remove(dead[i]);
             if (copies.Remove(dead[i], out var copy))
             {
                 copy.Dispose();
