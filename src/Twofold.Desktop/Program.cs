@@ -54,6 +54,8 @@ internal static class Program
             Uncapped = options.Uncapped,
             Silent = options.Silent,
             FrameLimit = firstFrame is null ? options.Frames : 1,
+            Width = options.Size?.Width ?? DesktopWindow.DefaultWidth,
+            Height = options.Size?.Height ?? DesktopWindow.DefaultHeight,
             PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
             Language = options.Language,
             ResourceProviders = [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content"))],

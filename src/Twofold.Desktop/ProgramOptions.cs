@@ -13,6 +13,7 @@ internal sealed class ProgramOptions
           --screenshot PATH     after --frames frames, save the screen as a PNG at PATH and quit
           --screenshot-scale K  take the screenshot at K times the window's size (default 1)
           --frames N            run N frames, then quit
+          --size WxH            open the window at W x H pixels (default 540x960)
           --scene NAME          open a developer scene (showcase, backend-check, input-probe)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
@@ -29,6 +30,9 @@ internal sealed class ProgramOptions
     public int? Frames { get; private set; }
 
     public int ScreenshotScale { get; private set; } = 1;
+
+    /// <summary>The window's opening size; null: the default portrait size.</summary>
+    public (int Width, int Height)? Size { get; private set; }
 
     public string? Scene { get; private set; }
 
@@ -112,6 +116,19 @@ internal sealed class ProgramOptions
                         return null;
                     }
                     options.ScreenshotScale = k;
+                    break;
+                case "--size":
+                    var size = Value();
+                    var parts = size?.Split('x');
+                    if (parts is not { Length: 2 } ||
+                        !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+                        !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) ||
+                        w is < 100 or > 16384 || h is < 100 or > 16384)
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels (100 to 16384 each), not '{size}'.";
+                        return null;
+                    }
+                    options.Size = (w, h);
                     break;
                 case "--scene":
                     options.Scene = Value();

@@ -6,7 +6,7 @@ public sealed class ProgramOptionsTests
     public void Every_option_is_read()
     {
         var options = ProgramOptions.Parse(
-            ["--data-dir", "/tmp/x", "--lang=pl", "--screenshot", "a.png", "--frames", "5", "--screenshot-scale", "2", "--scene", "backend-check", "--uncapped", "--silent"],
+            ["--data-dir", "/tmp/x", "--lang=pl", "--size", "800x600", "--screenshot", "a.png", "--frames", "5", "--screenshot-scale", "2", "--scene", "backend-check", "--uncapped", "--silent"],
             out var error);
 
         Assert.Null(error);
@@ -19,6 +19,7 @@ public sealed class ProgramOptionsTests
         Assert.Equal("backend-check", options.Scene);
         Assert.True(options.Uncapped);
         Assert.True(options.Silent);
+        Assert.Equal((800, 600), options.Size);
     }
 
     [Fact]
@@ -38,6 +39,9 @@ public sealed class ProgramOptionsTests
     [InlineData("--frames")]
     [InlineData("--data-dir")]
     [InlineData("--no-such-option")]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "800x-6")]
     public void Bad_options_are_refused_with_a_reason(params string[] args)
     {
         var options = ProgramOptions.Parse(args, out var error);

@@ -85,7 +85,12 @@ public static class ShowcaseScene
 
     private static void BuildCanvas(ShowcaseDialog dialog)
     {
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>(c => c.ReferenceResolution = new Vector2(540, 960));
+        // Matched to the height, like the world camera, so the button keeps its place among the drawings on any shape of window.
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>(c =>
+        {
+            c.ReferenceResolution = new Vector2(540, 960);
+            c.MatchWidthOrHeight = 1f;
+        });
         var button = new GameObject("Canvas button");
         button.Transform.SetParent(canvas.Transform, worldPositionStays: false);
         button.AddComponent<RectTransform>(rt =>

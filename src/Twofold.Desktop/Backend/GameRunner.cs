@@ -75,7 +75,7 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Opens the window and the host; null, with a line on standard error, when there is no display.</summary>
     public static GameRunner? Start(RunnerSettings settings, IReadOnlyList<SceneDefinition> buildList)
     {
-        var window = DesktopWindow.Open(out var reason);
+        var window = DesktopWindow.Open(out var reason, settings.Width, settings.Height);
         if (window is null)
         {
             Console.Error.WriteLine($"Twofold: no window could be opened: {reason}.");

@@ -11,6 +11,10 @@ internal sealed record RunnerSettings
 
     public int? FrameLimit { get; init; }
 
+    public int Width { get; init; } = DesktopWindow.DefaultWidth;
+
+    public int Height { get; init; } = DesktopWindow.DefaultHeight;
+
     public bool EchoLog { get; init; } = true;
 
     /// <summary>The preference file; null keeps preferences in memory (measuring, window tests).</summary>

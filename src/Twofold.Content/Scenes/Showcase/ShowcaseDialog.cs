@@ -22,7 +22,9 @@ public sealed class ShowcaseDialog : Component
         {
             return;
         }
-        int font = Math.Max(12, (int)(Screen.Width * 0.036));
+        // Sized from the portrait-shaped part of the screen, so a wide window does not blow the dialog up.
+        float unit = MathF.Min(Screen.Width, Screen.Height * 9f / 16f);
+        int font = Math.Max(12, (int)(unit * 0.036f));
         var skin = Gui.Skin;
         skin.Window.FontSize = font;
         skin.Label.FontSize = font;
@@ -30,8 +32,8 @@ public sealed class ShowcaseDialog : Component
         question ??= skin.Label.Clone();
         question.FontSize = font;
         question.Alignment = TextAnchor.MiddleCenter;
-        int w = (int)(Screen.Width * 0.8);
-        int h = (int)(Screen.Height * 0.16);
+        int w = (int)(unit * 0.8f);
+        int h = (int)(unit * 0.28f);
         window = new Rect((Screen.Width - w) / 2, (int)(Screen.Height * 0.6), w, h);
         window = Gui.Window(7, window, Contents, "Immediate-mode dialog");
     }
