@@ -65,7 +65,7 @@ internal static class Program
         {
             return 3;
         }
-        scene.Install?.Invoke(runner.Host);
+        scene.Install?.Invoke(runner);
         runner.Host.RequestLoad(0);
 
         if (firstFrame is not null)

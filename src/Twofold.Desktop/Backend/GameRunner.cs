@@ -66,6 +66,8 @@ internal sealed class GameRunner : IDisposable
 
     public GlyphFont Font => font;
 
+    public RaylibAudio Audio => audio;
+
     /// <summary>Seconds since the runner started, on the loop's clock.</summary>
     public double Now => clock.Elapsed.TotalSeconds;
 

@@ -28,6 +28,27 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>True when a device opened; false means silent.</summary>
     public bool Ready { get; }
 
+    /// <summary>Voices held (one per mirrored source with a clip), clips loaded, and voices sounding now.</summary>
+    public (int Voices, int Sounds, int Playing) State()
+    {
+        int voiceCount = 0;
+        int playing = 0;
+        foreach (var voice in voices.Values)
+        {
+            if (voice.Sound.FrameCount > 0 && Raylib.IsSoundValid(voice.Sound))
+            {
+                voiceCount++;
+                playing += Raylib.IsSoundPlaying(voice.Sound) ? 1 : 0;
+            }
+        }
+        int loaded = 0;
+        foreach (var sound in sounds.Values)
+        {
+            loaded += sound.FrameCount > 0 ? 1 : 0;
+        }
+        return (voiceCount, loaded, playing);
+    }
+
     public static RaylibAudio Open(Action<string> log, bool enabled = true)
     {
         if (!enabled)

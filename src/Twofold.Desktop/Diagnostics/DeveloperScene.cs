@@ -1,11 +1,11 @@
 using Twofold.Content.Scenes;
-using Twofold.Engine.Hosting;
+using Twofold.Desktop.Backend;
 using Twofold.Engine.Scenes;
 
 namespace Twofold.Desktop.Diagnostics;
 
 /// <summary>A scene opened by name from the command line, with whatever it adds to the host before it loads.</summary>
-internal sealed record DeveloperScene(SceneDefinition Definition, Action<EngineHost>? Install = null)
+internal sealed record DeveloperScene(SceneDefinition Definition, Action<GameRunner>? Install = null)
 {
     public const string InputProbeName = "input-probe";
 
@@ -13,13 +13,14 @@ internal sealed record DeveloperScene(SceneDefinition Definition, Action<EngineH
     public static DeveloperScene? Find(string name) => name switch
     {
         ShowcaseScene.Name => new DeveloperScene(ShowcaseScene.Definition),
-        BackendCheckScene.Name => new DeveloperScene(BackendCheckScene.Definition, BackendCheckScene.Install),
-        TextureChurnScene.Name => new DeveloperScene(TextureChurnScene.Definition, TextureChurnScene.Install),
+        BackendCheckScene.Name => new DeveloperScene(BackendCheckScene.Definition, r => BackendCheckScene.Install(r.Host)),
+        TextureChurnScene.Name => new DeveloperScene(TextureChurnScene.Definition, r => TextureChurnScene.Install(r.Host)),
+        AudioProbeScene.Name => new DeveloperScene(AudioProbeScene.Definition, AudioProbeScene.Install),
         Bench.LevelSizedScene.Name => new DeveloperScene(Bench.LevelSizedScene.Definition),
         InputProbeName => new DeveloperScene(new SceneDefinition(InputProbeName, static () =>
             new Twofold.Engine.Core.GameObject("probe").AddComponent<ClickProbe>())),
         _ => null,
     };
 
-    public static IReadOnlyList<string> Names { get; } = [ShowcaseScene.Name, BackendCheckScene.Name, InputProbeName, TextureChurnScene.Name, Bench.LevelSizedScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [ShowcaseScene.Name, BackendCheckScene.Name, InputProbeName, TextureChurnScene.Name, AudioProbeScene.Name, Bench.LevelSizedScene.Name];
 }
