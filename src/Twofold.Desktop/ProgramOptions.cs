@@ -14,7 +14,8 @@ internal sealed class ProgramOptions
           --screenshot-scale K  take the screenshot at K times the window's size (default 1)
           --frames N            run N frames, then quit
           --size WxH            open the window at W x H pixels (default 540x960)
-          --scene NAME          open a developer scene (showcase, backend-check, input-probe)
+          --scene NAME          open a developer scene (showcase, backend-check, input-probe,
+                                texture-churn, audio-probe, bench-level)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench render|startup  run a benchmark and print its figures

@@ -24,15 +24,15 @@ internal static partial class CpuClock
         {
             return null;
         }
-        return ClockGetTime(ThreadCpuTimeClock, out var spec) == 0
-            ? TimeSpan.FromTicks((spec.Seconds * TimeSpan.TicksPerSecond) + (spec.Nanoseconds / 100))
+        return ClockGetTime(ThreadCpuTimeClock, out var now) == 0
+            ? TimeSpan.FromTicks((now.Seconds * TimeSpan.TicksPerSecond) + (now.Nanoseconds / 100))
             : null;
     }
 
     public static Stopwatch Wall() => Stopwatch.StartNew();
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec spec);
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
