@@ -19,7 +19,10 @@ internal sealed class DesktopWindow : IDisposable
         open = true;
     }
 
-    /// <summary>Opens the window; null, with the reason, when no display can be opened.</summary>
+    /// <summary>
+    /// Opens the window; null, with the reason, when no display can be opened. A size asked for explicitly is taken
+    /// as it stands; the default one is scaled for the display and fitted to the monitor.
+    /// </summary>
     public static DesktopWindow? Open(out string reason, int width = DefaultWidth, int height = DefaultHeight)
     {
         if (!DisplayProbe.CanOpenWindow(out reason))
@@ -38,7 +41,10 @@ internal sealed class DesktopWindow : IDisposable
         var window = new DesktopWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        FitToMonitor(width, height);
+        if (width == DefaultWidth && height == DefaultHeight)
+        {
+            FitToMonitor(width, height);
+        }
         var icon = WindowIcon.Draw();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
@@ -62,12 +68,21 @@ internal sealed class DesktopWindow : IDisposable
         float wanted = scale;
         if (monitorWidth > 0 && monitorHeight > 0)
         {
-            float fit = MathF.Min(monitorWidth / (float)width, monitorHeight / (float)height);
+            // Room for the title bar and a panel.
+            float fit = MathF.Min((monitorWidth - 32) / (float)width, (monitorHeight - 64) / (float)height);
             wanted = MathF.Min(wanted, fit);
         }
         if (MathF.Abs(wanted - 1f) > 0.01f)
         {
-            Raylib.SetWindowSize(Math.Max(1, (int)(width * wanted)), Math.Max(1, (int)(height * wanted)));
+            int w = Math.Max(1, (int)(width * wanted));
+            int h = Math.Max(1, (int)(height * wanted));
+            Raylib.SetWindowSize(w, h);
+            // The window system answers asynchronously; let the first frame already have the new size.
+            for (int i = 0; i < 50 && (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h); i++)
+            {
+                Thread.Sleep(2);
+                Raylib.PollInputEvents();
+            }
         }
     }
 
