@@ -58,6 +58,7 @@ internal static class Program
             Height = options.Size?.Height ?? DesktopWindow.DefaultHeight,
             PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
             Language = options.Language,
+            FontFile = options.FontFile,
             ResourceProviders = [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content"))],
         };
         using var runner = GameRunner.Start(settings, [scene.Definition]);

@@ -13,6 +13,7 @@ internal sealed class ProgramOptions
           --screenshot PATH     after --frames frames, save the screen as a PNG at PATH and quit
           --screenshot-scale K  take the screenshot at K times the window's size (default 1)
           --frames N            run N frames, then quit
+          --font FILE           draw text with this TrueType font instead of the system's
           --size WxH            open the window at W x H pixels (default 540x960)
           --scene NAME          open a developer scene (showcase, backend-check, input-probe,
                                 texture-churn, audio-probe, bench-level)
@@ -31,6 +32,9 @@ internal sealed class ProgramOptions
     public int? Frames { get; private set; }
 
     public int ScreenshotScale { get; private set; } = 1;
+
+    /// <summary>A TrueType file to use instead of looking for the system's font.</summary>
+    public string? FontFile { get; private set; }
 
     /// <summary>The window's opening size; null: the default portrait size.</summary>
     public (int Width, int Height)? Size { get; private set; }
@@ -117,6 +121,14 @@ internal sealed class ProgramOptions
                         return null;
                     }
                     options.ScreenshotScale = k;
+                    break;
+                case "--font":
+                    options.FontFile = Value();
+                    if (string.IsNullOrWhiteSpace(options.FontFile))
+                    {
+                        error = "--font needs a font file.";
+                        return null;
+                    }
                     break;
                 case "--size":
                     var size = Value();

@@ -43,41 +43,57 @@ public sealed partial class BackendScreenshotTests : IDisposable
     {
         var (shot, _, _, _) = Capture(1);
 
-        var dotted = shot.WhiteMask(0.1f, 0.4f, 0.4f, 0.55f);
-        var question = shot.WhiteMask(0.6f, 0.4f, 0.9f, 0.55f);
-        int dottedCount = Count(dotted);
-        int questionCount = Count(question);
-        Assert.True(dottedCount > 100, $"'ż' left {dottedCount} white pixels.");
-        Assert.True(questionCount > 100, $"'?' left {questionCount} white pixels.");
+        double overlap = DottedZOverQuestionMark(shot);
 
         // Had the font lacked 'ż', it would have drawn the very same '?' shape.
+        Assert.True(overlap < 0.6, $"'ż' and '?' cover nearly the same pixels (overlap {overlap:P0}).");
+    }
+
+    [SkippableFact]
+    public void Without_a_TrueType_font_the_default_font_stands_in_with_one_log_line()
+    {
+        var (shot, _, _, output) = Capture(1, "--font", Path.Combine(folder, "missing.ttf"));
+
+        Assert.Single(output.Split('\n'), l => l.Contains("using Raylib's default font", StringComparison.Ordinal));
+        // The default font has no 'ż': both boxes show the same '?'.
+        Assert.True(DottedZOverQuestionMark(shot) > 0.9, "The fallback font drew something other than '?' for 'ż'.");
+    }
+
+    /// <summary>How much of the white of the 'ż' box and the '?' box coincide (1: the same shape).</summary>
+    private static double DottedZOverQuestionMark(Screenshot shot)
+    {
+        var dotted = shot.WhiteMask(0.1f, 0.4f, 0.4f, 0.55f);
+        var question = shot.WhiteMask(0.6f, 0.4f, 0.9f, 0.55f);
+        Assert.True(Count(dotted) > 30, $"'ż' left {Count(dotted)} white pixels.");
+        Assert.True(Count(question) > 30, $"'?' left {Count(question)} white pixels.");
         int same = 0;
         int either = 0;
-        for (int y = 0; y < dotted.GetLength(0); y++)
+        int rows = Math.Min(dotted.GetLength(0), question.GetLength(0));
+        int cols = Math.Min(dotted.GetLength(1), question.GetLength(1));
+        for (int y = 0; y < rows; y++)
         {
-            for (int x = 0; x < dotted.GetLength(1); x++)
+            for (int x = 0; x < cols; x++)
             {
                 same += dotted[y, x] && question[y, x] ? 1 : 0;
                 either += dotted[y, x] || question[y, x] ? 1 : 0;
             }
         }
-        double overlap = same / (double)either;
-        Assert.True(overlap < 0.6, $"'ż' and '?' cover nearly the same pixels (overlap {overlap:P0}).");
+        return same / (double)either;
     }
 
-    private (Screenshot Shot, int Width, int Height, string Output) Capture(int multiplier)
+    private (Screenshot Shot, int Width, int Height, string Output) Capture(int multiplier, params string[] more)
     {
         WindowProcess.SkipWithoutDisplay();
-        var path = Path.Combine(folder, $"check-{multiplier}.png");
+        var path = Path.Combine(folder, $"check-{multiplier}-{more.Length}.png");
         using var run = WindowProcess.Run(
             TimeSpan.FromSeconds(60),
-            "--scene", BackendCheckScene.Name, "--silent", "--frames", "3", "--screenshot", path, "--screenshot-scale", multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ["--scene", BackendCheckScene.Name, "--silent", "--frames", "3", "--screenshot", path, "--screenshot-scale", multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.True(File.Exists(path), "No screenshot was written.");
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         var size = WindowSize().Match(run.Output);
         Assert.True(size.Success, "The window did not report its size:\n" + run.Output);
-        return (Screenshot.Load(path), int.Parse(size.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(size.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), run.Output);
+        return (Screenshot.Load(path), int.Parse(size.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), int.Parse(size.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), run.Output + run.Errors);
     }
 
     private static int Count(bool[,] mask)

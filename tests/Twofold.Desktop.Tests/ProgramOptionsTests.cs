@@ -6,7 +6,7 @@ public sealed class ProgramOptionsTests
     public void Every_option_is_read()
     {
         var options = ProgramOptions.Parse(
-            ["--data-dir", "/tmp/x", "--lang=pl", "--size", "800x600", "--screenshot", "a.png", "--frames", "5", "--screenshot-scale", "2", "--scene", "backend-check", "--uncapped", "--silent"],
+            ["--data-dir", "/tmp/x", "--lang=pl", "--size", "800x600", "--font", "/f/a.ttf", "--screenshot", "a.png", "--frames", "5", "--screenshot-scale", "2", "--scene", "backend-check", "--uncapped", "--silent"],
             out var error);
 
         Assert.Null(error);
@@ -20,6 +20,7 @@ public sealed class ProgramOptionsTests
         Assert.True(options.Uncapped);
         Assert.True(options.Silent);
         Assert.Equal((800, 600), options.Size);
+        Assert.Equal("/f/a.ttf", options.FontFile);
     }
 
     [Fact]
@@ -38,6 +39,7 @@ public sealed class ProgramOptionsTests
     [InlineData("--bench", "physics")]
     [InlineData("--frames")]
     [InlineData("--data-dir")]
+    [InlineData("--font")]
     [InlineData("--no-such-option")]
     [InlineData("--size", "800")]
     [InlineData("--size", "10x10")]

@@ -33,7 +33,10 @@ internal sealed class GameRunner : IDisposable
         this.window = window;
         Settings = settings;
         var early = new List<string>();
-        font = GlyphFont.Load(SystemFontLocator.Candidates(), early.Add);
+        var fonts = settings.FontFile is string file
+            ? SystemFontLocator.IsLoadable(file) ? [file] : []
+            : SystemFontLocator.Candidates();
+        font = GlyphFont.Load(fonts, early.Add);
         audio = RaylibAudio.Open(early.Add, enabled: !settings.Silent);
         platform = new DesktopPlatform((level, line) => Host?.Log(level, line));
         platform.Refresh();

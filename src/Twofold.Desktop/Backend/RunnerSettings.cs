@@ -17,6 +17,9 @@ internal sealed record RunnerSettings
 
     public bool EchoLog { get; init; } = true;
 
+    /// <summary>The only font file to try; null: look for the system's.</summary>
+    public string? FontFile { get; init; }
+
     /// <summary>The preference file; null keeps preferences in memory (measuring, window tests).</summary>
     public string? PrefsFile { get; init; }
 
