@@ -129,9 +129,12 @@ internal sealed class WindowProcess : IDisposable
 
     public void SkipIfNoWindow()
     {
-        if (process.HasExited)
+        if (process.HasExited && process.ExitCode != 0)
         {
-            Skip.If(process.ExitCode == NoWindowExitCode, "The window could not be opened on this display: " + Errors.Trim());
+            // The game checks the display first; should the display go away in between, GLFW's start fails and
+            // Raylib does not survive it. Either way there was no window to test.
+            bool noWindow = process.ExitCode == NoWindowExitCode || Errors.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+            Skip.If(noWindow, "The window could not be opened on this display: " + Errors.Trim());
         }
     }
 
