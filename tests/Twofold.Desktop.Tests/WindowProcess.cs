@@ -133,8 +133,10 @@ internal sealed class WindowProcess : IDisposable
         {
             // The game checks the display first; should the display go away in between, GLFW's start fails and
             // Raylib does not survive it. Either way there was no window to test.
-            bool noWindow = process.ExitCode == NoWindowExitCode || Errors.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
-            Skip.If(noWindow, "The window could not be opened on this display: " + Errors.Trim());
+            // Raylib's own lines go to standard output.
+            var said = Output + Errors;
+            bool noWindow = process.ExitCode == NoWindowExitCode || said.Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+            Skip.If(noWindow, "The window could not be opened on this display: " + said.Trim());
         }
     }
 

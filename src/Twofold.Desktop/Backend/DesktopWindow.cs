@@ -25,7 +25,8 @@ internal sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? Open(out string reason, int width = DefaultWidth, int height = DefaultHeight)
     {
-        if (!DisplayProbe.CanOpenWindow(out reason))
+        var hold = DisplayProbe.Check(out reason);
+        if (hold is null)
         {
             return null;
         }
@@ -33,6 +34,7 @@ internal sealed class DesktopWindow : IDisposable
         // No vsync: the window paces itself so that it can keep polling input while it waits.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
+        hold.Release();
         if (!Raylib.IsWindowReady())
         {
             reason = "the window system refused the window";

@@ -4,49 +4,68 @@ namespace Twofold.Desktop.Backend;
 
 /// <summary>
 /// Checks that a window can be opened before Raylib tries: Raylib carries on after its window system fails to
-/// start and then crashes the process, so on Linux the X display is opened and closed once first.
+/// start and then crashes the process, so on Linux the X display is opened first. The connection is held until
+/// the window is open (<see cref="Release"/>): an X server resets when its last client leaves, and a window asked
+/// for during that reset is refused.
 /// </summary>
-internal static unsafe class DisplayProbe
+internal sealed unsafe class DisplayProbe
 {
-    /// <summary>True when a window can be opened; otherwise false with the reason.</summary>
-    public static bool CanOpenWindow(out string reason)
+    private readonly nint connection;
+    private readonly nint close;
+
+    private DisplayProbe(nint connection, nint close)
+    {
+        this.connection = connection;
+        this.close = close;
+    }
+
+    /// <summary>A hold on the display when a window can be opened; otherwise null with the reason.</summary>
+    public static DisplayProbe? Check(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return new DisplayProbe(0, 0);
         }
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             reason = "DISPLAY is not set (the window needs an X display; under Wayland, XWayland provides one)";
-            return false;
+            return null;
         }
+        // The library stays loaded: GLFW loads it next.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
         {
             reason = "libX11.so.6 is not installed";
-            return false;
+            return null;
         }
-        try
+        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
+            !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeDisplay))
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
-                !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-            {
-                reason = "libX11 lacks XOpenDisplay";
-                return false;
-            }
-            var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (connection == 0)
-            {
-                reason = $"the X display '{display}' cannot be opened";
-                return false;
-            }
+            reason = "libX11 lacks XOpenDisplay";
+            return null;
+        }
+        var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+        // A server in the middle of its reset refuses for a moment; a display that is not there refuses for good.
+        for (int attempt = 0; connection == 0 && attempt < 10; attempt++)
+        {
+            Thread.Sleep(20);
+            connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+        }
+        if (connection == 0)
+        {
+            reason = $"the X display '{display}' cannot be opened";
+            return null;
+        }
+        return new DisplayProbe(connection, closeDisplay);
+    }
+
+    /// <summary>Lets go of the display once the window holds its own connection.</summary>
+    public void Release()
+    {
+        if (connection != 0 && close != 0)
+        {
             _ = ((delegate* unmanaged<nint, int>)close)(connection);
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
         }
     }
 }

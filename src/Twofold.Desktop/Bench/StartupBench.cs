@@ -106,13 +106,15 @@ internal static class StartupBench
     /// <summary>A bare Raylib window: open, draw one cleared frame, close.</summary>
     public static int RunBareChild()
     {
-        if (!Backend.DisplayProbe.CanOpenWindow(out _))
+        var hold = Backend.DisplayProbe.Check(out _);
+        if (hold is null)
         {
             return 3;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "Twofold");
+        hold.Release();
         if (!Raylib.IsWindowReady())
         {
             return 3;
