@@ -1,4 +1,5 @@
 using System.Reflection;
+using Twofold.Content.Art.Tools;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Desktop.Diagnostics;
@@ -14,6 +15,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         // Subcommands are dispatched here, before the window's options are read.
+        if (args.Length > 0 && args[0] == "art")
+        {
+            return ArtCommand.Run(args[1..]);
+        }
         var options = ProgramOptions.Parse(args, out var error);
         if (options is null)
         {

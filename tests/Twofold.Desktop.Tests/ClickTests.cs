@@ -42,6 +42,15 @@ public sealed class ClickTests
         // 200 px below the top of the 700 px tall window, in the engine's y-up pixels.
         var press = lines.Single(l => l.StartsWith("probe: press", StringComparison.Ordinal));
         Assert.EndsWith("at 120,500", press);
+        // A click shorter than a frame still ends after it began: readers that take one edge a frame see both.
+        var release = lines.Single(l => l.StartsWith("probe: release", StringComparison.Ordinal));
+        Assert.True(FrameOf(release) > FrameOf(press), $"the release ({release}) must come in a later frame than the press ({press})");
+    }
+
+    private static int FrameOf(string line)
+    {
+        var words = line.Split(' ');
+        return int.Parse(words[Array.IndexOf(words, "frame") + 1], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     internal static bool HasXdotool()

@@ -7,7 +7,9 @@ namespace Twofold.Desktop.Backend;
 /// Input from the window. Raylib only keeps the state of the latest event poll, so the window polls in short
 /// slices while it waits for the next frame and calls <see cref="Sample"/> after each poll; edges (presses,
 /// releases, wheel notches, touches that began or ended) pile up here until the engine takes its snapshot. A
-/// click pressed and released between two frames reaches the engine with both edges set.
+/// click pressed and released between two frames reaches the engine as a press in that frame and the release in
+/// the next: readers that take one edge per frame (the finger slots check the press first) still see the click
+/// end, and none of them ever sees a release without its press.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -17,6 +19,8 @@ internal sealed class RaylibInput : IInputSource
     private readonly TouchTracker touches = new();
     private bool mousePressed;
     private bool mouseReleased;
+    private bool releaseHeldBack;
+    private bool reportedHeld;
     private float wheel;
 
     /// <param name="screenHeight">The drawable height in pixels, to turn Raylib's top-left positions upside up.</param>
@@ -74,9 +78,19 @@ internal sealed class RaylibInput : IInputSource
         snapshot.ClearEdges();
         int height = screenHeight();
         snapshot.MousePosition = ScreenSpace.FromRaylib(Raylib.GetMousePosition(), height);
-        snapshot.MousePressed = mousePressed;
-        snapshot.MouseReleased = mouseReleased;
-        snapshot.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool press = mousePressed;
+        bool release = mouseReleased || releaseHeldBack;
+        releaseHeldBack = false;
+        if (press && release && !reportedHeld)
+        {
+            // A whole click since the last frame: the press now, the release next frame.
+            release = false;
+            releaseHeldBack = true;
+        }
+        snapshot.MousePressed = press;
+        snapshot.MouseReleased = release;
+        snapshot.MouseHeld = releaseHeldBack || Raylib.IsMouseButtonDown(MouseButton.Left);
+        reportedHeld = snapshot.MouseHeld;
         snapshot.Wheel = wheel;
         for (int i = 1; i < pressed.Length; i++)
         {
