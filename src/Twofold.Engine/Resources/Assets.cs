@@ -11,4 +11,10 @@ public static class Assets
     public static byte[]? LoadBytes(string path) => EngineHost.Current.Resources.LoadBytes(path);
 
     public static string? LoadText(string path) => EngineHost.Current.Resources.LoadText(path);
+
+    /// <summary>
+    /// The sprite sheet at <paramref name="path"/>: the picture cut into one row of square cells as high as the
+    /// picture, numbered from the left (a picture narrower than it is high is one sprite). Null when missing.
+    /// </summary>
+    public static Rendering.SpriteSheet? LoadSpriteSheet(string path) => SpriteSheetLoader.Load(path);
 }

@@ -33,7 +33,7 @@ public sealed class LangManager : Component
     /// Where localised sprite sheets come from, by path ("lang/PLAY@fr"); null when there is none. Content that
     /// draws its sheets by code can hand them over here instead of through pictures in the resource store.
     /// </summary>
-    public Func<string, SpriteSheet?> sheetSource = LangSheetLoader.Load;
+    public Func<string, SpriteSheet?> sheetSource = Assets.LoadSpriteSheet;
 
     // The language file as loaded, and the table read from it. The table never changes after start-up.
     private string? strings_txt;

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Twofold.Engine.Rendering;
-using Twofold.Engine.Resources;
 
-namespace Twofold.Game.Localisation;
+namespace Twofold.Engine.Resources;
 
 /// <summary>
-/// Reads a localised sprite sheet from the resource store: the picture at the sheet's path (PNG or JPEG), cut
+/// Reads a sprite sheet from the resource store: the picture at the sheet's path (PNG or JPEG), cut
 /// into one row of square cells as high as the picture, numbered from the left. A picture narrower than it is high
 /// is a sheet of one sprite, the whole picture. Sprites have their pivot in the middle and 100 pixels per unit.
 /// </summary>
-public static class LangSheetLoader
+internal static class SpriteSheetLoader
 {
     public const float PixelsPerUnit = 100f;
 
