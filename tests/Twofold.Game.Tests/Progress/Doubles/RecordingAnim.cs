@@ -18,4 +18,10 @@ public class RecordingAnim : GenAnim
         Calls.Add("Appear");
         base.Appear();
     }
+
+    public override void Disappear()
+    {
+        Calls.Add("Disappear");
+        base.Disappear();
+    }
 }
