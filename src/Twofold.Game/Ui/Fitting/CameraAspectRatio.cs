@@ -39,8 +39,9 @@ public sealed class CameraAspectRatio : Component
 
     private Vector3 camStartPos;
 
-    // The shift the last fit applied, so that being enabled again does not take a fitted position for the start.
-    private Vector3 appliedShift;
+    // Where the last fit put the camera: found there when enabled again, it still starts from camStartPos, or
+    // every switch off and on would lower it by another half banner.
+    private Vector3? fittedPos;
 
     private Camera? cam;
     private Action? setRatio;
@@ -68,8 +69,11 @@ public sealed class CameraAspectRatio : Component
 
     private void RecordStart()
     {
-        // The camera may stand where the last fit put it; its start is that place with the fit's shift taken back.
-        camStartPos = cam.IsAlive() ? cam.Transform.Position + appliedShift : Vector3.Zero;
+        var at = cam.IsAlive() ? cam.Transform.Position : Vector3.Zero;
+        if (fittedPos is not { } fitted || !MathUtil.Approximately(at, fitted))
+        {
+            camStartPos = at;
+        }
     }
 
     /// <summary>Fits the camera to the screen and the current banner now.</summary>
@@ -101,8 +105,8 @@ public sealed class CameraAspectRatio : Component
         {
             return;
         }
-        appliedShift = new Vector3(0f, banner * size / h, 0f);
-        cam.Transform.Position = camStartPos - appliedShift;
+        cam.Transform.Position = camStartPos - new Vector3(0f, banner * size / h, 0f);
+        fittedPos = cam.Transform.Position;
         if (cam.Orthographic)
         {
             cam.OrthographicSize = size;
