@@ -22,9 +22,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     public void The_camera_holds_the_rectangle_above_the_banner(int width, int height, int banner, float w, float h, double size, double shift)
     {
         using var host = Open(0, width, height, everyScene: () => Ads(banner));
-        var fit = FittedCamera(w, h);
-        var cam = fit.GetComponent<Camera>()!;
-        host.Frame(Dt);
+        var (_, cam) = Fitted(host, w, h);
 
         Near(size, cam.OrthographicSize);
         Near(Start.Y - shift, cam.Transform.Position.Y);
@@ -41,8 +39,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     public void Without_an_ads_controller_the_whole_screen_is_used()
     {
         using var host = Open(0);
-        var cam = FittedCamera(9f, 16f).GetComponent<Camera>()!;
-        host.Frame(Dt);
+        var (_, cam) = Fitted(host, 9f, 16f);
         Assert.Equal(8f, cam.OrthographicSize);
         Assert.Equal(Start, cam.Transform.Position);
     }
@@ -51,8 +48,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     public void A_level_scene_on_a_tablet_shows_no_banner_so_the_camera_is_not_lowered()
     {
         using var host = Open(5, 1536, 2048, everyScene: () => Ads(150));
-        var cam = FittedCamera(9f, 16f).GetComponent<Camera>()!;
-        host.Frame(Dt);
+        var (_, cam) = Fitted(host, 9f, 16f);
         Assert.Equal(Start, cam.Transform.Position);
         Assert.Equal(8f, cam.OrthographicSize);
     }
@@ -91,9 +87,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     {
         using var host = Open(0);
         var ads = Ads(0);
-        var fit = FittedCamera(10f, 16f);
-        var cam = fit.GetComponent<Camera>()!;
-        host.Frame(Dt);
+        var (fit, cam) = Fitted(host, 10f, 16f);
         var without = (cam.Transform.Position, cam.OrthographicSize);
 
         ads.bannerHeight = 150;
@@ -116,9 +110,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     public void Switched_off_and_on_again_after_a_fit_it_still_fits_from_the_authored_place()
     {
         using var host = Open(0, everyScene: () => Ads(150));
-        var fit = FittedCamera(10f, 16f);
-        var cam = fit.GetComponent<Camera>()!;
-        host.Frame(Dt);
+        var (fit, cam) = Fitted(host, 10f, 16f);
         var fitted = cam.Transform.Position;
         Assert.NotEqual(Start, fitted);
 
@@ -137,9 +129,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     public void A_camera_moved_elsewhere_while_the_fitter_was_off_is_fitted_from_its_new_place()
     {
         using var host = Open(0, everyScene: () => Ads(150));
-        var fit = FittedCamera(10f, 16f);
-        var cam = fit.GetComponent<Camera>()!;
-        host.Frame(Dt);
+        var (fit, cam) = Fitted(host, 10f, 16f);
         float shift = Start.Y - cam.Transform.Position.Y;
 
         fit.Enabled = false;
@@ -165,13 +155,11 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     {
         using var host = Open(0);
         var ads = Ads(0);
-        var fit = FittedCamera(10f, 16f, f =>
+        var (_, cam) = Fitted(host, 10f, 16f, f =>
         {
             f.periodicReadjust = true;
             f.readjustFrequency = 0.5f;
         });
-        var cam = fit.GetComponent<Camera>()!;
-        host.Frame(Dt);
         Assert.Equal(Start, cam.Transform.Position);
 
         ads.bannerHeight = 150;
@@ -186,8 +174,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     {
         using var host = Open(0);
         var ads = Ads(0);
-        var cam = FittedCamera(10f, 16f).GetComponent<Camera>()!;
-        host.Frame(Dt);
+        var (_, cam) = Fitted(host, 10f, 16f);
         ads.bannerHeight = 150;
         host.Frames(90, Dt);
         Assert.Equal(Start, cam.Transform.Position);
@@ -240,9 +227,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     public void A_banner_that_leaves_no_screen_or_is_negative_is_ignored_with_one_log_line(int banner)
     {
         using var host = Open(0, everyScene: () => Ads(banner));
-        var fit = FittedCamera(9f, 16f);
-        var cam = fit.GetComponent<Camera>()!;
-        host.Frame(Dt);
+        var (fit, cam) = Fitted(host, 9f, 16f);
         fit.SetRatio();
 
         Assert.Equal(8f, cam.OrthographicSize);
@@ -255,8 +240,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     public void A_camera_that_is_not_orthographic_is_moved_but_keeps_its_size()
     {
         using var host = Open(0, everyScene: () => Ads(150));
-        var fit = FittedCamera(10f, 16f);
-        var cam = fit.GetComponent<Camera>()!;
+        var cam = FittedCamera(10f, 16f).GetComponent<Camera>()!;
         cam.Orthographic = false;
         host.Frame(Dt);
         Assert.Equal(5f, cam.OrthographicSize);
@@ -267,8 +251,7 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     public void Refitting_allocates_nothing()
     {
         using var host = Open(0, everyScene: () => Ads(150));
-        var fit = FittedCamera(10f, 16f);
-        host.Frame(Dt);
+        var (fit, _) = Fitted(host, 10f, 16f);
         fit.SetRatio();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)

@@ -1,29 +1,23 @@
 using System.Numerics;
 using Twofold.Engine.Core;
-using Twofold.Engine.Hosting;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Ui.Fitting;
 
 namespace Twofold.Game.Tests.Ui.Fitting;
 
-public sealed class CameraFitToRectTests : IDisposable
+public sealed class CameraFitToRectTests : OwnHostTestBase
 {
-    private const double Dt = 1 / 30.0;
-
-    private readonly HeadlessHost host = HeadlessHost.Create(width: 1000, height: 2000);
-
     // The main camera sees x from -5 to 5 and y from -10 to 10 on a 1:2 screen.
     private readonly Camera main;
 
     public CameraFitToRectTests()
+        : base(1000, 2000)
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.Position = new Vector3(0, 0, -10);
         main = go.AddComponent<Camera>(c => c.OrthographicSize = 10f);
     }
-
-    public void Dispose() => host.Dispose();
 
     // A 4 × 5 box whose lower-left corner is at (-3, 0): viewport 0.2 .. 0.6 across, 0.5 .. 0.75 up.
     private static Transform Area(Vector2 centre, Vector2 size)
@@ -61,7 +55,7 @@ public sealed class CameraFitToRectTests : IDisposable
     {
         var cam = Fitted(Area(new Vector2(-1f, 2.5f), new Vector2(4f, 5f)));
         Assert.Equal(new Rect(0, 0, 1, 1), cam.Rect);
-        host.Frame(Dt);
+        Host.Frame(Dt);
         Near(new Rect(0.2f, 0.5f, 0.4f, 0.25f), cam.Rect);
     }
 
@@ -71,7 +65,7 @@ public sealed class CameraFitToRectTests : IDisposable
         var other = new GameObject("other").AddComponent<Camera>(c => c.OrthographicSize = 5f);
         other.Transform.Position = new Vector3(-1f, 2.5f, -10f);
         var cam = Fitted(Area(new Vector2(-1f, 2.5f), new Vector2(4f, 5f)), other);
-        host.Frame(Dt);
+        Host.Frame(Dt);
         // Half the view is 2.5 × 5 world units: the box spans 0.1 .. 0.9 across and 0.25 .. 0.75 up.
         Near(new Rect(0.1f, 0.25f, 0.8f, 0.5f), cam.Rect);
     }
@@ -81,11 +75,11 @@ public sealed class CameraFitToRectTests : IDisposable
     {
         var area = Area(new Vector2(-1f, 2.5f), new Vector2(4f, 5f));
         var cam = Fitted(area, periodic: true);
-        host.Frame(Dt);
+        Host.Frame(Dt);
         area.Position = new Vector3(0f, 0f, 0f);
-        host.Frames(14, Dt);
+        Host.Frames(9, Dt);
         Near(new Rect(0.2f, 0.5f, 0.4f, 0.25f), cam.Rect);
-        host.Frames(2, Dt);
+        Host.Frames(2, Dt);
         Near(new Rect(0.3f, 0.375f, 0.4f, 0.25f), cam.Rect);
     }
 
@@ -94,7 +88,7 @@ public sealed class CameraFitToRectTests : IDisposable
     {
         var area = Area(new Vector2(-1f, 2.5f), new Vector2(4f, 5f));
         var cam = Fitted(area);
-        host.Frame(Dt);
+        Host.Frame(Dt);
         area.Position = Vector3.Zero;
         cam.GetComponent<CameraFitToRect>()!.Adjust();
         Near(new Rect(0.3f, 0.375f, 0.4f, 0.25f), cam.Rect);
@@ -106,10 +100,10 @@ public sealed class CameraFitToRectTests : IDisposable
         var bare = new GameObject("bare").Transform;
         var cam = Fitted(bare);
         var none = Fitted(null);
-        host.Frame(Dt);
+        Host.Frame(Dt);
         Assert.Equal(new Rect(0, 0, 1, 1), cam.Rect);
         Assert.Equal(new Rect(0, 0, 1, 1), none.Rect);
-        Assert.Empty(host.LogLines);
+        Assert.Empty(Host.LogLines);
     }
 
     [Fact]
@@ -117,7 +111,7 @@ public sealed class CameraFitToRectTests : IDisposable
     {
         main.GameObject.Tag = GameObject.Untagged;
         var cam = Fitted(Area(new Vector2(-1f, 2.5f), new Vector2(4f, 5f)));
-        host.Frame(Dt);
+        Host.Frame(Dt);
         Assert.Equal(new Rect(0, 0, 1, 1), cam.Rect);
     }
 
@@ -125,8 +119,8 @@ public sealed class CameraFitToRectTests : IDisposable
     public void On_an_object_without_a_camera_it_does_nothing()
     {
         Fitted(Area(new Vector2(-1f, 2.5f), new Vector2(4f, 5f)), periodic: true, withCamera: false);
-        host.Frames(30, Dt);
+        Host.Frames(30, Dt);
         Assert.Equal(new Rect(0, 0, 1, 1), main.Rect);
-        Assert.Empty(host.LogLines);
+        Assert.Empty(Host.LogLines);
     }
 }

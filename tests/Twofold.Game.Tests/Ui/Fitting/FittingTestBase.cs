@@ -71,6 +71,14 @@ public abstract class FittingTestBase : ShellTestBase
         });
     }
 
+    /// <summary>A camera made by <see cref="FittedCamera"/>, after the frame that fits it.</summary>
+    protected static (CameraAspectRatio Fit, Camera Cam) Fitted(HeadlessHost host, float w, float h, Action<CameraAspectRatio>? configure = null)
+    {
+        var fit = FittedCamera(w, h, configure);
+        host.Frame(Dt);
+        return (fit, fit.GetComponent<Camera>()!);
+    }
+
     protected static BannerAds Ads(int height) =>
         new GameObject("Ads").AddComponent<BannerAds>(a => a.bannerHeight = height);
 

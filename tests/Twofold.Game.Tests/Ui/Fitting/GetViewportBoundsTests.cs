@@ -1,19 +1,17 @@
 using System.Numerics;
 using Twofold.Engine.Core;
-using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Ui.Fitting;
 
 namespace Twofold.Game.Tests.Ui.Fitting;
 
-public sealed class GetViewportBoundsTests : IDisposable
+public sealed class GetViewportBoundsTests : OwnHostTestBase
 {
-    private const double Dt = 1 / 30.0;
-
-    private readonly HeadlessHost host = HeadlessHost.Create(width: 1000, height: 2000);
-
-    public void Dispose() => host.Dispose();
+    public GetViewportBoundsTests()
+        : base(1000, 2000)
+    {
+    }
 
     private static Camera MakeCamera(string name, float size, string tag = GameObject.Untagged)
     {
@@ -38,10 +36,10 @@ public sealed class GetViewportBoundsTests : IDisposable
     {
         MakeCamera("Main Camera", 10f, Camera.MainCameraTag);
         Sprite(null);
-        Assert.Empty(host.LogLines);
-        host.Frames(3, Dt);
+        Assert.Empty(Host.LogLines);
+        Host.Frames(3, Dt);
 
-        var line = Assert.Single(host.LogLines);
+        var line = Assert.Single(Host.LogLines);
         Assert.Equal(LogLevel.Info, line.Level);
         Assert.Equal(
             "Board : max = (2.00, 3.00, 0.00) / min = (0.00, 1.00, 0.00) / vMax = (0.70, 0.65, 10.00) / vMin = (0.50, 0.55, 10.00)",
@@ -53,8 +51,8 @@ public sealed class GetViewportBoundsTests : IDisposable
     {
         MakeCamera("Main Camera", 10f, Camera.MainCameraTag);
         Sprite(MakeCamera("other", 5f));
-        host.Frame(Dt);
-        Assert.EndsWith("vMax = (0.90, 0.80, 10.00) / vMin = (0.50, 0.60, 10.00)", Assert.Single(host.LogLines).Message, StringComparison.Ordinal);
+        Host.Frame(Dt);
+        Assert.EndsWith("vMax = (0.90, 0.80, 10.00) / vMin = (0.50, 0.60, 10.00)", Assert.Single(Host.LogLines).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -62,8 +60,8 @@ public sealed class GetViewportBoundsTests : IDisposable
     {
         MakeCamera("Main Camera", 10f, Camera.MainCameraTag);
         new GameObject("Empty").AddComponent<GetViewportBounds>();
-        host.Frame(Dt);
-        var line = Assert.Single(host.LogLines);
+        Host.Frame(Dt);
+        var line = Assert.Single(Host.LogLines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Equal("Empty : no renderer to measure the viewport bounds with.", line.Message);
     }
@@ -72,7 +70,7 @@ public sealed class GetViewportBoundsTests : IDisposable
     public void Without_any_camera_one_warning_says_so()
     {
         Sprite(null);
-        host.Frame(Dt);
-        Assert.Equal("Board : no camera to measure the viewport bounds with.", Assert.Single(host.LogLines).Message);
+        Host.Frame(Dt);
+        Assert.Equal("Board : no camera to measure the viewport bounds with.", Assert.Single(Host.LogLines).Message);
     }
 }
