@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
+using Twofold.Game.Ads;
 using Twofold.Game.Ui.Fitting;
 
 namespace Twofold.Game.Tests.Ui.Fitting;
@@ -42,6 +43,16 @@ public sealed class CameraAspectRatioTests : FittingTestBase
         var (_, cam) = Fitted(host, 9f, 16f);
         Assert.Equal(8f, cam.OrthographicSize);
         Assert.Equal(Start, cam.Transform.Position);
+    }
+
+    [Fact]
+    public void The_ads_controller_as_it_stands_shows_no_banner_so_the_whole_screen_is_used()
+    {
+        using var host = Open(0, everyScene: () => new GameObject("Ads").AddComponent<QvAdsController>());
+        Assert.Equal(0, QvAdsController.instance!.GetBannerHeight());
+        var (_, cam) = Fitted(host, 10f, 16f);
+        Assert.Equal(Start, cam.Transform.Position);
+        Near(10.0 / 2 * 1920 / 1080, cam.OrthographicSize);
     }
 
     [Fact]
