@@ -428,35 +428,24 @@ public class GenericActionButton : Component
         }
     }
 
-    public void HighlightOn()
-    {
-        if (spriteRenderer.IsAlive())
-        {
-            if (selectedSprite is not null)
-            {
-                spriteRenderer.Sprite = selectedSprite;
-            }
-            spriteRenderer.Color = selectedColor;
-        }
-        if (textMesh.IsAlive())
-        {
-            textMesh.Color = selectedTextColor;
-        }
-    }
+    public void HighlightOn() => ShowLook(selectedSprite, selectedColor, selectedTextColor);
 
-    public void HighlightOff()
+    public void HighlightOff() => ShowLook(mainSprite, mainColor, originalTextColor);
+
+    // The sprite changes only on buttons that have a highlighted sprite; the others show theirs throughout.
+    private void ShowLook(Sprite? sprite, Color color, Color textColor)
     {
         if (spriteRenderer.IsAlive())
         {
             if (selectedSprite is not null)
             {
-                spriteRenderer.Sprite = mainSprite;
+                spriteRenderer.Sprite = sprite;
             }
-            spriteRenderer.Color = mainColor;
+            spriteRenderer.Color = color;
         }
         if (textMesh.IsAlive())
         {
-            textMesh.Color = originalTextColor;
+            textMesh.Color = textColor;
         }
     }
 

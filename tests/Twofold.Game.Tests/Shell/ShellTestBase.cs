@@ -10,7 +10,10 @@ public abstract class ShellTestBase
 {
     protected const double Dt = 1 / 30.0;
 
-    protected ShellTestBase()
+    protected ShellTestBase() => ClearSlots();
+
+    /// <summary>Empties the shell's class-wide slots; for test bases that must live in another collection.</summary>
+    internal static void ClearSlots()
     {
         Capsule.instance = null;
         QvAdsController.instance = null;

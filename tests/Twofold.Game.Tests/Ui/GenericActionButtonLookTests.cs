@@ -101,35 +101,39 @@ public sealed class GenericActionButtonLookTests : ButtonTestBase
         Assert.Empty(rig.Host.LogLines);
     }
 
-    [Fact]
-    public void The_look_operations_switch_the_highlight_without_firing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_on_and_off_operations_switch_the_highlight_without_firing(bool selection)
     {
         using var rig = new ButtonRig();
         var a = rig.A;
+        Action on = selection ? a.Select : a.SetActive;
+        Action off = selection ? a.Deselect : a.SetInactive;
+        Func<bool> flag = selection ? () => a.selected : () => a.activated;
 
-        a.SetActive();
-        rig.Idle();
-        Assert.True(a.activated);
+        on();
+        Assert.True(flag());
         Assert.True(rig.Highlighted(a));
-        a.SetInactive();
-        Assert.False(a.activated);
+        off();
+        Assert.False(flag());
         Assert.True(rig.Normal(a));
+        Assert.Empty(rig.Log);
+    }
 
-        a.Select();
-        Assert.True(a.selected);
-        Assert.True(rig.Highlighted(a));
-        a.Deselect();
-        Assert.False(a.selected);
-        Assert.True(rig.Normal(a));
-
-        // An activated button keeps its highlight through a deselect.
+    [Fact]
+    public void An_activated_button_keeps_its_highlight_through_a_deselect_and_show_or_hide()
+    {
+        using var rig = new ButtonRig();
+        var a = rig.A;
         a.SetActive();
         a.Select();
         a.Deselect();
-        Assert.True(rig.Highlighted(a));
-
         a.Show();
         a.Hide();
+        rig.Idle();
+        Assert.True(rig.Highlighted(a));
+        Assert.True(ButtonRig.SpriteOf(a).Enabled);
         Assert.Empty(rig.Log);
     }
 

@@ -34,16 +34,22 @@ public sealed class GenericActionButtonTapTests : ButtonTestBase
         rig.Idle();
     }
 
+    /// <summary>Touch scripts and the action calls they make: what a tap is, and what it is not.</summary>
+    public static TheoryData<string, string> Gestures => new()
+    {
+        { "0:Began:A; 0:Ended:A", "A+ A-" },
+        { "0:Began:A; 0:Stationary:A; 0:Moved:a; 0:Ended:a", "A+ A-" },
+        { "0:Began:A; 0:Moved:off; 0:Ended:off", "" },
+        { "0:Began:off; 0:Moved:A; 0:Ended:A", "" },
+        { "0:Began:A; 0:Moved:off; 0:Moved:A; 0:Ended:A", "" },
+        { "0:Began:A; 0:Ended:B", "" },
+        { "0:Began:A; 0:Canceled:A", "" },
+        { "0:Began:A 1:Began:A; 0:Ended:A 1:Ended:A", "A+ A-" },
+        { "0:Began:A 1:Began:B; 0:Ended:A 1:Ended:B", "A+ A- B+ B-" },
+    };
+
     [Theory]
-    [InlineData("0:Began:A; 0:Ended:A", "A+ A-")]
-    [InlineData("0:Began:A; 0:Stationary:A; 0:Moved:a; 0:Ended:a", "A+ A-")]
-    [InlineData("0:Began:A; 0:Moved:off; 0:Ended:off", "")]
-    [InlineData("0:Began:off; 0:Moved:A; 0:Ended:A", "")]
-    [InlineData("0:Began:A; 0:Moved:off; 0:Moved:A; 0:Ended:A", "")]
-    [InlineData("0:Began:A; 0:Ended:B", "")]
-    [InlineData("0:Began:A; 0:Canceled:A", "")]
-    [InlineData("0:Began:A 1:Began:A; 0:Ended:A 1:Ended:A", "A+ A-")]
-    [InlineData("0:Began:A 1:Began:B; 0:Ended:A 1:Ended:B", "A+ A- B+ B-")]
+    [MemberData(nameof(Gestures))]
     public void Only_a_finger_that_went_down_stayed_and_came_up_on_the_button_taps_it(string script, string expected)
     {
         using var rig = new ButtonRig();

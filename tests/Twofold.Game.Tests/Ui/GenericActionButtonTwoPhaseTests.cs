@@ -5,6 +5,16 @@ namespace Twofold.Game.Tests.Ui;
 
 public sealed class GenericActionButtonTwoPhaseTests : ButtonTestBase
 {
+    private static void Expect(ButtonRig rig, List<string> log, bool on, int selectedPlays, int clickPlays)
+    {
+        Assert.Equal(log, rig.TakeLog());
+        Assert.Equal(on, rig.A.activated);
+        Assert.Equal(on, rig.Highlighted(rig.A));
+        Assert.Equal(!on, rig.Normal(rig.A));
+        Assert.Equal(selectedPlays, rig.Plays(rig.Selected));
+        Assert.Equal(clickPlays, rig.Plays(rig.Click));
+    }
+
     [Fact]
     public void The_first_tap_selects_and_the_second_fires()
     {
@@ -13,18 +23,10 @@ public sealed class GenericActionButtonTwoPhaseTests : ButtonTestBase
 
         rig.Tap(ButtonRig.AtA);
         // Deactivated in both frames of the tap, before it became the last clicked; never fired.
-        Assert.Equal(["A-", "A-"], rig.TakeLog());
-        Assert.True(rig.A.activated);
-        Assert.True(rig.Highlighted(rig.A));
-        Assert.Equal(1, rig.Plays(rig.Selected));
-        Assert.Equal(0, rig.Plays(rig.Click));
+        Expect(rig, ["A-", "A-"], on: true, selectedPlays: 1, clickPlays: 0);
 
         rig.Tap(ButtonRig.AtA);
-        Assert.Equal(["A+", "A-"], rig.TakeLog());
-        Assert.False(rig.A.activated);
-        Assert.True(rig.Normal(rig.A));
-        Assert.Equal(1, rig.Plays(rig.Selected));
-        Assert.Equal(1, rig.Plays(rig.Click));
+        Expect(rig, ["A+", "A-"], on: false, selectedPlays: 1, clickPlays: 1);
 
         // Still the last clicked: it is left alone from now on.
         rig.Idle(3);
