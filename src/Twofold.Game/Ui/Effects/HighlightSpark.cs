@@ -134,6 +134,8 @@ public sealed class HighlightSpark : Component
                 yield return null;
                 MoveScale(Vector3.Zero);
             }
+            // Arrived within a hair: settle on nothing exactly, so a resting spark has no size at all.
+            Transform.LocalScale = Vector3.Zero;
             n++;
             nextLapStart = baseTime + (n * (double)repeatTime);
             yield return lapWait;
@@ -149,6 +151,10 @@ public sealed class HighlightSpark : Component
         }
         MoveScale(destScale);
         growing = !Reached(destScale);
+        if (!growing)
+        {
+            Transform.LocalScale = destScale;
+        }
     }
 
     private void MoveScale(Vector3 target) =>
