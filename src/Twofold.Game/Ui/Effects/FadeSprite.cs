@@ -50,7 +50,7 @@ public sealed class FadeSprite : Component
             renderer.Enabled = true;
             c = c.WithAlpha(1f);
             renderer.Color = c;
-            yield return Wait(ref onWait, onTime);
+            yield return ReusableWait.For(ref onWait, onTime);
 
             while (c.A > 0f)
             {
@@ -59,7 +59,7 @@ public sealed class FadeSprite : Component
                 yield return null;
             }
             renderer.Enabled = false;
-            yield return Wait(ref offWait, offTime);
+            yield return ReusableWait.For(ref offWait, offTime);
 
             renderer.Enabled = true;
             while (c.A < 1f)
@@ -73,13 +73,4 @@ public sealed class FadeSprite : Component
 
     // Alpha covered by this frame. A fade of no length (or a negative one, which would never arrive) is instant.
     private float Step() => transitionTime > 0f ? Time.DeltaTime / transitionTime : 1f;
-
-    private static WaitForSeconds Wait(ref WaitForSeconds? cached, float seconds)
-    {
-        if (cached is null || cached.Seconds != seconds)
-        {
-            cached = new WaitForSeconds(seconds);
-        }
-        return cached;
-    }
 }

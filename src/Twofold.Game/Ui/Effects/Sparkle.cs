@@ -60,35 +60,17 @@ public sealed class Sparkle : Component
             renderer.Color = hidden;
             renderer.Enabled = true;
             yield return null;
-            while (true)
+            while (!Fade(renderer, hidden, shown, cycleStart))
             {
-                double t = Fraction(cycleStart);
-                if (t >= 1.0)
-                {
-                    renderer.Color = shown;
-                    break;
-                }
-                renderer.Color = Color.Lerp(hidden, shown, (float)t);
                 yield return null;
             }
-            if (visibleWait is null || visibleWait.Seconds != visibleTime)
-            {
-                visibleWait = new WaitForSeconds(visibleTime);
-            }
-            yield return visibleWait;
+            yield return ReusableWait.For(ref visibleWait, visibleTime);
 
             // Taken from the timetable, not from when the wait happened to end.
             double fadeOutStart = cycleStart + transitionDuration + visibleTime;
             yield return null;
-            while (true)
+            while (!Fade(renderer, shown, hidden, fadeOutStart))
             {
-                double t = Fraction(fadeOutStart);
-                if (t >= 1.0)
-                {
-                    renderer.Color = hidden;
-                    break;
-                }
-                renderer.Color = Color.Lerp(shown, hidden, (float)t);
                 yield return null;
             }
 
@@ -98,7 +80,11 @@ public sealed class Sparkle : Component
         }
     }
 
-    // Part of a fade done since it started; a fade of no length is done at once.
-    private double Fraction(double start) =>
-        transitionDuration > 0f ? (Time.Now - start) / transitionDuration : 1.0;
+    // One frame of a fade that started at start on the timetable; true once it has arrived.
+    private bool Fade(SpriteRenderer renderer, Color from, Color to, double start)
+    {
+        double t = transitionDuration > 0f ? (Time.Now - start) / transitionDuration : 1.0;
+        renderer.Color = t >= 1.0 ? to : Color.Lerp(from, to, (float)t);
+        return t >= 1.0;
+    }
 }

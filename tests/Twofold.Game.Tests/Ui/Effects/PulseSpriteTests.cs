@@ -18,6 +18,14 @@ public sealed class PulseSpriteTests : EffectsRig
         return (sr, pulse);
     }
 
+    private void SettlesShown(SpriteRenderer sr, PulseSprite pulse)
+    {
+        Host.Frames(10, Dt);
+        Assert.True(sr.Enabled);
+        Assert.Equal(1f, pulse.vis);
+        Assert.Equal(0, pulse.transitions);
+    }
+
     private static float Expected(PulseSprite p, double now) =>
         p.minAlpha + ((1f - p.minAlpha) * p.vis * (float)(0.5 + (0.5 * Math.Sin(p.offset + (now * p.speed)))));
 
@@ -135,10 +143,12 @@ public sealed class PulseSpriteTests : EffectsRig
         Assert.Equal(Tint, sr.Color);
     }
 
-    [Fact]
-    public void Hiding_keeps_the_last_alpha_for_the_slide_then_disables_the_renderer()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hiding_keeps_the_last_alpha_for_the_slide_then_disables_the_renderer(bool pulsing)
     {
-        var (sr, pulse) = Make();
+        var (sr, pulse) = Make(p => p.startPulsing = pulsing);
         Host.Frames(6, Dt);
         pulse.Hide();
         Assert.False(pulse.visible);
@@ -157,23 +167,12 @@ public sealed class PulseSpriteTests : EffectsRig
         Assert.False(sr.Enabled);
         Assert.Equal(0f, pulse.vis);
         Assert.Equal(0, pulse.transitions);
-        // Still asked to pulse, so the alpha stays animated for the next show.
-        Assert.True(pulse.transition);
+        // Still asked to pulse, the alpha stays animated for the next show; a still sprite's animation ends.
+        Assert.Equal(pulsing, pulse.transition);
 
         Host.Frames(5, Dt);
         Assert.False(sr.Enabled);
         Assert.Equal(last, sr.Color.A);
-    }
-
-    [Fact]
-    public void Hiding_a_still_sprite_ends_its_animation_with_the_slide()
-    {
-        var (_, pulse) = Make(p => p.startPulsing = false);
-        pulse.Hide();
-        Assert.True(pulse.transition);
-        Host.Frames(4, Dt);
-        Assert.Equal(0, pulse.transitions);
-        Assert.False(pulse.transition);
     }
 
     [Fact]
@@ -209,10 +208,7 @@ public sealed class PulseSpriteTests : EffectsRig
         Host.Frames(2, Dt);
         pulse.Show();
         Assert.Equal(1, pulse.transitions);
-        Host.Frames(10, Dt);
-        Assert.True(sr.Enabled);
-        Assert.Equal(1f, pulse.vis);
-        Assert.Equal(0, pulse.transitions);
+        SettlesShown(sr, pulse);
     }
 
     [Fact]
@@ -252,10 +248,7 @@ public sealed class PulseSpriteTests : EffectsRig
 
         // And it can be shown again as usual.
         pulse.Show();
-        Host.Frames(5, Dt);
-        Assert.True(sr.Enabled);
-        Assert.Equal(1f, pulse.vis);
-        Assert.Equal(0, pulse.transitions);
+        SettlesShown(sr, pulse);
     }
 
     [Fact]
