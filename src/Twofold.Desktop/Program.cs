@@ -1,4 +1,5 @@
 using System.Reflection;
+using Twofold.Content.Art;
 using Twofold.Content.Art.Tools;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
@@ -6,6 +7,7 @@ using Twofold.Desktop.Diagnostics;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
+using Twofold.Engine.Scenes;
 using Twofold.Engine.Storage;
 
 namespace Twofold.Desktop;
@@ -46,13 +48,26 @@ internal static class Program
     /// <summary>Opens the window on the chosen scene and runs it; <paramref name="firstFrame"/>, when given, runs after the first frame, which is then the last.</summary>
     internal static int RunWindow(ProgramOptions options, string[] args, Action? firstFrame = null)
     {
-        // Until the game's own scenes exist, the window opens on the showcase.
-        var sceneName = options.Scene ?? ShowcaseScene.Name;
-        var scene = DeveloperScene.Find(sceneName);
-        if (scene is null)
+        IReadOnlyList<SceneDefinition> buildList;
+        int firstScene = GameScenes.ConsentIndex;
+        DeveloperScene? scene = null;
+        if (options.Scene is string sceneName)
         {
-            Console.Error.WriteLine($"Twofold: no scene '{sceneName}'; known: {string.Join(", ", DeveloperScene.Names)}.");
-            return 2;
+            scene = DeveloperScene.Find(sceneName);
+            if (scene is null)
+            {
+                Console.Error.WriteLine($"Twofold: no scene '{sceneName}'; known: {string.Join(", ", DeveloperScene.Names)}.");
+                return 2;
+            }
+            buildList = [scene.Definition];
+        }
+        else
+        {
+            buildList = GameScenes.BuildList(options.Edition);
+            if (options.Level is int level)
+            {
+                firstScene = GameScenes.LevelIndex(options.Edition, level);
+            }
         }
         var settings = new RunnerSettings
         {
@@ -64,15 +79,19 @@ internal static class Program
             PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
             Language = options.Language,
             FontFile = options.FontFile,
-            ResourceProviders = [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content"))],
+            ResourceProviders =
+            [
+                new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")),
+                new LevelPictureProvider(log: Console.Error.WriteLine),
+            ],
         };
-        using var runner = GameRunner.Start(settings, [scene.Definition]);
+        using var runner = GameRunner.Start(settings, buildList);
         if (runner is null)
         {
             return 3;
         }
-        scene.Install?.Invoke(runner);
-        runner.Host.RequestLoad(0);
+        scene?.Install?.Invoke(runner);
+        runner.Host.RequestLoad(firstScene);
 
         if (firstFrame is not null)
         {

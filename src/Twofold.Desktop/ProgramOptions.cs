@@ -16,7 +16,9 @@ internal sealed class ProgramOptions
           --font FILE           draw text with this TrueType font instead of the system's
           --size WxH            open the window at W x H pixels (default 540x960)
           --scene NAME          open a developer scene (showcase, backend-check, input-probe,
-                                texture-churn, audio-probe, bench-level)
+                                texture-churn, audio-probe, bench-level) instead of the game
+          --level N             open the game on level N (global number) instead of the consent screen
+          --edition C1..C4      play this edition (default C1)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench render|startup  run a benchmark and print its figures
@@ -40,6 +42,11 @@ internal sealed class ProgramOptions
     public (int Width, int Height)? Size { get; private set; }
 
     public string? Scene { get; private set; }
+
+    /// <summary>A level to open directly (global level number); null: the game starts at the consent screen.</summary>
+    public int? Level { get; private set; }
+
+    public string Edition { get; private set; } = "C1";
 
     public bool Uncapped { get; private set; }
 
@@ -151,6 +158,24 @@ internal sealed class ProgramOptions
                         return null;
                     }
                     break;
+                case "--level":
+                    var levelText = Value();
+                    if (!int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
+                    {
+                        error = $"--level needs a level number of at least 1, not '{levelText}'.";
+                        return null;
+                    }
+                    options.Level = level;
+                    break;
+                case "--edition":
+                    var edition = Value();
+                    if (edition is not ("C1" or "C2" or "C3" or "C4"))
+                    {
+                        error = $"--edition takes C1, C2, C3 or C4, not '{edition}'.";
+                        return null;
+                    }
+                    options.Edition = edition;
+                    break;
                 case "--bench":
                     options.Bench = Value();
                     if (options.Bench is not ("render" or "startup" or Twofold.Desktop.Bench.StartupBench.EngineChild or Twofold.Desktop.Bench.StartupBench.BareChild))
@@ -175,6 +200,11 @@ internal sealed class ProgramOptions
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
+        }
+        if (options.Level is int n && options.Scene is null && Twofold.Content.Scenes.GameScenes.LevelIndex(options.Edition, n) < 0)
+        {
+            error = $"level {n} is not in edition {options.Edition}.";
+            return null;
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
         {

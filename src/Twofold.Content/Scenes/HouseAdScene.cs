@@ -1,0 +1,99 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.Interface;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Scenes;
+using Twofold.Game.Ads;
+using Twofold.Game.Localisation;
+
+namespace Twofold.Content.Scenes;
+
+/// <summary>
+/// The house advertisement for the maker's other game, loaded by name on the way between menu and levels: a
+/// picture of it, a download button, a "no thanks" button and a "don't show again" switch, on the interface canvas.
+/// </summary>
+public static class HouseAdScene
+{
+    public const string Name = "Scenes/HouseAd-Gyrotile";
+
+    public static SceneDefinition Definition(string edition) => new(Name, () => Build(edition));
+
+    private static void Build(string edition)
+    {
+        PersistentObjects.Add(edition);
+        SceneKit.Cameras(new Color(0.08f, 0.3f, 0.32f));
+        var ad = new GameObject("HouseAd").AddComponent<TovrelAdGyrotile>();
+
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>(c =>
+        {
+            c.ReferenceResolution = new Vector2(540, 960);
+            c.MatchWidthOrHeight = 1f;
+        });
+        var t = canvas.Transform;
+        Label(t, "Title", "GYRO-T", new Vector2(0, 300), new Vector2(500, 80), 44);
+        Label(t, "Pitch", "GYRO-M", new Vector2(0, 150), new Vector2(480, 160), 24);
+        Tiles(t);
+        var download = Box(t, "Download", new Vector2(0, -250), new Vector2(360, 80), new Color(0.95f, 0.55f, 0.2f));
+        download.AddComponent<UiButton>().OnClick.Add(ad.ClickDownload);
+        Label(download.Transform, "Label", "DOWNLOAD", Vector2.Zero, new Vector2(360, 80), 30);
+        var skip = Box(t, "No Thanks", new Vector2(0, -350), new Vector2(300, 64), new Color(0.16f, 0.22f, 0.38f));
+        skip.AddComponent<UiButton>().OnClick.Add(ad.ClickNoThanks);
+        Label(skip.Transform, "Label", "NO-THANKS", Vector2.Zero, new Vector2(300, 64), 24);
+
+        var toggleBox = Box(t, "Never Again", new Vector2(-150, -420), new Vector2(36, 36), Color.White);
+        var check = Box(toggleBox.Transform, "Check", Vector2.Zero, new Vector2(24, 24), new Color(0.16f, 0.22f, 0.38f));
+        ad.toggle = toggleBox.AddComponent<UiToggle>(g =>
+        {
+            g.Checkmark = check.GetComponent<Image>();
+            g.SetIsOnWithoutNotify(false);
+        });
+        var never = Label(t, "Never Again Label", "NEVER-AGAIN", new Vector2(40, -420), new Vector2(330, 40), 20);
+        never.Alignment = TextAnchor.MiddleLeft;
+    }
+
+    // The advertised game's look: a few tilted tiles.
+    private static void Tiles(Transform canvas)
+    {
+        var colours = new[] { new Color(0.95f, 0.55f, 0.2f), new Color(0.3f, 0.7f, 0.85f), new Color(0.9f, 0.85f, 0.3f), new Color(0.55f, 0.8f, 0.4f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var tile = Box(canvas, "Tile", new Vector2(((i % 2) - 0.5f) * 150, (i / 2 * -150) + 10), new Vector2(130, 130), colours[i]);
+            tile.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f * ((i % 3) - 1));
+        }
+    }
+
+    private static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size, Color colour)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.AddComponent<RectTransform>(rt =>
+        {
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = at;
+            rt.SizeDelta = size;
+        });
+        go.AddComponent<Image>(i => i.Color = colour);
+        return go;
+    }
+
+    private static UiText Label(Transform parent, string name, string key, Vector2 at, Vector2 size, int pixels)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.AddComponent<RectTransform>(rt =>
+        {
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = at;
+            rt.SizeDelta = size;
+        });
+        var text = go.AddComponent<UiText>(u =>
+        {
+            u.Text = key;
+            u.FontSize = pixels;
+            u.Alignment = TextAnchor.MiddleCenter;
+            u.Color = Color.White;
+        });
+        go.AddComponent<LangUIText>(l => l.key = key);
+        return text;
+    }
+}

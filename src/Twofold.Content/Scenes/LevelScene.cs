@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Twofold.Content.Art;
+using Twofold.Content.Prefabs;
+using Twofold.Engine.Core;
+using Twofold.Engine.Physics2D;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Resources;
+using Twofold.Engine.Scenes;
+using Twofold.Game.Gameplay;
+using Twofold.Game.Ui.Fitting;
+
+namespace Twofold.Content.Scenes;
+
+/// <summary>
+/// One level: the two copies of the level's picture, each a 10 x 8 board far from the interface world and seen
+/// through its own camera (top copy in the upper half of the screen, bottom copy in the lower half); one spot per
+/// difference on each board under "DIFFS", both copies named alike; the tap areas over the two halves; and the
+/// interface: back and zoom buttons, the level number, the row of found-difference indicators and the clock.
+/// The interface world is 20 units high: the strip y 9..10 holds the top bar, -10..-9 the bottom bar, and the
+/// boards' viewports fill the rest.
+/// </summary>
+public static class LevelScene
+{
+    public const float BoardWidth = 10f;
+    public const float BoardHeight = 8f;
+
+    /// <summary>Picture pixels per board unit: the 1000 x 800 pictures make 10 x 8 boards.</summary>
+    public const float PicturePixelsPerUnit = LevelPictures.Width / BoardWidth;
+
+    /// <summary>The layer of the spots, the only layer the board controller's tap cast looks at.</summary>
+    public const int SpotLayer = 8;
+
+    public const int SpotMask = 1 << SpotLayer;
+
+    /// <summary>Layer of the board pictures; the board cameras draw it and the spots' layer.</summary>
+    public const int BoardLayer = 9;
+
+    /// <summary>Share of the screen's height each bar takes.</summary>
+    public const float BarShare = 0.05f;
+
+    public static readonly Vector3 TopBoardAt = new(100, 0, 0);
+    public static readonly Vector3 BottomBoardAt = new(200, 0, 0);
+
+    /// <summary>The viewport of the top board's camera.</summary>
+    public static readonly Rect TopViewport = new(0, 0.5f, 1, 0.5f - BarShare);
+
+    /// <summary>The viewport of the bottom board's camera.</summary>
+    public static readonly Rect BottomViewport = new(0, BarShare, 1, 0.5f - BarShare);
+
+    static LevelScene()
+    {
+        Layers.Define(SpotLayer, "Spots");
+        Layers.Define(BoardLayer, "Boards");
+    }
+
+    /// <summary>The scene's name in the build list: "Level-C1-017".</summary>
+    public static string NameOf(string edition, int level) => string.Create(CultureInfo.InvariantCulture, $"Level-{edition}-{level:D3}");
+
+    public static SceneDefinition Definition(string edition, int level) => new(NameOf(edition, level), () => Build(edition, level));
+
+    /// <summary>The spot list of a level from the "pics/…-diffs" resource; empty, with a log line, when it is missing or broken.</summary>
+    public static List<DifferenceSpot> ReadSpots(string edition, int level)
+    {
+        var spots = new List<DifferenceSpot>();
+        var path = LevelPictureProvider.PathOf(edition, level, "diffs");
+        var bytes = Assets.LoadBytes(path);
+        if (bytes is null)
+        {
+            Log.Warning($"Level {edition}/{level}: no spot list at {path}.");
+            return spots;
+        }
+        foreach (var line in Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var parts = line.Split(' ');
+            if (parts.Length == 4
+                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float r)
+                && r > 0f)
+            {
+                spots.Add(new DifferenceSpot(parts[0], x, y, r));
+            }
+            else
+            {
+                Log.Warning($"Level {edition}/{level}: spot line '{line}' skipped.");
+            }
+        }
+        return spots;
+    }
+
+    /// <summary>Where a spot of the picture lies on its board, relative to the board's centre.</summary>
+    public static Vector2 OnBoard(DifferenceSpot spot) =>
+        new((spot.X / PicturePixelsPerUnit) - (BoardWidth / 2f), (BoardHeight / 2f) - (spot.Y / PicturePixelsPerUnit));
+
+    private static void Build(string edition, int level)
+    {
+        PersistentObjects.Add(edition);
+        var background = new Color(0.1f, 0.12f, 0.18f);
+        var gui = SceneKit.Cameras(background);
+
+        var spots = ReadSpots(edition, level);
+        var ring = SceneSprites.Ring();
+        Board(DifferenceController.TopBoardName, TopBoardAt, Picture(edition, level, "top"), spots, ring);
+        Board(DifferenceController.BottomBoardName, BottomBoardAt, Picture(edition, level, "bottom"), spots, ring);
+        float barHeight = 2f * SceneKit.GuiHalfHeight * BarShare;
+        float boardsTop = SceneKit.GuiHalfHeight - barHeight;
+        var topArea = TapArea(DifferenceController.TopAreaName, new Vector2(0, boardsTop / 2f), boardsTop);
+        var bottomArea = TapArea(DifferenceController.BottomAreaName, new Vector2(0, -boardsTop / 2f), boardsTop);
+        BoardCamera(DifferenceController.TopCameraName, TopBoardAt, TopViewport, background, gui, topArea);
+        BoardCamera(DifferenceController.BottomCameraName, BottomBoardAt, BottomViewport, background, gui, bottomArea);
+
+        new GameObject("Countdown").AddComponent<Countdown>();
+        new GameObject("Controller").AddComponent<DifferenceController>(c =>
+        {
+            c.boardLayers = SpotMask;
+            c.MissObject = MissMarkerPrefab.Create();
+            c.WinScreen = EndScreenPrefab.Win();
+            c.LoseScreen = EndScreenPrefab.Lose();
+        });
+
+        LevelInterface.Build(edition, level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
+    }
+
+    private static Sprite Picture(string edition, int level, string part)
+    {
+        var path = LevelPictureProvider.PathOf(edition, level, part);
+        var texture = Texture.Decode(Assets.LoadBytes(path), path);
+        if (texture is null)
+        {
+            // A board without its picture still plays (the spots are where they are); it shows a plain card.
+            Log.Warning($"Level {edition}/{level}: no picture at {path}; the board shows a plain card.");
+            var plain = SceneSprites.Square();
+            return Sprite.Create(plain.Texture, plain.Rect, new Vector2(0.5f, 0.5f), plain.PixelsPerUnit / BoardHeight, "plain board")!;
+        }
+        return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Width / BoardWidth, path)!;
+    }
+
+    private static void Board(string name, Vector3 at, Sprite picture, List<DifferenceSpot> spots, Sprite ring)
+    {
+        var board = new GameObject(name) { Layer = BoardLayer };
+        board.Transform.Position = at;
+        var size = picture.WorldSize;
+        // A stand-in card is square; stretch it to the board's shape.
+        board.Transform.LocalScale = new Vector3(BoardWidth / size.X, BoardHeight / size.Y, 1f);
+        board.AddComponent<SpriteRenderer>(r => r.Sprite = picture);
+
+        var diffs = new GameObject("DIFFS") { Layer = BoardLayer };
+        diffs.Transform.SetParent(board.Transform, worldPositionStays: false);
+        // Spots are placed in board units whatever the picture's scale.
+        diffs.Transform.LocalScale = new Vector3(size.X / BoardWidth, size.Y / BoardHeight, 1f);
+        foreach (var spot in spots)
+        {
+            float radius = spot.Radius / PicturePixelsPerUnit;
+            var go = new GameObject(spot.Name) { Tag = DifferenceController.DiffTag, Layer = SpotLayer };
+            go.Transform.SetParent(diffs.Transform, worldPositionStays: false);
+            go.Transform.LocalPosition = new Vector3(OnBoard(spot), -1f);
+            go.Transform.LocalScale = new Vector3(2f * radius, 2f * radius, 1f);
+            go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = ring;
+                r.Color = new Color(1f, 0.25f, 0.2f);
+                r.SortingOrder = 5;
+            });
+            // The ring is one unit across at scale 1; the collider scales with it.
+            go.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+            go.AddComponent<Difference>();
+        }
+    }
+
+    // Each board's view is laid over its tap area, wherever the screen fitting has put the interface.
+    private static void BoardCamera(string name, Vector3 board, Rect viewport, Color background, Camera gui, Transform area)
+    {
+        var cam = new GameObject(name);
+        cam.Transform.Position = board + new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = BoardHeight / 2f;
+            c.Rect = viewport;
+            c.CullingMask = (1 << BoardLayer) | SpotMask;
+            c.BackgroundColor = background;
+            c.Depth = 0;
+        });
+        cam.AddComponent<CameraFitToRect>(f =>
+        {
+            f.targetCamera = gui;
+            f.target = area;
+            f.periodicReadjust = true;
+            f.readjustFrequency = 0.5f;
+        });
+    }
+
+    private static Transform TapArea(string name, Vector2 at, float height)
+    {
+        var area = SceneKit.Ui(name, at);
+        area.Tag = DifferenceController.BoardTag;
+        // Exactly the boards' shape, so that the views fitted over the areas show whole boards.
+        area.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(SceneKit.GuiWidth, height));
+        return area.Transform;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Numerics;
+using Twofold.Content.Art;
+using Twofold.Content.Prefabs;
+using Twofold.Engine.Core;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Scenes;
+using Twofold.Game.Ui;
+using Twofold.Game.Ui.Actions;
+using Twofold.Game.Ui.Menus;
+
+namespace Twofold.Content.Scenes;
+
+/// <summary>
+/// Scene 1, the main menu: a row of four cards. Card 0 is the title with the play button and the music, sound and
+/// time-limit switches; cards 1 to 3 each hold fifty level buttons of the edition (ticks on finished levels,
+/// padlocks on closed lock blocks) with arrows to the neighbouring cards. Cards move on swipes and the back key.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    public const int Columns = 5;
+    public const int Rows = 10;
+
+    /// <summary>The time limits the player can choose, in seconds.</summary>
+    public static readonly int[] TimeLimits = [120, 240, 480];
+
+    public static SceneDefinition Definition(string edition) => new(Name, () => Build(edition));
+
+    private static void Build(string edition)
+    {
+        PersistentObjects.Add(edition);
+        SceneKit.Cameras(new Color(0.14f, 0.2f, 0.34f));
+        var sprites = new MenuSprites();
+
+        var cards = new List<Animator?> { TitleCard(sprites) };
+        int first = Editions.IndexOf(edition) < 0 ? 1 : Editions.FirstLevel(edition);
+        for (int set = 0; set < 3; set++)
+        {
+            cards.Add(LevelCard(set, first + (set * Editions.LevelsPerSet), sprites));
+        }
+        new GameObject("MenuManager").AddComponent<MenuManager>(m =>
+        {
+            m.menus = cards;
+            m.ribbonSet1 = Ribbon(sprites);
+            m.ribbonSet2 = Ribbon(sprites);
+            m.ribbonSet3 = Ribbon(sprites);
+        });
+    }
+
+    private static Animator Card(string name, int index)
+    {
+        var card = SceneKit.Ui(name, new Vector2(MenuCardSlide.Offstage, 0));
+        return card.AddComponent<Animator>(a => a.Animation = new MenuCardSlide(index));
+    }
+
+    private static Animator TitleCard(MenuSprites sprites)
+    {
+        var card = Card("Card Title", 0);
+        var t = card.Transform;
+        SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, t);
+        SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), t);
+
+        var play = SceneKit.Button<ActionMenuCard>("Play", new Vector2(0, 2.2f), new Vector2(6f, 2f), SceneKit.Accent, static a => a.firstUnplayed = true, t);
+        SceneKit.Text("Label", "PLAY", Vector2.Zero, 44, Color.White, play.Transform);
+
+        var music = SceneKit.Button<ActionMusicOnOffToggle>("Music", new Vector2(-1.6f, -1.2f), new Vector2(2.6f, 1.5f), SceneKit.Deep, null, t);
+        SceneKit.Text("Label", "MUSIC", Vector2.Zero, 24, Color.White, music.Transform);
+        music.toggle = true;
+        var sound = SceneKit.Button<ActionSoundOnOffToggle>("Sound", new Vector2(1.6f, -1.2f), new Vector2(2.6f, 1.5f), SceneKit.Deep, null, t);
+        SceneKit.Text("Label", "SOUND", Vector2.Zero, 24, Color.White, sound.Transform);
+        sound.toggle = true;
+        foreach (var button in new[] { music, sound })
+        {
+            var look = button.GetComponent<ActionAudioToggle>()!;
+            look.onColor = SceneKit.Accent;
+            look.offColor = new Color(1f, 1f, 1f, 0.35f);
+            look.infoSprite = SceneKit.Sprite("Lamp", sprites.Disc, new Vector2(0, -0.95f), new Vector2(0.35f, 0.35f), look.offColor, order: 3, parent: button.Transform);
+        }
+
+        SceneKit.Text("Time Heading", "TIME", new Vector2(0, -3.6f), 26, SceneKit.Paper, t);
+        var timers = new List<GenericActionButton>();
+        for (int i = 0; i < TimeLimits.Length; i++)
+        {
+            int limit = TimeLimits[i];
+            var button = SceneKit.Button<ActionTimerSelect>(
+                string.Create(CultureInfo.InvariantCulture, $"Time {limit}"),
+                new Vector2((i - 1) * 3f, -5.1f),
+                new Vector2(2.6f, 1.4f),
+                SceneKit.Deep,
+                a =>
+                {
+                    a.timerVal = limit;
+                    a.onColor = SceneKit.Accent;
+                    a.offColor = new Color(1f, 1f, 1f, 0.35f);
+                },
+                t);
+            button.stayOn = true;
+            SceneKit.PlainText("Label", Game.Gameplay.Timer.GetTimeString(limit), Vector2.Zero, 26, Color.White, button.Transform);
+            button.GetComponent<ActionTimerSelect>()!.infoSprite =
+                SceneKit.Sprite("Lamp", sprites.Disc, new Vector2(0, -0.9f), new Vector2(0.3f, 0.3f), Color.White, order: 3, parent: button.Transform);
+            timers.Add(button);
+        }
+        // Choosing one limit switches the others off.
+        foreach (var button in timers)
+        {
+            button.connectedButtons = timers.Where(b => b != button).ToList();
+        }
+
+        SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
+        return card.GetComponent<Animator>()!;
+    }
+
+    private static Animator LevelCard(int set, int firstLevel, MenuSprites sprites)
+    {
+        var animator = Card(string.Create(CultureInfo.InvariantCulture, $"Card Set {set + 1}"), set + 1);
+        var t = animator.Transform;
+        var heading = SceneKit.Text("Heading", "LEVELS", new Vector2(-0.6f, 8.7f), 34, SceneKit.Paper, t);
+        heading.Anchor = TextAnchor.MiddleRight;
+        var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Editions.LevelsPerSet - 1}"), new Vector2(-0.4f, 8.7f), 34, SceneKit.Paper, t);
+        range.Anchor = TextAnchor.MiddleLeft;
+
+        const float cellW = 2.05f, cellH = 1.5f;
+        for (int i = 0; i < Editions.LevelsPerSet; i++)
+        {
+            int level = firstLevel + i;
+            int col = i % Columns, row = i / Columns;
+            var at = new Vector2((col - ((Columns - 1) / 2f)) * cellW, 6.6f - (row * cellH));
+            LevelButton(level, at, new Vector2(cellW * 0.88f, cellH * 0.84f), sprites, t);
+        }
+
+        var previous = SceneKit.Button<ActionMenuCard>("Previous", new Vector2(-3.6f, -8.6f), new Vector2(2.4f, 1.3f), SceneKit.Deep, a => a.destinationCard = set, t);
+        SceneKit.Sprite("Icon", sprites.Arrow, Vector2.Zero, new Vector2(0.8f, 0.8f), Color.White, order: 3, parent: previous.Transform);
+        if (set < 2)
+        {
+            var next = SceneKit.Button<ActionMenuCard>("Next", new Vector2(3.6f, -8.6f), new Vector2(2.4f, 1.3f), SceneKit.Deep, a => a.destinationCard = set + 2, t);
+            var icon = SceneKit.Sprite("Icon", sprites.Arrow, Vector2.Zero, new Vector2(0.8f, 0.8f), Color.White, order: 3, parent: next.Transform);
+            icon.FlipX = true;
+        }
+        return animator;
+    }
+
+    private static void LevelButton(int level, Vector2 at, Vector2 size, MenuSprites sprites, Transform card)
+    {
+        // The action reads its level from the object's name.
+        var button = SceneKit.Button<ActionLevelSelect>(level.ToString(CultureInfo.InvariantCulture), at, size, SceneKit.Paper, null, card, sprites.Cell);
+        var label = SceneKit.PlainText("Number", "", new Vector2(0, 0.05f), 28, SceneKit.Ink, button.Transform);
+        var tick = SceneKit.Sprite("Tick", sprites.Tick, new Vector2(0.62f, -0.38f), new Vector2(0.55f, 0.55f), new Color(0.2f, 0.65f, 0.3f), order: 4, parent: button.Transform);
+        tick.Sprite = null;
+        var action = button.GetComponent<ActionLevelSelect>()!;
+        action.titleMesh = label;
+        action.starHolder = tick;
+        action.starOn = sprites.Tick;
+        action.starOff = null;
+        var padlock = SceneKit.Sprite("Lock", sprites.Padlock, new Vector2(-0.62f, 0.35f), new Vector2(0.45f, 0.45f), SceneKit.Deep, order: 4, parent: button.Transform);
+        padlock.GameObject.AddComponent<LevelLockBadge>(b => b.level = level);
+    }
+
+    private static Prefab Ribbon(MenuSprites sprites) => new("Ribbon", () =>
+    {
+        var ribbon = SceneKit.Ui("Ribbon", Vector2.Zero);
+        var band = SceneKit.Sprite("Band", sprites.Band, new Vector2(0, 8.7f), new Vector2(10.5f, 1.4f), new Color(0.3f, 0.7f, 0.35f, 0.85f), order: -1, parent: ribbon.Transform);
+        _ = band;
+        SceneKit.Text("Label", "SET-DONE", new Vector2(3.4f, 8.7f), 22, Color.White, ribbon.Transform, order: 6);
+        return ribbon;
+    });
+}

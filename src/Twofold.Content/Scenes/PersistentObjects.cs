@@ -1,0 +1,31 @@
+using Twofold.Content.Prefabs;
+using Twofold.Engine.Core;
+using Twofold.Game.Ads;
+using Twofold.Game.Localisation;
+using Twofold.Game.Progress;
+using Twofold.Game.Shell;
+
+namespace Twofold.Content.Scenes;
+
+/// <summary>
+/// The objects that outlive scene changes: the shell with its wiper template, the progress store of the running
+/// edition, the language manager, the ads controller and the event bus. Every scene carries them, so that any
+/// scene can be opened on its own; in a normal run the copies of later scenes find the slots taken and remove
+/// themselves.
+/// </summary>
+public static class PersistentObjects
+{
+    public static void Add(string edition)
+    {
+        // The language table comes first: localised texts take their first frame after every Awake of the scene.
+        new GameObject("LangManager").AddComponent<LangManager>();
+        new GameObject("QvEventManager").AddComponent<QvEventManager>();
+        new GameObject("Capsule").AddComponent<Capsule>(c =>
+        {
+            c.guiLayerMask = SceneKit.UiMask;
+            c.wiper = WiperPrefab.Create();
+        });
+        new GameObject("GameData").AddComponent<GameData>(g => g.gameEdition = edition);
+        new GameObject("QvAdsController").AddComponent<QvAdsController>();
+    }
+}
