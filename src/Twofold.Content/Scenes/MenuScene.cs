@@ -76,6 +76,8 @@ public static class MenuScene
             var look = button.GetComponent<ActionAudioToggle>()!;
             look.onColor = SceneKit.Accent;
             look.offColor = new Color(1f, 1f, 1f, 0.35f);
+            look.onSprite = sprites.Disc;
+            look.offSprite = sprites.Disc;
             look.infoSprite = SceneKit.Sprite("Lamp", sprites.Disc, new Vector2(0, -0.95f), new Vector2(0.35f, 0.35f), look.offColor, order: 3, parent: button.Transform);
         }
 

@@ -1,0 +1,51 @@
+using Twofold.Content.Art;
+using Twofold.Content.Scenes;
+
+namespace Twofold.Content.Tests.Scenes;
+
+public sealed class BuildListTests
+{
+    [Theory]
+    [InlineData("C1", 1)]
+    [InlineData("C2", 151)]
+    [InlineData("C4", 451)]
+    public void Consent_menu_the_editions_levels_in_order_then_the_house_advertisement(string edition, int firstLevel)
+    {
+        var list = GameScenes.BuildList(edition);
+
+        Assert.Equal(153, list.Count);
+        Assert.Equal(ConsentScene.Name, list[0].Name);
+        Assert.Equal(MenuScene.Name, list[1].Name);
+        for (int i = 0; i < Editions.LevelsPerEdition; i++)
+        {
+            Assert.Equal(LevelScene.NameOf(edition, firstLevel + i), list[2 + i].Name);
+        }
+        Assert.Equal(HouseAdScene.Name, list[152].Name);
+        Assert.Equal("Scenes/HouseAd-Gyrotile", list[GameScenes.HouseAdIndex].Name);
+        Assert.Equal(list.Count, list.Select(s => s.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("C1", 1, 2)]
+    [InlineData("C1", 17, 18)]
+    [InlineData("C1", 150, 151)]
+    [InlineData("C2", 151, 2)]
+    [InlineData("C2", 300, 151)]
+    [InlineData("C1", 151, -1)]
+    [InlineData("C2", 150, -1)]
+    [InlineData("C1", 0, -1)]
+    public void A_level_maps_to_its_build_index_and_nothing_outside_the_edition_does(string edition, int level, int index)
+    {
+        Assert.Equal(index, GameScenes.LevelIndex(edition, level));
+        if (index >= 0)
+        {
+            Assert.Equal(LevelScene.NameOf(edition, level), GameScenes.BuildList(edition)[index].Name);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_edition_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => GameScenes.BuildList("C9"));
+    }
+}

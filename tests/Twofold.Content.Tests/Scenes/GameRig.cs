@@ -1,0 +1,92 @@
+using System.Numerics;
+using Twofold.Content.Art;
+using Twofold.Content.Art.Caching;
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Resources;
+using Twofold.Game.Ads;
+using Twofold.Game.Gameplay;
+using Twofold.Game.Localisation;
+using Twofold.Game.Progress;
+using Twofold.Game.Shell;
+using Twofold.Game.Ui;
+using Twofold.Game.Ui.Fitting;
+using Twofold.Game.Ui.Menus;
+
+namespace Twofold.Content.Tests.Scenes;
+
+/// <summary>
+/// The game's real build list on a headless 540 x 960 host, with the language tables from the output folder and
+/// the level pictures drawn into a cache shared by the tests of this run. Clicks are scripted in screen pixels.
+/// </summary>
+internal sealed class GameRig : IDisposable
+{
+    public const double Dt = 1 / 30.0;
+    public const int Width = 540;
+    public const int Height = 960;
+
+    private static readonly Lazy<LevelPictureProvider> Pictures = new(() =>
+        new LevelPictureProvider(new LevelArtCache(Path.Combine(Path.GetTempPath(), "twofold-scene-tests-" + Environment.ProcessId))));
+
+    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null)
+    {
+        ClearSlots();
+        BuildList = GameScenes.BuildList(edition);
+        Host = HeadlessHost.Create(
+            BuildList,
+            firstScene,
+            Width,
+            Height,
+            resources: [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]);
+        if (consent)
+        {
+            Host.Prefs.SetInt(Preloader.ConsentKey, 1);
+        }
+        before?.Invoke(Host);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public IReadOnlyList<Engine.Scenes.SceneDefinition> BuildList { get; }
+
+    public int ActiveScene => Engine.Scenes.SceneManager.ActiveSceneIndex;
+
+    public static void ClearSlots()
+    {
+        Capsule.instance = null;
+        GameData.instance = null;
+        LangManager.instance = null;
+        QvAdsController.instance = null;
+        DifferenceController.instance = null;
+        Countdown.instance = null;
+        Game.Gameplay.Timer.instance = null;
+        MenuManager.instance = null;
+        CameraAspectRatio.instance = null;
+        GenericActionButton.lastClicked = null;
+        SingletonByObjectName.SingletonRegistry = null;
+        FingerState.SetMask(Layers.AllLayers);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    public void Run(double seconds) => Host.Frames((int)Math.Round(seconds / Dt), Dt);
+
+    public void Click(Vector2 screen)
+    {
+        Host.Input.MouseDown(screen);
+        Host.Frame(Dt);
+        Host.Input.MouseUp(screen);
+        Host.Frame(Dt);
+    }
+
+    /// <summary>Where a world point is on the screen through <paramref name="camera"/>.</summary>
+    public static Vector2 OnScreen(Camera camera, Vector3 world) => camera.WorldToScreenPoint(world).ToVector2();
+
+    public static Camera GuiCamera => GameObject.FindWithTag(SceneKit.GuiCameraTag)!.GetComponent<Camera>()!;
+
+    /// <summary>Warnings and errors the run has logged.</summary>
+    public List<string> Problems() => Host.LogLines.Where(l => l.Level is LogLevel.Warning or LogLevel.Error).Select(l => l.Message).ToList();
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Physics2D;
+using Twofold.Engine.Rendering;
+using Twofold.Game.Gameplay;
+
+namespace Twofold.Content.Tests.Scenes;
+
+[Collection(SceneCollection.Name)]
+public sealed class LevelSceneTests
+{
+    // Started from the menu through the progress store, as a player does.
+    private static GameRig Level(int level)
+    {
+        var rig = new GameRig(GameScenes.ConsentIndex, consent: true);
+        rig.Run(1.0);
+        Game.Progress.GameData.instance!.LoadLevel(level, true);
+        rig.Run(2.0);
+        Assert.Equal(GameScenes.LevelIndex("C1", level), rig.ActiveScene);
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(17)]
+    [InlineData(150)]
+    public void Each_board_holds_one_spot_per_difference_named_and_placed_alike(int level)
+    {
+        using var rig = Level(level);
+        var spots = LevelScene.ReadSpots("C1", level);
+
+        Assert.NotEmpty(spots);
+        foreach (var board in new[] { DifferenceController.TopBoardName, DifferenceController.BottomBoardName })
+        {
+            var diffs = GameObject.Find($"/{board}/DIFFS")!.Transform;
+            Assert.Equal(spots.Select(s => s.Name).Order(), Enumerable.Range(0, diffs.ChildCount).Select(i => diffs.GetChild(i).GameObject.Name).Order());
+            var boardAt = GameObject.Find(board)!.Transform.Position;
+            foreach (var spot in spots)
+            {
+                var go = GameObject.Find($"/{board}/DIFFS/{spot.Name}")!;
+                Assert.Equal(DifferenceController.DiffTag, go.Tag);
+                Assert.Equal(LevelScene.SpotLayer, go.Layer);
+                var offset = go.Transform.Position - boardAt;
+                Assert.Equal(LevelScene.OnBoard(spot).X, offset.X, 3);
+                Assert.Equal(LevelScene.OnBoard(spot).Y, offset.Y, 3);
+                Assert.Equal(spot.Radius / LevelScene.PicturePixelsPerUnit, go.GetComponent<CircleCollider2D>()!.WorldRadius, 3);
+                Assert.NotNull(go.GetComponent<Difference>()!.pairing);
+            }
+        }
+        Assert.Equal(spots.Count, DifferenceController.instance!.totalToFind);
+        Assert.Equal(spots.Count, DifferenceController.instance.leftToFind);
+    }
+
+    [Fact]
+    public void The_level_holds_the_names_tags_and_layers_the_game_looks_for()
+    {
+        using var rig = Level(17);
+
+        foreach (var board in new[] { DifferenceController.TopBoardName, DifferenceController.BottomBoardName })
+        {
+            var renderer = GameObject.Find(board)!.GetComponent<SpriteRenderer>()!;
+            Assert.Equal(LevelScene.BoardWidth, renderer.Bounds.Size.X, 3);
+            Assert.Equal(LevelScene.BoardHeight, renderer.Bounds.Size.Y, 3);
+        }
+        var top = GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
+        var bottom = GameObject.Find(DifferenceController.BottomCameraName)!.GetComponent<Camera>()!;
+        Assert.True(top.Rect.Y >= bottom.Rect.Y + bottom.Rect.Height - 0.001f, "the top board's view sits above the bottom board's");
+        foreach (var area in new[] { DifferenceController.TopAreaName, DifferenceController.BottomAreaName })
+        {
+            var go = GameObject.Find(area)!;
+            Assert.Equal(DifferenceController.BoardTag, go.Tag);
+            Assert.Equal(Layers.Ui, go.Layer);
+            Assert.NotNull(go.GetComponent<Collider2D>());
+        }
+        Assert.NotNull(GameObject.FindWithTag(SceneKit.GuiCameraTag)!.GetComponent<Camera>());
+        Assert.NotNull(Camera.Main);
+        Assert.True(Countdown.instance.IsAlive());
+        Assert.NotNull(GameObject.Find(LevelInterface.BackButtonName));
+        Assert.Empty(rig.Problems());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_on_a_spot_of_either_board_finds_it_on_both(bool onTop)
+    {
+        using var rig = Level(17);
+        var spot = LevelScene.ReadSpots("C1", 17)[0];
+        string board = onTop ? DifferenceController.TopBoardName : DifferenceController.BottomBoardName;
+        var camera = GameObject.Find(onTop ? DifferenceController.TopCameraName : DifferenceController.BottomCameraName)!.GetComponent<Camera>()!;
+        var at = GameObject.Find($"/{board}/DIFFS/{spot.Name}")!.Transform.Position;
+        int before = DifferenceController.instance!.leftToFind;
+
+        rig.Click(GameRig.OnScreen(camera, at));
+        rig.Run(0.2);
+
+        Assert.True(GameObject.Find($"/{DifferenceController.TopBoardName}/DIFFS/{spot.Name}")!.GetComponent<Difference>()!.found);
+        Assert.True(GameObject.Find($"/{DifferenceController.BottomBoardName}/DIFFS/{spot.Name}")!.GetComponent<Difference>()!.found);
+        Assert.Equal(before - 1, DifferenceController.instance.leftToFind);
+    }
+
+    [Fact]
+    public void A_tap_beside_every_spot_is_a_miss_that_costs_time()
+    {
+        using var rig = Level(17);
+        var spots = LevelScene.ReadSpots("C1", 17);
+        var camera = GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
+        var boardAt = GameObject.Find(DifferenceController.TopBoardName)!.Transform.Position;
+        // A board point far from every spot.
+        var empty = Enumerable.Range(0, 40).Select(i => new Vector2(-4.5f + (i % 8 * 1.25f), -3.5f + (i / 8 * 1.6f)))
+            .First(p => spots.All(s => Vector2.Distance(p, LevelScene.OnBoard(s)) > (s.Radius / LevelScene.PicturePixelsPerUnit) + 0.3f));
+        float before = Countdown.instance!.timeRatio;
+
+        rig.Click(GameRig.OnScreen(camera, boardAt + new Vector3(empty, 0)));
+        rig.Run(0.1);
+
+        Assert.Equal(spots.Count, DifferenceController.instance!.leftToFind);
+        Assert.True(Countdown.instance.timeRatio < before - 0.05f, $"time ratio {Countdown.instance.timeRatio} after a miss, {before} before");
+        Assert.NotNull(GameObject.Find("Miss(Clone)") ?? GameObject.Find("Miss"));
+    }
+
+    [Fact]
+    public void Finding_every_spot_shows_the_win_screen_and_records_the_level()
+    {
+        using var rig = Level(3);
+        var camera = GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
+        foreach (var spot in LevelScene.ReadSpots("C1", 3))
+        {
+            rig.Click(GameRig.OnScreen(camera, GameObject.Find($"/{DifferenceController.TopBoardName}/DIFFS/{spot.Name}")!.Transform.Position));
+            rig.Run(0.1);
+        }
+        rig.Run(0.5);
+
+        Assert.Equal(0, DifferenceController.instance!.leftToFind);
+        Assert.True(DifferenceController.instance.gameOver);
+        Assert.True(Game.Progress.GameData.instance!.IsLevelDone(3));
+        Assert.NotNull(GameObject.FindObjectsOfType<Game.Ui.GenAnimScale>().FirstOrDefault(a => a.GameObject.Name.StartsWith(Prefabs.EndScreenPrefab.WinName, StringComparison.Ordinal)));
+    }
+}

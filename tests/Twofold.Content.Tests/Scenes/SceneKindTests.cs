@@ -1,0 +1,92 @@
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Rendering;
+using Twofold.Game.Ads;
+using Twofold.Game.Localisation;
+using Twofold.Game.Progress;
+using Twofold.Game.Shell;
+using Twofold.Game.Ui.Actions;
+using Twofold.Game.Ui.Menus;
+
+namespace Twofold.Content.Tests.Scenes;
+
+[Collection(SceneCollection.Name)]
+public sealed class SceneKindTests
+{
+    public static TheoryData<int> Kinds => new() { GameScenes.ConsentIndex, GameScenes.MenuIndex, GameScenes.FirstLevelIndex, GameScenes.FirstLevelIndex + 149, GameScenes.HouseAdIndex };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_of_scene_opens_on_its_own_without_a_warning_and_with_the_persistent_objects(int index)
+    {
+        using var rig = new GameRig(index);
+        rig.Run(1.0);
+
+        Assert.Equal(index, rig.ActiveScene);
+        Assert.Empty(rig.Problems());
+        Assert.True(Capsule.instance.IsAlive());
+        Assert.True(GameData.instance.IsAlive());
+        Assert.True(LangManager.instance.IsAlive());
+        Assert.True(QvAdsController.instance.IsAlive());
+        Assert.NotNull(Capsule.instance!.guiCam);
+        Assert.Equal(SceneKit.GuiCameraTag, Capsule.instance.guiCam!.GameObject.Tag);
+        Assert.Equal(SceneKit.UiMask, Capsule.instance.guiCam.CullingMask);
+        Assert.Equal(SceneKit.UiMask, Capsule.instance.guiLayerMask);
+        Assert.NotNull(Camera.Main);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_text_key_a_scene_shows_is_in_all_five_language_tables(int index)
+    {
+        using var rig = new GameRig(index);
+        rig.Run(0.5);
+        var keys = GameObject.FindObjectsOfType<LangTextMesh>(includeInactive: true).Select(l => l.key)
+            .Concat(GameObject.FindObjectsOfType<LangUIText>(includeInactive: true).Select(l => l.key))
+            .Distinct()
+            .ToList();
+
+        Assert.NotEmpty(keys);
+        foreach (var suffix in new[] { "en_US", "fr", "de", "pl", "es" })
+        {
+            var table = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "lang", $"lang@{suffix}.json"));
+            using var json = System.Text.Json.JsonDocument.Parse(table);
+            foreach (var key in keys)
+            {
+                Assert.True(json.RootElement.TryGetProperty(key, out var text) && text.GetString()!.Length > 0, $"'{key}' is missing from lang@{suffix}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_menu_has_four_cards_and_fifty_level_buttons_per_set_that_start_their_level()
+    {
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true);
+        rig.Run(2.0);
+        var menu = MenuManager.instance!;
+        var levels = GameObject.FindObjectsOfType<ActionLevelSelect>(includeInactive: true).Select(a => a.GameObject.Name).ToHashSet();
+
+        Assert.Equal(4, menu.menus.Count);
+        Assert.Equal(Enumerable.Range(1, 150).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet(), levels);
+
+        menu.SwitchTo(1);
+        rig.Run(1.0);
+        var button = GameObject.Find("/Card Set 1/3")!;
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, button.Transform.Position));
+        rig.Run(2.0);
+
+        Assert.Equal(GameScenes.LevelIndex("C1", 3), rig.ActiveScene);
+    }
+
+    [Fact]
+    public void A_finished_level_gets_its_tick_and_a_closed_block_its_padlock()
+    {
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true, before: h => h.Prefs.SetInt("l3", 1));
+        rig.Run(1.0);
+
+        Assert.NotNull(GameObject.Find("/Card Set 1/4/Tick")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Null(GameObject.Find("/Card Set 1/5/Tick")!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.False(GameObject.Find("/Card Set 1/5/Lock")!.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.True(GameObject.Find("/Card Set 3/150/Lock")!.GetComponent<SpriteRenderer>()!.Enabled);
+    }
+}
