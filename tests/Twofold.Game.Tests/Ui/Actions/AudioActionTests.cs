@@ -1,6 +1,5 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
-using Twofold.Game.Shell;
 using Twofold.Game.Tests.Ui.Menus;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Actions;
@@ -14,18 +13,18 @@ public sealed class AudioActionTests : MenuTestBase
     private static readonly Color OnColor = new(0f, 1f, 0f, 1f);
     private static readonly Color OffColor = new(1f, 0f, 0f, 1f);
 
-    public enum Switch
+    /// <summary>Each switch, on and off.</summary>
+    public static TheoryData<AudioChannel, bool> States => new()
     {
-        Music,
-        Sound,
-    }
+        { AudioChannel.Music, true },
+        { AudioChannel.Music, false },
+        { AudioChannel.Sound, true },
+        { AudioChannel.Sound, false },
+    };
 
     [Theory]
-    [InlineData(Switch.Music, true)]
-    [InlineData(Switch.Music, false)]
-    [InlineData(Switch.Sound, true)]
-    [InlineData(Switch.Sound, false)]
-    public void The_on_button_of_a_pair_is_shown_on_exactly_while_the_switch_is_on_and_the_off_button_while_it_is_off(Switch which, bool on)
+    [MemberData(nameof(States))]
+    public void The_on_button_of_a_pair_is_shown_on_exactly_while_the_switch_is_on_and_the_off_button_while_it_is_off(AudioChannel which, bool on)
     {
         GenAction onButton = null!, offButton = null!;
         using var rig = new MenuRig(menuContent: _ =>
@@ -42,9 +41,9 @@ public sealed class AudioActionTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(Switch.Music)]
-    [InlineData(Switch.Sound)]
-    public void A_pair_sets_its_switch_and_the_other_button_goes_off(Switch which)
+    [InlineData(AudioChannel.Music)]
+    [InlineData(AudioChannel.Sound)]
+    public void A_pair_sets_its_switch_and_the_other_button_goes_off(AudioChannel which)
     {
         GenAction onButton = null!, offButton = null!;
         using var rig = new MenuRig(menuContent: _ =>
@@ -73,11 +72,8 @@ public sealed class AudioActionTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(Switch.Music, true)]
-    [InlineData(Switch.Music, false)]
-    [InlineData(Switch.Sound, true)]
-    [InlineData(Switch.Sound, false)]
-    public void A_toggle_shows_the_stored_switch_with_its_indicator(Switch which, bool on)
+    [MemberData(nameof(States))]
+    public void A_toggle_shows_the_stored_switch_with_its_indicator(AudioChannel which, bool on)
     {
         ActionAudioToggle toggle = null!;
         using var rig = new MenuRig(menuContent: _ =>
@@ -93,9 +89,9 @@ public sealed class AudioActionTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(Switch.Music)]
-    [InlineData(Switch.Sound)]
-    public void Each_tap_of_a_toggle_flips_the_switch_and_the_indicator_and_an_enable_shows_it_again(Switch which)
+    [InlineData(AudioChannel.Music)]
+    [InlineData(AudioChannel.Sound)]
+    public void Each_tap_of_a_toggle_flips_the_switch_and_the_indicator_and_an_enable_shows_it_again(AudioChannel which)
     {
         ActionAudioToggle toggle = null!;
         using var rig = new MenuRig(menuContent: _ => toggle = Toggle(which));
@@ -128,8 +124,8 @@ public sealed class AudioActionTests : MenuTestBase
         GenAction musicOff = null!, soundOff = null!;
         using var rig = new MenuRig(menuContent: _ =>
         {
-            musicOff = Pair(Switch.Music, "Music off", onButton: false);
-            soundOff = Pair(Switch.Sound, "Sound off", onButton: false);
+            musicOff = Pair(AudioChannel.Music, "Music off", onButton: false);
+            soundOff = Pair(AudioChannel.Sound, "Sound off", onButton: false);
         });
 
         musicOff.Activate();
@@ -143,9 +139,9 @@ public sealed class AudioActionTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(Switch.Music)]
-    [InlineData(Switch.Sound)]
-    public void Without_a_shell_the_buttons_keep_their_look_and_a_toggle_moves_only_its_indicator(Switch which)
+    [InlineData(AudioChannel.Music)]
+    [InlineData(AudioChannel.Sound)]
+    public void Without_a_shell_the_buttons_keep_their_look_and_a_toggle_moves_only_its_indicator(AudioChannel which)
     {
         GenAction pair = null!;
         ActionAudioToggle toggle = null!;
@@ -166,33 +162,26 @@ public sealed class AudioActionTests : MenuTestBase
         Assert.Same(OffSprite, toggle.infoSprite.Sprite);
     }
 
-    private static bool IsOn(Switch which) => which == Switch.Music ? MenuRig.Shell.music : MenuRig.Shell.sound;
+    // Set and read on the shell's flags directly, so the actions are checked against the shell and not against themselves.
+    private static bool IsOn(AudioChannel which) => which == AudioChannel.Music ? MenuRig.Shell.music : MenuRig.Shell.sound;
 
-    private static void SetSwitch(Switch which, bool on)
+    private static void SetSwitch(AudioChannel which, bool on)
     {
-        var shell = Capsule.instance!;
-        switch ((which, on))
+        if (which == AudioChannel.Music)
         {
-            case (Switch.Music, true):
-                shell.MusicOn();
-                break;
-            case (Switch.Music, false):
-                shell.MusicOff();
-                break;
-            case (Switch.Sound, true):
-                shell.SoundOn();
-                break;
-            default:
-                shell.SoundOff();
-                break;
+            MenuRig.Shell.music = on;
+        }
+        else
+        {
+            MenuRig.Shell.sound = on;
         }
     }
 
-    private static GenAction Pair(Switch which, string name, bool onButton) => which == Switch.Music
+    private static GenAction Pair(AudioChannel which, string name, bool onButton) => which == AudioChannel.Music
         ? ActionButtons.Make<ActionMusicOnOff>(name, a => a.onButton = onButton)
         : ActionButtons.Make<ActionSoundOnOff>(name, a => a.onButton = onButton);
 
-    private static ActionAudioToggle Toggle(Switch which)
+    private static ActionAudioToggle Toggle(AudioChannel which)
     {
         var indicator = new GameObject("Indicator").AddComponent<SpriteRenderer>();
         void Configure(ActionAudioToggle t)
@@ -203,7 +192,7 @@ public sealed class AudioActionTests : MenuTestBase
             t.onColor = OnColor;
             t.offColor = OffColor;
         }
-        return which == Switch.Music
+        return which == AudioChannel.Music
             ? ActionButtons.Make<ActionMusicOnOffToggle>("Music", Configure, b => b.toggle = true)
             : ActionButtons.Make<ActionSoundOnOffToggle>("Sound", Configure, b => b.toggle = true);
     }

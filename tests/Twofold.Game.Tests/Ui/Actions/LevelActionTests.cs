@@ -106,41 +106,27 @@ public sealed class LevelActionTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_decoration_of_a_finished_level_is_hidden_when_the_menu_starts(bool done, bool stillActive)
+    // level finished, decoration linked to its button, store present, decoration still shown
+    [InlineData(false, true, true, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, false, true)]
+    public void A_decoration_of_a_finished_level_is_hidden_when_the_menu_starts(bool done, bool linked, bool withStore, bool shown)
     {
         Twofold.Engine.Core.GameObject decoration = null!;
         using var rig = new MenuRig(
+            withStore: withStore,
             progress: store => store.levelsDone[36] = done,
             menuContent: _ =>
             {
                 var level = LevelButton("37");
                 decoration = new Twofold.Engine.Core.GameObject("New badge");
                 decoration.Transform.SetParent(level.Transform, worldPositionStays: false);
-                decoration.AddComponent<DisableIfSolved>(d => d.lvl = level);
+                decoration.AddComponent<DisableIfSolved>(d => d.lvl = linked ? level : null);
             });
 
-        Assert.Equal(stillActive, decoration.ActiveSelf);
-    }
-
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_decoration_without_its_button_or_without_a_store_stays(bool withButton, bool withStore)
-    {
-        Twofold.Engine.Core.GameObject decoration = null!;
-        using var rig = new MenuRig(
-            withStore: withStore,
-            progress: store => store.levelsDone[36] = true,
-            menuContent: _ =>
-            {
-                var level = LevelButton("37");
-                decoration = new Twofold.Engine.Core.GameObject("New badge");
-                decoration.AddComponent<DisableIfSolved>(d => d.lvl = withButton ? level : null);
-            });
-
-        Assert.True(decoration.ActiveSelf);
+        Assert.Equal(shown, decoration.ActiveSelf);
+        Assert.True(decoration.Transform.Parent!.GameObject.ActiveSelf);
     }
 
     [Fact]
