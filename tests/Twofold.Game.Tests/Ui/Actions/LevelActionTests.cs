@@ -50,6 +50,22 @@ public sealed class LevelActionTests : MenuTestBase
     }
 
     [Fact]
+    public void A_tap_on_a_level_button_in_the_menu_starts_that_level()
+    {
+        using var rig = new MenuRig(menuContent: _ => LevelButton("12"));
+        // The button sits at the world origin, the centre of the screen.
+        var centre = new System.Numerics.Vector2(540, 960);
+
+        rig.Host.Input.Touch(0, Twofold.Engine.Input.TouchPhase.Began, centre);
+        rig.Frames(1);
+        rig.Host.Input.Touch(0, Twofold.Engine.Input.TouchPhase.Ended, centre);
+        rig.Frames(20);
+
+        Assert.Equal(12, MenuRig.Store.currentLevel);
+        Assert.Equal(13, rig.Host.LoadedScenes[^1].BuildIndex);
+    }
+
+    [Fact]
     public void A_level_button_whose_name_is_not_a_number_leads_to_the_menu()
     {
         ActionLevelSelect action = null!;
