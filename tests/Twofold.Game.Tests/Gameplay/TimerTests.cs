@@ -56,16 +56,12 @@ public sealed class TimerTests : ClockTestBase
     {
         using var host = StartLevel(240);
 
-        Play(host, script, (op, argument) =>
+        Play(host, script, new()
         {
-            switch (op)
-            {
-                case 'P': Watch.Pause(); break;
-                case 'U': Watch.Unpause(); break;
-                case 'R': Watch.Reset(); break;
-                case 'A': Watch.AddSeconds(argument); break;
-                default: throw new ArgumentException($"Unknown step {op}.", nameof(script));
-            }
+            ['P'] = _ => Watch.Pause(),
+            ['U'] = _ => Watch.Unpause(),
+            ['R'] = _ => Watch.Reset(),
+            ['A'] = s => Watch.AddSeconds(s),
         });
         host.Frame(0);
 
