@@ -10,6 +10,12 @@ public sealed class CountdownTests : ClockTestBase
 {
     private const float Tolerance = 1e-4f;
 
+    // Script steps: pause, resume, stop, one miss.
+    private static readonly Dictionary<char, Action<float>> Steps = new()
+    {
+        ['P'] = _ => Clock.Pause(), ['R'] = _ => Clock.Resume(), ['S'] = _ => Clock.Stop(), ['M'] = _ => Clock.Penalty(0.1f),
+    };
+
     [Theory]
     [InlineData(60, 30, 2, 0.3f)]
     [InlineData(240, 120, 0, 0.5f)]
@@ -57,13 +63,7 @@ public sealed class CountdownTests : ClockTestBase
     {
         using var host = StartLevel(60);
 
-        Play(host, script, new()
-        {
-            ['P'] = _ => Clock.Pause(),
-            ['R'] = _ => Clock.Resume(),
-            ['S'] = _ => Clock.Stop(),
-            ['M'] = _ => Clock.Penalty(0.1f),
-        });
+        Play(host, script, Steps);
         AssertRatioNow(host, expected);
     }
 

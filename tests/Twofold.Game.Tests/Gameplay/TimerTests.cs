@@ -10,6 +10,12 @@ public sealed class TimerTests : ClockTestBase
 {
     private const float Tolerance = 1e-3f;
 
+    // Script steps: pause, unpause, reset, add the seconds that follow the letter.
+    private static readonly Dictionary<char, Action<float>> Steps = new()
+    {
+        ['P'] = _ => Watch.Pause(), ['U'] = _ => Watch.Unpause(), ['R'] = _ => Watch.Reset(), ['A'] = s => Watch.AddSeconds(s),
+    };
+
     [Theory]
     [InlineData(0f, "00:00")]
     [InlineData(9.99f, "00:09")]
@@ -56,13 +62,7 @@ public sealed class TimerTests : ClockTestBase
     {
         using var host = StartLevel(240);
 
-        Play(host, script, new()
-        {
-            ['P'] = _ => Watch.Pause(),
-            ['U'] = _ => Watch.Unpause(),
-            ['R'] = _ => Watch.Reset(),
-            ['A'] = s => Watch.AddSeconds(s),
-        });
+        Play(host, script, Steps);
         host.Frame(0);
 
         Assert.Equal(expected, Watch.GetTime(), Tolerance);
