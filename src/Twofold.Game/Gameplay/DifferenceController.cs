@@ -1,0 +1,745 @@
+using System.Collections;
+using System.Numerics;
+using Twofold.Engine.Audio;
+using Twofold.Engine.Core;
+using Twofold.Engine.Physics2D;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Timing;
+using Twofold.Game.Localisation;
+using Twofold.Game.Progress;
+using Twofold.Game.Shell;
+using Twofold.Game.Ui;
+
+namespace Twofold.Game.Gameplay;
+
+/// <summary>
+/// The one controller of a level: it pairs the spots of the two boards, turns finished taps into finds and misses,
+/// moves both board cameras together (pinch, drag, zoom buttons, the hint pan), ends the level when every
+/// difference is found or the countdown runs out, asks before the back key leaves the level, and brings the hint
+/// button back a while after the last hint. It is the authority on how many differences are left.
+/// </summary>
+/// <remarks>
+/// A level scene holds the board roots "B-TOP" and "B-BOT" (each with a sprite renderer whose bounds are the board
+/// and a "DIFFS" child with the spots), the cameras "CAM-TOP" and "CAM-BOT", spots tagged "diff" with colliders on
+/// <see cref="boardLayers"/>, and the tap areas "B-TOP-AREA" and "B-BOT-AREA" tagged "board" on layers outside it.
+/// </remarks>
+public sealed class DifferenceController : Component
+{
+    public const string TopBoardName = "B-TOP";
+    public const string BottomBoardName = "B-BOT";
+    public const string TopCameraName = "CAM-TOP";
+    public const string BottomCameraName = "CAM-BOT";
+    public const string TopAreaName = "B-TOP-AREA";
+    public const string BottomAreaName = "B-BOT-AREA";
+    public const string DiffTag = "diff";
+    public const string BoardTag = "board";
+
+    /// <summary>Share of the level's time a miss costs.</summary>
+    public const float MissPenalty = 0.1f;
+
+    /// <summary>Miss markers stand this far in front of the boards.</summary>
+    public const float MissMarkerZ = -10f;
+
+    // Zoom buttons change the size by this many world units a second while held.
+    private const float ZoomButtonRate = 2f;
+
+    // A drag moves the cameras by the finger's world movement times this share of the camera size.
+    private const float DragFactor = 0.25f;
+
+    // An edge counts as reached within this many world units.
+    private const float EdgeTolerance = 0.1f;
+
+    private const string ReturnTitleKey = "RETURN-T";
+    private const string ReturnMessageKey = "RETURN-M";
+    private const string YesKey = "Yes";
+    private const string NoKey = "No";
+
+    /// <summary>Setting: the miss marker template; a fresh copy is made at each miss and removes itself.</summary>
+    public Prefab? MissObject;
+
+    /// <summary>Setting: the win screen template.</summary>
+    public Prefab? WinScreen;
+
+    /// <summary>Setting: the lose screen template (the time ran out).</summary>
+    public Prefab? LoseScreen;
+
+    /// <summary>The hidden win screen, made at creation unless the scene already set it.</summary>
+    public Transform? readyWinScreen;
+
+    /// <summary>The hidden lose screen, made at creation unless the scene already set it.</summary>
+    public Transform? readyLoseScreen;
+
+    /// <summary>A hidden copy of the miss marker, made at creation unless the scene already set it.</summary>
+    public Transform? readyMissObject;
+
+    /// <summary>Setting: the hint button's show/hide animation; the hint manager sits on the same object.</summary>
+    public GenAnim? HintButton;
+
+    // Game time of the last hint, or of the level start; kept in double precision like the game clock.
+    private double lastHintTime;
+
+    /// <summary>Seconds after the last hint before the hint button comes back; the hint manager's value wins when there is one.</summary>
+    public float hintDelay = 30f;
+
+    private HintManager? hintManager;
+
+    /// <summary>Setting: played on each find.</summary>
+    public AudioClip? foundSound;
+
+    /// <summary>The controller of the current level.</summary>
+    public static DifferenceController? instance;
+
+    /// <summary>Differences not yet found.</summary>
+    public int leftToFind;
+
+    /// <summary>Differences in the level.</summary>
+    public int totalToFind;
+
+    /// <summary>The level has ended, won or lost; final for the scene.</summary>
+    public bool gameOver;
+
+    /// <summary>The return-to-menu dialog is open: every per-frame step waits.</summary>
+    public bool dialog;
+
+    // One spot per difference under its object name, in the order they were collected (hints pick from it).
+    private readonly OrderedDictionary<string, Difference> differences = new(StringComparer.Ordinal);
+
+    private Camera? cameraTop;
+    private Camera? cameraBottom;
+
+    /// <summary>Setting: layers the tap's point test looks at (the spots' layers, not the tap areas').</summary>
+    public int boardLayers = Layers.AllLayers;
+
+    private readonly float maxCamSize = 4f;
+    private readonly float minCamSize = 1.65f;
+    private Transform? boardTop;
+    private Transform? boardBottom;
+    private bool panRoutineActive;
+    private bool panRotineBreak;
+    private Vector3 panDestinationTop;
+    private Vector3 panDestinationBottom;
+    private readonly float panSpeed = 30f;
+
+    /// <summary>After the last fit: the view reaches the board's left edge.</summary>
+    public bool edgeLeft = true;
+
+    /// <summary>After the last fit: the view reaches the board's top edge.</summary>
+    public bool edgeTop = true;
+
+    /// <summary>After the last fit: the view reaches the board's right edge.</summary>
+    public bool edgeRight = true;
+
+    /// <summary>After the last fit: the view reaches the board's bottom edge.</summary>
+    public bool edgeBottom = true;
+
+    // The dialog's answers, made once so that opening it builds nothing but the window.
+    private readonly Action yesAnswer;
+    private readonly Action noAnswer;
+
+    // Spots a hint may choose from, reused between hints.
+    private readonly List<Difference> unfound = [];
+
+    public DifferenceController()
+    {
+        yesAnswer = () =>
+        {
+            EnableShellInput(true);
+            OnDialogClose(true);
+        };
+        noAnswer = () =>
+        {
+            EnableShellInput(true);
+            dialog = false;
+        };
+    }
+
+    /// <summary>Smallest camera size: the most zoomed-in view.</summary>
+    public float MinCamSize => minCamSize;
+
+    /// <summary>Largest camera size: the full view.</summary>
+    public float MaxCamSize => maxCamSize;
+
+    /// <summary>A hint pan is running.</summary>
+    internal bool PanRoutineActive => panRoutineActive;
+
+    /// <summary>A stop of the hint pan has been asked for and not yet taken.</summary>
+    internal bool PanRoutineBreakRequested => panRotineBreak;
+
+    /// <summary>The spot kept for <paramref name="name"/>, or null.</summary>
+    internal Difference? SpotNamed(string name) => differences.TryGetValue(name, out var d) ? d : null;
+
+    // ---- Life cycle -----------------------------------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            // The previous level's controller still lives: one controller per level.
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+
+        CollectDifferences();
+        leftToFind = totalToFind = differences.Count;
+        gameOver = false;
+        lastHintTime = Time.Now;
+        if (totalToFind == 0)
+        {
+            Log.Warning($"Level '{GameObject.Scene?.Name}' has no difference spots tagged '{DiffTag}'.");
+        }
+
+        readyWinScreen = PrepareHidden(WinScreen, readyWinScreen);
+        readyLoseScreen = PrepareHidden(LoseScreen, readyLoseScreen);
+        readyMissObject = PrepareHidden(MissObject, readyMissObject);
+
+        cameraTop = GameObject.Find(TopCameraName)?.GetComponent<Camera>();
+        cameraBottom = GameObject.Find(BottomCameraName)?.GetComponent<Camera>();
+        boardTop = GameObject.Find(TopBoardName)?.Transform;
+        boardBottom = GameObject.Find(BottomBoardName)?.Transform;
+
+        hintManager = HintButton.IsAlive() ? HintButton.GetComponent<HintManager>() : null;
+    }
+
+    private void CollectDifferences()
+    {
+        differences.Clear();
+        foreach (var spot in GameObject.FindGameObjectsWithTag(DiffTag))
+        {
+            var difference = spot.GetComponent<Difference>();
+            // The two copies share a name: whichever the search returns first stands for the pair.
+            if (difference is not null)
+            {
+                differences.TryAdd(spot.Name, difference);
+            }
+        }
+    }
+
+    // Makes the hidden copy of a template unless the scene supplied one, and keeps whichever there is hidden.
+    private static Transform? PrepareHidden(Prefab? template, Transform? ready)
+    {
+        if (template is not null && !ready.IsAlive())
+        {
+            ready = Instantiate(template).Transform;
+        }
+        if (ready.IsAlive())
+        {
+            ready.GameObject.SetActive(false);
+        }
+        return ready;
+    }
+
+    protected override void Update()
+    {
+        if (dialog)
+        {
+            return;
+        }
+
+        var shell = Capsule.instance;
+        bool hasShell = shell.IsAlive();
+        bool escape = hasShell && shell!.escapePressed;
+
+        if (gameOver)
+        {
+            if (escape)
+            {
+                // Level 0 leads back to the edition's menu.
+                LoadLevelThroughStore(0);
+            }
+            return;
+        }
+
+        if (escape)
+        {
+            OpenReturnDialog();
+        }
+
+        if (hasShell)
+        {
+            if (cameraTop.IsAlive() && cameraBottom.IsAlive())
+            {
+                CameraGestures(shell!.finger);
+            }
+            FinishedTaps(shell!.finger);
+        }
+
+        CheckEndOfLevel();
+        UpdateHintButton();
+    }
+
+    // ---- Back key -------------------------------------------------------------------------------------------
+
+    private void OpenReturnDialog()
+    {
+        dialog = true;
+        string title = Text(ReturnTitleKey);
+        string message = Text(ReturnMessageKey);
+        string yes = Text(YesKey);
+        string no = Text(NoKey);
+        EnableShellInput(false);
+        HFTDialog.MessageBox(title, message, yes, yesAnswer, no, noAnswer);
+    }
+
+    private static string Text(string key)
+    {
+        var lang = LangManager.instance;
+        return lang.IsAlive() ? lang.GetString(key) : key;
+    }
+
+    private static void EnableShellInput(bool enabled)
+    {
+        var shell = Capsule.instance;
+        if (shell.IsAlive())
+        {
+            shell.inputEnabled = enabled;
+        }
+    }
+
+    /// <summary>The return dialog closed; a yes leaves the level for the menu.</summary>
+    public void OnDialogClose(bool result)
+    {
+        dialog = false;
+        if (result)
+        {
+            LoadLevelThroughStore(0);
+        }
+    }
+
+    private static void LoadLevelThroughStore(int level)
+    {
+        var store = GameData.instance;
+        if (store.IsAlive())
+        {
+            store.LoadLevel(level, false);
+        }
+    }
+
+    // ---- Taps -----------------------------------------------------------------------------------------------
+
+    private void FinishedTaps(FingerState[] fingers)
+    {
+        for (int i = 0; i < fingers.Length; i++)
+        {
+            var f = fingers[i];
+            if (!f.active || f.phase != Engine.Input.TouchPhase.Ended || f.gestureDrag || f.gestureZoom)
+            {
+                continue;
+            }
+            var target = f.endGUIObj;
+            if (!target.IsAlive())
+            {
+                continue;
+            }
+            if (target.CompareTag(DiffTag))
+            {
+                FindByName(target.Name);
+            }
+            else if (target.CompareTag(BoardTag))
+            {
+                BoardTap(f, target);
+            }
+        }
+    }
+
+    private void BoardTap(FingerState f, Transform area)
+    {
+        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
+        {
+            Miss(f.worldPosition);
+            return;
+        }
+
+        var screen = new Vector3(f.screenPosition, 0f);
+        var top = cameraTop.ScreenToWorldPoint(screen).ToVector2();
+        var bottom = cameraBottom.ScreenToWorldPoint(screen).ToVector2();
+        string name = area.Name;
+        if (name == TopAreaName)
+        {
+            ProbeBoard(top);
+        }
+        else if (name == BottomAreaName)
+        {
+            ProbeBoard(bottom);
+        }
+        else
+        {
+            Miss(bottom);
+        }
+    }
+
+    // A zero-length line cast is a point test: the spot under the tap, if any.
+    private void ProbeBoard(Vector2 point)
+    {
+        var hit = Physics2D.Linecast(point, point, boardLayers);
+        var spot = hit.Transform;
+        if (spot.IsAlive() && spot.CompareTag(DiffTag))
+        {
+            FindByName(spot.Name);
+        }
+        else
+        {
+            Miss(point);
+        }
+    }
+
+    private void FindByName(string name)
+    {
+        if (!differences.TryGetValue(name, out var difference) || !difference.IsAlive() || difference.found)
+        {
+            return;
+        }
+        difference.Clicked(false);
+        if (foundSound is not null && Capsule.instance.IsAlive())
+        {
+            Capsule.instance.PlaySound(foundSound, false);
+        }
+        leftToFind--;
+    }
+
+    private void Miss(Vector2 at)
+    {
+        if (MissObject is not null)
+        {
+            Instantiate(MissObject, new Vector3(at.X, at.Y, MissMarkerZ), Quaternion.Identity);
+        }
+        var countdown = Countdown.instance;
+        if (countdown.IsAlive())
+        {
+            countdown.Penalty(MissPenalty);
+        }
+    }
+
+    // ---- End of level and hint button -----------------------------------------------------------------------
+
+    private void CheckEndOfLevel()
+    {
+        var countdown = Countdown.instance;
+        bool hasCountdown = countdown.IsAlive();
+        if (leftToFind <= 0)
+        {
+            Activate(readyWinScreen);
+            var store = GameData.instance;
+            if (store.IsAlive())
+            {
+                store.LevelComplete();
+            }
+            EndLevel();
+            if (hasCountdown)
+            {
+                countdown!.Stop();
+            }
+        }
+        else if (hasCountdown && countdown!.timeRatio <= 0f)
+        {
+            Activate(readyLoseScreen);
+            EndLevel();
+        }
+    }
+
+    private void EndLevel()
+    {
+        gameOver = true;
+        // Level scenes keep the screen awake; the level is over, so the system decides again.
+        var store = GameData.instance;
+        if (store.IsAlive())
+        {
+            store.EnableSleepTimeout();
+        }
+    }
+
+    private static void Activate(Transform? screen)
+    {
+        if (screen.IsAlive())
+        {
+            screen.GameObject.SetActive(true);
+        }
+    }
+
+    private void UpdateHintButton()
+    {
+        if (hintManager.IsAlive())
+        {
+            hintDelay = hintManager.hintDelay;
+        }
+        if (HintButton.IsAlive() && !HintButton.visible && Time.Now - lastHintTime >= hintDelay)
+        {
+            HintButton.Appear();
+        }
+    }
+
+    /// <summary>
+    /// Reveals one unfound difference, chosen at random: both copies flash and both cameras pan to it. The hint
+    /// button's delay restarts even when nothing was left to show.
+    /// </summary>
+    public void ShowHint()
+    {
+        unfound.Clear();
+        foreach (var difference in differences.Values)
+        {
+            if (difference.IsAlive() && !difference.found)
+            {
+                unfound.Add(difference);
+            }
+        }
+
+        if (unfound.Count > 0)
+        {
+            var spot = unfound[Rng.Range(0, unfound.Count)];
+            var pairing = spot.pairing;
+            spot.ShowHint();
+            if (pairing.IsAlive())
+            {
+                pairing.ShowHint();
+            }
+            if (cameraTop.IsAlive() && cameraBottom.IsAlive())
+            {
+                bool spotOnTop = spot.Transform.Parent?.Parent?.Name == TopBoardName;
+                var here = spot.Transform.Position;
+                var there = pairing.IsAlive() ? pairing.Transform.Position : SamePlaceOnOtherBoard(here, spotOnTop);
+                FocusOnPoint(spotOnTop ? here : there, spotOnTop ? there : here);
+            }
+        }
+        unfound.Clear();
+
+        lastHintTime = Time.Now;
+    }
+
+    // A spot without its counterpart: the other camera goes to the same place relative to its own board.
+    private Vector3 SamePlaceOnOtherBoard(Vector3 point, bool fromTop)
+    {
+        if (!boardTop.IsAlive() || !boardBottom.IsAlive())
+        {
+            return point;
+        }
+        var shift = boardBottom.Position - boardTop.Position;
+        return fromTop ? point + shift : point - shift;
+    }
+
+    // ---- Cameras --------------------------------------------------------------------------------------------
+
+    private void CameraGestures(FingerState[] fingers)
+    {
+        int count = 0;
+        FingerState? first = null;
+        FingerState? second = null;
+        for (int i = 0; i < fingers.Length; i++)
+        {
+            var f = fingers[i];
+            if (f.active && f.startGUIObj.IsAlive() && f.startGUIObj.CompareTag(BoardTag))
+            {
+                count++;
+                if (first is null)
+                {
+                    first = f;
+                }
+                else
+                {
+                    second ??= f;
+                }
+            }
+        }
+
+        if (count > 0 && panRoutineActive)
+        {
+            // Touching a board takes the view back from a hint pan.
+            panRotineBreak = true;
+        }
+
+        if (count == 2)
+        {
+            Pinch(first!, second!);
+        }
+        else if (count == 1 && (first!.gestureDrag || first.gestureHold) && !first.gestureZoom)
+        {
+            Drag(first);
+        }
+    }
+
+    private void Pinch(FingerState a, FingerState b)
+    {
+        // Neither finger counts as a tap or a drag until it lifts.
+        a.gestureZoom = true;
+        b.gestureZoom = true;
+
+        // The screen delta is the previous position minus the current one, so p - d is one frame ahead.
+        var p1 = a.screenPosition;
+        var p2 = b.screenPosition;
+        var q1 = p1 - a.screenDeltaPosition;
+        var q2 = p2 - b.screenDeltaPosition;
+        float ahead = Vector2.Distance(q1, q2);
+        float now = Vector2.Distance(p1, p2);
+        float height = Math.Max(1, Screen.Height);
+        Zoom(-(ahead - now) * 2f * cameraTop!.OrthographicSize / height);
+    }
+
+    private void Drag(FingerState f)
+    {
+        // The world delta is the previous position minus the current one: the picture follows the finger.
+        float k = cameraTop!.OrthographicSize * DragFactor;
+        var move = new Vector3(f.worldDeltaPosition.X * k, f.worldDeltaPosition.Y * k, 0f);
+        cameraTop.Transform.LocalPosition += move;
+        cameraBottom!.Transform.LocalPosition += move;
+        FixCameraBounds();
+    }
+
+    /// <summary>Changes both cameras' size by <paramref name="amount"/>, kept within the zoom limits.</summary>
+    public void Zoom(float amount)
+    {
+        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
+        {
+            return;
+        }
+        float s = cameraTop.OrthographicSize + amount;
+        if (s < minCamSize)
+        {
+            s = minCamSize;
+        }
+        if (s > maxCamSize)
+        {
+            s = maxCamSize;
+        }
+        SetSizes(s);
+    }
+
+    /// <summary>One frame of a held zoom-in button: the size shrinks at 2 units a second down to the limit.</summary>
+    public void ZoomIn()
+    {
+        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
+        {
+            return;
+        }
+        float s = cameraTop.OrthographicSize - (ZoomButtonRate * Time.DeltaTime);
+        if (s < minCamSize)
+        {
+            s = minCamSize;
+        }
+        SetSizes(s);
+    }
+
+    /// <summary>One frame of a held zoom-out button: the size grows at 2 units a second up to the limit.</summary>
+    public void ZoomOut()
+    {
+        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
+        {
+            return;
+        }
+        float s = cameraTop.OrthographicSize + (ZoomButtonRate * Time.DeltaTime);
+        if (s > maxCamSize)
+        {
+            s = maxCamSize;
+        }
+        SetSizes(s);
+    }
+
+    /// <summary>Back to the full view.</summary>
+    public void ResetZoom()
+    {
+        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
+        {
+            return;
+        }
+        SetSizes(maxCamSize);
+    }
+
+    private void SetSizes(float s)
+    {
+        cameraTop!.OrthographicSize = s;
+        cameraBottom!.OrthographicSize = s;
+        FixCameraBounds();
+    }
+
+    /// <summary>Keeps each camera inside its board and notes which board edges the view reaches.</summary>
+    public void FixCameraBounds()
+    {
+        if (cameraTop.IsAlive() && BoardRenderer(boardTop) is { } top)
+        {
+            FitCameraToBounds(cameraTop, top.Bounds);
+        }
+        if (cameraBottom.IsAlive() && BoardRenderer(boardBottom) is { } bottom)
+        {
+            FitCameraToBounds(cameraBottom, bottom.Bounds);
+        }
+    }
+
+    private static Renderer? BoardRenderer(Transform? board) => board.IsAlive() ? board.GetComponent<Renderer>() : null;
+
+    // A view wider than the board lines up with its right edge, one taller than the board with its top edge.
+    private void FitCameraToBounds(Camera c, Bounds b)
+    {
+        float h = c.OrthographicSize;
+        float w = c.Aspect * h;
+        var p = c.Transform.Position;
+
+        float ox = 0f;
+        float oy = 0f;
+        if (p.X - w < b.Min.X)
+        {
+            ox = b.Min.X - (p.X - w);
+        }
+        if (p.X + w > b.Max.X)
+        {
+            ox = b.Max.X - (p.X + w);
+        }
+        if (p.Y - h < b.Min.Y)
+        {
+            oy = b.Min.Y - (p.Y - h);
+        }
+        if (p.Y + h > b.Max.Y)
+        {
+            oy = b.Max.Y - (p.Y + h);
+        }
+        p = new Vector3(p.X + ox, p.Y + oy, p.Z);
+        c.Transform.Position = p;
+
+        edgeLeft = p.X - w - EdgeTolerance <= b.Min.X;
+        edgeTop = p.Y + h + EdgeTolerance >= b.Max.Y;
+        edgeRight = p.X + w + EdgeTolerance >= b.Max.X;
+        edgeBottom = p.Y - h - EdgeTolerance <= b.Min.Y;
+    }
+
+    /// <summary>
+    /// Pans the top camera to <paramref name="focusTop"/> and the bottom camera to <paramref name="focusBottom"/>
+    /// at a steady speed, each keeping its depth; a pan already running heads for the new places.
+    /// </summary>
+    public void FocusOnPoint(Vector3 focusTop, Vector3 focusBottom)
+    {
+        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
+        {
+            return;
+        }
+        panDestinationTop = new Vector3(focusTop.X, focusTop.Y, cameraTop.Transform.Position.Z);
+        panDestinationBottom = new Vector3(focusBottom.X, focusBottom.Y, cameraBottom.Transform.Position.Z);
+        if (!panRoutineActive)
+        {
+            StartRoutine(PanCamerasRoutine());
+        }
+    }
+
+    // The tracked places are not read back from the cameras: a destination the boards do not allow is still
+    // reached by the tracked place, so the pan ends, while each camera stays clamped by the fit.
+    private IEnumerator PanCamerasRoutine()
+    {
+        panRoutineActive = true;
+        var top = cameraTop!.Transform.Position;
+        var bottom = cameraBottom!.Transform.Position;
+        while (true)
+        {
+            if ((top == panDestinationTop && bottom == panDestinationBottom) || panRotineBreak ||
+                !cameraTop.IsAlive() || !cameraBottom.IsAlive())
+            {
+                panRoutineActive = false;
+                panRotineBreak = false;
+                yield break;
+            }
+            float step = Time.DeltaTime * panSpeed;
+            top = MathUtil.MoveTowards(top, panDestinationTop, step);
+            bottom = MathUtil.MoveTowards(bottom, panDestinationBottom, step);
+            cameraTop.Transform.Position = top;
+            cameraBottom.Transform.Position = bottom;
+            FixCameraBounds();
+            yield return null;
+        }
+    }
+}
