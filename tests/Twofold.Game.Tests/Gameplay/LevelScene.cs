@@ -24,17 +24,17 @@ namespace Twofold.Game.Tests.Gameplay;
 /// </summary>
 internal sealed class LevelScene
 {
-    public const int ScreenWidth = 1080;
-    public const int ScreenHeight = 1920;
-    public const float BoardWidth = 9f;
-    public const float BoardHeight = 8f;
+    public const int ScreenWidth = 1080, ScreenHeight = 1920;
+
+    public const float BoardWidth = 9f, BoardHeight = 8f;
+
+    /// <summary>The camera size at which a board camera sees exactly its whole board.</summary>
     public const float FullView = 4f;
-    public const int SpotLayer = 8;
-    public const int SpotMask = 1 << SpotLayer;
-    public const string MissName = "Miss";
-    public const string WinName = "Win";
-    public const string LoseName = "Lose";
-    public const string MissTag = "miss";
+
+    public const int SpotLayer = 8, SpotMask = 1 << SpotLayer;
+
+    /// <summary>Names of the templates' copies; miss markers also carry <see cref="MissTag"/>.</summary>
+    public const string MissName = "Miss", WinName = "Win", LoseName = "Lose", MissTag = "miss";
 
     public static readonly Vector3 TopBoardAt = new(100, 0, 0);
     public static readonly Vector3 BottomBoardAt = new(200, 0, 0);
