@@ -178,20 +178,23 @@ public sealed class DifferenceControllerEndTests : BoardTestBase
         Assert.Equal(3, LevelRig.Controller.totalToFind);
     }
 
-    [Fact]
-    public void The_hint_button_comes_back_after_the_hint_managers_delay()
+    [Theory]
+    [InlineData(true, 3f)]
+    // Without a hint manager the controller keeps its own delay.
+    [InlineData(false, 30f)]
+    public void The_hint_button_comes_back_after_the_hint_delay(bool withManager, float delay)
     {
-        using var rig = new LevelRig(new LevelScene { HintButton = true });
+        using var rig = new LevelRig(new LevelScene { HintButton = true, WithHintManager = withManager });
         var button = (RecordingAnim)LevelRig.Controller.HintButton!;
         button.Hide(false);
         LevelRig.Controller.ShowHint();
 
-        rig.Run(2.8);
+        rig.Run(delay - 0.2);
         Assert.DoesNotContain("Appear", button.Calls);
         rig.Run(0.4);
 
         Assert.Contains("Appear", button.Calls);
-        Assert.Equal(3f, LevelRig.Controller.hintDelay);
+        Assert.Equal(delay, LevelRig.Controller.hintDelay);
     }
 
     // The dialog's buttons in layout order: 0 is yes, 1 is no. Interface points have a top-left origin.

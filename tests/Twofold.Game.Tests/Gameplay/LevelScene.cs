@@ -53,6 +53,9 @@ internal sealed class LevelScene
     /// <summary>A hint button: a recording animation with a hint manager beside it.</summary>
     public bool HintButton { get; init; }
 
+    /// <summary>With <see cref="HintButton"/>: a hint manager beside the button's animation.</summary>
+    public bool WithHintManager { get; init; } = true;
+
     /// <summary>Differences whose top copy stands inside the interface world at the given point, so the finger records detect it directly.</summary>
     public List<(string Name, Vector2 At)> InterfaceSpots { get; init; } = [];
 
@@ -122,7 +125,10 @@ internal sealed class LevelScene
             button.Transform.Position = new Vector3(4, -9, 0);
             button.AddComponent<SpriteRenderer>(r => r.Sprite = markerSprite);
             hintButton = button.AddComponent<RecordingAnim>();
-            button.AddComponent<HintManager>();
+            if (WithHintManager)
+            {
+                button.AddComponent<HintManager>();
+            }
         }
 
         new GameObject("Controller").AddComponent<DifferenceController>(c =>
