@@ -63,6 +63,36 @@ public sealed class BoardDisplayTests : BoardTestBase
     }
 
     [Fact]
+    public void A_bar_that_starts_after_a_find_still_shows_every_difference_and_the_find()
+    {
+        using var rig = new LevelRig();
+        rig.Click(LevelRig.OnTop(new Vector2(-2, 2)));
+        var texture = Texture.Create(2, 1);
+        var on = Sprite.Create(texture, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f, "on");
+        var off = Sprite.Create(texture, new Rect(1, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f, "off");
+        var renderers = new SpriteRenderer[4];
+        var indicators = new Transform?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var indicator = new GameObject($"Indicator {i}");
+            indicator.Transform.LocalPosition = new Vector3(i, 0, 0);
+            renderers[i] = indicator.AddComponent<SpriteRenderer>();
+            indicators[i] = indicator.Transform;
+        }
+
+        new GameObject("Late Bar").AddComponent<DiffBar>(b =>
+        {
+            b.indicators = indicators;
+            b.on = on;
+            b.off = off;
+        });
+        rig.Frame();
+
+        Assert.Equal([true, true, true, false], indicators.Select(t => t!.GameObject.ActiveSelf));
+        Assert.Equal([on, off, off], renderers.Take(3).Select(r => r.Sprite));
+    }
+
+    [Fact]
     public void Two_indicators_at_the_same_place_keep_the_first_and_say_so()
     {
         using var rig = new LevelRig(new LevelScene

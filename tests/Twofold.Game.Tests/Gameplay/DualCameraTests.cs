@@ -327,6 +327,19 @@ public sealed class DualCameraTests : BoardTestBase
         Assert.False(Controller.PanRoutineActive);
     }
 
+    [Fact]
+    public void A_hint_on_a_spot_without_its_counterpart_pans_the_other_camera_to_the_same_place_on_its_board()
+    {
+        using var rig = new LevelRig(new LevelScene { Spots = [], TopOnlySpots = [("T1", new(1, -1))] });
+        Controller.Zoom(-2.35f);
+
+        Controller.ShowHint();
+        rig.Run(0.5);
+
+        Assert.Equal(new Vector2(1, -1), TopView, Same);
+        Assert.Equal(new Vector2(1, -1), BottomView, Same);
+    }
+
     private sealed class Vec2Comparer(float eps) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < eps;

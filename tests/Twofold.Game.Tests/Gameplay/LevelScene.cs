@@ -42,6 +42,9 @@ internal sealed class LevelScene
     /// <summary>The differences: names and places relative to the board centre.</summary>
     public List<(string Name, Vector2 At)> Spots { get; init; } = [("D1", new(-2, 2)), ("D2", new(2, -2)), ("D3", new(3, 3))];
 
+    /// <summary>Differences with a copy on the top board only (scene trouble: the spot has no counterpart).</summary>
+    public List<(string Name, Vector2 At)> TopOnlySpots { get; init; } = [];
+
     /// <summary>Without cameras the controller has no board views at all.</summary>
     public bool Cameras { get; init; } = true;
 
@@ -100,6 +103,10 @@ internal sealed class LevelScene
         {
             Spot(top, name, at, markerSprite);
             Spot(bottom, name, at, markerSprite);
+        }
+        foreach (var (name, at) in TopOnlySpots)
+        {
+            Spot(top, name, at, markerSprite);
         }
         foreach (var (name, at) in InterfaceSpots)
         {
