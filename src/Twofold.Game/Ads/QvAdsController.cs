@@ -6,7 +6,7 @@ namespace Twofold.Game.Ads;
 /// <summary>
 /// The ads controller, as far as the shell and the progress store talk to it: the level loader asks it about the
 /// house advertisement, the loading wiper asks it for interstitials, and the lock store reads the ads switch and
-/// restarts the interstitial interval after an unlock. The rest of the controller is built with the ad networks.
+/// restarts the interstitial interval after an unlock, and the camera fitting asks how tall the banner is. The rest of the controller is built with the ad networks.
 /// </summary>
 public class QvAdsController : Component
 {
@@ -47,4 +47,10 @@ public class QvAdsController : Component
     public virtual void ResetInterstitialTimer()
     {
     }
+
+    /// <summary>
+    /// Height in pixels of the strip the banner covers at the bottom of the screen, which the camera fitting keeps
+    /// clear. Until banners are shown there is no strip: 0.
+    /// </summary>
+    public virtual int GetBannerHeight() => 0;
 }

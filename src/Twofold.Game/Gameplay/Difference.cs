@@ -21,6 +21,7 @@ public sealed class Difference : Component
     public const string loc2 = "B-BOT";
 
     private const string DiffsFolder = "DIFFS";
+    private const double FadeEndSlack = 1e-6;
 
     /// <summary>The counterpart on the other board; linked when the spot wakes, else whatever the scene set.</summary>
     public Difference? pairing;
@@ -132,44 +133,38 @@ public sealed class Difference : Component
             yield break;
         }
         Show();
-        double startTime = Time.Now;
-        bool done = false;
-        while (!done && !found)
+        // Up from clear to full, then down again; the second half starts on the frame the first one ends.
+        for (int half = 0; half < 2; half++)
         {
-            yield return null;
-            // A find during the wait hands the marker to the fade-in at once: no flash value after that.
-            if (found)
+            float from = half;
+            double startTime = Time.Now;
+            bool done = false;
+            while (!done)
             {
-                yield break;
+                yield return null;
+                // A find hands the marker to the fade-in at once: no flash value is written after it.
+                if (found)
+                {
+                    yield break;
+                }
+                float t = FadeProgress(startTime);
+                SetAlpha(MathUtil.Lerp(from, 1f - from, t));
+                done = t >= 1f;
             }
-            float t = FadeProgress(startTime);
-            SetAlpha(MathUtil.Lerp(0f, 1f, t));
-            done = t >= 1f;
-        }
-
-        startTime = Time.Now;
-        done = false;
-        while (!done && !found)
-        {
-            yield return null;
-            if (found)
-            {
-                yield break;
-            }
-            float t = FadeProgress(startTime);
-            SetAlpha(MathUtil.Lerp(1f, 0f, t));
-            done = t >= 1f;
         }
     }
 
-    // Fade progress from 0 to 1; a duration of zero or less (or a clock that has not moved) must still end.
+    // Fade progress from 0 to 1. A duration of zero or less must still end (0 / 0 would never reach 1), and a fade
+    // whose time is up by the clock's arithmetic must not wait one more frame for a float's last bit (0.4 s of
+    // game time divided by 0.4f falls just short of 1).
     private float FadeProgress(double startTime)
     {
         if (transitionSpeed <= 0f)
         {
             return 1f;
         }
-        return Math.Min((float)((Time.Now - startTime) / transitionSpeed), 1f);
+        double t = (Time.Now - startTime) / transitionSpeed;
+        return t >= 1.0 - FadeEndSlack ? 1f : (float)t;
     }
 
     private string CounterpartPath()

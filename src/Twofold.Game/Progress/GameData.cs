@@ -6,6 +6,7 @@ using Twofold.Engine.Storage;
 using Twofold.Game.Ads;
 using Twofold.Game.Shell;
 using Twofold.Game.Ui;
+using Twofold.Game.Ui.Fitting;
 
 namespace Twofold.Game.Progress;
 
@@ -352,6 +353,42 @@ public sealed class GameData : Component
             }
         }
         return true;
+    }
+
+    // ---- Banner -----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Whether the active scene may show a banner: the consent screen and the menu always, a level only on a screen
+    /// narrower than about 2:3 (on wider ones the boards would shrink too much), nothing after the last level.
+    /// </summary>
+    public bool BannerAllowed()
+    {
+        int scene = SceneManager.ActiveSceneIndex;
+        if (scene > levelOffset + LockTable.LevelsPerEdition)
+        {
+            return false;
+        }
+        if (scene == 0 || scene == levelOffset)
+        {
+            return true;
+        }
+        return (float)Screen.Width / Screen.Height < 0.66f;
+    }
+
+    /// <summary>
+    /// The banner height in pixels to fit the camera to before the ad network has reported one: a tall banner
+    /// (90 density-independent units) on screens taller than 720 units, else a short one (50); none outside the
+    /// consent screen on screens of 3:4 or wider.
+    /// </summary>
+    public float PredictBannerSize()
+    {
+        float density = CameraAspectRatio.GetDensity();
+        float bannerUnits = Screen.Height / density > 720f ? 90f : 50f;
+        if (SceneManager.ActiveSceneIndex != 0 && (float)Screen.Width / Screen.Height >= 0.75f)
+        {
+            return 0f;
+        }
+        return density * bannerUnits;
     }
 
     // ---- Storage --------------------------------------------------------------------------------------------
