@@ -17,6 +17,15 @@ public static class AdScreen
     /// <summary>The close button of the open ad in screen pixels (origin bottom-left); empty when there is none.</summary>
     public static Rect CloseButtonRect => AdSystem.Current.CloseButtonRect;
 
+    /// <summary>Banner loads asked for so far (a diagnostic of how often the game asks).</summary>
+    public static int BannerLoads => AdSystem.Current.BannerLoads;
+
+    /// <summary>Interstitial loads asked for so far.</summary>
+    public static int InterstitialLoads => AdSystem.Current.InterstitialLoads;
+
+    /// <summary>Rewarded video loads asked for so far.</summary>
+    public static int RewardedLoads => AdSystem.Current.RewardedLoads;
+
     /// <summary>The strip of the visible banner in screen pixels; empty when no banner shows.</summary>
     public static Rect BannerRect => AdSystem.Current.VisibleBannerRect;
 }

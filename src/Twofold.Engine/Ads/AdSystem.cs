@@ -33,6 +33,7 @@ internal sealed class AdSystem
     private List<Action> delivering = new(8);
     private Showing? showing;
     private long videoInitAt = -1;
+    private long videoStartedAt;
     private bool closeRequested;
 
     public AdSystem(EngineHost host, AdSettings settings)
@@ -49,6 +50,12 @@ internal sealed class AdSystem
     public AdSettings Settings { get; }
 
     public string? PrimaryAppId { get; private set; }
+
+    public int BannerLoads { get; private set; }
+
+    public int InterstitialLoads { get; private set; }
+
+    public int RewardedLoads { get; private set; }
 
     public bool VideoInitialized { get; private set; }
 
@@ -83,10 +90,24 @@ internal sealed class AdSystem
     public void Remove(BannerAd banner) => banners.Remove(banner);
 
     /// <summary>A load's outcome is decided by the fill setting at the moment it was asked for.</summary>
-    public void ScheduleLoad(BannerAd banner, Func<bool> fill) =>
-        loads.Add((banner, Host.Clock.TicksAfter(Settings.LoadDelay), fill()));
+    public void ScheduleLoad(BannerAd banner)
+    {
+        BannerLoads++;
+        loads.Add((banner, Host.Clock.TicksAfter(Settings.LoadDelay), Settings.BannerFill));
+    }
 
-    public void ScheduleLoad(FullScreenAd ad) => loads.Add((ad, Host.Clock.TicksAfter(Settings.LoadDelay), ad.Fill));
+    public void ScheduleLoad(FullScreenAd ad)
+    {
+        if (ad is RewardedAd)
+        {
+            RewardedLoads++;
+        }
+        else
+        {
+            InterstitialLoads++;
+        }
+        loads.Add((ad, Host.Clock.TicksAfter(Settings.LoadDelay), ad.Fill));
+    }
 
     public void Show(FullScreenAd ad)
     {
@@ -138,8 +159,8 @@ internal sealed class AdSystem
         }
         if (!videoReadyAt.TryGetValue(placement, out long at))
         {
-            // A placement first asked about loads from the network's start.
-            at = videoReadyAt[placement] = Host.Clock.TicksAfter(Settings.LoadDelay);
+            // A placement first asked about has been loading since the network started.
+            at = videoReadyAt[placement] = GameClock.SaturatingAdd(videoStartedAt, GameClock.ToTicks(Math.Max(0, Settings.LoadDelay)));
         }
         return Now >= at - GameClock.Tolerance;
     }
@@ -197,6 +218,7 @@ internal sealed class AdSystem
             else
             {
                 VideoInitialized = true;
+                videoStartedAt = Now;
             }
         }
         if (showing is not null)

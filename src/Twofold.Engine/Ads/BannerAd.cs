@@ -43,7 +43,7 @@ public sealed class BannerAd
         ArgumentNullException.ThrowIfNull(request);
         if (!IsDestroyed)
         {
-            system.ScheduleLoad(this, () => system.Settings.BannerFill);
+            system.ScheduleLoad(this);
         }
     }
 
