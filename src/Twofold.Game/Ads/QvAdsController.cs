@@ -196,13 +196,13 @@ public class QvAdsController : Component
         interstitial.OnAdFailedToLoad += _ =>
         {
             IsInterstisialsAdReady = false;
-            Invoke(PrepareInterstitalAction, RetryFailedLoad);
+            InvokeOnce(PrepareInterstitalAction, RetryFailedLoad);
         };
         interstitial.OnAdOpening += () =>
         {
             interstitialVisible = false;
             IsInterstisialsAdReady = false;
-            Invoke(PrepareInterstitalAction, ReloadAfterInterstitial);
+            InvokeOnce(PrepareInterstitalAction, ReloadAfterInterstitial);
         };
 
         InitAdMobRewardedVideo();
@@ -229,6 +229,13 @@ public class QvAdsController : Component
         {
             ShowOrHideBanner();
         }
+    }
+
+    // One pending retry at a time: each failure would otherwise add a chain of retries to those already running.
+    private void InvokeOnce(Action action, float delay)
+    {
+        CancelInvoke(action);
+        Invoke(action, delay);
     }
 
     private static AdRequest NewRequest() => new() { ChildDirected = false };
@@ -434,6 +441,9 @@ public class QvAdsController : Component
     private void InitAdMobRewardedVideo()
     {
         Log.Info("QvAds: Initializing AdMobRewarded");
+        // This load supersedes any reload still waiting; otherwise every request made while no video loads would
+        // start a retry chain of its own, and without a network they would multiply.
+        CancelInvoke(LoadAdMobRewardedAction);
         // Each load is a new SDK object; the old one raises nothing more.
         rewardedAd?.Destroy();
         rewardedAd = new RewardedAd(adMobRewardedId);
@@ -457,7 +467,7 @@ public class QvAdsController : Component
         _ = reason;
         Log.Info("QvAds: AdMobRewardedFailedToLoad");
         AdMobRewardedVideoReady = false;
-        Invoke(LoadAdMobRewardedAction, RetryFailedLoad);
+        InvokeOnce(LoadAdMobRewardedAction, RetryFailedLoad);
     }
 
     private void AdMobRewardedVideoStarted()
@@ -480,7 +490,7 @@ public class QvAdsController : Component
         {
             QvEventManager.TriggerEvent(QvEvents.AdRewardFailed, null);
         }
-        Invoke(LoadAdMobRewardedAction, ReloadAfterRewardedClosed);
+        InvokeOnce(LoadAdMobRewardedAction, ReloadAfterRewardedClosed);
     }
 
     /// <summary>Starts the primary rewarded video; false when none was ready (a fresh one is then requested).</summary>
