@@ -22,12 +22,21 @@ public class QvAdsController : Component
     public const string InterstitialZone = "defaultZone";
 
     private const string HouseAdScene = "Scenes/HouseAd-Gyrotile";
+
+    // The banner is re-checked rarely, the interstitial often: a missing interstitial costs a whole scene change.
     private const float RefreshAdsEvery = 315f;
     private const float RefreshInterstitialEvery = 30f;
+
+    // A failed load waits before asking again, so a phone without a network is not asked every frame.
     private const float RetryFailedLoad = 15f;
+
+    // After an interstitial opens, the next is requested once the player is back in the game.
     private const float ReloadAfterInterstitial = 40f;
     private const float ReloadAfterRewardedClosed = 2f;
+
+    // A rewarded video that has not opened by then never will.
     private const float RewardedOpenLimit = 3f;
+
     private const float RetryVideoNetworkEvery = 5f;
 
     /// <summary>The live controller; empty (null or destroyed) when the scene content brought none.</summary>

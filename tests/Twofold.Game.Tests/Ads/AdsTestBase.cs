@@ -5,7 +5,7 @@ using Twofold.Engine.Scenes;
 using Twofold.Game.Ads;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
-using Twofold.Game.Tests.Shell;
+using Twofold.Game.Tests.Progress;
 
 namespace Twofold.Game.Tests.Ads;
 
@@ -13,23 +13,16 @@ namespace Twofold.Game.Tests.Ads;
 /// A game of a consent scene (the bus, the store, the controller and a listener), the menu and one level scene, on
 /// the simulated networks; steps of 0.1 s so that minutes of game time pass quickly.
 /// </summary>
-public abstract class AdsTestBase : ShellTestBase
+public abstract class AdsTestBase : ProgressTestBase
 {
     protected const double Step = 0.1;
-
-    protected AdsTestBase()
-    {
-        GameData.instance = null;
-        ChargeTimer.instance = null;
-        QvAdsController.AdsEnabled = true;
-    }
 
     protected static QvAdsController Ads => QvAdsController.instance ?? throw new InvalidOperationException("No ads controller.");
 
     protected RewardEvents Events { get; private set; } = null!;
 
     /// <summary>A host whose first frame has run; <paramref name="settings"/> shapes the networks before anything loads.</summary>
-    protected HeadlessHost Start(
+    protected HeadlessHost Launch(
         Action<QvAdsController>? configure = null,
         Action<AdSettings>? settings = null,
         string edition = "C1",
@@ -59,10 +52,10 @@ public abstract class AdsTestBase : ShellTestBase
     }
 
     /// <summary>Runs frames until game time has advanced by <paramref name="seconds"/>.</summary>
-    protected static void Run(HeadlessHost host, double seconds) => host.Frames((int)Math.Round(seconds / Step), Step);
+    protected static void Advance(HeadlessHost host, double seconds) => host.Frames((int)Math.Round(seconds / Step), Step);
 
     /// <summary>Runs until the game clock reads <paramref name="time"/>.</summary>
-    protected static void RunTo(HeadlessHost host, double time) => Run(host, time - host.Clock.Now);
+    protected static void AdvanceTo(HeadlessHost host, double time) => Advance(host, time - host.Clock.Now);
 
     protected static List<string> AdLines(HeadlessHost host) =>
         host.Lines(Engine.Platform.LogLevel.Info).Where(l => l.StartsWith("QvAds: ", StringComparison.Ordinal)).ToList();

@@ -20,7 +20,7 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [InlineData(false, 300f)]
     public void The_interval_is_300_seconds_unless_the_video_network_serves_interstitials(bool video, float interval)
     {
-        using var host = Start(a => a.videoAdsEnabled = video);
+        using var host = Launch(a => a.videoAdsEnabled = video);
         Assert.Equal(interval, Ads.InterstitialInterval);
     }
 
@@ -29,8 +29,8 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [InlineData(true, true)]
     public void At_100_seconds_only_a_forced_interstitial_shows(bool force, bool shown)
     {
-        using var host = Start(a => a.videoAdsEnabled = true);
-        RunTo(host, 100);
+        using var host = Launch(a => a.videoAdsEnabled = true);
+        AdvanceTo(host, 100);
         Assert.True(Ads.IsInterstisialsAdReady);
 
         Assert.Equal(shown, Ads.ShowInterstitial(force));
@@ -48,9 +48,9 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [InlineData(350, true)]
     public void The_video_network_serves_the_interstitial_only_after_its_own_300_seconds(double at, bool byVideo)
     {
-        using var host = Start(a => { a.videoAdsEnabled = true; a.videoNetworkId = "twofold-video"; }, s => s.AutoClose = 0);
+        using var host = Launch(a => { a.videoAdsEnabled = true; a.videoNetworkId = "twofold-video"; }, s => s.AutoClose = 0);
         double created = Ads.lastVideoNetworkAdTime;
-        RunTo(host, at);
+        AdvanceTo(host, at);
         Assert.True(VideoAdNetwork.IsReady(QvAdsController.InterstitialZone));
 
         Assert.True(Ads.ShowInterstitial(false));
@@ -63,7 +63,7 @@ public sealed class QvAdsControllerTests : AdsTestBase
         Assert.Equal(byVideo, Ads.IsInterstisialsAdReady);
         Assert.Equal(byVideo, Ads.interstitialVisible);
 
-        Run(host, 6);
+        Advance(host, 6);
         Assert.False(AdScreen.FullScreenOpen);
         Assert.False(Ads.interstitialVisible);
     }
@@ -73,22 +73,22 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [InlineData(false, 300)]
     public void After_a_level_unlock_no_interstitial_shows_for_the_interval(bool video, double interval)
     {
-        using var host = Start(a => a.videoAdsEnabled = video, s => s.AutoClose = 0);
-        RunTo(host, 400);
+        using var host = Launch(a => a.videoAdsEnabled = video, s => s.AutoClose = 0);
+        AdvanceTo(host, 400);
         GameData.instance!.Unlock("102");
         double unlocked = host.Clock.Now;
 
-        RunTo(host, unlocked + interval - 1);
+        AdvanceTo(host, unlocked + interval - 1);
         Assert.False(Ads.ShowInterstitial(false));
-        RunTo(host, unlocked + interval + 1);
+        AdvanceTo(host, unlocked + interval + 1);
         Assert.True(Ads.ShowInterstitial(false));
     }
 
     [Fact]
     public void Without_fill_an_interstitial_is_skipped_and_requested_again()
     {
-        using var host = Start(settings: s => s.InterstitialFill = false);
-        RunTo(host, 301);
+        using var host = Launch(settings: s => s.InterstitialFill = false);
+        AdvanceTo(host, 301);
         int before = AdScreen.InterstitialLoads;
 
         Assert.False(Ads.ShowInterstitial(false));
@@ -99,14 +99,14 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void A_rewarded_video_that_never_opens_fails_once_three_seconds_after_it_was_shown()
     {
-        using var host = Start(settings: s => s.RewardedOutcome = AdOutcome.NeverOpens);
-        Run(host, 2);
+        using var host = Launch(settings: s => s.RewardedOutcome = AdOutcome.NeverOpens);
+        Advance(host, 2);
         Assert.True(Ads.IsAdMobRewardedVideoReady);
 
         Assert.True(Ads.ShowAdMobRewardedVideo());
         double shown = host.Clock.Now;
         Assert.False(Ads.IsAdMobRewardedVideoReady);
-        Run(host, 10);
+        Advance(host, 10);
 
         var failed = Assert.Single(Events.Heard);
         Assert.Equal(QvEvents.AdRewardFailed, failed.Name);
@@ -118,12 +118,12 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void A_rewarded_video_watched_to_the_end_grants_the_reward_and_reloads()
     {
-        using var host = Start(settings: s => s.AutoClose = 0);
-        Run(host, 2);
+        using var host = Launch(settings: s => s.AutoClose = 0);
+        Advance(host, 2);
         int loads = AdScreen.RewardedLoads;
 
         Assert.True(Ads.ShowAdMobRewardedVideo());
-        Run(host, 10);
+        Advance(host, 10);
 
         Assert.Equal([QvEvents.AdRewardGranted], Events.Heard.Select(h => h.Name));
         Assert.Equal(
@@ -140,11 +140,11 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void A_rewarded_video_closed_before_its_end_fails_once()
     {
-        using var host = Start(settings: s => { s.AutoClose = 0; s.RewardedOutcome = AdOutcome.ClosedEarly; });
-        Run(host, 2);
+        using var host = Launch(settings: s => { s.AutoClose = 0; s.RewardedOutcome = AdOutcome.ClosedEarly; });
+        Advance(host, 2);
 
         Assert.True(Ads.ShowAdMobRewardedVideo());
-        Run(host, 10);
+        Advance(host, 10);
 
         Assert.Equal([QvEvents.AdRewardFailed], Events.Heard.Select(h => h.Name));
         Assert.DoesNotContain("QvAds: AdMobRewardReceived", AdLines(host));
@@ -153,15 +153,15 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void Without_a_loaded_video_the_request_returns_false_and_failed_loads_retry_every_15_seconds()
     {
-        using var host = Start(settings: s => s.RewardedFill = false);
-        Run(host, 2);
+        using var host = Launch(settings: s => s.RewardedFill = false);
+        Advance(host, 2);
         Assert.Equal(1, AdLines(host).Count(l => l == "QvAds: AdMobRewardedFailedToLoad"));
 
         Assert.False(Ads.ShowAdMobRewardedVideo());
-        Run(host, 0.5);
+        Advance(host, 0.5);
         Assert.Empty(Events.Heard);
         int loads = AdScreen.RewardedLoads;
-        Run(host, 16);
+        Advance(host, 16);
         // The request's load superseded the retry still waiting from the first failure: one retry, 15 s after it failed.
         Assert.Equal(loads + 1, AdScreen.RewardedLoads);
         Assert.False(Ads.IsAdMobRewardedVideoReady);
@@ -170,12 +170,12 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void Without_a_network_the_interstitial_requests_stay_at_a_steady_rate()
     {
-        using var host = Start(settings: s => s.InterstitialFill = false);
-        RunTo(host, 300.05);
+        using var host = Launch(settings: s => s.InterstitialFill = false);
+        AdvanceTo(host, 300.05);
         int first = AdScreen.InterstitialLoads;
-        RunTo(host, 600.05);
+        AdvanceTo(host, 600.05);
         int second = AdScreen.InterstitialLoads - first;
-        RunTo(host, 900.05);
+        AdvanceTo(host, 900.05);
         int third = AdScreen.InterstitialLoads - first - second;
 
         // Each failure keeps one retry pending, not one more chain per refresh.
@@ -196,14 +196,14 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [MemberData(nameof(BannerHeights))]
     public void The_banner_height_comes_from_the_network_or_the_prediction(string state, int expected)
     {
-        using var host = Start(
+        using var host = Launch(
             withStore: state != "no store",
             settings: s =>
             {
                 s.BannerHeight = state == "loaded, 1 pixel" ? 1 : 150;
                 s.LoadDelay = state is "not loaded yet" or "no store" ? 1000 : 1;
             });
-        Run(host, 2);
+        Advance(host, 2);
         if (state == "ads off")
         {
             Ads.DisableAds();
@@ -216,8 +216,8 @@ public sealed class QvAdsControllerTests : AdsTestBase
     public void The_banner_shows_where_the_scene_allows_one_and_never_while_ads_are_off()
     {
         // 3:4: banners in the consent screen and the menu, none in levels.
-        using var host = Start(width: 1536, height: 2048, settings: s => s.BannerHeight = 100);
-        Run(host, 2);
+        using var host = Launch(width: 1536, height: 2048, settings: s => s.BannerHeight = 100);
+        Advance(host, 2);
         Assert.Equal(new Rect(0, 0, 1536, 100), AdScreen.BannerRect);
 
         host.RequestLoad(2);
@@ -239,19 +239,19 @@ public sealed class QvAdsControllerTests : AdsTestBase
     public void Switching_ads_off_and_on_leaves_one_of_each_refresh()
     {
         // Nothing ever loads, so every refresh asks again: the interstitial every 30 s, the banner every 315 s.
-        using var host = Start(settings: s => s.LoadDelay = 100_000);
-        Run(host, 10);
+        using var host = Launch(settings: s => s.LoadDelay = 100_000);
+        Advance(host, 10);
         Ads.DisableAds();
         int interstitials = AdScreen.InterstitialLoads;
         int banners = AdScreen.BannerLoads;
-        Run(host, 400);
+        Advance(host, 400);
         Assert.Equal(interstitials, AdScreen.InterstitialLoads);
         Assert.Equal(banners, AdScreen.BannerLoads);
 
         Ads.ReEnableAds();
         Ads.ReEnableAds();
         Assert.Equal(interstitials + 2, AdScreen.InterstitialLoads);
-        Run(host, 320);
+        Advance(host, 320);
 
         Assert.Equal(interstitials + 2 + 10, AdScreen.InterstitialLoads);
         Assert.Equal(banners + 1, AdScreen.BannerLoads);
@@ -261,13 +261,13 @@ public sealed class QvAdsControllerTests : AdsTestBase
     public void Ads_switched_on_later_set_the_network_up_once()
     {
         QvAdsController.AdsEnabled = false;
-        using var host = Start();
-        Run(host, 2);
+        using var host = Launch();
+        Advance(host, 2);
         Assert.False(PrimaryAdNetwork.IsInitialized);
         Assert.Equal(0, AdScreen.BannerLoads);
 
         Ads.ReEnableAds();
-        Run(host, 2);
+        Advance(host, 2);
         Assert.True(PrimaryAdNetwork.IsInitialized);
         Assert.Equal(1, AdScreen.BannerLoads);
         Assert.True(Ads.bannerInitialized);
@@ -281,7 +281,7 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [InlineData("C4")]
     public void Each_edition_writes_its_own_identifiers(string edition)
     {
-        using var host = Start(edition: edition);
+        using var host = Launch(edition: edition);
         var ids = QvAdIdentifiers.Defaults()[edition];
 
         Assert.Equal(ids, new QvAdIdentifiers(Ads.adMobAppId, Ads.adMobBannerId, Ads.adMobInterstitialId, Ads.adMobRewardedId));
@@ -291,7 +291,7 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void Another_edition_keeps_the_identifiers_of_the_scene()
     {
-        using var host = Start(a => { a.adMobAppId = "scene-app"; a.adMobBannerId = "scene-banner"; }, edition: "CIOS");
+        using var host = Launch(a => { a.adMobAppId = "scene-app"; a.adMobBannerId = "scene-banner"; }, edition: "CIOS");
 
         Assert.Equal("scene-app", PrimaryAdNetwork.AppId);
         Assert.Equal("scene-banner", Ads.adMobBannerId);
@@ -300,21 +300,21 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void The_video_network_is_started_with_the_game_id_until_it_reports_success()
     {
-        using var host = Start(a => a.videoNetworkId = "twofold-video", s => s.VideoInitFails = true);
-        Run(host, 1);
+        using var host = Launch(a => a.videoNetworkId = "twofold-video", s => s.VideoInitFails = true);
+        Advance(host, 1);
         Assert.False(VideoAdNetwork.IsInitialized);
         Assert.Equal("twofold-video", VideoAdNetwork.GameId);
 
         AdScreen.Settings.VideoInitFails = false;
-        Run(host, 5);
+        Advance(host, 5);
         Assert.True(VideoAdNetwork.IsInitialized);
     }
 
     [Fact]
     public void The_house_advertisement_is_never_asked_for_and_naming_it_restarts_the_intervals()
     {
-        using var host = Start();
-        RunTo(host, 50);
+        using var host = Launch();
+        AdvanceTo(host, 50);
 
         Assert.False(Ads.IsHouseAdReady());
         Assert.Equal("Scenes/HouseAd-Gyrotile", Ads.GetHouseAdName());
@@ -325,8 +325,8 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void The_controllers_banner_leaves_the_screen_with_it()
     {
-        using var host = Start();
-        Run(host, 2);
+        using var host = Launch();
+        Advance(host, 2);
         Assert.NotEqual(default, AdScreen.BannerRect);
 
         Engine.Core.EngineObject.Destroy(Ads.GameObject);

@@ -10,10 +10,10 @@ public sealed class SteadyAdsAllocationTests : AdsTestBase
     [Fact]
     public void Frames_with_a_banner_on_screen_allocate_nothing()
     {
-        using var host = Start();
+        using var host = Launch();
         new GameObject("More levels").AddComponent<MoreLevelsButton>(b => b.url = "https://example.org/more");
         // Past the video network's start and its one retry; the next refresh is 30 s after start.
-        Run(host, 6);
+        Advance(host, 6);
         Assert.NotEqual(default, AdScreen.BannerRect);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
