@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using Twofold.Engine.Ads;
 using Twofold.Engine.Audio;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
@@ -75,6 +76,7 @@ public class EngineHost : IDisposable
         CanvasSystem.Attach(this);
         GuiSystem.Attach(this);
         AudioSync.Attach(this, options.AudioBackend);
+        Ads = new AdSystem(this, options.Ads ?? new AdSettings());
     }
 
     /// <summary>The host of this thread.</summary>
@@ -129,6 +131,9 @@ public class EngineHost : IDisposable
 
     internal World World { get; }
 
+    /// <summary>The simulated ad networks.</summary>
+    internal AdSystem Ads { get; }
+
     internal RoutineScheduler Routines { get; }
 
     internal TimerScheduler Timers { get; }
@@ -156,6 +161,7 @@ public class EngineHost : IDisposable
         current = this;
         Clock.Advance(deltaSeconds);
         inputSource.Poll(InputState);
+        Ads.TakeInput(InputState);
         DrawList.Clear();
         Enter(FramePhase.Input);
 
@@ -178,6 +184,7 @@ public class EngineHost : IDisposable
         Enter(FramePhase.Timers);
         Timers.Pass();
         DelayedDestroyPass();
+        Ads.Pass();
 
         Enter(FramePhase.Animation);
         RunHooks(FramePhase.Animation);
@@ -190,6 +197,7 @@ public class EngineHost : IDisposable
 
         Enter(FramePhase.Gui);
         Dispatch(guis, FramePhase.Gui);
+        Ads.Draw();
 
         Enter(FramePhase.EndOfFrame);
         SubmitDrawList();

@@ -1,3 +1,4 @@
+using Twofold.Engine.Ads;
 using Twofold.Engine.Audio;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
@@ -42,6 +43,9 @@ public sealed class EngineHostOptions
 
     /// <summary>Also write log lines to the console.</summary>
     public bool EchoLog { get; init; }
+
+    /// <summary>How the simulated ad networks behave; null: they fill every request after the default delays.</summary>
+    public AdSettings? Ads { get; init; }
 
     /// <summary>Seed of the game's random numbers; null: from the clock.</summary>
     public int? Seed { get; init; }
