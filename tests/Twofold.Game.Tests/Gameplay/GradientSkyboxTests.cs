@@ -198,7 +198,9 @@ public sealed class GradientSkyboxTests : PresentationTestBase
     public void Fading_and_settled_frames_allocate_nothing()
     {
         using var host = Sky(new LevelProperties { grad1 = Color.White, grad2 = Grey, grad3 = Color.Red });
-        host.Frame(Dt);
+        // Warmed up past the methods' first calls; the white top still has more than two seconds to go.
+        Run(host, 1);
+        Assert.True(Skybox.FadeInProgress);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run(host, 4);

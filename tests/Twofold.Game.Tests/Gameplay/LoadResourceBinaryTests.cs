@@ -20,12 +20,8 @@ public sealed class LoadResourceBinaryTests : PresentationTestBase
     private static HeadlessHost Picture(MemoryProvider resources, int width = 600, int height = 400, Sprite? preset = null, bool renderer = true) =>
         Level(() =>
         {
-            var go = new GameObject("Picture");
+            var go = Piece("Picture", renderer, r => r.Sprite = preset);
             go.Transform.Position = At;
-            if (renderer)
-            {
-                go.AddComponent<SpriteRenderer>(r => r.Sprite = preset);
-            }
             go.AddComponent<LoadResourceBinary>(l =>
             {
                 l.resourceName = Name;

@@ -1,4 +1,6 @@
+using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Gameplay;
 
@@ -21,7 +23,7 @@ public abstract class PresentationTestBase : BoardTestBase
     }
 
     /// <summary>A countdown without a progress store: no limit of its own, so a test sets its ratio as it likes.</summary>
-    protected static void AddCountdown() => new Engine.Core.GameObject("Countdown").AddComponent<Countdown>();
+    protected static void AddCountdown() => new GameObject("Countdown").AddComponent<Countdown>();
 
     protected static Countdown Clock => Countdown.instance ?? throw new InvalidOperationException("No countdown.");
 
@@ -34,7 +36,18 @@ public abstract class PresentationTestBase : BoardTestBase
             SpotScene.AddSpot(top, $"D{i}", particles: false);
             SpotScene.AddSpot(bottom, $"D{i}", particles: false);
         }
-        new Engine.Core.GameObject("Controller").AddComponent<DifferenceController>();
+        new GameObject("Controller").AddComponent<DifferenceController>();
+    }
+
+    /// <summary>An object named <paramref name="name"/>, with a sprite renderer set up by <paramref name="look"/> when <paramref name="renderer"/>.</summary>
+    protected static GameObject Piece(string name, bool renderer, Action<SpriteRenderer> look)
+    {
+        var go = new GameObject(name);
+        if (renderer)
+        {
+            go.AddComponent(look);
+        }
+        return go;
     }
 
     protected static DifferenceController Controller =>
