@@ -51,8 +51,8 @@ public sealed class HintManagerTests : BoardTestBase
         Assert.Equal(["Disappear", "Appear"], HintRig.ButtonAnim.Calls);
         Assert.Same(HintRig.Play, HintRig.Icon.Sprite);
         Assert.Equal("0", NumberText.Text);
-        // Without a language manager the time stands alone; 3.2 s of the 360 s interval have gone.
-        Assert.Equal("5:56", CountdownText.Text);
+        // Without a language manager the time stands alone: 300 s were left to the next charge, 3.2 s have gone.
+        Assert.Equal("4:56", CountdownText.Text);
     }
 
     [Fact]
@@ -310,5 +310,121 @@ public sealed class HintManagerTests : BoardTestBase
         HintRig.Manager.SetAlpha(HintRig.Icon, 0.5f);
         HintRig.Manager.SetAlpha(null, 0.5f);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), HintRig.Icon.Color);
+    }
+    [Theory]
+    [InlineData(307.99f, "5:07")]
+    [InlineData(60.5f, "1:00")]
+    [InlineData(59.99f, "0:59")]
+    [InlineData(9.5f, "0:09")]
+    public void The_next_charge_shows_in_minutes_and_two_digit_seconds(float timeLeft, string text)
+    {
+        using var rig = new HintRig(0);
+        HintRig.SetCharges(0, timeLeft);
+        rig.Frame();
+        Assert.Equal(text, CountdownText.Text);
+
+        HintRig.Timer.AddCharges(1);
+        rig.Frame();
+        Assert.Equal("", CountdownText.Text);
+        Assert.Equal("1", NumberText.Text);
+    }
+
+    [Theory]
+    [InlineData(nameof(ActionShowHint))]
+    [InlineData(nameof(ActionHintPopupPlay))]
+    [InlineData(nameof(ActionHintPopupClose))]
+    public void Each_hint_action_calls_its_hint_manager(string action)
+    {
+        using var rig = new HintRig(0);
+        rig.Run(AdsReady);
+        HintRig.Manager.ShowHint();
+        HintRig.SetCharges(action == nameof(ActionShowHint) ? 2 : 0, 300f);
+        var act = AddAction(action);
+
+        act.Activate();
+
+        switch (action)
+        {
+            case nameof(ActionShowHint):
+                Assert.Equal(1, HintRig.Timer.GetChargesAmount());
+                break;
+            case nameof(ActionHintPopupPlay):
+                Assert.True(HintRig.Manager.Waiting);
+                break;
+            default:
+                Assert.Null(HintRig.Manager.HintsPopup);
+                Assert.False(HintRig.Manager.Waiting);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(nameof(ActionShowHint))]
+    [InlineData(nameof(ActionHintPopupPlay))]
+    [InlineData(nameof(ActionHintPopupClose))]
+    public void A_hint_action_without_a_hint_manager_does_nothing(string action)
+    {
+        using var rig = new HintRig(2);
+        var manager = HintRig.Manager;
+        EngineObject.Destroy(manager);
+        rig.Frame();
+        var act = AddAction(action);
+
+        act.Activate();
+        rig.Frame();
+
+        Assert.Equal(2, HintRig.Timer.GetChargesAmount());
+        Assert.Empty(HintRig.Popups());
+        Assert.False(manager.Waiting);
+    }
+
+    [Fact]
+    public void A_disabled_manager_no_longer_hears_rewards()
+    {
+        using var rig = new HintRig(0);
+        rig.Run(AdsReady);
+        HintRig.Manager.ShowHint();
+        HintRig.Manager.ShowAd();
+        HintRig.Manager.Enabled = false;
+
+        QvEventManager.TriggerEvent(QvEvents.AdRewardGranted, null);
+
+        Assert.Equal(0, HintRig.Timer.GetChargesAmount());
+        Assert.True(HintRig.Manager.Waiting);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    public void Steady_frames_of_the_hint_button_allocate_nothing(int charges, bool videos)
+    {
+        using var rig = new HintRig(charges, primaryFill: videos, videoFill: videos, pulse: true);
+        rig.Run(AdsReady);
+        // Start just after the next charge's countdown passed a whole second, so the text stands for the whole run.
+        HintRig.SetCharges(charges, 100.99f);
+        rig.Frame();
+        rig.Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(charges > 0 ? "" : "1:40", CountdownText.Text);
+    }
+
+    private static Game.Ui.GenAction AddAction(string action)
+    {
+        var go = new GameObject("Action");
+        return action switch
+        {
+            nameof(ActionShowHint) => go.AddComponent<ActionShowHint>(),
+            nameof(ActionHintPopupPlay) => go.AddComponent<ActionHintPopupPlay>(),
+            _ => go.AddComponent<ActionHintPopupClose>(),
+        };
     }
 }

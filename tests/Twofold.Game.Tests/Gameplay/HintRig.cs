@@ -62,7 +62,7 @@ internal sealed class HintRig : IDisposable
             },
         };
         rig = new LevelRig(level);
-        ChargeTimer.instance!.Setup(charges, 300f);
+        SetCharges(charges, 300f);
         Frame();
     }
 
@@ -79,6 +79,13 @@ internal sealed class HintRig : IDisposable
     public static SpriteRenderer Icon => Manager.buttonIconSpriteRenderer!;
 
     public static List<GameObject> Popups() => GameObject.FindGameObjectsWithTag(PopupName);
+
+    /// <summary>Charges and time to the next one, as a restored store would leave them, the refill running below the limit.</summary>
+    public static void SetCharges(int charges, float timeLeft)
+    {
+        Timer.ResumeTimer();
+        Timer.Setup(charges, timeLeft);
+    }
 
     public void Frame() => rig.Frame();
 
