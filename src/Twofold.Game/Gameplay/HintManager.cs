@@ -152,49 +152,28 @@ public sealed class HintManager : Component
             }
         }
 
-        bool clickable;
+        bool clickable = true;
         if (c <= 0)
         {
             SetIcon(playSprite);
-            if (!IsAdAvailable())
+            clickable = IsAdAvailable();
+            if (clickable)
             {
-                if (buttonIconPulse.IsAlive())
-                {
-                    buttonIconPulse.FadeOut();
-                }
-                else
-                {
-                    SetAlpha(buttonIconSpriteRenderer, UnavailableAlpha);
-                }
-                clickable = false;
+                LightIcon(pulsing: true);
+            }
+            else if (buttonIconPulse.IsAlive())
+            {
+                buttonIconPulse.FadeOut();
             }
             else
             {
-                if (buttonIconPulse.IsAlive())
-                {
-                    buttonIconPulse.StartPulsing();
-                    buttonIconPulse.FadeIn();
-                }
-                else
-                {
-                    SetAlpha(buttonIconSpriteRenderer, 1f);
-                }
-                clickable = true;
+                SetAlpha(buttonIconSpriteRenderer, UnavailableAlpha);
             }
         }
         else
         {
             SetIcon(bulbSprite);
-            if (buttonIconPulse.IsAlive())
-            {
-                buttonIconPulse.StopPulsingAndReset();
-                buttonIconPulse.FadeIn();
-            }
-            else
-            {
-                SetAlpha(buttonIconSpriteRenderer, 1f);
-            }
-            clickable = true;
+            LightIcon(pulsing: false);
         }
         if (btn.IsAlive())
         {
@@ -231,6 +210,25 @@ public sealed class HintManager : Component
         }
         string time = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", seconds / 60, seconds % 60);
         HintCountownDisplay.Text = prefix is null ? time : prefix + " " + time;
+    }
+
+    // The icon at full strength: pulsing for the video offer, steady for the bulb.
+    private void LightIcon(bool pulsing)
+    {
+        if (!buttonIconPulse.IsAlive())
+        {
+            SetAlpha(buttonIconSpriteRenderer, 1f);
+            return;
+        }
+        if (pulsing)
+        {
+            buttonIconPulse.StartPulsing();
+        }
+        else
+        {
+            buttonIconPulse.StopPulsingAndReset();
+        }
+        buttonIconPulse.FadeIn();
     }
 
     private void SetIcon(Sprite? sprite)

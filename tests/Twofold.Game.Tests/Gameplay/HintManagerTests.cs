@@ -10,12 +10,10 @@ using Twofold.Game.Ui.Effects;
 
 namespace Twofold.Game.Tests.Gameplay;
 
-public sealed class HintManagerTests : BoardTestBase
+public sealed class HintManagerTests : HintTestBase
 {
     // Long enough for the video network to start and both networks to load a video.
     private const double AdsReady = 2.0;
-
-    public HintManagerTests() => HintManager.instance = null;
 
     private static TextMesh CountdownText => HintManager.instance!.HintCountownDisplay!;
 
