@@ -148,10 +148,7 @@ public sealed class HintManagerTests : HintTestBase
     public void A_completed_rewarded_video_adds_three_charges_closes_the_popup_resumes_and_saves(bool primary)
     {
         using var rig = new HintRig(0, primaryFill: primary, videoFill: !primary);
-        rig.Run(AdsReady);
-        HintRig.Manager.ShowHint();
-        var popup = HintRig.Manager.HintsPopup!;
-        HintRig.Manager.ShowAd();
+        var popup = AskForVideo(rig);
         Assert.True(HintRig.Manager.Waiting);
         float paused = Ratio;
 
@@ -170,9 +167,7 @@ public sealed class HintManagerTests : HintTestBase
     public void The_primary_network_wins_when_both_have_a_video()
     {
         using var rig = new HintRig(0);
-        rig.Run(AdsReady);
-        HintRig.Manager.ShowHint();
-        HintRig.Manager.ShowAd();
+        AskForVideo(rig);
         Assert.False(QvAdsController.instance!.IsAdMobRewardedVideoReady);
         rig.Frame();
         Assert.Contains(rig.Host.LogLines, l => l.Message.Contains("QvAds: AdMobVideoStarted", StringComparison.Ordinal));
@@ -182,9 +177,7 @@ public sealed class HintManagerTests : HintTestBase
     public void A_skipped_video_of_the_second_network_still_grants_the_charges()
     {
         using var rig = new HintRig(0, primaryFill: false, ads: s => s.VideoOutcome = AdOutcome.ClosedEarly);
-        rig.Run(AdsReady);
-        HintRig.Manager.ShowHint();
-        HintRig.Manager.ShowAd();
+        AskForVideo(rig);
 
         rig.Run(6.0);
 
@@ -196,9 +189,7 @@ public sealed class HintManagerTests : HintTestBase
     public void A_failed_reward_closes_the_popup_and_resumes_without_charges()
     {
         using var rig = new HintRig(0, videoFill: false, ads: s => s.RewardedOutcome = AdOutcome.ClosedEarly);
-        rig.Run(AdsReady);
-        HintRig.Manager.ShowHint();
-        HintRig.Manager.ShowAd();
+        AskForVideo(rig);
         float paused = Ratio;
 
         rig.Run(6.0);
@@ -226,9 +217,7 @@ public sealed class HintManagerTests : HintTestBase
     public void With_no_video_to_show_the_popup_closes_and_nothing_is_awaited()
     {
         using var rig = new HintRig(0, primaryFill: false, videoFill: false);
-        rig.Run(AdsReady);
-        HintRig.Manager.ShowHint();
-        HintRig.Manager.ShowAd();
+        AskForVideo(rig);
 
         Assert.Null(HintRig.Manager.HintsPopup);
         Assert.False(HintRig.Manager.Waiting);
@@ -380,9 +369,7 @@ public sealed class HintManagerTests : HintTestBase
     public void A_disabled_manager_no_longer_hears_rewards()
     {
         using var rig = new HintRig(0);
-        rig.Run(AdsReady);
-        HintRig.Manager.ShowHint();
-        HintRig.Manager.ShowAd();
+        AskForVideo(rig);
         HintRig.Manager.Enabled = false;
 
         QvEventManager.TriggerEvent(QvEvents.AdRewardGranted, null);
@@ -413,6 +400,16 @@ public sealed class HintManagerTests : HintTestBase
 
         Assert.Equal(0, allocated);
         Assert.Equal(charges > 0 ? "" : "1:40", CountdownText.Text);
+    }
+
+    // Both networks have had time to load, the popup opens on the empty button, and its video button is pressed.
+    private static Transform AskForVideo(HintRig rig)
+    {
+        rig.Run(AdsReady);
+        HintRig.Manager.ShowHint();
+        var popup = HintRig.Manager.HintsPopup!;
+        HintRig.Manager.ShowAd();
+        return popup;
     }
 
     private static Game.Ui.GenAction AddAction(string action)
