@@ -330,7 +330,7 @@ public sealed class HintManager : Component
     }
 
     // A watched or skipped placement video earns the hints; one that could not be shown at all is a failure.
-    private void VideoResult(AdShowResult result) =>
+    internal void VideoResult(AdShowResult result) =>
         QvEventManager.TriggerEvent(result == AdShowResult.Failed ? QvEvents.AdRewardFailed : QvEvents.AdRewardGranted, null);
 
     /// <summary>Closes the open popup, saves the progress and lets the countdown run again.</summary>

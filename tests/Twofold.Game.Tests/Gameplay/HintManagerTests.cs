@@ -185,6 +185,23 @@ public sealed class HintManagerTests : HintTestBase
         Assert.Null(HintRig.Manager.HintsPopup);
     }
 
+    [Theory]
+    [InlineData(AdShowResult.Finished, 3)]
+    [InlineData(AdShowResult.Skipped, 3)]
+    [InlineData(AdShowResult.Failed, 0)]
+    public void The_second_networks_result_grants_unless_the_video_could_not_be_shown(AdShowResult result, int charges)
+    {
+        using var rig = new HintRig(0, primaryFill: false);
+        AskForVideo(rig);
+        Assert.True(HintRig.Manager.Waiting);
+
+        HintRig.Manager.VideoResult(result);
+
+        Assert.Equal(charges, HintRig.Timer.GetChargesAmount());
+        Assert.Null(HintRig.Manager.HintsPopup);
+        Assert.False(HintRig.Manager.Waiting);
+    }
+
     [Fact]
     public void A_failed_reward_closes_the_popup_and_resumes_without_charges()
     {
