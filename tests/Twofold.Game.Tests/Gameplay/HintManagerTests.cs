@@ -307,6 +307,20 @@ public sealed class HintManagerTests : HintTestBase
     }
 
     [Fact]
+    public void Without_the_progress_store_there_is_nothing_to_pay_with_and_no_hint_is_given()
+    {
+        using var rig = new HintRig(0, withStore: false);
+
+        HintRig.Manager.ShowHint();
+        rig.Run(1.0);
+
+        Assert.Contains(rig.Host.LogLines, l => l.Message == "HintManager: no charge timer, the hint is not given.");
+        Assert.Empty(HintRig.ButtonAnim.Calls);
+        Assert.Empty(HintRig.Popups());
+        Assert.Equal(LevelScene.TopBoardAt.ToVector2(), LevelRig.TopCamera.Transform.Position.ToVector2());
+    }
+
+    [Fact]
     public void SetAlpha_keeps_the_colour_and_skips_a_missing_renderer()
     {
         using var rig = new HintRig(2);

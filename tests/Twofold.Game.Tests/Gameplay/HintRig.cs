@@ -37,7 +37,8 @@ internal sealed class HintRig : IDisposable
         bool adsEnabled = true,
         Action<AdSettings>? ads = null,
         Action? more = null,
-        List<(string Name, Vector2 At)>? spots = null)
+        List<(string Name, Vector2 At)>? spots = null,
+        bool withStore = true)
     {
         QvAdsController.AdsEnabled = adsEnabled;
         DifferenceController? controller = null;
@@ -61,8 +62,11 @@ internal sealed class HintRig : IDisposable
                 more?.Invoke();
             },
         };
-        rig = new LevelRig(level);
-        SetCharges(charges, 300f);
+        rig = new LevelRig(level, withStore: withStore);
+        if (withStore)
+        {
+            SetCharges(charges, 300f);
+        }
         Frame();
     }
 
