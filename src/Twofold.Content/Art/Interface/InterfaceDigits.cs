@@ -11,7 +11,7 @@ internal static class InterfaceDigits
     /// <summary>Draws digit <paramref name="d"/> into the cell of <paramref name="w"/> × <paramref name="h"/> at the origin.</summary>
     public static void Draw(InterfaceBrush b, int d, float w, float h)
     {
-        float sw = w * 0.2f;
+        float sw = w * 0.16f;
         float l = w * 0.24f, r = w * 0.76f, t = h * 0.16f, bo = h * 0.84f, m = (t + bo) / 2f;
         float cx = (l + r) / 2f;
         using var p = new SKPath();
@@ -49,8 +49,8 @@ internal static class InterfaceDigits
                 p.ArcTo(new SKRect(l, m - h * 0.07f, r + w * 0.02f, bo), 215, 290, false);
                 break;
             case 6:
-                p.AddArc(new SKRect(l, t, r + w * 0.3f, bo + h * 0.3f), 235, -70);
-                p.ArcTo(new SKRect(l, t, r, bo), 175, -10, false);
+                p.MoveTo(r - w * 0.04f, t + h * 0.04f);
+                p.CubicTo(cx - w * 0.05f, t - h * 0.02f, l, t + h * 0.2f, l, (m + bo) / 2f);
                 p.AddOval(new SKRect(l, m - h * 0.05f, r, bo));
                 break;
             case 7:
@@ -69,6 +69,6 @@ internal static class InterfaceDigits
                 break;
         }
 
-        b.IconStroke(p, sw, edge: 0.3f);
+        b.IconStroke(p, sw, edge: 0.25f);
     }
 }

@@ -149,15 +149,16 @@ internal static class InterfaceIcons
         using var arc = new SKPath();
         arc.AddArc(new SKRect(cx - r, cy - r, cx + r, cy + r), -60, 300);
         b.IconStroke(arc, s * 0.1f);
-        float a = -60f * MathF.PI / 180f;
+        // A chevron at the arc's end, pointing the way the arc turns (clockwise on screen).
+        float a = 240f * MathF.PI / 180f;
         float tx = cx + MathF.Cos(a) * r, ty = cy + MathF.Sin(a) * r;
+        float dx = -MathF.Sin(a), dy = MathF.Cos(a);
+        float arm = s * 0.13f;
         using var head = new SKPath();
-        head.MoveTo(tx - s * 0.2f, ty - s * 0.06f);
-        head.LineTo(tx + s * 0.03f, ty + s * 0.02f);
-        head.LineTo(tx + s * 0.01f, ty - s * 0.22f);
-        head.Close();
-        b.IconStroke(head, s * 0.07f);
-        b.Fill(head, InterfacePalette.White);
+        head.MoveTo(tx - arm * ((dx * 0.77f) - (dy * 0.64f)), ty - arm * ((dy * 0.77f) + (dx * 0.64f)));
+        head.LineTo(tx + dx * s * 0.02f, ty + dy * s * 0.02f);
+        head.LineTo(tx - arm * ((dx * 0.77f) + (dy * 0.64f)), ty - arm * ((dy * 0.77f) - (dx * 0.64f)));
+        b.IconStroke(head, s * 0.1f);
     }
 
     public static void Quit(InterfaceBrush b, float cx, float cy, float s)
