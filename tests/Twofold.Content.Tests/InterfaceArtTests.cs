@@ -109,6 +109,31 @@ public class InterfaceArtTests
         Assert.All(new[] { p[centre], p[centre + 1], p[centre + 2] }, c => Assert.Equal(255, c));
     }
 
+    [Fact]
+    public void The_found_ring_is_an_outline_and_the_miss_marker_is_red_at_its_centre()
+    {
+        var art = new InterfaceArt();
+        var ring = art.Get(InterfaceSprites.FoundRing)!.Texture;
+        var miss = art.Get(InterfaceSprites.MissMarker)!.Texture;
+
+        Assert.Equal(0, ring.GetPixel(128, 128).A, 3);
+        Assert.True(ring.GetPixel(128, 20).A > 0.9f, "the ring's line is opaque");
+        var centre = miss.GetPixel(80, 80);
+        Assert.True(centre.R > 0.8f && centre.G < 0.4f && centre.B < 0.5f, $"miss centre {centre}");
+    }
+
+    [Theory]
+    [InlineData(InterfaceSprites.ButtonRound, 3)]
+    [InlineData(InterfaceSprites.ButtonWide, 3)]
+    [InlineData(InterfaceSprites.LevelButton, 3)]
+    public void The_states_of_a_button_sheet_all_look_different(string name, int cells)
+    {
+        var sheet = new InterfaceArt().Sheet(name)!;
+        int w = (int)sheet[0]!.Rect.Width, h = (int)sheet[0]!.Rect.Height;
+
+        Assert.Equal(cells, Enumerable.Range(0, cells).Select(c => Convert.ToBase64String(CellBytes(sheet.Texture, c, w, h))).Distinct().Count());
+    }
+
     private static byte[] CellBytes(Twofold.Engine.Rendering.Texture texture, int cell, int w, int h)
     {
         var bytes = new byte[w * h * 4];

@@ -27,28 +27,29 @@ internal sealed class InterfaceBrush : IDisposable
     public SKCanvas Canvas { get; }
 
     /// <summary>A plate: a blurred shadow below, a vertical gradient, a darker rim, a gloss along the top.</summary>
-    public void Plate(SKRect rect, float corner, SKColor color, float shadow = 0.5f, float gloss = 0.35f, bool rim = true)
+    public void Plate(SKRect rect, float corner, SKColor color, float shadow = 0.5f, float gloss = 0.35f, bool rim = true, SKColor? rimColor = null)
     {
         float r = Math.Min(corner, Math.Min(rect.Width, rect.Height) / 2f);
         if (shadow > 0)
         {
-            float blur = Math.Max(2f, rect.Height * 0.04f);
+            float blur = Math.Clamp(rect.Height * 0.04f, 2f, 14f);
             using var filter = SKImageFilter.CreateBlur(blur, blur);
             fill.ImageFilter = filter;
             fill.Color = new SKColor(40, 24, 60, (byte)(120 * shadow));
             var down = rect;
-            down.Offset(0, Math.Max(2f, rect.Height * 0.045f));
+            down.Offset(0, Math.Clamp(rect.Height * 0.045f, 2f, 12f));
             Canvas.DrawRoundRect(down, r, r, fill);
             fill.ImageFilter = null;
         }
 
         if (rim)
         {
-            fill.Color = Tint.Darken(color, 0.35f);
+            fill.Color = rimColor ?? Tint.Darken(color, 0.35f);
             Canvas.DrawRoundRect(rect, r, r, fill);
         }
 
-        float inset = rim ? Math.Max(2f, Math.Min(rect.Width, rect.Height) * 0.035f) : 0f;
+        // The rim is a fixed line on large plates, not a share of their size, so panels and buttons match.
+        float inset = rim ? Math.Clamp(Math.Min(rect.Width, rect.Height) * 0.035f, 2f, 10f) : 0f;
         var face = new SKRect(rect.Left + inset, rect.Top + inset * 0.6f, rect.Right - inset, rect.Bottom - inset * 1.6f);
         float fr = Math.Max(0, r - inset);
         using (var shader = SKShader.CreateLinearGradient(

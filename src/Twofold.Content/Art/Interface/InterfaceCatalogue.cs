@@ -105,7 +105,7 @@ internal static class InterfaceCatalogue
     private static void Card(InterfaceBrush b, int cell)
     {
         var rect = new SKRect(24, 20, 1096, 1560);
-        b.Plate(rect, 72, P.Cream, 0.7f, 0f);
+        b.Plate(rect, 72, P.Cream, 0.7f, 0f, rimColor: new SKColor(214, 184, 150));
         using var band = new SKPath();
         band.AddRoundRect(new SKRect(70, 64, 1050, 224), 56, 56);
         using var shader = SKShader.CreateLinearGradient(
@@ -114,7 +114,7 @@ internal static class InterfaceCatalogue
         using var dots = new SKPath();
         for (int i = 0; i < 9; i++)
         {
-            dots.AddCircle(150 + i * 102.5f, 1500, 7);
+            dots.AddCircle(150 + i * 102.5f, 1490, 7);
         }
 
         b.Fill(dots, P.CreamShade);
@@ -227,7 +227,7 @@ internal static class InterfaceCatalogue
 
     private static void Stars(InterfaceBrush b, float cx, float cy)
     {
-        b.Glow(cx, cy, 220, P.Glow.WithAlpha(200), 0.2f);
+        b.Glow(cx, cy + 10, 165, P.Glow.WithAlpha(200), 0.2f);
         InterfaceIcons.Star(b, cx - 200, cy + 30, 150, P.Gold);
         InterfaceIcons.Star(b, cx + 200, cy + 30, 150, P.Gold);
         InterfaceIcons.Star(b, cx, cy - 10, 220, P.Gold);
