@@ -22,21 +22,38 @@ internal static class Synth
     {
         int from = (int)(start * Rate);
         int count = (int)(length * Rate);
-        double phase = 0;
+        // The oscillator is a unit phasor turned a step each sample and the decay a running product: the music
+        // has thousands of notes, and a sine and an exponential per sample made a loop cost a second to build.
+        double c = 1, sn = 0, step = 2 * Math.PI * frequency / Rate;
+        double turnC = Math.Cos(step), turnS = Math.Sin(step);
+        double decayStep = Math.Exp(-decay / Rate), fall = 1;
+        int releaseSamples = (int)(0.02 * Rate);
         for (int i = 0; i < count && from + i < buffer.Length; i++)
         {
-            if (from + i < 0)
+            if (glide != 0)
             {
-                continue;
+                double f = frequency * (1 + glide * i / (double)count);
+                step = 2 * Math.PI * f / Rate;
+                (turnC, turnS) = (Math.Cos(step), Math.Sin(step));
             }
 
-            double t = i / (double)Rate;
-            double f = frequency * (1 + glide * t / length);
-            phase += 2 * Math.PI * f / Rate;
-            double env = Math.Min(1, t / attack) * Math.Exp(-decay * t);
-            double release = Math.Min(1, (length - t) / 0.02);
-            double wave = Math.Sin(phase) + brightness * (0.5 * Math.Sin(2 * phase) + 0.2 * Math.Sin(3 * phase));
-            buffer[from + i] += (float)(gain * env * release * wave);
+            if (from + i >= 0)
+            {
+                double t = i / (double)Rate;
+                double env = Math.Min(1, t / attack) * fall * Math.Min(1, (count - i) / (double)releaseSamples);
+                double sin2 = 2 * sn * c, sin3 = sn * (3 - 4 * sn * sn);
+                double wave = sn + brightness * (0.5 * sin2 + 0.2 * sin3);
+                buffer[from + i] += (float)(gain * env * wave);
+            }
+
+            (c, sn) = ((c * turnC) - (sn * turnS), (sn * turnC) + (c * turnS));
+            fall *= decayStep;
+            if ((i & 1023) == 1023)
+            {
+                double norm = 1 / Math.Sqrt((c * c) + (sn * sn));
+                c *= norm;
+                sn *= norm;
+            }
         }
     }
 
