@@ -22,12 +22,21 @@ public class QvAdsController : Component
     public const string InterstitialZone = "defaultZone";
 
     private const string HouseAdScene = "Scenes/HouseAd-Gyrotile";
+
+    // The banner is re-checked rarely, the interstitial often: a missing interstitial costs a whole scene change.
     private const float RefreshAdsEvery = 315f;
     private const float RefreshInterstitialEvery = 30f;
+
+    // A failed load waits before asking again, so a phone without a network is not asked every frame.
     private const float RetryFailedLoad = 15f;
+
+    // After an interstitial opens, the next is requested once the player is back in the game.
     private const float ReloadAfterInterstitial = 40f;
     private const float ReloadAfterRewardedClosed = 2f;
+
+    // A rewarded video that has not opened by then never will.
     private const float RewardedOpenLimit = 3f;
+
     private const float RetryVideoNetworkEvery = 5f;
 
     /// <summary>The live controller; empty (null or destroyed) when the scene content brought none.</summary>
@@ -196,13 +205,13 @@ public class QvAdsController : Component
         interstitial.OnAdFailedToLoad += _ =>
         {
             IsInterstisialsAdReady = false;
-            Invoke(PrepareInterstitalAction, RetryFailedLoad);
+            InvokeOnce(PrepareInterstitalAction, RetryFailedLoad);
         };
         interstitial.OnAdOpening += () =>
         {
             interstitialVisible = false;
             IsInterstisialsAdReady = false;
-            Invoke(PrepareInterstitalAction, ReloadAfterInterstitial);
+            InvokeOnce(PrepareInterstitalAction, ReloadAfterInterstitial);
         };
 
         InitAdMobRewardedVideo();
@@ -229,6 +238,13 @@ public class QvAdsController : Component
         {
             ShowOrHideBanner();
         }
+    }
+
+    // One pending retry at a time: each failure would otherwise add a chain of retries to those already running.
+    private void InvokeOnce(Action action, float delay)
+    {
+        CancelInvoke(action);
+        Invoke(action, delay);
     }
 
     private static AdRequest NewRequest() => new() { ChildDirected = false };
@@ -434,6 +450,9 @@ public class QvAdsController : Component
     private void InitAdMobRewardedVideo()
     {
         Log.Info("QvAds: Initializing AdMobRewarded");
+        // This load supersedes any reload still waiting; otherwise every request made while no video loads would
+        // start a retry chain of its own, and without a network they would multiply.
+        CancelInvoke(LoadAdMobRewardedAction);
         // Each load is a new SDK object; the old one raises nothing more.
         rewardedAd?.Destroy();
         rewardedAd = new RewardedAd(adMobRewardedId);
@@ -457,7 +476,7 @@ public class QvAdsController : Component
         _ = reason;
         Log.Info("QvAds: AdMobRewardedFailedToLoad");
         AdMobRewardedVideoReady = false;
-        Invoke(LoadAdMobRewardedAction, RetryFailedLoad);
+        InvokeOnce(LoadAdMobRewardedAction, RetryFailedLoad);
     }
 
     private void AdMobRewardedVideoStarted()
@@ -480,7 +499,7 @@ public class QvAdsController : Component
         {
             QvEventManager.TriggerEvent(QvEvents.AdRewardFailed, null);
         }
-        Invoke(LoadAdMobRewardedAction, ReloadAfterRewardedClosed);
+        InvokeOnce(LoadAdMobRewardedAction, ReloadAfterRewardedClosed);
     }
 
     /// <summary>Starts the primary rewarded video; false when none was ready (a fresh one is then requested).</summary>

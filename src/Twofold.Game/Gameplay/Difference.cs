@@ -133,33 +133,24 @@ public sealed class Difference : Component
             yield break;
         }
         Show();
-        double startTime = Time.Now;
-        bool done = false;
-        while (!done && !found)
+        // Up from clear to full, then down again; the second half starts on the frame the first one ends.
+        for (int half = 0; half < 2; half++)
         {
-            yield return null;
-            // A find during the wait hands the marker to the fade-in at once: no flash value after that.
-            if (found)
+            float from = half;
+            double startTime = Time.Now;
+            bool done = false;
+            while (!done)
             {
-                yield break;
+                yield return null;
+                // A find hands the marker to the fade-in at once: no flash value is written after it.
+                if (found)
+                {
+                    yield break;
+                }
+                float t = FadeProgress(startTime);
+                SetAlpha(MathUtil.Lerp(from, 1f - from, t));
+                done = t >= 1f;
             }
-            float t = FadeProgress(startTime);
-            SetAlpha(MathUtil.Lerp(0f, 1f, t));
-            done = t >= 1f;
-        }
-
-        startTime = Time.Now;
-        done = false;
-        while (!done && !found)
-        {
-            yield return null;
-            if (found)
-            {
-                yield break;
-            }
-            float t = FadeProgress(startTime);
-            SetAlpha(MathUtil.Lerp(1f, 0f, t));
-            done = t >= 1f;
         }
     }
 

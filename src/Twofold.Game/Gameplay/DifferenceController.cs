@@ -26,13 +26,19 @@ namespace Twofold.Game.Gameplay;
 /// </remarks>
 public sealed class DifferenceController : Component
 {
-    public const string TopBoardName = "B-TOP";
-    public const string BottomBoardName = "B-BOT";
-    public const string TopCameraName = "CAM-TOP";
-    public const string BottomCameraName = "CAM-BOT";
-    public const string TopAreaName = "B-TOP-AREA";
-    public const string BottomAreaName = "B-BOT-AREA";
+    /// <summary>The board roots; each has a sprite renderer as large as the board and a "DIFFS" child with the spots.</summary>
+    public const string TopBoardName = "B-TOP", BottomBoardName = "B-BOT";
+
+    /// <summary>The board cameras, one per board.</summary>
+    public const string TopCameraName = "CAM-TOP", BottomCameraName = "CAM-BOT";
+
+    /// <summary>The tap areas over the boards, found by the finger records but outside <see cref="boardLayers"/>.</summary>
+    public const string TopAreaName = "B-TOP-AREA", BottomAreaName = "B-BOT-AREA";
+
+    /// <summary>Tag of the spots.</summary>
     public const string DiffTag = "diff";
+
+    /// <summary>Tag of the tap areas.</summary>
     public const string BoardTag = "board";
 
     /// <summary>Share of the level's time a miss costs.</summary>
@@ -50,10 +56,8 @@ public sealed class DifferenceController : Component
     // An edge counts as reached within this many world units.
     private const float EdgeTolerance = 0.1f;
 
-    private const string ReturnTitleKey = "RETURN-T";
-    private const string ReturnMessageKey = "RETURN-M";
-    private const string YesKey = "Yes";
-    private const string NoKey = "No";
+    // The return dialog's texts in the language tables.
+    private const string ReturnTitleKey = "RETURN-T", ReturnMessageKey = "RETURN-M", YesKey = "Yes", NoKey = "No";
 
     /// <summary>Setting: the miss marker template; a fresh copy is made at each miss and removes itself.</summary>
     public Prefab? MissObject;
@@ -290,10 +294,9 @@ public sealed class DifferenceController : Component
 
     private static void EnableShellInput(bool enabled)
     {
-        var shell = Capsule.instance;
-        if (shell.IsAlive())
+        if (Capsule.instance.IsAlive())
         {
-            shell.inputEnabled = enabled;
+            Capsule.instance.inputEnabled = enabled;
         }
     }
 
@@ -604,33 +607,21 @@ public sealed class DifferenceController : Component
     }
 
     /// <summary>One frame of a held zoom-in button: the size shrinks at 2 units a second down to the limit.</summary>
-    public void ZoomIn()
-    {
-        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
-        {
-            return;
-        }
-        float s = cameraTop.OrthographicSize - (ZoomButtonRate * Time.DeltaTime);
-        if (s < minCamSize)
-        {
-            s = minCamSize;
-        }
-        SetSizes(s);
-    }
+    public void ZoomIn() => ZoomStep(zoomIn: true);
 
     /// <summary>One frame of a held zoom-out button: the size grows at 2 units a second up to the limit.</summary>
-    public void ZoomOut()
+    public void ZoomOut() => ZoomStep(zoomIn: false);
+
+    // A button step clamps only on its own side: a size the scene set outside the limits moves by the step alone.
+    private void ZoomStep(bool zoomIn)
     {
         if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
         {
             return;
         }
-        float s = cameraTop.OrthographicSize + (ZoomButtonRate * Time.DeltaTime);
-        if (s > maxCamSize)
-        {
-            s = maxCamSize;
-        }
-        SetSizes(s);
+        float step = ZoomButtonRate * Time.DeltaTime;
+        float s = cameraTop.OrthographicSize + (zoomIn ? -step : step);
+        SetSizes(zoomIn ? MathF.Max(s, minCamSize) : MathF.Min(s, maxCamSize));
     }
 
     /// <summary>Back to the full view.</summary>

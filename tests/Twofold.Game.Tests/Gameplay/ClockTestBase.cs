@@ -41,22 +41,23 @@ public abstract class ClockTestBase : ProgressTestBase
     }
 
     /// <summary>
-    /// Plays a script of whitespace-separated steps: a number runs that many seconds; a letter calls the operation
-    /// <paramref name="operations"/> maps it to (an argument follows the letter, as in "A30").
+    /// Plays a script of whitespace-separated steps: a number runs that many seconds; a letter calls its entry in
+    /// <paramref name="operations"/>, with the number that follows the letter (as in "A30"), else 0.
     /// </summary>
-    protected static void Play(HeadlessHost host, string script, Action<char, float> operations)
+    protected static void Play(HeadlessHost host, string script, Dictionary<char, Action<float>> operations)
     {
         foreach (var step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             if (char.IsDigit(step[0]))
             {
                 Run(host, double.Parse(step, CultureInfo.InvariantCulture));
+                continue;
             }
-            else
+            if (!operations.TryGetValue(step[0], out var operation))
             {
-                float argument = step.Length > 1 ? float.Parse(step.AsSpan(1), CultureInfo.InvariantCulture) : 0f;
-                operations(step[0], argument);
+                throw new ArgumentException($"Unknown step '{step}'.", nameof(script));
             }
+            operation(step.Length > 1 ? float.Parse(step.AsSpan(1), CultureInfo.InvariantCulture) : 0f);
         }
     }
 }

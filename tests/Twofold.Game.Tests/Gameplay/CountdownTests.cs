@@ -10,6 +10,12 @@ public sealed class CountdownTests : ClockTestBase
 {
     private const float Tolerance = 1e-4f;
 
+    // Script steps: pause, resume, stop, one miss.
+    private static readonly Dictionary<char, Action<float>> Steps = new()
+    {
+        ['P'] = _ => Clock.Pause(), ['R'] = _ => Clock.Resume(), ['S'] = _ => Clock.Stop(), ['M'] = _ => Clock.Penalty(0.1f),
+    };
+
     [Theory]
     [InlineData(60, 30, 2, 0.3f)]
     [InlineData(240, 120, 0, 0.5f)]
@@ -30,9 +36,7 @@ public sealed class CountdownTests : ClockTestBase
             Clock.Penalty(0.1f);
         }
         Run(host, seconds);
-        host.Frame(0);
-
-        Assert.Equal(expected, Clock.timeRatio, Tolerance);
+        AssertRatioNow(host, expected);
     }
 
     [Fact]
@@ -44,9 +48,7 @@ public sealed class CountdownTests : ClockTestBase
 
         Clock.Penalty(0.1f);
         Assert.Equal(before, Clock.timeRatio);
-        host.Frame(0);
-
-        Assert.Equal(before - 0.1f, Clock.timeRatio, Tolerance);
+        AssertRatioNow(host, before - 0.1f);
     }
 
     [Theory]
@@ -61,20 +63,8 @@ public sealed class CountdownTests : ClockTestBase
     {
         using var host = StartLevel(60);
 
-        Play(host, script, (op, _) =>
-        {
-            switch (op)
-            {
-                case 'P': Clock.Pause(); break;
-                case 'R': Clock.Resume(); break;
-                case 'S': Clock.Stop(); break;
-                case 'M': Clock.Penalty(0.1f); break;
-                default: throw new ArgumentException($"Unknown step {op}.", nameof(script));
-            }
-        });
-        host.Frame(0);
-
-        Assert.Equal(expected, Clock.timeRatio, Tolerance);
+        Play(host, script, Steps);
+        AssertRatioNow(host, expected);
     }
 
     [Fact]
@@ -104,30 +94,18 @@ public sealed class CountdownTests : ClockTestBase
         Assert.Equal(1f, Clock.timeRatio);
     }
 
-    [Fact]
-    public void A_limit_set_after_the_level_started_without_one_does_not_end_the_level()
+    [Theory]
+    [InlineData(0, 60, 1f)] // a limit of zero taken at the start is never divided by
+    [InlineData(60, 0, 0.5f)] // the limit taken away stops the counting where it stood
+    public void A_limit_changed_during_the_level_never_ends_it_early(int atStart, int later, float expected)
     {
-        using var host = StartLevel(0);
-        Run(host, 5);
-
-        GameData.instance!.timerMax = 60;
-        Run(host, 5);
-
-        Assert.Equal(1f, Clock.timeRatio);
-    }
-
-    [Fact]
-    public void A_limit_taken_away_during_the_level_stops_the_counting()
-    {
-        using var host = StartLevel(60);
+        using var host = StartLevel(atStart);
         Run(host, 30);
-        host.Frame(0);
-        Assert.Equal(0.5f, Clock.timeRatio, Tolerance);
 
-        GameData.instance!.timerMax = 0;
+        GameData.instance!.timerMax = later;
         Run(host, 20);
 
-        Assert.Equal(0.5f, Clock.timeRatio, Tolerance);
+        AssertRatioNow(host, expected);
     }
 
     [Fact]
@@ -143,5 +121,12 @@ public sealed class CountdownTests : ClockTestBase
 
         Assert.NotNull(first);
         Assert.Same(second, Countdown.instance);
+    }
+
+    // A frame that takes no time, so the countdown's per-frame step has seen the latest misses and calls.
+    private static void AssertRatioNow(HeadlessHost host, float expected)
+    {
+        host.Frame(0);
+        Assert.Equal(expected, Clock.timeRatio, Tolerance);
     }
 }

@@ -240,9 +240,10 @@ public sealed class DifferenceTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    public void A_fade_without_duration_completes_at_its_first_step(float duration)
+    [InlineData(0f, Dt)]
+    [InlineData(0f, 0.0)] // a step on which the clock stands still: no 0 / 0
+    [InlineData(-1f, Dt)]
+    public void A_fade_without_duration_completes_at_its_first_step(float duration, double step)
     {
         using var host = Start(["tree", "cloud"], configure: d => d.transitionSpeed = duration);
         var hinted = Top("cloud");
@@ -252,12 +253,12 @@ public sealed class DifferenceTests
         found.Clicked(false);
         Assert.Equal(0f, Alpha(found));
 
-        host.Frame(Dt);
+        host.Frame(step);
         Assert.Equal(1f, Alpha(found));
         Assert.Equal(1f, Alpha(found.pairing!));
         Assert.Equal(1f, Alpha(hinted));
 
-        host.Frame(Dt);
+        host.Frame(step);
         Assert.Equal(0f, Alpha(hinted));
         host.Frames(5, Dt);
         Assert.Equal(1f, Alpha(found));

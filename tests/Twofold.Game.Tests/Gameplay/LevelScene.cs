@@ -24,23 +24,26 @@ namespace Twofold.Game.Tests.Gameplay;
 /// </summary>
 internal sealed class LevelScene
 {
-    public const int ScreenWidth = 1080;
-    public const int ScreenHeight = 1920;
-    public const float BoardWidth = 9f;
-    public const float BoardHeight = 8f;
+    public const int ScreenWidth = 1080, ScreenHeight = 1920;
+
+    public const float BoardWidth = 9f, BoardHeight = 8f;
+
+    /// <summary>The camera size at which a board camera sees exactly its whole board.</summary>
     public const float FullView = 4f;
-    public const int SpotLayer = 8;
-    public const int SpotMask = 1 << SpotLayer;
-    public const string MissName = "Miss";
-    public const string WinName = "Win";
-    public const string LoseName = "Lose";
-    public const string MissTag = "miss";
+
+    public const int SpotLayer = 8, SpotMask = 1 << SpotLayer;
+
+    /// <summary>Names of the templates' copies; miss markers also carry <see cref="MissTag"/>.</summary>
+    public const string MissName = "Miss", WinName = "Win", LoseName = "Lose", MissTag = "miss";
 
     public static readonly Vector3 TopBoardAt = new(100, 0, 0);
     public static readonly Vector3 BottomBoardAt = new(200, 0, 0);
 
     /// <summary>The differences: names and places relative to the board centre.</summary>
     public List<(string Name, Vector2 At)> Spots { get; init; } = [("D1", new(-2, 2)), ("D2", new(2, -2)), ("D3", new(3, 3))];
+
+    /// <summary>Differences with a copy on the top board only (scene trouble: the spot has no counterpart).</summary>
+    public List<(string Name, Vector2 At)> TopOnlySpots { get; init; } = [];
 
     /// <summary>Without cameras the controller has no board views at all.</summary>
     public bool Cameras { get; init; } = true;
@@ -52,6 +55,9 @@ internal sealed class LevelScene
 
     /// <summary>A hint button: a recording animation with a hint manager beside it.</summary>
     public bool HintButton { get; init; }
+
+    /// <summary>With <see cref="HintButton"/>: a hint manager beside the button's animation.</summary>
+    public bool WithHintManager { get; init; } = true;
 
     /// <summary>Differences whose top copy stands inside the interface world at the given point, so the finger records detect it directly.</summary>
     public List<(string Name, Vector2 At)> InterfaceSpots { get; init; } = [];
@@ -98,6 +104,10 @@ internal sealed class LevelScene
             Spot(top, name, at, markerSprite);
             Spot(bottom, name, at, markerSprite);
         }
+        foreach (var (name, at) in TopOnlySpots)
+        {
+            Spot(top, name, at, markerSprite);
+        }
         foreach (var (name, at) in InterfaceSpots)
         {
             Spot(top, name, at - TopBoardAt.ToVector2(), markerSprite);
@@ -122,7 +132,10 @@ internal sealed class LevelScene
             button.Transform.Position = new Vector3(4, -9, 0);
             button.AddComponent<SpriteRenderer>(r => r.Sprite = markerSprite);
             hintButton = button.AddComponent<RecordingAnim>();
-            button.AddComponent<HintManager>();
+            if (WithHintManager)
+            {
+                button.AddComponent<HintManager>();
+            }
         }
 
         new GameObject("Controller").AddComponent<DifferenceController>(c =>

@@ -17,6 +17,7 @@ public abstract class ShellTestBase
     {
         Capsule.instance = null;
         QvAdsController.instance = null;
+        QvAdsController.AdsEnabled = true;
         SingletonByObjectName.SingletonRegistry = null;
         FingerState.SetMask(Layers.AllLayers);
     }

@@ -8,41 +8,29 @@ namespace Twofold.Game.Ui.Actions;
 /// itself activated exactly while the switch is on, the "off" button exactly while it is off, and a tap sets the
 /// switch its way.
 /// </summary>
-public abstract class ActionAudioSwitch : GenAction
+public abstract class ActionAudioSwitch(AudioChannel channel) : GenAction
 {
     /// <summary>Setting: this is the pair's "on" button.</summary>
     public bool onButton = true;
+
+    /// <summary>The shell's switch this pair stands for.</summary>
+    public AudioChannel Channel => channel;
 
     public override void Init()
     {
         var shell = Capsule.instance;
         if (shell.IsAlive())
         {
-            SettingLook.Show(btn, onButton == IsOn(shell));
+            SettingLook.Show(btn, onButton == shell.IsOn(channel));
         }
     }
 
     public override void Activate()
     {
         var shell = Capsule.instance;
-        if (!shell.IsAlive())
+        if (shell.IsAlive())
         {
-            return;
-        }
-        if (onButton)
-        {
-            SwitchOn(shell);
-        }
-        else
-        {
-            SwitchOff(shell);
+            shell.Switch(channel, onButton);
         }
     }
-
-    /// <summary>The shell's switch this pair stands for.</summary>
-    protected abstract bool IsOn(Capsule shell);
-
-    protected abstract void SwitchOn(Capsule shell);
-
-    protected abstract void SwitchOff(Capsule shell);
 }

@@ -9,7 +9,7 @@ namespace Twofold.Game.Ui.Actions;
 /// button with <c>toggle</c> set each tap flips the switch and the indicator, and the button's highlight shows the
 /// current state; every enable shows the stored state again.
 /// </summary>
-public abstract class ActionAudioToggle : GenAction
+public abstract class ActionAudioToggle(AudioChannel channel) : GenAction
 {
     public SpriteRenderer? infoSprite;
 
@@ -21,6 +21,9 @@ public abstract class ActionAudioToggle : GenAction
 
     public Color offColor = Color.White;
 
+    /// <summary>The shell's switch this toggle stands for.</summary>
+    public AudioChannel Channel => channel;
+
     public override void Init()
     {
         var shell = Capsule.instance;
@@ -28,8 +31,34 @@ public abstract class ActionAudioToggle : GenAction
         {
             return;
         }
-        bool on = IsOn(shell);
+        bool on = shell.IsOn(channel);
         SettingLook.Show(btn, on);
+        Display(on);
+    }
+
+    public override void Activate() => Apply(true);
+
+    public override void Deactivate() => Apply(false);
+
+    /// <summary>The indicator shows "on".</summary>
+    public void DisplayOn() => Indicate(onSprite, onColor);
+
+    /// <summary>The indicator shows "off".</summary>
+    public void DisplayOff() => Indicate(offSprite, offColor);
+
+    // The indicator first, then the switch: without a shell the indicator still follows the taps.
+    private void Apply(bool on)
+    {
+        Display(on);
+        var shell = Capsule.instance;
+        if (shell.IsAlive())
+        {
+            shell.Switch(channel, on);
+        }
+    }
+
+    private void Display(bool on)
+    {
         if (on)
         {
             DisplayOn();
@@ -39,39 +68,6 @@ public abstract class ActionAudioToggle : GenAction
             DisplayOff();
         }
     }
-
-    public override void Activate()
-    {
-        DisplayOn();
-        var shell = Capsule.instance;
-        if (shell.IsAlive())
-        {
-            SwitchOn(shell);
-        }
-    }
-
-    public override void Deactivate()
-    {
-        DisplayOff();
-        var shell = Capsule.instance;
-        if (shell.IsAlive())
-        {
-            SwitchOff(shell);
-        }
-    }
-
-    /// <summary>The indicator shows "on".</summary>
-    public void DisplayOn() => Indicate(onSprite, onColor);
-
-    /// <summary>The indicator shows "off".</summary>
-    public void DisplayOff() => Indicate(offSprite, offColor);
-
-    /// <summary>The shell's switch this toggle stands for.</summary>
-    protected abstract bool IsOn(Capsule shell);
-
-    protected abstract void SwitchOn(Capsule shell);
-
-    protected abstract void SwitchOff(Capsule shell);
 
     private void Indicate(Sprite? sprite, Color color)
     {

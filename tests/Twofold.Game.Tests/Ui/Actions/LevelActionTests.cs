@@ -50,6 +50,22 @@ public sealed class LevelActionTests : MenuTestBase
     }
 
     [Fact]
+    public void A_tap_on_a_level_button_in_the_menu_starts_that_level()
+    {
+        using var rig = new MenuRig(menuContent: _ => LevelButton("12"));
+        // The button sits at the world origin, the centre of the screen.
+        var centre = new System.Numerics.Vector2(540, 960);
+
+        rig.Host.Input.Touch(0, Twofold.Engine.Input.TouchPhase.Began, centre);
+        rig.Frames(1);
+        rig.Host.Input.Touch(0, Twofold.Engine.Input.TouchPhase.Ended, centre);
+        rig.Frames(20);
+
+        Assert.Equal(12, MenuRig.Store.currentLevel);
+        Assert.Equal(13, rig.Host.LoadedScenes[^1].BuildIndex);
+    }
+
+    [Fact]
     public void A_level_button_whose_name_is_not_a_number_leads_to_the_menu()
     {
         ActionLevelSelect action = null!;
@@ -106,41 +122,27 @@ public sealed class LevelActionTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_decoration_of_a_finished_level_is_hidden_when_the_menu_starts(bool done, bool stillActive)
+    // level finished, decoration linked to its button, store present, decoration still shown
+    [InlineData(false, true, true, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, true, true)]
+    [InlineData(true, true, false, true)]
+    public void A_decoration_of_a_finished_level_is_hidden_when_the_menu_starts(bool done, bool linked, bool withStore, bool shown)
     {
         Twofold.Engine.Core.GameObject decoration = null!;
         using var rig = new MenuRig(
+            withStore: withStore,
             progress: store => store.levelsDone[36] = done,
             menuContent: _ =>
             {
                 var level = LevelButton("37");
                 decoration = new Twofold.Engine.Core.GameObject("New badge");
                 decoration.Transform.SetParent(level.Transform, worldPositionStays: false);
-                decoration.AddComponent<DisableIfSolved>(d => d.lvl = level);
+                decoration.AddComponent<DisableIfSolved>(d => d.lvl = linked ? level : null);
             });
 
-        Assert.Equal(stillActive, decoration.ActiveSelf);
-    }
-
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_decoration_without_its_button_or_without_a_store_stays(bool withButton, bool withStore)
-    {
-        Twofold.Engine.Core.GameObject decoration = null!;
-        using var rig = new MenuRig(
-            withStore: withStore,
-            progress: store => store.levelsDone[36] = true,
-            menuContent: _ =>
-            {
-                var level = LevelButton("37");
-                decoration = new Twofold.Engine.Core.GameObject("New badge");
-                decoration.AddComponent<DisableIfSolved>(d => d.lvl = withButton ? level : null);
-            });
-
-        Assert.True(decoration.ActiveSelf);
+        Assert.Equal(shown, decoration.ActiveSelf);
+        Assert.True(decoration.Transform.Parent!.GameObject.ActiveSelf);
     }
 
     [Fact]

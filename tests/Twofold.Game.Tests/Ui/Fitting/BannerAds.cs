@@ -8,4 +8,9 @@ public sealed class BannerAds : QvAdsController
     public int bannerHeight;
 
     public override int GetBannerHeight() => bannerHeight;
+
+    // No networks: the banner is only what the test says, and nothing re-fits behind the test's back.
+    protected override void Start()
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Engine.Ads;
 using Twofold.Engine.Core;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
@@ -46,13 +47,19 @@ public sealed class CameraAspectRatioTests : FittingTestBase
     }
 
     [Fact]
-    public void The_ads_controller_as_it_stands_shows_no_banner_so_the_whole_screen_is_used()
+    public void The_ads_controller_fits_for_the_predicted_banner_and_refits_when_its_banner_has_loaded()
     {
         using var host = Open(0, everyScene: () => new GameObject("Ads").AddComponent<QvAdsController>());
-        Assert.Equal(0, QvAdsController.instance!.GetBannerHeight());
+        AdScreen.Settings.BannerHeight = 150;
+        // Before the network has reported a banner: the prediction, 90 pixels on a screen taller than 720 units.
+        Assert.Equal(90, QvAdsController.instance!.GetBannerHeight());
         var (_, cam) = Fitted(host, 10f, 16f);
-        Assert.Equal(Start, cam.Transform.Position);
-        Near(10.0 / 2 * 1920 / 1080, cam.OrthographicSize);
+        Near(Start.Y - (90.0 * (80.0 / 9) / 1920), cam.Transform.Position.Y);
+
+        // The banner loads a second after start; showing it re-fits the camera for its real height.
+        host.Frames(40, Dt);
+        Assert.Equal(150, QvAdsController.instance.GetBannerHeight());
+        Near(Start.Y - (25.0 / 36), cam.Transform.Position.Y);
     }
 
     [Fact]

@@ -1,0 +1,104 @@
+using System.Numerics;
+using SkiaSharp;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+
+namespace Twofold.Content.Art.Interface;
+
+/// <summary>
+/// The interface's sprites, drawn by our code the first time each is asked for and kept for the life of this
+/// object (one per run is the intent: the scenes share it). Names are the constants of <see cref="InterfaceSprites"/>.
+/// Drawing is deterministic: the same name gives the same pixels on every run. Use from the main thread.
+/// </summary>
+public sealed class InterfaceArt
+{
+    /// <summary>Sprites are drawn at twice the game's 100 pixels a world unit, so they stay crisp on dense screens.</summary>
+    public const float PixelsPerUnit = 200f;
+
+    private readonly Dictionary<string, SpriteSheet> sheets = new(StringComparer.Ordinal);
+
+    /// <summary>Every sprite name this library can draw.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. InterfaceCatalogue.All.Keys];
+
+    /// <summary>The sprite <paramref name="name"/> (cell <paramref name="cell"/> of a sheet); null, with a log line, for an unknown name or cell.</summary>
+    public Sprite? Get(string name, int cell = 0) => Sheet(name)?[cell];
+
+    /// <summary>All cells of <paramref name="name"/> as a sheet (a single sprite is a sheet of one); null, with a log line, for an unknown name.</summary>
+    public SpriteSheet? Sheet(string name)
+    {
+        if (sheets.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        if (!InterfaceCatalogue.All.TryGetValue(name, out var spec))
+        {
+            Log.Warning($"Interface art has no sprite '{name}'.");
+            return null;
+        }
+
+        var texture = Texture.FromPixels(spec.Width, spec.Height, DrawPixels(name));
+        texture.Name = name;
+        var sheet = SpriteSheet.FromGrid(texture, spec.CellWidth, spec.Height, new Vector2(spec.PivotX, spec.PivotY), PixelsPerUnit, name);
+        if (sheet is null)
+        {
+            return null;
+        }
+
+        sheets[name] = sheet;
+        return sheet;
+    }
+
+    /// <summary>The texture size of <paramref name="name"/>, all cells side by side; (0, 0) for an unknown name.</summary>
+    public static (int Width, int Height) SizeOf(string name) =>
+        InterfaceCatalogue.All.TryGetValue(name, out var spec) ? (spec.Width, spec.Height) : (0, 0);
+
+    /// <summary>
+    /// The RGBA pixels (straight alpha, rows from the top) of <paramref name="name"/>, drawn afresh; for tools that
+    /// show or check the art without an engine host.
+    /// </summary>
+    public static byte[] DrawPixels(string name)
+    {
+        var spec = InterfaceCatalogue.All[name];
+        using var bitmap = new SKBitmap(new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var brush = new InterfaceBrush(canvas))
+        {
+            canvas.Clear(SKColors.Transparent);
+            for (int cell = 0; cell < spec.Cells; cell++)
+            {
+                canvas.Save();
+                canvas.Translate(cell * spec.CellWidth, 0);
+                canvas.ClipRect(new SKRect(0, 0, spec.CellWidth, spec.Height));
+                spec.Draw(brush, cell);
+                canvas.Restore();
+            }
+
+            canvas.Flush();
+        }
+
+        return Unpremultiply(bitmap.GetPixelSpan());
+    }
+
+    /// <summary>Skia draws premultiplied; the engine's textures hold straight alpha, so colour is divided out here by integer arithmetic.</summary>
+    private static byte[] Unpremultiply(ReadOnlySpan<byte> premul)
+    {
+        var rgba = premul.ToArray();
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            if (a == 0)
+            {
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 0;
+            }
+            else if (a < 255)
+            {
+                rgba[i] = (byte)Math.Min(255, ((rgba[i] * 255) + (a / 2)) / a);
+                rgba[i + 1] = (byte)Math.Min(255, ((rgba[i + 1] * 255) + (a / 2)) / a);
+                rgba[i + 2] = (byte)Math.Min(255, ((rgba[i + 2] * 255) + (a / 2)) / a);
+            }
+        }
+
+        return rgba;
+    }
+}

@@ -1,0 +1,269 @@
+using SkiaSharp;
+using Twofold.Content.Art.Drawing;
+using P = Twofold.Content.Art.Interface.InterfacePalette;
+using S = Twofold.Content.Art.Interface.InterfaceSprites;
+
+namespace Twofold.Content.Art.Interface;
+
+/// <summary>Every interface sprite: its size, cells, pivot and drawing.</summary>
+internal static class InterfaceCatalogue
+{
+    private const int IconSize = 192;
+
+    public static readonly IReadOnlyDictionary<string, InterfaceSprite> All = Build();
+
+    private static Dictionary<string, InterfaceSprite> Build()
+    {
+        var list = new List<InterfaceSprite>
+        {
+            new(S.ButtonRound, 240, 240, 3, 0.5f, 0.5f, (b, state) => StatePlate(b, state, 240, 240, 120, P.Primary)),
+            new(S.ButtonWide, 560, 200, 3, 0.5f, 0.5f, (b, state) => StatePlate(b, state, 560, 200, 90, P.Success)),
+            new(S.ButtonWideSecondary, 560, 200, 3, 0.5f, 0.5f, (b, state) => StatePlate(b, state, 560, 200, 90, P.Secondary)),
+            Icon(S.IconPlay, (b, c, s) => InterfaceIcons.Play(b, c, c, s)),
+            Icon(S.IconBack, (b, c, s) => InterfaceIcons.Back(b, c, c, s)),
+            Icon(S.IconHint, (b, c, s) => InterfaceIcons.Hint(b, c, c, s)),
+            Icon(S.IconMusicOn, (b, c, s) => InterfaceIcons.Music(b, c, c, s, on: true)),
+            Icon(S.IconMusicOff, (b, c, s) => InterfaceIcons.Music(b, c, c, s, on: false)),
+            Icon(S.IconSoundOn, (b, c, s) => InterfaceIcons.Sound(b, c, c, s, on: true)),
+            Icon(S.IconSoundOff, (b, c, s) => InterfaceIcons.Sound(b, c, c, s, on: false)),
+            Icon(S.IconTimeLimit, (b, c, s) => InterfaceIcons.Clock(b, c, c, s)),
+            Icon(S.IconConsent, (b, c, s) => InterfaceIcons.Check(b, c, c, s)),
+            Icon(S.IconClose, (b, c, s) => InterfaceIcons.Close(b, c, c, s)),
+            Icon(S.IconReset, (b, c, s) => InterfaceIcons.Reset(b, c, c, s)),
+            Icon(S.IconQuit, (b, c, s) => InterfaceIcons.Quit(b, c, c, s)),
+            Icon(S.IconZoomIn, (b, c, s) => InterfaceIcons.Zoom(b, c, c, s, zoomIn: true)),
+            Icon(S.IconZoomOut, (b, c, s) => InterfaceIcons.Zoom(b, c, c, s, zoomIn: false)),
+            Icon(S.IconMoreLevels, (b, c, s) => InterfaceIcons.More(b, c, c, s)),
+            Icon(S.IconPadlock, (b, c, s) => InterfaceIcons.Padlock(b, c, c, s)),
+            Icon(S.IconStar, (b, c, s) => InterfaceIcons.Star(b, c, c, s * 0.92f, P.Gold)),
+            new(S.HintBadge, 96, 96, 1, 0.5f, 0.5f, (b, _) => b.Disc(48, 46, 40, P.Danger, 0.4f)),
+            new(S.LevelButton, 240, 240, 3, 0.5f, 0.5f, LevelButton),
+            new(S.Card, 1120, 1600, 1, 0.5f, 0.5f, Card),
+            new(S.Ribbon, 1040, 240, 1, 0.5f, 0.5f, Ribbon),
+            new(S.Wiper, 64, 512, 1, 0.5f, 0.5f, Wiper),
+            new(S.MissMarker, 160, 160, 1, 0.5f, 0.5f, Miss),
+            new(S.FoundRing, 256, 256, 1, 0.5f, 0.5f, FoundRing),
+            new(S.HintFlash, 400, 400, 1, 0.5f, 0.5f, (b, _) => b.Glow(200, 200, 198, P.Glow.WithAlpha(235), 0.3f)),
+            new(S.SideGlow, 128, 1024, 1, 0f, 0.5f, SideGlow),
+            new(S.Sparkle, 128, 128, 1, 0.5f, 0.5f, Sparkle),
+            new(S.TimeBarFrame, 1600, 96, 1, 0.5f, 0.5f, (b, _) => b.Plate(new SKRect(6, 6, 1594, 86), 40, P.Ink, 0.45f, 0.12f)),
+            new(S.TimeBarFill, 1560, 64, 1, 0f, 0.5f, TimeBarFill),
+            new(S.Digits, 96, 128, 10, 0.5f, 0.5f, (b, d) => InterfaceDigits.Draw(b, d, 96, 128)),
+            new(S.PanelWin, 1400, 1000, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1400, 1000, P.Success, Stars)),
+            new(S.PanelLose, 1400, 1000, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1400, 1000, P.Danger, (b2, cx, cy) => Emblem(b2, cx, cy, P.Danger, InterfaceIcons.Clock))),
+            new(S.PanelDialog, 1280, 760, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1280, 760, P.Secondary, null)),
+            new(S.PanelLock, 1120, 880, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1120, 880, P.Wiper, (b2, cx, cy) => Emblem(b2, cx, cy, P.Wiper, InterfaceIcons.Padlock))),
+            new(S.Toast, 1200, 200, 1, 0.5f, 0.5f, (b, _) => b.Plate(new SKRect(16, 14, 1184, 176), 80, P.Ink.WithAlpha(235), 0.5f, 0.15f)),
+            new(S.AppIcon, 512, 512, 1, 0.5f, 0.5f, AppIcon),
+        };
+        return list.ToDictionary(s => s.Name, StringComparer.Ordinal);
+    }
+
+    private static InterfaceSprite Icon(string name, Action<InterfaceBrush, float, float> draw) =>
+        new(name, IconSize, IconSize, 1, 0.5f, 0.5f, (b, _) => draw(b, IconSize / 2f, IconSize * 0.96f));
+
+    /// <summary>A plate in one of three states: pressed sits lower and darker with a smaller shadow; disabled is grey.</summary>
+    private static void StatePlate(InterfaceBrush b, int state, int w, int h, float corner, SKColor color)
+    {
+        float m = h * 0.06f;
+        var rect = new SKRect(m, m, w - m, h - m * 1.8f);
+        switch (state)
+        {
+            case S.StatePressed:
+                rect.Offset(0, m * 0.5f);
+                b.Plate(rect, corner, Tint.Darken(color, 0.12f), 0.25f, 0.2f);
+                break;
+            case S.StateDisabled:
+                b.Plate(rect, corner, P.Locked, 0.3f, 0.2f);
+                break;
+            default:
+                b.Plate(rect, corner, color, 0.6f, 0.35f);
+                break;
+        }
+    }
+
+    private static void LevelButton(InterfaceBrush b, int state)
+    {
+        var rect = new SKRect(18, 14, 222, 212);
+        switch (state)
+        {
+            case S.LevelFinished:
+                b.Plate(rect, 48, P.Secondary, 0.5f);
+                b.Disc(196, 42, 34, P.Success, 0.45f);
+                InterfaceIcons.Check(b, 196, 40, 64);
+                break;
+            case S.LevelLocked:
+                b.Plate(rect, 48, P.Locked, 0.35f, 0.2f);
+                InterfaceIcons.Padlock(b, 120, 104, 150);
+                break;
+            default:
+                b.Plate(rect, 48, P.Primary, 0.5f);
+                break;
+        }
+    }
+
+    private static void Card(InterfaceBrush b, int cell)
+    {
+        var rect = new SKRect(24, 20, 1096, 1560);
+        b.Plate(rect, 72, P.Cream, 0.7f, 0f, rimColor: new SKColor(214, 184, 150));
+        using var band = new SKPath();
+        band.AddRoundRect(new SKRect(70, 64, 1050, 224), 56, 56);
+        using var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, 64), new SKPoint(0, 224), [Tint.Lighten(P.Wiper, 0.2f), P.Wiper], null, SKShaderTileMode.Clamp);
+        b.FillShader(band, shader);
+        using var dots = new SKPath();
+        for (int i = 0; i < 9; i++)
+        {
+            dots.AddCircle(150 + i * 102.5f, 1490, 7);
+        }
+
+        b.Fill(dots, P.CreamShade);
+    }
+
+    private static void Ribbon(InterfaceBrush b, int cell)
+    {
+        var tail = Tint.Darken(P.Gold, 0.25f);
+        using var left = Shapes.Polygon(20, 70, 170, 70, 170, 200, 20, 200, 70, 135);
+        using var right = Shapes.Polygon(1020, 70, 870, 70, 870, 200, 1020, 200, 970, 135);
+        b.Fill(left, tail);
+        b.Fill(right, tail);
+        using var folds = new SKPath();
+        folds.AddPoly([new SKPoint(130, 200), new SKPoint(170, 200), new SKPoint(170, 230)]);
+        folds.AddPoly([new SKPoint(910, 200), new SKPoint(870, 200), new SKPoint(870, 230)]);
+        b.Fill(folds, Tint.Darken(P.Gold, 0.5f));
+        b.Plate(new SKRect(130, 30, 910, 200), 24, P.Gold, 0.45f, 0.4f);
+        InterfaceIcons.Star(b, 520, 112, 104, P.White);
+    }
+
+    private static void Wiper(InterfaceBrush b, int cell)
+    {
+        using var path = new SKPath();
+        path.AddRect(new SKRect(0, 0, 64, 512));
+        using var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, 0), new SKPoint(0, 512),
+            [Tint.Lighten(P.Wiper, 0.18f), P.Wiper, Tint.Darken(P.Wiper, 0.2f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+        b.FillShader(path, shader);
+    }
+
+    private static void Miss(InterfaceBrush b, int cell)
+    {
+        using var path = new SKPath();
+        path.MoveTo(44, 44);
+        path.LineTo(116, 116);
+        path.MoveTo(116, 44);
+        path.LineTo(44, 116);
+        b.Stroke(path, P.White.WithAlpha(230), 34);
+        b.Stroke(path, P.Danger, 22);
+    }
+
+    private static void FoundRing(InterfaceBrush b, int cell)
+    {
+        using var ring = new SKPath();
+        ring.AddCircle(128, 128, 108);
+        b.Stroke(ring, P.Ink.WithAlpha(110), 24);
+        b.Stroke(ring, P.White, 18);
+        b.Stroke(ring, P.Success, 10);
+    }
+
+    private static void SideGlow(InterfaceBrush b, int cell)
+    {
+        using var path = new SKPath();
+        path.AddRect(new SKRect(0, 0, 128, 1024));
+        using var across = SKShader.CreateLinearGradient(
+            new SKPoint(0, 0), new SKPoint(128, 0),
+            [P.Glow.WithAlpha(230), P.Glow.WithAlpha(90), P.Glow.WithAlpha(0)], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
+        using var along = SKShader.CreateLinearGradient(
+            new SKPoint(0, 0), new SKPoint(0, 1024),
+            [SKColors.Transparent, SKColors.White, SKColors.White, SKColors.Transparent], [0f, 0.15f, 0.85f, 1f], SKShaderTileMode.Clamp);
+        using var both = SKShader.CreateCompose(along, across, SKBlendMode.SrcIn);
+        b.FillShader(path, both);
+    }
+
+    private static void Sparkle(InterfaceBrush b, int cell)
+    {
+        b.Glow(64, 64, 60, P.Glow.WithAlpha(150), 0.1f);
+        using var star = new SKPath();
+        star.MoveTo(64, 4);
+        star.QuadTo(70, 58, 124, 64);
+        star.QuadTo(70, 70, 64, 124);
+        star.QuadTo(58, 70, 4, 64);
+        star.QuadTo(58, 58, 64, 4);
+        star.Close();
+        b.Fill(star, P.White);
+    }
+
+    private static void TimeBarFill(InterfaceBrush b, int cell)
+    {
+        var rect = new SKRect(2, 4, 1558, 60);
+        using var path = new SKPath();
+        path.AddRoundRect(rect, 28, 28);
+        using var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom),
+            [Tint.Lighten(P.Gold, 0.35f), P.Gold, Tint.Darken(P.Primary, 0.05f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+        b.FillShader(path, shader);
+        using var gloss = new SKPath();
+        gloss.AddRoundRect(new SKRect(24, 10, 1536, 26), 8, 8);
+        b.Fill(gloss, P.White.WithAlpha(110));
+    }
+
+    private static void Panel(InterfaceBrush b, int w, int h, SKColor accent, Action<InterfaceBrush, float, float>? emblem)
+    {
+        float top = emblem is null ? 24 : h * 0.16f;
+        var rect = new SKRect(28, top, w - 28, h - 44);
+        b.Plate(rect, 64, accent, 0.7f, 0.3f);
+        var inner = new SKRect(rect.Left + 30, rect.Top + 30, rect.Right - 30, rect.Bottom - 42);
+        b.Plate(inner, 44, P.Cream, 0f, 0f, rim: false);
+        using var edge = new SKPath();
+        edge.AddRoundRect(inner, 44, 44);
+        b.Stroke(edge, Tint.Darken(accent, 0.3f).WithAlpha(90), 6);
+        emblem?.Invoke(b, w / 2f, top + 10);
+    }
+
+    private static void Emblem(InterfaceBrush b, float cx, float cy, SKColor color, Action<InterfaceBrush, float, float, float> icon)
+    {
+        b.Disc(cx, cy, 118, color, 0.6f);
+        icon(b, cx, cy, 190);
+    }
+
+    private static void Stars(InterfaceBrush b, float cx, float cy)
+    {
+        b.Glow(cx, cy + 10, 165, P.Glow.WithAlpha(200), 0.2f);
+        InterfaceIcons.Star(b, cx - 200, cy + 30, 150, P.Gold);
+        InterfaceIcons.Star(b, cx + 200, cy + 30, 150, P.Gold);
+        InterfaceIcons.Star(b, cx, cy - 10, 220, P.Gold);
+    }
+
+    private static void AppIcon(InterfaceBrush b, int cell)
+    {
+        b.Plate(new SKRect(16, 12, 496, 492), 110, P.Wiper, 0.5f, 0.25f);
+        DrawPicture(b, new SKRect(70, 70, 330, 270), tilt: -6, differs: false);
+        DrawPicture(b, new SKRect(180, 210, 440, 410), tilt: 5, differs: true);
+        using var ring = new SKPath();
+        ring.AddCircle(352, 290, 40);
+        b.Stroke(ring, P.White, 14);
+        b.Stroke(ring, P.Danger, 8);
+    }
+
+    private static void DrawPicture(InterfaceBrush b, SKRect rect, float tilt, bool differs)
+    {
+        b.Canvas.Save();
+        b.Canvas.RotateDegrees(tilt, rect.MidX, rect.MidY);
+        b.Plate(rect, 24, P.White, 0.6f, 0f, rim: false);
+        var sky = new SKRect(rect.Left + 16, rect.Top + 16, rect.Right - 16, rect.Bottom - 16);
+        using var clip = new SKPath();
+        clip.AddRoundRect(sky, 14, 14);
+        using var shader = SKShader.CreateLinearGradient(
+            new SKPoint(0, sky.Top), new SKPoint(0, sky.Bottom), [new SKColor(150, 214, 250), new SKColor(220, 244, 255)], null, SKShaderTileMode.Clamp);
+        b.FillShader(clip, shader);
+        b.Canvas.Save();
+        b.Canvas.ClipPath(clip, antialias: true);
+        using var hill = new SKPath();
+        hill.AddOval(new SKRect(sky.Left - 60, sky.Bottom - 70, sky.Right + 40, sky.Bottom + 120));
+        b.Fill(hill, P.Success);
+        using var sun = new SKPath();
+        sun.AddCircle(sky.Left + 60, sky.Top + 50, 26);
+        b.Fill(sun, differs ? P.Danger : P.Gold);
+        b.Canvas.Restore();
+        b.Canvas.Restore();
+    }
+}
