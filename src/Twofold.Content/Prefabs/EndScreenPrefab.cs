@@ -1,5 +1,7 @@
 using System.Numerics;
+using Twofold.Content.Art.Interface;
 using Twofold.Content.Scenes;
+using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Ui;
@@ -8,41 +10,45 @@ using Twofold.Game.Ui.Actions;
 namespace Twofold.Content.Prefabs;
 
 /// <summary>
-/// The win and lose screens of a level: a card in the middle of the interface world that grows in when the board
-/// controller switches it on, with a title, a line of text and two buttons (on to the next level or again, and
-/// back to the menu).
+/// The win and lose screens of a level: the interface art's panel in the middle of the interface world, growing in
+/// with its fanfare or sting when the board controller switches it on, with a title, a line of text and two
+/// buttons (on to the next level or the same again, and back to the menu).
 /// </summary>
 public static class EndScreenPrefab
 {
     public const string WinName = "Win";
     public const string LoseName = "Lose";
 
-    public static Prefab Win() => new(WinName, static () => Build(WinName, "WIN-T", "WIN-M", new Color(0.3f, 0.7f, 0.35f), "NEXT", a => a.next = true));
+    /// <summary>Width of the panel in interface world units.</summary>
+    public const float Width = 10f;
 
-    public static Prefab Lose() => new(LoseName, static () => Build(LoseName, "LOSE-T", "LOSE-M", new Color(0.85f, 0.3f, 0.25f), "RETRY", a => a.current = true));
+    public static Prefab Win() => Make(WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", static a => a.next = true);
 
-    private static GameObject Build(string name, string title, string message, Color colour, string primary, Action<ActionLoadLevel> primaryAction)
+    public static Prefab Lose() => Make(LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", static a => a.current = true);
+
+    private static Prefab Make(string name, string panel, string title, string message, string sound, string primary, Action<ActionLoadLevel> primaryAction)
     {
-        var root = SceneKit.Ui(name, Vector2.Zero, z: -20f);
-        var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.45f), order: 40, parent: root.Transform);
-        _ = shade;
-        SceneKit.Sprite("Card", SceneSprites.Panel(9f, 7f), Vector2.Zero, new Vector2(9f, 7f), SceneKit.Paper, order: 41, parent: root.Transform);
-        SceneKit.Sprite("Band", SceneSprites.Panel(9f, 1.8f), new Vector2(0, 2.6f), new Vector2(9f, 1.8f), colour, order: 42, parent: root.Transform);
-        SceneKit.Text("Title", title, new Vector2(0, 2.6f), 44, Color.White, root.Transform, order: 45);
-        SceneKit.Text("Message", message, new Vector2(0, 0.4f), 24, SceneKit.Ink, root.Transform, order: 45);
-        var next = SceneKit.Button(primary, new Vector2(2.1f, -2.1f), new Vector2(3.8f, 1.4f), colour, primaryAction, root.Transform);
-        Order(next, 43);
-        SceneKit.Text("Label", primary, Vector2.Zero, 28, Color.White, next.Transform, order: 45);
-        var menu = SceneKit.Button<ActionLoadLevel>("MENU", new Vector2(-2.1f, -2.1f), new Vector2(3.8f, 1.4f), SceneKit.Deep, static a => a.level = 0, root.Transform);
-        Order(menu, 43);
-        SceneKit.Text("Label", "MENU", Vector2.Zero, 28, Color.White, menu.Transform, order: 45);
-        root.AddComponent<GenAnimScale>(a =>
+        var sprite = ContentLibrary.Art.Get(panel)!;
+        var clip = ContentLibrary.Sounds.Get(sound);
+        return new(name, () =>
         {
-            a.autoAppear = true;
-            a.transitionSpeed = 0.3f;
+            var root = SceneKit.Ui(name, Vector2.Zero, z: -20f);
+            SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
+            float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
+            SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
+            SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
+            SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
+            var next = SceneKit.Button(primary, new Vector2(2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWide, primaryAction, root.Transform, order: 43);
+            SceneKit.Label(next, primary, 28);
+            var menu = SceneKit.Button<ActionLoadLevel>("MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
+            SceneKit.Label(menu, "MENU", 28);
+            root.AddComponent<GenAnimScale>(a =>
+            {
+                a.autoAppear = true;
+                a.transitionSpeed = 0.3f;
+                a.appearSound = clip;
+            });
+            return root;
         });
-        return root;
     }
-
-    private static void Order(GenericActionButton button, int order) => button.GetComponent<SpriteRenderer>()!.SortingOrder = order;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Content.Art.Interface;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
@@ -7,8 +8,8 @@ using Twofold.Game.Shell;
 namespace Twofold.Content.Prefabs;
 
 /// <summary>
-/// The screen wiper: a curtain in the interface world, drawn over everything, wider and taller than any window
-/// shape shows, so that at its full vertical scale it covers the interface camera's whole view.
+/// The screen wiper: the interface art's curtain in the interface world, drawn over everything, wider and taller
+/// than any window shape shows, so that at its full vertical scale it covers the interface camera's whole view.
 /// </summary>
 public static class WiperPrefab
 {
@@ -17,17 +18,20 @@ public static class WiperPrefab
     /// <summary>Width and height of the curtain in interface world units.</summary>
     public const float Size = 4f * SceneKit.GuiHalfHeight;
 
-    public static Prefab Create() => new(Name, static () =>
+    public static Prefab Create()
     {
-        var go = new GameObject(Name) { Layer = SceneKit.UiLayer };
-        go.Transform.LocalScale = new Vector3(Size, Size, 1f);
-        go.AddComponent<SpriteRenderer>(r =>
+        var curtain = ContentLibrary.Art.Get(InterfaceSprites.Wiper)!;
+        return new(Name, () =>
         {
-            r.Sprite = SceneSprites.Square();
-            r.Color = SceneKit.Deep;
-            r.SortingOrder = short.MaxValue;
+            var go = new GameObject(Name) { Layer = SceneKit.UiLayer };
+            go.Transform.LocalScale = new Vector3(Size / curtain.WorldSize.X, Size / curtain.WorldSize.Y, 1f);
+            go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = curtain;
+                r.SortingOrder = short.MaxValue;
+            });
+            go.AddComponent<LoadingWiper>();
+            return go;
         });
-        go.AddComponent<LoadingWiper>();
-        return go;
-    });
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Twofold.Content.Prefabs;
+using Twofold.Content.Art.Interface;
 using Twofold.Engine.Core;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Shell;
 using Twofold.Game.Ui.Actions;
@@ -24,11 +25,12 @@ public static class ConsentScene
         new GameObject("Preloader").AddComponent<Preloader>();
 
         SceneKit.Text("Title", "TITLE", new Vector2(0, 6.5f), 60, SceneKit.Paper);
-        SceneKit.Sprite("Card", SceneSprites.Panel(10f, 7f), new Vector2(0, 0.5f), new Vector2(10f, 7f), SceneKit.Paper, order: 0);
-        SceneKit.Text("Consent Heading", "CONSENT-T", new Vector2(0, 3f), 34, SceneKit.Ink);
-        var body = SceneKit.Text("Consent Message", "CONSENT-M", new Vector2(0, 0.3f), 22, SceneKit.Ink);
+        var card = ContentLibrary.Art.Get(InterfaceSprites.PanelDialog)!;
+        SceneKit.Sprite("Card", card, new Vector2(0, 0.8f), new Vector2(10.4f, 10.4f * card.WorldSize.Y / card.WorldSize.X), Color.White, order: 0);
+        SceneKit.Text("Consent Heading", "CONSENT-T", new Vector2(0, 3.1f), 34, SceneKit.Ink);
+        var body = SceneKit.Text("Consent Message", "CONSENT-M", new Vector2(0, 0.4f), 22, SceneKit.Ink);
         body.LineSpacing = 1.1f;
-        var button = SceneKit.Button<ActionConsent>("Consent Button", new Vector2(0, -5f), new Vector2(6f, 1.6f), SceneKit.Accent);
-        SceneKit.Text("Label", "CONSENT-OK", Vector2.Zero, 30, SceneKit.Paper, button.Transform);
+        var button = SceneKit.Button<ActionConsent>("Consent Button", new Vector2(0, -5f), new Vector2(5.6f, 2f), InterfaceSprites.ButtonWide);
+        SceneKit.Label(button, "CONSENT-OK", 30);
     }
 }

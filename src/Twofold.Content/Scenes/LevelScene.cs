@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Twofold.Content.Art;
+using Twofold.Content.Art.Interface;
 using Twofold.Content.Prefabs;
+using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Platform;
@@ -98,11 +100,12 @@ public static class LevelScene
     private static void Build(string edition, int level)
     {
         PersistentObjects.Add(edition);
+        new GameObject("Level Entry").AddComponent<LevelEntry>(e => e.level = level);
         var background = new Color(0.1f, 0.12f, 0.18f);
         var gui = SceneKit.Cameras(background);
 
         var spots = ReadSpots(edition, level);
-        var ring = SceneSprites.Ring();
+        var ring = ContentLibrary.Art.Get(InterfaceSprites.FoundRing)!;
         Board(DifferenceController.TopBoardName, TopBoardAt, Picture(edition, level, "top"), spots, ring);
         Board(DifferenceController.BottomBoardName, BottomBoardAt, Picture(edition, level, "bottom"), spots, ring);
         float barHeight = 2f * SceneKit.GuiHalfHeight * BarShare;
@@ -113,15 +116,16 @@ public static class LevelScene
         BoardCamera(DifferenceController.BottomCameraName, BottomBoardAt, BottomViewport, background, gui, bottomArea);
 
         new GameObject("Countdown").AddComponent<Countdown>();
+        var hintButton = LevelInterface.Build(level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
         new GameObject("Controller").AddComponent<DifferenceController>(c =>
         {
             c.boardLayers = SpotMask;
             c.MissObject = MissMarkerPrefab.Create();
             c.WinScreen = EndScreenPrefab.Win();
             c.LoseScreen = EndScreenPrefab.Lose();
+            c.foundSound = ContentLibrary.Sounds.Get(GameSounds.Found);
+            c.HintButton = hintButton;
         });
-
-        LevelInterface.Build(edition, level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
     }
 
     private static Sprite Picture(string edition, int level, string part)
@@ -132,8 +136,7 @@ public static class LevelScene
         {
             // A board without its picture still plays (the spots are where they are); it shows a plain card.
             Log.Warning($"Level {edition}/{level}: no picture at {path}; the board shows a plain card.");
-            var plain = SceneSprites.Square();
-            return Sprite.Create(plain.Texture, plain.Rect, new Vector2(0.5f, 0.5f), plain.PixelsPerUnit / BoardHeight, "plain board")!;
+            return SceneSprites.Square();
         }
         return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Width / BoardWidth, path)!;
     }
@@ -157,15 +160,14 @@ public static class LevelScene
             var go = new GameObject(spot.Name) { Tag = DifferenceController.DiffTag, Layer = SpotLayer };
             go.Transform.SetParent(diffs.Transform, worldPositionStays: false);
             go.Transform.LocalPosition = new Vector3(OnBoard(spot), -1f);
-            go.Transform.LocalScale = new Vector3(2f * radius, 2f * radius, 1f);
+            go.Transform.LocalScale = new Vector3(2f * radius / ring.WorldSize.X, 2f * radius / ring.WorldSize.Y, 1f);
             go.AddComponent<SpriteRenderer>(r =>
             {
                 r.Sprite = ring;
-                r.Color = new Color(1f, 0.25f, 0.2f);
                 r.SortingOrder = 5;
             });
-            // The ring is one unit across at scale 1; the collider scales with it.
-            go.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+            // The collider scales with the ring: its radius is the spot's.
+            go.AddComponent<CircleCollider2D>(c => c.Radius = ring.WorldSize.X / 2f);
             go.AddComponent<Difference>();
         }
     }

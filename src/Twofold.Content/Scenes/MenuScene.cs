@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Twofold.Content.Art;
+using Twofold.Content.Art.Interface;
 using Twofold.Content.Prefabs;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
@@ -62,23 +63,21 @@ public static class MenuScene
         SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, t);
         SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), t);
 
-        var play = SceneKit.Button<ActionMenuCard>("Play", new Vector2(0, 2.2f), new Vector2(6f, 2f), SceneKit.Accent, static a => a.firstUnplayed = true, t);
-        SceneKit.Text("Label", "PLAY", Vector2.Zero, 44, Color.White, play.Transform);
+        var play = SceneKit.Button<ActionMenuCard>("Play", new Vector2(0, 2.2f), new Vector2(6f, 2.1f), InterfaceSprites.ButtonWide, static a => a.firstUnplayed = true, t);
+        SceneKit.Label(play, "PLAY", 44);
 
-        var music = SceneKit.Button<ActionMusicOnOffToggle>("Music", new Vector2(-1.6f, -1.2f), new Vector2(2.6f, 1.5f), SceneKit.Deep, null, t);
-        SceneKit.Text("Label", "MUSIC", Vector2.Zero, 24, Color.White, music.Transform);
-        music.toggle = true;
-        var sound = SceneKit.Button<ActionSoundOnOffToggle>("Sound", new Vector2(1.6f, -1.2f), new Vector2(2.6f, 1.5f), SceneKit.Deep, null, t);
-        SceneKit.Text("Label", "SOUND", Vector2.Zero, 24, Color.White, sound.Transform);
-        sound.toggle = true;
-        foreach (var button in new[] { music, sound })
+        var art = ContentLibrary.Art;
+        var music = SceneKit.Button<ActionMusicOnOffToggle>("Music", new Vector2(-1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
+        var sound = SceneKit.Button<ActionSoundOnOffToggle>("Sound", new Vector2(1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
+        foreach (var (button, on, off) in new[] { (music, InterfaceSprites.IconMusicOn, InterfaceSprites.IconMusicOff), (sound, InterfaceSprites.IconSoundOn, InterfaceSprites.IconSoundOff) })
         {
+            button.toggle = true;
             var look = button.GetComponent<ActionAudioToggle>()!;
-            look.onColor = SceneKit.Accent;
-            look.offColor = new Color(1f, 1f, 1f, 0.35f);
-            look.onSprite = sprites.Disc;
-            look.offSprite = sprites.Disc;
-            look.infoSprite = SceneKit.Sprite("Lamp", sprites.Disc, new Vector2(0, -0.95f), new Vector2(0.35f, 0.35f), look.offColor, order: 3, parent: button.Transform);
+            look.onSprite = art.Get(on);
+            look.offSprite = art.Get(off);
+            look.onColor = Color.White;
+            look.offColor = new Color(1f, 1f, 1f, 0.7f);
+            look.infoSprite = SceneKit.Icon(button, on, 1.2f);
         }
 
         SceneKit.Text("Time Heading", "TIME", new Vector2(0, -3.6f), 26, SceneKit.Paper, t);
@@ -88,9 +87,9 @@ public static class MenuScene
             int limit = TimeLimits[i];
             var button = SceneKit.Button<ActionTimerSelect>(
                 string.Create(CultureInfo.InvariantCulture, $"Time {limit}"),
-                new Vector2((i - 1) * 3f, -5.1f),
-                new Vector2(2.6f, 1.4f),
-                SceneKit.Deep,
+                new Vector2((i - 1) * 3.2f, -5.1f),
+                new Vector2(3f, 1.1f),
+                InterfaceSprites.ButtonWideSecondary,
                 a =>
                 {
                     a.timerVal = limit;
@@ -99,9 +98,9 @@ public static class MenuScene
                 },
                 t);
             button.stayOn = true;
-            SceneKit.PlainText("Label", Game.Gameplay.Timer.GetTimeString(limit), Vector2.Zero, 26, Color.White, button.Transform);
+            SceneKit.Label(button, Game.Gameplay.Timer.GetTimeString(limit), 26, localised: false);
             button.GetComponent<ActionTimerSelect>()!.infoSprite =
-                SceneKit.Sprite("Lamp", sprites.Disc, new Vector2(0, -0.9f), new Vector2(0.3f, 0.3f), Color.White, order: 3, parent: button.Transform);
+                SceneKit.Sprite("Lamp", sprites.Disc, new Vector2((i - 1) * 3.2f, -6.05f), new Vector2(0.3f, 0.3f), Color.White, order: 3, parent: t);
             timers.Add(button);
         }
         // Choosing one limit switches the others off.
@@ -132,13 +131,12 @@ public static class MenuScene
             LevelButton(level, at, new Vector2(cellW * 0.88f, cellH * 0.84f), sprites, t);
         }
 
-        var previous = SceneKit.Button<ActionMenuCard>("Previous", new Vector2(-3.6f, -8.6f), new Vector2(2.4f, 1.3f), SceneKit.Deep, a => a.destinationCard = set, t);
-        SceneKit.Sprite("Icon", sprites.Arrow, Vector2.Zero, new Vector2(0.8f, 0.8f), Color.White, order: 3, parent: previous.Transform);
+        var previous = SceneKit.Button<ActionMenuCard>("Previous", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = set, t);
+        SceneKit.Icon(previous, InterfaceSprites.IconBack, 0.9f);
         if (set < 2)
         {
-            var next = SceneKit.Button<ActionMenuCard>("Next", new Vector2(3.6f, -8.6f), new Vector2(2.4f, 1.3f), SceneKit.Deep, a => a.destinationCard = set + 2, t);
-            var icon = SceneKit.Sprite("Icon", sprites.Arrow, Vector2.Zero, new Vector2(0.8f, 0.8f), Color.White, order: 3, parent: next.Transform);
-            icon.FlipX = true;
+            var next = SceneKit.Button<ActionMenuCard>("Next", new Vector2(3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = set + 2, t);
+            SceneKit.Icon(next, InterfaceSprites.IconBack, 0.9f).FlipX = true;
         }
         return animator;
     }
@@ -146,25 +144,29 @@ public static class MenuScene
     private static void LevelButton(int level, Vector2 at, Vector2 size, MenuSprites sprites, Transform card)
     {
         // The action reads its level from the object's name.
-        var button = SceneKit.Button<ActionLevelSelect>(level.ToString(CultureInfo.InvariantCulture), at, size, SceneKit.Paper, null, card, sprites.Cell);
-        var label = SceneKit.PlainText("Number", "", new Vector2(0, 0.05f), 28, SceneKit.Ink, button.Transform);
-        var tick = SceneKit.Sprite("Tick", sprites.Tick, new Vector2(0.62f, -0.38f), new Vector2(0.55f, 0.55f), new Color(0.2f, 0.65f, 0.3f), order: 4, parent: button.Transform);
+        var button = SceneKit.Button<ActionLevelSelect>(level.ToString(CultureInfo.InvariantCulture), at, size, InterfaceSprites.LevelButton, null, card);
+        var label = SceneKit.Label(button, "", 30, localised: false);
+        label.Color = SceneKit.Ink;
+        var tick = SceneKit.Icon(button, InterfaceSprites.IconStar, 0.6f, order: 4);
+        tick.Transform.LocalPosition = new Vector3(0.62f / button.Transform.LocalScale.X, -0.42f / button.Transform.LocalScale.Y, 0);
+        tick.Name = "Tick";
         tick.Sprite = null;
         var action = button.GetComponent<ActionLevelSelect>()!;
         action.titleMesh = label;
         action.starHolder = tick;
-        action.starOn = sprites.Tick;
+        action.starOn = sprites.Star;
         action.starOff = null;
-        var padlock = SceneKit.Sprite("Lock", sprites.Padlock, new Vector2(-0.62f, 0.35f), new Vector2(0.45f, 0.45f), SceneKit.Deep, order: 4, parent: button.Transform);
+        var padlock = SceneKit.Icon(button, InterfaceSprites.IconPadlock, 0.5f, order: 4);
+        padlock.Transform.LocalPosition = new Vector3(-0.6f / button.Transform.LocalScale.X, 0.4f / button.Transform.LocalScale.Y, 0);
+        padlock.Name = "Lock";
         padlock.GameObject.AddComponent<LevelLockBadge>(b => b.level = level);
     }
 
     private static Prefab Ribbon(MenuSprites sprites) => new("Ribbon", () =>
     {
         var ribbon = SceneKit.Ui("Ribbon", Vector2.Zero);
-        var band = SceneKit.Sprite("Band", sprites.Band, new Vector2(0, 8.7f), new Vector2(10.5f, 1.4f), new Color(0.3f, 0.7f, 0.35f, 0.85f), order: -1, parent: ribbon.Transform);
-        _ = band;
-        SceneKit.Text("Label", "SET-DONE", new Vector2(3.4f, 8.7f), 22, Color.White, ribbon.Transform, order: 6);
+        SceneKit.Sprite("Band", sprites.Ribbon, new Vector2(0, 8.7f), new Vector2(10.4f, 10.4f * sprites.Ribbon.WorldSize.Y / sprites.Ribbon.WorldSize.X), Color.White, order: -1, parent: ribbon.Transform);
+        SceneKit.Text("Label", "SET-DONE", new Vector2(3.2f, 8.7f), 22, Color.White, ribbon.Transform, order: 6);
         return ribbon;
     });
 }

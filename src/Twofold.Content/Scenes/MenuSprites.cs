@@ -1,20 +1,19 @@
+using Twofold.Content.Art.Interface;
 using Twofold.Content.Prefabs;
 using Twofold.Engine.Rendering;
 
 namespace Twofold.Content.Scenes;
 
-/// <summary>The menu's shapes, made once per menu scene and shared by its hundred and fifty buttons.</summary>
+/// <summary>The menu's sprites, looked up once per menu scene and shared by its hundred and fifty buttons.</summary>
 public sealed class MenuSprites
 {
     public Sprite Disc { get; } = SceneSprites.Disc();
 
-    public Sprite Tick { get; } = SceneSprites.Tick();
+    public Sprite Star { get; } = ContentLibrary.Art.Get(InterfaceSprites.IconStar)!;
 
-    public Sprite Padlock { get; } = SceneSprites.Padlock();
+    public Sprite Padlock { get; } = ContentLibrary.Art.Get(InterfaceSprites.IconPadlock)!;
 
-    public Sprite Arrow { get; } = SceneSprites.Arrow();
+    public Sprite Ribbon { get; } = ContentLibrary.Art.Get(InterfaceSprites.Ribbon)!;
 
-    public Sprite Cell { get; } = SceneSprites.Panel(1.8f, 1.26f);
-
-    public Sprite Band { get; } = SceneSprites.Panel(10.5f, 1.4f);
+    public Sprite Card { get; } = ContentLibrary.Art.Get(InterfaceSprites.Card)!;
 }

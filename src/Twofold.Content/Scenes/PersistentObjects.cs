@@ -1,4 +1,5 @@
 using Twofold.Content.Prefabs;
+using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
 using Twofold.Game.Ads;
 using Twofold.Game.Localisation;
@@ -24,6 +25,8 @@ public static class PersistentObjects
         {
             c.guiLayerMask = SceneKit.UiMask;
             c.wiper = WiperPrefab.Create();
+            var sounds = ContentLibrary.Sounds;
+            c.musicClip = [.. GameSounds.Music.Select(sounds.Get)];
         });
         new GameObject("GameData").AddComponent<GameData>(g => g.gameEdition = edition);
         new GameObject("QvAdsController").AddComponent<QvAdsController>();

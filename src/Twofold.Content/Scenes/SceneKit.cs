@@ -1,5 +1,6 @@
 using System.Numerics;
-using Twofold.Content.Prefabs;
+using Twofold.Content.Art.Interface;
+using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
@@ -127,30 +128,56 @@ public static class SceneKit
     }
 
     /// <summary>
-    /// A touch button: a rounded panel of <paramref name="size"/> with a collider on the interface layer and the
-    /// action <typeparamref name="TAction"/> beside it. Built inactive-safe: the action is configured before life.
+    /// A touch button: the interface art's <paramref name="plate"/> (its normal cell, the pressed cell while held)
+    /// scaled to <paramref name="size"/>, a collider on the interface layer, the tap sound, and the action
+    /// <typeparamref name="TAction"/> beside it, configured before it comes to life.
     /// </summary>
-    public static GenericActionButton Button<TAction>(string name, Vector2 at, Vector2 size, Color color, Action<TAction>? configure = null, Transform? parent = null, Sprite? sprite = null)
+    public static GenericActionButton Button<TAction>(string name, Vector2 at, Vector2 size, string plate, Action<TAction>? configure = null, Transform? parent = null, int order = 2)
         where TAction : GenAction, new()
     {
-        var face = sprite ?? SceneSprites.Panel(size.X, size.Y);
+        var art = ContentLibrary.Art;
+        var normal = art.Get(plate, InterfaceSprites.StateNormal)!;
+        // Only the plates have a pressed cell; the level button's cells are its open, finished and locked looks.
+        var pressed = plate is InterfaceSprites.ButtonRound or InterfaceSprites.ButtonWide or InterfaceSprites.ButtonWideSecondary
+            ? art.Get(plate, InterfaceSprites.StatePressed)
+            : null;
         var go = Ui(name, at, parent);
+        var scale = new Vector3(size.X / normal.WorldSize.X, size.Y / normal.WorldSize.Y, 1f);
+        go.Transform.LocalScale = scale;
         go.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = face;
-            r.Color = color;
-            r.SortingOrder = 2;
+            r.Sprite = normal;
+            r.SortingOrder = order;
         });
-        if (sprite is not null)
-        {
-            go.Transform.LocalScale = new Vector3(size.X / sprite.WorldSize.X, size.Y / sprite.WorldSize.Y, 1f);
-        }
-        go.AddComponent<BoxCollider2D>(b => b.Size = sprite is null ? size : sprite.WorldSize);
+        go.AddComponent<BoxCollider2D>(b => b.Size = normal.WorldSize);
         go.AddComponent<TAction>(a => configure?.Invoke(a));
         return go.AddComponent<GenericActionButton>(b =>
         {
-            b.mainColor = color;
-            b.selectedColor = Color.Lerp(color, Color.White, 0.35f);
+            b.mainSprite = normal;
+            b.selectedSprite = pressed;
+            b.clickedSound = ContentLibrary.Sounds.Get(GameSounds.Tap);
         });
+    }
+
+    /// <summary>A child of a scaled button that shows at <paramref name="size"/> world units whatever the button's scale.</summary>
+    public static SpriteRenderer Icon(GenericActionButton button, string icon, float size, int order = 3)
+    {
+        var sprite = ContentLibrary.Art.Get(icon)!;
+        var s = button.Transform.LocalScale;
+        var renderer = Sprite("Icon", sprite, Vector2.Zero, new Vector2(size, size), Color.White, order, button.Transform);
+        renderer.Transform.LocalScale = new Vector3(size / sprite.WorldSize.X / s.X, size / sprite.WorldSize.Y / s.Y, 1f);
+        return renderer;
+    }
+
+    /// <summary>A localised label on a scaled button, kept at its own size.</summary>
+    public static TextMesh Label(GenericActionButton button, string key, int pixels, bool localised = true)
+    {
+        var mesh = localised ? Text("Label", key, Vector2.Zero, pixels, Color.White, button.Transform, order: 6)
+                             : PlainText("Label", key, Vector2.Zero, pixels, Color.White, button.Transform, order: 6);
+        var s = button.Transform.LocalScale;
+        // The plates' shadows sit under them: the label rides a little above the middle.
+        mesh.Transform.LocalPosition = new Vector3(0, 0.04f / s.Y, 0);
+        mesh.Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f);
+        return mesh;
     }
 }

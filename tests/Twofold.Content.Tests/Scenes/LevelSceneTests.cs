@@ -137,4 +137,21 @@ public sealed class LevelSceneTests
         Assert.True(Game.Progress.GameData.instance!.IsLevelDone(3));
         Assert.NotNull(GameObject.FindObjectsOfType<Game.Ui.GenAnimScale>().FirstOrDefault(a => a.GameObject.Name.StartsWith(Prefabs.EndScreenPrefab.WinName, StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_level_opened_on_its_own_tells_the_store_its_number_and_is_recorded_when_won()
+    {
+        using var rig = new GameRig(GameScenes.LevelIndex("C1", 5), consent: true);
+        rig.Run(2.0);
+        var camera = GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
+
+        Assert.Equal(5, Game.Progress.GameData.instance!.currentLevel);
+        Assert.Equal("LV 5", GameObject.Find("Level Number")!.GetComponent<TextMesh>()!.Text);
+        foreach (var spot in LevelScene.ReadSpots("C1", 5))
+        {
+            rig.Click(GameRig.OnScreen(camera, GameObject.Find($"/{DifferenceController.TopBoardName}/DIFFS/{spot.Name}")!.Transform.Position));
+            rig.Run(0.1);
+        }
+        Assert.True(Game.Progress.GameData.instance.IsLevelDone(5));
+    }
 }
