@@ -1,6 +1,6 @@
 namespace Twofold.Desktop.Tests;
 
-/// <summary>The window opens on the showcase by default; it runs without an error and draws what it promises.</summary>
+/// <summary>The showcase, a developer scene, runs without an error and draws what it promises.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ShowcaseTests : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class ShowcaseTests : IDisposable
     {
         WindowProcess.SkipWithoutDisplay();
         var path = Path.Combine(folder, size + ".png");
-        using var run = WindowProcess.Run(TimeSpan.FromSeconds(60), "--silent", "--size", size, "--frames", "30", "--screenshot", path);
+        using var run = WindowProcess.Run(TimeSpan.FromSeconds(60), "--scene", "showcase", "--silent", "--size", size, "--frames", "30", "--screenshot", path);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.DoesNotContain("[Error]", run.Output + run.Errors, StringComparison.Ordinal);

@@ -147,7 +147,7 @@ public static class MenuScene
         var button = SceneKit.Button<ActionLevelSelect>(level.ToString(CultureInfo.InvariantCulture), at, size, InterfaceSprites.LevelButton, null, card);
         var label = SceneKit.Label(button, "", 30, localised: false);
         label.Color = SceneKit.Ink;
-        var tick = SceneKit.Icon(button, InterfaceSprites.IconStar, 0.6f, order: 4);
+        var tick = SceneKit.Icon(button, InterfaceSprites.IconStar, 0.6f, over: 2);
         tick.Transform.LocalPosition = new Vector3(0.62f / button.Transform.LocalScale.X, -0.42f / button.Transform.LocalScale.Y, 0);
         tick.Name = "Tick";
         tick.Sprite = null;
@@ -156,7 +156,7 @@ public static class MenuScene
         action.starHolder = tick;
         action.starOn = sprites.Star;
         action.starOff = null;
-        var padlock = SceneKit.Icon(button, InterfaceSprites.IconPadlock, 0.5f, order: 4);
+        var padlock = SceneKit.Icon(button, InterfaceSprites.IconPadlock, 0.5f, over: 2);
         padlock.Transform.LocalPosition = new Vector3(-0.6f / button.Transform.LocalScale.X, 0.4f / button.Transform.LocalScale.Y, 0);
         padlock.Name = "Lock";
         padlock.GameObject.AddComponent<LevelLockBadge>(b => b.level = level);

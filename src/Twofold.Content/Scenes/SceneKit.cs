@@ -159,9 +159,13 @@ public static class SceneKit
         });
     }
 
+    // Icons and labels draw just above their own button, whatever layer of the interface it is on.
+    private static int Order(GenericActionButton button) => button.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+
     /// <summary>A child of a scaled button that shows at <paramref name="size"/> world units whatever the button's scale.</summary>
-    public static SpriteRenderer Icon(GenericActionButton button, string icon, float size, int order = 3)
+    public static SpriteRenderer Icon(GenericActionButton button, string icon, float size, int over = 1)
     {
+        int order = Order(button) + over;
         var sprite = ContentLibrary.Art.Get(icon)!;
         var s = button.Transform.LocalScale;
         var renderer = Sprite("Icon", sprite, Vector2.Zero, new Vector2(size, size), Color.White, order, button.Transform);
@@ -172,8 +176,9 @@ public static class SceneKit
     /// <summary>A localised label on a scaled button, kept at its own size.</summary>
     public static TextMesh Label(GenericActionButton button, string key, int pixels, bool localised = true)
     {
-        var mesh = localised ? Text("Label", key, Vector2.Zero, pixels, Color.White, button.Transform, order: 6)
-                             : PlainText("Label", key, Vector2.Zero, pixels, Color.White, button.Transform, order: 6);
+        int order = Order(button) + 4;
+        var mesh = localised ? Text("Label", key, Vector2.Zero, pixels, Color.White, button.Transform, order)
+                             : PlainText("Label", key, Vector2.Zero, pixels, Color.White, button.Transform, order);
         var s = button.Transform.LocalScale;
         // The plates' shadows sit under them: the label rides a little above the middle.
         mesh.Transform.LocalPosition = new Vector3(0, 0.04f / s.Y, 0);
