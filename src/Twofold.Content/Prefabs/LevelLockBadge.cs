@@ -1,22 +1,40 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Progress;
+using Twofold.Game.Ui;
 
 namespace Twofold.Content.Prefabs;
 
-/// <summary>The padlock on a menu level button: shown while the level's lock block is closed.</summary>
+/// <summary>
+/// The padlock on a menu level button: shown, and the button given its locked face, while the level's lock block
+/// is closed. A tap still goes to the store, which offers the unlock.
+/// </summary>
 public sealed class LevelLockBadge : Component
 {
     /// <summary>Setting: the level the button starts.</summary>
     public int level;
 
+    /// <summary>Setting: the button's face while its level is locked.</summary>
+    public Sprite? lockedFace;
+
     protected override void Start()
     {
         var store = GameData.instance;
+        bool locked = store.IsAlive() && !store.IsLevelUnlocked(level);
         var badge = GetComponent<SpriteRenderer>();
         if (badge is not null)
         {
-            badge.Enabled = store.IsAlive() && !store.IsLevelUnlocked(level);
+            badge.Enabled = locked;
+        }
+        var button = Transform.Parent?.GetComponent<GenericActionButton>();
+        if (locked && lockedFace is not null && button is not null)
+        {
+            button.mainSprite = lockedFace;
+            var face = button.GetComponent<SpriteRenderer>();
+            if (face is not null)
+            {
+                face.Sprite = lockedFace;
+            }
         }
     }
 }

@@ -190,7 +190,8 @@ public static class LevelScene
             f.targetCamera = gui;
             f.target = area;
             f.periodicReadjust = true;
-            f.readjustFrequency = 0.5f;
+            // Often enough that the views follow the interface within a few frames when the banner arrives.
+            f.readjustFrequency = 0.1f;
         });
     }
 

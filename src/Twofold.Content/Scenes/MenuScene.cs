@@ -117,9 +117,9 @@ public static class MenuScene
     {
         var animator = Card(string.Create(CultureInfo.InvariantCulture, $"Card Set {set + 1}"), set + 1);
         var t = animator.Transform;
-        var heading = SceneKit.Text("Heading", "LEVELS", new Vector2(-0.6f, 8.7f), 34, SceneKit.Paper, t);
+        var heading = SceneKit.Text("Heading", "LEVELS", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
         heading.Anchor = TextAnchor.MiddleRight;
-        var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Editions.LevelsPerSet - 1}"), new Vector2(-0.4f, 8.7f), 34, SceneKit.Paper, t);
+        var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Editions.LevelsPerSet - 1}"), new Vector2(0.2f, 8.7f), 34, SceneKit.Paper, t);
         range.Anchor = TextAnchor.MiddleLeft;
 
         const float cellW = 2.05f, cellH = 1.5f;
@@ -159,7 +159,11 @@ public static class MenuScene
         var padlock = SceneKit.Icon(button, InterfaceSprites.IconPadlock, 0.5f, over: 2);
         padlock.Transform.LocalPosition = new Vector3(-0.6f / button.Transform.LocalScale.X, 0.4f / button.Transform.LocalScale.Y, 0);
         padlock.Name = "Lock";
-        padlock.GameObject.AddComponent<LevelLockBadge>(b => b.level = level);
+        padlock.GameObject.AddComponent<LevelLockBadge>(b =>
+        {
+            b.level = level;
+            b.lockedFace = sprites.Locked;
+        });
     }
 
     private static Prefab Ribbon(MenuSprites sprites) => new("Ribbon", () =>

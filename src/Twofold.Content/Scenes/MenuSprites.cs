@@ -13,6 +13,8 @@ public sealed class MenuSprites
 
     public Sprite Padlock { get; } = ContentLibrary.Art.Get(InterfaceSprites.IconPadlock)!;
 
+    public Sprite Locked { get; } = ContentLibrary.Art.Get(InterfaceSprites.LevelButton, InterfaceSprites.LevelLocked)!;
+
     public Sprite Ribbon { get; } = ContentLibrary.Art.Get(InterfaceSprites.Ribbon)!;
 
     public Sprite Card { get; } = ContentLibrary.Art.Get(InterfaceSprites.Card)!;

@@ -70,7 +70,7 @@ public static class SceneKit
         fitter.viewport_w = GuiWidth;
         fitter.viewport_h = 2f * GuiHalfHeight;
         fitter.periodicReadjust = periodic;
-        fitter.readjustFrequency = 0.5f;
+        fitter.readjustFrequency = 0.1f;
     }
 
     /// <summary>An interface object on the interface layer at <paramref name="at"/>.</summary>
