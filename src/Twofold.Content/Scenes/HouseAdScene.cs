@@ -62,7 +62,8 @@ public static class HouseAdScene
         }
     }
 
-    private static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size, Color colour)
+    // A canvas element of the given size, centred on its parent's middle plus at.
+    private static GameObject Element(Transform parent, string name, Vector2 at, Vector2 size)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent, worldPositionStays: false);
@@ -72,20 +73,19 @@ public static class HouseAdScene
             rt.AnchoredPosition = at;
             rt.SizeDelta = size;
         });
+        return go;
+    }
+
+    private static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size, Color colour)
+    {
+        var go = Element(parent, name, at, size);
         go.AddComponent<Image>(i => i.Color = colour);
         return go;
     }
 
     private static UiText Label(Transform parent, string name, string key, Vector2 at, Vector2 size, int pixels)
     {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        go.AddComponent<RectTransform>(rt =>
-        {
-            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-            rt.AnchoredPosition = at;
-            rt.SizeDelta = size;
-        });
+        var go = Element(parent, name, at, size);
         var text = go.AddComponent<UiText>(u =>
         {
             u.Text = key;
