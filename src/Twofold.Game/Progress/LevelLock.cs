@@ -274,10 +274,11 @@ public sealed class LevelLock : Component, ILevelLockPopup
         modeActive = false;
     }
 
-    /// <summary>Starts the video request for this popup's block; false while another request runs.</summary>
+    /// <summary>Starts the video request for this popup's block; false while another request runs, and without a progress store.</summary>
     public bool Unlock()
     {
-        if (keyInProgress.Length > 0)
+        // A popup without a store, or one already closing, has nothing to open.
+        if (!running || closing || keyInProgress.Length > 0)
         {
             return false;
         }

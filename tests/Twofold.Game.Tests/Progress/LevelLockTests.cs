@@ -268,6 +268,27 @@ public sealed class LevelLockTests : LevelLockTestBase
     }
 
     [Fact]
+    public void A_popup_closes_once_even_when_the_ads_go_off_while_it_leaves()
+    {
+        using var host = Launch();
+        var popup = PickLevel(host, Level);
+        Run(host, 1.1);
+        var anim = popup.GetComponent<RecordingAnim>()!;
+        Press(popup);
+        QvEventManager.TriggerEvent(QvEvents.AdRewardGranted, null);
+
+        QvAdsController.AdsEnabled = false;
+        host.Frame(Dt);
+
+        // Still leaving with its animation, not cut short by a second close.
+        Assert.True(popup.IsAlive());
+        Assert.Equal(1, anim.Calls.Count(c => c == "Disappear"));
+        Run(host, 2);
+        Assert.Equal([LevelScene], LoadsAfterStart(host));
+        Assert.True(Store.CheckLevelLock(Key));
+    }
+
+    [Fact]
     public void A_popup_without_a_level_closes_without_loading_one()
     {
         using var host = Launch();
@@ -293,6 +314,8 @@ public sealed class LevelLockTests : LevelLockTestBase
         QvAdsController.AdsEnabled = false;
         host.Frame(Dt);
 
+        Assert.False(popup.Unlock());
+        Assert.Equal("", LevelLock.keyInProgress);
         Assert.True(popup.IsAlive());
         Assert.Equal("WATCH_VID", popup.txt1!.Text);
         Assert.True(Busy(popup));
