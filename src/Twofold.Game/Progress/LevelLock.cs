@@ -414,12 +414,10 @@ public sealed class LevelLock : Component, ILevelLockPopup
         StartRequests();
     }
 
-    // The video network's videos count as watched however they end.
-    private void OnVideoResult(AdShowResult result)
-    {
-        _ = result;
-        QvEventManager.TriggerEvent(QvEvents.AdRewardGranted, null);
-    }
+    // A video network video counts as watched whether the player saw it through or skipped it; one that could not
+    // be shown at all is no video, and the popup offers it again (the three-minute wait still holds on the next press).
+    internal void OnVideoResult(AdShowResult result) =>
+        QvEventManager.TriggerEvent(result == AdShowResult.Failed ? QvEvents.AdRewardFailed : QvEvents.AdRewardGranted, null);
 
     private void OnRewardGranted(string _)
     {

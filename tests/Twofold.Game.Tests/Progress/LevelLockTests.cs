@@ -149,7 +149,7 @@ public sealed class LevelLockTests : LevelLockTestBase
     [Theory]
     [InlineData(AdOutcome.Completed)]
     [InlineData(AdOutcome.ClosedEarly)]
-    public void A_video_network_video_counts_as_watched_however_it_ends(AdOutcome outcome)
+    public void A_video_network_video_counts_as_watched_whether_seen_through_or_skipped(AdOutcome outcome)
     {
         using var host = Launch(s =>
         {
@@ -167,6 +167,30 @@ public sealed class LevelLockTests : LevelLockTestBase
 
         Assert.True(Store.CheckLevelLock(Key));
         Assert.Equal([LevelScene], LoadsAfterStart(host));
+    }
+
+    [Theory]
+    [InlineData(AdShowResult.Finished, true)]
+    [InlineData(AdShowResult.Skipped, true)]
+    [InlineData(AdShowResult.Failed, false)]
+    public void A_video_network_result_opens_the_block_unless_nothing_could_be_shown(AdShowResult result, bool opens)
+    {
+        using var host = Launch();
+        var popup = PickLevel(host, Level);
+        Run(host, 1.1);
+        Press(popup);
+
+        popup.OnVideoResult(result);
+        Run(host, 1);
+
+        Assert.Equal(opens, Store.CheckLevelLock(Key));
+        Assert.Equal(opens, !popup.IsAlive());
+        if (!opens)
+        {
+            Assert.True(Offering(popup));
+            Assert.True(ButtonShown(popup));
+            Assert.Equal("", LevelLock.keyInProgress);
+        }
     }
 
     [Fact]
