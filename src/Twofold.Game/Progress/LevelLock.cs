@@ -131,17 +131,9 @@ public sealed class LevelLock : Component, ILevelLockPopup
         }
     }
 
-    protected override void OnEnable()
-    {
-        QvEventManager.StartListening(QvEvents.AdRewardGranted, onRewardGranted);
-        QvEventManager.StartListening(QvEvents.AdRewardFailed, onRewardFailed);
-    }
+    protected override void OnEnable() => QvRewardEvents.StartListening(onRewardGranted, onRewardFailed);
 
-    protected override void OnDisable()
-    {
-        QvEventManager.StopListening(QvEvents.AdRewardGranted, onRewardGranted);
-        QvEventManager.StopListening(QvEvents.AdRewardFailed, onRewardFailed);
-    }
+    protected override void OnDisable() => QvRewardEvents.StopListening(onRewardGranted, onRewardFailed);
 
     protected override void Start()
     {

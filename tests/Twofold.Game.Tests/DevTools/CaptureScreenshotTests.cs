@@ -145,14 +145,7 @@ public sealed class CaptureScreenshotTests : ShellTestBase
     {
         using var host = Launch();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-        {
-            host.Frame(Dt);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Fixtures.AllocatedOver(host, 300));
     }
 
     private static void PressC(HeadlessHost host)

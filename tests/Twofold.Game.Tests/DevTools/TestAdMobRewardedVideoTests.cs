@@ -62,14 +62,7 @@ public sealed class TestAdMobRewardedVideoTests : ShellTestBase
         using var host = Launch(withAds: false, fill: false, out var screen);
         Fixtures.Run(host, 1, 0.1);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-        {
-            host.Frame(Dt);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Fixtures.AllocatedOver(host, 300));
         Assert.Equal("no ad available", screen.readyText!.Text);
     }
 

@@ -65,9 +65,7 @@ public sealed class LevelLockTests : LevelLockTestBase
     public void Without_any_video_the_block_opens_after_three_minutes_and_the_level_loads_once()
     {
         using var host = Launch();
-        var popup = PickLevel(host, Level);
-        Run(host, 1.1);
-        var anim = popup.GetComponent<RecordingAnim>()!;
+        var popup = OfferedPopup(host, out var anim);
 
         Press(popup);
         double pressed = host.Clock.Now;
@@ -176,8 +174,7 @@ public sealed class LevelLockTests : LevelLockTestBase
     public void A_video_network_result_opens_the_block_unless_nothing_could_be_shown(AdShowResult result, bool opens)
     {
         using var host = Launch();
-        var popup = PickLevel(host, Level);
-        Run(host, 1.1);
+        var popup = OfferedPopup(host, out _);
         Press(popup);
 
         popup.OnVideoResult(result);
@@ -295,9 +292,7 @@ public sealed class LevelLockTests : LevelLockTestBase
     public void A_popup_closes_once_even_when_the_ads_go_off_while_it_leaves()
     {
         using var host = Launch();
-        var popup = PickLevel(host, Level);
-        Run(host, 1.1);
-        var anim = popup.GetComponent<RecordingAnim>()!;
+        var popup = OfferedPopup(host, out var anim);
         Press(popup);
         QvEventManager.TriggerEvent(QvEvents.AdRewardGranted, null);
 
@@ -368,14 +363,16 @@ public sealed class LevelLockTests : LevelLockTestBase
         Fixtures.Run(host, 6, Slow);
         Assert.True(Offering(popup));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-        {
-            host.Frame(Dt);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, Fixtures.AllocatedOver(host, 300));
+    }
 
-        Assert.Equal(0, allocated);
+    // The popup of level 27 as the store opens it, once it offers the video (the store skips the wait for an ad).
+    private static LevelLock OfferedPopup(HeadlessHost host, out RecordingAnim anim)
+    {
+        var popup = PickLevel(host, Level);
+        anim = popup.GetComponent<RecordingAnim>()!;
+        Run(host, 1.1);
+        return popup;
     }
 
     private static QvAdsController Ads() => QvAdsController.instance ?? throw new InvalidOperationException("No ads controller.");
