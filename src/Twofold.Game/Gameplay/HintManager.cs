@@ -98,17 +98,9 @@ public sealed class HintManager : Component
         btn = GetComponent<GenericActionButton>();
     }
 
-    protected override void OnEnable()
-    {
-        QvEventManager.StartListening(QvEvents.AdRewardGranted, rewardGranted);
-        QvEventManager.StartListening(QvEvents.AdRewardFailed, rewardFailed);
-    }
+    protected override void OnEnable() => QvRewardEvents.StartListening(rewardGranted, rewardFailed);
 
-    protected override void OnDisable()
-    {
-        QvEventManager.StopListening(QvEvents.AdRewardGranted, rewardGranted);
-        QvEventManager.StopListening(QvEvents.AdRewardFailed, rewardFailed);
-    }
+    protected override void OnDisable() => QvRewardEvents.StopListening(rewardGranted, rewardFailed);
 
     protected override void Start()
     {

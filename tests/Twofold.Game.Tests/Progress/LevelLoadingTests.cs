@@ -234,7 +234,7 @@ public sealed class LevelLoadingTests : ProgressTestBase
             }
             if (levelLock)
             {
-                go.AddComponent<LevelLock>();
+                go.AddComponent<LockPopupStandIn>();
             }
             return go;
         });
@@ -249,7 +249,7 @@ public sealed class LevelLoadingTests : ProgressTestBase
 
         Assert.Empty(LoadsAfterStart(host));
         Assert.Equal(0, Store.currentLevel);
-        var popup = Assert.Single(EngineObject.FindObjectsOfType<LevelLock>());
+        var popup = Assert.Single(EngineObject.FindObjectsOfType<LockPopupStandIn>());
         Assert.Equal("102", popup.key);
         Assert.Equal(27, popup.loadLevelOnClose);
         Assert.Equal(1, popup.SkipPreloadWaitCalls);
@@ -271,7 +271,7 @@ public sealed class LevelLoadingTests : ProgressTestBase
 
         var anim = Assert.Single(EngineObject.FindObjectsOfType<SlideAnim>());
         Assert.Equal(["Hide(False)", "Appear", "slide in"], anim.Calls);
-        Assert.Equal("103", EngineObject.FindObjectOfType<LevelLock>()!.key);
+        Assert.Equal("103", EngineObject.FindObjectOfType<LockPopupStandIn>()!.key);
     }
 
     [Theory]

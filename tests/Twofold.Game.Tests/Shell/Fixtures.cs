@@ -101,4 +101,15 @@ internal static class Fixtures
         int frames = (int)Math.Round(seconds / dt);
         host.Frames(frames, dt);
     }
+
+    /// <summary>Bytes this thread allocated over <paramref name="frames"/> frames of <paramref name="dt"/>.</summary>
+    public static long AllocatedOver(HeadlessHost host, int frames, double dt = 1 / 30.0)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            host.Frame(dt);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }

@@ -12,11 +12,11 @@ public sealed class UnlockActionTests : MenuTestBase
     [InlineData(false, 1, true)]
     public void The_unlock_button_starts_the_popups_request_and_hides_while_it_runs(bool accepted, int calls, bool buttonStays)
     {
-        LevelLock popup = null!;
+        LockPopupStandIn popup = null!;
         ActionUnlockLevel action = null!;
         using var rig = new MenuRig(menuContent: _ =>
         {
-            popup = new GameObject("Lock popup").AddComponent<LevelLock>(l => l.unlockAnswer = accepted);
+            popup = new GameObject("Lock popup").AddComponent<LockPopupStandIn>(l => l.unlockAnswer = accepted);
             action = ActionButtons.Make<ActionUnlockLevel>("Watch", a => a.lvl = popup, parent: popup.Transform);
         });
 
@@ -32,11 +32,11 @@ public sealed class UnlockActionTests : MenuTestBase
     [InlineData(true)]
     public void An_unlock_button_without_a_living_popup_does_nothing(bool destroyedPopup)
     {
-        LevelLock popup = null!;
+        LockPopupStandIn popup = null!;
         ActionUnlockLevel action = null!;
         using var rig = new MenuRig(menuContent: _ =>
         {
-            popup = new GameObject("Lock popup").AddComponent<LevelLock>();
+            popup = new GameObject("Lock popup").AddComponent<LockPopupStandIn>();
             action = ActionButtons.Make<ActionUnlockLevel>("Watch", a => a.lvl = destroyedPopup ? popup : null);
         });
         if (destroyedPopup)

@@ -4,7 +4,7 @@ using Twofold.Game.Progress;
 namespace Twofold.Game.Tests.Progress.Doubles;
 
 /// <summary>Stands in for the lock popup's component: the members the progress store and the popup's button set and call.</summary>
-public sealed class LevelLock : Component, ILevelLockPopup
+public sealed class LockPopupStandIn : Component, ILevelLockPopup
 {
     public string key { get; set; } = "";
 
