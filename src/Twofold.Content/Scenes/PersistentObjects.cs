@@ -28,7 +28,11 @@ public static class PersistentObjects
             var sounds = ContentLibrary.Sounds;
             c.musicClip = [.. GameSounds.Music.Select(sounds.Get)];
         });
-        new GameObject("GameData").AddComponent<GameData>(g => g.gameEdition = edition);
+        new GameObject("GameData").AddComponent<GameData>(g =>
+        {
+            g.gameEdition = edition;
+            g.unlockPopup = LockPopupPrefab.Create();
+        });
         new GameObject("QvAdsController").AddComponent<QvAdsController>();
     }
 }

@@ -24,7 +24,7 @@ public sealed class LevelSceneTests
     [Theory]
     [InlineData(1)]
     [InlineData(17)]
-    [InlineData(150)]
+    [InlineData(26)]
     public void Each_board_holds_one_spot_per_difference_named_and_placed_alike(int level)
     {
         using var rig = Level(level);

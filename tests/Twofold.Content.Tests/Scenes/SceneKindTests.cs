@@ -89,4 +89,28 @@ public sealed class SceneKindTests
         Assert.False(GameObject.Find("/Card Set 1/5/Lock")!.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(GameObject.Find("/Card Set 3/150/Lock")!.GetComponent<SpriteRenderer>()!.Enabled);
     }
+
+    [Fact]
+    public void A_locked_level_opens_the_lock_popup_over_the_menu_and_its_taps_reach_no_level_button()
+    {
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true);
+        rig.Run(2.0);
+        MenuManager.instance!.SwitchTo(1);
+        rig.Run(1.0);
+        var locked = GameObject.Find("/Card Set 1/30")!;
+
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, locked.Transform.Position));
+        rig.Run(1.0);
+
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+        var popup = GameObject.FindObjectOfType<LevelLock>();
+        Assert.NotNull(popup);
+        Assert.Equal(30, popup!.loadLevelOnClose);
+        Assert.Empty(rig.Problems());
+
+        // A tap on the shade where a level button lies underneath starts nothing.
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, GameObject.Find("/Card Set 1/1")!.Transform.Position));
+        rig.Run(1.0);
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+    }
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Twofold.Content.Art.Interface;
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Physics2D;
+using Twofold.Engine.Rendering;
+using Twofold.Game.Progress;
+using Twofold.Game.Ui;
+using Twofold.Game.Ui.Actions;
+using Twofold.Game.Ui.Utilities;
+
+namespace Twofold.Content.Prefabs;
+
+/// <summary>
+/// The popup the progress store opens over the menu for a level of a closed lock block: the lock panel with its
+/// explanation, the watch-video button, a line shown while a video is fetched and a turning busy sign. It sits in
+/// front of the menu and its shade catches every tap, so the level buttons under it stay still.
+/// </summary>
+public static class LockPopupPrefab
+{
+    public const string Name = "Lock Popup";
+
+    public static Prefab Create()
+    {
+        var art = ContentLibrary.Art;
+        var panel = art.Get(InterfaceSprites.PanelLock)!;
+        var busy = art.Get(InterfaceSprites.IconReset)!;
+        var padlock = art.Get(InterfaceSprites.IconPadlock)!;
+        return new(Name, () =>
+        {
+            var root = SceneKit.Ui(Name, Vector2.Zero, z: -30f);
+            var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.55f), order: 60, parent: root.Transform);
+            shade.GameObject.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
+            float width = 10f;
+            SceneKit.Sprite("Panel", panel, Vector2.Zero, new Vector2(width, width * panel.WorldSize.Y / panel.WorldSize.X), Color.White, order: 61, parent: root.Transform);
+            var lockIcon = SceneKit.Sprite("Padlock", padlock, new Vector2(0, 3.2f), new Vector2(1.2f, 1.2f), Color.White, order: 63, parent: root.Transform);
+            var explain = SceneKit.Text("Explanation", "AD_EXPLAIN", new Vector2(0, 0.9f), 22, SceneKit.Ink, root.Transform, order: 65);
+            var waiting = SceneKit.Text("Waiting", "WAIT_VID", new Vector2(0, -0.1f), 20, SceneKit.Ink, root.Transform, order: 65);
+            var button = SceneKit.Button<ActionUnlockLevel>("Watch Button", new Vector2(0, -1.9f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
+            var label = SceneKit.Label(button, "WATCH_VID", 30);
+            var spinner = SceneKit.Sprite("Busy", busy, new Vector2(3.7f, -1.9f), new Vector2(0.9f, 0.9f), SceneKit.Ink, order: 64, parent: root.Transform);
+            spinner.GameObject.AddComponent<RotateAround>(r => r.speed = -180f);
+            var popup = root.AddComponent<LevelLock>(l =>
+            {
+                l.txt1 = label;
+                l.txt2 = explain;
+                l.txt3 = waiting;
+                l.button = button;
+                l.buttonSprite = button.GetComponent<SpriteRenderer>();
+                l.lockSprite = lockIcon;
+                l.arrowsSprite = spinner.Transform;
+            });
+            button.GetComponent<ActionUnlockLevel>()!.lvl = popup;
+            root.AddComponent<GenAnimScale>(a => a.transitionSpeed = 0.25f);
+            return root;
+        });
+    }
+}
