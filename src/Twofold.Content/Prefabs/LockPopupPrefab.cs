@@ -34,7 +34,7 @@ public static class LockPopupPrefab
             float width = 10f;
             SceneKit.Sprite("Panel", panel, Vector2.Zero, new Vector2(width, width * panel.WorldSize.Y / panel.WorldSize.X), Color.White, order: 61, parent: root.Transform);
             var lockIcon = SceneKit.Sprite("Padlock", padlock, new Vector2(0, 3.2f), new Vector2(1.2f, 1.2f), Color.White, order: 63, parent: root.Transform);
-            var explain = SceneKit.Text("Explanation", "AD_EXPLAIN", new Vector2(0, 0.9f), 22, SceneKit.Ink, root.Transform, order: 65);
+            var explain = SceneKit.Text("Explanation", "AD_EXPLAIN", new Vector2(0, 0.9f), 15, SceneKit.Ink, root.Transform, order: 65);
             var waiting = SceneKit.Text("Waiting", "WAIT_VID", new Vector2(0, -0.1f), 20, SceneKit.Ink, root.Transform, order: 65);
             var button = SceneKit.Button<ActionUnlockLevel>("Watch Button", new Vector2(0, -1.9f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
             var label = SceneKit.Label(button, "WATCH_VID", 30);
