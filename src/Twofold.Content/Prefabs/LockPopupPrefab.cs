@@ -51,6 +51,9 @@ public static class LockPopupPrefab
                 l.arrowsSprite = spinner.Transform;
             });
             button.GetComponent<ActionUnlockLevel>()!.lvl = popup;
+            var close = SceneKit.Button<ActionDismissLock>("Close Button", new Vector2((width / 2f) - 1.0f, 2.5f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);
+            SceneKit.Icon(close, InterfaceSprites.IconClose, 0.7f);
+            close.GetComponent<ActionDismissLock>()!.lvl = popup;
             root.AddComponent<GenAnimScale>(a => a.transitionSpeed = 0.25f);
             return root;
         });

@@ -286,6 +286,16 @@ public sealed class LevelLock : Component, ILevelLockPopup
         return true;
     }
 
+    /// <summary>
+    /// The player turned the offer down: the popup closes without loading its level, and the block stays locked.
+    /// Without it a player who tapped a locked level would wait out the three-minute fallback.
+    /// </summary>
+    public void Dismiss()
+    {
+        loadLevelOnClose = -1;
+        DestroyLock(true);
+    }
+
     /// <summary>Closes the popup, loading <see cref="loadLevelOnClose"/> if one is set; with the disappear animation or at once.</summary>
     public void DestroyLock(bool animation)
     {

@@ -308,6 +308,25 @@ public sealed class LevelLockTests : LevelLockTestBase
     }
 
     [Fact]
+    public void Turning_the_offer_down_closes_the_popup_even_mid_request_and_leaves_the_block_locked()
+    {
+        using var host = Launch();
+        var popup = PickLevel(host, Level);
+        Run(host, 1.1);
+        Press(popup);
+        host.Frame(Dt);
+        Assert.Equal(Key, LevelLock.keyInProgress);
+
+        popup.Dismiss();
+        Run(host, 2);
+
+        Assert.False(popup.IsAlive());
+        Assert.Empty(LoadsAfterStart(host));
+        Assert.False(Store.CheckLevelLock(Key));
+        Assert.Equal("", LevelLock.keyInProgress);
+    }
+
+    [Fact]
     public void A_popup_without_a_level_closes_without_loading_one()
     {
         using var host = Launch();
