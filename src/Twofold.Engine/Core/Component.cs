@@ -56,10 +56,44 @@ public abstract class Component : EngineObject
     public bool IsActiveAndEnabled => enabled && gameObject is { ActiveInHierarchy: true };
 
     // Life-cycle state, owned by the host.
+    private bool started;
+    private bool liveEnabled;
     internal bool Awakened;
-    internal bool Started;
-    internal bool LiveEnabled;
     internal long CreationSequence;
+
+    /// <summary>Its Start has run.</summary>
+    internal bool Started
+    {
+        get => started;
+        set
+        {
+            started = value;
+            Runnable = started && liveEnabled && Alive;
+        }
+    }
+
+    /// <summary>Awake, enabled and on an object active in the hierarchy: OnEnable ran and OnDisable has not since.</summary>
+    internal bool LiveEnabled
+    {
+        get => liveEnabled;
+        set
+        {
+            liveEnabled = value;
+            Runnable = started && liveEnabled && Alive;
+        }
+    }
+
+    /// <summary>
+    /// Started, live and enabled, and alive: the one flag the per-frame passes read, kept current by the three it
+    /// stands for so the dispatch loop tests a single field per component.
+    /// </summary>
+    internal bool Runnable;
+
+    internal override void MarkDead()
+    {
+        base.MarkDead();
+        Runnable = false;
+    }
     internal ComponentTypeInfo TypeInfo = null!;
 
     protected internal virtual void Awake()

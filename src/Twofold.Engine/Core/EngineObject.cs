@@ -17,7 +17,7 @@ public abstract class EngineObject
     /// <summary>False from the moment the object is destroyed.</summary>
     internal bool Alive => alive;
 
-    internal void MarkDead() => alive = false;
+    internal virtual void MarkDead() => alive = false;
 
     /// <summary>
     /// Destroys an object, a component or an asset. The target stops being alive at once (finds skip it,

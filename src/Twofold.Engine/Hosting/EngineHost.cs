@@ -358,7 +358,7 @@ public class EngineHost : IDisposable
         for (int i = at; i < run.Length; i++)
         {
             var c = run[i];
-            if (c.Started && c.LiveEnabled && c.Alive)
+            if (c.Runnable)
             {
                 at = i;
                 c.Update();
@@ -373,7 +373,7 @@ public class EngineHost : IDisposable
         for (int i = at; i < run.Length; i++)
         {
             var c = run[i];
-            if (c.Started && c.LiveEnabled && c.Alive)
+            if (c.Runnable)
             {
                 at = i;
                 c.LateUpdate();
@@ -388,7 +388,7 @@ public class EngineHost : IDisposable
         for (int i = at; i < run.Length; i++)
         {
             var c = run[i];
-            if (c.Started && c.LiveEnabled && c.Alive)
+            if (c.Runnable)
             {
                 at = i;
                 c.OnGui();
