@@ -12,8 +12,8 @@ namespace Twofold.Content.Scenes;
 
 /// <summary>
 /// The interface of a level scene, in the two bars above and below the boards: the back button (it asks first),
-/// the level number and the clock on top; the found-difference indicators, the hint button with its charges and
-/// the zoom buttons below.
+/// the level number, the shrinking time bar and the clock on top; the found-difference indicators, the hint button
+/// with its charges and the zoom buttons below. The bars are see-through, so the level's sky shows in them.
 /// </summary>
 public static class LevelInterface
 {
@@ -21,14 +21,25 @@ public static class LevelInterface
     public const string HintButtonName = "Hint Button";
     public const string ClockName = "Clock";
     public const string IndicatorsName = "Indicators";
+    public const string TimeBarName = "Time Bar";
+    public const string TimeBarFillName = "Time Bar Fill";
+
+    /// <summary>The bars' tint: the interface's deep blue, letting some of the sky through.</summary>
+    public static readonly Color BarTint = SceneKit.Deep.WithAlpha(0.6f);
+
+    /// <summary>The time bar's colour from full (green) through half (yellow) to empty (red).</summary>
+    public static readonly ColorGradient TimeGradient = new(
+        (0f, new Color(0.55f, 1f, 0.45f)),
+        (0.5f, new Color(1f, 1f, 0.4f)),
+        (1f, new Color(1f, 0.42f, 0.36f)));
 
     /// <summary>Builds the interface; returns the hint button's animation, which the board controller hides and brings back.</summary>
     public static GenAnim Build(int level, int differences, float topBarY, float bottomBarY, float barHeight)
     {
         float halfWidth = SceneKit.GuiWidth / 2f;
         var bar = SceneSprites.Square();
-        SceneKit.Sprite("Top Bar", bar, new Vector2(0, topBarY), new Vector2(4f * SceneKit.GuiHalfHeight, barHeight), SceneKit.Deep, order: -5);
-        SceneKit.Sprite("Bottom Bar", bar, new Vector2(0, bottomBarY), new Vector2(4f * SceneKit.GuiHalfHeight, barHeight), SceneKit.Deep, order: -5);
+        SceneKit.Sprite("Top Bar", bar, new Vector2(0, topBarY), new Vector2(4f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5);
+        SceneKit.Sprite("Bottom Bar", bar, new Vector2(0, bottomBarY), new Vector2(4f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5);
 
         float button = barHeight * 0.9f;
         var back = SceneKit.Button<ActionLoadLevel>(BackButtonName, new Vector2(-halfWidth + button, topBarY), new Vector2(button, button), InterfaceSprites.ButtonRound, static a => a.level = 0);
@@ -37,11 +48,18 @@ public static class LevelInterface
         back.confirm_message = "RETURN-M";
         SceneKit.Icon(back, InterfaceSprites.IconBack, button * 0.6f);
 
-        var number = SceneKit.PlainText("Level Number", "", new Vector2(0, topBarY), 26, SceneKit.Paper);
+        // The number starts beside the back button, leaving the middle of the bar to the time bar.
+        float numberX = -halfWidth + (button * 1.5f) + 0.2f;
+        var number = SceneKit.PlainText("Level Number", "", new Vector2(numberX, topBarY), 26, SceneKit.Paper);
+        number.Anchor = TextAnchor.MiddleLeft;
         number.GameObject.AddComponent<LevelNumber>();
 
-        var clock = SceneKit.PlainText(ClockName, "", new Vector2(halfWidth - 1.2f, topBarY), 26, SceneKit.Paper);
+        float clockX = halfWidth - 1.2f;
+        var clock = SceneKit.PlainText(ClockName, "", new Vector2(clockX, topBarY), 26, SceneKit.Paper);
         clock.GameObject.AddComponent<Game.Gameplay.Timer>(t => t.textField = clock);
+
+        // Between the number ("LV 120" at most) and the clock's "00:00".
+        TimeBar(numberX + 2.1f, clockX - 0.85f, topBarY, barHeight * 0.45f);
 
         Indicators(differences, new Vector2(-halfWidth + 0.6f, bottomBarY), barHeight);
 
@@ -82,8 +100,29 @@ public static class LevelInterface
             h.buttonIconSpriteRenderer = icon;
             h.bulbSprite = icon.Sprite;
             h.playSprite = art.Get(InterfaceSprites.IconPlay);
+            h.getHintsPopup = HintPopupPrefab.Create();
         });
         return hint.GameObject.AddComponent<GenAnimScale>();
+    }
+
+    // The frame spans left..right; the fill, pivoted on its left end, shrinks towards it as the time runs out.
+    private static void TimeBar(float left, float right, float y, float height)
+    {
+        var art = ContentLibrary.Art;
+        var frame = art.Get(InterfaceSprites.TimeBarFrame)!;
+        var fill = art.Get(InterfaceSprites.TimeBarFill)!;
+        float width = right - left;
+        SceneKit.Sprite(TimeBarName, frame, new Vector2((left + right) / 2f, y), new Vector2(width, height), Color.White, order: 1);
+        // The fill's share of the frame, as the two are drawn.
+        float fillWidth = width * fill.WorldSize.X / frame.WorldSize.X;
+        float fillHeight = height * fill.WorldSize.Y / frame.WorldSize.Y;
+        var bar = SceneKit.Sprite(TimeBarFillName, fill, new Vector2(left + ((width - fillWidth) / 2f), y), new Vector2(fillWidth, fillHeight), TimeGradient.Evaluate(0f), order: 2);
+        bar.GameObject.AddComponent<BarScale>(b =>
+        {
+            b.horizontal = true;
+            b.useGradient = true;
+            b.grad = TimeGradient;
+        });
     }
 
     private static void Indicators(int count, Vector2 start, float barHeight)

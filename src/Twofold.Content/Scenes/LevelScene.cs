@@ -40,6 +40,11 @@ public static class LevelScene
     /// <summary>Layer of the board pictures; the board cameras draw it and the spots' layer.</summary>
     public const int BoardLayer = 9;
 
+    /// <summary>Layer of the sky, which only the main camera draws, behind everything else.</summary>
+    public const int SkyLayer = 10;
+
+    public const string SkyName = "Sky";
+
     /// <summary>Share of the screen's height each bar takes.</summary>
     public const float BarShare = 0.05f;
 
@@ -56,6 +61,7 @@ public static class LevelScene
     {
         Layers.Define(SpotLayer, "Spots");
         Layers.Define(BoardLayer, "Boards");
+        Layers.Define(SkyLayer, "Sky");
     }
 
     /// <summary>The scene's name in the build list: "Level-C1-017".</summary>
@@ -103,6 +109,7 @@ public static class LevelScene
         new GameObject("Level Entry").AddComponent<LevelEntry>(e => e.level = level);
         var background = new Color(0.1f, 0.12f, 0.18f);
         var gui = SceneKit.Cameras(background);
+        Sky(level);
 
         var spots = ReadSpots(edition, level);
         var ring = ContentLibrary.Art.Get(InterfaceSprites.FoundRing)!;
@@ -125,6 +132,23 @@ public static class LevelScene
             c.LoseScreen = EndScreenPrefab.Lose();
             c.foundSound = ContentLibrary.Sounds.Get(GameSounds.Found);
             c.HintButton = hintButton;
+        });
+    }
+
+    // The main camera draws nothing else, and it draws first: the sky lies behind the boards and the see-through bars.
+    private static void Sky(int level)
+    {
+        var main = Camera.Main;
+        if (main is not null)
+        {
+            main.CullingMask = 1 << SkyLayer;
+        }
+        var sky = new GameObject(SkyName) { Layer = SkyLayer };
+        var renderer = sky.AddComponent<GradientBackground>();
+        sky.AddComponent<GradientSkybox>(g =>
+        {
+            g.mat = renderer.Material;
+            g.colors = LevelSky.For(level);
         });
     }
 
@@ -183,6 +207,8 @@ public static class LevelScene
             c.Rect = viewport;
             c.CullingMask = (1 << BoardLayer) | SpotMask;
             c.BackgroundColor = background;
+            // The sky drawn before shows beside a board whose view is wider than the picture.
+            c.ClearFlags = CameraClearFlags.Nothing;
             c.Depth = 0;
         });
         cam.AddComponent<CameraFitToRect>(f =>

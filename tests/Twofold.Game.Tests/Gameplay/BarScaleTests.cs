@@ -14,7 +14,7 @@ public sealed class BarScaleTests : PresentationTestBase
     // Green when full, yellow half way, red when empty.
     private static readonly ColorGradient FullToEmpty = new((0f, Color.Green), (0.5f, new Color(1f, 1f, 0f, 1f)), (1f, Color.Red));
 
-    private static HeadlessHost Bar(bool countdown = true, bool useGradient = true, ColorGradient? grad = null, bool renderer = true) =>
+    private static HeadlessHost Bar(bool countdown = true, bool useGradient = true, ColorGradient? grad = null, bool renderer = true, bool horizontal = false) =>
         Level(() =>
         {
             if (countdown)
@@ -27,6 +27,7 @@ public sealed class BarScaleTests : PresentationTestBase
             {
                 b.useGradient = useGradient;
                 b.grad = grad;
+                b.horizontal = horizontal;
             });
         });
 
@@ -47,6 +48,19 @@ public sealed class BarScaleTests : PresentationTestBase
 
         Assert.Equal(new Vector3(StartScale.X, height, StartScale.Z), BarTransform.LocalScale);
         Assert.Equal(new Color(r, g, b, 1f), Renderer.Color);
+    }
+
+    [Theory]
+    [InlineData(1f, 2f)]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0f, 0f)]
+    public void A_bar_on_its_side_shrinks_its_width_and_keeps_its_height(float ratio, float width)
+    {
+        using var host = Bar(grad: FullToEmpty, horizontal: true);
+        Clock.timeRatio = ratio;
+        host.Frame(Dt);
+
+        Assert.Equal(new Vector3(width, StartScale.Y, StartScale.Z), BarTransform.LocalScale);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public sealed class LanguageFilesTests
     private static readonly string[] CodeKeys =
     [
         "Photo:", "CC0_LICENSE", "CC_LICENSE", "WATCH_VID", "AD_EXPLAIN", "NEXT_HINT", "RETURN-T", "RETURN-M", "Yes", "No",
+        "HINT_EXPLAIN",
     ];
 
     [Theory]
