@@ -13,16 +13,7 @@ public sealed class ClickTests
     [SkippableFact]
     public void The_screen_follows_a_resize_Escape_keeps_the_window_and_a_five_millisecond_click_arrives_exactly_once()
     {
-        WindowProcess.SkipWithoutDisplay();
-        Skip.IfNot(HasXdotool(), "xdotool is not installed; install it to drive the window (apt-get install xdotool).");
-
-        using var game = WindowProcess.Start("--scene", DeveloperScene.InputProbeName, "--silent", "--frames", "1200");
-        bool ready = game.WaitForOutput("probe: ready", TimeSpan.FromSeconds(30));
-        game.SkipIfNoWindow();
-        Assert.True(ready, "The probe window never came up.\n" + game.Output + game.Errors);
-
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-        Assert.False(string.IsNullOrWhiteSpace(window), "xdotool found no window of the game.");
+        using var game = StartInputProbe(out var window);
         // The engine's screen follows the window's size.
         Xdotool("windowsize", window, "600", "700");
         Assert.True(game.WaitForOutput("probe: size 600x700", TimeSpan.FromSeconds(10)), "The engine never saw the new size.\n" + game.Output);
@@ -51,6 +42,25 @@ public sealed class ClickTests
     {
         var words = line.Split(' ');
         return int.Parse(words[Array.IndexOf(words, "frame") + 1], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Starts the input probe in a real window and finds that window with xdotool; skips without a display or
+    /// without xdotool.
+    /// </summary>
+    internal static WindowProcess StartInputProbe(out string window)
+    {
+        WindowProcess.SkipWithoutDisplay();
+        Skip.IfNot(HasXdotool(), "xdotool is not installed; install it to drive the window (apt-get install xdotool).");
+
+        var game = WindowProcess.Start("--scene", DeveloperScene.InputProbeName, "--silent", "--frames", "1200");
+        bool ready = game.WaitForOutput("probe: ready", TimeSpan.FromSeconds(30));
+        game.SkipIfNoWindow();
+        Assert.True(ready, "The probe window never came up.\n" + game.Output + game.Errors);
+
+        window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        Assert.False(string.IsNullOrWhiteSpace(window), "xdotool found no window of the game.");
+        return game;
     }
 
     internal static bool HasXdotool()

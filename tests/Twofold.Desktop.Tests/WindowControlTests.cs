@@ -1,4 +1,3 @@
-using Twofold.Desktop.Diagnostics;
 using static Twofold.Desktop.Tests.ClickTests;
 
 namespace Twofold.Desktop.Tests;
@@ -10,14 +9,7 @@ public sealed class WindowControlTests
     [SkippableFact]
     public void F11_fills_the_screen_and_back_and_the_wheel_counts_notches_with_up_positive()
     {
-        WindowProcess.SkipWithoutDisplay();
-        Skip.IfNot(HasXdotool(), "xdotool is not installed; install it to drive the window (apt-get install xdotool).");
-
-        using var game = WindowProcess.Start("--scene", DeveloperScene.InputProbeName, "--silent", "--frames", "1200");
-        bool ready = game.WaitForOutput("probe: ready", TimeSpan.FromSeconds(30));
-        game.SkipIfNoWindow();
-        Assert.True(ready, "The probe window never came up.\n" + game.Output + game.Errors);
-        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        using var game = StartInputProbe(out var window);
         var first = game.Output.Split('\n').First(l => l.StartsWith("probe: size", StringComparison.Ordinal)).Trim();
         var monitor = Xdotool("getdisplaygeometry").Trim().Replace(' ', 'x');
 
