@@ -47,9 +47,7 @@ internal sealed class DesktopWindow : IDisposable
         {
             FitToMonitor(width, height);
         }
-        var icon = WindowIcon.Draw();
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
+        WindowIcon.Apply();
         return window;
     }
 
