@@ -40,6 +40,10 @@ done
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
+# Packages of an earlier build would stand beside the new ones under another version: take them away.
+for rid in "${rids[@]}"; do
+  rm -f "$out"/twofold-*-"$rid".tar.gz "$out"/twofold-*-"$rid".zip
+done
 # Everything is built apart from the developer's bin/ and obj/ folders, so that a package build never disturbs
 # `dotnet run` or `dotnet test` (and the other way round).
 work="$repo/artifacts/package-build"
@@ -82,7 +86,6 @@ linux_package() {
 windows_package() {
   local stage="$work/stage/win-x64"
   publish win-x64 "$stage/Twofold" -p:TwofoldIcon="$icons/twofold.ico" -p:TwofoldWindowsGui=true
-  rm -f "$out/twofold-$version-win-x64.zip"
   find "$stage" -exec touch -h -d "@$stamp" {} +
   (cd "$stage" && find Twofold -print | LC_ALL=C sort | zip -q -X -9 "$out/twofold-$version-win-x64.zip" -@)
 }

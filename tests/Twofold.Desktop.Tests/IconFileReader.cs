@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Text;
 using StbImageSharp;
+using Twofold.Content.Art.Interface;
+using Twofold.Desktop.Packaging;
 
 namespace Twofold.Desktop.Tests;
 
@@ -48,6 +50,26 @@ internal static class IconFileReader
         }
 
         return images;
+    }
+
+    /// <summary>The side in pixels of the images of an .icns <paramref name="type"/>.</summary>
+    public static int IcnsSide(string type) => IcnsFile.Types.Single(t => t.Type == type).Side;
+
+    /// <summary>The image has the side asked for and is the game's icon: the drawing's pixels, not just any picture.</summary>
+    public static void AssertIsTheIcon(int side, ImageResult image)
+    {
+        Assert.Equal(side, image.Width);
+        Assert.Equal(side, image.Height);
+        var expected = GameIcon.Rgba(side);
+        int differing = 0;
+        for (int i = 0; i < expected.Length; i += 4)
+        {
+            bool same = Math.Abs(expected[i + 3] - image.Data[i + 3]) <= 1 &&
+                (expected[i + 3] == 0 || (Math.Abs(expected[i] - image.Data[i]) <= 2 && Math.Abs(expected[i + 1] - image.Data[i + 1]) <= 2 && Math.Abs(expected[i + 2] - image.Data[i + 2]) <= 2));
+            differing += same ? 0 : 1;
+        }
+
+        Assert.True(differing == 0, $"{differing} of {side * side} pixels differ from the game's icon at {side} pixels");
     }
 
     public static bool IsPng(ReadOnlySpan<byte> bytes) => bytes.StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);

@@ -22,13 +22,13 @@ public class IconFilesTests
 
             var ico = IconFileReader.ReadIco(File.ReadAllBytes(Path.Combine(folder, "twofold.ico")));
             Assert.Equal(IconsCommand.IcoSides, ico.Select(image => image.Side));
-            Assert.All(ico, image => AssertIsTheIcon(image.Side, image.Image));
+            Assert.All(ico, image => IconFileReader.AssertIsTheIcon(image.Side, image.Image));
 
             var icns = IconFileReader.ReadIcns(File.ReadAllBytes(Path.Combine(folder, "twofold.icns")));
             Assert.Equal(IcnsFile.Types.Select(t => t.Type), icns.Select(image => image.Type));
             foreach (var (type, image) in icns)
             {
-                AssertIsTheIcon(IcnsFile.Types.Single(t => t.Type == type).Side, image);
+                IconFileReader.AssertIsTheIcon(IconFileReader.IcnsSide(type), image);
             }
         }
         finally
@@ -90,22 +90,5 @@ public class IconFilesTests
     {
         Assert.Throws<ArgumentException>(() => IcoFile.Write([]));
         Assert.Throws<ArgumentException>(() => IcnsFile.Write([]));
-    }
-
-    /// <summary>The image has the side asked for and is the game's icon: the drawing's pixels, not just any picture.</summary>
-    internal static void AssertIsTheIcon(int side, StbImageSharp.ImageResult image)
-    {
-        Assert.Equal(side, image.Width);
-        Assert.Equal(side, image.Height);
-        var expected = GameIcon.Rgba(side);
-        int differing = 0;
-        for (int i = 0; i < expected.Length; i += 4)
-        {
-            bool same = Math.Abs(expected[i + 3] - image.Data[i + 3]) <= 1 &&
-                (expected[i + 3] == 0 || (Math.Abs(expected[i] - image.Data[i]) <= 2 && Math.Abs(expected[i + 1] - image.Data[i + 1]) <= 2 && Math.Abs(expected[i + 2] - image.Data[i + 2]) <= 2));
-            differing += same ? 0 : 1;
-        }
-
-        Assert.True(differing == 0, $"{differing} of {side * side} pixels differ from the game's icon at {side} pixels");
     }
 }
