@@ -4,6 +4,7 @@ using Twofold.Content.Art.Tools;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Desktop.Diagnostics;
+using Twofold.Desktop.Windowing;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
@@ -69,14 +70,18 @@ internal static class Program
                 firstScene = GameScenes.LevelIndex(options.Edition, level);
             }
         }
+        var dataDirectory = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var settings = new RunnerSettings
         {
             Uncapped = options.Uncapped,
             Silent = options.Silent,
             FrameLimit = firstFrame is null ? options.Frames : 1,
-            Width = options.Size?.Width ?? DesktopWindow.DefaultWidth,
-            Height = options.Size?.Height ?? DesktopWindow.DefaultHeight,
-            PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
+            Size = options.Size,
+            PrefsFile = DataDirectory.PrefsFile(dataDirectory),
+            // Developer scenes and screenshots open as asked and leave the player's window where it was.
+            WindowFile = scene is null && options.ScreenshotPath is null
+                ? Path.Combine(dataDirectory, WindowPlacementFile.FileName)
+                : null,
             Language = options.Language,
             FontFile = options.FontFile,
             ResourceProviders =
