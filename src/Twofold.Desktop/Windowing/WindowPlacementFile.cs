@@ -22,41 +22,16 @@ internal static class WindowPlacementFile
 
     public static WindowPlacement? Load(string path, Action<string> log)
     {
-        try
+        var read = BoundedFile.Read(path, MaxBytes);
+        if (read.Bytes is not { } bytes)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (read.Exists)
             {
-                return null;
+                log($"Window: {path} is not usable ({read.Problem}); the window opens at its first size.");
             }
-            if (info.Attributes.HasFlag(FileAttributes.Directory) || info.LinkTarget is not null || info.Attributes.HasFlag(FileAttributes.Device))
-            {
-                log($"Window: {path} is not a regular file; the window opens at its first size.");
-                return null;
-            }
-            byte[] bytes;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                var buffer = new byte[MaxBytes + 1];
-                int read = 0;
-                for (int n; read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0;)
-                {
-                    read += n;
-                }
-                if (read > MaxBytes)
-                {
-                    log($"Window: {path} is larger than {MaxBytes} bytes; the window opens at its first size.");
-                    return null;
-                }
-                bytes = buffer[..read];
-            }
-            return Parse(bytes, out var problem) ?? Fail(log, path, problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"Window: {path} could not be read ({e.Message}); the window opens at its first size.");
             return null;
         }
+        return Parse(bytes, out var problem) ?? Fail(log, path, problem);
     }
 
     private static WindowPlacement? Fail(Action<string> log, string path, string problem)

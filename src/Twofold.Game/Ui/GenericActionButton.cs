@@ -84,6 +84,12 @@ public class GenericActionButton : Component
 
     public Color selectedTextColor = Color.White;
 
+    /// <summary>Setting: the plate's tint while the mouse pointer rests over the button, times its normal colour.</summary>
+    public Color hoverTint = new(0.8f, 0.9f, 1f);
+
+    /// <summary>The mouse pointer is over the button in this frame.</summary>
+    public bool hovered;
+
     public SpriteRenderer? spriteRenderer;
 
     public TextMesh? textMesh;
@@ -179,11 +185,17 @@ public class GenericActionButton : Component
         var shell = Capsule.instance;
         if (!clickable || grayedOut || dialog || !shell.IsAlive())
         {
+            hovered = false;
             return;
         }
 
         shell.UpdateInputs();
         ScanFingers(shell, out bool held, out bool clicked);
+        hovered = shell.inputEnabled && ReferenceEquals(shell.hoverGUIObj, Transform);
+        if (hovered)
+        {
+            shell.WantHand();
+        }
 
         if (twoPhaseClick)
         {
@@ -206,7 +218,14 @@ public class GenericActionButton : Component
         {
             // For a confirmation this takes the tap's highlight off again at once: the button looks normal while
             // its question is open.
-            HighlightOff();
+            if (hovered)
+            {
+                ShowLook(mainSprite, mainColor * hoverTint, originalTextColor);
+            }
+            else
+            {
+                HighlightOff();
+            }
         }
 
         if (clicked)
