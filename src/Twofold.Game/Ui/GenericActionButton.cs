@@ -234,6 +234,36 @@ public class GenericActionButton : Component
         }
     }
 
+    /// <summary>
+    /// Presses the button from the keyboard: what a tap would do (the question first, the sound, the action), when
+    /// the button would take a tap now. False when it would not.
+    /// </summary>
+    public bool Press()
+    {
+        var shell = Capsule.instance;
+        if (!clickable || grayedOut || dialog || !shell.IsAlive() || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+        if (twoPhaseClick)
+        {
+            Activate(false);
+            Deactivate();
+            Play(shell, clickedSound);
+        }
+        else
+        {
+            Tap(shell);
+            if (holdable)
+            {
+                // A holdable button sounds when its hold begins, and a key press is one whole hold.
+                Play(shell, clickedSound);
+            }
+        }
+        lastClicked = this;
+        return true;
+    }
+
     // ---- Per-frame steps ------------------------------------------------------------------------------------
 
     private void ApplyGrayOut()
