@@ -76,9 +76,12 @@ internal static class Program
             Uncapped = options.Uncapped,
             Silent = options.Silent,
             FrameLimit = firstFrame is null ? options.Frames : 1,
-            Size = options.Size,
+            // Developer scenes and screenshots open at the size asked for, or the usual one, whatever the monitor.
+            Size = options.Size ?? (scene is not null || options.ScreenshotPath is not null
+                ? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)
+                : null),
             PrefsFile = DataDirectory.PrefsFile(dataDirectory),
-            // Developer scenes and screenshots open as asked and leave the player's window where it was.
+            // They also leave the player's window where it was.
             WindowFile = scene is null && options.ScreenshotPath is null
                 ? Path.Combine(dataDirectory, WindowPlacementFile.FileName)
                 : null,
