@@ -1,5 +1,6 @@
 using Twofold.Content.Art.Generation;
 using Twofold.Engine.Storage;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Caching;
 
@@ -38,7 +39,7 @@ public sealed class LevelArtCache
 
     public LevelPictures Get(string edition, int level)
     {
-        Editions.Check(edition, level);
+        Edition.Require(edition, level);
         string path = PathOf(edition, level);
         if (File.Exists(path))
         {
