@@ -6,7 +6,9 @@ namespace Twofold.Content.Scenes;
 /// <summary>
 /// The game's build list for one edition, in the order the <see cref="Edition"/> gives: the consent screen, the
 /// main menu, the edition's 150 levels in order, and after them the house advertisement, which is loaded by name.
-/// Scenes are built when loaded, so the list costs nothing until a level is opened.
+/// Scenes are built when loaded, so the list costs nothing until a level is opened. The list owns the game's
+/// <see cref="ContentLibrary"/> and hands it to each scene, so a list serves one host (the host holds its list for
+/// its whole run).
 /// </summary>
 public static class GameScenes
 {
@@ -22,16 +24,18 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList(string edition = DefaultEdition)
     {
         var within = Edition.Require(edition, Edition.Of(edition).FirstLevel);
+        // One library for the whole list: every scene of this game shares its art and sounds.
+        var library = new ContentLibrary();
         var list = new List<SceneDefinition>(HouseAdIndex + 1)
         {
-            ConsentScene.Definition(edition),
-            MenuScene.Definition(edition),
+            ConsentScene.Definition(edition, library),
+            MenuScene.Definition(edition, library),
         };
         for (int level = within.FirstLevel; level <= within.LastLevel; level++)
         {
-            list.Add(LevelScene.Definition(edition, level));
+            list.Add(LevelScene.Definition(edition, level, library));
         }
-        list.Add(HouseAdScene.Definition(edition));
+        list.Add(HouseAdScene.Definition(edition, library));
         return list;
     }
 
