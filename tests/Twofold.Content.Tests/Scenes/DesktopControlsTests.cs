@@ -4,6 +4,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
+using Twofold.Game;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
@@ -15,9 +16,9 @@ namespace Twofold.Content.Tests.Scenes;
 [Collection(SceneCollection.Name)]
 public sealed class DesktopControlsTests
 {
-    private static Camera Top => GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
+    private static Camera Top => GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
 
-    private static Camera Bottom => GameObject.Find(DifferenceController.BottomCameraName)!.GetComponent<Camera>()!;
+    private static Camera Bottom => GameObject.Find(SceneContract.BottomCamera)!.GetComponent<Camera>()!;
 
     private static GameRig Level(int width = GameRig.Width, int height = GameRig.Height)
     {
@@ -90,8 +91,8 @@ public sealed class DesktopControlsTests
         using var rig = Level();
         rig.Host.Input.MoveMouse(OffCentre(Top)).Scroll(3f);
         rig.Run(0.3);
-        var spot = GameObject.FindWithTag(DifferenceController.DiffTag)!.Transform;
-        var at = GameRig.OnScreen(spot.Parent!.Parent!.Name == DifferenceController.TopBoardName ? Top : Bottom, spot.Position);
+        var spot = GameObject.FindWithTag(SceneContract.SpotTag)!.Transform;
+        var at = GameRig.OnScreen(spot.Parent!.Parent!.Name == SceneContract.TopBoard ? Top : Bottom, spot.Position);
         var ratio = Countdown.instance!.timeRatio;
 
         // A right click on a difference finds nothing and costs nothing.
