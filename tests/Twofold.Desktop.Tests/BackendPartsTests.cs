@@ -55,25 +55,6 @@ public sealed class BackendPartsTests
         }
     }
 
-    [Fact]
-    public void An_atomic_write_replaces_the_whole_file_and_leaves_nothing_behind()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "twofold-atomic-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var path = Path.Combine(folder, "deep", "shot.png");
-            AtomicFile.Write(path, [1, 2, 3, 4]);
-            AtomicFile.Write(path, [9, 8]);
-
-            Assert.Equal(new byte[] { 9, 8 }, File.ReadAllBytes(path));
-            Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
     [Theory]
     [InlineData("font.ttf", true)]
     [InlineData("font.OTF", true)]

@@ -138,21 +138,14 @@ public sealed class GameData : Component
         {
             return;
         }
-        if (scene.BuildIndex > levelOffset)
-        {
-            Screen.SleepTimeout = SleepTimeout.NeverSleep;
-        }
-        else
-        {
-            EnableSleepTimeout();
-        }
+        ScreenSleep.ForScene(scene.BuildIndex, levelOffset);
         SaveData();
         loading = false;
         CheckSets();
     }
 
     /// <summary>Gives the screen's sleep behaviour back to the system setting.</summary>
-    public void EnableSleepTimeout() => Screen.SleepTimeout = SleepTimeout.SystemSetting;
+    public void EnableSleepTimeout() => ScreenSleep.FollowSystem();
 
     // ---- Editions and levels --------------------------------------------------------------------------------
 
@@ -357,39 +350,11 @@ public sealed class GameData : Component
 
     // ---- Banner -----------------------------------------------------------------------------------------------
 
-    /// <summary>
-    /// Whether the active scene may show a banner: the consent screen and the menu always, a level only on a screen
-    /// narrower than about 2:3 (on wider ones the boards would shrink too much), nothing after the last level.
-    /// </summary>
-    public bool BannerAllowed()
-    {
-        int scene = SceneManager.ActiveSceneIndex;
-        if (scene > levelOffset + LockTable.LevelsPerEdition)
-        {
-            return false;
-        }
-        if (scene == 0 || scene == levelOffset)
-        {
-            return true;
-        }
-        return (float)Screen.Width / Screen.Height < 0.66f;
-    }
+    /// <summary>Whether the active scene may show a banner (see <see cref="BannerPolicy.Allowed"/>).</summary>
+    public bool BannerAllowed() => BannerPolicy.Allowed(levelOffset, levelOffset + LockTable.LevelsPerEdition);
 
-    /// <summary>
-    /// The banner height in pixels to fit the camera to before the ad network has reported one: a tall banner
-    /// (90 density-independent units) on screens taller than 720 units, else a short one (50); none outside the
-    /// consent screen on screens of 3:4 or wider.
-    /// </summary>
-    public float PredictBannerSize()
-    {
-        float density = CameraAspectRatio.GetDensity();
-        float bannerUnits = Screen.Height / density > 720f ? 90f : 50f;
-        if (SceneManager.ActiveSceneIndex != 0 && (float)Screen.Width / Screen.Height >= 0.75f)
-        {
-            return 0f;
-        }
-        return density * bannerUnits;
-    }
+    /// <summary>The banner height in pixels to expect before the ad network reports one (see <see cref="BannerPolicy.PredictedHeight"/>).</summary>
+    public float PredictBannerSize() => BannerPolicy.PredictedHeight();
 
     // ---- Storage --------------------------------------------------------------------------------------------
 

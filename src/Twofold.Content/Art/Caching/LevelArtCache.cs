@@ -1,11 +1,12 @@
 using Twofold.Content.Art.Generation;
+using Twofold.Engine.Storage;
 
 namespace Twofold.Content.Art.Caching;
 
 /// <summary>
 /// Level pictures generated on demand and kept on disk under {root}/Twofold/pics/v{Version}/{edition}/{level}.level.
-/// A new generator version reads a new folder, so stale pictures are never served. Writes go to a temporary file
-/// renamed into place; a file that does not read back whole is generated again.
+/// A new generator version reads a new folder, so stale pictures are never served. Writes go through
+/// <see cref="AtomicFile"/>; a file that does not read back whole is generated again.
 /// </summary>
 public sealed class LevelArtCache
 {
@@ -68,34 +69,14 @@ public sealed class LevelArtCache
 
     private void Store(string path, byte[] bytes)
     {
-        string temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A cache that cannot be written only costs time: the pictures are still served from memory.
             log($"art cache: cannot write {path} ({e.Message})");
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
         }
     }
 }
