@@ -32,12 +32,12 @@ public sealed class CloseRequestTests
         for (int attempt = 0; attempt < 5 && !agreed; attempt++)
         {
             Thread.Sleep(1500);
-            Press(window, 270, 605);
+            Press(window, 270, 650);
             agreed = WaitFor(() => Int(game, "consent") == 1, TimeSpan.FromSeconds(3));
         }
         Assert.True(agreed, "The consent was never stored.\n" + game.Output);
         Thread.Sleep(2000);
-        Press(window, 209, 445);
+        Press(window, 204, 478);
         Thread.Sleep(500);
 
         if (how == "close request")
