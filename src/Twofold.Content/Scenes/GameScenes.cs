@@ -6,7 +6,8 @@ namespace Twofold.Content.Scenes;
 /// <summary>
 /// The game's build list for one edition: 0 the consent screen, 1 the main menu, 2 to 151 the edition's 150
 /// levels in order, and after them the house advertisement, which is loaded by name. Scenes are built when loaded,
-/// so the list costs nothing until a level is opened.
+/// so the list costs nothing until a level is opened. The list owns the game's <see cref="ContentLibrary"/> and hands
+/// it to each scene, so a list serves one host (the host holds its list for its whole run).
 /// </summary>
 public static class GameScenes
 {
@@ -22,17 +23,19 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> BuildList(string edition = DefaultEdition)
     {
         Editions.Check(edition, Editions.FirstLevel(edition));
+        // One library for the whole list: every scene of this game shares its art and sounds.
+        var library = new ContentLibrary();
         var list = new List<SceneDefinition>(HouseAdIndex + 1)
         {
-            ConsentScene.Definition(edition),
-            MenuScene.Definition(edition),
+            ConsentScene.Definition(edition, library),
+            MenuScene.Definition(edition, library),
         };
         int first = Editions.FirstLevel(edition);
         for (int i = 0; i < Editions.LevelsPerEdition; i++)
         {
-            list.Add(LevelScene.Definition(edition, first + i));
+            list.Add(LevelScene.Definition(edition, first + i, library));
         }
-        list.Add(HouseAdScene.Definition(edition));
+        list.Add(HouseAdScene.Definition(edition, library));
         return list;
     }
 

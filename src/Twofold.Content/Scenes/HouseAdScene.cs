@@ -16,11 +16,11 @@ public static class HouseAdScene
 {
     public const string Name = "Scenes/HouseAd-Gyrotile";
 
-    public static SceneDefinition Definition(string edition) => new(Name, () => Build(edition));
+    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
 
-    private static void Build(string edition)
+    private static void Build(string edition, ContentLibrary library)
     {
-        PersistentObjects.Add(edition);
+        PersistentObjects.Add(edition, library);
         SceneKit.Cameras(new Color(0.08f, 0.3f, 0.32f));
         var ad = new GameObject("HouseAd").AddComponent<TovrelAdGyrotile>();
 

@@ -67,7 +67,8 @@ public static class LevelScene
     /// <summary>The scene's name in the build list: "Level-C1-017".</summary>
     public static string NameOf(string edition, int level) => string.Create(CultureInfo.InvariantCulture, $"Level-{edition}-{level:D3}");
 
-    public static SceneDefinition Definition(string edition, int level) => new(NameOf(edition, level), () => Build(edition, level));
+    public static SceneDefinition Definition(string edition, int level, ContentLibrary library) =>
+        new(NameOf(edition, level), () => Build(edition, level, library));
 
     /// <summary>The spot list of a level from the "pics/…-diffs" resource; empty, with a log line, when it is missing or broken.</summary>
     public static List<DifferenceSpot> ReadSpots(string edition, int level)
@@ -103,16 +104,16 @@ public static class LevelScene
     public static Vector2 OnBoard(DifferenceSpot spot) =>
         new((spot.X / PicturePixelsPerUnit) - (BoardWidth / 2f), (BoardHeight / 2f) - (spot.Y / PicturePixelsPerUnit));
 
-    private static void Build(string edition, int level)
+    private static void Build(string edition, int level, ContentLibrary library)
     {
-        PersistentObjects.Add(edition);
+        PersistentObjects.Add(edition, library);
         new GameObject("Level Entry").AddComponent<LevelEntry>(e => e.level = level);
         var background = new Color(0.1f, 0.12f, 0.18f);
         var gui = SceneKit.Cameras(background);
         Sky(level);
 
         var spots = ReadSpots(edition, level);
-        var ring = ContentLibrary.Art.Get(InterfaceSprites.FoundRing)!;
+        var ring = library.Art.Get(InterfaceSprites.FoundRing)!;
         Board(DifferenceController.TopBoardName, TopBoardAt, Picture(edition, level, "top"), spots, ring);
         Board(DifferenceController.BottomBoardName, BottomBoardAt, Picture(edition, level, "bottom"), spots, ring);
         float barHeight = 2f * SceneKit.GuiHalfHeight * BarShare;
@@ -123,14 +124,14 @@ public static class LevelScene
         BoardCamera(DifferenceController.BottomCameraName, BottomBoardAt, BottomViewport, background, gui, bottomArea);
 
         new GameObject("Countdown").AddComponent<Countdown>();
-        var hintButton = LevelInterface.Build(level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
+        var hintButton = LevelInterface.Build(library, level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
         new GameObject("Controller").AddComponent<DifferenceController>(c =>
         {
             c.boardLayers = SpotMask;
-            c.MissObject = MissMarkerPrefab.Create();
-            c.WinScreen = EndScreenPrefab.Win();
-            c.LoseScreen = EndScreenPrefab.Lose();
-            c.foundSound = ContentLibrary.Sounds.Get(GameSounds.Found);
+            c.MissObject = MissMarkerPrefab.Create(library);
+            c.WinScreen = EndScreenPrefab.Win(library);
+            c.LoseScreen = EndScreenPrefab.Lose(library);
+            c.foundSound = library.Sounds.Get(GameSounds.Found);
             c.HintButton = hintButton;
         });
     }

@@ -19,7 +19,7 @@ public static class PersistentObjects
     /// <summary>The game's identifier on the video ad network (configuration, not a secret).</summary>
     public const string VideoNetworkId = "twofold-video";
 
-    public static void Add(string edition)
+    public static void Add(string edition, ContentLibrary library)
     {
         // The language table comes first: localised texts take their first frame after every Awake of the scene.
         new GameObject("LangManager").AddComponent<LangManager>();
@@ -27,14 +27,14 @@ public static class PersistentObjects
         new GameObject("Capsule").AddComponent<Capsule>(c =>
         {
             c.guiLayerMask = SceneKit.UiMask;
-            c.wiper = WiperPrefab.Create();
-            var sounds = ContentLibrary.Sounds;
+            c.wiper = WiperPrefab.Create(library);
+            var sounds = library.Sounds;
             c.musicClip = [.. GameSounds.Music.Select(sounds.Get)];
         });
         new GameObject("GameData").AddComponent<GameData>(g =>
         {
             g.gameEdition = edition;
-            g.unlockPopup = LockPopupPrefab.Create();
+            g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject("QvAdsController").AddComponent<QvAdsController>(a =>
         {
