@@ -159,7 +159,8 @@ public sealed class DifferenceController : Component
         lastHintTime = Time.Now;
         if (totalToFind == 0)
         {
-            Log.Warning($"Level '{GameObject.Scene?.Name}' has no difference spots tagged '{DiffTag}'.");
+            Log.Error($"Level '{GameObject.Scene?.Name}' has no difference spots tagged '{DiffTag}'; "
+                + "leaving for the menu without recording it as won.");
         }
 
         readyWinScreen = PrepareHidden(WinScreen, readyWinScreen);
@@ -217,6 +218,14 @@ public sealed class DifferenceController : Component
                 // Level 0 leads back to the edition's menu.
                 LoadLevelThroughStore(0);
             }
+            return;
+        }
+
+        if (totalToFind == 0)
+        {
+            // Nothing to find is a broken level, not a won one: no tap made a win, so none is recorded.
+            gameOver = true;
+            LoadLevelThroughStore(0);
             return;
         }
 
