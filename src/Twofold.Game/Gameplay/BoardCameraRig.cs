@@ -79,10 +79,10 @@ public sealed class BoardCameraRig
     /// <summary>Finds the cameras and the board roots by their names in the loaded scenes; a name that finds nothing leaves its part empty.</summary>
     public void FindParts()
     {
-        cameraTop = GameObject.Find(DifferenceController.TopCameraName)?.GetComponent<Camera>();
-        cameraBottom = GameObject.Find(DifferenceController.BottomCameraName)?.GetComponent<Camera>();
-        boardTop = GameObject.Find(DifferenceController.TopBoardName)?.Transform;
-        boardBottom = GameObject.Find(DifferenceController.BottomBoardName)?.Transform;
+        cameraTop = GameObject.Find(SceneContract.TopCamera)?.GetComponent<Camera>();
+        cameraBottom = GameObject.Find(SceneContract.BottomCamera)?.GetComponent<Camera>();
+        boardTop = GameObject.Find(SceneContract.TopBoard)?.Transform;
+        boardBottom = GameObject.Find(SceneContract.BottomBoard)?.Transform;
     }
 
     // ---- Taps -----------------------------------------------------------------------------------------------
@@ -119,7 +119,7 @@ public sealed class BoardCameraRig
         for (int i = 0; i < fingers.Length; i++)
         {
             var f = fingers[i];
-            if (f.active && f.startGUIObj.IsAlive() && f.startGUIObj.CompareTag(DifferenceController.BoardTag))
+            if (f.active && f.startGUIObj.IsAlive() && f.startGUIObj.CompareTag(SceneContract.BoardTag))
             {
                 count++;
                 if (first is null)

@@ -33,7 +33,6 @@ public sealed class Capsule : Component
     /// <summary>Input comes back this long after each scene load.</summary>
     public const float InputEnableDelay = 0.4f;
 
-    private const string GuiCameraTag = "guicamera";
     private const string MusicKey = "music";
     private const string SoundKey = "sound";
     private const string AutoConnectKey = "autoConnect";
@@ -181,7 +180,7 @@ public sealed class Capsule : Component
 
     private static Camera? FindGuiCamera()
     {
-        var tagged = GameObject.FindWithTag(GuiCameraTag);
+        var tagged = GameObject.FindWithTag(SceneContract.GuiCameraTag);
         var cam = tagged?.GetComponent<Camera>();
         return cam ?? Camera.Main;
     }

@@ -1,5 +1,6 @@
 using Twofold.Content.Art.Generation;
 using Twofold.Engine.Storage;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Caching;
 
@@ -42,7 +43,7 @@ public sealed class LevelArtCache
 
     public LevelPictures Get(string edition, int level)
     {
-        Editions.Check(edition, level);
+        Edition.Require(edition, level);
         string path = PathOf(edition, level);
         var file = BoundedFile.Read(path, MaxEntryBytes);
         if (file.Bytes is not null)
