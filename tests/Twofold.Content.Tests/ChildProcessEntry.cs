@@ -19,12 +19,17 @@ public static class ChildProcessEntry
             return 0;
         }
 
+        if (args.Length > 0 && args[0] == "art")
+        {
+            return Art.Tools.ArtCommand.Run(args[1..]);
+        }
+
         if (args.Length == 2 && args[0] == "write-cache")
         {
             return WriteCacheForEver(args[1]);
         }
 
-        Console.Error.WriteLine("usage: fingerprint EDITION LEVEL | write-cache ROOT");
+        Console.Error.WriteLine("usage: fingerprint EDITION LEVEL | write-cache ROOT | art ARGS...");
         return 2;
     }
 

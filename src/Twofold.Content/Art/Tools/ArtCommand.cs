@@ -39,6 +39,12 @@ public static class ArtCommand
         {
             return Fail(e.Message);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException)
+        {
+            // A folder that cannot be made or written: the arguments were fine, the disk said no. One line, no usage.
+            Console.Error.WriteLine($"art: cannot write the pictures: {e.Message}");
+            return 2;
+        }
     }
 
     private static int Fail(string message)
