@@ -215,7 +215,7 @@ internal sealed class AdSystem
             closeRequested = true;
         }
         input.ClearEdges();
-        input.MouseHeld = false;
+        input.ClearHeld();
     }
 
     /// <summary>After routines and timers: carry out what is due, then deliver the notifications raised so far.</summary>
