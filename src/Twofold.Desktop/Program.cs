@@ -66,6 +66,8 @@ internal static class Program
             buildList = GameScenes.BuildList(options.Edition);
             if (options.Level is int level)
             {
+                // The level's own scene, where the edition puts it; the progress store reads the level number back
+                // from the scene's index when it loads, as it does for a level opened from the menu.
                 firstScene = GameScenes.LevelIndex(options.Edition, level);
             }
         }

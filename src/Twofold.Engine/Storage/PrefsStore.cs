@@ -196,9 +196,11 @@ public sealed class PrefsStore
 
         if (mainExists && mainProblem.Usable)
         {
-            // Some values were damaged; the rest are better than a backup of an older state.
-            _log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + ".");
+            // Some values were damaged; the rest are better than a backup of an older state. The file itself is
+            // damaged all the same: the next save writes the good values back and leaves the backup as it is.
+            _log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + "; kept the other values.");
             IsDirty = true;
+            _fileWorthKeeping = false;
             return;
         }
 
@@ -230,30 +232,14 @@ public sealed class PrefsStore
     private static LoadProblem? ReadFile(string path, Dictionary<string, PrefsValue> into, out bool exists)
     {
         into.Clear();
-        byte[] bytes;
-        try
+        var file = BoundedFile.Read(path, MaxFileBytes);
+        exists = file.Exists;
+        if (file.Bytes is null)
         {
-            var info = new FileInfo(path);
-            exists = info.Exists;
-            if (!exists)
-            {
-                return new LoadProblem("the file is missing", Usable: false);
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                return new LoadProblem("the file is implausibly large (" + info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)", Usable: false);
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (IsFileSystemFailure(ex))
-        {
-            exists = true;
-            return new LoadProblem("the file could not be read (" + ex.Message + ")", Usable: false);
+            return new LoadProblem(file.Problem!, Usable: false);
         }
 
-        var usable = PrefsFileFormat.TryRead(bytes, into, out var reason);
+        var usable = PrefsFileFormat.TryRead(file.Bytes, into, out var reason);
         return reason is null ? null : new LoadProblem(reason, usable);
     }
 
