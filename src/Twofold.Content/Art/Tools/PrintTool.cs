@@ -2,6 +2,7 @@ using System.Globalization;
 using SkiaSharp;
 using Twofold.Content.Photos;
 using Twofold.Content.Printing;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Tools;
 
@@ -49,11 +50,10 @@ internal static class PrintTool
                 throw new ArgumentException("--level N (a whole number) or --photo PICTURE is required");
             }
 
-            if (!Editions.Contains(edition, number))
+            var within = Edition.Find(edition) ?? throw new ArgumentException($"unknown edition \"{edition}\"");
+            if (!within.Contains(number))
             {
-                throw new ArgumentException(Editions.IndexOf(edition) < 0
-                    ? $"unknown edition \"{edition}\""
-                    : $"edition {edition} holds levels {Editions.FirstLevel(edition)}-{Editions.LastLevel(edition)}");
+                throw new ArgumentException($"edition {edition} holds levels {within.FirstLevel}-{within.LastLevel}");
             }
 
             level = LevelArt.Get(edition, number);
