@@ -4,6 +4,7 @@ using Twofold.Content.Art.Tools;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Desktop.Diagnostics;
+using Twofold.Desktop.Windowing;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
@@ -19,7 +20,7 @@ internal static class Program
         // Subcommands are dispatched here, before the window's options are read.
         if (args.Length > 0 && args[0] == "art")
         {
-            return ArtCommand.Run(args[1..]);
+            return ArtCommand.Run(args[1..], SystemFontLocator.Candidates().FirstOrDefault());
         }
         var options = ProgramOptions.Parse(args, out var error);
         if (options is null)
@@ -71,14 +72,21 @@ internal static class Program
                 firstScene = GameScenes.LevelIndex(options.Edition, level);
             }
         }
+        var dataDirectory = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var settings = new RunnerSettings
         {
             Uncapped = options.Uncapped,
             Silent = options.Silent,
             FrameLimit = firstFrame is null ? options.Frames : 1,
-            Width = options.Size?.Width ?? DesktopWindow.DefaultWidth,
-            Height = options.Size?.Height ?? DesktopWindow.DefaultHeight,
-            PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
+            // Developer scenes and screenshots open at the size asked for, or the usual one, whatever the monitor.
+            Size = options.Size ?? (scene is not null || options.ScreenshotPath is not null
+                ? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)
+                : null),
+            PrefsFile = DataDirectory.PrefsFile(dataDirectory),
+            // They also leave the player's window where it was.
+            WindowFile = scene is null && options.ScreenshotPath is null
+                ? Path.Combine(dataDirectory, WindowPlacementFile.FileName)
+                : null,
             Language = options.Language,
             FontFile = options.FontFile,
             ResourceProviders =

@@ -89,6 +89,9 @@ public sealed class DifferenceController : Component
     /// <summary>The two board cameras, moved as one.</summary>
     public BoardCameraRig Cameras { get; }
 
+    /// <summary>The wheel, the right and middle buttons and the keys in this level.</summary>
+    public BoardDesktopControls Desktop { get; }
+
     /// <summary>After the last fit: the view reaches the board's left edge.</summary>
     public bool edgeLeft => Cameras.edgeLeft;
 
@@ -111,6 +114,7 @@ public sealed class DifferenceController : Component
     public DifferenceController()
     {
         Cameras = new BoardCameraRig(this);
+        Desktop = new BoardDesktopControls(Cameras);
         yesAnswer = () =>
         {
             EnableShellInput(true);
@@ -225,6 +229,7 @@ public sealed class DifferenceController : Component
             {
                 Cameras.Gestures(shell!.finger);
             }
+            Desktop.Step(shell!, HintButton, shell!.inputEnabled && !dialog);
             FinishedTaps(shell!.finger);
         }
 

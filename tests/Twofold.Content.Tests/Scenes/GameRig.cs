@@ -32,15 +32,15 @@ internal sealed class GameRig : IDisposable
     private static readonly Lazy<LevelPictureProvider> Pictures = new(() =>
         new LevelPictureProvider(new LevelArtCache(Path.Combine(Path.GetTempPath(), "twofold-scene-tests-" + Environment.ProcessId))));
 
-    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null)
+    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height)
     {
         ClearSlots();
         BuildList = GameScenes.BuildList(edition);
         Host = HeadlessHost.Create(
             BuildList,
             firstScene,
-            Width,
-            Height,
+            width,
+            height,
             resources: [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]);
         if (consent)
         {
