@@ -21,7 +21,7 @@ internal sealed class ProgramOptions
           --edition C1..C4      play this edition (default C1)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
-          --bench render|startup  run a benchmark and print its figures
+          --bench NAME          run a window benchmark (render, startup, window-memory)
           --version             print the version and exit
         """;
 
@@ -178,9 +178,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--bench":
                     options.Bench = Value();
-                    if (options.Bench is not ("render" or "startup" or Twofold.Desktop.Bench.StartupBench.EngineChild or Twofold.Desktop.Bench.StartupBench.BareChild))
+                    if (!Twofold.Desktop.Bench.BenchCommand.IsKnown(options.Bench))
                     {
-                        error = "--bench takes 'render' or 'startup'.";
+                        error = $"--bench takes one of {string.Join(", ", Twofold.Desktop.Bench.BenchCommand.Names)}.";
                         return null;
                     }
                     break;
