@@ -4,6 +4,7 @@ using Twofold.Content.Art.Tools;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Desktop.Diagnostics;
+using Twofold.Desktop.Windowing;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
@@ -66,17 +67,26 @@ internal static class Program
             buildList = GameScenes.BuildList(options.Edition);
             if (options.Level is int level)
             {
+                // The level's own scene, where the edition puts it; the progress store reads the level number back
+                // from the scene's index when it loads, as it does for a level opened from the menu.
                 firstScene = GameScenes.LevelIndex(options.Edition, level);
             }
         }
+        var dataDirectory = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var settings = new RunnerSettings
         {
             Uncapped = options.Uncapped,
             Silent = options.Silent,
             FrameLimit = firstFrame is null ? options.Frames : 1,
-            Width = options.Size?.Width ?? DesktopWindow.DefaultWidth,
-            Height = options.Size?.Height ?? DesktopWindow.DefaultHeight,
-            PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
+            // Developer scenes and screenshots open at the size asked for, or the usual one, whatever the monitor.
+            Size = options.Size ?? (scene is not null || options.ScreenshotPath is not null
+                ? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)
+                : null),
+            PrefsFile = DataDirectory.PrefsFile(dataDirectory),
+            // They also leave the player's window where it was.
+            WindowFile = scene is null && options.ScreenshotPath is null
+                ? Path.Combine(dataDirectory, WindowPlacementFile.FileName)
+                : null,
             Language = options.Language,
             FontFile = options.FontFile,
             ResourceProviders =

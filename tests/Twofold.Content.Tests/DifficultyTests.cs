@@ -1,4 +1,5 @@
 using Twofold.Content.Art.Generation;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Tests;
 
@@ -47,7 +48,7 @@ public class DifficultyTests
     [InlineData(600, 37)]
     public void ScenesFillFromFifteenPropsToNearlyForty(int level, int props)
     {
-        string edition = Twofold.Content.Art.Editions.Names[(level - 1) / 150];
+        string edition = Edition.OfLevel(level)!.Name;
         Assert.Equal(props, Difficulty.For(edition, level).PropCount);
     }
 
@@ -65,7 +66,7 @@ public class DifficultyTests
     public void TwentyOneThemesNeverTwiceWithinTenLevels()
     {
         var themes = Enumerable.Range(1, 600)
-            .Select(l => LevelGenerator.ThemeFor(Twofold.Content.Art.Editions.Names[(l - 1) / 150], l).Name)
+            .Select(l => LevelGenerator.ThemeFor(Edition.OfLevel(l)!.Name, l).Name)
             .ToList();
         Assert.True(themes.Distinct().Count() >= 20);
         for (int i = 0; i + LevelGenerator.ThemeSpacing <= themes.Count; i++)
@@ -79,7 +80,7 @@ public class DifficultyTests
     public void ATimeOfDayThemeNeverShowsTheSameLightTwiceRunning()
     {
         var byTheme = Enumerable.Range(1, 600)
-            .Select(l => (Edition: Twofold.Content.Art.Editions.Names[(l - 1) / 150], Level: l))
+            .Select(l => (Edition: Edition.OfLevel(l)!.Name, Level: l))
             .GroupBy(x => LevelGenerator.ThemeFor(x.Edition, x.Level).Name);
         foreach (var theme in byTheme)
         {

@@ -3,6 +3,7 @@ using System.Globalization;
 using SkiaSharp;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Generation;
+using Twofold.Game.Progress;
 
 namespace Twofold.Bench.Art;
 
@@ -24,11 +25,12 @@ public static class ArtBenchmark
             LevelGenerator.Generate("C1", 1 + i);
         }
 
-        var whole = new List<(double Ms, string Level)>(Editions.LevelsPerEdition * Editions.Names.Count);
+        var whole = new List<(double Ms, string Level)>(Edition.LevelCount);
         var encodeOnly = new List<double>(whole.Capacity);
-        foreach (string edition in Editions.Names)
+        foreach (var within in Edition.All)
         {
-            for (int level = Editions.FirstLevel(edition); level <= Editions.LastLevel(edition); level++)
+            string edition = within.Name;
+            for (int level = within.FirstLevel; level <= within.LastLevel; level++)
             {
                 long start = Stopwatch.GetTimestamp();
                 var pictures = LevelGenerator.Generate(edition, level);

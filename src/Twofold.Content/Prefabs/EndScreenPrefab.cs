@@ -22,14 +22,14 @@ public static class EndScreenPrefab
     /// <summary>Width of the panel in interface world units.</summary>
     public const float Width = 10f;
 
-    public static Prefab Win() => Make(WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", static a => a.next = true);
+    public static Prefab Win(ContentLibrary library) => Make(library, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", static a => a.next = true);
 
-    public static Prefab Lose() => Make(LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", static a => a.current = true);
+    public static Prefab Lose(ContentLibrary library) => Make(library, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", static a => a.current = true);
 
-    private static Prefab Make(string name, string panel, string title, string message, string sound, string primary, Action<ActionLoadLevel> primaryAction)
+    private static Prefab Make(ContentLibrary library, string name, string panel, string title, string message, string sound, string primary, Action<ActionLoadLevel> primaryAction)
     {
-        var sprite = ContentLibrary.Art.Get(panel)!;
-        var clip = ContentLibrary.Sounds.Get(sound);
+        var sprite = library.Art.Get(panel)!;
+        var clip = library.Sounds.Get(sound);
         return new(name, () =>
         {
             var root = SceneKit.Ui(name, Vector2.Zero, z: -20f);
@@ -38,9 +38,9 @@ public static class EndScreenPrefab
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
             SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
-            var next = SceneKit.Button(primary, new Vector2(2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWide, primaryAction, root.Transform, order: 43);
+            var next = SceneKit.Button(library, primary, new Vector2(2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWide, primaryAction, root.Transform, order: 43);
             SceneKit.Label(next, primary, 28);
-            var menu = SceneKit.Button<ActionLoadLevel>("MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
+            var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
             SceneKit.Label(menu, "MENU", 28);
             root.AddComponent<GenAnimScale>(a =>
             {

@@ -20,9 +20,9 @@ public static class HintPopupPrefab
     public const string PlayButtonName = "Play Button";
     public const string CloseButtonName = "Close Button";
 
-    public static Prefab Create()
+    public static Prefab Create(ContentLibrary library)
     {
-        var art = ContentLibrary.Art;
+        var art = library.Art;
         var panel = art.Get(InterfaceSprites.PanelDialog)!;
         return new(Name, () =>
         {
@@ -33,10 +33,10 @@ public static class HintPopupPrefab
             float height = width * panel.WorldSize.Y / panel.WorldSize.X;
             SceneKit.Sprite("Panel", panel, Vector2.Zero, new Vector2(width, height), Color.White, order: 61, parent: root.Transform);
             SceneKit.Text("Explanation", "HINT_EXPLAIN", new Vector2(0, 0.8f), 18, SceneKit.Ink, root.Transform, order: 65);
-            var play = SceneKit.Button<ActionHintPopupPlay>(PlayButtonName, new Vector2(0, -1.3f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
+            var play = SceneKit.Button<ActionHintPopupPlay>(library, PlayButtonName, new Vector2(0, -1.3f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
             SceneKit.Label(play, "WATCH_VID", 30);
-            var close = SceneKit.Button<ActionHintPopupClose>(CloseButtonName, new Vector2((width / 2f) - 1.0f, (height / 2f) - 1.0f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);
-            SceneKit.Icon(close, InterfaceSprites.IconClose, 0.7f);
+            var close = SceneKit.Button<ActionHintPopupClose>(library, CloseButtonName, new Vector2((width / 2f) - 1.0f, (height / 2f) - 1.0f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);
+            SceneKit.Icon(library, close, InterfaceSprites.IconClose, 0.7f);
             root.AddComponent<GenAnimScale>(a => a.transitionSpeed = 0.25f);
             root.AddComponent<RemoveWhenHidden>();
             return root;

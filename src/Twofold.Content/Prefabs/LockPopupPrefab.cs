@@ -20,9 +20,9 @@ public static class LockPopupPrefab
 {
     public const string Name = "Lock Popup";
 
-    public static Prefab Create()
+    public static Prefab Create(ContentLibrary library)
     {
-        var art = ContentLibrary.Art;
+        var art = library.Art;
         var panel = art.Get(InterfaceSprites.PanelLock)!;
         var busy = art.Get(InterfaceSprites.IconReset)!;
         var padlock = art.Get(InterfaceSprites.IconPadlock)!;
@@ -36,7 +36,7 @@ public static class LockPopupPrefab
             var lockIcon = SceneKit.Sprite("Padlock", padlock, new Vector2(0, 3.2f), new Vector2(1.2f, 1.2f), Color.White, order: 63, parent: root.Transform);
             var explain = SceneKit.Text("Explanation", "AD_EXPLAIN", new Vector2(0, 0.9f), 15, SceneKit.Ink, root.Transform, order: 65);
             var waiting = SceneKit.Text("Waiting", "WAIT_VID", new Vector2(0, -0.1f), 20, SceneKit.Ink, root.Transform, order: 65);
-            var button = SceneKit.Button<ActionUnlockLevel>("Watch Button", new Vector2(0, -1.9f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
+            var button = SceneKit.Button<ActionUnlockLevel>(library, "Watch Button", new Vector2(0, -1.9f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
             var label = SceneKit.Label(button, "WATCH_VID", 30);
             var spinner = SceneKit.Sprite("Busy", busy, new Vector2(3.7f, -1.9f), new Vector2(0.9f, 0.9f), SceneKit.Ink, order: 64, parent: root.Transform);
             spinner.GameObject.AddComponent<RotateAround>(r => r.speed = -180f);
@@ -51,8 +51,8 @@ public static class LockPopupPrefab
                 l.arrowsSprite = spinner.Transform;
             });
             button.GetComponent<ActionUnlockLevel>()!.lvl = popup;
-            var close = SceneKit.Button<ActionDismissLock>("Close Button", new Vector2((width / 2f) - 1.0f, 2.5f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);
-            SceneKit.Icon(close, InterfaceSprites.IconClose, 0.7f);
+            var close = SceneKit.Button<ActionDismissLock>(library, "Close Button", new Vector2((width / 2f) - 1.0f, 2.5f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);
+            SceneKit.Icon(library, close, InterfaceSprites.IconClose, 0.7f);
             close.GetComponent<ActionDismissLock>()!.lvl = popup;
             root.AddComponent<GenAnimScale>(a => a.transitionSpeed = 0.25f);
             return root;

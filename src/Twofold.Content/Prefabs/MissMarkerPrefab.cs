@@ -14,9 +14,9 @@ public static class MissMarkerPrefab
     /// <summary>Width of the cross in interface world units.</summary>
     public const float Size = 1.2f;
 
-    public static Prefab Create()
+    public static Prefab Create(ContentLibrary library)
     {
-        var cross = ContentLibrary.Art.Get(InterfaceSprites.MissMarker)!;
+        var cross = library.Art.Get(InterfaceSprites.MissMarker)!;
         return new(Name, () =>
         {
             var go = new GameObject(Name) { Layer = SceneKit.UiLayer };

@@ -18,9 +18,9 @@ public static class WiperPrefab
     /// <summary>Width and height of the curtain in interface world units.</summary>
     public const float Size = 4f * SceneKit.GuiHalfHeight;
 
-    public static Prefab Create()
+    public static Prefab Create(ContentLibrary library)
     {
-        var curtain = ContentLibrary.Art.Get(InterfaceSprites.Wiper)!;
+        var curtain = library.Art.Get(InterfaceSprites.Wiper)!;
         return new(Name, () =>
         {
             var go = new GameObject(Name) { Layer = SceneKit.UiLayer };

@@ -16,21 +16,21 @@ public static class ConsentScene
 {
     public const string Name = "Consent";
 
-    public static SceneDefinition Definition(string edition) => new(Name, () => Build(edition));
+    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
 
-    private static void Build(string edition)
+    private static void Build(string edition, ContentLibrary library)
     {
-        PersistentObjects.Add(edition);
+        PersistentObjects.Add(edition, library);
         SceneKit.Cameras(SceneKit.Deep);
         new GameObject("Preloader").AddComponent<Preloader>();
 
         SceneKit.Text("Title", "TITLE", new Vector2(0, 6.5f), 60, SceneKit.Paper);
-        var card = ContentLibrary.Art.Get(InterfaceSprites.PanelDialog)!;
+        var card = library.Art.Get(InterfaceSprites.PanelDialog)!;
         SceneKit.Sprite("Card", card, new Vector2(0, 0.8f), new Vector2(10.4f, 10.4f * card.WorldSize.Y / card.WorldSize.X), Color.White, order: 0);
         SceneKit.Text("Consent Heading", "CONSENT-T", new Vector2(0, 3.1f), 34, SceneKit.Ink);
         var body = SceneKit.Text("Consent Message", "CONSENT-M", new Vector2(0, 0.4f), 22, SceneKit.Ink);
         body.LineSpacing = 1.1f;
-        var button = SceneKit.Button<ActionConsent>("Consent Button", new Vector2(0, -5f), new Vector2(5.6f, 2f), InterfaceSprites.ButtonWide);
+        var button = SceneKit.Button<ActionConsent>(library, "Consent Button", new Vector2(0, -5f), new Vector2(5.6f, 2f), InterfaceSprites.ButtonWide);
         SceneKit.Label(button, "CONSENT-OK", 30);
     }
 }

@@ -1,20 +1,17 @@
-using System.Runtime.CompilerServices;
 using Twofold.Content.Art.Interface;
 using Twofold.Content.Sounds;
-using Twofold.Engine.Hosting;
 
 namespace Twofold.Content.Scenes;
 
 /// <summary>
-/// The interface art and the sounds, one library of each per running host: drawn and synthesised the first time a
-/// scene asks, then shared by every later scene, so a level loads without drawing a button or a note again.
+/// The interface art and the sounds of one game. The scene list makes one and hands it to every scene it builds, so
+/// each sprite is drawn and each sound synthesised the first time a scene asks, then shared by every later scene: a
+/// level loads without drawing a button or a note again. A scene list belongs to one host, so its library is used
+/// from that host's thread only.
 /// </summary>
-public static class ContentLibrary
+public sealed class ContentLibrary
 {
-    private static readonly ConditionalWeakTable<EngineHost, InterfaceArt> Arts = new();
-    private static readonly ConditionalWeakTable<EngineHost, GameSounds> AllSounds = new();
+    public InterfaceArt Art { get; } = new();
 
-    public static InterfaceArt Art => Arts.GetValue(EngineHost.Current, static _ => new InterfaceArt());
-
-    public static GameSounds Sounds => AllSounds.GetValue(EngineHost.Current, static _ => new GameSounds());
+    public GameSounds Sounds { get; } = new();
 }

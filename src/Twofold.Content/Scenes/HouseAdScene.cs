@@ -5,6 +5,7 @@ using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Ads;
 using Twofold.Game.Localisation;
+using Twofold.Game;
 
 namespace Twofold.Content.Scenes;
 
@@ -14,13 +15,13 @@ namespace Twofold.Content.Scenes;
 /// </summary>
 public static class HouseAdScene
 {
-    public const string Name = "Scenes/HouseAd-Gyrotile";
+    public const string Name = SceneContract.HouseAdScene;
 
-    public static SceneDefinition Definition(string edition) => new(Name, () => Build(edition));
+    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
 
-    private static void Build(string edition)
+    private static void Build(string edition, ContentLibrary library)
     {
-        PersistentObjects.Add(edition);
+        PersistentObjects.Add(edition, library);
         SceneKit.Cameras(new Color(0.08f, 0.3f, 0.32f));
         var ad = new GameObject("HouseAd").AddComponent<TovrelAdGyrotile>();
 

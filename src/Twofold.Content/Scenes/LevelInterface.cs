@@ -34,7 +34,7 @@ public static class LevelInterface
         (1f, new Color(1f, 0.42f, 0.36f)));
 
     /// <summary>Builds the interface; returns the hint button's animation, which the board controller hides and brings back.</summary>
-    public static GenAnim Build(int level, int differences, float topBarY, float bottomBarY, float barHeight)
+    public static GenAnim Build(ContentLibrary library, int level, int differences, float topBarY, float bottomBarY, float barHeight)
     {
         float halfWidth = SceneKit.GuiWidth / 2f;
         var bar = SceneSprites.Square();
@@ -42,11 +42,11 @@ public static class LevelInterface
         SceneKit.Sprite("Bottom Bar", bar, new Vector2(0, bottomBarY), new Vector2(4f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5);
 
         float button = barHeight * 0.9f;
-        var back = SceneKit.Button<ActionLoadLevel>(BackButtonName, new Vector2(-halfWidth + button, topBarY), new Vector2(button, button), InterfaceSprites.ButtonRound, static a => a.level = 0);
+        var back = SceneKit.Button<ActionLoadLevel>(library, BackButtonName, new Vector2(-halfWidth + button, topBarY), new Vector2(button, button), InterfaceSprites.ButtonRound, static a => a.level = 0);
         back.confirmation = true;
         back.confirm_title = "RETURN-T";
         back.confirm_message = "RETURN-M";
-        SceneKit.Icon(back, InterfaceSprites.IconBack, button * 0.6f);
+        SceneKit.Icon(library, back, InterfaceSprites.IconBack, button * 0.6f);
 
         // The number starts beside the back button, leaving the middle of the bar to the time bar.
         float numberX = -halfWidth + (button * 1.5f) + 0.2f;
@@ -59,9 +59,9 @@ public static class LevelInterface
         clock.GameObject.AddComponent<Game.Gameplay.Timer>(t => t.textField = clock);
 
         // Between the number ("LV 120" at most) and the clock's "00:00".
-        TimeBar(numberX + 2.1f, clockX - 0.85f, topBarY, barHeight * 0.45f);
+        TimeBar(library, numberX + 2.1f, clockX - 0.85f, topBarY, barHeight * 0.45f);
 
-        Indicators(differences, new Vector2(-halfWidth + 0.6f, bottomBarY), barHeight);
+        Indicators(library, differences, new Vector2(-halfWidth + 0.6f, bottomBarY), barHeight);
 
         float x = halfWidth - button;
         foreach (var (name, icon, configure) in new (string, string, Action<ActionZoom>)[]
@@ -71,19 +71,19 @@ public static class LevelInterface
             ("Zoom Reset", InterfaceSprites.IconReset, static a => a.isReset = true),
         })
         {
-            var zoom = SceneKit.Button(name, new Vector2(x, bottomBarY), new Vector2(button, button), InterfaceSprites.ButtonRound, configure);
+            var zoom = SceneKit.Button(library, name, new Vector2(x, bottomBarY), new Vector2(button, button), InterfaceSprites.ButtonRound, configure);
             zoom.holdable = name != "Zoom Reset";
-            SceneKit.Icon(zoom, icon, button * 0.6f);
+            SceneKit.Icon(library, zoom, icon, button * 0.6f);
             x -= button * 1.25f;
         }
-        return HintButton(new Vector2(x - (button * 0.4f), bottomBarY), button);
+        return HintButton(library, new Vector2(x - (button * 0.4f), bottomBarY), button);
     }
 
-    private static GenAnim HintButton(Vector2 at, float size)
+    private static GenAnim HintButton(ContentLibrary library, Vector2 at, float size)
     {
-        var art = ContentLibrary.Art;
-        var hint = SceneKit.Button<ActionShowHint>(HintButtonName, at, new Vector2(size, size), InterfaceSprites.ButtonRound);
-        var icon = SceneKit.Icon(hint, InterfaceSprites.IconHint, size * 0.65f);
+        var art = library.Art;
+        var hint = SceneKit.Button<ActionShowHint>(library, HintButtonName, at, new Vector2(size, size), InterfaceSprites.ButtonRound);
+        var icon = SceneKit.Icon(library, hint, InterfaceSprites.IconHint, size * 0.65f);
         icon.GameObject.AddComponent<PulseSprite>();
         var badge = SceneKit.Sprite("Badge", art.Get(InterfaceSprites.HintBadge)!, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f), Color.White, order: 4, parent: hint.Transform);
         var s = hint.Transform.LocalScale;
@@ -100,15 +100,15 @@ public static class LevelInterface
             h.buttonIconSpriteRenderer = icon;
             h.bulbSprite = icon.Sprite;
             h.playSprite = art.Get(InterfaceSprites.IconPlay);
-            h.getHintsPopup = HintPopupPrefab.Create();
+            h.getHintsPopup = HintPopupPrefab.Create(library);
         });
         return hint.GameObject.AddComponent<GenAnimScale>();
     }
 
     // The frame spans left..right; the fill, pivoted on its left end, shrinks towards it as the time runs out.
-    private static void TimeBar(float left, float right, float y, float height)
+    private static void TimeBar(ContentLibrary library, float left, float right, float y, float height)
     {
-        var art = ContentLibrary.Art;
+        var art = library.Art;
         var frame = art.Get(InterfaceSprites.TimeBarFrame)!;
         var fill = art.Get(InterfaceSprites.TimeBarFill)!;
         float width = right - left;
@@ -125,10 +125,10 @@ public static class LevelInterface
         });
     }
 
-    private static void Indicators(int count, Vector2 start, float barHeight)
+    private static void Indicators(ContentLibrary library, int count, Vector2 start, float barHeight)
     {
         var on = SceneSprites.Disc();
-        var off = ContentLibrary.Art.Get(InterfaceSprites.FoundRing)!;
+        var off = library.Art.Get(InterfaceSprites.FoundRing)!;
         float size = barHeight * 0.5f;
         var row = SceneKit.Ui(IndicatorsName, start);
         var indicators = new Transform?[count];

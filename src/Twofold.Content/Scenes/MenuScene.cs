@@ -6,6 +6,7 @@ using Twofold.Content.Prefabs;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
+using Twofold.Game.Progress;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Actions;
 using Twofold.Game.Ui.Menus;
@@ -27,19 +28,19 @@ public static class MenuScene
     /// <summary>The time limits the player can choose, in seconds.</summary>
     public static readonly int[] TimeLimits = [120, 240, 480];
 
-    public static SceneDefinition Definition(string edition) => new(Name, () => Build(edition));
+    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
 
-    private static void Build(string edition)
+    private static void Build(string edition, ContentLibrary library)
     {
-        PersistentObjects.Add(edition);
+        PersistentObjects.Add(edition, library);
         SceneKit.Cameras(new Color(0.14f, 0.2f, 0.34f));
-        var sprites = new MenuSprites();
+        var sprites = new MenuSprites(library);
 
-        var cards = new List<Animator?> { TitleCard(sprites) };
-        int first = Editions.IndexOf(edition) < 0 ? 1 : Editions.FirstLevel(edition);
-        for (int set = 0; set < 3; set++)
+        var cards = new List<Animator?> { TitleCard(library, sprites) };
+        var within = Edition.Of(edition);
+        for (int set = 0; set < Edition.SetsPerEdition; set++)
         {
-            cards.Add(LevelCard(set, first + (set * Editions.LevelsPerSet), sprites));
+            cards.Add(LevelCard(library, set, within.FirstLevelOfSet(set), sprites));
         }
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
@@ -56,19 +57,19 @@ public static class MenuScene
         return card.AddComponent<Animator>(a => a.Animation = new MenuCardSlide(index));
     }
 
-    private static Animator TitleCard(MenuSprites sprites)
+    private static Animator TitleCard(ContentLibrary library, MenuSprites sprites)
     {
         var card = Card("Card Title", 0);
         var t = card.Transform;
         SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, t);
         SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), t);
 
-        var play = SceneKit.Button<ActionMenuCard>("Play", new Vector2(0, 2.2f), new Vector2(6f, 2.1f), InterfaceSprites.ButtonWide, static a => a.firstUnplayed = true, t);
+        var play = SceneKit.Button<ActionMenuCard>(library, "Play", new Vector2(0, 2.2f), new Vector2(6f, 2.1f), InterfaceSprites.ButtonWide, static a => a.firstUnplayed = true, t);
         SceneKit.Label(play, "PLAY", 44);
 
-        var art = ContentLibrary.Art;
-        var music = SceneKit.Button<ActionMusicOnOffToggle>("Music", new Vector2(-1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
-        var sound = SceneKit.Button<ActionSoundOnOffToggle>("Sound", new Vector2(1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
+        var art = library.Art;
+        var music = SceneKit.Button<ActionMusicOnOffToggle>(library, "Music", new Vector2(-1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
+        var sound = SceneKit.Button<ActionSoundOnOffToggle>(library, "Sound", new Vector2(1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
         foreach (var (button, on, off) in new[] { (music, InterfaceSprites.IconMusicOn, InterfaceSprites.IconMusicOff), (sound, InterfaceSprites.IconSoundOn, InterfaceSprites.IconSoundOff) })
         {
             button.toggle = true;
@@ -77,7 +78,7 @@ public static class MenuScene
             look.offSprite = art.Get(off);
             look.onColor = Color.White;
             look.offColor = new Color(1f, 1f, 1f, 0.7f);
-            look.infoSprite = SceneKit.Icon(button, on, 1.2f);
+            look.infoSprite = SceneKit.Icon(library, button, on, 1.2f);
         }
 
         SceneKit.Text("Time Heading", "TIME", new Vector2(0, -3.6f), 26, SceneKit.Paper, t);
@@ -85,7 +86,7 @@ public static class MenuScene
         for (int i = 0; i < TimeLimits.Length; i++)
         {
             int limit = TimeLimits[i];
-            var button = SceneKit.Button<ActionTimerSelect>(
+            var button = SceneKit.Button<ActionTimerSelect>(library, 
                 string.Create(CultureInfo.InvariantCulture, $"Time {limit}"),
                 new Vector2((i - 1) * 3.2f, -5.1f),
                 new Vector2(3f, 1.1f),
@@ -113,41 +114,41 @@ public static class MenuScene
         return card.GetComponent<Animator>()!;
     }
 
-    private static Animator LevelCard(int set, int firstLevel, MenuSprites sprites)
+    private static Animator LevelCard(ContentLibrary library, int set, int firstLevel, MenuSprites sprites)
     {
         var animator = Card(string.Create(CultureInfo.InvariantCulture, $"Card Set {set + 1}"), set + 1);
         var t = animator.Transform;
         var heading = SceneKit.Text("Heading", "LEVELS", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
         heading.Anchor = TextAnchor.MiddleRight;
-        var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Editions.LevelsPerSet - 1}"), new Vector2(0.2f, 8.7f), 34, SceneKit.Paper, t);
+        var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Edition.LevelsPerSet - 1}"), new Vector2(0.2f, 8.7f), 34, SceneKit.Paper, t);
         range.Anchor = TextAnchor.MiddleLeft;
 
         const float cellW = 2.05f, cellH = 1.5f;
-        for (int i = 0; i < Editions.LevelsPerSet; i++)
+        for (int i = 0; i < Edition.LevelsPerSet; i++)
         {
             int level = firstLevel + i;
             int col = i % Columns, row = i / Columns;
             var at = new Vector2((col - ((Columns - 1) / 2f)) * cellW, 6.6f - (row * cellH));
-            LevelButton(level, at, new Vector2(cellW * 0.88f, cellH * 0.84f), sprites, t);
+            LevelButton(library, level, at, new Vector2(cellW * 0.88f, cellH * 0.84f), sprites, t);
         }
 
-        var previous = SceneKit.Button<ActionMenuCard>("Previous", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = set, t);
-        SceneKit.Icon(previous, InterfaceSprites.IconBack, 0.9f);
+        var previous = SceneKit.Button<ActionMenuCard>(library, "Previous", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = set, t);
+        SceneKit.Icon(library, previous, InterfaceSprites.IconBack, 0.9f);
         if (set < 2)
         {
-            var next = SceneKit.Button<ActionMenuCard>("Next", new Vector2(3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = set + 2, t);
-            SceneKit.Icon(next, InterfaceSprites.IconBack, 0.9f).FlipX = true;
+            var next = SceneKit.Button<ActionMenuCard>(library, "Next", new Vector2(3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = set + 2, t);
+            SceneKit.Icon(library, next, InterfaceSprites.IconBack, 0.9f).FlipX = true;
         }
         return animator;
     }
 
-    private static void LevelButton(int level, Vector2 at, Vector2 size, MenuSprites sprites, Transform card)
+    private static void LevelButton(ContentLibrary library, int level, Vector2 at, Vector2 size, MenuSprites sprites, Transform card)
     {
         // The action reads its level from the object's name.
-        var button = SceneKit.Button<ActionLevelSelect>(level.ToString(CultureInfo.InvariantCulture), at, size, InterfaceSprites.LevelButton, null, card);
+        var button = SceneKit.Button<ActionLevelSelect>(library, level.ToString(CultureInfo.InvariantCulture), at, size, InterfaceSprites.LevelButton, null, card);
         var label = SceneKit.Label(button, "", 30, localised: false);
         label.Color = SceneKit.Ink;
-        var tick = SceneKit.Icon(button, InterfaceSprites.IconStar, 0.6f, over: 2);
+        var tick = SceneKit.Icon(library, button, InterfaceSprites.IconStar, 0.6f, over: 2);
         tick.Transform.LocalPosition = new Vector3(0.62f / button.Transform.LocalScale.X, -0.42f / button.Transform.LocalScale.Y, 0);
         tick.Name = "Tick";
         tick.Sprite = null;
@@ -156,7 +157,7 @@ public static class MenuScene
         action.starHolder = tick;
         action.starOn = sprites.Star;
         action.starOff = null;
-        var padlock = SceneKit.Icon(button, InterfaceSprites.IconPadlock, 0.5f, over: 2);
+        var padlock = SceneKit.Icon(library, button, InterfaceSprites.IconPadlock, 0.5f, over: 2);
         padlock.Transform.LocalPosition = new Vector3(-0.6f / button.Transform.LocalScale.X, 0.4f / button.Transform.LocalScale.Y, 0);
         padlock.Name = "Lock";
         padlock.GameObject.AddComponent<LevelLockBadge>(b =>

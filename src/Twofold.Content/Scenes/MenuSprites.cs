@@ -5,17 +5,17 @@ using Twofold.Engine.Rendering;
 namespace Twofold.Content.Scenes;
 
 /// <summary>The menu's sprites, looked up once per menu scene and shared by its hundred and fifty buttons.</summary>
-public sealed class MenuSprites
+public sealed class MenuSprites(ContentLibrary library)
 {
     public Sprite Disc { get; } = SceneSprites.Disc();
 
-    public Sprite Star { get; } = ContentLibrary.Art.Get(InterfaceSprites.IconStar)!;
+    public Sprite Star { get; } = library.Art.Get(InterfaceSprites.IconStar)!;
 
-    public Sprite Padlock { get; } = ContentLibrary.Art.Get(InterfaceSprites.IconPadlock)!;
+    public Sprite Padlock { get; } = library.Art.Get(InterfaceSprites.IconPadlock)!;
 
-    public Sprite Locked { get; } = ContentLibrary.Art.Get(InterfaceSprites.LevelButton, InterfaceSprites.LevelLocked)!;
+    public Sprite Locked { get; } = library.Art.Get(InterfaceSprites.LevelButton, InterfaceSprites.LevelLocked)!;
 
-    public Sprite Ribbon { get; } = ContentLibrary.Art.Get(InterfaceSprites.Ribbon)!;
+    public Sprite Ribbon { get; } = library.Art.Get(InterfaceSprites.Ribbon)!;
 
-    public Sprite Card { get; } = ContentLibrary.Art.Get(InterfaceSprites.Card)!;
+    public Sprite Card { get; } = library.Art.Get(InterfaceSprites.Card)!;
 }

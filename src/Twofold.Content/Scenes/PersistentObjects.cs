@@ -16,7 +16,7 @@ namespace Twofold.Content.Scenes;
 /// </summary>
 public static class PersistentObjects
 {
-    public static void Add(string edition)
+    public static void Add(string edition, ContentLibrary library)
     {
         // The language table comes first: localised texts take their first frame after every Awake of the scene.
         new GameObject("LangManager").AddComponent<LangManager>();
@@ -24,14 +24,14 @@ public static class PersistentObjects
         new GameObject("Capsule").AddComponent<Capsule>(c =>
         {
             c.guiLayerMask = SceneKit.UiMask;
-            c.wiper = WiperPrefab.Create();
-            var sounds = ContentLibrary.Sounds;
+            c.wiper = WiperPrefab.Create(library);
+            var sounds = library.Sounds;
             c.musicClip = [.. GameSounds.Music.Select(sounds.Get)];
         });
         new GameObject("GameData").AddComponent<GameData>(g =>
         {
             g.gameEdition = edition;
-            g.unlockPopup = LockPopupPrefab.Create();
+            g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject("QvAdsController").AddComponent<QvAdsController>();
     }

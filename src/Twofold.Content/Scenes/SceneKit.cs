@@ -5,8 +5,9 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Localisation;
-using Twofold.Game.Ui;
 using Twofold.Game.Ui.Fitting;
+using Twofold.Game.Ui;
+using Twofold.Game;
 
 namespace Twofold.Content.Scenes;
 
@@ -17,7 +18,6 @@ namespace Twofold.Content.Scenes;
 /// </summary>
 public static class SceneKit
 {
-    public const string GuiCameraTag = "guicamera";
 
     /// <summary>Half the height of the interface world, in world units.</summary>
     public const float GuiHalfHeight = 10f;
@@ -52,7 +52,7 @@ public static class SceneKit
             c.BackgroundColor = background;
         });
         main.AddComponent<CameraAspectRatio>(f => Fit(f, periodic: true));
-        var gui = new GameObject("GUI Camera") { Tag = GuiCameraTag };
+        var gui = new GameObject("GUI Camera") { Tag = SceneContract.GuiCameraTag };
         gui.Transform.Position = new Vector3(0, 0, -10);
         var camera = gui.AddComponent<Camera>(c =>
         {
@@ -132,10 +132,10 @@ public static class SceneKit
     /// scaled to <paramref name="size"/>, a collider on the interface layer, the tap sound, and the action
     /// <typeparamref name="TAction"/> beside it, configured before it comes to life.
     /// </summary>
-    public static GenericActionButton Button<TAction>(string name, Vector2 at, Vector2 size, string plate, Action<TAction>? configure = null, Transform? parent = null, int order = 2)
+    public static GenericActionButton Button<TAction>(ContentLibrary library, string name, Vector2 at, Vector2 size, string plate, Action<TAction>? configure = null, Transform? parent = null, int order = 2)
         where TAction : GenAction, new()
     {
-        var art = ContentLibrary.Art;
+        var art = library.Art;
         var normal = art.Get(plate, InterfaceSprites.StateNormal)!;
         // Only the plates have a pressed cell; the level button's cells are its open, finished and locked looks.
         var pressed = plate is InterfaceSprites.ButtonRound or InterfaceSprites.ButtonWide or InterfaceSprites.ButtonWideSecondary
@@ -155,7 +155,7 @@ public static class SceneKit
         {
             b.mainSprite = normal;
             b.selectedSprite = pressed;
-            b.clickedSound = ContentLibrary.Sounds.Get(GameSounds.Tap);
+            b.clickedSound = library.Sounds.Get(GameSounds.Tap);
         });
     }
 
@@ -163,10 +163,10 @@ public static class SceneKit
     private static int Order(GenericActionButton button) => button.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
 
     /// <summary>A child of a scaled button that shows at <paramref name="size"/> world units whatever the button's scale.</summary>
-    public static SpriteRenderer Icon(GenericActionButton button, string icon, float size, int over = 1)
+    public static SpriteRenderer Icon(ContentLibrary library, GenericActionButton button, string icon, float size, int over = 1)
     {
         int order = Order(button) + over;
-        var sprite = ContentLibrary.Art.Get(icon)!;
+        var sprite = library.Art.Get(icon)!;
         var s = button.Transform.LocalScale;
         var renderer = Sprite("Icon", sprite, Vector2.Zero, new Vector2(size, size), Color.White, order, button.Transform);
         renderer.Transform.LocalScale = new Vector3(size / sprite.WorldSize.X / s.X, size / sprite.WorldSize.Y / s.Y, 1f);

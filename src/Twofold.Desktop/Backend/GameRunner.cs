@@ -80,7 +80,7 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Opens the window and the host; null, with a line on standard error, when there is no display.</summary>
     public static GameRunner? Start(RunnerSettings settings, IReadOnlyList<SceneDefinition> buildList)
     {
-        var window = DesktopWindow.Open(out var reason, settings.Width, settings.Height);
+        var window = DesktopWindow.Open(out var reason, settings.Size, settings.WindowFile, Console.Error.WriteLine);
         if (window is null)
         {
             Console.Error.WriteLine($"Twofold: no window could be opened: {reason}.");
@@ -121,6 +121,7 @@ internal sealed class GameRunner : IDisposable
         {
             DesktopWindow.ToggleFullscreen();
         }
+        window.Remember();
         AfterFrame?.Invoke(framesRun);
         if (Settings.FrameLimit is int limit && framesRun >= limit && !Host.QuitRequested)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Twofold.Engine.Rendering;
+using Twofold.Engine.Storage;
 using EngineColor = Twofold.Engine.Core.Color;
 
 namespace Twofold.Desktop.Backend;

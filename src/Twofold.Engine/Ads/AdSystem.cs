@@ -186,8 +186,9 @@ internal sealed class AdSystem
     // ---- The frame -----------------------------------------------------------------------------------------
 
     /// <summary>Right after input is polled: an open ad reads the pointer for its close button and keeps the frame's input.</summary>
-    public void TakeInput(InputSnapshot input)
+    public void TakeInput()
     {
+        var input = Host.InputState;
         if (showing is not { Opened: true })
         {
             return;
@@ -198,7 +199,7 @@ internal sealed class AdSystem
             closeRequested = true;
         }
         input.ClearEdges();
-        input.MouseHeld = false;
+        input.ClearHeld();
     }
 
     /// <summary>After routines and timers: carry out what is due, then deliver the notifications raised so far.</summary>

@@ -77,9 +77,5 @@ public sealed class AudioSource : Component
 
     public void Stop() => playing = false;
 
-    protected internal override void OnEnable() => AudioSync.For(Host)?.Add(this);
-
-    protected internal override void OnDisable() => AudioSync.For(Host)?.Remove(this);
-
     private EngineHost Host => GameObject.Host;
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 
@@ -10,29 +9,17 @@ namespace Twofold.Engine.Audio;
 /// </summary>
 internal sealed class AudioSync
 {
-    private static readonly ConditionalWeakTable<EngineHost, AudioSync> ByHost = [];
-
     private readonly EngineHost host;
     private readonly List<AudioSource> sources = [];
     private IAudioBackend? backend;
 
-    private AudioSync(EngineHost host, IAudioBackend? backend)
+    public AudioSync(EngineHost host, IAudioBackend? backend)
     {
         this.host = host;
         this.backend = backend;
     }
 
     public IReadOnlyList<AudioSource> Sources => sources;
-
-    /// <summary>Gives <paramref name="host"/> its source list and hands it to the backend at the end of every frame.</summary>
-    public static void Attach(EngineHost host, IAudioBackend? backend)
-    {
-        var sync = new AudioSync(host, backend);
-        ByHost.AddOrUpdate(host, sync);
-        host.AddFrameHook(FramePhase.EndOfFrame, sync.Sync);
-    }
-
-    public static AudioSync? For(EngineHost host) => ByHost.TryGetValue(host, out var sync) ? sync : null;
 
     public void Add(AudioSource source)
     {
@@ -44,7 +31,8 @@ internal sealed class AudioSync
 
     public void Remove(AudioSource source) => sources.Remove(source);
 
-    private void Sync()
+    /// <summary>At the end of the frame: the backend plays what the sources say.</summary>
+    public void Sync()
     {
         if (backend is null)
         {

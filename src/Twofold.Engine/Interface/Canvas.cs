@@ -58,8 +58,4 @@ public sealed class Canvas : Component
         float logH = MathF.Log2(height / referenceResolution.Y);
         return MathF.Pow(2f, logW + ((logH - logW) * match));
     }
-
-    protected internal override void OnEnable() => CanvasSystem.For(GameObject.Host)?.Add(this);
-
-    protected internal override void OnDisable() => CanvasSystem.For(GameObject.Host)?.Remove(this);
 }

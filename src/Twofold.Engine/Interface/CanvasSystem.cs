@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Rendering;
@@ -14,8 +13,6 @@ namespace Twofold.Engine.Interface;
 /// </summary>
 internal sealed class CanvasSystem
 {
-    private static readonly ConditionalWeakTable<EngineHost, CanvasSystem> ByHost = [];
-
     private readonly EngineHost host;
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> sorted = [];
@@ -30,20 +27,11 @@ internal sealed class CanvasSystem
     private int screenWidth;
     private int screenHeight;
 
-    private CanvasSystem(EngineHost host)
+    public CanvasSystem(EngineHost host)
     {
         this.host = host;
         text = new TextLayout(() => host.RenderBackend?.TextMeasurer);
     }
-
-    public static void Attach(EngineHost host)
-    {
-        var system = new CanvasSystem(host);
-        ByHost.AddOrUpdate(host, system);
-        host.AddFrameHook(FramePhase.Render, system.Render);
-    }
-
-    public static CanvasSystem? For(EngineHost host) => ByHost.TryGetValue(host, out var system) ? system : null;
 
     public void Add(Canvas canvas)
     {
@@ -55,7 +43,8 @@ internal sealed class CanvasSystem
 
     public void Remove(Canvas canvas) => canvases.Remove(canvas);
 
-    private void Render()
+    /// <summary>In the render pass, after the world's cameras: the pointer first, then every canvas.</summary>
+    public void Render()
     {
         (screenWidth, screenHeight) = host.Platform.ScreenSize;
         Sort();
@@ -94,7 +83,7 @@ internal sealed class CanvasSystem
         if (e.Pressed)
         {
             Release();
-            pressed = GuiSystem.For(host)?.Covers(e.Position) == true ? null : Find(e.Position);
+            pressed = host.GuiSystem.Covers(e.Position) ? null : Find(e.Position);
             if (pressed is not null)
             {
                 pressed.IsPressed = true;

@@ -60,19 +60,18 @@ public static class Gui
     public static bool Button(Rect rect, string text, GuiStyle? style) =>
         Admitted(nameof(Button), out var s) && s.Button(rect, text, style ?? s.Skin.Button);
 
-    private static GuiSystem System =>
-        GuiSystem.For(EngineHost.Current) ?? throw new InvalidOperationException("This host has no immediate-mode interface.");
+    private static GuiSystem System => EngineHost.Current.GuiSystem;
 
     private static bool Admitted(string what, out GuiSystem system)
     {
         var host = EngineHost.CurrentOrNull;
-        if (host is null || GuiSystem.For(host) is not { } found)
+        if (host is null)
         {
             Log.Warning($"Gui.{what} was called with no engine host on this thread; ignored.");
             system = null!;
             return false;
         }
-        system = found;
-        return found.Admit(what);
+        system = host.GuiSystem;
+        return system.Admit(what);
     }
 }

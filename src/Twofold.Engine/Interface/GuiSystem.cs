@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
@@ -18,8 +17,6 @@ namespace Twofold.Engine.Interface;
 /// </summary>
 internal sealed class GuiSystem
 {
-    private static readonly ConditionalWeakTable<EngineHost, GuiSystem> ByHost = [];
-
     private readonly EngineHost host;
     private readonly PointerTracker pointer = new();
     private readonly TextLayout text;
@@ -40,7 +37,7 @@ internal sealed class GuiSystem
     private int screenHeight;
     private int screenWidth;
 
-    private GuiSystem(EngineHost host)
+    public GuiSystem(EngineHost host)
     {
         this.host = host;
         text = new TextLayout(() => host.RenderBackend?.TextMeasurer);
@@ -51,18 +48,10 @@ internal sealed class GuiSystem
     /// <summary>The elements of the latest pass, in call order.</summary>
     public IReadOnlyList<GuiRecord> Layout => record;
 
-    public static void Attach(EngineHost host)
-    {
-        var system = new GuiSystem(host);
-        ByHost.AddOrUpdate(host, system);
-        host.AddFrameHook(FramePhase.Gui, system.BeginPass);
-    }
-
-    public static GuiSystem? For(EngineHost host) => ByHost.TryGetValue(host, out var system) ? system : null;
-
     // ---- The pass ------------------------------------------------------------------------------------------
 
-    private void BeginPass()
+    /// <summary>Opens the frame's pass, before the first <c>OnGui</c>: settles which button the pointer belongs to.</summary>
+    public void BeginPass()
     {
         (screenWidth, screenHeight) = host.Platform.ScreenSize;
         var e = pointer.Read(host.InputState);

@@ -87,10 +87,6 @@ public abstract class Collider2D : Component
     /// <summary>Takes part in queries right now.</summary>
     internal bool Queryable => Alive && LiveEnabled && GameObject is { Alive: true, ActiveInHierarchy: true };
 
-    protected internal sealed override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Add(this);
-
-    protected internal sealed override void OnDisable() => PhysicsWorld.Of(GameObject.Host).Remove(this);
-
     /// <summary>Size, radius or points changed: rebuild the world shape on the next query.</summary>
     private protected void ShapeChanged() => shapeChanged = true;
 

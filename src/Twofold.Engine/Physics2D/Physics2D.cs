@@ -28,7 +28,7 @@ public static class Physics2D
             var found = OverlapPoint(start, layerMask);
             return found is null ? default : new RaycastHit2D(found, start, 0f, 0f);
         }
-        var world = PhysicsWorld.Of(EngineHost.Current);
+        var world = EngineHost.Current.PhysicsWorld;
         var segment = new Bounds(start, end);
         Collider2D? best = null;
         float bestFraction = float.PositiveInfinity;
@@ -64,7 +64,7 @@ public static class Physics2D
         {
             return null;
         }
-        var world = PhysicsWorld.Of(EngineHost.Current);
+        var world = EngineHost.Current.PhysicsWorld;
         Collider2D? best = null;
         for (int i = 0; i < world.Count; i++)
         {
@@ -84,7 +84,7 @@ public static class Physics2D
     /// <summary>Every collider holding <paramref name="point"/>, front first by the overlap rule.</summary>
     public static List<Collider2D> OverlapPointAll(Vector2 point, int layerMask = Layers.AllLayers)
     {
-        var world = PhysicsWorld.Of(EngineHost.Current);
+        var world = EngineHost.Current.PhysicsWorld;
         var list = new List<Collider2D>();
         for (int i = 0; i < world.Count; i++)
         {

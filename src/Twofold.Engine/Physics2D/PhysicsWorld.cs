@@ -1,20 +1,13 @@
-using System.Runtime.CompilerServices;
-using Twofold.Engine.Hosting;
-
 namespace Twofold.Engine.Physics2D;
 
 /// <summary>
 /// The live colliders of one host. A collider joins when it is enabled on an active object and leaves when it is
 /// disabled, deactivated or torn down; queries still skip a collider destroyed earlier in the frame.
-/// Each host gets its own, so hosts on different threads never see each other's colliders.
+/// Each host owns one, so hosts on different threads never see each other's colliders.
 /// </summary>
 internal sealed class PhysicsWorld
 {
-    private static readonly ConditionalWeakTable<EngineHost, PhysicsWorld> Worlds = [];
-
     private readonly List<Collider2D> colliders = [];
-
-    public static PhysicsWorld Of(EngineHost host) => Worlds.GetValue(host, static _ => new PhysicsWorld());
 
     public int Count => colliders.Count;
 

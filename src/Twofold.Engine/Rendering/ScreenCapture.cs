@@ -21,6 +21,6 @@ public static class ScreenCapture
             Log.Warning("Screenshot ignored: no file path given.");
             return;
         }
-        WorldRenderer.For(EngineHost.Current).RequestScreenshot(path, Math.Clamp(superSize, 1, MaxSuperSize));
+        EngineHost.Current.WorldRenderer.RequestScreenshot(path, Math.Clamp(superSize, 1, MaxSuperSize));
     }
 }

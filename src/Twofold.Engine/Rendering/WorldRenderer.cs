@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
@@ -16,8 +15,6 @@ namespace Twofold.Engine.Rendering;
 /// </summary>
 internal sealed class WorldRenderer
 {
-    private static readonly ConditionalWeakTable<EngineHost, WorldRenderer> Instances = [];
-
     private static readonly Comparison<Camera> ByDepth = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationSequence.CompareTo(b.CreationSequence);
 
@@ -52,39 +49,17 @@ internal sealed class WorldRenderer
     private readonly RenderContext context;
     private readonly LiveSet<Component> live = new();
 
-    private WorldRenderer(EngineHost host)
+    public WorldRenderer(EngineHost host)
     {
         this.host = host;
         context = new RenderContext(host.DrawList, FixedAdvanceTextMeasurer.Default);
-        host.ComponentEnabled += c =>
-        {
-            if (c is Camera or Renderer or Animator)
-            {
-                live.Add(c);
-            }
-        };
-        host.ComponentDisabled += c =>
-        {
-            if (c is Camera or Renderer or Animator)
-            {
-                live.Remove(c);
-            }
-        };
     }
 
-    /// <summary>Joins <paramref name="host"/>'s frame loop.</summary>
-    public static void Attach(EngineHost host)
-    {
-        var renderer = new WorldRenderer(host);
-        Instances.AddOrUpdate(host, renderer);
-        host.AddFrameHook(FramePhase.Animation, renderer.AnimationPass);
-        host.AddFrameHook(FramePhase.Render, renderer.RenderPass);
-        host.AddFrameHook(FramePhase.EndOfFrame, renderer.CarryOutScreenshots);
-    }
+    /// <summary>A camera, renderer or animator became live.</summary>
+    public void Add(Component c) => live.Add(c);
 
-    /// <summary>The renderer of <paramref name="host"/>.</summary>
-    public static WorldRenderer For(EngineHost host) =>
-        Instances.TryGetValue(host, out var r) ? r : throw new InvalidOperationException("The host has no world renderer attached.");
+    /// <summary>A camera, renderer or animator stopped being live.</summary>
+    public void Remove(Component c) => live.Remove(c);
 
     public void RequestScreenshot(string path, int superSize) => screenshots.Add((path, superSize));
 
@@ -196,7 +171,7 @@ internal sealed class WorldRenderer
 
     // ---- Screenshots --------------------------------------------------------------------------------------
 
-    private void CarryOutScreenshots()
+    internal void CarryOutScreenshots()
     {
         if (screenshots.Count == 0)
         {

@@ -1,3 +1,5 @@
+using Twofold.Engine.Storage;
+
 namespace Twofold.Engine.Resources;
 
 /// <summary>
@@ -8,11 +10,14 @@ namespace Twofold.Engine.Resources;
 /// file's on every platform, case-insensitive file systems included. Only the last extension is dropped
 /// ("a.b.png" serves as "a.b"). When several files share a path ("logo.jpg", "logo.png") the one whose file name
 /// sorts first by ordinal comparison wins ("logo.jpg"). Hidden files, system files and links are not served, so
-/// nothing outside the folder can be reached through it. Files added after the first use are seen after
-/// <see cref="Refresh"/>.
+/// nothing outside the folder can be reached through it. Only regular files are read, at most 64 MB each. Files
+/// added after the first use are seen after <see cref="Refresh"/>.
 /// </remarks>
 public sealed class ContentFolderProvider : IResourceProvider
 {
+    /// <summary>No picture, sound or table of this game comes near this; anything larger is not ours.</summary>
+    private const long MaxFileBytes = 64 * 1024 * 1024;
+
     private readonly string _root;
     private Dictionary<string, string>? _files;
 
@@ -37,15 +42,15 @@ public sealed class ContentFolderProvider : IResourceProvider
             return null;
         }
 
-        try
+        var read = BoundedFile.Read(file, MaxFileBytes);
+        if (read.Bytes is not null || !read.Exists)
         {
-            return File.ReadAllBytes(file);
+            // A file removed since the folder was listed is as missing as it looks.
+            return read.Bytes;
         }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            // Removed since the folder was listed: as missing as it looks.
-            return null;
-        }
+
+        // A pipe, a device, a giant or an unreadable file: the store logs this as one line and serves nothing.
+        throw new InvalidDataException(file + ": " + read.Problem);
     }
 
     /// <summary>Forgets the listing; the next load lists the folder again.</summary>

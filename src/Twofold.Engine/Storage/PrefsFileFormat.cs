@@ -37,7 +37,7 @@ internal static class PrefsFileFormat
 
     /// <summary>
     /// Reads <paramref name="bytes"/> into <paramref name="into"/>. Returns false when the file as a whole is
-    /// unusable (not JSON, not an object); <paramref name="into"/> is then left empty. Returns true otherwise;
+    /// unusable (not JSON, not an object, or not one value of it usable); <paramref name="into"/> is then left empty. Returns true otherwise;
     /// <paramref name="problem"/> then describes the values that were skipped, or is null when none were.
     /// </summary>
     public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefsValue> into, out string? problem)
@@ -110,6 +110,13 @@ internal static class PrefsFileFormat
             }
 
             problem = skipped.Describe();
+            if (problem is not null && into.Count == 0)
+            {
+                // Every value was damaged: this is a damaged file, not an empty store.
+                problem = "nothing usable was read (" + problem + ")";
+                return false;
+            }
+
             return true;
         }
     }
@@ -238,7 +245,9 @@ internal static class PrefsFileFormat
         if (element.ValueKind == JsonValueKind.Number)
         {
             // Parse the literal text ourselves: float.Parse is correctly rounded, so "R" text round-trips.
+            // A finite literal beyond float's range (1e40) parses as an infinity: that is no value this game wrote.
             return float.TryParse(element.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+                && float.IsFinite(number)
                 ? PrefsValue.FromFloat(number)
                 : null;
         }

@@ -9,9 +9,9 @@ namespace Twofold.Engine.Storage;
 /// The player's preferences: typed ints, floats and strings by key, kept in one JSON file.
 /// </summary>
 /// <remarks>
-/// A key holds one value of one type; reading it as another type answers the default. <see cref="Save"/> writes a
-/// temporary file next to the real one, flushes it to disk, keeps the previous file as "&lt;name&gt;.bak" and renames
-/// the temporary file over the real one, so that a crash at any moment leaves either the old or the new file whole.
+/// A key holds one value of one type; reading it as another type answers the default. <see cref="Save"/> writes
+/// through <see cref="AtomicFile"/> and keeps the previous file as "&lt;name&gt;.bak", so that a crash at any moment
+/// leaves either the old or the new file whole.
 /// Nothing here throws on bad data or a failing disk: the store logs one line and carries on with what it has.
 /// Not thread-safe; it lives on the main thread.
 /// </remarks>
@@ -126,36 +126,13 @@ public sealed class PrefsStore
 
         try
         {
-            var folder = Path.GetDirectoryName(_filePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            var bytes = Serialize();
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (_fileWorthKeeping && File.Exists(_filePath))
-            {
-                // On Unix this hard-links the old file as the backup, then renames: the file itself never goes missing.
-                File.Replace(TempPath, _filePath, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, _filePath, overwrite: true);
-            }
-
+            AtomicFile.Write(_filePath, Serialize(), _fileWorthKeeping ? BackupPath : null, TempPath);
             _fileWorthKeeping = true;
             IsDirty = false;
         }
         catch (Exception ex) when (IsFileSystemFailure(ex))
         {
             _log(LogLevel.Error, "Prefs: could not save " + _filePath + " (" + ex.Message + "); the previous save is kept.");
-            TryDelete(TempPath);
         }
     }
 
@@ -219,9 +196,11 @@ public sealed class PrefsStore
 
         if (mainExists && mainProblem.Usable)
         {
-            // Some values were damaged; the rest are better than a backup of an older state.
-            _log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + ".");
+            // Some values were damaged; the rest are better than a backup of an older state. The file itself is
+            // damaged all the same: the next save writes the good values back and leaves the backup as it is.
+            _log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + "; kept the other values.");
             IsDirty = true;
+            _fileWorthKeeping = false;
             return;
         }
 
@@ -253,30 +232,14 @@ public sealed class PrefsStore
     private static LoadProblem? ReadFile(string path, Dictionary<string, PrefsValue> into, out bool exists)
     {
         into.Clear();
-        byte[] bytes;
-        try
+        var file = BoundedFile.Read(path, MaxFileBytes);
+        exists = file.Exists;
+        if (file.Bytes is null)
         {
-            var info = new FileInfo(path);
-            exists = info.Exists;
-            if (!exists)
-            {
-                return new LoadProblem("the file is missing", Usable: false);
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                return new LoadProblem("the file is implausibly large (" + info.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " bytes)", Usable: false);
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (IsFileSystemFailure(ex))
-        {
-            exists = true;
-            return new LoadProblem("the file could not be read (" + ex.Message + ")", Usable: false);
+            return new LoadProblem(file.Problem!, Usable: false);
         }
 
-        var usable = PrefsFileFormat.TryRead(bytes, into, out var reason);
+        var usable = PrefsFileFormat.TryRead(file.Bytes, into, out var reason);
         return reason is null ? null : new LoadProblem(reason, usable);
     }
 

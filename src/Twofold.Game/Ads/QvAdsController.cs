@@ -21,7 +21,6 @@ public class QvAdsController : Component
     /// <summary>The video network's placement for interstitials.</summary>
     public const string InterstitialZone = "defaultZone";
 
-    private const string HouseAdScene = "Scenes/HouseAd-Gyrotile";
 
     // The banner is re-checked rarely, the interstitial often: a missing interstitial costs a whole scene change.
     private const float RefreshAdsEvery = 315f;
@@ -190,7 +189,7 @@ public class QvAdsController : Component
     {
         var store = GameData.instance;
         string edition = store.IsAlive() ? store.gameEdition : "";
-        if (edition is "C1" or "C2" or "C3" or "C4" && editionIdentifiers.TryGetValue(edition, out var ids))
+        if (Edition.Find(edition) is not null && editionIdentifiers.TryGetValue(edition, out var ids))
         {
             adMobAppId = ids.AppId;
             adMobBannerId = ids.BannerId;
@@ -440,7 +439,7 @@ public class QvAdsController : Component
     public virtual string GetHouseAdName()
     {
         ResetInterstitialTimer();
-        return HouseAdScene;
+        return SceneContract.HouseAdScene;
     }
 
     // ---- Rewarded video -------------------------------------------------------------------------------------

@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Twofold.Engine.Audio;
 using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Platform;
-using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
 using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
@@ -15,46 +13,22 @@ namespace Twofold.Game.Gameplay;
 
 /// <summary>
 /// The one controller of a level: it pairs the spots of the two boards, turns finished taps into finds and misses,
-/// moves both board cameras together (pinch, drag, zoom buttons, the hint pan), ends the level when every
-/// difference is found or the countdown runs out, asks before the back key leaves the level, and brings the hint
-/// button back a while after the last hint. It is the authority on how many differences are left.
+/// ends the level when every difference is found or the countdown runs out, asks before the back key leaves the
+/// level, and brings the hint button back a while after the last hint. It is the authority on how many differences
+/// are left. The two board cameras are its <see cref="Cameras"/> rig; the camera members here hand over to it.
 /// </summary>
 /// <remarks>
-/// A level scene holds the board roots "B-TOP" and "B-BOT" (each with a sprite renderer whose bounds are the board
-/// and a "DIFFS" child with the spots), the cameras "CAM-TOP" and "CAM-BOT", spots tagged "diff" with colliders on
-/// <see cref="boardLayers"/>, and the tap areas "B-TOP-AREA" and "B-BOT-AREA" tagged "board" on layers outside it.
+/// A level scene holds the parts named in <see cref="SceneContract"/>: the board roots (each with a sprite renderer
+/// whose bounds are the board and a spot folder), the two board cameras, spots tagged as spots with colliders on
+/// <see cref="boardLayers"/>, and the two tap areas tagged as boards on layers outside it.
 /// </remarks>
 public sealed class DifferenceController : Component
 {
-    /// <summary>The board roots; each has a sprite renderer as large as the board and a "DIFFS" child with the spots.</summary>
-    public const string TopBoardName = "B-TOP", BottomBoardName = "B-BOT";
-
-    /// <summary>The board cameras, one per board.</summary>
-    public const string TopCameraName = "CAM-TOP", BottomCameraName = "CAM-BOT";
-
-    /// <summary>The tap areas over the boards, found by the finger records but outside <see cref="boardLayers"/>.</summary>
-    public const string TopAreaName = "B-TOP-AREA", BottomAreaName = "B-BOT-AREA";
-
-    /// <summary>Tag of the spots.</summary>
-    public const string DiffTag = "diff";
-
-    /// <summary>Tag of the tap areas.</summary>
-    public const string BoardTag = "board";
-
     /// <summary>Share of the level's time a miss costs.</summary>
     public const float MissPenalty = 0.1f;
 
     /// <summary>Miss markers stand this far in front of the boards.</summary>
     public const float MissMarkerZ = -10f;
-
-    // Zoom buttons change the size by this many world units a second while held.
-    private const float ZoomButtonRate = 2f;
-
-    // A drag moves the cameras by the finger's world movement times this share of the camera size.
-    private const float DragFactor = 0.25f;
-
-    // An edge counts as reached within this many world units.
-    private const float EdgeTolerance = 0.1f;
 
     // The return dialog's texts in the language tables.
     private const string ReturnTitleKey = "RETURN-T", ReturnMessageKey = "RETURN-M", YesKey = "Yes", NoKey = "No";
@@ -109,33 +83,26 @@ public sealed class DifferenceController : Component
     // One spot per difference under its object name, in the order they were collected (hints pick from it).
     private readonly OrderedDictionary<string, Difference> differences = new(StringComparer.Ordinal);
 
-    private Camera? cameraTop;
-    private Camera? cameraBottom;
-
     /// <summary>Setting: layers the tap's point test looks at (the spots' layers, not the tap areas').</summary>
     public int boardLayers = Layers.AllLayers;
 
-    private readonly float maxCamSize = 4f;
-    private readonly float minCamSize = 1.65f;
-    private Transform? boardTop;
-    private Transform? boardBottom;
-    private bool panRoutineActive;
-    private bool panRotineBreak;
-    private Vector3 panDestinationTop;
-    private Vector3 panDestinationBottom;
-    private readonly float panSpeed = 30f;
+    /// <summary>The two board cameras, moved as one.</summary>
+    public BoardCameraRig Cameras { get; }
+
+    /// <summary>The wheel, the right and middle buttons and the keys in this level.</summary>
+    public BoardDesktopControls Desktop { get; }
 
     /// <summary>After the last fit: the view reaches the board's left edge.</summary>
-    public bool edgeLeft = true;
+    public bool edgeLeft => Cameras.edgeLeft;
 
     /// <summary>After the last fit: the view reaches the board's top edge.</summary>
-    public bool edgeTop = true;
+    public bool edgeTop => Cameras.edgeTop;
 
     /// <summary>After the last fit: the view reaches the board's right edge.</summary>
-    public bool edgeRight = true;
+    public bool edgeRight => Cameras.edgeRight;
 
     /// <summary>After the last fit: the view reaches the board's bottom edge.</summary>
-    public bool edgeBottom = true;
+    public bool edgeBottom => Cameras.edgeBottom;
 
     // The dialog's answers, made once so that opening it builds nothing but the window.
     private readonly Action yesAnswer;
@@ -146,6 +113,8 @@ public sealed class DifferenceController : Component
 
     public DifferenceController()
     {
+        Cameras = new BoardCameraRig(this);
+        Desktop = new BoardDesktopControls(Cameras);
         yesAnswer = () =>
         {
             EnableShellInput(true);
@@ -157,18 +126,6 @@ public sealed class DifferenceController : Component
             dialog = false;
         };
     }
-
-    /// <summary>Smallest camera size: the most zoomed-in view.</summary>
-    public float MinCamSize => minCamSize;
-
-    /// <summary>Largest camera size: the full view.</summary>
-    public float MaxCamSize => maxCamSize;
-
-    /// <summary>A hint pan is running.</summary>
-    internal bool PanRoutineActive => panRoutineActive;
-
-    /// <summary>A stop of the hint pan has been asked for and not yet taken.</summary>
-    internal bool PanRoutineBreakRequested => panRotineBreak;
 
     /// <summary>The spot kept for <paramref name="name"/>, or null.</summary>
     internal Difference? SpotNamed(string name) => differences.TryGetValue(name, out var d) ? d : null;
@@ -191,17 +148,15 @@ public sealed class DifferenceController : Component
         lastHintTime = Time.Now;
         if (totalToFind == 0)
         {
-            Log.Warning($"Level '{GameObject.Scene?.Name}' has no difference spots tagged '{DiffTag}'.");
+            Log.Error($"Level '{GameObject.Scene?.Name}' has no difference spots tagged '{SceneContract.SpotTag}'; "
+                + "leaving for the menu without recording it as won.");
         }
 
         readyWinScreen = PrepareHidden(WinScreen, readyWinScreen);
         readyLoseScreen = PrepareHidden(LoseScreen, readyLoseScreen);
         readyMissObject = PrepareHidden(MissObject, readyMissObject);
 
-        cameraTop = GameObject.Find(TopCameraName)?.GetComponent<Camera>();
-        cameraBottom = GameObject.Find(BottomCameraName)?.GetComponent<Camera>();
-        boardTop = GameObject.Find(TopBoardName)?.Transform;
-        boardBottom = GameObject.Find(BottomBoardName)?.Transform;
+        Cameras.FindParts();
 
         hintManager = HintButton.IsAlive() ? HintButton.GetComponent<HintManager>() : null;
     }
@@ -209,7 +164,7 @@ public sealed class DifferenceController : Component
     private void CollectDifferences()
     {
         differences.Clear();
-        foreach (var spot in GameObject.FindGameObjectsWithTag(DiffTag))
+        foreach (var spot in GameObject.FindGameObjectsWithTag(SceneContract.SpotTag))
         {
             var difference = spot.GetComponent<Difference>();
             // The two copies share a name: whichever the search returns first stands for the pair.
@@ -255,6 +210,14 @@ public sealed class DifferenceController : Component
             return;
         }
 
+        if (totalToFind == 0)
+        {
+            // Nothing to find is a broken level, not a won one: no tap made a win, so none is recorded.
+            gameOver = true;
+            LoadLevelThroughStore(0);
+            return;
+        }
+
         if (escape)
         {
             OpenReturnDialog();
@@ -262,10 +225,11 @@ public sealed class DifferenceController : Component
 
         if (hasShell)
         {
-            if (cameraTop.IsAlive() && cameraBottom.IsAlive())
+            if (Cameras.HasCameras)
             {
-                CameraGestures(shell!.finger);
+                Cameras.Gestures(shell!.finger);
             }
+            Desktop.Step(shell!, HintButton, shell!.inputEnabled && !dialog);
             FinishedTaps(shell!.finger);
         }
 
@@ -335,11 +299,11 @@ public sealed class DifferenceController : Component
             {
                 continue;
             }
-            if (target.CompareTag(DiffTag))
+            if (target.CompareTag(SceneContract.SpotTag))
             {
                 FindByName(target.Name);
             }
-            else if (target.CompareTag(BoardTag))
+            else if (target.CompareTag(SceneContract.BoardTag))
             {
                 BoardTap(f, target);
             }
@@ -348,21 +312,19 @@ public sealed class DifferenceController : Component
 
     private void BoardTap(FingerState f, Transform area)
     {
-        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
+        if (!Cameras.HasCameras)
         {
             Miss(f.worldPosition);
             return;
         }
 
-        var screen = new Vector3(f.screenPosition, 0f);
-        var top = cameraTop.ScreenToWorldPoint(screen).ToVector2();
-        var bottom = cameraBottom.ScreenToWorldPoint(screen).ToVector2();
+        var (top, bottom) = Cameras.ScreenToBoards(f.screenPosition);
         string name = area.Name;
-        if (name == TopAreaName)
+        if (name == SceneContract.TopArea)
         {
             ProbeBoard(top);
         }
-        else if (name == BottomAreaName)
+        else if (name == SceneContract.BottomArea)
         {
             ProbeBoard(bottom);
         }
@@ -377,7 +339,7 @@ public sealed class DifferenceController : Component
     {
         var hit = Physics2D.Linecast(point, point, boardLayers);
         var spot = hit.Transform;
-        if (spot.IsAlive() && spot.CompareTag(DiffTag))
+        if (spot.IsAlive() && spot.CompareTag(SceneContract.SpotTag))
         {
             FindByName(spot.Name);
         }
@@ -496,11 +458,11 @@ public sealed class DifferenceController : Component
             {
                 pairing.ShowHint();
             }
-            if (cameraTop.IsAlive() && cameraBottom.IsAlive())
+            if (Cameras.HasCameras)
             {
-                bool spotOnTop = spot.Transform.Parent?.Parent?.Name == TopBoardName;
+                bool spotOnTop = spot.Transform.Parent?.Parent?.Name == SceneContract.TopBoard;
                 var here = spot.Transform.Position;
-                var there = pairing.IsAlive() ? pairing.Transform.Position : SamePlaceOnOtherBoard(here, spotOnTop);
+                var there = pairing.IsAlive() ? pairing.Transform.Position : Cameras.SamePlaceOnOtherBoard(here, spotOnTop);
                 FocusOnPoint(spotOnTop ? here : there, spotOnTop ? there : here);
             }
         }
@@ -509,228 +471,23 @@ public sealed class DifferenceController : Component
         lastHintTime = Time.Now;
     }
 
-    // A spot without its counterpart: the other camera goes to the same place relative to its own board.
-    private Vector3 SamePlaceOnOtherBoard(Vector3 point, bool fromTop)
-    {
-        if (!boardTop.IsAlive() || !boardBottom.IsAlive())
-        {
-            return point;
-        }
-        var shift = boardBottom.Position - boardTop.Position;
-        return fromTop ? point + shift : point - shift;
-    }
-
-    // ---- Cameras --------------------------------------------------------------------------------------------
-
-    private void CameraGestures(FingerState[] fingers)
-    {
-        int count = 0;
-        FingerState? first = null;
-        FingerState? second = null;
-        for (int i = 0; i < fingers.Length; i++)
-        {
-            var f = fingers[i];
-            if (f.active && f.startGUIObj.IsAlive() && f.startGUIObj.CompareTag(BoardTag))
-            {
-                count++;
-                if (first is null)
-                {
-                    first = f;
-                }
-                else
-                {
-                    second ??= f;
-                }
-            }
-        }
-
-        if (count > 0 && panRoutineActive)
-        {
-            // Touching a board takes the view back from a hint pan.
-            panRotineBreak = true;
-        }
-
-        if (count == 2)
-        {
-            Pinch(first!, second!);
-        }
-        else if (count == 1 && (first!.gestureDrag || first.gestureHold) && !first.gestureZoom)
-        {
-            Drag(first);
-        }
-    }
-
-    private void Pinch(FingerState a, FingerState b)
-    {
-        // Neither finger counts as a tap or a drag until it lifts.
-        a.gestureZoom = true;
-        b.gestureZoom = true;
-
-        // The screen delta is the previous position minus the current one, so p - d is one frame ahead.
-        var p1 = a.screenPosition;
-        var p2 = b.screenPosition;
-        var q1 = p1 - a.screenDeltaPosition;
-        var q2 = p2 - b.screenDeltaPosition;
-        float ahead = Vector2.Distance(q1, q2);
-        float now = Vector2.Distance(p1, p2);
-        float height = Math.Max(1, Screen.Height);
-        Zoom(-(ahead - now) * 2f * cameraTop!.OrthographicSize / height);
-    }
-
-    private void Drag(FingerState f)
-    {
-        // The world delta is the previous position minus the current one: the picture follows the finger.
-        float k = cameraTop!.OrthographicSize * DragFactor;
-        var move = new Vector3(f.worldDeltaPosition.X * k, f.worldDeltaPosition.Y * k, 0f);
-        cameraTop.Transform.LocalPosition += move;
-        cameraBottom!.Transform.LocalPosition += move;
-        FixCameraBounds();
-    }
+    // ---- Cameras: the rig does the work ---------------------------------------------------------------------
 
     /// <summary>Changes both cameras' size by <paramref name="amount"/>, kept within the zoom limits.</summary>
-    public void Zoom(float amount)
-    {
-        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
-        {
-            return;
-        }
-        float s = cameraTop.OrthographicSize + amount;
-        if (s < minCamSize)
-        {
-            s = minCamSize;
-        }
-        if (s > maxCamSize)
-        {
-            s = maxCamSize;
-        }
-        SetSizes(s);
-    }
+    public void Zoom(float amount) => Cameras.Zoom(amount);
 
-    /// <summary>One frame of a held zoom-in button: the size shrinks at 2 units a second down to the limit.</summary>
-    public void ZoomIn() => ZoomStep(zoomIn: true);
+    /// <summary>One frame of a held zoom-in button.</summary>
+    public void ZoomIn() => Cameras.ZoomIn();
 
-    /// <summary>One frame of a held zoom-out button: the size grows at 2 units a second up to the limit.</summary>
-    public void ZoomOut() => ZoomStep(zoomIn: false);
-
-    // A button step clamps only on its own side: a size the scene set outside the limits moves by the step alone.
-    private void ZoomStep(bool zoomIn)
-    {
-        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
-        {
-            return;
-        }
-        float step = ZoomButtonRate * Time.DeltaTime;
-        float s = cameraTop.OrthographicSize + (zoomIn ? -step : step);
-        SetSizes(zoomIn ? MathF.Max(s, minCamSize) : MathF.Min(s, maxCamSize));
-    }
+    /// <summary>One frame of a held zoom-out button.</summary>
+    public void ZoomOut() => Cameras.ZoomOut();
 
     /// <summary>Back to the full view.</summary>
-    public void ResetZoom()
-    {
-        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
-        {
-            return;
-        }
-        SetSizes(maxCamSize);
-    }
+    public void ResetZoom() => Cameras.ResetZoom();
 
-    private void SetSizes(float s)
-    {
-        cameraTop!.OrthographicSize = s;
-        cameraBottom!.OrthographicSize = s;
-        FixCameraBounds();
-    }
+    /// <summary>Keeps each camera inside its board and updates the edge flags.</summary>
+    public void FixCameraBounds() => Cameras.FixCameraBounds();
 
-    /// <summary>Keeps each camera inside its board and notes which board edges the view reaches.</summary>
-    public void FixCameraBounds()
-    {
-        if (cameraTop.IsAlive() && BoardRenderer(boardTop) is { } top)
-        {
-            FitCameraToBounds(cameraTop, top.Bounds);
-        }
-        if (cameraBottom.IsAlive() && BoardRenderer(boardBottom) is { } bottom)
-        {
-            FitCameraToBounds(cameraBottom, bottom.Bounds);
-        }
-    }
-
-    private static Renderer? BoardRenderer(Transform? board) => board.IsAlive() ? board.GetComponent<Renderer>() : null;
-
-    // A view wider than the board lines up with its right edge, one taller than the board with its top edge.
-    private void FitCameraToBounds(Camera c, Bounds b)
-    {
-        float h = c.OrthographicSize;
-        float w = c.Aspect * h;
-        var p = c.Transform.Position;
-
-        float ox = 0f;
-        float oy = 0f;
-        if (p.X - w < b.Min.X)
-        {
-            ox = b.Min.X - (p.X - w);
-        }
-        if (p.X + w > b.Max.X)
-        {
-            ox = b.Max.X - (p.X + w);
-        }
-        if (p.Y - h < b.Min.Y)
-        {
-            oy = b.Min.Y - (p.Y - h);
-        }
-        if (p.Y + h > b.Max.Y)
-        {
-            oy = b.Max.Y - (p.Y + h);
-        }
-        p = new Vector3(p.X + ox, p.Y + oy, p.Z);
-        c.Transform.Position = p;
-
-        edgeLeft = p.X - w - EdgeTolerance <= b.Min.X;
-        edgeTop = p.Y + h + EdgeTolerance >= b.Max.Y;
-        edgeRight = p.X + w + EdgeTolerance >= b.Max.X;
-        edgeBottom = p.Y - h - EdgeTolerance <= b.Min.Y;
-    }
-
-    /// <summary>
-    /// Pans the top camera to <paramref name="focusTop"/> and the bottom camera to <paramref name="focusBottom"/>
-    /// at a steady speed, each keeping its depth; a pan already running heads for the new places.
-    /// </summary>
-    public void FocusOnPoint(Vector3 focusTop, Vector3 focusBottom)
-    {
-        if (!cameraTop.IsAlive() || !cameraBottom.IsAlive())
-        {
-            return;
-        }
-        panDestinationTop = new Vector3(focusTop.X, focusTop.Y, cameraTop.Transform.Position.Z);
-        panDestinationBottom = new Vector3(focusBottom.X, focusBottom.Y, cameraBottom.Transform.Position.Z);
-        if (!panRoutineActive)
-        {
-            StartRoutine(PanCamerasRoutine());
-        }
-    }
-
-    // The tracked places are not read back from the cameras: a destination the boards do not allow is still
-    // reached by the tracked place, so the pan ends, while each camera stays clamped by the fit.
-    private IEnumerator PanCamerasRoutine()
-    {
-        panRoutineActive = true;
-        var top = cameraTop!.Transform.Position;
-        var bottom = cameraBottom!.Transform.Position;
-        while (true)
-        {
-            if ((top == panDestinationTop && bottom == panDestinationBottom) || panRotineBreak ||
-                !cameraTop.IsAlive() || !cameraBottom.IsAlive())
-            {
-                panRoutineActive = false;
-                panRotineBreak = false;
-                yield break;
-            }
-            float step = Time.DeltaTime * panSpeed;
-            top = MathUtil.MoveTowards(top, panDestinationTop, step);
-            bottom = MathUtil.MoveTowards(bottom, panDestinationBottom, step);
-            cameraTop.Transform.Position = top;
-            cameraBottom.Transform.Position = bottom;
-            FixCameraBounds();
-            yield return null;
-        }
-    }
+    /// <summary>Pans the two cameras to the two places; a pan already running heads for the new places.</summary>
+    public void FocusOnPoint(Vector3 focusTop, Vector3 focusBottom) => Cameras.FocusOnPoint(focusTop, focusBottom);
 }

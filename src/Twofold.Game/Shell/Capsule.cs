@@ -14,7 +14,7 @@ namespace Twofold.Game.Shell;
 
 /// <summary>
 /// The application shell: the one object that outlives every scene. It owns the ten finger slots and their
-/// once-per-frame refresh, the music source and the three effect sources, the level-loading routine with its
+/// once-per-frame refresh, the sound (its <see cref="ShellAudio"/>), the level-loading routine with its
 /// screen wiper, the stored audio settings, and the one-frame escape and next signals.
 /// <para>
 /// It runs early in every per-frame pass (order -100): the escape key is only visible from the frame's first touch
@@ -33,22 +33,9 @@ public sealed class Capsule : Component
     /// <summary>Input comes back this long after each scene load.</summary>
     public const float InputEnableDelay = 0.4f;
 
-    /// <summary>The same effect clip is not played again within this many seconds.</summary>
-    public const double DuplicateClipWindow = 0.1;
-
-    /// <summary>Fades move the volume by this much per second (a full fade takes about 0.25 s).</summary>
-    public const float FadeRate = 4f;
-
-    // A duck's fade-out and fade-in together: the silence between them lasts the rest of the effect.
-    private const double DuckFadesSeconds = 2 / FadeRate;
-
-    private const string GuiCameraTag = "guicamera";
     private const string MusicKey = "music";
     private const string SoundKey = "sound";
     private const string AutoConnectKey = "autoConnect";
-
-    // Slack for comparing game-time differences computed in doubles.
-    private const double TimeEpsilon = 1e-6;
 
     /// <summary>The registered shell; empty until the first one is created.</summary>
     public static Capsule? instance;
@@ -63,6 +50,12 @@ public sealed class Capsule : Component
 
     /// <summary>Touches seen in the current frame, recorded or not.</summary>
     public int activeTouches;
+
+    /// <summary>The interface object under the mouse pointer in this frame, pressed or not (hover looks).</summary>
+    public Transform? hoverGUIObj;
+
+    // A button under the pointer asked for the hand this frame.
+    private bool handWanted;
 
     /// <summary>Published input-allowed state: false while a level loads or a yes/no dialog is open.</summary>
     public bool inputEnabled = true;
@@ -83,9 +76,11 @@ public sealed class Capsule : Component
     /// <summary>Setting: layers whose 2D colliders count as interface hits.</summary>
     public int guiLayerMask = Layers.AllLayers;
 
-    public bool music = true;
+    /// <summary>The music switch; stored as "music".</summary>
+    public bool music { get => audio.music; set => audio.music = value; }
 
-    public bool sound = true;
+    /// <summary>The sound-effect switch; stored as "sound".</summary>
+    public bool sound { get => audio.sound; set => audio.sound = value; }
 
     /// <summary>A stored user preference; nothing else in the game reads it.</summary>
     public bool autoConnect = true;
@@ -94,22 +89,15 @@ public sealed class Capsule : Component
     public Prefab? wiper;
 
     /// <summary>Setting: the music playlist.</summary>
-    public AudioClip[] musicClip = [];
-
-    private int currentSong;
-    private AudioSource? sfx1;
-    private AudioSource? sfx2;
-    private AudioSource? sfx3;
-    private int sfxLastUsed = 3;
-    private AudioSource? mus;
-    private AudioClip? lastClip;
-    private double lastClipTime = -1;
+    public AudioClip[] musicClip { get => audio.musicClip; set => audio.musicClip = value; }
 
     /// <summary>Set by the house advertisement when the player leaves it.</summary>
     public bool houseAdReturn;
 
-    // The three effect sources together, for the switches and fades that treat them alike.
-    private AudioSource[] effectSources = [];
+    // Every sound of the game: the sources, the rotation and the fades.
+    private readonly ShellAudio audio;
+
+    public Capsule() => audio = new ShellAudio(this);
 
     // ---- Life cycle -----------------------------------------------------------------------------------------
 
@@ -150,7 +138,7 @@ public sealed class Capsule : Component
         escapeButtonPressed = false;
         nextButtonPressed = false;
 
-        SetUpAudio();
+        audio.SetUp();
 
         inputEnabled = true;
     }
@@ -162,15 +150,15 @@ public sealed class Capsule : Component
     protected override void Update()
     {
         ProcessInputs();
-        if (music && mus is not null && !mus.IsPlaying)
-        {
-            NextSong();
-        }
+        audio.KeepMusicGoing();
     }
 
     protected override void LateUpdate()
     {
         inputsUpdated = false;
+
+        Screen.Pointer = handWanted ? PointerShape.Hand : PointerShape.Arrow;
+        handWanted = false;
 
         escapePressed = escapeButtonPressed;
         escapeButtonPressed = false;
@@ -201,7 +189,7 @@ public sealed class Capsule : Component
 
     private static Camera? FindGuiCamera()
     {
-        var tagged = GameObject.FindWithTag(GuiCameraTag);
+        var tagged = GameObject.FindWithTag(SceneContract.GuiCameraTag);
         var cam = tagged?.GetComponent<Camera>();
         return cam ?? Camera.Main;
     }
@@ -210,6 +198,9 @@ public sealed class Capsule : Component
 
     /// <summary>Runs the touch refresh unless it already ran in this frame. Call it before reading the slots or the escape signal.</summary>
     public void UpdateInputs() => ProcessInputs();
+
+    /// <summary>A button under the pointer shows the hand for this frame.</summary>
+    public void WantHand() => handWanted = true;
 
     /// <summary>Raises the escape signal for the whole next frame (on-screen back controls).</summary>
     public void Escape() => escapeButtonPressed = true;
@@ -268,6 +259,7 @@ public sealed class Capsule : Component
             finger[i].Deactivate();
         }
         activeTouches = 0;
+        hoverGUIObj = HoverTarget();
 
         int touchCount = Input.TouchCount;
         if (touchCount > 0)
@@ -311,211 +303,48 @@ public sealed class Capsule : Component
         inputsUpdated = true;
     }
 
+    // What the mouse points at, through the interface camera; nothing while no camera can say.
+    private Transform? HoverTarget()
+    {
+        var cam = guiCam.IsAlive() ? guiCam : Camera.Main;
+        if (!cam.IsAlive() || finger.Length == 0)
+        {
+            return null;
+        }
+        var w = cam.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0f));
+        return finger[0].CheckGUI(new Vector2(w.X, w.Y));
+    }
+
     // ---- Music and sound effects ----------------------------------------------------------------------------
 
-    private void SetUpAudio()
-    {
-        sfx1 = AddSource();
-        sfx2 = AddSource();
-        sfx3 = AddSource();
-        effectSources = [sfx1, sfx2, sfx3];
-        sfxLastUsed = 3;
-        mus = AddSource();
-
-        if (musicClip is { Length: > 0 })
-        {
-            currentSong = Rng.Range(0, musicClip.Length);
-            mus.Clip = musicClip[currentSong];
-        }
-
-        if (!sound)
-        {
-            SetEffectsMute(true);
-        }
-
-        if (music)
-        {
-            mus.Play();
-        }
-        else
-        {
-            mus.Stop();
-        }
-    }
-
-    private AudioSource AddSource() =>
-        GameObject.AddComponent<AudioSource>(s =>
-        {
-            s.Loop = false;
-            s.Volume = 1f;
-        });
-
-    /// <summary>
-    /// Plays an effect on the next of the three effect sources; the same clip twice within 0.1 s plays once. A missing
-    /// clip is ignored rather than cutting off whatever the next source is playing.
-    /// </summary>
-    public void PlaySound(AudioClip? clip, bool muteMusic)
-    {
-        if (clip is null || sfx1 is null || sfx2 is null || sfx3 is null)
-        {
-            return;
-        }
-        double now = Time.Now;
-        if (ReferenceEquals(clip, lastClip) && now - lastClipTime < DuplicateClipWindow - TimeEpsilon)
-        {
-            return;
-        }
-        if (muteMusic)
-        {
-            StartRoutine(MusicSlide((float)clip.Length));
-        }
-
-        sfxLastUsed++;
-        AudioSource source;
-        if (sfxLastUsed >= 3)
-        {
-            sfxLastUsed = 0;
-            source = sfx1;
-        }
-        else
-        {
-            source = sfxLastUsed == 1 ? sfx2 : sfx3;
-        }
-        source.Clip = clip;
-        source.Play();
-
-        lastClip = clip;
-        lastClipTime = now;
-    }
+    /// <summary>Plays an effect on the next of the three effect sources; the same clip twice within 0.1 s plays once.</summary>
+    public void PlaySound(AudioClip? clip, bool muteMusic) => audio.PlaySound(clip, muteMusic);
 
     /// <summary>Turns the music on, resuming the clip that is on the source.</summary>
-    public void MusicOn()
-    {
-        music = true;
-        if (mus is not null && !mus.IsPlaying)
-        {
-            mus.Play();
-        }
-    }
+    public void MusicOn() => audio.MusicOn();
 
-    public void MusicOff()
-    {
-        music = false;
-        mus?.Stop();
-    }
+    public void MusicOff() => audio.MusicOff();
 
     /// <summary>Mutes or unmutes the music source without touching the <see cref="music"/> switch.</summary>
-    public void MusicMute(bool mute)
-    {
-        if (mus is not null)
-        {
-            mus.Mute = mute;
-        }
-    }
+    public void MusicMute(bool mute) => audio.MusicMute(mute);
 
     /// <summary>Moves to the next song of the playlist, wrapping to the first after the last.</summary>
-    public void NextSong()
-    {
-        if (musicClip is not { Length: > 0 } || mus is null)
-        {
-            return;
-        }
-        currentSong++;
-        if (currentSong >= musicClip.Length)
-        {
-            currentSong = 0;
-        }
-        mus.Clip = musicClip[currentSong];
-        mus.Play();
-    }
+    public void NextSong() => audio.NextSong();
 
-    public void SoundOn()
-    {
-        sound = true;
-        SetEffectsMute(false);
-    }
+    public void SoundOn() => audio.SoundOn();
 
-    public void SoundOff()
-    {
-        sound = false;
-        SetEffectsMute(true);
-    }
-
-    private void SetEffectsMute(bool mute)
-    {
-        foreach (var s in effectSources)
-        {
-            s.Mute = mute;
-        }
-    }
+    public void SoundOff() => audio.SoundOff();
 
     /// <summary>Fades the effect sources out and stops them.</summary>
-    public void VolumeSlide() => StartRoutine(VolumeSlideRoutine());
+    public void VolumeSlide() => audio.VolumeSlide();
 
-    public void VolumeMax() => SetEffectsVolume(1f);
+    public void VolumeMax() => audio.VolumeMax();
 
-    private void SetEffectsVolume(float v)
-    {
-        foreach (var s in effectSources)
-        {
-            s.Volume = v;
-        }
-    }
+    /// <summary>Ducks the music under an effect <paramref name="seconds"/> long.</summary>
+    public IEnumerator MusicSlide(float seconds) => audio.MusicSlide(seconds);
 
-    /// <summary>Ducks the music under an effect <paramref name="seconds"/> long: out in about 0.25 s, silent, back in by the effect's end.</summary>
-    public IEnumerator MusicSlide(float seconds)
-    {
-        float v = 1f;
-        do
-        {
-            v = MathF.Max(v - (FadeRate * Time.DeltaTime), 0f);
-            SetMusicVolume(v);
-            yield return null;
-        }
-        while (v > 0f);
-
-        double hold = seconds - DuckFadesSeconds;
-        if (hold > 0)
-        {
-            yield return new WaitForSeconds(hold);
-        }
-
-        do
-        {
-            v = MathF.Min(v + (FadeRate * Time.DeltaTime), 1f);
-            SetMusicVolume(v);
-            yield return null;
-        }
-        while (v < 1f);
-        SetMusicVolume(1f);
-    }
-
-    private void SetMusicVolume(float v)
-    {
-        if (mus is not null)
-        {
-            mus.Volume = v;
-        }
-    }
-
-    /// <summary>Fades the effects out over about 0.25 s, then stops them and restores their volume for the next scene.</summary>
-    public IEnumerator VolumeSlideRoutine()
-    {
-        float v = 1f;
-        do
-        {
-            v = MathF.Max(v - (FadeRate * Time.DeltaTime), 0f);
-            SetEffectsVolume(v);
-            yield return null;
-        }
-        while (v > 0f);
-
-        foreach (var s in effectSources)
-        {
-            s.Stop();
-        }
-        VolumeMax();
-    }
+    /// <summary>Fades the effects out, then stops them and restores their volume for the next scene.</summary>
+    public IEnumerator VolumeSlideRoutine() => audio.VolumeSlideRoutine();
 
     // ---- Level loading --------------------------------------------------------------------------------------
 

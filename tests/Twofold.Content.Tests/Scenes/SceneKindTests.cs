@@ -1,6 +1,7 @@
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
+using Twofold.Game;
 using Twofold.Game.Ads;
 using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
@@ -29,7 +30,7 @@ public sealed class SceneKindTests
         Assert.True(LangManager.instance.IsAlive());
         Assert.True(QvAdsController.instance.IsAlive());
         Assert.NotNull(Capsule.instance!.guiCam);
-        Assert.Equal(SceneKit.GuiCameraTag, Capsule.instance.guiCam!.GameObject.Tag);
+        Assert.Equal(SceneContract.GuiCameraTag, Capsule.instance.guiCam!.GameObject.Tag);
         Assert.Equal(SceneKit.UiMask, Capsule.instance.guiCam.CullingMask);
         Assert.Equal(SceneKit.UiMask, Capsule.instance.guiLayerMask);
         Assert.NotNull(Camera.Main);

@@ -127,6 +127,8 @@ public class FrameOrderTests
     {
         using var host = Fixture.Empty();
         Add<Probe>(new GameObject("a"), "a");
+        host.AddFrameHook(FramePhase.Input, () => journal.Add("input"));
+        host.AddFrameHook(FramePhase.Timers, () => journal.Add("timers"));
         host.AddFrameHook(FramePhase.Animation, () => journal.Add("animate"));
         host.AddFrameHook(FramePhase.Render, () => journal.Add("render"));
         host.AddFrameHook(FramePhase.Gui, () => journal.Add("gui"));
@@ -134,7 +136,7 @@ public class FrameOrderTests
         journal.Clear();
         host.Frame(Step);
 
-        Assert.Equal(["a.Start", "a.Update", "animate", "a.LateUpdate", "render", "gui", "a.OnGui", "end"], journal.Entries);
+        Assert.Equal(["input", "a.Start", "a.Update", "timers", "animate", "a.LateUpdate", "render", "gui", "a.OnGui", "end"], journal.Entries);
     }
 
     private static IEnumerator Every(Action step)

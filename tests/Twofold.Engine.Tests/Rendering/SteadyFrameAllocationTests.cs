@@ -25,7 +25,7 @@ public sealed class SteadyFrameAllocationTests
         second.Rect = new Rect(0.5f, 0.5f, 0.5f, 0.5f);
         // Let the particle count settle (ten per second, living one second) and every list reach its size.
         rig.Host.Frames(30, 0.1);
-        var renderer = WorldRenderer.For(rig.Host);
+        var renderer = rig.Host.WorldRenderer;
 
         Camera? main = null;
         _ = Camera.Main;

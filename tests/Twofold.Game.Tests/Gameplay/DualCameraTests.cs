@@ -198,7 +198,7 @@ public sealed class DualCameraTests : BoardTestBase
             rig.Host.Input.Touch(0, TouchPhase.Moved, a - new Vector2(30 * i, 0)).Touch(1, TouchPhase.Moved, b + new Vector2(30 * i, 0));
             rig.Frame();
         }
-        Assert.Equal(Controller.MinCamSize, Top.OrthographicSize);
+        Assert.Equal(Controller.Cameras.MinCamSize, Top.OrthographicSize);
 
         // Lifting one finger does not turn the other into a drag; lifting it later is no tap.
         var viewBefore = TopView;
@@ -248,10 +248,10 @@ public sealed class DualCameraTests : BoardTestBase
         Controller.Zoom(-2f);
 
         Controller.ShowHint();
-        Assert.True(Controller.PanRoutineActive);
+        Assert.True(Controller.Cameras.PanRoutineActive);
         rig.Run(1.0);
 
-        Assert.False(Controller.PanRoutineActive);
+        Assert.False(Controller.Cameras.PanRoutineActive);
         float halfWidth = Top.OrthographicSize * Top.Aspect;
         // (3, 3) lies too near the corner to be centred: the view stops at the top right of each board.
         var expected = new Vector2((LevelScene.BoardWidth / 2) - halfWidth, (LevelScene.BoardHeight / 2) - Top.OrthographicSize);
@@ -274,7 +274,7 @@ public sealed class DualCameraTests : BoardTestBase
 
         Assert.Equal(new Vector2(2, 1), TopView);
         Assert.Equal(new Vector2(2, 1), BottomView);
-        Assert.False(Controller.PanRoutineActive);
+        Assert.False(Controller.Cameras.PanRoutineActive);
     }
 
     [Fact]
@@ -289,13 +289,13 @@ public sealed class DualCameraTests : BoardTestBase
         var stoppedAt = TopView;
         rig.Run(0.3);
 
-        Assert.False(Controller.PanRoutineActive);
-        Assert.False(Controller.PanRoutineBreakRequested);
+        Assert.False(Controller.Cameras.PanRoutineActive);
+        Assert.False(Controller.Cameras.PanRoutineBreakRequested);
         Assert.Equal(stoppedAt, TopView);
         Assert.NotEqual(new Vector2(2, 1), TopView);
 
         Controller.FocusOnPoint(LevelScene.TopBoardAt + new Vector3(-2, -1, 0), LevelScene.BottomBoardAt + new Vector3(-2, -1, 0));
-        Assert.True(Controller.PanRoutineActive);
+        Assert.True(Controller.Cameras.PanRoutineActive);
         rig.Run(0.5);
         Assert.Equal(new Vector2(-2, -1), TopView);
     }
@@ -324,7 +324,7 @@ public sealed class DualCameraTests : BoardTestBase
 
         Controller.ShowHint();
 
-        Assert.False(Controller.PanRoutineActive);
+        Assert.False(Controller.Cameras.PanRoutineActive);
     }
 
     [Fact]

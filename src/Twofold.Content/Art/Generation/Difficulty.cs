@@ -1,3 +1,5 @@
+using Twofold.Game.Progress;
+
 namespace Twofold.Content.Art.Generation;
 
 /// <summary>
@@ -59,9 +61,8 @@ public sealed record Difficulty
 
     public static Difficulty For(string edition, int level)
     {
-        Editions.Check(edition, level);
-        int set = Editions.SetOf(edition, level);
-        int last = Editions.LevelsPerEdition * Editions.Names.Count;
+        int set = Edition.Require(edition, level).SetOf(level);
+        int last = Edition.LevelCount;
         float t = (level - 1) / (float)(last - 1);
         // A set with fewer differences makes each of them a little harder, so that the first set of an edition
         // (five differences) is no easier to play than the last set of the one before (seven).

@@ -3,6 +3,7 @@ using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Scenes;
 using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Generation;
 
@@ -30,7 +31,7 @@ public static class LevelGenerator
 
     internal static GeneratedLevel Build(string edition, int level)
     {
-        Editions.Check(edition, level);
+        Edition.Require(edition, level);
         var difficulty = Difficulty.For(edition, level);
         var theme = ThemeFor(edition, level);
         var variation = VariationFor(edition, level);
@@ -56,7 +57,7 @@ public static class LevelGenerator
     }
 
     internal static ulong SeedFor(string edition, int level, int attempt) =>
-        ArtRandom.Combine(ArtRandom.Combine(0x54776F666F6C64UL, (ulong)(Editions.IndexOf(edition) + 1)), ((ulong)level << 16) | (uint)attempt);
+        ArtRandom.Combine(ArtRandom.Combine(0x54776F666F6C64UL, (ulong)Edition.Of(edition).Number), ((ulong)level << 16) | (uint)attempt);
 
     /// <summary>Levels apart that the same theme must at least be: no theme twice within this many levels in a row.</summary>
     public const int ThemeSpacing = 10;
@@ -66,7 +67,7 @@ public static class LevelGenerator
     /// <summary>The theme of a level (numbered globally, so the rule holds across editions too).</summary>
     internal static SceneTheme ThemeFor(string edition, int level)
     {
-        Editions.Check(edition, level);
+        Edition.Require(edition, level);
         return ThemeCatalogue.All[Schedule.Value[level - 1]];
     }
 
@@ -76,7 +77,7 @@ public static class LevelGenerator
     /// </summary>
     internal static SceneVariation VariationFor(string edition, int level)
     {
-        Editions.Check(edition, level);
+        Edition.Require(edition, level);
         int theme = Schedule.Value[level - 1];
         int round = (level - 1) / ThemeCatalogue.All.Count;
         return ThemeCatalogue.All[theme].Variations.Pick(round, ArtRandom.Combine(0x7468656D65UL, (ulong)theme));
@@ -89,7 +90,7 @@ public static class LevelGenerator
     /// </summary>
     private static int[] BuildSchedule()
     {
-        int count = ThemeCatalogue.All.Count, levels = Editions.LevelsPerEdition * Editions.Names.Count;
+        int count = ThemeCatalogue.All.Count, levels = Edition.LevelCount;
         var schedule = new List<int>(levels + count);
         List<int>? previous = null;
         for (int round = 0; schedule.Count < levels; round++)

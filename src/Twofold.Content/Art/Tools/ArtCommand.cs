@@ -4,6 +4,7 @@ using Spectre.Console;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Generation;
 using Twofold.Content.Art.Verification;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Tools;
 
@@ -38,6 +39,12 @@ public static class ArtCommand
         catch (ArgumentException e)
         {
             return Fail(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException)
+        {
+            // A folder that cannot be made or written: the arguments were fine, the disk said no. One line, no usage.
+            Console.Error.WriteLine($"art: cannot write the pictures: {e.Message}");
+            return 2;
         }
     }
 
@@ -79,16 +86,12 @@ public static class ArtCommand
     private static int Render(Dictionary<string, string> options)
     {
         string edition = options.GetValueOrDefault("edition", "C1");
-        if (Editions.IndexOf(edition) < 0)
+        var within = Edition.Find(edition) ?? throw new ArgumentException($"unknown edition \"{edition}\"");
+        int from = Number(options, "from", within.FirstLevel);
+        int to = Number(options, "to", within.LastLevel);
+        if (!within.Contains(from) || !within.Contains(to) || to < from)
         {
-            throw new ArgumentException($"unknown edition \"{edition}\"");
-        }
-
-        int from = Number(options, "from", Editions.FirstLevel(edition));
-        int to = Number(options, "to", Editions.LastLevel(edition));
-        if (!Editions.Contains(edition, from) || !Editions.Contains(edition, to) || to < from)
-        {
-            throw new ArgumentException($"levels {from}-{to} are not a range within {edition} ({Editions.FirstLevel(edition)}-{Editions.LastLevel(edition)})");
+            throw new ArgumentException($"levels {from}-{to} are not a range within {edition} ({within.FirstLevel}-{within.LastLevel})");
         }
 
         if (!options.TryGetValue("out", out var outDir))
@@ -149,7 +152,7 @@ public static class ArtCommand
 
     private static int Sweep()
     {
-        var levels = Editions.Names.SelectMany(e => Enumerable.Range(Editions.FirstLevel(e), Editions.LevelsPerEdition).Select(l => (e, l))).ToList();
+        var levels = Edition.All.SelectMany(e => Enumerable.Range(e.FirstLevel, Edition.LevelsPerEdition).Select(l => (e: e.Name, l))).ToList();
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         var results = new System.Collections.Concurrent.ConcurrentBag<SweepResult>();
         var clock = Stopwatch.StartNew();
@@ -216,14 +219,14 @@ public static class ArtCommand
         Console.WriteLine("sets (median props, median difficulty 0-100; difficulty from each spot's area and contrast for its weakest eye and the clutter round it):");
         double previous = double.MinValue;
         bool rising = true;
-        foreach (var set in all.GroupBy(r => (r.Level - 1) / Editions.LevelsPerSet).OrderBy(g => g.Key))
+        foreach (var set in all.GroupBy(r => (r.Level - 1) / Edition.LevelsPerSet).OrderBy(g => g.Key))
         {
             var first = set.First();
             double props = Median(set.Select(r => (double)r.Props).ToList());
             double score = Median(set.Select(r => r.Difficulty.Score).ToList());
             rising &= score > previous;
             previous = score;
-            Console.WriteLine(Say($"  {first.Edition} set {Editions.SetOf(first.Edition, first.Level) + 1} (levels {set.Min(r => r.Level)}-{set.Max(r => r.Level)}): props {props:0} (fewest {set.Min(r => r.Props)}), difficulty {score:0.0}"));
+            Console.WriteLine(Say($"  {first.Edition} set {Edition.Of(first.Edition).SetOf(first.Level) + 1} (levels {set.Min(r => r.Level)}-{set.Max(r => r.Level)}): props {props:0} (fewest {set.Min(r => r.Props)}), difficulty {score:0.0}"));
         }
 
         Console.WriteLine(rising ? "difficulty: the median rises from every set to the next" : "difficulty: the median does NOT rise from every set to the next");
