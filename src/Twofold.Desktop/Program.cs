@@ -20,7 +20,7 @@ internal static class Program
         // Subcommands are dispatched here, before the window's options are read.
         if (args.Length > 0 && args[0] == "art")
         {
-            return ArtCommand.Run(args[1..]);
+            return ArtCommand.Run(args[1..], SystemFontLocator.Candidates().FirstOrDefault());
         }
         var options = ProgramOptions.Parse(args, out var error);
         if (options is null)
