@@ -4,6 +4,7 @@ using Twofold.Content.Art.Tools;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Desktop.Diagnostics;
+using Twofold.Desktop.Windowing;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
@@ -19,7 +20,11 @@ internal static class Program
         // Subcommands are dispatched here, before the window's options are read.
         if (args.Length > 0 && args[0] == "art")
         {
-            return ArtCommand.Run(args[1..]);
+            return ArtCommand.Run(args[1..], SystemFontLocator.Candidates().FirstOrDefault());
+        }
+        if (args.Length > 0 && args[0] == "icons")
+        {
+            return Packaging.IconsCommand.Run(args[1..]);
         }
         var options = ProgramOptions.Parse(args, out var error);
         if (options is null)
@@ -66,17 +71,26 @@ internal static class Program
             buildList = GameScenes.BuildList(options.Edition);
             if (options.Level is int level)
             {
+                // The level's own scene, where the edition puts it; the progress store reads the level number back
+                // from the scene's index when it loads, as it does for a level opened from the menu.
                 firstScene = GameScenes.LevelIndex(options.Edition, level);
             }
         }
+        var dataDirectory = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
         var settings = new RunnerSettings
         {
             Uncapped = options.Uncapped,
             Silent = options.Silent,
             FrameLimit = firstFrame is null ? options.Frames : 1,
-            Width = options.Size?.Width ?? DesktopWindow.DefaultWidth,
-            Height = options.Size?.Height ?? DesktopWindow.DefaultHeight,
-            PrefsFile = DataDirectory.PrefsFile(DataDirectory.Resolve(args, Environment.GetEnvironmentVariable)),
+            // Developer scenes and screenshots open at the size asked for, or the usual one, whatever the monitor.
+            Size = options.Size ?? (scene is not null || options.ScreenshotPath is not null
+                ? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)
+                : null),
+            PrefsFile = DataDirectory.PrefsFile(dataDirectory),
+            // They also leave the player's window where it was.
+            WindowFile = scene is null && options.ScreenshotPath is null
+                ? Path.Combine(dataDirectory, WindowPlacementFile.FileName)
+                : null,
             Language = options.Language,
             FontFile = options.FontFile,
             ResourceProviders =
@@ -133,8 +147,9 @@ internal static class Program
         return 0;
     }
 
+    /// <summary>The version the build read from the repository (see RepositoryVersion.targets).</summary>
     private static string Version() =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(Program).Assembly.GetName().Version?.ToString()
         ?? "unknown";
 }

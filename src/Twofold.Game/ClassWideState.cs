@@ -48,10 +48,12 @@ internal static class ClassWideState
     [ThreadStatic] private static bool adsSwitchedOff;
     [ThreadStatic] private static int fingerMaskInverted;
 
-    // The lock popup's run: the block whose video request is out, when the first popup came, how long popups wait.
+    // The lock popup's run: the block whose video request is out, when the first popup came, how long popups wait,
+    // and when each block was first pressed.
     [ThreadStatic] private static string? lockKeyInProgress;
     [ThreadStatic] private static double? lockFirstPopupAt;
     [ThreadStatic] internal static float? LockTimeout;
+    [ThreadStatic] internal static Dictionary<string, double>? LockFirstPress;
 
     /// <summary>The ads switch; on until the game switches ads off.</summary>
     internal static bool AdsEnabled
@@ -107,5 +109,6 @@ internal static class ClassWideState
         lockKeyInProgress = null;
         lockFirstPopupAt = null;
         LockTimeout = null;
+        LockFirstPress = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Twofold.Content.Art.Tools;
 
 namespace Twofold.Content.Tests;
@@ -37,5 +38,38 @@ public sealed class ArtCommandTests : IDisposable
         var sheet = Twofold.Content.Art.Verification.RgbaImage.Decode(File.ReadAllBytes(Path.Combine(outDir, "contact-C2-160-161.png")));
         Assert.NotNull(sheet);
         Assert.True(sheet.Width > 1000);
+    }
+
+    [Theory]
+    [InlineData("under a file")]
+    [InlineData("a file")]
+    public async Task RenderIntoAFolderThatCannotBeMadeSaysSoInOneLineAndExitsWith2(string where)
+    {
+        Directory.CreateDirectory(outDir);
+        string blocker = Path.Combine(outDir, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the folder should go");
+        string target = where == "a file" ? blocker : Path.Combine(blocker, "pictures");
+
+        // In a child process, as from the command line: what counts is what the user sees on the terminal.
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { typeof(ChildProcessEntry).Assembly.Location, "art", "render", "--edition", "C1", "--from", "1", "--to", "1", "--out", target })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var child = Process.Start(start)!;
+        var stdout = child.StandardOutput.ReadToEndAsync();
+        string stderr = await child.StandardError.ReadToEndAsync();
+        await child.WaitForExitAsync();
+
+        Assert.Equal(2, child.ExitCode);
+        string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("art: cannot write the pictures: ", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", await stdout + stderr, StringComparison.Ordinal);
     }
 }

@@ -19,8 +19,48 @@ public static class ChildProcessEntry
             return 0;
         }
 
-        Console.Error.WriteLine("usage: fingerprint EDITION LEVEL");
+        if (args.Length > 0 && args[0] == "art")
+        {
+            return Art.Tools.ArtCommand.Run(args[1..]);
+        }
+
+        if (args.Length == 2 && args[0] == "write-cache")
+        {
+            return WriteCacheForEver(args[1]);
+        }
+
+        Console.Error.WriteLine("usage: fingerprint EDITION LEVEL | write-cache ROOT | art ARGS...");
         return 2;
+    }
+
+    /// <summary>
+    /// Fills a picture cache under <paramref name="root"/> level after level with large synthetic entries, empties
+    /// it and starts again, until it is killed; prints "ready" first and "stored N" after each level. Exits with 3 if
+    /// the cache logs anything.
+    /// </summary>
+    private static int WriteCacheForEver(string root)
+    {
+        bool failed = false;
+        var cache = new Art.Caching.LevelArtCache(root, CacheCrashTests.Version, (e, l) => SyntheticLevel.Make(e, l, (byte)l, CacheCrashTests.PictureBytes), line =>
+        {
+            Console.Error.WriteLine(line);
+            failed = true;
+        });
+        Console.WriteLine("ready");
+        Console.Out.Flush();
+        while (!failed)
+        {
+            for (int level = 1; level <= CacheCrashTests.Levels && !failed; level++)
+            {
+                cache.Get("C1", level);
+                Console.WriteLine("stored " + level.ToString(CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+            }
+
+            Directory.Delete(cache.Folder, recursive: true);
+        }
+
+        return 3;
     }
 
     /// <summary>A digest of both pictures and the spot list, compared between processes (never against a stored value).</summary>

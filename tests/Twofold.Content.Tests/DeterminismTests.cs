@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Generation;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Tests;
 
@@ -53,12 +54,12 @@ public class DeterminismTests
     public void SeedsDifferByEditionLevelAndAttempt()
     {
         var seeds = new HashSet<ulong>();
-        foreach (string edition in Editions.Names)
+        foreach (string edition in Edition.Names)
         {
             for (int attempt = 0; attempt < 3; attempt++)
             {
-                Assert.True(seeds.Add(LevelGenerator.SeedFor(edition, Editions.FirstLevel(edition), attempt)));
-                Assert.True(seeds.Add(LevelGenerator.SeedFor(edition, Editions.FirstLevel(edition) + 1, attempt)));
+                Assert.True(seeds.Add(LevelGenerator.SeedFor(edition, Edition.Of(edition).FirstLevel, attempt)));
+                Assert.True(seeds.Add(LevelGenerator.SeedFor(edition, Edition.Of(edition).FirstLevel + 1, attempt)));
             }
         }
     }

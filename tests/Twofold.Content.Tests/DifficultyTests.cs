@@ -1,4 +1,5 @@
 using Twofold.Content.Art.Generation;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Tests;
 
@@ -26,7 +27,7 @@ public class DifficultyTests
     [InlineData("C3")]
     public void EditsGetSmallerAndSubtlerThroughAnEdition(string edition)
     {
-        int first = Twofold.Content.Art.Editions.FirstLevel(edition);
+        int first = Edition.Of(edition).FirstLevel;
         var early = Difficulty.For(edition, first);
         var late = Difficulty.For(edition, first + 149);
         Assert.True(late.MaxTargetSize < early.MaxTargetSize);
@@ -56,7 +57,7 @@ public class DifficultyTests
     [InlineData("C4")]
     public void EveryThemeComesInEachTwelveAndNeverTwiceInARow(string edition)
     {
-        int first = Twofold.Content.Art.Editions.FirstLevel(edition);
+        int first = Edition.Of(edition).FirstLevel;
         var themes = Enumerable.Range(first, 150).Select(l => LevelGenerator.ThemeFor(edition, l).Name).ToList();
         for (int i = 1; i < themes.Count; i++)
         {

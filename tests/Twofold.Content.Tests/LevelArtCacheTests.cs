@@ -12,7 +12,7 @@ public sealed class LevelArtCacheTests : IDisposable
     private LevelPictures Fake(string edition, int level)
     {
         Interlocked.Increment(ref calls);
-        return new LevelPictures(edition, level, [1, 2, (byte)level], [4, 5, (byte)calls], [new DifferenceSpot("diff0", 100.5f, 200, 30)]);
+        return SyntheticLevel.Make(edition, level, (byte)calls);
     }
 
     private LevelArtCache Cache(int version) => new(root, version, Fake, log.Add);
@@ -44,7 +44,7 @@ public sealed class LevelArtCacheTests : IDisposable
         Cache(3).Get("C2", 151);
         var fresh = Cache(4).Get("C2", 151);
         Assert.Equal(2, calls);
-        Assert.Equal(2, fresh.Bottom[2]);
+        Assert.Equal(SyntheticLevel.Make("C2", 151, 2).Top, fresh.Top);
         Assert.NotEqual(Cache(3).Folder, Cache(4).Folder);
     }
 
@@ -79,7 +79,7 @@ public sealed class LevelArtCacheTests : IDisposable
 
         var again = cache.Get("C1", damage == "other level" ? 10 : 9);
         Assert.Equal(2, calls);
-        Assert.Equal(2, again.Bottom[2]);
+        Assert.Equal(SyntheticLevel.Make("C1", 9, 2).Top, again.Top);
         Assert.Single(log);
         Assert.Contains("damaged", log[0], StringComparison.Ordinal);
         // The replacement is whole: the next reader gets it without drawing.

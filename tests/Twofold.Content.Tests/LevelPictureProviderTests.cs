@@ -1,6 +1,7 @@
 using System.Text;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Caching;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Tests;
 
@@ -50,7 +51,7 @@ public sealed class LevelPictureProviderTests : IDisposable
         Assert.Equal(new byte[] { 1, 17 }, provider.Load("pics/C1/017-top"));
         Assert.Equal(new byte[] { 2, 17 }, provider.Load("pics/C1/017-bottom"));
         Assert.Equal("diff0 120.5 340 31\ndiff1 600 200 44\n", Encoding.UTF8.GetString(provider.Load("pics/C1/017-diffs")!));
-        Assert.Equal(new byte[] { 1, 210 }, provider.Load(LevelPictureProvider.PathOf("C2", 210, "top")));
+        Assert.Equal(new byte[] { 1, 210 }, provider.Load(Edition.Of("C2").PicturePath(210, LevelPictureProvider.TopPart)));
         Assert.Equal(2, calls);
     }
 }

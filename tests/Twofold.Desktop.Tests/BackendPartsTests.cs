@@ -21,15 +21,41 @@ public sealed class BackendPartsTests
     }
 
     [Fact]
-    public void Every_engine_key_has_a_window_key()
+    public void Every_engine_key_has_a_window_key_or_a_typed_character()
     {
         var mapped = KeyMap.Pairs.Select(p => p.Engine).ToHashSet();
+        // The question mark has no key of its own on most layouts: the character typed says it.
+        mapped.UnionWith(Enumerable.Range(0x20, 0x5F).Select(KeyMap.FromCharacter));
 
         var missing = Enum.GetValues<Key>().Where(k => k != Key.None && !mapped.Contains(k)).ToList();
 
         Assert.Empty(missing);
         Assert.Equal(Key.Digit7, KeyMap.ToEngine((int)Raylib_cs.KeyboardKey.Kp7));
         Assert.Equal(Key.None, KeyMap.ToEngine((int)Raylib_cs.KeyboardKey.CapsLock));
+        Assert.Equal(Key.Question, KeyMap.FromCharacter('?'));
+        Assert.Equal(Key.Plus, KeyMap.FromCharacter('+'));
+        Assert.Equal(Key.None, KeyMap.FromCharacter('a'));
+    }
+
+    [Fact]
+    public void The_font_covers_every_letter_of_every_language_table()
+    {
+        var codepoints = GlyphFont.Codepoints().ToHashSet();
+        var folder = Path.Combine(AppContext.BaseDirectory, "Content", "lang");
+        var files = Directory.GetFiles(folder, "lang@*.json");
+
+        Assert.Equal(5, files.Length);
+        foreach (var file in files)
+        {
+            var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;
+            foreach (var (key, text) in table)
+            {
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    Assert.True(rune.Value == '\n' || codepoints.Contains(rune.Value), $"{Path.GetFileName(file)} \"{key}\": U+{rune.Value:X4} is not in the font");
+                }
+            }
+        }
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Globalization;
 using SkiaSharp;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Generation;
+using Twofold.Game.Progress;
 
 namespace Twofold.Bench.Art;
 
@@ -28,7 +29,7 @@ public static class ArtBenchmark
         for (int i = 0; i < Levels; i++)
         {
             int level = 1 + i * 599 / (Levels - 1);
-            string edition = Editions.Names[(level - 1) / Editions.LevelsPerEdition];
+            string edition = Edition.OfLevel(level)!.Name;
             long start = Stopwatch.GetTimestamp();
             var pictures = LevelGenerator.Generate(edition, level);
             whole.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -5,6 +5,7 @@ using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Ads;
 using Twofold.Game.Localisation;
+using Twofold.Game;
 
 namespace Twofold.Content.Scenes;
 
@@ -14,7 +15,7 @@ namespace Twofold.Content.Scenes;
 /// </summary>
 public static class HouseAdScene
 {
-    public const string Name = "Scenes/HouseAd-Gyrotile";
+    public const string Name = SceneContract.HouseAdScene;
 
     public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
 

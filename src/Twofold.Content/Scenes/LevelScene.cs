@@ -11,7 +11,9 @@ using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
 using Twofold.Engine.Scenes;
+using Twofold.Game;
 using Twofold.Game.Gameplay;
+using Twofold.Game.Progress;
 using Twofold.Game.Ui.Fitting;
 
 namespace Twofold.Content.Scenes;
@@ -74,7 +76,7 @@ public static class LevelScene
     public static List<DifferenceSpot> ReadSpots(string edition, int level)
     {
         var spots = new List<DifferenceSpot>();
-        var path = LevelPictureProvider.PathOf(edition, level, "diffs");
+        var path = Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart);
         var bytes = Assets.LoadBytes(path);
         if (bytes is null)
         {
@@ -107,21 +109,20 @@ public static class LevelScene
     private static void Build(string edition, int level, ContentLibrary library)
     {
         PersistentObjects.Add(edition, library);
-        new GameObject("Level Entry").AddComponent<LevelEntry>(e => e.level = level);
         var background = new Color(0.1f, 0.12f, 0.18f);
         var gui = SceneKit.Cameras(background);
         Sky(level);
 
         var spots = ReadSpots(edition, level);
         var ring = library.Art.Get(InterfaceSprites.FoundRing)!;
-        Board(DifferenceController.TopBoardName, TopBoardAt, Picture(edition, level, "top"), spots, ring);
-        Board(DifferenceController.BottomBoardName, BottomBoardAt, Picture(edition, level, "bottom"), spots, ring);
+        Board(SceneContract.TopBoard, TopBoardAt, Picture(edition, level, LevelPictureProvider.TopPart), spots, ring);
+        Board(SceneContract.BottomBoard, BottomBoardAt, Picture(edition, level, LevelPictureProvider.BottomPart), spots, ring);
         float barHeight = 2f * SceneKit.GuiHalfHeight * BarShare;
         float boardsTop = SceneKit.GuiHalfHeight - barHeight;
-        var topArea = TapArea(DifferenceController.TopAreaName, new Vector2(0, boardsTop / 2f), boardsTop);
-        var bottomArea = TapArea(DifferenceController.BottomAreaName, new Vector2(0, -boardsTop / 2f), boardsTop);
-        BoardCamera(DifferenceController.TopCameraName, TopBoardAt, TopViewport, background, gui, topArea);
-        BoardCamera(DifferenceController.BottomCameraName, BottomBoardAt, BottomViewport, background, gui, bottomArea);
+        var topArea = TapArea(SceneContract.TopArea, new Vector2(0, boardsTop / 2f), boardsTop);
+        var bottomArea = TapArea(SceneContract.BottomArea, new Vector2(0, -boardsTop / 2f), boardsTop);
+        BoardCamera(SceneContract.TopCamera, TopBoardAt, TopViewport, background, gui, topArea);
+        BoardCamera(SceneContract.BottomCamera, BottomBoardAt, BottomViewport, background, gui, bottomArea);
 
         new GameObject("Countdown").AddComponent<Countdown>();
         var hintButton = LevelInterface.Build(library, level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
@@ -155,7 +156,7 @@ public static class LevelScene
 
     private static Sprite Picture(string edition, int level, string part)
     {
-        var path = LevelPictureProvider.PathOf(edition, level, part);
+        var path = Edition.Of(edition).PicturePath(level, part);
         var texture = Texture.Decode(Assets.LoadBytes(path), path);
         if (texture is null)
         {
@@ -175,14 +176,14 @@ public static class LevelScene
         board.Transform.LocalScale = new Vector3(BoardWidth / size.X, BoardHeight / size.Y, 1f);
         board.AddComponent<SpriteRenderer>(r => r.Sprite = picture);
 
-        var diffs = new GameObject("DIFFS") { Layer = BoardLayer };
+        var diffs = new GameObject(SceneContract.SpotFolder) { Layer = BoardLayer };
         diffs.Transform.SetParent(board.Transform, worldPositionStays: false);
         // Spots are placed in board units whatever the picture's scale.
         diffs.Transform.LocalScale = new Vector3(size.X / BoardWidth, size.Y / BoardHeight, 1f);
         foreach (var spot in spots)
         {
             float radius = spot.Radius / PicturePixelsPerUnit;
-            var go = new GameObject(spot.Name) { Tag = DifferenceController.DiffTag, Layer = SpotLayer };
+            var go = new GameObject(spot.Name) { Tag = SceneContract.SpotTag, Layer = SpotLayer };
             go.Transform.SetParent(diffs.Transform, worldPositionStays: false);
             go.Transform.LocalPosition = new Vector3(OnBoard(spot), -1f);
             go.Transform.LocalScale = new Vector3(2f * radius / ring.WorldSize.X, 2f * radius / ring.WorldSize.Y, 1f);
@@ -225,7 +226,7 @@ public static class LevelScene
     private static Transform TapArea(string name, Vector2 at, float height)
     {
         var area = SceneKit.Ui(name, at);
-        area.Tag = DifferenceController.BoardTag;
+        area.Tag = SceneContract.BoardTag;
         // Exactly the boards' shape, so that the views fitted over the areas show whole boards.
         area.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(SceneKit.GuiWidth, height));
         return area.Transform;

@@ -6,6 +6,7 @@ using Twofold.Content.Prefabs;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
+using Twofold.Game.Progress;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Actions;
 using Twofold.Game.Ui.Menus;
@@ -36,10 +37,10 @@ public static class MenuScene
         var sprites = new MenuSprites(library);
 
         var cards = new List<Animator?> { TitleCard(library, sprites) };
-        int first = Editions.IndexOf(edition) < 0 ? 1 : Editions.FirstLevel(edition);
-        for (int set = 0; set < 3; set++)
+        var within = Edition.Of(edition);
+        for (int set = 0; set < Edition.SetsPerEdition; set++)
         {
-            cards.Add(LevelCard(library, set, first + (set * Editions.LevelsPerSet), sprites));
+            cards.Add(LevelCard(library, set, within.FirstLevelOfSet(set), sprites));
         }
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
@@ -119,11 +120,11 @@ public static class MenuScene
         var t = animator.Transform;
         var heading = SceneKit.Text("Heading", "LEVELS", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
         heading.Anchor = TextAnchor.MiddleRight;
-        var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Editions.LevelsPerSet - 1}"), new Vector2(0.2f, 8.7f), 34, SceneKit.Paper, t);
+        var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Edition.LevelsPerSet - 1}"), new Vector2(0.2f, 8.7f), 34, SceneKit.Paper, t);
         range.Anchor = TextAnchor.MiddleLeft;
 
         const float cellW = 2.05f, cellH = 1.5f;
-        for (int i = 0; i < Editions.LevelsPerSet; i++)
+        for (int i = 0; i < Edition.LevelsPerSet; i++)
         {
             int level = firstLevel + i;
             int col = i % Columns, row = i / Columns;

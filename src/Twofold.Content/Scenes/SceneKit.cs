@@ -5,8 +5,9 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Localisation;
-using Twofold.Game.Ui;
 using Twofold.Game.Ui.Fitting;
+using Twofold.Game.Ui;
+using Twofold.Game;
 
 namespace Twofold.Content.Scenes;
 
@@ -17,7 +18,6 @@ namespace Twofold.Content.Scenes;
 /// </summary>
 public static class SceneKit
 {
-    public const string GuiCameraTag = "guicamera";
 
     /// <summary>Half the height of the interface world, in world units.</summary>
     public const float GuiHalfHeight = 10f;
@@ -52,7 +52,7 @@ public static class SceneKit
             c.BackgroundColor = background;
         });
         main.AddComponent<CameraAspectRatio>(f => Fit(f, periodic: true));
-        var gui = new GameObject("GUI Camera") { Tag = GuiCameraTag };
+        var gui = new GameObject("GUI Camera") { Tag = SceneContract.GuiCameraTag };
         gui.Transform.Position = new Vector3(0, 0, -10);
         var camera = gui.AddComponent<Camera>(c =>
         {

@@ -26,6 +26,23 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     public float Dpi => dpi;
 
+    private PointerShape pointer;
+
+    /// <summary>Changes the window's mouse cursor when the look changes (the window system is told only then).</summary>
+    public PointerShape Pointer
+    {
+        get => pointer;
+        set
+        {
+            if (value == pointer)
+            {
+                return;
+            }
+            pointer = value;
+            Raylib.SetMouseCursor(value == PointerShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+    }
+
     /// <summary>Reads the drawable size and scale of the window.</summary>
     public void Refresh()
     {

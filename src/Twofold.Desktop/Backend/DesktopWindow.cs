@@ -1,90 +1,150 @@
+using System.Numerics;
 using Raylib_cs;
+using Twofold.Desktop.Windowing;
 
 namespace Twofold.Desktop.Backend;
 
 /// <summary>
-/// The game's window: resizable, portrait by default, scaled for high-density screens and kept inside the
-/// monitor. Escape belongs to the game (it goes back a screen), so it never closes the window.
+/// The game's window: resizable, portrait at first, sized for the monitor and its content scale, and put back
+/// where the player left it. Escape belongs to the game (it goes back a screen), so it never closes the window.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Twofold";
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = WindowPlacement.BaseWidth;
+    public const int DefaultHeight = WindowPlacement.BaseHeight;
 
+    // Room the desktop's panels and the title bar take from a monitor, as far as the window can tell.
+    private const int PanelAllowance = 48;
+
+    private readonly string? placementFile;
+    private readonly Action<string> log;
+    private WindowPlacement lastWindowed;
     private bool open;
 
-    private DesktopWindow()
+    private DesktopWindow(string? placementFile, Action<string> log)
     {
+        this.placementFile = placementFile;
+        this.log = log;
         open = true;
     }
 
+    /// <summary>Where the window is now (its last place in a window while it fills the monitor).</summary>
+    public WindowPlacement Placement => lastWindowed with { FullScreen = IsFullScreen };
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     /// <summary>
     /// Opens the window; null, with the reason, when no display can be opened. A size asked for explicitly is taken
-    /// as it stands; the default one is scaled for the display and fitted to the monitor.
+    /// as it stands and nothing is remembered. Otherwise the window comes back as <paramref name="placementFile"/>
+    /// says (on a monitor that is there now), or, the first time, fitted to the monitor; with no file at all it
+    /// is fitted and not remembered.
     /// </summary>
-    public static DesktopWindow? Open(out string reason, int width = DefaultWidth, int height = DefaultHeight)
+    public static DesktopWindow? Open(out string reason, (int Width, int Height)? size, string? placementFile, Action<string> log)
     {
         var hold = DisplayProbe.Check(out reason);
         if (hold is null)
         {
             return null;
         }
+        // Before GLFW opens its connection: an X error must never end the game unsaved.
+        X11ErrorWatch.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the window paces itself so that it can keep polling input while it waits.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
+        var (w0, h0) = size ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(w0, h0, Title);
         hold.Release();
         if (!Raylib.IsWindowReady())
         {
             reason = "the window system refused the window";
             return null;
         }
-        var window = new DesktopWindow();
+        var window = new DesktopWindow(size is null ? placementFile : null, log);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        if (width == DefaultWidth && height == DefaultHeight)
+        Raylib.SetWindowMinSize(WindowPlacement.MinSide, WindowPlacement.MinSide);
+        if (size is null)
         {
-            FitToMonitor(width, height);
+            window.Place();
         }
-        var icon = WindowIcon.Draw();
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
+        window.Remember();
+        WindowIcon.Apply();
         return window;
     }
 
-    /// <summary>
-    /// Grows the window by the display's scale on high-density screens and shrinks it to fit a small monitor,
-    /// keeping its shape.
-    /// </summary>
-    private static void FitToMonitor(int width, int height)
+    private void Place()
+    {
+        var monitors = Monitors();
+        var saved = placementFile is null ? null : WindowPlacementFile.Load(placementFile, log);
+        WindowPlacement placement;
+        if (saved is { } s)
+        {
+            placement = s.BroughtOnScreen(monitors);
+            if (placement != s)
+            {
+                log($"Window: the remembered place {s.X},{s.Y} {s.Width} x {s.Height} is off the monitors; brought back to {placement.X},{placement.Y}.");
+            }
+        }
+        else
+        {
+            int current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, Math.Max(0, monitors.Count - 1));
+            var monitor = monitors.Count > 0 ? monitors[current] : new DesktopRect(0, 0, DefaultWidth, DefaultHeight + PanelAllowance);
+            var work = monitor with { Height = Math.Max(WindowPlacement.MinSide, monitor.Height - PanelAllowance) };
+            placement = WindowPlacement.First(work, ContentScale());
+        }
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        // The window system answers asynchronously; let the first frame already have the new size.
+        for (int i = 0; i < 50 && (Raylib.GetScreenWidth() != placement.Width || Raylib.GetScreenHeight() != placement.Height); i++)
+        {
+            Thread.Sleep(2);
+            Raylib.PollInputEvents();
+        }
+        lastWindowed = placement with { FullScreen = false };
+        if (placement.FullScreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>The monitors' rectangles on the desktop.</summary>
+    private static List<DesktopRect> Monitors()
+    {
+        var list = new List<DesktopRect>();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i);
+            int h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0)
+            {
+                list.Add(new DesktopRect((int)at.X, (int)at.Y, w, h));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The content scale of the window's monitor (2 on a display of twice the usual density).</summary>
+    public static float ContentScale()
     {
         float scale = Raylib.GetWindowScaleDPI().X;
-        if (!(scale > 0))
+        return scale > 0 && float.IsFinite(scale) ? scale : 1f;
+    }
+
+    /// <summary>Notes the window's place while it is a window, so that leaving full screen (or the next run) finds it.</summary>
+    public void Remember()
+    {
+        if (IsFullScreen)
         {
-            scale = 1;
+            return;
         }
-        int monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor);
-        int monitorHeight = Raylib.GetMonitorHeight(monitor);
-        float wanted = scale;
-        if (monitorWidth > 0 && monitorHeight > 0)
+        var at = Raylib.GetWindowPosition();
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        if (w >= WindowPlacement.MinSide && h >= WindowPlacement.MinSide)
         {
-            // Room for the title bar and a panel.
-            float fit = MathF.Min((monitorWidth - 32) / (float)width, (monitorHeight - 64) / (float)height);
-            wanted = MathF.Min(wanted, fit);
-        }
-        if (MathF.Abs(wanted - 1f) > 0.01f)
-        {
-            int w = Math.Max(1, (int)(width * wanted));
-            int h = Math.Max(1, (int)(height * wanted));
-            Raylib.SetWindowSize(w, h);
-            // The window system answers asynchronously; let the first frame already have the new size.
-            for (int i = 0; i < 50 && (Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h); i++)
-            {
-                Thread.Sleep(2);
-                Raylib.PollInputEvents();
-            }
+            lastWindowed = new WindowPlacement((int)at.X, (int)at.Y, w, h, false);
         }
     }
 
@@ -96,6 +156,10 @@ internal sealed class DesktopWindow : IDisposable
         if (open)
         {
             open = false;
+            if (placementFile is not null)
+            {
+                WindowPlacementFile.Save(placementFile, Placement, log);
+            }
             Raylib.CloseWindow();
         }
     }

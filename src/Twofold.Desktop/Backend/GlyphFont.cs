@@ -72,6 +72,8 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
             list.Add(c);
         }
         list.AddRange([0x2026, 0x20AC]);
+        // The arrow keys and the minus sign, as the help and the menu name them.
+        list.AddRange([0x2190, 0x2191, 0x2192, 0x2193, 0x2212]);
         return [.. list];
     }
 

@@ -43,6 +43,15 @@ internal static class KeyMap
         return [.. pairs];
     }
 
+    /// <summary>The engine key a typed character stands for when its key has no fixed place: plus, minus and the question mark.</summary>
+    public static Key FromCharacter(int character) => character switch
+    {
+        '+' => Key.Plus,
+        '-' => Key.Minus,
+        '?' => Key.Question,
+        _ => Key.None,
+    };
+
     /// <summary>The engine key for a Raylib key code; <see cref="Key.None"/> for keys the engine does not read.</summary>
     public static Key ToEngine(int raylibKey)
     {

@@ -21,6 +21,8 @@ internal sealed class RaylibInput : IInputSource
     private bool mouseReleased;
     private bool releaseHeldBack;
     private bool reportedHeld;
+    private bool secondaryPressed;
+    private bool secondaryReleased;
     private float wheel;
 
     /// <param name="screenHeight">The drawable height in pixels, to turn Raylib's top-left positions upside up.</param>
@@ -39,6 +41,14 @@ internal sealed class RaylibInput : IInputSource
         if (Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
             mouseReleased = true;
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle))
+        {
+            secondaryPressed = true;
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Right) || Raylib.IsMouseButtonReleased(MouseButton.Middle))
+        {
+            secondaryReleased = true;
         }
         wheel += Raylib.GetMouseWheelMove();
 
@@ -69,6 +79,17 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
+        // Characters follow the keyboard layout: '+' and '?' are where the player's keyboard has them.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            var key = KeyMap.FromCharacter(c);
+            if (key != Key.None)
+            {
+                pressed[(int)key] = true;
+                released[(int)key] = true;
+            }
+        }
+
         touches.Sample(screenHeight(), Raylib.IsMouseButtonDown(MouseButton.Left) || mousePressed, Raylib.GetMousePosition());
     }
 
@@ -76,6 +97,7 @@ internal sealed class RaylibInput : IInputSource
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         snapshot.ClearEdges();
+        snapshot.ClearHeld();
         int height = screenHeight();
         snapshot.MousePosition = ScreenSpace.FromRaylib(Raylib.GetMousePosition(), height);
         bool press = mousePressed;
@@ -91,7 +113,18 @@ internal sealed class RaylibInput : IInputSource
         snapshot.MouseReleased = release;
         snapshot.MouseHeld = releaseHeldBack || Raylib.IsMouseButtonDown(MouseButton.Left);
         reportedHeld = snapshot.MouseHeld;
+        snapshot.SecondaryPressed = secondaryPressed;
+        snapshot.SecondaryReleased = secondaryReleased;
+        snapshot.SecondaryHeld = secondaryPressed || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
         snapshot.Wheel = wheel;
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            if (Raylib.IsKeyDown(pairs[i].Raylib))
+            {
+                snapshot.SetKeyHeld(pairs[i].Engine, true);
+            }
+        }
         for (int i = 1; i < pressed.Length; i++)
         {
             if (pressed[i])
@@ -107,6 +140,8 @@ internal sealed class RaylibInput : IInputSource
 
         mousePressed = false;
         mouseReleased = false;
+        secondaryPressed = false;
+        secondaryReleased = false;
         wheel = 0;
         Array.Clear(pressed);
         Array.Clear(released);

@@ -11,9 +11,11 @@ internal sealed record RunnerSettings
 
     public int? FrameLimit { get; init; }
 
-    public int Width { get; init; } = DesktopWindow.DefaultWidth;
+    /// <summary>The window's size as asked for; null: the first size for the monitor, or the remembered one.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
-    public int Height { get; init; } = DesktopWindow.DefaultHeight;
+    /// <summary>Where the window's place is remembered between runs; null: it is not.</summary>
+    public string? WindowFile { get; init; }
 
     public bool EchoLog { get; init; } = true;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
+using Twofold.Game;
 
 namespace Twofold.Desktop.Bench;
 
@@ -27,7 +28,7 @@ internal static class LevelSizedScene
         {
             // Boards sit far apart in the world; each camera sees one.
             float y0 = board * 100f;
-            var cam = new GameObject(board == 0 ? "CAM-TOP" : "CAM-BOT");
+            var cam = new GameObject(board == 0 ? SceneContract.TopCamera : SceneContract.BottomCamera);
             cam.Transform.Position = new Vector3(0, y0, -10);
             cam.AddComponent<Camera>(c =>
             {
@@ -38,7 +39,7 @@ internal static class LevelSizedScene
             });
             var picture = Picture(board);
             var pictureSprite = Sprite.Create(picture, new Rect(0, 0, PictureWidth, PictureHeight), new Vector2(0.5f, 0.5f), 100f, "picture")!;
-            var board0 = new GameObject(board == 0 ? "B-TOP" : "B-BOT");
+            var board0 = new GameObject(board == 0 ? SceneContract.TopBoard : SceneContract.BottomBoard);
             board0.Transform.Position = new Vector3(0, y0, 0);
             board0.AddComponent<SpriteRenderer>(s => s.Sprite = pictureSprite);
 

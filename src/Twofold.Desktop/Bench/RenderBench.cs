@@ -17,7 +17,7 @@ internal static class RenderBench
     public static int Run()
     {
         using var runner = GameRunner.Start(
-            new RunnerSettings { Uncapped = true, Silent = true, EchoLog = false },
+            new RunnerSettings { Uncapped = true, Silent = true, EchoLog = false, Size = (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight) },
             [LevelSizedScene.Definition]);
         if (runner is null)
         {

@@ -22,7 +22,15 @@ public static class Input
 
     public static bool MouseReleased => Snapshot.MouseReleased;
 
+    public static bool SecondaryPressed => Snapshot.SecondaryPressed;
+
+    public static bool SecondaryHeld => Snapshot.SecondaryHeld;
+
+    public static bool SecondaryReleased => Snapshot.SecondaryReleased;
+
     public static float Wheel => Snapshot.Wheel;
+
+    public static bool KeyHeld(Key key) => Snapshot.KeyHeld(key);
 
     public static bool KeyReleased(Key key) => Snapshot.KeyReleased(key);
 

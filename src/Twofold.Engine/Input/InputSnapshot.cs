@@ -10,6 +10,7 @@ public sealed class InputSnapshot
 {
     private readonly bool[] keysReleased = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keysHeld = new bool[Enum.GetValues<Key>().Length];
 
     /// <summary>Touches in the platform's order.</summary>
     public List<Touch> Touches { get; } = new(10);
@@ -26,26 +27,53 @@ public sealed class InputSnapshot
     /// <summary>The primary button went up this frame.</summary>
     public bool MouseReleased { get; set; }
 
-    /// <summary>Vertical wheel movement this frame, in notches (positive away from the player).</summary>
+    /// <summary>The right or the middle button went down this frame (the primary one stays free for taps).</summary>
+    public bool SecondaryPressed { get; set; }
+
+    /// <summary>The right or the middle button is down.</summary>
+    public bool SecondaryHeld { get; set; }
+
+    /// <summary>The right or the middle button went up this frame.</summary>
+    public bool SecondaryReleased { get; set; }
+
+    /// <summary>
+    /// Vertical wheel movement this frame, in notches (positive away from the player). Trackpads report
+    /// fractions of a notch.
+    /// </summary>
     public float Wheel { get; set; }
 
     public bool KeyReleased(Key key) => keysReleased[(int)key];
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>The key is down in this frame (it went down in this frame or earlier and is not up yet).</summary>
+    public bool KeyHeld(Key key) => keysHeld[(int)key];
+
     public void SetKeyReleased(Key key) => keysReleased[(int)key] = true;
 
     public void SetKeyPressed(Key key) => keysPressed[(int)key] = true;
 
-    /// <summary>Clears every edge of the frame; the mouse position and held state are kept.</summary>
+    public void SetKeyHeld(Key key, bool held) => keysHeld[(int)key] = held;
+
+    /// <summary>Clears every edge of the frame; the mouse position and the held buttons and keys are kept.</summary>
     public void ClearEdges()
     {
         Touches.Clear();
         MousePressed = false;
         MouseReleased = false;
+        SecondaryPressed = false;
+        SecondaryReleased = false;
         Wheel = 0;
         Array.Clear(keysReleased);
         Array.Clear(keysPressed);
+    }
+
+    /// <summary>Lets go of every button and key, as when something else takes the whole screen.</summary>
+    public void ClearHeld()
+    {
+        MouseHeld = false;
+        SecondaryHeld = false;
+        Array.Clear(keysHeld);
     }
 
     public void CopyFrom(InputSnapshot other)
@@ -56,8 +84,12 @@ public sealed class InputSnapshot
         MousePressed = other.MousePressed;
         MouseHeld = other.MouseHeld;
         MouseReleased = other.MouseReleased;
+        SecondaryPressed = other.SecondaryPressed;
+        SecondaryHeld = other.SecondaryHeld;
+        SecondaryReleased = other.SecondaryReleased;
         Wheel = other.Wheel;
         Array.Copy(other.keysReleased, keysReleased, keysReleased.Length);
         Array.Copy(other.keysPressed, keysPressed, keysPressed.Length);
+        Array.Copy(other.keysHeld, keysHeld, keysHeld.Length);
     }
 }

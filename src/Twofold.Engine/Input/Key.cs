@@ -63,4 +63,7 @@ public enum Key
     Digit9,
     Plus,
     Minus,
+
+    /// <summary>The question mark, wherever the keyboard layout puts it.</summary>
+    Question,
 }

@@ -41,17 +41,42 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
-    public ScriptedInput ReleaseKey(Key key)
+    /// <summary>Presses the right (or middle) button at <paramref name="position"/> in the next frame.</summary>
+    public ScriptedInput SecondaryDown(Vector2 position)
     {
-        next.SetKeyReleased(key);
+        next.MousePosition = position;
+        next.SecondaryPressed = true;
+        next.SecondaryHeld = true;
         return this;
     }
 
-    public ScriptedInput PressKey(Key key)
+    /// <summary>Releases the right (or middle) button at <paramref name="position"/> in the next frame.</summary>
+    public ScriptedInput SecondaryUp(Vector2 position)
     {
-        next.SetKeyPressed(key);
+        next.MousePosition = position;
+        next.SecondaryReleased = true;
+        next.SecondaryHeld = false;
         return this;
     }
+
+    /// <summary>Releases a key in the next frame; a key held down is let go.</summary>
+    public ScriptedInput ReleaseKey(Key key)
+    {
+        next.SetKeyReleased(key);
+        next.SetKeyHeld(key, false);
+        return this;
+    }
+
+    /// <summary>Presses a key in the next frame; it stays held until <see cref="ReleaseKey"/> when <paramref name="hold"/>.</summary>
+    public ScriptedInput PressKey(Key key, bool hold = false)
+    {
+        next.SetKeyPressed(key);
+        next.SetKeyHeld(key, hold);
+        return this;
+    }
+
+    /// <summary>A key pressed and released in one frame, as a quick tap on the keyboard reaches the game.</summary>
+    public ScriptedInput TapKey(Key key) => PressKey(key).ReleaseKey(key);
 
     public ScriptedInput Scroll(float notches)
     {

@@ -11,6 +11,9 @@ public sealed class HeadlessPlatform : IPlatformServices
 
     public (int Width, int Height) ScreenSize => (Width, Height);
 
+    /// <summary>The pointer's look as the game last set it.</summary>
+    public PointerShape Pointer { get; set; }
+
     /// <summary>URLs opened, in order.</summary>
     public List<string> OpenedUrls { get; } = [];
 

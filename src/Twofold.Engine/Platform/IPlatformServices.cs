@@ -9,6 +9,9 @@ public interface IPlatformServices
     /// <summary>Dots per inch of the display.</summary>
     float Dpi { get; }
 
+    /// <summary>The mouse pointer's look; the game sets it once a frame.</summary>
+    PointerShape Pointer { get; set; }
+
     /// <summary>Opens a URL that has already passed the URL policy. False when nothing could open it.</summary>
     bool OpenUrl(string url);
 

@@ -11,6 +11,13 @@ public static class Screen
 
     public static float Dpi => EngineHost.Current.Platform.Dpi;
 
+    /// <summary>The mouse pointer's look over the window.</summary>
+    public static PointerShape Pointer
+    {
+        get => EngineHost.Current.Platform.Pointer;
+        set => EngineHost.Current.Platform.Pointer = value;
+    }
+
     /// <summary>The sleep timeout last set (<see cref="Platform.SleepTimeout"/>).</summary>
     public static int SleepTimeout
     {

@@ -96,27 +96,63 @@ public sealed class Texture : EngineObject
             Log.Warning($"Cannot decode {what}: no bytes.");
             return null;
         }
-        try
+        bool png = PngHeader.HasSignature(bytes);
+        if (png)
         {
-            var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
-            if (info is null)
+            // Read the chunks ourselves: the decoder says nothing useful about a cut-off or oversized PNG.
+            var structure = PngHeader.TryRead(bytes, out var header);
+            if (header.Width > 0 && (long)header.Width * header.Height > MaxPixels)
             {
-                Log.Warning($"Cannot decode {what}: not a PNG or JPEG image.");
+                Log.Warning($"Cannot decode {what}: {header.Width} x {header.Height} is larger than {MaxPixels} pixels.");
                 return null;
             }
-            if ((long)info.Value.Width * info.Value.Height > MaxPixels || info.Value.Width < 1 || info.Value.Height < 1)
+            if (structure is not null)
             {
-                Log.Warning($"Cannot decode {what}: {info.Value.Width} x {info.Value.Height} is larger than {MaxPixels} pixels.");
+                Log.Warning($"Cannot decode {what}: the PNG is {structure}.");
                 return null;
+            }
+        }
+        try
+        {
+            if (!png)
+            {
+                var info = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+                if (info is null)
+                {
+                    Log.Warning($"Cannot decode {what}: not a PNG or JPEG image.");
+                    return null;
+                }
+                if ((long)info.Value.Width * info.Value.Height > MaxPixels || info.Value.Width < 1 || info.Value.Height < 1)
+                {
+                    Log.Warning($"Cannot decode {what}: {info.Value.Width} x {info.Value.Height} is larger than {MaxPixels} pixels.");
+                    return null;
+                }
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
             return (image.Width, image.Height, image.Data);
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or InvalidDataException or OverflowException)
         {
-            Log.Warning($"Cannot decode {what}: {ex.Message}");
+            Log.Warning($"Cannot decode {what}: {DecoderReason(ex.Message, png)}");
             return null;
         }
+    }
+
+    // The decoder keeps its last failure in a shared slot and does not always set it: a PNG can come back with a
+    // JPEG's "no SOI" or with blanks. Only a message that belongs to PNG decoding is passed on as it is.
+    private static string DecoderReason(string message, bool png)
+    {
+        string reason = message.Trim();
+        if (!png)
+        {
+            return reason.Length > 0 ? reason : "the image data is damaged.";
+        }
+        bool pngWords = reason.Contains("zlib", StringComparison.OrdinalIgnoreCase) || reason.Contains("huffman", StringComparison.OrdinalIgnoreCase)
+            || reason.Contains("PNG", StringComparison.Ordinal) || reason.Contains("IDAT", StringComparison.Ordinal)
+            || reason.StartsWith("bad ", StringComparison.Ordinal) || reason.Contains("corrupt", StringComparison.Ordinal);
+        return pngWords && reason != "no SOI"
+            ? "the PNG's compressed image data is damaged (" + reason + ")."
+            : "the PNG's compressed image data is damaged.";
     }
 
     internal override void TearDown()

@@ -10,7 +10,7 @@ public sealed record QvAdIdentifiers(string AppId, string BannerId, string Inter
     public static Dictionary<string, QvAdIdentifiers> Defaults()
     {
         var table = new Dictionary<string, QvAdIdentifiers>(StringComparer.Ordinal);
-        foreach (var edition in new[] { "C1", "C2", "C3", "C4" })
+        foreach (var edition in Progress.Edition.Names)
         {
             table[edition] = new QvAdIdentifiers(
                 $"twofold-{edition}-app",

@@ -28,6 +28,26 @@ public sealed class BoardCameraRig
     // An edge counts as reached within this many world units.
     private const float EdgeTolerance = 0.1f;
 
+    /// <summary>One wheel notch (or one press of + or −) multiplies the camera size by this, or divides by it.</summary>
+    public const float NotchFactor = 0.85f;
+
+    /// <summary>A notch's zoom is spread over this many seconds rather than taken in one jump.</summary>
+    public const float NotchSeconds = 0.1f;
+
+    /// <summary>Panning with the keys crosses this share of the visible height per second.</summary>
+    public const float KeyPanRate = 0.9f;
+
+    // The notch zoom under way: from one size to another, about a screen point (none: the views' centre).
+    private bool notchEasing;
+    private float notchFrom;
+    private float notchTo;
+    private float notchElapsed;
+    private Vector2? notchAnchor;
+
+    // The right- or middle-button drag under way, and where the pointer was in the last frame.
+    private bool pointerPanning;
+    private Vector2 pointerLast;
+
     private readonly Component owner;
 
     private Camera? cameraTop;
@@ -79,10 +99,10 @@ public sealed class BoardCameraRig
     /// <summary>Finds the cameras and the board roots by their names in the loaded scenes; a name that finds nothing leaves its part empty.</summary>
     public void FindParts()
     {
-        cameraTop = GameObject.Find(DifferenceController.TopCameraName)?.GetComponent<Camera>();
-        cameraBottom = GameObject.Find(DifferenceController.BottomCameraName)?.GetComponent<Camera>();
-        boardTop = GameObject.Find(DifferenceController.TopBoardName)?.Transform;
-        boardBottom = GameObject.Find(DifferenceController.BottomBoardName)?.Transform;
+        cameraTop = GameObject.Find(SceneContract.TopCamera)?.GetComponent<Camera>();
+        cameraBottom = GameObject.Find(SceneContract.BottomCamera)?.GetComponent<Camera>();
+        boardTop = GameObject.Find(SceneContract.TopBoard)?.Transform;
+        boardBottom = GameObject.Find(SceneContract.BottomBoard)?.Transform;
     }
 
     // ---- Taps -----------------------------------------------------------------------------------------------
@@ -119,7 +139,7 @@ public sealed class BoardCameraRig
         for (int i = 0; i < fingers.Length; i++)
         {
             var f = fingers[i];
-            if (f.active && f.startGUIObj.IsAlive() && f.startGUIObj.CompareTag(DifferenceController.BoardTag))
+            if (f.active && f.startGUIObj.IsAlive() && f.startGUIObj.CompareTag(SceneContract.BoardTag))
             {
                 count++;
                 if (first is null)
@@ -176,6 +196,169 @@ public sealed class BoardCameraRig
         FixCameraBounds();
     }
 
+    // ---- Mouse and keys -------------------------------------------------------------------------------------
+
+    /// <summary>The board camera whose viewport holds <paramref name="screen"/>, or null.</summary>
+    public Camera? CameraAt(Vector2 screen)
+    {
+        if (!HasCameras)
+        {
+            return null;
+        }
+        if (cameraTop!.PixelRect.Contains(screen))
+        {
+            return cameraTop;
+        }
+        return cameraBottom!.PixelRect.Contains(screen) ? cameraBottom : null;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="notches"/> notches of zoom (positive zooms in; fractions are fine) about the screen
+    /// point <paramref name="anchor"/>, or about the views' centre when it is null or off both boards. The zoom
+    /// eases in over <see cref="NotchSeconds"/>; notches that come while one is under way add to its goal. Any
+    /// notch stops a hint pan, as touching the boards does.
+    /// </summary>
+    public void ZoomNotches(float notches, Vector2? anchor)
+    {
+        if (!HasCameras || notches == 0 || !float.IsFinite(notches))
+        {
+            return;
+        }
+        float current = cameraTop!.OrthographicSize;
+        float goal = (notchEasing ? notchTo : current) * MathF.Pow(NotchFactor, notches);
+        notchFrom = current;
+        notchTo = Math.Clamp(goal, minCamSize, maxCamSize);
+        notchElapsed = 0f;
+        notchEasing = true;
+        notchAnchor = anchor is { } a && CameraAt(a) is not null ? a : null;
+        if (panRoutineActive)
+        {
+            panRotineBreak = true;
+        }
+    }
+
+    /// <summary>A notch zoom is under way.</summary>
+    public bool NotchZooming => notchEasing;
+
+    /// <summary>One frame of the notch zoom under way, if any: eased out, the anchor's picture point held still.</summary>
+    public void EaseNotchZoom(float deltaSeconds)
+    {
+        if (!notchEasing || !HasCameras)
+        {
+            notchEasing = false;
+            return;
+        }
+        notchElapsed += deltaSeconds;
+        float t = Math.Clamp(notchElapsed / NotchSeconds, 0f, 1f);
+        float eased = 1f - ((1f - t) * (1f - t));
+        ZoomAbout(notchFrom + ((notchTo - notchFrom) * eased), notchAnchor);
+        if (t >= 1f)
+        {
+            notchEasing = false;
+        }
+    }
+
+    /// <summary>
+    /// Sets both cameras to <paramref name="size"/> (within the zoom limits) so that the picture point under the
+    /// screen point <paramref name="anchor"/> stays under it, as far as the boards' edges allow; about the centre
+    /// when there is no anchor.
+    /// </summary>
+    public void ZoomAbout(float size, Vector2? anchor)
+    {
+        if (!HasCameras)
+        {
+            return;
+        }
+        size = Math.Clamp(size, minCamSize, maxCamSize);
+        var through = anchor is { } a ? CameraAt(a) : null;
+        if (through is null)
+        {
+            SetSizes(size);
+            return;
+        }
+        var screen = new Vector3(anchor!.Value, 0f);
+        var before = through.ScreenToWorldPoint(screen);
+        cameraTop!.OrthographicSize = size;
+        cameraBottom!.OrthographicSize = size;
+        var after = through.ScreenToWorldPoint(screen);
+        // The same shift for both cameras keeps the two copies in step.
+        var shift = new Vector3(before.X - after.X, before.Y - after.Y, 0f);
+        cameraTop.Transform.Position += shift;
+        cameraBottom.Transform.Position += shift;
+        FixCameraBounds();
+    }
+
+    /// <summary>
+    /// The drag with the right or middle button: while <paramref name="held"/>, the picture point that was under the
+    /// pointer stays under it. It starts only on a board (<paramref name="pressed"/> over one), stops a hint pan, and
+    /// is never a tap.
+    /// </summary>
+    public void PointerPan(bool pressed, bool held, Vector2 pointer)
+    {
+        if (!HasCameras)
+        {
+            return;
+        }
+        if (pressed && CameraAt(pointer) is not null)
+        {
+            pointerPanning = true;
+            pointerLast = pointer;
+            if (panRoutineActive)
+            {
+                panRotineBreak = true;
+            }
+        }
+        if (!held)
+        {
+            pointerPanning = false;
+            return;
+        }
+        if (!pointerPanning || pointer == pointerLast)
+        {
+            return;
+        }
+        var delta = pointer - pointerLast;
+        pointerLast = pointer;
+        PanByPixels(-delta);
+    }
+
+    /// <summary>A right- or middle-button drag is under way.</summary>
+    public bool PointerPanning => pointerPanning;
+
+    /// <summary>Moves both views by <paramref name="pixels"/> screen pixels' worth of picture (positive x shows more of the right).</summary>
+    public void PanByPixels(Vector2 pixels)
+    {
+        if (!HasCameras)
+        {
+            return;
+        }
+        float height = cameraTop!.PixelRect.Height;
+        if (!(height > 0))
+        {
+            return;
+        }
+        float unitsPerPixel = 2f * cameraTop.OrthographicSize / height;
+        var move = new Vector3(pixels.X * unitsPerPixel, pixels.Y * unitsPerPixel, 0f);
+        cameraTop.Transform.Position += move;
+        cameraBottom!.Transform.Position += move;
+        FixCameraBounds();
+    }
+
+    /// <summary>One frame of panning with the keys: <paramref name="direction"/> in screen terms (x right, y up), each -1..1.</summary>
+    public void KeyPan(Vector2 direction, float deltaSeconds)
+    {
+        if (!HasCameras || direction == Vector2.Zero)
+        {
+            return;
+        }
+        if (panRoutineActive)
+        {
+            panRotineBreak = true;
+        }
+        float height = cameraTop!.PixelRect.Height;
+        PanByPixels(direction * (height * KeyPanRate * deltaSeconds));
+    }
+
     // ---- Zoom -----------------------------------------------------------------------------------------------
 
     /// <summary>Changes both cameras' size by <paramref name="amount"/>, kept within the zoom limits.</summary>
@@ -222,6 +405,7 @@ public sealed class BoardCameraRig
         {
             return;
         }
+        notchEasing = false;
         SetSizes(maxCamSize);
     }
 

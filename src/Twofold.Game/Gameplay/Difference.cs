@@ -15,12 +15,11 @@ namespace Twofold.Game.Gameplay;
 public sealed class Difference : Component
 {
     /// <summary>Name of the top board's root object.</summary>
-    public const string loc1 = "B-TOP";
+    public const string loc1 = SceneContract.TopBoard;
 
     /// <summary>Name of the bottom board's root object.</summary>
-    public const string loc2 = "B-BOT";
+    public const string loc2 = SceneContract.BottomBoard;
 
-    private const string DiffsFolder = "DIFFS";
     private const double FadeEndSlack = 1e-6;
 
     /// <summary>The counterpart on the other board; linked when the spot wakes, else whatever the scene set.</summary>
@@ -171,6 +170,6 @@ public sealed class Difference : Component
     {
         var board = Transform.Parent?.Parent;
         string otherBoard = board is not null && board.GameObject.Name == loc1 ? loc2 : loc1;
-        return "/" + otherBoard + "/" + DiffsFolder + "/" + Name;
+        return "/" + otherBoard + "/" + SceneContract.SpotFolder + "/" + Name;
     }
 }

@@ -18,27 +18,12 @@ namespace Twofold.Game.Gameplay;
 /// are left. The two board cameras are its <see cref="Cameras"/> rig; the camera members here hand over to it.
 /// </summary>
 /// <remarks>
-/// A level scene holds the board roots "B-TOP" and "B-BOT" (each with a sprite renderer whose bounds are the board
-/// and a "DIFFS" child with the spots), the cameras "CAM-TOP" and "CAM-BOT", spots tagged "diff" with colliders on
-/// <see cref="boardLayers"/>, and the tap areas "B-TOP-AREA" and "B-BOT-AREA" tagged "board" on layers outside it.
+/// A level scene holds the parts named in <see cref="SceneContract"/>: the board roots (each with a sprite renderer
+/// whose bounds are the board and a spot folder), the two board cameras, spots tagged as spots with colliders on
+/// <see cref="boardLayers"/>, and the two tap areas tagged as boards on layers outside it.
 /// </remarks>
 public sealed class DifferenceController : Component
 {
-    /// <summary>The board roots; each has a sprite renderer as large as the board and a "DIFFS" child with the spots.</summary>
-    public const string TopBoardName = "B-TOP", BottomBoardName = "B-BOT";
-
-    /// <summary>The board cameras, one per board.</summary>
-    public const string TopCameraName = "CAM-TOP", BottomCameraName = "CAM-BOT";
-
-    /// <summary>The tap areas over the boards, found by the finger records but outside <see cref="boardLayers"/>.</summary>
-    public const string TopAreaName = "B-TOP-AREA", BottomAreaName = "B-BOT-AREA";
-
-    /// <summary>Tag of the spots.</summary>
-    public const string DiffTag = "diff";
-
-    /// <summary>Tag of the tap areas.</summary>
-    public const string BoardTag = "board";
-
     /// <summary>Share of the level's time a miss costs.</summary>
     public const float MissPenalty = 0.1f;
 
@@ -104,6 +89,9 @@ public sealed class DifferenceController : Component
     /// <summary>The two board cameras, moved as one.</summary>
     public BoardCameraRig Cameras { get; }
 
+    /// <summary>The wheel, the right and middle buttons and the keys in this level.</summary>
+    public BoardDesktopControls Desktop { get; }
+
     /// <summary>After the last fit: the view reaches the board's left edge.</summary>
     public bool edgeLeft => Cameras.edgeLeft;
 
@@ -126,6 +114,7 @@ public sealed class DifferenceController : Component
     public DifferenceController()
     {
         Cameras = new BoardCameraRig(this);
+        Desktop = new BoardDesktopControls(Cameras);
         yesAnswer = () =>
         {
             EnableShellInput(true);
@@ -159,7 +148,8 @@ public sealed class DifferenceController : Component
         lastHintTime = Time.Now;
         if (totalToFind == 0)
         {
-            Log.Warning($"Level '{GameObject.Scene?.Name}' has no difference spots tagged '{DiffTag}'.");
+            Log.Error($"Level '{GameObject.Scene?.Name}' has no difference spots tagged '{SceneContract.SpotTag}'; "
+                + "leaving for the menu without recording it as won.");
         }
 
         readyWinScreen = PrepareHidden(WinScreen, readyWinScreen);
@@ -174,7 +164,7 @@ public sealed class DifferenceController : Component
     private void CollectDifferences()
     {
         differences.Clear();
-        foreach (var spot in GameObject.FindGameObjectsWithTag(DiffTag))
+        foreach (var spot in GameObject.FindGameObjectsWithTag(SceneContract.SpotTag))
         {
             var difference = spot.GetComponent<Difference>();
             // The two copies share a name: whichever the search returns first stands for the pair.
@@ -220,6 +210,14 @@ public sealed class DifferenceController : Component
             return;
         }
 
+        if (totalToFind == 0)
+        {
+            // Nothing to find is a broken level, not a won one: no tap made a win, so none is recorded.
+            gameOver = true;
+            LoadLevelThroughStore(0);
+            return;
+        }
+
         if (escape)
         {
             OpenReturnDialog();
@@ -231,6 +229,7 @@ public sealed class DifferenceController : Component
             {
                 Cameras.Gestures(shell!.finger);
             }
+            Desktop.Step(shell!, HintButton, shell!.inputEnabled && !dialog);
             FinishedTaps(shell!.finger);
         }
 
@@ -300,11 +299,11 @@ public sealed class DifferenceController : Component
             {
                 continue;
             }
-            if (target.CompareTag(DiffTag))
+            if (target.CompareTag(SceneContract.SpotTag))
             {
                 FindByName(target.Name);
             }
-            else if (target.CompareTag(BoardTag))
+            else if (target.CompareTag(SceneContract.BoardTag))
             {
                 BoardTap(f, target);
             }
@@ -321,11 +320,11 @@ public sealed class DifferenceController : Component
 
         var (top, bottom) = Cameras.ScreenToBoards(f.screenPosition);
         string name = area.Name;
-        if (name == TopAreaName)
+        if (name == SceneContract.TopArea)
         {
             ProbeBoard(top);
         }
-        else if (name == BottomAreaName)
+        else if (name == SceneContract.BottomArea)
         {
             ProbeBoard(bottom);
         }
@@ -340,7 +339,7 @@ public sealed class DifferenceController : Component
     {
         var hit = Physics2D.Linecast(point, point, boardLayers);
         var spot = hit.Transform;
-        if (spot.IsAlive() && spot.CompareTag(DiffTag))
+        if (spot.IsAlive() && spot.CompareTag(SceneContract.SpotTag))
         {
             FindByName(spot.Name);
         }
@@ -461,7 +460,7 @@ public sealed class DifferenceController : Component
             }
             if (Cameras.HasCameras)
             {
-                bool spotOnTop = spot.Transform.Parent?.Parent?.Name == TopBoardName;
+                bool spotOnTop = spot.Transform.Parent?.Parent?.Name == SceneContract.TopBoard;
                 var here = spot.Transform.Position;
                 var there = pairing.IsAlive() ? pairing.Transform.Position : Cameras.SamePlaceOnOtherBoard(here, spotOnTop);
                 FocusOnPoint(spotOnTop ? here : there, spotOnTop ? there : here);

@@ -143,8 +143,9 @@ public sealed class LangManager : Component
     }
 
     /// <summary>
-    /// Reads one JSON object of key to string. A null value counts as a missing key; any other non-string value,
-    /// or text that is not one JSON object, makes the whole file unusable.
+    /// Reads one JSON object of key to string. A null value counts as a missing key; any other non-string value, a
+    /// key or value that is no valid text, or text that is not one JSON object, makes the whole file unusable.
+    /// Control characters are taken out of the values (see <see cref="DisplayText"/>).
     /// </summary>
     internal static Dictionary<string, string>? Parse(string text, out string problem)
     {
@@ -159,13 +160,20 @@ public sealed class LangManager : Component
             var table = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
+                if (!TryText(member, out var name, out var value))
+                {
+                    // An escaped lone surrogate ("\ud800") is valid JSON but no text at all: a bad value.
+                    problem = "a key or value is not valid text (a lone surrogate)";
+                    return null;
+                }
+
                 switch (member.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        table[member.Name] = member.Value.GetString()!;
+                        table[name] = DisplayText.Clean(value!);
                         break;
                     case JsonValueKind.Null:
-                        table.Remove(member.Name);
+                        table.Remove(name);
                         break;
                     default:
                         problem = $"\"{member.Name}\" is {Describe(member.Value.ValueKind)}, not a string";
@@ -179,6 +187,22 @@ public sealed class LangManager : Component
         {
             problem = "not JSON: " + ex.Message;
             return null;
+        }
+    }
+
+    private static bool TryText(JsonProperty member, out string name, out string? value)
+    {
+        try
+        {
+            name = member.Name;
+            value = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            value = null;
+            return false;
         }
     }
 

@@ -18,9 +18,9 @@ namespace Twofold.Game.Progress;
 /// block, and hands everything else to the shell's loading routine.
 /// </summary>
 /// <remarks>
-/// Level numbers are global across editions: edition "C1" holds 1 to 150, "C2" 151 to 300, "C3" 301 to 450 and
-/// "C4" 451 to 600; any other edition name (for instance "CIOS") numbers like "C1" and has no locks. Scene 0 is
-/// the consent screen, scene <see cref="levelOffset"/> = 1 the menu, and the edition's levels follow from scene 2.
+/// Level numbers are global across editions; which numbers the running edition holds, and which scene shows each of
+/// them, is the <see cref="Progress.Edition"/>'s business (<see cref="Edition"/>). When a level's scene loads, however
+/// it was opened, the store takes the level number from the scene's build index.
 /// </remarks>
 public sealed class GameData : Component
 {
@@ -39,7 +39,7 @@ public sealed class GameData : Component
     private const string UnknownLockKeyLine = "ERROR! Unkonwn key requested for unlock!";
 
     // Every save rewrites every level key; build the names once rather than 600 strings per save.
-    private static readonly string[] LevelKeys = BuildLevelKeys(4 * LockTable.LevelsPerEdition);
+    private static readonly string[] LevelKeys = BuildLevelKeys(Progress.Edition.LevelCount);
 
     /// <summary>The registered store; empty until the first one is created.</summary>
     public static GameData? instance { get => ClassWideState.GameData; set => ClassWideState.GameData = value; }
@@ -64,10 +64,12 @@ public sealed class GameData : Component
     public bool forceUnlock;
 
     /// <summary>Build index of the main menu.</summary>
-    public int levelOffset { get; private set; } = 1;
+    public int levelOffset => Progress.Edition.MenuScene;
 
-    private int minLevel = 1;
-    private int maxLevel = LockTable.LevelsPerEdition;
+    /// <summary>The running edition, from <see cref="gameEdition"/> when the store was created.</summary>
+    public Edition Edition { get; private set; } = Progress.Edition.Of("");
+
+    private int maxLevel => Edition.LastLevel;
 
     /// <summary>Entry i is true when every level of the edition's set i + 1 is finished.</summary>
     public bool[] set50 = new bool[3];
@@ -99,8 +101,7 @@ public sealed class GameData : Component
             locks[key] = code;
         }
 
-        (minLevel, maxLevel) = EditionRange(gameEdition);
-        levelOffset = 1;
+        Edition = Progress.Edition.Of(gameEdition);
         levelsDone = new bool[maxLevel];
 
         chargeTimerObj = new GameObject("ChargeTimer");
@@ -138,6 +139,12 @@ public sealed class GameData : Component
         {
             return;
         }
+        // A level opened without the store (a developer's start on a level) still knows which level it is.
+        int level = Edition.LevelAtScene(scene.BuildIndex);
+        if (level != 0)
+        {
+            currentLevel = level;
+        }
         ScreenSleep.ForScene(scene.BuildIndex, levelOffset);
         SaveData();
         loading = false;
@@ -148,24 +155,6 @@ public sealed class GameData : Component
     public void EnableSleepTimeout() => ScreenSleep.FollowSystem();
 
     // ---- Editions and levels --------------------------------------------------------------------------------
-
-    /// <summary>The first and last level number of <paramref name="edition"/>.</summary>
-    internal static (int Min, int Max) EditionRange(string? edition)
-    {
-        int index = EditionIndex(edition);
-        int first = ((index == 0 ? 1 : index) - 1) * LockTable.LevelsPerEdition;
-        return (first + 1, first + LockTable.LevelsPerEdition);
-    }
-
-    // 1 to 4 for "C1" to "C4"; 0 for every other name.
-    private static int EditionIndex(string? edition) => edition switch
-    {
-        "C1" => 1,
-        "C2" => 2,
-        "C3" => 3,
-        "C4" => 4,
-        _ => 0,
-    };
 
     /// <summary>True when <paramref name="n"/> is a level number up to the edition's last and the level is finished.</summary>
     public bool IsLevelDone(int n) => n >= 1 && n <= maxLevel && n <= levelsDone.Length && levelsDone[n - 1];
@@ -184,12 +173,11 @@ public sealed class GameData : Component
     /// <summary>Recomputes which of the edition's three sets of fifty are finished.</summary>
     public void CheckSets()
     {
-        int index = EditionIndex(gameEdition);
-        int first = index <= 1 ? 0 : (index - 1) * LockTable.LevelsPerEdition;
         for (int i = 0; i < set50.Length; i++)
         {
             bool done = true;
-            for (int n = first + (50 * i) + 1; n <= first + (50 * i) + 50; n++)
+            int first = Edition.FirstLevelOfSet(i);
+            for (int n = first; n < first + Progress.Edition.LevelsPerSet; n++)
             {
                 if (!IsLevelDone(n))
                 {
@@ -239,7 +227,7 @@ public sealed class GameData : Component
         else
         {
             currentLevel = level;
-            scene = level + levelOffset - minLevel + 1;
+            scene = Edition.SceneOf(level);
         }
 
         var shell = Capsule.instance;
@@ -278,7 +266,7 @@ public sealed class GameData : Component
     // ---- Lock store -----------------------------------------------------------------------------------------
 
     /// <summary>The lock key of <paramref name="level"/>'s block, or "" when the level is free.</summary>
-    public string GetLevelKey(int level) => LockTable.KeyForLevel(level);
+    public string GetLevelKey(int level) => Progress.Edition.LockKeyOfLevel(level);
 
     /// <summary>
     /// True when the block <paramref name="key"/> is open: the store holds its code under the key. A key outside
@@ -300,7 +288,7 @@ public sealed class GameData : Component
         {
             return true;
         }
-        if (QvAdsController.AdsEnabled && EditionIndex(gameEdition) != 0)
+        if (QvAdsController.AdsEnabled && Edition.HasLocks)
         {
             var key = GetLevelKey(level);
             if (key.Length > 0)
@@ -333,14 +321,13 @@ public sealed class GameData : Component
     /// <summary>True when every block of the running edition is open; always true for editions without locks.</summary>
     public bool IsAllUnlocked()
     {
-        int index = EditionIndex(gameEdition);
-        if (index == 0)
+        if (!Edition.HasLocks)
         {
             return true;
         }
-        for (int block = 2; block <= 6; block++)
+        for (int block = Progress.Edition.FirstLockBlock; block <= Progress.Edition.LastLockBlock; block++)
         {
-            if (!CheckLevelLock(LockTable.KeyOf(index, block)))
+            if (!CheckLevelLock(Edition.LockKey(block)))
             {
                 return false;
             }
@@ -351,7 +338,7 @@ public sealed class GameData : Component
     // ---- Banner -----------------------------------------------------------------------------------------------
 
     /// <summary>Whether the active scene may show a banner (see <see cref="BannerPolicy.Allowed"/>).</summary>
-    public bool BannerAllowed() => BannerPolicy.Allowed(levelOffset, levelOffset + LockTable.LevelsPerEdition);
+    public bool BannerAllowed() => BannerPolicy.Allowed(levelOffset, Progress.Edition.LastLevelScene);
 
     /// <summary>The banner height in pixels to expect before the ad network reports one (see <see cref="BannerPolicy.PredictedHeight"/>).</summary>
     public float PredictBannerSize() => BannerPolicy.PredictedHeight();

@@ -33,7 +33,6 @@ public sealed class Capsule : Component
     /// <summary>Input comes back this long after each scene load.</summary>
     public const float InputEnableDelay = 0.4f;
 
-    private const string GuiCameraTag = "guicamera";
     private const string MusicKey = "music";
     private const string SoundKey = "sound";
     private const string AutoConnectKey = "autoConnect";
@@ -51,6 +50,12 @@ public sealed class Capsule : Component
 
     /// <summary>Touches seen in the current frame, recorded or not.</summary>
     public int activeTouches;
+
+    /// <summary>The interface object under the mouse pointer in this frame, pressed or not (hover looks).</summary>
+    public Transform? hoverGUIObj;
+
+    // A button under the pointer asked for the hand this frame.
+    private bool handWanted;
 
     /// <summary>Published input-allowed state: false while a level loads or a yes/no dialog is open.</summary>
     public bool inputEnabled = true;
@@ -152,6 +157,9 @@ public sealed class Capsule : Component
     {
         inputsUpdated = false;
 
+        Screen.Pointer = handWanted ? PointerShape.Hand : PointerShape.Arrow;
+        handWanted = false;
+
         escapePressed = escapeButtonPressed;
         escapeButtonPressed = false;
 
@@ -181,7 +189,7 @@ public sealed class Capsule : Component
 
     private static Camera? FindGuiCamera()
     {
-        var tagged = GameObject.FindWithTag(GuiCameraTag);
+        var tagged = GameObject.FindWithTag(SceneContract.GuiCameraTag);
         var cam = tagged?.GetComponent<Camera>();
         return cam ?? Camera.Main;
     }
@@ -190,6 +198,9 @@ public sealed class Capsule : Component
 
     /// <summary>Runs the touch refresh unless it already ran in this frame. Call it before reading the slots or the escape signal.</summary>
     public void UpdateInputs() => ProcessInputs();
+
+    /// <summary>A button under the pointer shows the hand for this frame.</summary>
+    public void WantHand() => handWanted = true;
 
     /// <summary>Raises the escape signal for the whole next frame (on-screen back controls).</summary>
     public void Escape() => escapeButtonPressed = true;
@@ -248,6 +259,7 @@ public sealed class Capsule : Component
             finger[i].Deactivate();
         }
         activeTouches = 0;
+        hoverGUIObj = HoverTarget();
 
         int touchCount = Input.TouchCount;
         if (touchCount > 0)
@@ -289,6 +301,18 @@ public sealed class Capsule : Component
         }
 
         inputsUpdated = true;
+    }
+
+    // What the mouse points at, through the interface camera; nothing while no camera can say.
+    private Transform? HoverTarget()
+    {
+        var cam = guiCam.IsAlive() ? guiCam : Camera.Main;
+        if (!cam.IsAlive() || finger.Length == 0)
+        {
+            return null;
+        }
+        var w = cam.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0f));
+        return finger[0].CheckGUI(new Vector2(w.X, w.Y));
     }
 
     // ---- Music and sound effects ----------------------------------------------------------------------------

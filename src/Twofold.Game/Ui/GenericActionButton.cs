@@ -84,6 +84,12 @@ public class GenericActionButton : Component
 
     public Color selectedTextColor = Color.White;
 
+    /// <summary>Setting: the plate's tint while the mouse pointer rests over the button, times its normal colour.</summary>
+    public Color hoverTint = new(0.8f, 0.9f, 1f);
+
+    /// <summary>The mouse pointer is over the button in this frame.</summary>
+    public bool hovered;
+
     public SpriteRenderer? spriteRenderer;
 
     public TextMesh? textMesh;
@@ -179,11 +185,17 @@ public class GenericActionButton : Component
         var shell = Capsule.instance;
         if (!clickable || grayedOut || dialog || !shell.IsAlive())
         {
+            hovered = false;
             return;
         }
 
         shell.UpdateInputs();
         ScanFingers(shell, out bool held, out bool clicked);
+        hovered = shell.inputEnabled && ReferenceEquals(shell.hoverGUIObj, Transform);
+        if (hovered)
+        {
+            shell.WantHand();
+        }
 
         if (twoPhaseClick)
         {
@@ -206,13 +218,50 @@ public class GenericActionButton : Component
         {
             // For a confirmation this takes the tap's highlight off again at once: the button looks normal while
             // its question is open.
-            HighlightOff();
+            if (hovered)
+            {
+                ShowLook(mainSprite, mainColor * hoverTint, originalTextColor);
+            }
+            else
+            {
+                HighlightOff();
+            }
         }
 
         if (clicked)
         {
             lastClicked = this;
         }
+    }
+
+    /// <summary>
+    /// Presses the button from the keyboard: what a tap would do (the question first, the sound, the action), when
+    /// the button would take a tap now. False when it would not.
+    /// </summary>
+    public bool Press()
+    {
+        var shell = Capsule.instance;
+        if (!clickable || grayedOut || dialog || !shell.IsAlive() || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+        if (twoPhaseClick)
+        {
+            Activate(false);
+            Deactivate();
+            Play(shell, clickedSound);
+        }
+        else
+        {
+            Tap(shell);
+            if (holdable)
+            {
+                // A holdable button sounds when its hold begins, and a key press is one whole hold.
+                Play(shell, clickedSound);
+            }
+        }
+        lastClicked = this;
+        return true;
     }
 
     // ---- Per-frame steps ------------------------------------------------------------------------------------

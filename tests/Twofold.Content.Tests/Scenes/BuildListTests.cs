@@ -1,5 +1,6 @@
 using Twofold.Content.Art;
 using Twofold.Content.Scenes;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Tests.Scenes;
 
@@ -16,7 +17,7 @@ public sealed class BuildListTests
         Assert.Equal(153, list.Count);
         Assert.Equal(ConsentScene.Name, list[0].Name);
         Assert.Equal(MenuScene.Name, list[1].Name);
-        for (int i = 0; i < Editions.LevelsPerEdition; i++)
+        for (int i = 0; i < Edition.LevelsPerEdition; i++)
         {
             Assert.Equal(LevelScene.NameOf(edition, firstLevel + i), list[2 + i].Name);
         }

@@ -7,6 +7,7 @@ using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
+using Twofold.Game;
 using Twofold.Game.Ads;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Localisation;
@@ -31,14 +32,14 @@ internal sealed class GameRig : IDisposable
     private static readonly Lazy<LevelPictureProvider> Pictures = new(() =>
         new LevelPictureProvider(new LevelArtCache(Path.Combine(Path.GetTempPath(), "twofold-scene-tests-" + Environment.ProcessId))));
 
-    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null)
+    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height)
     {
         BuildList = GameScenes.BuildList(edition);
         Host = HeadlessHost.Create(
             BuildList,
             firstScene,
-            Width,
-            Height,
+            width,
+            height,
             resources: [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]);
         if (consent)
         {
@@ -68,7 +69,7 @@ internal sealed class GameRig : IDisposable
     /// <summary>Where a world point is on the screen through <paramref name="camera"/>.</summary>
     public static Vector2 OnScreen(Camera camera, Vector3 world) => camera.WorldToScreenPoint(world).ToVector2();
 
-    public static Camera GuiCamera => GameObject.FindWithTag(SceneKit.GuiCameraTag)!.GetComponent<Camera>()!;
+    public static Camera GuiCamera => GameObject.FindWithTag(SceneContract.GuiCameraTag)!.GetComponent<Camera>()!;
 
     /// <summary>Warnings and errors the run has logged.</summary>
     public List<string> Problems() => Host.LogLines.Where(l => l.Level is LogLevel.Warning or LogLevel.Error).Select(l => l.Message).ToList();

@@ -3,6 +3,7 @@ using Twofold.Content.Prefabs;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
+using Twofold.Game;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
@@ -24,7 +25,7 @@ public sealed class LevelDressingTests
     [Theory]
     [InlineData(1)]
     [InlineData(17)]
-    [InlineData(Editions.LevelsPerEdition)]
+    [InlineData(Edition.LevelsPerEdition)]
     public void The_time_bar_sits_in_the_top_bar_clear_of_its_neighbours(int level)
     {
         using var rig = Level(level);
@@ -93,7 +94,7 @@ public sealed class LevelDressingTests
         Assert.Equal(expected.grad3, material.GetColor(Material.ColorBot));
         // Only the main camera draws the sky, first; the boards' views keep it where the pictures leave room.
         Assert.Equal(1 << LevelScene.SkyLayer, Camera.Main!.CullingMask);
-        foreach (var name in new[] { DifferenceController.TopCameraName, DifferenceController.BottomCameraName })
+        foreach (var name in new[] { SceneContract.TopCamera, SceneContract.BottomCamera })
         {
             var camera = GameObject.Find(name)!.GetComponent<Camera>()!;
             Assert.Equal(CameraClearFlags.Nothing, camera.ClearFlags);

@@ -3,6 +3,7 @@ using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
+using Twofold.Game;
 using Twofold.Game.Gameplay;
 
 namespace Twofold.Content.Tests.Scenes;
@@ -30,7 +31,7 @@ public sealed class LevelSceneTests
         var spots = LevelScene.ReadSpots("C1", level);
 
         Assert.NotEmpty(spots);
-        foreach (var board in new[] { DifferenceController.TopBoardName, DifferenceController.BottomBoardName })
+        foreach (var board in new[] { SceneContract.TopBoard, SceneContract.BottomBoard })
         {
             var diffs = GameObject.Find($"/{board}/DIFFS")!.Transform;
             Assert.Equal(spots.Select(s => s.Name).Order(), Enumerable.Range(0, diffs.ChildCount).Select(i => diffs.GetChild(i).GameObject.Name).Order());
@@ -38,7 +39,7 @@ public sealed class LevelSceneTests
             foreach (var spot in spots)
             {
                 var go = GameObject.Find($"/{board}/DIFFS/{spot.Name}")!;
-                Assert.Equal(DifferenceController.DiffTag, go.Tag);
+                Assert.Equal(SceneContract.SpotTag, go.Tag);
                 Assert.Equal(LevelScene.SpotLayer, go.Layer);
                 var offset = go.Transform.Position - boardAt;
                 Assert.Equal(LevelScene.OnBoard(spot).X, offset.X, 3);
@@ -56,23 +57,23 @@ public sealed class LevelSceneTests
     {
         using var rig = Level(17);
 
-        foreach (var board in new[] { DifferenceController.TopBoardName, DifferenceController.BottomBoardName })
+        foreach (var board in new[] { SceneContract.TopBoard, SceneContract.BottomBoard })
         {
             var renderer = GameObject.Find(board)!.GetComponent<SpriteRenderer>()!;
             Assert.Equal(LevelScene.BoardWidth, renderer.Bounds.Size.X, 3);
             Assert.Equal(LevelScene.BoardHeight, renderer.Bounds.Size.Y, 3);
         }
-        var top = GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
-        var bottom = GameObject.Find(DifferenceController.BottomCameraName)!.GetComponent<Camera>()!;
+        var top = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
+        var bottom = GameObject.Find(SceneContract.BottomCamera)!.GetComponent<Camera>()!;
         Assert.True(top.Rect.Y >= bottom.Rect.Y + bottom.Rect.Height - 0.001f, "the top board's view sits above the bottom board's");
-        foreach (var area in new[] { DifferenceController.TopAreaName, DifferenceController.BottomAreaName })
+        foreach (var area in new[] { SceneContract.TopArea, SceneContract.BottomArea })
         {
             var go = GameObject.Find(area)!;
-            Assert.Equal(DifferenceController.BoardTag, go.Tag);
+            Assert.Equal(SceneContract.BoardTag, go.Tag);
             Assert.Equal(Layers.Ui, go.Layer);
             Assert.NotNull(go.GetComponent<Collider2D>());
         }
-        Assert.NotNull(GameObject.FindWithTag(SceneKit.GuiCameraTag)!.GetComponent<Camera>());
+        Assert.NotNull(GameObject.FindWithTag(SceneContract.GuiCameraTag)!.GetComponent<Camera>());
         Assert.NotNull(Camera.Main);
         Assert.True(Countdown.instance.IsAlive());
         Assert.NotNull(GameObject.Find(LevelInterface.BackButtonName));
@@ -86,16 +87,16 @@ public sealed class LevelSceneTests
     {
         using var rig = Level(17);
         var spot = LevelScene.ReadSpots("C1", 17)[0];
-        string board = onTop ? DifferenceController.TopBoardName : DifferenceController.BottomBoardName;
-        var camera = GameObject.Find(onTop ? DifferenceController.TopCameraName : DifferenceController.BottomCameraName)!.GetComponent<Camera>()!;
+        string board = onTop ? SceneContract.TopBoard : SceneContract.BottomBoard;
+        var camera = GameObject.Find(onTop ? SceneContract.TopCamera : SceneContract.BottomCamera)!.GetComponent<Camera>()!;
         var at = GameObject.Find($"/{board}/DIFFS/{spot.Name}")!.Transform.Position;
         int before = DifferenceController.instance!.leftToFind;
 
         rig.Click(GameRig.OnScreen(camera, at));
         rig.Run(0.2);
 
-        Assert.True(GameObject.Find($"/{DifferenceController.TopBoardName}/DIFFS/{spot.Name}")!.GetComponent<Difference>()!.found);
-        Assert.True(GameObject.Find($"/{DifferenceController.BottomBoardName}/DIFFS/{spot.Name}")!.GetComponent<Difference>()!.found);
+        Assert.True(GameObject.Find($"/{SceneContract.TopBoard}/DIFFS/{spot.Name}")!.GetComponent<Difference>()!.found);
+        Assert.True(GameObject.Find($"/{SceneContract.BottomBoard}/DIFFS/{spot.Name}")!.GetComponent<Difference>()!.found);
         Assert.Equal(before - 1, DifferenceController.instance.leftToFind);
     }
 
@@ -104,8 +105,8 @@ public sealed class LevelSceneTests
     {
         using var rig = Level(17);
         var spots = LevelScene.ReadSpots("C1", 17);
-        var camera = GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
-        var boardAt = GameObject.Find(DifferenceController.TopBoardName)!.Transform.Position;
+        var camera = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
+        var boardAt = GameObject.Find(SceneContract.TopBoard)!.Transform.Position;
         // A board point far from every spot.
         var empty = Enumerable.Range(0, 40).Select(i => new Vector2(-4.5f + (i % 8 * 1.25f), -3.5f + (i / 8 * 1.6f)))
             .First(p => spots.All(s => Vector2.Distance(p, LevelScene.OnBoard(s)) > (s.Radius / LevelScene.PicturePixelsPerUnit) + 0.3f));
@@ -123,10 +124,10 @@ public sealed class LevelSceneTests
     public void Finding_every_spot_shows_the_win_screen_and_records_the_level()
     {
         using var rig = Level(3);
-        var camera = GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
+        var camera = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
         foreach (var spot in LevelScene.ReadSpots("C1", 3))
         {
-            rig.Click(GameRig.OnScreen(camera, GameObject.Find($"/{DifferenceController.TopBoardName}/DIFFS/{spot.Name}")!.Transform.Position));
+            rig.Click(GameRig.OnScreen(camera, GameObject.Find($"/{SceneContract.TopBoard}/DIFFS/{spot.Name}")!.Transform.Position));
             rig.Run(0.1);
         }
         rig.Run(0.5);
@@ -142,13 +143,13 @@ public sealed class LevelSceneTests
     {
         using var rig = new GameRig(GameScenes.LevelIndex("C1", 5), consent: true);
         rig.Run(2.0);
-        var camera = GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
+        var camera = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
 
         Assert.Equal(5, Game.Progress.GameData.instance!.currentLevel);
         Assert.Equal("LV 5", GameObject.Find("Level Number")!.GetComponent<TextMesh>()!.Text);
         foreach (var spot in LevelScene.ReadSpots("C1", 5))
         {
-            rig.Click(GameRig.OnScreen(camera, GameObject.Find($"/{DifferenceController.TopBoardName}/DIFFS/{spot.Name}")!.Transform.Position));
+            rig.Click(GameRig.OnScreen(camera, GameObject.Find($"/{SceneContract.TopBoard}/DIFFS/{spot.Name}")!.Transform.Position));
             rig.Run(0.1);
         }
         Assert.True(Game.Progress.GameData.instance.IsLevelDone(5));

@@ -79,4 +79,35 @@ public class InputTests
         Assert.Equal(0, InputFacade.TouchCount);
         Assert.False(InputFacade.KeyPressed(Key.A));
     }
+
+    [Fact]
+    public void TheOtherButtonsAndHeldKeysLastAsLongAsTheyAreDown()
+    {
+        using var host = Fixture.Empty();
+        string Read2() => $"down={InputFacade.SecondaryPressed} held={InputFacade.SecondaryHeld} up={InputFacade.SecondaryReleased} " +
+            $"w={InputFacade.KeyHeld(Key.W)} wPressed={InputFacade.KeyPressed(Key.W)} primary={InputFacade.MouseHeld}";
+        var seen = new List<string>();
+
+        host.Input.SecondaryDown(new Vector2(3, 4)).PressKey(Key.W, hold: true);
+        host.Frame(Step);
+        seen.Add(Read2());
+        host.Frame(Step);
+        seen.Add(Read2());
+        host.Input.SecondaryUp(new Vector2(5, 6)).ReleaseKey(Key.W);
+        host.Frame(Step);
+        seen.Add(Read2());
+        host.Input.TapKey(Key.Question);
+        host.Frame(Step);
+        seen.Add(Read2() + $" question={InputFacade.KeyPressed(Key.Question)}/{InputFacade.KeyReleased(Key.Question)}/{InputFacade.KeyHeld(Key.Question)}");
+
+        Assert.Equal(
+            [
+                "down=True held=True up=False w=True wPressed=True primary=False",
+                "down=False held=True up=False w=True wPressed=False primary=False",
+                "down=False held=False up=True w=False wPressed=False primary=False",
+                "down=False held=False up=False w=False wPressed=False primary=False question=True/True/False",
+            ],
+            seen);
+        Assert.Equal(new Vector2(5, 6), InputFacade.MousePosition);
+    }
 }

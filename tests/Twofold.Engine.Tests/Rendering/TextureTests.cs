@@ -57,6 +57,45 @@ public sealed class TextureTests
     }
 
     [Theory]
+    [InlineData("cut in its image data", "the PNG is truncated (its IDAT chunk runs past the end of the file)")]
+    [InlineData("cut before its end chunk", "the PNG is truncated (it ends before its end chunk)")]
+    [InlineData("cut in its signature", "not a PNG or JPEG image")]
+    [InlineData("a broken zlib header", "the PNG's compressed image data is damaged (bad zlib header)")]
+    [InlineData("no image data", "the PNG is damaged (it holds no image data)")]
+    [InlineData("no header chunk", "the PNG is damaged (it does not start with its header chunk)")]
+    [InlineData("an oversized header and a cut", "larger than")]
+    public void A_broken_png_is_refused_with_the_reason_that_fits(string damage, string reason)
+    {
+        using var host = HeadlessHost.Create();
+        var png = TestPng.Encode(3, 2, Pixels);
+        const int ihdrEnd = 8 + 25;
+        byte[] bytes = damage switch
+        {
+            "cut in its image data" => png[..(ihdrEnd + 12)],
+            "cut before its end chunk" => png[..^12],
+            "cut in its signature" => png[..5],
+            "a broken zlib header" => Flip(png, ihdrEnd + 8),
+            "no image data" => [.. png[..ihdrEnd], .. png[^12..]],
+            "no header chunk" => [.. png[..8], .. png[ihdrEnd..]],
+            _ => TestPng.HeaderOnly(100_000, 100_000)[..40],
+        };
+
+        Assert.Null(Texture.Decode(bytes, "broken.png"));
+
+        var line = Assert.Single(host.Lines(LogLevel.Warning));
+        Assert.StartsWith("Cannot decode broken.png: ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.DoesNotContain("no SOI", line, StringComparison.Ordinal);
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x0F;
+        return copy;
+    }
+
+    [Theory]
     [InlineData(5000, 5000)]
     [InlineData(1 << 20, 17)]
     [InlineData(4097, 4096)]

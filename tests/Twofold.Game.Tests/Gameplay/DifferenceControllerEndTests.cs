@@ -56,6 +56,22 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
     }
 
     [Fact]
+    public void A_level_without_spots_is_never_won_it_leaves_for_the_menu_with_one_error()
+    {
+        using var rig = new LevelRig(new LevelScene { Spots = [] });
+        rig.Run(1.0);
+
+        Assert.False(GameData.instance!.IsLevelDone(1));
+        Assert.Equal(0, Prefs.GetInt("l0", 0));
+        Assert.Null(LevelRig.Active(LevelScene.WinName));
+        Assert.Equal([1], rig.LoadsSinceLevel);
+        var errors = rig.Host.LogLines.Where(l => l.Level == LogLevel.Error).ToList();
+        var line = Assert.Single(errors);
+        Assert.Contains("no difference spots", line.Message, StringComparison.Ordinal);
+        Assert.Contains("without recording it as won", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void After_the_win_the_back_key_returns_to_the_menu_without_a_dialog()
     {
         using var rig = new LevelRig();

@@ -61,9 +61,9 @@ internal sealed class LevelRig : IDisposable
 
     public static DifferenceController Controller => DifferenceController.instance ?? throw new InvalidOperationException("No board controller.");
 
-    public static Camera TopCamera => GameObject.Find(DifferenceController.TopCameraName)!.GetComponent<Camera>()!;
+    public static Camera TopCamera => GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
 
-    public static Camera BottomCamera => GameObject.Find(DifferenceController.BottomCameraName)!.GetComponent<Camera>()!;
+    public static Camera BottomCamera => GameObject.Find(SceneContract.BottomCamera)!.GetComponent<Camera>()!;
 
     /// <summary>Build indices loaded since the level came up.</summary>
     public List<int> LoadsSinceLevel => Host.LoadedScenes.SkipWhile(s => s.BuildIndex != 2).Skip(1).Select(s => s.BuildIndex).ToList();
@@ -80,7 +80,7 @@ internal sealed class LevelRig : IDisposable
 
     /// <summary>The spot <paramref name="name"/> on the top (or bottom) board.</summary>
     public static Difference Spot(string name, bool top = true) =>
-        GameObject.Find($"/{(top ? DifferenceController.TopBoardName : DifferenceController.BottomBoardName)}/DIFFS/{name}")!.GetComponent<Difference>()!;
+        GameObject.Find($"/{(top ? SceneContract.TopBoard : SceneContract.BottomBoard)}/DIFFS/{name}")!.GetComponent<Difference>()!;
 
     /// <summary>Where a point of the top board (relative to its centre) is on the screen, through the top camera as it stands.</summary>
     public static Vector2 OnTop(Vector2 boardPoint) => TopCamera.WorldToScreenPoint(LevelScene.TopBoardAt + new Vector3(boardPoint, 0)).ToVector2();

@@ -92,13 +92,13 @@ internal sealed class LevelScene
             c.Depth = -10;
         });
 
-        Area(DifferenceController.TopAreaName, new Vector2(0, 5));
-        Area(DifferenceController.BottomAreaName, new Vector2(0, -5));
+        Area(SceneContract.TopArea, new Vector2(0, 5));
+        Area(SceneContract.BottomArea, new Vector2(0, -5));
 
         var boardSprite = Sprite.Create(Texture.Create(9, 8), new Rect(0, 0, 9, 8), new Vector2(0.5f, 0.5f), 1f, "board")!;
         var markerSprite = Sprite.Create(Texture.Create(1, 1), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1f, "marker")!;
-        var top = Board(DifferenceController.TopBoardName, TopBoardAt, boardSprite);
-        var bottom = Board(DifferenceController.BottomBoardName, BottomBoardAt, boardSprite);
+        var top = Board(SceneContract.TopBoard, TopBoardAt, boardSprite);
+        var bottom = Board(SceneContract.BottomBoard, BottomBoardAt, boardSprite);
         foreach (var (name, at) in Spots)
         {
             Spot(top, name, at, markerSprite);
@@ -116,8 +116,8 @@ internal sealed class LevelScene
 
         if (Cameras)
         {
-            BoardCamera(DifferenceController.TopCameraName, TopBoardAt, new Rect(0, 0.5f, 1, 0.5f));
-            BoardCamera(DifferenceController.BottomCameraName, BottomBoardAt, new Rect(0, 0, 1, 0.5f));
+            BoardCamera(SceneContract.TopCamera, TopBoardAt, new Rect(0, 0.5f, 1, 0.5f));
+            BoardCamera(SceneContract.BottomCamera, BottomBoardAt, new Rect(0, 0, 1, 0.5f));
         }
 
         if (Countdown)
@@ -171,7 +171,7 @@ internal sealed class LevelScene
 
     private static void Area(string name, Vector2 at)
     {
-        var area = new GameObject(name) { Tag = DifferenceController.BoardTag, Layer = Engine.Core.Layers.Ui };
+        var area = new GameObject(name) { Tag = SceneContract.BoardTag, Layer = Engine.Core.Layers.Ui };
         area.Transform.Position = new Vector3(at, 0f);
         area.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(ScreenWidth / 96f, 10f));
     }
@@ -188,7 +188,7 @@ internal sealed class LevelScene
 
     private static void Spot(Transform diffs, string name, Vector2 at, Sprite sprite)
     {
-        var spot = new GameObject(name) { Tag = DifferenceController.DiffTag, Layer = SpotLayer };
+        var spot = new GameObject(name) { Tag = SceneContract.SpotTag, Layer = SpotLayer };
         spot.Transform.SetParent(diffs, worldPositionStays: false);
         spot.Transform.LocalPosition = new Vector3(at, -1f);
         spot.AddComponent<SpriteRenderer>(r => r.Sprite = sprite);

@@ -13,8 +13,28 @@ public sealed class LanguageFilesTests
     private static readonly string[] CodeKeys =
     [
         "Photo:", "CC0_LICENSE", "CC_LICENSE", "WATCH_VID", "AD_EXPLAIN", "NEXT_HINT", "RETURN-T", "RETURN-M", "Yes", "No",
-        "HINT_EXPLAIN",
+        "HINT_EXPLAIN", "SWIPE", "HELP-T", "HELP-PLAY", "HELP-MENU", "HELP-END", "HELP-KEYS",
     ];
+
+    // What each table said for the menu's hint when it spoke of a finger on a phone.
+    private static readonly string[] TouchWords = ["Swipe", "Wische", "Glissez pour", "Przesuń", "Desliza"];
+
+    [Theory]
+    [MemberData(nameof(Suffixes))]
+    public void The_menu_hint_names_the_arrow_keys_and_no_table_speaks_of_swiping(string suffix)
+    {
+        var table = Read(suffix);
+
+        Assert.Contains("← →", table["SWIPE"], StringComparison.Ordinal);
+        foreach (var (key, text) in table)
+        {
+            foreach (var word in TouchWords)
+            {
+                Assert.False(text.Contains(word, StringComparison.OrdinalIgnoreCase), $"lang@{suffix} \"{key}\" still says \"{word}\"");
+            }
+        }
+        Assert.Contains("F1", table["HELP-KEYS"], StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(Suffixes))]

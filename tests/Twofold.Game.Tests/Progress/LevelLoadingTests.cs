@@ -325,4 +325,37 @@ public sealed class LevelLoadingTests : ProgressTestBase
         Assert.Equal(open ? [27, 28] : [27], LoadsAfterStart(host));
         Assert.Equal(!open, GameObject.Find("LockPopup") is not null);
     }
+
+    [Theory]
+    [InlineData("C2", 5, 154)]
+    [InlineData("C1", 151, 150)]
+    [InlineData("C3", 2, 301)]
+    [InlineData("CIOS", 30, 29)]
+    public void A_level_scene_opened_by_build_index_tells_the_store_its_number_and_is_recorded_when_won(string edition, int scene, int level)
+    {
+        using var host = Start(edition);
+
+        SceneManager.LoadScene(scene);
+        host.Frame(Dt);
+        Assert.Equal(level, Store.currentLevel);
+
+        Store.LevelComplete();
+        Assert.True(Store.IsLevelDone(level));
+        Assert.Equal(1, host.Prefs.GetInt(GameData.LevelKey(level - 1), 0));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Scenes_other_than_levels_leave_the_level_being_played(int scene)
+    {
+        using var host = Start("C2");
+        Store.LoadLevel(160, false);
+        Run(host, LoadTime);
+
+        SceneManager.LoadScene(scene);
+        host.Frame(Dt);
+
+        Assert.Equal(160, Store.currentLevel);
+    }
 }

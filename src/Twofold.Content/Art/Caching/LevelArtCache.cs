@@ -1,15 +1,20 @@
 using Twofold.Content.Art.Generation;
 using Twofold.Engine.Storage;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Caching;
 
 /// <summary>
 /// Level pictures generated on demand and kept on disk under {root}/Twofold/pics/v{Version}/{edition}/{level}.level.
 /// A new generator version reads a new folder, so stale pictures are never served. Writes go through
-/// <see cref="AtomicFile"/>; a file that does not read back whole is generated again.
+/// <see cref="AtomicFile"/>. Only a regular file is read, never past the size limit, and every field of it is checked;
+/// anything damaged, or in the way (a pipe, a device, a folder), is drawn again and replaced.
 /// </summary>
 public sealed class LevelArtCache
 {
+    /// <summary>A level's two pictures and spots come to well under a megabyte; anything this large is not an entry.</summary>
+    private const long MaxEntryBytes = 32 * 1024 * 1024;
+
     private readonly Func<string, int, LevelPictures> generate;
     private readonly Action<string> log;
 
@@ -38,28 +43,22 @@ public sealed class LevelArtCache
 
     public LevelPictures Get(string edition, int level)
     {
-        Editions.Check(edition, level);
+        Edition.Require(edition, level);
         string path = PathOf(edition, level);
-        if (File.Exists(path))
+        var file = BoundedFile.Read(path, MaxEntryBytes);
+        if (file.Bytes is not null)
         {
-            try
+            var cached = LevelArtFile.Read(file.Bytes, edition, level, Version, out string problem);
+            if (cached is not null)
             {
-                var cached = LevelArtFile.Read(File.ReadAllBytes(path), edition, level, Version);
-                if (cached is not null)
-                {
-                    return cached;
-                }
+                return cached;
+            }
 
-                log($"art cache: {path} is damaged; drawing the level again");
-            }
-            catch (IOException e)
-            {
-                log($"art cache: cannot read {path} ({e.Message}); drawing the level again");
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                log($"art cache: cannot read {path} ({e.Message}); drawing the level again");
-            }
+            log($"art cache: {path} is damaged ({problem}); drawing the level again");
+        }
+        else if (file.Exists)
+        {
+            log($"art cache: cannot use {path} ({file.Problem}); drawing the level again");
         }
 
         var pictures = generate(edition, level);

@@ -1,5 +1,8 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Twofold.Content.Art.Generation;
+using Twofold.Engine.Rendering;
 
 namespace Twofold.Content.Art.Caching;
 
@@ -42,56 +45,145 @@ internal static class LevelArtFile
         return [.. body, .. hash];
     }
 
-    /// <summary>The level in <paramref name="file"/>, or null when the file is damaged or holds another level or version.</summary>
-    public static LevelPictures? Read(byte[] file, string edition, int level, int generatorVersion)
+    /// <summary>
+    /// The level in <paramref name="file"/>, or null with the reason when the file is damaged, holds another level
+    /// or version, or holds anything generation never makes. Every field is checked: the trailer only proves that
+    /// the bytes are the ones that were written, not that what was written is sound.
+    /// </summary>
+    public static LevelPictures? Read(byte[] file, string edition, int level, int generatorVersion, out string problem)
     {
+        problem = "";
         if (file.Length < Magic.Length + 32)
         {
+            problem = "it is too short to be a cached level";
             return null;
         }
 
         var body = file.AsSpan(0, file.Length - 32);
         if (!SHA256.HashData(body).AsSpan().SequenceEqual(file.AsSpan(file.Length - 32)))
         {
+            problem = "its checksum does not match (a torn or damaged write)";
             return null;
         }
 
         try
         {
-            using var r = new BinaryReader(new MemoryStream(file, 0, file.Length - 32), Encoding.UTF8);
+            using var stream = new MemoryStream(file, 0, file.Length - 32, writable: false);
+            using var r = new BinaryReader(stream, new UTF8Encoding(false, throwOnInvalidBytes: true));
             if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != FormatVersion || r.ReadInt32() != generatorVersion)
             {
+                problem = "it is not a cached level of this version";
                 return null;
             }
 
             if (r.ReadString() != edition || r.ReadInt32() != level)
             {
+                problem = "it holds another level";
                 return null;
             }
 
+            var difficulty = Difficulty.For(edition, level);
             int count = r.ReadInt32();
-            if (count is < 0 or > 64)
+            if (count != difficulty.Count)
             {
+                problem = string.Create(CultureInfo.InvariantCulture, $"it lists {count} spots where the level has {difficulty.Count}");
                 return null;
             }
 
             var spots = new List<DifferenceSpot>(count);
+            var names = new HashSet<string>(StringComparer.Ordinal);
             for (int i = 0; i < count; i++)
             {
-                spots.Add(new DifferenceSpot(r.ReadString(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()));
+                var spot = new DifferenceSpot(r.ReadString(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+                string? bad = SpotProblem(spot, difficulty.MaxSpotRadius);
+                if (bad is null && !names.Add(spot.Name))
+                {
+                    bad = "shares its name with another spot";
+                }
+
+                if (bad is not null)
+                {
+                    problem = "spot " + (i + 1).ToString(CultureInfo.InvariantCulture) + " " + bad;
+                    return null;
+                }
+
+                spots.Add(spot);
             }
 
-            byte[] top = r.ReadBytes(r.ReadInt32());
-            byte[] bottom = r.ReadBytes(r.ReadInt32());
+            byte[]? top = ReadPicture(r, stream, "top", ref problem);
+            byte[]? bottom = top is null ? null : ReadPicture(r, stream, "bottom", ref problem);
+            if (top is null || bottom is null)
+            {
+                return null;
+            }
+
+            if (stream.Position != stream.Length)
+            {
+                problem = "it has bytes after the bottom picture";
+                return null;
+            }
+
             return new LevelPictures(edition, level, top, bottom, spots);
         }
-        catch (EndOfStreamException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or DecoderFallbackException or ArgumentException or OverflowException)
         {
+            // A length or a name that does not fit what follows: whatever the exception, the entry is damaged.
+            problem = "its contents do not read as a level (" + e.GetType().Name + ")";
             return null;
         }
-        catch (IOException)
+    }
+
+    private static string? SpotProblem(DifferenceSpot spot, float maxRadius)
+    {
+        if (spot.Name.Length is 0 or > 64 || spot.Name.Any(char.IsControl))
         {
+            return "has no usable name";
+        }
+
+        if (!float.IsFinite(spot.X) || !float.IsFinite(spot.Y) || !float.IsFinite(spot.Radius))
+        {
+            return "has a coordinate or radius that is not a finite number";
+        }
+
+        if (!(spot.Radius >= 1 && spot.Radius <= maxRadius))
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"has a radius of {spot.Radius}, outside 1 to {maxRadius}");
+        }
+
+        if (spot.X - spot.Radius < 0 || spot.Y - spot.Radius < 0 || spot.X + spot.Radius > LevelPictures.Width || spot.Y + spot.Radius > LevelPictures.Height)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"at ({spot.X}, {spot.Y}) does not lie inside the picture");
+        }
+
+        return null;
+    }
+
+    private static byte[]? ReadPicture(BinaryReader r, MemoryStream stream, string which, ref string problem)
+    {
+        int length = r.ReadInt32();
+        if (length <= 0 || length > stream.Length - stream.Position)
+        {
+            problem = string.Create(CultureInfo.InvariantCulture, $"its {which} picture has an impossible length ({length})");
             return null;
         }
+
+        byte[] png = r.ReadBytes(length);
+        string? bad = PngHeader.TryRead(png, out var header);
+        if (bad is null && (header.Width != LevelPictures.Width || header.Height != LevelPictures.Height))
+        {
+            bad = string.Create(CultureInfo.InvariantCulture, $"is {header.Width} x {header.Height}, not {LevelPictures.Width} x {LevelPictures.Height}");
+        }
+        else if (bad is null && (header.BitDepth != 8 || header.ColorType is not (PngHeader.Rgb or PngHeader.Rgba) || header.Interlaced))
+        {
+            bad = string.Create(CultureInfo.InvariantCulture, $"has a pixel format the generator never writes (depth {header.BitDepth}, colour type {header.ColorType})");
+        }
+
+        if (bad is not null)
+        {
+            problem = "its " + which + " picture " + (bad.StartsWith("is ", StringComparison.Ordinal) || bad.StartsWith("has ", StringComparison.Ordinal) ? bad : "is " + bad);
+            return null;
+        }
+
+        return png;
     }
 }

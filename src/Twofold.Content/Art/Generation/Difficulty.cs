@@ -1,3 +1,5 @@
+using Twofold.Game.Progress;
+
 namespace Twofold.Content.Art.Generation;
 
 /// <summary>
@@ -37,9 +39,9 @@ public sealed record Difficulty
 
     public static Difficulty For(string edition, int level)
     {
-        Editions.Check(edition, level);
-        int set = Editions.SetOf(edition, level);
-        float t = (Editions.LevelInEdition(edition, level) - 1) / (float)(Editions.LevelsPerEdition - 1);
+        var within = Edition.Require(edition, level);
+        int set = within.SetOf(level);
+        float t = (within.LevelInEdition(level) - 1) / (float)(Edition.LevelsPerEdition - 1);
         float Lerp(float a, float b) => a + (b - a) * t;
         double[] early = [3, 2.5, 3, 1, 1, 1.5, 1.2, 1.2, 1];
         double[] late = [1, 1, 1.5, 3, 1.6, 1, 1.6, 2.5, 2];

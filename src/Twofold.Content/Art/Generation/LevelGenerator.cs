@@ -3,6 +3,7 @@ using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Scenes;
 using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Generation;
 
@@ -30,7 +31,7 @@ public static class LevelGenerator
 
     internal static GeneratedLevel Build(string edition, int level)
     {
-        Editions.Check(edition, level);
+        Edition.Require(edition, level);
         var difficulty = Difficulty.For(edition, level);
         var theme = ThemeFor(edition, level);
         VerificationReport? last = null;
@@ -55,7 +56,7 @@ public static class LevelGenerator
     }
 
     internal static ulong SeedFor(string edition, int level, int attempt) =>
-        ArtRandom.Combine(ArtRandom.Combine(0x54776F666F6C64UL, (ulong)(Editions.IndexOf(edition) + 1)), ((ulong)level << 16) | (uint)attempt);
+        ArtRandom.Combine(ArtRandom.Combine(0x54776F666F6C64UL, (ulong)Edition.Of(edition).Number), ((ulong)level << 16) | (uint)attempt);
 
     /// <summary>
     /// Levels walk through all twelve themes in a shuffled order that changes every twelve levels; a new round
@@ -63,7 +64,7 @@ public static class LevelGenerator
     /// </summary>
     internal static SceneTheme ThemeFor(string edition, int level)
     {
-        int index = Editions.LevelInEdition(edition, level) - 1;
+        int index = Edition.Of(edition).LevelInEdition(level) - 1;
         int count = ThemeCatalogue.All.Count;
         return ThemeCatalogue.All[CycleOrder(edition, index / count)[index % count]];
     }
@@ -71,7 +72,7 @@ public static class LevelGenerator
     private static List<int> CycleOrder(string edition, int cycle)
     {
         var order = Enumerable.Range(0, ThemeCatalogue.All.Count).ToList();
-        new ArtRandom(ArtRandom.Combine((ulong)Editions.IndexOf(edition) + 101, (ulong)cycle)).Shuffle(order);
+        new ArtRandom(ArtRandom.Combine((ulong)(Edition.Of(edition).Number - 1) + 101, (ulong)cycle)).Shuffle(order);
         if (cycle > 0 && order[0] == CycleOrder(edition, cycle - 1)[^1])
         {
             (order[0], order[1]) = (order[1], order[0]);

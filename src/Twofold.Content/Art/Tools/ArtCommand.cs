@@ -3,6 +3,7 @@ using System.Globalization;
 using Spectre.Console;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Generation;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Tools;
 
@@ -14,9 +15,13 @@ public static class ArtCommand
 {
     private const string Usage =
         "usage: art render --edition C1 [--from N] [--to N] --out DIR\n" +
-        "       art sweep";
+        "       art sweep\n" +
+        "       art photo --in PICTURE --out DIR [--difficulty easy|normal|hard] [--framing crop|fit]\n" +
+        "       art print (--edition C1 --level N | --photo PICTURE [--difficulty D] [--framing F]) --out FILE.pdf [--paper a4|letter]";
 
-    public static int Run(string[] args)
+    /// <param name="args">The words after "art".</param>
+    /// <param name="fontFile">A TrueType font for the printed pages' words; without one they print in Skia's default.</param>
+    public static int Run(string[] args, string? fontFile = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (args.Length == 0)
@@ -31,12 +36,20 @@ public static class ArtCommand
             {
                 "render" => Render(Options(args)),
                 "sweep" => Sweep(),
+                "photo" => PhotoTool.Make(Options(args)),
+                "print" => PrintTool.Print(Options(args), fontFile),
                 _ => Fail($"unknown art command \"{args[0]}\""),
             };
         }
         catch (ArgumentException e)
         {
             return Fail(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException)
+        {
+            // A folder that cannot be made or written: the arguments were fine, the disk said no. One line, no usage.
+            Console.Error.WriteLine($"art: cannot write the pictures: {e.Message}");
+            return 2;
         }
     }
 
@@ -78,16 +91,12 @@ public static class ArtCommand
     private static int Render(Dictionary<string, string> options)
     {
         string edition = options.GetValueOrDefault("edition", "C1");
-        if (Editions.IndexOf(edition) < 0)
+        var within = Edition.Find(edition) ?? throw new ArgumentException($"unknown edition \"{edition}\"");
+        int from = Number(options, "from", within.FirstLevel);
+        int to = Number(options, "to", within.LastLevel);
+        if (!within.Contains(from) || !within.Contains(to) || to < from)
         {
-            throw new ArgumentException($"unknown edition \"{edition}\"");
-        }
-
-        int from = Number(options, "from", Editions.FirstLevel(edition));
-        int to = Number(options, "to", Editions.LastLevel(edition));
-        if (!Editions.Contains(edition, from) || !Editions.Contains(edition, to) || to < from)
-        {
-            throw new ArgumentException($"levels {from}-{to} are not a range within {edition} ({Editions.FirstLevel(edition)}-{Editions.LastLevel(edition)})");
+            throw new ArgumentException($"levels {from}-{to} are not a range within {edition} ({within.FirstLevel}-{within.LastLevel})");
         }
 
         if (!options.TryGetValue("out", out var outDir))
@@ -145,7 +154,7 @@ public static class ArtCommand
 
     private static int Sweep()
     {
-        var levels = Editions.Names.SelectMany(e => Enumerable.Range(Editions.FirstLevel(e), Editions.LevelsPerEdition).Select(l => (e, l))).ToList();
+        var levels = Edition.All.SelectMany(e => Enumerable.Range(e.FirstLevel, Edition.LevelsPerEdition).Select(l => (e: e.Name, l))).ToList();
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
         int verified = 0;
         var clock = Stopwatch.StartNew();

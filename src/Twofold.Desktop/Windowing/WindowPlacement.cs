@@ -1,0 +1,98 @@
+namespace Twofold.Desktop.Windowing;
+
+/// <summary>A rectangle of the desktop in screen pixels, origin top-left as the window system counts.</summary>
+internal readonly record struct DesktopRect(int X, int Y, int Width, int Height)
+{
+    public int Right => X + Width;
+
+    public int Bottom => Y + Height;
+
+    /// <summary>The area this rectangle shares with <paramref name="other"/>, in square pixels.</summary>
+    public long Overlap(DesktopRect other)
+    {
+        long w = Math.Min(Right, other.Right) - Math.Max(X, other.X);
+        long h = Math.Min(Bottom, other.Bottom) - Math.Max(Y, other.Y);
+        return w > 0 && h > 0 ? w * h : 0;
+    }
+}
+
+/// <summary>Where the window was and how big, and whether it filled its monitor.</summary>
+internal readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
+{
+    /// <summary>The smallest window the game opens or restores.</summary>
+    public const int MinSide = 240;
+
+    /// <summary>No window side is taken beyond this (a damaged file asking for a wall of pixels).</summary>
+    public const int MaxSide = 16384;
+
+    /// <summary>The window at its usual size on an ordinary monitor: 540 x 960, the shape of a phone held upright.</summary>
+    public const int BaseWidth = 540;
+
+    public const int BaseHeight = 960;
+
+    /// <summary>The first window takes at most this share of its monitor's work area's height.</summary>
+    public const float WorkAreaShare = 0.9f;
+
+    /// <summary>Of a restored window at least this much, each way, must lie on some monitor to be found again.</summary>
+    public const int MustShow = 96;
+
+    /// <summary>
+    /// The first window: portrait 9:16 at the usual size grown by the monitor's content scale, at most 90 % of the
+    /// work area's height (and its width), centred in the work area.
+    /// </summary>
+    public static WindowPlacement First(DesktopRect workArea, float contentScale)
+    {
+        float scale = float.IsFinite(contentScale) && contentScale > 0 ? contentScale : 1f;
+        float height = BaseHeight * scale;
+        height = MathF.Min(height, workArea.Height * WorkAreaShare);
+        height = MathF.Min(height, workArea.Width * WorkAreaShare * BaseHeight / BaseWidth);
+        int h = Math.Clamp((int)height, MinSide, MaxSide);
+        int w = Math.Clamp((int)MathF.Round(h * (float)BaseWidth / BaseHeight), MinSide, MaxSide);
+        return new WindowPlacement(workArea.X + ((workArea.Width - w) / 2), workArea.Y + ((workArea.Height - h) / 2), w, h, false);
+    }
+
+    public DesktopRect Rect => new(X, Y, Width, Height);
+
+    /// <summary>
+    /// This placement where the player can see it: kept as it is when enough of it lies on one of
+    /// <paramref name="monitors"/>; otherwise, shrunk to fit if need be, centred on the monitor it overlaps most
+    /// (the first one when it overlaps none).
+    /// </summary>
+    public WindowPlacement BroughtOnScreen(IReadOnlyList<DesktopRect> monitors)
+    {
+        if (monitors.Count == 0)
+        {
+            return this;
+        }
+        var best = monitors[0];
+        long bestOverlap = -1;
+        foreach (var m in monitors)
+        {
+            long overlap = Rect.Overlap(m);
+            if (overlap > bestOverlap)
+            {
+                best = m;
+                bestOverlap = overlap;
+            }
+        }
+        var r = Rect;
+        int shownWidth = Math.Min(r.Right, best.Right) - Math.Max(X, best.X);
+        int shownHeight = Math.Min(r.Bottom, best.Bottom) - Math.Max(Y, best.Y);
+        bool fits = Width <= best.Width && Height <= best.Height;
+        // The title bar must be reachable: a window whose top is above its monitor is put back too.
+        if (fits && Y >= best.Y && shownWidth >= Math.Min(MustShow, Width) && shownHeight >= Math.Min(MustShow, Height))
+        {
+            return this;
+        }
+        int w = Math.Clamp(Width, MinSide, Math.Max(MinSide, best.Width));
+        int h = Math.Clamp(Height, MinSide, Math.Max(MinSide, best.Height));
+        if (!fits)
+        {
+            // Keep the shape while shrinking.
+            float k = MathF.Min((float)best.Width / Width, (float)best.Height / Height);
+            w = Math.Max(MinSide, (int)(Width * k));
+            h = Math.Max(MinSide, (int)(Height * k));
+        }
+        return this with { X = best.X + ((best.Width - w) / 2), Y = best.Y + ((best.Height - h) / 2), Width = w, Height = h };
+    }
+}

@@ -1,0 +1,109 @@
+using System.Text;
+using Twofold.Desktop.Windowing;
+
+namespace Twofold.Desktop.Tests;
+
+/// <summary>The first window for a monitor, a remembered window brought back on screen, and the file it lives in.</summary>
+public sealed class WindowPlacementTests
+{
+    [Theory]
+    // A 768-pixel laptop: 90 % of what its panel leaves, 9:16, centred.
+    [InlineData(0, 0, 1366, 720, 1f, 364, 648)]
+    [InlineData(0, 0, 1920, 1032, 1f, 522, 928)]
+    // An ordinary monitor with room to spare opens at the usual size.
+    [InlineData(0, 0, 2560, 1392, 1f, 540, 960)]
+    // A high-density monitor doubles it, as far as its height allows.
+    [InlineData(0, 0, 3840, 2112, 2f, 1069, 1900)]
+    [InlineData(1920, 0, 5120, 2832, 2f, 1080, 1920)]
+    public void The_first_window_is_portrait_within_ninety_percent_of_the_work_area_and_centred(int x, int y, int w, int h, float scale, int width, int height)
+    {
+        var work = new DesktopRect(x, y, w, h);
+
+        var p = WindowPlacement.First(work, scale);
+
+        Assert.Equal((width, height), (p.Width, p.Height));
+        Assert.True(p.Height <= h * 0.9f);
+        Assert.Equal(9f / 16f, p.Width / (float)p.Height, 2);
+        Assert.Equal(x + ((w - p.Width) / 2), p.X);
+        Assert.Equal(y + ((h - p.Height) / 2), p.Y);
+        Assert.False(p.FullScreen);
+    }
+
+    private static readonly DesktopRect[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
+
+    [Theory]
+    // On a monitor: kept as it is, full-screen flag and all.
+    [InlineData(100, 50, 540, 960, 100, 50, 540, 960)]
+    [InlineData(2000, 20, 540, 960, 2000, 20, 540, 960)]
+    // Mostly off the right monitor but enough of it showing: kept.
+    [InlineData(3100, 100, 540, 900, 3100, 100, 540, 900)]
+    // On a monitor that is gone: centred on the first one.
+    [InlineData(5000, 300, 540, 960, 690, 60, 540, 960)]
+    [InlineData(-3000, -2000, 540, 960, 690, 60, 540, 960)]
+    // The title bar above the top of the screen: put back.
+    [InlineData(100, -200, 540, 960, 690, 60, 540, 960)]
+    // Taller than the monitor it is on: shrunk to fit, shape kept, centred there.
+    [InlineData(2000, 0, 900, 1600, 2272, 0, 576, 1024)]
+    public void A_remembered_window_comes_back_on_a_monitor(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+    {
+        var saved = new WindowPlacement(x, y, w, h, true);
+
+        var back = saved.BroughtOnScreen(TwoMonitors);
+
+        Assert.Equal(new WindowPlacement(ex, ey, ew, eh, true), back);
+    }
+
+    [Fact]
+    public void The_file_holds_what_was_saved()
+    {
+        var p = new WindowPlacement(-40, 12, 960, 540, true);
+
+        Assert.Equal(p, WindowPlacementFile.Parse(Encoding.UTF8.GetBytes(WindowPlacementFile.Format(p)), out var problem));
+        Assert.Equal("", problem);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540}")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 20}")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 99999999, \"height\": 960}")]
+    [InlineData("{\"x\": \"1\", \"y\": 2, \"width\": 540, \"height\": 960}")]
+    [InlineData("{\"x\": 1.5, \"y\": 2, \"width\": 540, \"height\": 960}")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960")]
+    [InlineData("{\"x\": {\"y\": {\"z\": 1}}}")]
+    public void A_damaged_file_gives_no_placement_and_says_why(string text)
+    {
+        Assert.Null(WindowPlacementFile.Parse(Encoding.UTF8.GetBytes(text), out var problem));
+        Assert.False(string.IsNullOrEmpty(problem));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_regular_small_file_is_not_read()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "twofold-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var lines = new List<string>();
+            var big = Path.Combine(folder, "big.json");
+            File.WriteAllText(big, "{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960}" + new string(' ', 10_000));
+            var dir = Path.Combine(folder, "dir.json");
+            Directory.CreateDirectory(dir);
+
+            Assert.Null(WindowPlacementFile.Load(big, lines.Add));
+            Assert.Null(WindowPlacementFile.Load(dir, lines.Add));
+            Assert.Null(WindowPlacementFile.Load(Path.Combine(folder, "missing.json"), lines.Add));
+            // Two problems said, and a first run (no file) is no problem.
+            Assert.Equal(2, lines.Count);
+
+            var good = Path.Combine(folder, WindowPlacementFile.FileName);
+            WindowPlacementFile.Save(good, new WindowPlacement(10, 20, 600, 800, false), lines.Add);
+            Assert.Equal(new WindowPlacement(10, 20, 600, 800, false), WindowPlacementFile.Load(good, lines.Add));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
