@@ -28,7 +28,7 @@ public sealed class HFTDialog : Component
     private bool answered;
 
     // The dialogs of the run that may still be open; answered or destroyed ones are dropped when asked.
-    private static readonly List<HFTDialog> open = [];
+    private static List<HFTDialog> open => ClassWideState.OpenDialogs ??= [];
 
     /// <summary>True while a dialog waits for its answer.</summary>
     public static bool AnyOpen
