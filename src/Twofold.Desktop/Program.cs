@@ -22,6 +22,10 @@ internal static class Program
         {
             return ArtCommand.Run(args[1..], SystemFontLocator.Candidates().FirstOrDefault());
         }
+        if (args.Length > 0 && args[0] == "icons")
+        {
+            return Packaging.IconsCommand.Run(args[1..]);
+        }
         var options = ProgramOptions.Parse(args, out var error);
         if (options is null)
         {
@@ -143,8 +147,9 @@ internal static class Program
         return 0;
     }
 
+    /// <summary>The version the build read from the repository (see RepositoryVersion.targets).</summary>
     private static string Version() =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(Program).Assembly.GetName().Version?.ToString()
         ?? "unknown";
 }

@@ -68,9 +68,7 @@ internal sealed class DesktopWindow : IDisposable
             window.Place();
         }
         window.Remember();
-        var icon = WindowIcon.Draw();
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
+        WindowIcon.Apply();
         return window;
     }
 
