@@ -381,10 +381,20 @@ internal sealed class AdSystem
         return null;
     }
 
+    /// <summary>A banner never takes more than this share of the screen's height, so a small window still shows the game.</summary>
+    public const float MaxBannerShare = 0.16f;
+
+    /// <summary>A loaded banner's height on the screen as it is now, in pixels.</summary>
+    internal float BannerPixels()
+    {
+        var (_, h) = Host.Platform.ScreenSize;
+        return MathF.Min(Settings.BannerHeight, h * MaxBannerShare);
+    }
+
     private Rect BannerStrip(BannerAd banner)
     {
         var (w, h) = Host.Platform.ScreenSize;
-        float height = MathF.Min(Settings.BannerHeight, h);
+        float height = BannerPixels();
         return banner.Position == BannerPosition.Top ? new Rect(0, h - height, w, height) : new Rect(0, 0, w, height);
     }
 
