@@ -13,6 +13,7 @@ internal static class Program
         ("point-cast", "a zero-length line cast among 300 mixed colliders", PointCastBenchmark.Run),
         ("prefs-save", "one atomic save of 700 preference keys against a bare flushed write", PrefsSaveBenchmark.Run),
         ("art", "one level's pictures drawn, verified and encoded against their bare PNG encoding", Art.ArtBenchmark.Run),
+        ("photo", "a level made from a 12-megapixel JPEG on one core, and its peak memory", Photos.PhotoBenchmark.Run),
     ];
 
     public static int Main(string[] args)
@@ -25,6 +26,10 @@ internal static class Program
                 Console.WriteLine($"  {name,-12} {about}");
             }
             return 0;
+        }
+        if (args[0] == "photo-child" && args.Length == 2)
+        {
+            return Photos.PhotoBenchmark.Child(args[1]);
         }
         foreach (var (name, _, run) in Benchmarks)
         {

@@ -20,7 +20,11 @@ internal static class Program
         // Subcommands are dispatched here, before the window's options are read.
         if (args.Length > 0 && args[0] == "art")
         {
-            return ArtCommand.Run(args[1..]);
+            return ArtCommand.Run(args[1..], SystemFontLocator.Candidates().FirstOrDefault());
+        }
+        if (args.Length > 0 && args[0] == "icons")
+        {
+            return Packaging.IconsCommand.Run(args[1..]);
         }
         var options = ProgramOptions.Parse(args, out var error);
         if (options is null)
@@ -143,8 +147,9 @@ internal static class Program
         return 0;
     }
 
+    /// <summary>The version the build read from the repository (see RepositoryVersion.targets).</summary>
     private static string Version() =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(Program).Assembly.GetName().Version?.ToString()
         ?? "unknown";
 }

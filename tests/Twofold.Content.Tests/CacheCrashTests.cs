@@ -40,7 +40,7 @@ public sealed class CacheCrashTests
             var random = new Random(2000 + lane);
             for (int i = 0; i < killsPerLane && failures.IsEmpty; i++)
             {
-                bool midWrite = RunAndKill(root.Path, random.Next(20, 400));
+                bool midWrite = RunAndKill(root.Path, random.Next(0, 150));
                 Interlocked.Increment(ref kills);
                 if (midWrite)
                 {
@@ -86,7 +86,10 @@ public sealed class CacheCrashTests
         Assert.True(entriesChecked > 0, "no entry was ever written before a kill");
     }
 
-    /// <summary>Starts the writer, lets it write for a while, kills it; true if a write was under way at the kill.</summary>
+    /// <summary>
+    /// Starts the writer, lets it write for a while once its first entry is stored, kills it; true if a write was
+    /// under way at the kill, which a temporary file new since the start proves (a finished write renames its own).
+    /// </summary>
     private static bool RunAndKill(string root, int delayMilliseconds)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
@@ -100,18 +103,19 @@ public sealed class CacheCrashTests
         start.ArgumentList.Add("write-cache");
         start.ArgumentList.Add(root);
 
+        string folder = CacheDirectory.PicturesUnder(root, Version);
+        var before = Temporaries(folder);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start dotnet");
         try
         {
-            if (child.StandardOutput.ReadLine() != "ready")
+            if (child.StandardOutput.ReadLine() != "ready" || child.StandardOutput.ReadLine()?.StartsWith("stored", StringComparison.Ordinal) != true)
             {
                 child.WaitForExit();
-                throw new InvalidOperationException("the cache writer did not start: " + child.StandardError.ReadToEnd());
+                throw new InvalidOperationException("the cache writer did not start writing: " + child.StandardError.ReadToEnd());
             }
 
+            // The rest of its output is left unread: a few short lines fit the pipe long before the kill.
             Thread.Sleep(delayMilliseconds);
-            string folder = CacheDirectory.PicturesUnder(root, Version);
-            bool midWrite = Directory.Exists(folder) && Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories).Length > 0;
             if (child.HasExited)
             {
                 throw new InvalidOperationException("the cache writer stopped by itself: " + child.StandardError.ReadToEnd());
@@ -120,7 +124,7 @@ public sealed class CacheCrashTests
             // SIGKILL on Unix: no finally blocks, no flushing.
             child.Kill();
             child.WaitForExit();
-            return midWrite;
+            return Temporaries(folder).Except(before).Any();
         }
         finally
         {
@@ -130,4 +134,7 @@ public sealed class CacheCrashTests
             }
         }
     }
+
+    private static HashSet<string> Temporaries(string folder) =>
+        Directory.Exists(folder) ? [.. Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories)] : [];
 }

@@ -35,7 +35,8 @@ public static class ChildProcessEntry
 
     /// <summary>
     /// Fills a picture cache under <paramref name="root"/> level after level with large synthetic entries, empties
-    /// it and starts again, until it is killed; prints "ready" first. Exits with 3 if the cache logs anything.
+    /// it and starts again, until it is killed; prints "ready" first and "stored N" after each level. Exits with 3 if
+    /// the cache logs anything.
     /// </summary>
     private static int WriteCacheForEver(string root)
     {
@@ -52,6 +53,8 @@ public static class ChildProcessEntry
             for (int level = 1; level <= CacheCrashTests.Levels && !failed; level++)
             {
                 cache.Get("C1", level);
+                Console.WriteLine("stored " + level.ToString(CultureInfo.InvariantCulture));
+                Console.Out.Flush();
             }
 
             Directory.Delete(cache.Folder, recursive: true);

@@ -20,7 +20,7 @@ public sealed class GameWindowTests : IDisposable
         // Deep blue behind everything, the green consent button in the lower middle.
         var back = shot.At(0.03f, 0.5f);
         Assert.True(back.B > back.R + 30, $"background {back}");
-        var button = shot.At(0.36f, 0.37f);
+        var button = shot.At(0.36f, 0.32f);
         Assert.True(button.G > button.R + 40 && button.G > button.B + 40, $"consent button {button}");
     }
 
@@ -40,8 +40,8 @@ public sealed class GameWindowTests : IDisposable
         {
             for (float y = 0.05f; y < 0.95f; y += 0.1f)
             {
-                var top = shot.At(x, 0.58f + (y * 0.34f));
-                var bottom = shot.At(x, 0.2f + (y * 0.34f));
+                var top = shot.At(x, 0.56f + (y * 0.37f));
+                var bottom = shot.At(x, 0.152f + (y * 0.37f));
                 total++;
                 if (Math.Abs(top.R - bottom.R) + Math.Abs(top.G - bottom.G) + Math.Abs(top.B - bottom.B) < 30)
                 {

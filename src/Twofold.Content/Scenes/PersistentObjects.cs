@@ -16,6 +16,9 @@ namespace Twofold.Content.Scenes;
 /// </summary>
 public static class PersistentObjects
 {
+    /// <summary>The game's identifier on the video ad network (configuration, not a secret).</summary>
+    public const string VideoNetworkId = "twofold-video";
+
     public static void Add(string edition, ContentLibrary library)
     {
         // The language table comes first: localised texts take their first frame after every Awake of the scene.
@@ -33,6 +36,11 @@ public static class PersistentObjects
             g.gameEdition = edition;
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
-        new GameObject("QvAdsController").AddComponent<QvAdsController>();
+        new GameObject("QvAdsController").AddComponent<QvAdsController>(a =>
+        {
+            // The video network serves interstitials too, under the game's own identifier.
+            a.videoAdsEnabled = true;
+            a.videoNetworkId = VideoNetworkId;
+        });
     }
 }

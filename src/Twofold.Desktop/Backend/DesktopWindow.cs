@@ -47,6 +47,8 @@ internal sealed class DesktopWindow : IDisposable
         {
             return null;
         }
+        // Before GLFW opens its connection: an X error must never end the game unsaved.
+        X11ErrorWatch.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the window paces itself so that it can keep polling input while it waits.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -66,9 +68,7 @@ internal sealed class DesktopWindow : IDisposable
             window.Place();
         }
         window.Remember();
-        var icon = WindowIcon.Draw();
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
+        WindowIcon.Apply();
         return window;
     }
 

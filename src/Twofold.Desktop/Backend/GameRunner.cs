@@ -105,18 +105,14 @@ internal sealed class GameRunner : IDisposable
     public void Step()
     {
         platform.Refresh();
-        if (Raylib.WindowShouldClose() && !closeAsked)
-        {
-            // The close button quits like the game's own quit: OnApplicationQuit runs in the next frame.
-            closeAsked = true;
-            Application.Quit();
-        }
+        NoteCloseRequest();
         double now = Now;
         Host.Frame(lastFrameTime < 0 ? 0 : now - lastFrameTime);
         lastFrameTime = now;
         framesRun++;
-        // Drawing ended with Raylib's own poll; keep its edges.
+        // Drawing ended with Raylib's own poll; keep its edges and its close request.
         input.Sample();
+        NoteCloseRequest();
         if (Host.InputState.KeyPressed(Key.F11))
         {
             DesktopWindow.ToggleFullscreen();
@@ -161,8 +157,32 @@ internal sealed class GameRunner : IDisposable
             }
             Raylib.PollInputEvents();
             input.Sample();
+            NoteCloseRequest();
         }
         return due;
+    }
+
+    /// <summary>
+    /// The close button, the desktop's close request and a window destroyed from outside all quit like the game's
+    /// own quit: <c>OnApplicationQuit</c> runs in the next frame and the progress is saved. Raylib forgets a close
+    /// request at its next poll, so this looks after every poll.
+    /// </summary>
+    private void NoteCloseRequest()
+    {
+        if (closeAsked)
+        {
+            return;
+        }
+        bool lost = X11ErrorWatch.WindowLost;
+        if (!lost && !Raylib.WindowShouldClose())
+        {
+            return;
+        }
+        closeAsked = true;
+        Host.Log(LogLevel.Info, lost
+            ? $"Window: the window was destroyed from outside ({X11ErrorWatch.FirstError}); quitting."
+            : "Window: close requested; quitting.");
+        Application.Quit();
     }
 
     private double FramePeriod()

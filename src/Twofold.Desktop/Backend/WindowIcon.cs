@@ -1,35 +1,47 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Twofold.Content.Art.Interface;
 
 namespace Twofold.Desktop.Backend;
 
-/// <summary>The window's icon, drawn by code: two framed copies of one little picture, the lower one with a difference circled.</summary>
+/// <summary>The window's icon: the game's icon drawn by code, offered at a few sizes so the window system can pick.</summary>
 internal static class WindowIcon
 {
-    public static Image Draw()
+    private static readonly int[] Sizes = [32, 64, 128];
+
+    /// <summary>Sets the icon of the open window. The window system copies the pixels, so none are kept here.</summary>
+    public static unsafe void Apply()
     {
-        const int size = 64;
-        var image = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
-        var frame = new Color(36, 52, 86, 255);
-        var sky = new Color(120, 190, 240, 255);
-        var hill = new Color(86, 170, 90, 255);
-        var sun = new Color(250, 204, 60, 255);
-        var ring = new Color(230, 60, 60, 255);
-        for (int copy = 0; copy < 2; copy++)
+        var pixels = new byte[Sizes.Length][];
+        var handles = new GCHandle[Sizes.Length];
+        var images = stackalloc Image[Sizes.Length];
+        try
         {
-            int top = 2 + (copy * 31);
-            Raylib.ImageDrawRectangle(ref image, 4, top, 56, 29, frame);
-            Raylib.ImageDrawRectangle(ref image, 7, top + 3, 50, 23, sky);
-            Raylib.ImageDrawRectangle(ref image, 7, top + 17, 50, 9, hill);
-            if (copy == 0)
+            for (int i = 0; i < Sizes.Length; i++)
             {
-                Raylib.ImageDrawCircle(ref image, 44, top + 10, 5, sun);
+                pixels[i] = GameIcon.Rgba(Sizes[i]);
+                handles[i] = GCHandle.Alloc(pixels[i], GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = Sizes[i],
+                    Height = Sizes[i],
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
             }
-            else
+
+            Raylib.SetWindowIcons(images, Sizes.Length);
+        }
+        finally
+        {
+            foreach (var handle in handles)
             {
-                Raylib.ImageDrawCircleLines(ref image, 44, top + 10, 8, ring);
-                Raylib.ImageDrawCircleLines(ref image, 44, top + 10, 7, ring);
+                if (handle.IsAllocated)
+                {
+                    handle.Free();
+                }
             }
         }
-        return image;
     }
 }

@@ -43,11 +43,21 @@ public sealed class AdSettings
     /// </summary>
     public double? AutoClose { get; set; }
 
-    /// <summary>Height of a loaded banner in pixels, as the network reports it.</summary>
-    public float BannerHeight { get; set; } = 150f;
+    /// <summary>
+    /// Height of a loaded banner in pixels, as the network reports it; null (the default): the adaptive banner's own
+    /// height for the screen, 90 logical pixels (1/96 inch) on screens taller than 720 of them and 50 on others, so
+    /// a game that leaves that much room before the banner loads does not move when it comes.
+    /// </summary>
+    public float? BannerHeight { get; set; }
 
     /// <summary>Seconds the video network takes to start after it is asked to.</summary>
     public double VideoInitDelay { get; set; } = 0.5;
+
+    /// <summary>
+    /// Video-network placements set up as skippable interstitials: their close button comes after
+    /// <see cref="CloseButtonDelay"/>, and they promise no reward. Every other placement is a rewarded video.
+    /// </summary>
+    public ISet<string> SkippablePlacements { get; } = new HashSet<string>(StringComparer.Ordinal);
 
     /// <summary>The video network's start fails (it stays uninitialised and may be asked again).</summary>
     public bool VideoInitFails { get; set; }

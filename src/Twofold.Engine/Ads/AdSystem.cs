@@ -109,25 +109,41 @@ internal sealed class AdSystem
         loads.Add((ad, Host.Clock.TicksAfter(Settings.LoadDelay), ad.Fill));
     }
 
-    public void Show(FullScreenAd ad)
+    /// <summary>True when the ad was taken to be shown (a video that then never opens included).</summary>
+    public bool Show(FullScreenAd ad)
     {
         if (!ad.Loaded)
         {
             Host.Log(LogLevel.Warning, $"Ads: {Kind(ad)} '{ad.UnitId}' is not loaded; show ignored.");
-            return;
+            return false;
         }
         if (showing is not null)
         {
             Host.Log(LogLevel.Warning, $"Ads: another ad has the screen; {Kind(ad)} '{ad.UnitId}' not shown.");
-            return;
+            return false;
         }
         ad.Loaded = false;
         var outcome = ad is RewardedAd ? Settings.RewardedOutcome : AdOutcome.Completed;
         if (outcome == AdOutcome.NeverOpens)
         {
-            return;
+            return true;
         }
         showing = new Showing(ad, null, null, outcome, Host.Clock.TicksAfter(Settings.OpenDelay));
+        return true;
+    }
+
+    /// <summary>The banner's height in pixels once loaded: the setting, or the adaptive banner's height for this screen.</summary>
+    public float BannerPixels()
+    {
+        if (Settings.BannerHeight is float set)
+        {
+            return set;
+        }
+        float dpi = Host.Platform.Dpi;
+        // Units of the desktop's logical pixel: 96 dots per inch.
+        float density = float.IsFinite(dpi) && dpi > 0 ? dpi / 96f : 1f;
+        float tall = Host.Platform.ScreenSize.Height / density;
+        return density * (tall > 720f ? 90f : 50f);
     }
 
     public void Dropped(FullScreenAd ad)
@@ -352,14 +368,36 @@ internal sealed class AdSystem
         float side = MathF.Min(w, h);
         var card = new Rect((w - (side * 0.7f)) / 2f, (h - (side * 0.7f)) / 2f, side * 0.7f, side * 0.7f);
         Host.DrawList.Add(DrawCommand.SolidRect(card, Card));
-        Write(showing!.Ad is InterstitialAd ? "Ad" : "Ad\nVideo", card, side * 0.12f, Ink);
+        var s = showing!;
+        bool video = s.Ad is RewardedAd || (s.Placement is string placement && !Settings.SkippablePlacements.Contains(placement));
+        Write(video ? "Ad\nVideo" : "Ad", card, side * 0.12f, Ink);
+        if (video && s.Outcome == AdOutcome.Completed)
+        {
+            // A rewarded video says what the reward asks of the player.
+            var below = new Rect(card.X, card.Y - (side * 0.16f), card.Width, side * 0.12f);
+            Write(s.Rewarded ? RewardEarnedLine : RewardRuleLine, below, side * 0.04f, Color.White);
+        }
+        var close = CloseRect();
         if (Closable)
         {
-            var close = CloseRect();
             Host.DrawList.Add(DrawCommand.SolidRect(close, CloseColor));
             Write("X", close, close.Height * 0.6f, Color.White);
         }
+        else
+        {
+            // Until the close button comes, its corner counts down to it.
+            int left = Math.Max(1, (int)Math.Ceiling(CloseAt(s) - Elapsed(s) - Seconds(GameClock.Tolerance)));
+            var wide = new Rect(close.XMax - (close.Width * 2.4f), close.Y, close.Width * 2.4f, close.Height);
+            Write(CountdownLine(left), wide, close.Height * 0.4f, Color.White);
+        }
     }
+
+    /// <summary>The line in the close button's corner while it cannot be pressed yet.</summary>
+    public static string CountdownLine(int seconds) => $"X in {seconds}";
+
+    public const string RewardRuleLine = "Watch the whole video for your reward";
+
+    public const string RewardEarnedLine = "Reward earned";
 
     private void Write(string content, Rect area, float size, Color color)
     {
@@ -373,7 +411,7 @@ internal sealed class AdSystem
         for (int i = banners.Count - 1; i >= 0; i--)
         {
             var b = banners[i];
-            if (b.IsLoaded && b.IsVisible && !b.IsDestroyed && Settings.BannerHeight > 0)
+            if (b.IsLoaded && b.IsVisible && !b.IsDestroyed && BannerPixels() > 0)
             {
                 return b;
             }
@@ -381,20 +419,10 @@ internal sealed class AdSystem
         return null;
     }
 
-    /// <summary>A banner never takes more than this share of the screen's height, so a small window still shows the game.</summary>
-    public const float MaxBannerShare = 0.16f;
-
-    /// <summary>A loaded banner's height on the screen as it is now, in pixels.</summary>
-    internal float BannerPixels()
-    {
-        var (_, h) = Host.Platform.ScreenSize;
-        return MathF.Min(Settings.BannerHeight, h * MaxBannerShare);
-    }
-
     private Rect BannerStrip(BannerAd banner)
     {
         var (w, h) = Host.Platform.ScreenSize;
-        float height = BannerPixels();
+        float height = MathF.Min(BannerPixels(), h);
         return banner.Position == BannerPosition.Top ? new Rect(0, h - height, w, height) : new Rect(0, 0, w, height);
     }
 
@@ -411,7 +439,7 @@ internal sealed class AdSystem
     private double Elapsed(Showing s) => Seconds(Now - s.OpenedAt);
 
     private double CloseAt(Showing s) =>
-        s.Outcome == AdOutcome.Completed && s.Ad is not InterstitialAd
+        s.Outcome == AdOutcome.Completed && s.Ad is not InterstitialAd && !(s.Placement is string p && Settings.SkippablePlacements.Contains(p))
             ? Math.Max(Settings.CloseButtonDelay, Settings.VideoLength)
             : Settings.CloseButtonDelay;
 

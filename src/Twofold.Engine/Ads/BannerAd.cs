@@ -51,7 +51,7 @@ public sealed class BannerAd
 
     public void Hide() => IsVisible = false;
 
-    /// <summary>The banner's height on screen in pixels (at most a sixth of the screen or so); 0 until it has loaded.</summary>
+    /// <summary>The banner's height on screen in pixels; 0 until it has loaded.</summary>
     public float GetHeightInPixels() => IsLoaded && !IsDestroyed ? system.BannerPixels() : 0f;
 
     /// <summary>Removes the banner from the screen for good; it raises nothing more.</summary>

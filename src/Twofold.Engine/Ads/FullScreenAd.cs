@@ -47,14 +47,11 @@ public abstract class FullScreenAd
     /// <summary>True when a load has succeeded and the ad has not been shown since.</summary>
     public bool IsLoaded() => Loaded && !IsDestroyed;
 
-    /// <summary>Shows the loaded ad; an ad that is not loaded, or a show while another ad has the screen, is refused with a log line.</summary>
-    public void Show()
-    {
-        if (!IsDestroyed)
-        {
-            System.Show(this);
-        }
-    }
+    /// <summary>
+    /// Shows the loaded ad; true when it was taken. An ad that is not loaded, or a show while another ad has the
+    /// screen, is refused with a log line and false: nothing is shown and the ad stays as it was.
+    /// </summary>
+    public bool Show() => !IsDestroyed && System.Show(this);
 
     /// <summary>Drops the ad: it raises nothing more and leaves the screen if it had it.</summary>
     public void Destroy()

@@ -263,7 +263,7 @@ internal sealed class CanvasSystem
         {
             return;
         }
-        var block = text.Lay(label.Text, size, rect.Width * sx);
+        var block = text.Lay(label.Text, size, rect.Width * sx, rect.Height * sy);
         // Laid out unturned from the element's bottom-left corner; the backend turns the block about that corner.
         var corner = Vector2.Transform(rect.Min, toScreen);
         var area = new Rect(corner.X, corner.Y, rect.Width * sx, rect.Height * sy);

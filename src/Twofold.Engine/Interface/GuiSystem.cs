@@ -251,7 +251,7 @@ internal sealed class GuiSystem
         }
         float pad = style.Padding;
         var inner = new Rect(abs.X + pad, abs.Y + pad, MathF.Max(0, abs.Width - (2 * pad)), MathF.Max(0, abs.Height - (2 * pad)));
-        var block = text.Lay(content, style.FontSize, style.WordWrap ? inner.Width : float.PositiveInfinity);
+        var block = style.WordWrap ? text.Lay(content, style.FontSize, inner.Width, inner.Height) : text.Lay(content, style.FontSize, float.PositiveInfinity);
         var placed = TextLayout.Place(ToScreen(inner), block.Width, block.Height, style.Alignment);
         EnsureViewport();
         host.DrawList.Add(CanvasSystem.TextCommand(block, style.FontSize, placed, style.Alignment, style.TextColor, placed.Min, 0f));

@@ -1,4 +1,3 @@
-using System.Text;
 using Twofold.Engine.Rendering;
 
 namespace Twofold.Engine.Interface;
@@ -16,7 +15,9 @@ internal sealed class TextLayout
     private const int CacheLimit = 512;
 
     private readonly Func<ITextMeasurer?> measurer;
-    private readonly Dictionary<(string Text, float Size, float Width), Block> cache = [];
+    private const string Ellipsis = "…";
+
+    private readonly Dictionary<(string Text, float Size, float Width, float Height), Block> cache = [];
 
     public TextLayout(Func<ITextMeasurer?> measurer) => this.measurer = measurer;
 
@@ -25,15 +26,18 @@ internal sealed class TextLayout
 
     /// <summary>
     /// Lays <paramref name="text"/> out at <paramref name="fontSize"/> pixels, wrapping words at
-    /// <paramref name="maxWidth"/> pixels (no wrapping when it is infinite). A word wider than the line stands alone.
+    /// <paramref name="maxWidth"/> pixels (no wrapping when it is infinite); a word wider than the line is broken
+    /// between characters. With a finite <paramref name="maxHeight"/> only the lines that fit are kept (one at
+    /// least), the last ending in "…": a text far longer than its box stays inside it. A box narrower than two
+    /// characters is taken for a marker and its text is shown whole.
     /// </summary>
-    public Block Lay(string text, float fontSize, float maxWidth)
+    public Block Lay(string text, float fontSize, float maxWidth, float maxHeight = float.PositiveInfinity)
     {
         if (string.IsNullOrEmpty(text) || !(fontSize > 0))
         {
             return new Block("", 0, 0);
         }
-        var key = (text, fontSize, float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity);
+        var key = (text, fontSize, float.IsFinite(maxWidth) ? maxWidth : float.PositiveInfinity, float.IsFinite(maxHeight) ? maxHeight : float.PositiveInfinity);
         if (cache.TryGetValue(key, out var block))
         {
             return block;
@@ -42,7 +46,7 @@ internal sealed class TextLayout
         {
             cache.Clear();
         }
-        block = Compute(text, fontSize, key.Item3);
+        block = Compute(text, fontSize, key.Item3, key.Item4);
         cache[key] = block;
         return block;
     }
@@ -74,52 +78,122 @@ internal sealed class TextLayout
         _ => TextAlignment.Right,
     };
 
-    private Block Compute(string text, float size, float maxWidth)
+    private Block Compute(string text, float size, float maxWidth, float maxHeight)
     {
         var m = measurer();
-        var lines = text.Split('\n');
-        var output = new StringBuilder(text.Length + 8);
-        float widest = 0;
-        int count = 0;
-        foreach (var raw in lines)
+        // A box narrower than two characters is a marker, not a text box: its text is shown whole, as it always was.
+        bool box = maxWidth >= 2 * size;
+        int maxLines = !box || float.IsPositiveInfinity(maxHeight) ? int.MaxValue : Math.Max(1, (int)(maxHeight / (size * LineSpacing) + 0.001f));
+        var lines = new List<string>();
+        bool cut = false;
+        foreach (var raw in text.Split('\n'))
         {
             string line = raw.TrimEnd('\r');
             if (float.IsPositiveInfinity(maxWidth) || Width(line, size, m) <= maxWidth)
             {
-                Append(line, size, m);
-                continue;
+                cut = !Append(line);
             }
-            // Greedy word wrap: keep adding words while the line fits.
-            var words = line.Split(' ');
+            else
+            {
+                cut = !Wrap(line);
+            }
+            if (cut)
+            {
+                break;
+            }
+        }
+        if (cut)
+        {
+            lines[^1] = WithEllipsis(lines[^1], size, maxWidth, m);
+        }
+
+        float widest = 0;
+        foreach (var line in lines)
+        {
+            widest = MathF.Max(widest, Width(line, size, m));
+        }
+        string laid = string.Join('\n', lines);
+        return new Block(laid == text ? text : laid, widest, lines.Count * size * LineSpacing);
+
+        // False once the box is full and a line had to be left out.
+        bool Append(string line)
+        {
+            if (lines.Count == maxLines)
+            {
+                return false;
+            }
+            lines.Add(line);
+            return true;
+        }
+
+        // Greedy word wrap: keep adding words while the line fits; a word wider than a line is broken up.
+        bool Wrap(string line)
+        {
             string current = "";
-            foreach (var word in words)
+            foreach (var word in line.Split(' '))
             {
                 string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Width(candidate, size, m) > maxWidth)
-                {
-                    Append(current, size, m);
-                    current = word;
-                }
-                else
+                if (Width(candidate, size, m) <= maxWidth)
                 {
                     current = candidate;
+                    continue;
                 }
+                if (current.Length > 0)
+                {
+                    if (!Append(current))
+                    {
+                        return false;
+                    }
+                    current = "";
+                }
+                string rest = word;
+                while (box && Width(rest, size, m) > maxWidth)
+                {
+                    int fit = FittingPrefix(rest, size, maxWidth, m);
+                    if (!Append(rest[..fit]))
+                    {
+                        return false;
+                    }
+                    rest = rest[fit..];
+                }
+                current = rest;
             }
-            Append(current, size, m);
+            return Append(current);
         }
-        string laid = output.ToString();
-        return new Block(laid == text ? text : laid, widest, count * size * LineSpacing);
+    }
 
-        void Append(string line, float s, ITextMeasurer? mm)
+    // How many characters of a too-wide word fit on one line (one at least, so that every line makes progress);
+    // a surrogate pair is never split.
+    private static int FittingPrefix(string word, float size, float maxWidth, ITextMeasurer? m)
+    {
+        int low = 1, high = word.Length - 1;
+        while (low < high)
         {
-            if (count > 0)
+            int mid = (low + high + 1) / 2;
+            if (Width(word[..mid], size, m) <= maxWidth)
             {
-                output.Append('\n');
+                low = mid;
             }
-            output.Append(line);
-            widest = MathF.Max(widest, Width(line, s, mm));
-            count++;
+            else
+            {
+                high = mid - 1;
+            }
         }
+        if (low < word.Length && char.IsLowSurrogate(word[low]) && low > 1)
+        {
+            low--;
+        }
+        return low;
+    }
+
+    private static string WithEllipsis(string line, float size, float maxWidth, ITextMeasurer? m)
+    {
+        string shortened = line.TrimEnd();
+        while (shortened.Length > 0 && Width(shortened + Ellipsis, size, m) > maxWidth)
+        {
+            shortened = shortened[..^1];
+        }
+        return shortened.TrimEnd() + Ellipsis;
     }
 
     private static float Width(string line, float size, ITextMeasurer? m) =>

@@ -3,8 +3,8 @@ using Twofold.Engine.Rendering;
 namespace Twofold.Engine.Interface;
 
 /// <summary>
-/// Text in its element's rectangle: words wrap at the rectangle's width, lines overflow its height, and the block
-/// sits where <see cref="Alignment"/> says. <see cref="FontSize"/> is in canvas units, so it scales with the canvas.
+/// Text in its element's rectangle: words wrap at the rectangle's width (a word wider than it is broken), the lines
+/// that do not fit its height are left out with an ellipsis, and the block sits where <see cref="Alignment"/> says. <see cref="FontSize"/> is in canvas units, so it scales with the canvas.
 /// </summary>
 public sealed class UiText : UiGraphic
 {

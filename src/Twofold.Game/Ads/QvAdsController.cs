@@ -94,6 +94,10 @@ public class QvAdsController : Component
     private bool AdMobRewardStatus;
     private bool AdMobRewardedVideoShown;
 
+    // From a show the network took until the video has closed (or has failed to open): the video on screen is
+    // never dropped for a fresh one, so it always ends with its close notification.
+    private bool rewardedOnScreen;
+
     // Timers are cancelled by delegate; one of each, made once.
     private Action? refreshAds;
     private Action? refreshInterstital;
@@ -144,6 +148,8 @@ public class QvAdsController : Component
         {
             return;
         }
+        // The video network's interstitial placement is set up as skippable on its dashboard.
+        AdScreen.Settings.SkippablePlacements.Add(InterstitialZone);
         // The level locks and the hints ask the video network for rewarded videos whether or not advertising is on,
         // so it starts with the game and is asked again until it has started.
         InitVideoNetwork();
@@ -412,11 +418,12 @@ public class QvAdsController : Component
             VideoAdNetwork.Show(InterstitialZone, _ => interstitialVisible = false);
             return true;
         }
-        if (IsInterstisialsAdReady && interstitial is not null && interstitial.IsLoaded())
+        // A show the network refuses (another ad has the screen) is no interstitial: it neither starts the
+        // interval over nor holds the wiper.
+        if (IsInterstisialsAdReady && interstitial is not null && interstitial.IsLoaded() && interstitial.Show())
         {
             interstitialVisible = true;
             lastAdTime = now;
-            interstitial.Show();
             return true;
         }
         RequestInterstitial();
@@ -494,6 +501,7 @@ public class QvAdsController : Component
     private void AdMobRewardedClosed()
     {
         Log.Info("QvAds: AdMobRewardedClosed");
+        rewardedOnScreen = false;
         if (!AdMobRewardStatus)
         {
             QvEventManager.TriggerEvent(QvEvents.AdRewardFailed, null);
@@ -504,24 +512,35 @@ public class QvAdsController : Component
     /// <summary>Starts the primary rewarded video; false when none was ready (a fresh one is then requested).</summary>
     public bool ShowAdMobRewardedVideo()
     {
+        if (rewardedOnScreen)
+        {
+            // The video asked for last is still on screen; it ends with its own notifications.
+            return false;
+        }
         if (!AdMobRewardedVideoReady || rewardedAd is null || !rewardedAd.IsLoaded())
         {
             InitAdMobRewardedVideo();
             return false;
         }
         AdMobRewardedVideoShown = false;
-        AdMobRewardedVideoReady = false;
         AdMobRewardStatus = false;
+        if (!rewardedAd.Show())
+        {
+            // Another ad has the screen; the video stays loaded for a later request.
+            return false;
+        }
+        AdMobRewardedVideoReady = false;
+        rewardedOnScreen = true;
         StartRoutine(AdMobRewardedVideoRoutine());
         return true;
     }
 
     private IEnumerator AdMobRewardedVideoRoutine()
     {
-        rewardedAd?.Show();
         yield return new WaitForSeconds(RewardedOpenLimit);
         if (!AdMobRewardedVideoShown)
         {
+            rewardedOnScreen = false;
             QvEventManager.TriggerEvent(QvEvents.AdRewardFailed, null);
             InitAdMobRewardedVideo();
         }

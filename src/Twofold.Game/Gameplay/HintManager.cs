@@ -398,9 +398,14 @@ public sealed class HintManager : Component
         }
     }
 
+    // Only the video this popup asked for can end it; a failure elsewhere (another popup's video) leaves it open.
     private void RewardFailed(string eventName)
     {
         _ = eventName;
+        if (!waiting)
+        {
+            return;
+        }
         CloseHintPopup();
         waiting = false;
     }

@@ -47,6 +47,10 @@ public sealed class LevelLock : Component, ILevelLockPopup
     // Seconds after the first popup during which a new popup waits for an ad before offering its button.
     private static float timeout = DefaultTimeout;
 
+    // Game time of the first press for each block in this run. The three-minute promise counts from there, through
+    // failed videos, further presses and popups closed and opened again, so a block always opens in time.
+    private static readonly Dictionary<string, double> firstPress = new(StringComparer.Ordinal);
+
     /// <summary>The lock key of the block.</summary>
     public string key { get; set; } = "";
 
@@ -98,6 +102,7 @@ public sealed class LevelLock : Component, ILevelLockPopup
     // Timers are cancelled by delegate and the bus removes listeners by delegate: one of each, made once.
     private readonly Action waitForPreload;
     private readonly Action requestAd;
+    private readonly Action fallback;
     private readonly Action<string> onRewardGranted;
     private readonly Action<string> onRewardFailed;
     private readonly Action<AdShowResult> onVideoResult;
@@ -106,6 +111,7 @@ public sealed class LevelLock : Component, ILevelLockPopup
     {
         waitForPreload = WaitForPreload;
         requestAd = RequestAd;
+        fallback = Fallback;
         onRewardGranted = OnRewardGranted;
         onRewardFailed = OnRewardFailed;
         onVideoResult = OnVideoResult;
@@ -276,13 +282,19 @@ public sealed class LevelLock : Component, ILevelLockPopup
         }
         arrowsSprite?.GameObject.SetActive(true);
         keyInProgress = key;
-        timerStart = Time.Now;
+        if (!firstPress.TryGetValue(key, out timerStart))
+        {
+            timerStart = firstPress[key] = Time.Now;
+        }
         shownSeconds = -1;
         if (button is not null)
         {
             button.clickable = false;
         }
-        StartRequests();
+        // The fallback runs whatever becomes of the videos asked for meanwhile.
+        CancelInvoke(fallback);
+        Invoke(fallback, (float)Math.Max(timerStart + MaxWait - Time.Now, 0));
+        StartRequests(now: true);
         return true;
     }
 
@@ -333,6 +345,7 @@ public sealed class LevelLock : Component, ILevelLockPopup
         keyInProgress = "";
         timeSinceInit = -1;
         timeout = DefaultTimeout;
+        firstPress.Clear();
     }
 
     private void WaitForPreload()
@@ -345,12 +358,16 @@ public sealed class LevelLock : Component, ILevelLockPopup
         }
     }
 
-    // A delay of 0 fires at the next timer pass; the first step runs here so that a ready ad shows at once.
-    private void StartRequests()
+    // On a press the first step runs at once, so that a ready ad shows without delay; after a show that came to
+    // nothing the first step waits for the next timer pass (asking again at once could go round without end).
+    private void StartRequests(bool now)
     {
         CancelInvoke(requestAd);
         InvokeRepeating(requestAd, RequestEvery, RequestEvery);
-        RequestAd();
+        if (now)
+        {
+            RequestAd();
+        }
     }
 
     private void RequestAd()
@@ -359,23 +376,39 @@ public sealed class LevelLock : Component, ILevelLockPopup
         {
             return;
         }
+        double left = Math.Max(timerStart + MaxWait - Time.Now, 0);
+        if (left <= 0)
+        {
+            CancelInvoke(requestAd);
+            UnlockAction();
+            return;
+        }
         if (IsAdAvailable())
         {
             CancelInvoke(requestAd);
             ShowAd();
             return;
         }
-
-        double left = Math.Max(timerStart + MaxWait - Time.Now, 0);
         if (left < MaxWait - QuietWait)
         {
             ShowWaitingTexts(left);
         }
-        if (left <= 0)
+    }
+
+    // Three minutes after the first press the block opens, with or without a video; not while one is on screen.
+    private void Fallback()
+    {
+        if (closing)
         {
-            CancelInvoke(requestAd);
-            UnlockAction();
+            return;
         }
+        if (AdScreen.FullScreenOpen)
+        {
+            Invoke(fallback, RequestEvery);
+            return;
+        }
+        CancelInvoke(requestAd);
+        UnlockAction();
     }
 
     private void ShowWaitingTexts(double left)
@@ -413,7 +446,7 @@ public sealed class LevelLock : Component, ILevelLockPopup
             return;
         }
         // Nothing would show after all: keep asking; the three-minute wait runs on from where it was.
-        StartRequests();
+        StartRequests(now: false);
     }
 
     // A video network video counts as watched whether the player saw it through or skipped it; one that could not
@@ -449,6 +482,19 @@ public sealed class LevelLock : Component, ILevelLockPopup
         {
             store.Unlock(key);
         }
+        // A reward can come while its video still has the screen: the level loads once the player is back.
+        if (AdScreen.FullScreenOpen)
+        {
+            CancelInvoke(fallback);
+            StartRoutine(CloseAfterTheAd());
+            return;
+        }
+        DestroyLock(true);
+    }
+
+    private System.Collections.IEnumerator CloseAfterTheAd()
+    {
+        yield return new WaitUntil(() => !AdScreen.FullScreenOpen);
         DestroyLock(true);
     }
 

@@ -1,3 +1,4 @@
+using Twofold.Content.Art;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
@@ -57,6 +58,36 @@ public sealed class SceneKindTests
                 Assert.True(json.RootElement.TryGetProperty(key, out var text) && text.GetString()!.Length > 0, $"'{key}' is missing from lang@{suffix}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData("C2", 160)]
+    [InlineData("C3", 317)]
+    public void A_level_button_of_another_edition_leads_to_that_level_and_its_own_pictures(string edition, int level)
+    {
+        using var rig = new GameRig(GameScenes.MenuIndex, edition, consent: true);
+        rig.Run(2.0);
+        var within = Edition.Of(edition);
+        var levels = GameObject.FindObjectsOfType<ActionLevelSelect>(includeInactive: true).Select(a => a.GameObject.Name).ToHashSet();
+        Assert.Equal(Enumerable.Range(within.FirstLevel, 150).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet(), levels);
+
+        MenuManager.instance!.SwitchTo(1);
+        rig.Run(1.0);
+        var button = GameObject.Find($"/Card Set 1/{level}")!;
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, button.Transform.Position));
+        rig.Run(2.0);
+
+        Assert.Equal(within.SceneOf(level), rig.ActiveScene);
+        Assert.Equal(LevelScene.NameOf(edition, level), Engine.Scenes.SceneManager.ActiveScene.Name);
+        Assert.Equal(level, GameData.instance!.currentLevel);
+        Assert.Equal($"LV {level}", GameObject.Find("Level Number")!.GetComponent<TextMesh>()!.Text);
+        foreach (var (board, part) in new[] { (SceneContract.TopBoard, LevelPictureProvider.TopPart), (SceneContract.BottomBoard, LevelPictureProvider.BottomPart) })
+        {
+            var sprite = GameObject.Find(board)!.GetComponent<SpriteRenderer>()!.Sprite!;
+            Assert.Equal(within.PicturePath(level, part), sprite.Name);
+            Assert.Equal((LevelPictures.Width, LevelPictures.Height), (sprite.Texture.Width, sprite.Texture.Height));
+        }
+        Assert.Equal(LevelScene.ReadSpots(edition, level).Count, Game.Gameplay.DifferenceController.instance!.totalToFind);
     }
 
     [Fact]

@@ -178,6 +178,48 @@ public sealed class CanvasLayoutTests : IDisposable
         Assert.Equal(TextAlignment.Right, text.Alignment);
     }
 
+    public static TheoryData<string, string> LongTexts => new()
+    {
+        { "10,000 characters in words", string.Join(' ', Enumerable.Repeat("Zażółć gęślą", 10_000 / 13 + 1))[..10_000] },
+        { "10,000 characters in one word", new string('W', 10_000) },
+        { "10,000 characters in lines", string.Concat(Enumerable.Repeat("ab\n", 3334))[..10_000] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongTexts))]
+    public void A_text_far_longer_than_its_box_stays_inside_it_and_ends_in_an_ellipsis(string name, string content)
+    {
+        host.HeadlessPlatform.Width = 540;
+        host.HeadlessPlatform.Height = 960;
+        var canvas = MakeCanvas();
+        var box = Element(canvas, "box", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(400, 200));
+        box.GameObject.AddComponent<UiText>(t => { t.Text = content; t.FontSize = 40; t.Alignment = TextAnchor.MiddleCenter; });
+
+        host.Frame(0.02);
+
+        // Half scale: the box is (50, 50, 200, 100) on screen, 20 px letters 12 px wide, lines 24 px apart.
+        var text = Assert.Single(host.DrawList, d => d.Kind == DrawKind.Text);
+        var screenBox = new Rect(50, 50, 200, 100);
+        Assert.True(text.Rect.X >= screenBox.X - 0.01f && text.Rect.XMax <= screenBox.XMax + 0.01f, name + ": " + text.Rect);
+        Assert.True(text.Rect.Y >= screenBox.Y - 0.01f && text.Rect.YMax <= screenBox.YMax + 0.01f, name + ": " + text.Rect);
+        var lines = text.Text!.Split('\n');
+        Assert.Equal(4, lines.Length);
+        Assert.All(lines, line => Assert.True(line.Length * 12 <= 200, name + ": \"" + line + "\" is wider than the box"));
+        Assert.EndsWith("…", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_text_that_fits_its_box_is_shown_whole()
+    {
+        var canvas = MakeCanvas();
+        var box = Element(canvas, "box", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), new Vector2(400, 200));
+        box.GameObject.AddComponent<UiText>(t => { t.Text = "Find the seven differences"; t.FontSize = 20; });
+
+        host.Frame(0.02);
+
+        Assert.Equal("Find the seven differences", Assert.Single(host.DrawList, d => d.Kind == DrawKind.Text).Text);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

@@ -15,9 +15,13 @@ public static class ArtCommand
 {
     private const string Usage =
         "usage: art render --edition C1 [--from N] [--to N] --out DIR\n" +
-        "       art sweep";
+        "       art sweep\n" +
+        "       art photo --in PICTURE --out DIR [--difficulty easy|normal|hard] [--framing crop|fit]\n" +
+        "       art print (--edition C1 --level N | --photo PICTURE [--difficulty D] [--framing F]) --out FILE.pdf [--paper a4|letter]";
 
-    public static int Run(string[] args)
+    /// <param name="args">The words after "art".</param>
+    /// <param name="fontFile">A TrueType font for the printed pages' words; without one they print in Skia's default.</param>
+    public static int Run(string[] args, string? fontFile = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         if (args.Length == 0)
@@ -32,6 +36,8 @@ public static class ArtCommand
             {
                 "render" => Render(Options(args)),
                 "sweep" => Sweep(),
+                "photo" => PhotoTool.Make(Options(args)),
+                "print" => PrintTool.Print(Options(args), fontFile),
                 _ => Fail($"unknown art command \"{args[0]}\""),
             };
         }

@@ -1,0 +1,610 @@
+using SkiaSharp;
+using Twofold.Content.Art;
+using Twofold.Content.Art.Verification;
+
+namespace Twofold.Content.Photos;
+
+/// <summary>
+/// The edits that make a photo's differences, each one the kind of change that looks natural in a photo: a region
+/// recoloured, made lighter or darker, smoothed, removed (filled from a nearby patch and blended in), cloned to
+/// another place (blended in), mirrored in place or enlarged. Each gives an <see cref="EditPatch"/> or null when
+/// the region does not suit it; whether the change is visible enough is the planner's check.
+/// </summary>
+internal sealed class PhotoEdits
+{
+    private const int Width = LevelPictures.Width, Height = LevelPictures.Height;
+
+    /// <summary>Largest spread (RGB standard deviation) of an object's surroundings for removing or cloning it.</summary>
+    private const double MaxSurroundSpread = 16;
+
+    /// <summary>Worst acceptable match of a fill or a landing place (mean squared RGB distance, about 18 units a channel).</summary>
+    private const double MaxMatch = 1000;
+
+    private readonly RgbaImage top;
+    private readonly PhotoSegmentation segments;
+    private readonly PhotoEditSettings settings;
+    private readonly SKRectI content;
+    private readonly float edge;
+
+    public PhotoEdits(RgbaImage top, PhotoSegmentation segments, PhotoEditSettings settings, SKRectI content, VerificationRules rules)
+    {
+        this.top = top;
+        this.segments = segments;
+        this.settings = settings;
+        this.content = content;
+        edge = rules.EdgeMargin;
+    }
+
+    /// <summary>Which edits suit a region at all.</summary>
+    public IEnumerable<PhotoEditKind> Suited(PhotoRegion r)
+    {
+        bool distinct = r.Contrast >= 12 && r.Fill >= 0.3f;
+        yield return PhotoEditKind.Recolour;
+        yield return PhotoEditKind.Lightness;
+        if (r.Texture is >= 6 and <= 18)
+        {
+            yield return PhotoEditKind.Smooth;
+        }
+
+        if (distinct && r.Area <= settings.MaxArea * 0.6f)
+        {
+            yield return PhotoEditKind.Remove;
+        }
+
+        if (distinct && r.Area <= settings.MaxArea * 0.5f)
+        {
+            yield return PhotoEditKind.Clone;
+        }
+
+        if (r.Contrast >= 8)
+        {
+            yield return PhotoEditKind.Mirror;
+        }
+
+        if (distinct && r.Area * settings.GrowFactor * settings.GrowFactor <= settings.MaxArea * 1.3f)
+        {
+            yield return PhotoEditKind.Grow;
+        }
+    }
+
+    public EditPatch? Make(PhotoEditKind kind, PhotoRegion r, Random random, IReadOnlyList<DifferenceSpot> taken) => kind switch
+    {
+        PhotoEditKind.Recolour => Recolour(r, random),
+        PhotoEditKind.Lightness => Lightness(r),
+        PhotoEditKind.Smooth => Smooth(r),
+        PhotoEditKind.Remove => Remove(r),
+        PhotoEditKind.Clone => Clone(r, random, taken),
+        PhotoEditKind.Mirror => Mirror(r),
+        PhotoEditKind.Grow => Grow(r),
+        _ => null,
+    };
+
+    private EditPatch? Recolour(PhotoRegion r, Random random)
+    {
+        float turn = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
+        turn *= random.Next(2) == 0 ? -1 : 1;
+        bool grey = r.Chroma < 14;
+        string note = grey ? "tinted" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"recoloured ({turn:0} degrees)");
+        var patch = RegionPatch(r, 6, note);
+        if (patch is null)
+        {
+            return null;
+        }
+
+        double cos = Math.Cos(turn * Math.PI / 180), sin = Math.Sin(turn * Math.PI / 180);
+        double tint = settings.LightnessStep * 1.2, tintA = tint * Math.Cos(turn * Math.PI / 90), tintB = tint * Math.Sin(turn * Math.PI / 90);
+        return MapColours(patch, (l, a, b) => grey ? (l, a + tintA, b + tintB) : (l, a * cos - b * sin, a * sin + b * cos));
+    }
+
+    private EditPatch? Lightness(PhotoRegion r)
+    {
+        double step = r.L > 55 ? -settings.LightnessStep : settings.LightnessStep;
+        var patch = RegionPatch(r, 6, step < 0 ? "darker" : "lighter");
+        return patch is null ? null : MapColours(patch, (l, a, b) => (l + step, a, b));
+    }
+
+    private EditPatch? Smooth(PhotoRegion r)
+    {
+        const int blur = 3;
+        var patch = RegionPatch(r, 6 + 3 * blur, "smoothed");
+        if (patch is null)
+        {
+            return null;
+        }
+
+        ReadBox(patch.X0, patch.Y0, patch.Width, patch.Height, patch.Colour, 0, 0);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            MaskOps.BoxBlur(patch.Colour, patch.Width, patch.Height, blur, 3);
+        }
+
+        return patch;
+    }
+
+    /// <summary>Removes the region: the hole is filled from the nearby patch whose surroundings match best, blended in.</summary>
+    private EditPatch? Remove(PhotoRegion r)
+    {
+        const int grow = 3, pad = 6, band = 5;
+        var box = Box(r.MinX - grow - pad, r.MinY - grow - pad, r.MaxX + grow + pad, r.MaxY + grow + pad);
+        if (box is null)
+        {
+            return null;
+        }
+
+        var (x0, y0, w, h) = box.Value;
+        var hole = Threshold(MaskOps.Dilate(Mask(r, x0, y0, w, h), w, h, grow));
+        ClearRing(hole, w, h);
+        var ring = Ring(hole, w, h, band);
+        if (Spread(x0, y0, w, h, ring) > MaxSurroundSpread)
+        {
+            // Only a small object on a fairly even ground can vanish without a trace.
+            return null;
+        }
+
+        (int Dx, int Dy) best = default;
+        double bestScore = double.MaxValue;
+        int span = Math.Max(r.Width, r.Height) + 2 * grow + 4;
+        foreach (var (dx, dy) in Offsets(span))
+        {
+            if (!InsideBoard(x0 + dx, y0 + dy, w, h))
+            {
+                continue;
+            }
+
+            double score = Match(x0, y0, w, h, hole, ring, dx, dy);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = (dx, dy);
+            }
+        }
+
+        if (bestScore > MaxMatch)
+        {
+            return null;
+        }
+
+        var patch = new EditPatch(x0, y0, w, h, "removed");
+        var source = new float[w * h * 3];
+        var target = new float[w * h * 3];
+        ReadBox(x0 + best.Dx, y0 + best.Dy, w, h, source, 0, 0);
+        ReadBox(x0, y0, w, h, target, 0, 0);
+        var blended = PoissonFill.Blend(source, target, hole, w, h);
+        blended.CopyTo(patch.Colour, 0);
+        for (int i = 0; i < hole.Length; i++)
+        {
+            patch.Alpha[i] = hole[i] ? 1 : 0;
+        }
+
+        return patch;
+    }
+
+    /// <summary>A copy of the region placed somewhere whose surroundings look like its own, blended in.</summary>
+    private EditPatch? Clone(PhotoRegion r, Random random, IReadOnlyList<DifferenceSpot> taken)
+    {
+        const int grow = 2, pad = 4, band = 5;
+        int sx0 = r.MinX - grow - pad, sy0 = r.MinY - grow - pad;
+        int w = r.Width + 2 * (grow + pad), h = r.Height + 2 * (grow + pad);
+        if (!InsideBoard(sx0, sy0, w, h))
+        {
+            return null;
+        }
+
+        var inside = Threshold(MaskOps.Dilate(Mask(r, sx0, sy0, w, h), w, h, grow));
+        ClearRing(inside, w, h);
+        var ring = Ring(inside, w, h, band);
+        if (Spread(sx0, sy0, w, h, ring) > MaxSurroundSpread)
+        {
+            return null;
+        }
+
+        float radius = MathF.Sqrt(w * w + h * h) / 2 + 4;
+        float sourceRadius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
+        float cx = sx0 + w / 2f, cy = sy0 + h / 2f;
+
+        (int Dx, int Dy) best = default;
+        double bestScore = double.MaxValue;
+        for (int tries = 0; tries < 60; tries++)
+        {
+            float px = content.Left + edge + radius + random.NextSingle() * (content.Width - 2 * (edge + radius));
+            float py = content.Top + edge + radius + random.NextSingle() * (content.Height - 2 * (edge + radius));
+            int dx = (int)(px - cx), dy = (int)(py - cy);
+            if (!InsideBoard(sx0 + dx, sy0 + dy, w, h) || MathF.Sqrt(dx * dx + dy * dy) < radius + sourceRadius + 10)
+            {
+                continue;
+            }
+
+            if (taken.Any(s => Distance(s.X, s.Y, cx + dx, cy + dy) < s.Radius + radius + 24))
+            {
+                continue;
+            }
+
+            // How alike the surroundings are, and how plain the landing place is (no object pasted over another).
+            double score = Match(sx0 + dx, sy0 + dy, w, h, null, ring, -dx, -dy) + Plainness(sx0 + dx, sy0 + dy, w, h, inside, ring);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = (dx, dy);
+            }
+        }
+
+        if (bestScore > MaxMatch)
+        {
+            return null;
+        }
+
+        int x0 = sx0 + best.Dx, y0 = sy0 + best.Dy;
+        var patch = new EditPatch(x0, y0, w, h, "cloned");
+        var source = new float[w * h * 3];
+        var target = new float[w * h * 3];
+        ReadBox(sx0, sy0, w, h, source, 0, 0);
+        ReadBox(x0, y0, w, h, target, 0, 0);
+        PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
+        for (int i = 0; i < inside.Length; i++)
+        {
+            patch.Alpha[i] = inside[i] ? 1 : 0;
+        }
+
+        return patch;
+    }
+
+    /// <summary>The region and a little of its surroundings turned left for right, blended in at the rim.</summary>
+    private EditPatch? Mirror(PhotoRegion r)
+    {
+        float rx = r.Width * 0.58f + 4, ry = r.Height * 0.58f + 4;
+        float cx = (r.MinX + r.MaxX + 1) / 2f, cy = (r.MinY + r.MaxY + 1) / 2f;
+        var box = Box((int)(cx - rx) - 2, (int)(cy - ry) - 2, (int)(cx + rx) + 2, (int)(cy + ry) + 2);
+        if (box is null)
+        {
+            return null;
+        }
+
+        var (x0, y0, w, h) = box.Value;
+        var inside = new bool[w * h];
+        var source = new float[w * h * 3];
+        var target = new float[w * h * 3];
+        ReadBox(x0, y0, w, h, target, 0, 0);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float ex = (x0 + x + 0.5f - cx) / rx, ey = (y0 + y + 0.5f - cy) / ry;
+                int p = y * w + x;
+                inside[p] = ex * ex + ey * ey <= 1;
+                int mx = Math.Clamp((int)MathF.Floor(2 * cx - (x0 + x + 0.5f)), 0, Width - 1);
+                Read(mx, y0 + y, source, p * 3);
+            }
+        }
+
+        ClearRing(inside, w, h);
+        var patch = new EditPatch(x0, y0, w, h, "mirrored");
+        PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
+        for (int i = 0; i < inside.Length; i++)
+        {
+            patch.Alpha[i] = inside[i] ? 1 : 0;
+        }
+
+        return patch;
+    }
+
+    /// <summary>The region scaled up about its centre, over the original, with a feathered rim.</summary>
+    private EditPatch? Grow(PhotoRegion r)
+    {
+        float f = settings.GrowFactor;
+        const int pad = 6;
+        float cx = r.CentreX, cy = r.CentreY;
+        var box = Box((int)(cx + (r.MinX - cx) * f) - pad, (int)(cy + (r.MinY - cy) * f) - pad,
+            (int)(cx + (r.MaxX + 1 - cx) * f) + pad, (int)(cy + (r.MaxY + 1 - cy) * f) + pad);
+        if (box is null)
+        {
+            return null;
+        }
+
+        var (x0, y0, w, h) = box.Value;
+        var patch = new EditPatch(x0, y0, w, h, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"enlarged to {f * 100:0} %"));
+        var mask = new float[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float sx = cx + (x0 + x + 0.5f - cx) / f, sy = cy + (y0 + y + 0.5f - cy) / f;
+                int p = y * w + x;
+                mask[p] = segments.Contains(r.Id, (int)sx, (int)sy) ? 1 : 0;
+                Bilinear(sx - 0.5f, sy - 0.5f, patch.Colour, p * 3);
+            }
+        }
+
+        MaskOps.Feather(MaskOps.Dilate(mask, w, h, 1), w, h, 2).CopyTo(patch.Alpha, 0);
+        return patch;
+    }
+
+    /// <summary>A patch over the region's box plus <paramref name="pad"/>, its alpha the region's feathered mask.</summary>
+    private EditPatch? RegionPatch(PhotoRegion r, int pad, string note)
+    {
+        var box = Box(r.MinX - pad, r.MinY - pad, r.MaxX + pad, r.MaxY + pad);
+        if (box is null)
+        {
+            return null;
+        }
+
+        var (x0, y0, w, h) = box.Value;
+        var patch = new EditPatch(x0, y0, w, h, note);
+        MaskOps.Feather(MaskOps.Dilate(Mask(r, x0, y0, w, h), w, h, 1), w, h, 2).CopyTo(patch.Alpha, 0);
+        return patch;
+    }
+
+    private EditPatch MapColours(EditPatch patch, Func<double, double, double, (double L, double A, double B)> map)
+    {
+        for (int y = 0; y < patch.Height; y++)
+        {
+            for (int x = 0; x < patch.Width; x++)
+            {
+                int p = y * patch.Width + x;
+                if (patch.Alpha[p] <= 0)
+                {
+                    continue;
+                }
+
+                int i = ((patch.Y0 + y) * Width + patch.X0 + x) * 4;
+                var (l, a, b) = CieLab.FromRgb(top.Pixels[i], top.Pixels[i + 1], top.Pixels[i + 2]);
+                var (nl, na, nb) = map(l, a, b);
+                var (r, g, bl) = LabColour.ToRgb(Math.Clamp(nl, 0, 100), na, nb);
+                patch.Colour[p * 3] = r;
+                patch.Colour[p * 3 + 1] = g;
+                patch.Colour[p * 3 + 2] = bl;
+            }
+        }
+
+        return patch;
+    }
+
+    private float[] Mask(PhotoRegion r, int x0, int y0, int w, int h)
+    {
+        var mask = new float[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                mask[y * w + x] = segments.Contains(r.Id, x0 + x, y0 + y) ? 1 : 0;
+            }
+        }
+
+        return mask;
+    }
+
+    private static bool[] Threshold(float[] mask) => mask.Select(v => v >= 0.5f).ToArray();
+
+    /// <summary>The box's outermost ring stays outside a mask that is blended in, so the blend has a border everywhere.</summary>
+    private static void ClearRing(bool[] mask, int w, int h)
+    {
+        for (int x = 0; x < w; x++)
+        {
+            mask[x] = false;
+            mask[(h - 1) * w + x] = false;
+        }
+
+        for (int y = 0; y < h; y++)
+        {
+            mask[y * w] = false;
+            mask[y * w + w - 1] = false;
+        }
+    }
+
+    /// <summary>The pixels within <paramref name="width"/> of the mask, outside it.</summary>
+    private static bool[] Ring(bool[] mask, int w, int h, int width)
+    {
+        var grown = MaskOps.Dilate(mask.Select(v => v ? 1f : 0f).ToArray(), w, h, width);
+        var ring = new bool[mask.Length];
+        for (int i = 0; i < ring.Length; i++)
+        {
+            ring[i] = grown[i] > 0.5f && !mask[i];
+        }
+
+        return ring;
+    }
+
+    /// <summary>
+    /// How badly the picture shifted by (dx, dy) would stand in for the box at (x0, y0): the colour distance along
+    /// the ring, and (given a hole) how far the shifted interior strays from the ring's mean colour, so no object is
+    /// copied in.
+    /// </summary>
+    private double Match(int x0, int y0, int w, int h, bool[]? hole, bool[] ring, int dx, int dy)
+    {
+        double ringSum = 0;
+        int ringCount = 0;
+        double mr = 0, mg = 0, mb = 0;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int p = y * w + x;
+                if (!ring[p])
+                {
+                    continue;
+                }
+
+                int i = Index(x0 + x, y0 + y), j = Index(x0 + x + dx, y0 + y + dy);
+                ringSum += Square(top.Pixels, i, j);
+                mr += top.Pixels[i];
+                mg += top.Pixels[i + 1];
+                mb += top.Pixels[i + 2];
+                ringCount++;
+            }
+        }
+
+        if (ringCount == 0)
+        {
+            return double.MaxValue;
+        }
+
+        if (hole is null)
+        {
+            return ringSum / ringCount;
+        }
+
+        mr /= ringCount;
+        mg /= ringCount;
+        mb /= ringCount;
+        double stray = 0;
+        int holeCount = 0;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                if (!hole[y * w + x])
+                {
+                    continue;
+                }
+
+                int j = Index(x0 + x + dx, y0 + y + dy);
+                double r = top.Pixels[j] - mr, g = top.Pixels[j + 1] - mg, b = top.Pixels[j + 2] - mb;
+                stray += r * r + g * g + b * b;
+                holeCount++;
+            }
+        }
+
+        return ringSum / ringCount + (holeCount == 0 ? 0 : stray / holeCount);
+    }
+
+    /// <summary>How much the landing place itself varies: a busy spot would show the paste's rim.</summary>
+    private double Plainness(int x0, int y0, int w, int h, bool[] inside, bool[] ring)
+    {
+        double sum = 0, sum2 = 0;
+        int count = 0;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int p = y * w + x;
+                if (!inside[p] && !ring[p])
+                {
+                    continue;
+                }
+
+                int i = Index(x0 + x, y0 + y);
+                double v = top.Pixels[i] + top.Pixels[i + 1] + top.Pixels[i + 2];
+                sum += v;
+                sum2 += v * v;
+                count++;
+            }
+        }
+
+        double mean = sum / count;
+        return (sum2 / count - mean * mean) / 3;
+    }
+
+    /// <summary>The standard deviation of the colours under a mask (RGB units, averaged over the channels).</summary>
+    private double Spread(int x0, int y0, int w, int h, bool[] mask)
+    {
+        double[] sum = new double[3], sum2 = new double[3];
+        int count = 0;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                if (!mask[y * w + x])
+                {
+                    continue;
+                }
+
+                int i = Index(x0 + x, y0 + y);
+                for (int c = 0; c < 3; c++)
+                {
+                    sum[c] += top.Pixels[i + c];
+                    sum2[c] += top.Pixels[i + c] * top.Pixels[i + c];
+                }
+
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return double.MaxValue;
+        }
+
+        double variance = 0;
+        for (int c = 0; c < 3; c++)
+        {
+            double mean = sum[c] / count;
+            variance += sum2[c] / count - mean * mean;
+        }
+
+        return Math.Sqrt(Math.Max(0, variance / 3));
+    }
+
+    private static double Square(byte[] px, int i, int j)
+    {
+        int r = px[i] - px[j], g = px[i + 1] - px[j + 1], b = px[i + 2] - px[j + 2];
+        return r * r + g * g + b * b;
+    }
+
+    private static IEnumerable<(int Dx, int Dy)> Offsets(int span)
+    {
+        foreach (float reach in new[] { 1f, 1.5f, 2.2f })
+        {
+            int d = (int)(span * reach);
+            yield return (d, 0);
+            yield return (-d, 0);
+            yield return (0, d);
+            yield return (0, -d);
+            int e = (int)(d * 0.75f);
+            yield return (e, e);
+            yield return (-e, e);
+            yield return (e, -e);
+            yield return (-e, -e);
+        }
+    }
+
+    /// <summary>The box clipped to the photo's part of the board less the verifier's margin, or null if it spills over.</summary>
+    private (int X0, int Y0, int W, int H)? Box(int x0, int y0, int x1, int y1)
+    {
+        int left = content.Left + (int)edge, topEdge = content.Top + (int)edge;
+        int right = content.Right - (int)edge, bottom = content.Bottom - (int)edge;
+        if (x0 < left || y0 < topEdge || x1 >= right || y1 >= bottom)
+        {
+            return null;
+        }
+
+        return (x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
+    private static bool InsideBoard(int x0, int y0, int w, int h) => x0 >= 1 && y0 >= 1 && x0 + w < Width - 1 && y0 + h < Height - 1;
+
+    private static float Distance(float ax, float ay, float bx, float by) => MathF.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));
+
+    private static int Index(int x, int y) => (Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)) * 4;
+
+    private void Read(int x, int y, float[] into, int at)
+    {
+        int i = Index(x, y);
+        into[at] = top.Pixels[i];
+        into[at + 1] = top.Pixels[i + 1];
+        into[at + 2] = top.Pixels[i + 2];
+    }
+
+    private void ReadBox(int x0, int y0, int w, int h, float[] into, int dx, int dy)
+    {
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                Read(x0 + x + dx, y0 + y + dy, into, (y * w + x) * 3);
+            }
+        }
+    }
+
+    private void Bilinear(float x, float y, float[] into, int at)
+    {
+        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
+        float fx = x - ix, fy = y - iy;
+        int a = Index(ix, iy), b = Index(ix + 1, iy), c = Index(ix, iy + 1), d = Index(ix + 1, iy + 1);
+        byte[] px = top.Pixels;
+        for (int k = 0; k < 3; k++)
+        {
+            float upper = px[a + k] + (px[b + k] - px[a + k]) * fx;
+            float lower = px[c + k] + (px[d + k] - px[c + k]) * fx;
+            into[at + k] = upper + (lower - upper) * fy;
+        }
+    }
+}

@@ -1,0 +1,311 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Twofold.Content.Art;
+using Twofold.Engine.Storage;
+
+namespace Twofold.Content.Photos;
+
+/// <summary>
+/// The player's own levels, kept in the data folder under "photo-levels": for each level "{id}-top.png",
+/// "{id}-bottom.png" and "{id}.level" (a small JSON file with the spots and the pictures' SHA-256). Each file is
+/// written atomically and the level file last, so a level is listed only once both pictures are whole; a level whose
+/// pictures do not match their hashes is never served. The id comes from the pictures, so the same photo made the
+/// same way is one level, not two.
+/// </summary>
+public sealed class PhotoLevelStore
+{
+    public const string FolderName = "photo-levels";
+
+    private const int FormatVersion = 1;
+    private const int MaxLevelFileBytes = 64 * 1024;
+    private const int MaxPictureBytes = 16 * 1024 * 1024;
+    private const int MaxLevels = 500;
+
+    private readonly Action<string> log;
+    private readonly Action<string, byte[]> write;
+
+    public PhotoLevelStore(string dataDirectory, Action<string>? log = null)
+        : this(dataDirectory, log, (path, bytes) => AtomicFile.Write(path, bytes))
+    {
+    }
+
+    internal PhotoLevelStore(string dataDirectory, Action<string>? log, Action<string, byte[]> write)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        Folder = Path.Combine(dataDirectory, FolderName);
+        this.log = log ?? (_ => { });
+        this.write = write;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>Keeps <paramref name="level"/>; on a failed write nothing of it is left behind and the reason is thrown.</summary>
+    public StoredPhotoLevel Save(PhotoLevel level, string name, DateTimeOffset made)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(name);
+        string id = IdOf(level);
+        var stored = new StoredPhotoLevel(id, Clean(name), level.Difficulty, level.Framing, made, level.Differences);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            write(PicturePath(id, "top"), level.Top);
+            write(PicturePath(id, "bottom"), level.Bottom);
+            write(LevelPath(id), Describe(stored, level));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Delete(id);
+            throw new PhotoRefusedException(PhotoProblem.CannotSave, $"The level from \"{stored.Name}\" could not be saved: {e.Message}", e);
+        }
+
+        return stored;
+    }
+
+    /// <summary>Every level whose file reads back whole, newest first. Pictures left without a level file are cleared away.</summary>
+    public IReadOnlyList<StoredPhotoLevel> List()
+    {
+        var levels = new List<StoredPhotoLevel>();
+        if (!Directory.Exists(Folder))
+        {
+            return levels;
+        }
+
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(Folder, "*.level").Take(MaxLevels))
+            {
+                var level = ReadLevelFile(path);
+                if (level is not null && File.Exists(PicturePath(level.Id, "top")) && File.Exists(PicturePath(level.Id, "bottom")))
+                {
+                    levels.Add(level);
+                    ids.Add(level.Id);
+                }
+            }
+
+            foreach (string path in Directory.EnumerateFiles(Folder, "*.png"))
+            {
+                string file = Path.GetFileName(path);
+                int dash = file.IndexOf('-', StringComparison.Ordinal);
+                if (dash > 0 && !ids.Contains(file[..dash]) && !File.Exists(LevelPath(file[..dash])))
+                {
+                    TryDelete(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"photo levels: cannot list {Folder} ({e.Message})");
+        }
+
+        return levels.OrderByDescending(l => l.Made).ThenBy(l => l.Id, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The level's pictures and spots, or null (with a log line) when any part is missing or damaged.</summary>
+    public LevelPictures? Load(string id)
+    {
+        if (!IsId(id))
+        {
+            return null;
+        }
+
+        var level = ReadLevelFile(LevelPath(id));
+        if (level is null)
+        {
+            return null;
+        }
+
+        byte[]? top = ReadCapped(PicturePath(id, "top"), MaxPictureBytes);
+        byte[]? bottom = ReadCapped(PicturePath(id, "bottom"), MaxPictureBytes);
+        var hashes = ReadHashes(LevelPath(id));
+        if (top is null || bottom is null || hashes is null || Hash(top) != hashes.Value.Top || Hash(bottom) != hashes.Value.Bottom)
+        {
+            log($"photo levels: the pictures of {id} are missing or damaged");
+            return null;
+        }
+
+        return new LevelPictures("photo", 0, top, bottom, level.Differences);
+    }
+
+    /// <summary>The level's top picture (for a thumbnail), or null.</summary>
+    public byte[]? Thumbnail(string id) => IsId(id) ? ReadCapped(PicturePath(id, "top"), MaxPictureBytes) : null;
+
+    /// <summary>Removes a level: its level file first, so a half-removed level is never listed.</summary>
+    public bool Remove(string id)
+    {
+        if (!IsId(id) || !File.Exists(LevelPath(id)))
+        {
+            return false;
+        }
+
+        Delete(id);
+        return !File.Exists(LevelPath(id));
+    }
+
+    public static string IdOf(PhotoLevel level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(level.Top);
+        hash.AppendData(level.Bottom);
+        return Convert.ToHexStringLower(hash.GetHashAndReset())[..16];
+    }
+
+    private string LevelPath(string id) => Path.Combine(Folder, id + ".level");
+
+    private string PicturePath(string id, string part) => Path.Combine(Folder, id + "-" + part + ".png");
+
+    private static bool IsId(string? id) => id is { Length: 16 } && id.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
+
+    private static string Hash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    private static string Clean(string name)
+    {
+        var clean = new string(name.Where(c => !char.IsControl(c)).Take(80).ToArray()).Trim();
+        return clean.Length == 0 ? "picture" : clean;
+    }
+
+    private static byte[] Describe(StoredPhotoLevel stored, PhotoLevel level)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("format", FormatVersion);
+            json.WriteString("id", stored.Id);
+            json.WriteString("name", stored.Name);
+            json.WriteString("difficulty", stored.Difficulty.ToString().ToLowerInvariant());
+            json.WriteString("framing", stored.Framing.ToString().ToLowerInvariant());
+            json.WriteString("made", stored.Made.ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("top", Hash(level.Top));
+            json.WriteString("bottom", Hash(level.Bottom));
+            json.WriteStartArray("spots");
+            foreach (var s in stored.Differences)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", s.Name);
+                json.WriteNumber("x", s.X);
+                json.WriteNumber("y", s.Y);
+                json.WriteNumber("r", s.Radius);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private StoredPhotoLevel? ReadLevelFile(string path)
+    {
+        byte[]? bytes = ReadCapped(path, MaxLevelFileBytes);
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            string id = root.GetProperty("id").GetString() ?? "";
+            if (root.GetProperty("format").GetInt32() != FormatVersion || !IsId(id) || Path.GetFileNameWithoutExtension(path) != id)
+            {
+                throw new FormatException("wrong format or id");
+            }
+
+            var difficulty = Enum.Parse<PhotoDifficulty>(root.GetProperty("difficulty").GetString() ?? "", ignoreCase: true);
+            var framing = Enum.Parse<PhotoFraming>(root.GetProperty("framing").GetString() ?? "", ignoreCase: true);
+            var made = DateTimeOffset.Parse(root.GetProperty("made").GetString() ?? "", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+            var spots = new List<DifferenceSpot>();
+            foreach (var s in root.GetProperty("spots").EnumerateArray())
+            {
+                var spot = new DifferenceSpot(s.GetProperty("name").GetString() ?? "", s.GetProperty("x").GetSingle(), s.GetProperty("y").GetSingle(), s.GetProperty("r").GetSingle());
+                if (spot.Name.Length is 0 or > 32 || !InPicture(spot) || spots.Count >= 16)
+                {
+                    throw new FormatException("a spot out of range");
+                }
+
+                spots.Add(spot);
+            }
+
+            if (spots.Count == 0 || spots.Select(s => s.Name).Distinct(StringComparer.Ordinal).Count() != spots.Count)
+            {
+                throw new FormatException("no spots, or two of one name");
+            }
+
+            return new StoredPhotoLevel(id, Clean(root.GetProperty("name").GetString() ?? ""), difficulty, framing, made, spots);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or ArgumentException)
+        {
+            log($"photo levels: {path} is damaged ({e.Message}); skipped");
+            return null;
+        }
+    }
+
+    private (string Top, string Bottom)? ReadHashes(string path)
+    {
+        byte[]? bytes = ReadCapped(path, MaxLevelFileBytes);
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            return (doc.RootElement.GetProperty("top").GetString() ?? "", doc.RootElement.GetProperty("bottom").GetString() ?? "");
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static bool InPicture(DifferenceSpot s) =>
+        float.IsFinite(s.X) && float.IsFinite(s.Y) && float.IsFinite(s.Radius) && s.Radius > 0 && s.Radius < 400
+        && s.X >= 0 && s.Y >= 0 && s.X <= LevelPictures.Width && s.Y <= LevelPictures.Height;
+
+    private byte[]? ReadCapped(string path, int cap)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (!stream.CanSeek || stream.Length > cap)
+            {
+                log($"photo levels: {path} is not a file of a sane size; skipped");
+                return null;
+            }
+
+            var buffer = new byte[stream.Length];
+            stream.ReadExactly(buffer);
+            return buffer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void Delete(string id)
+    {
+        TryDelete(LevelPath(id));
+        TryDelete(PicturePath(id, "top"));
+        TryDelete(PicturePath(id, "bottom"));
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"photo levels: cannot remove {path} ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,7 @@
+using Twofold.Content.Art;
+
+namespace Twofold.Content.Photos;
+
+/// <summary>One of the player's own levels as listed: its id, the photo's name, how hard it is, when it was made, its spots.</summary>
+public sealed record StoredPhotoLevel(
+    string Id, string Name, PhotoDifficulty Difficulty, PhotoFraming Framing, DateTimeOffset Made, IReadOnlyList<DifferenceSpot> Differences);

@@ -1,0 +1,208 @@
+using SkiaSharp;
+using Twofold.Content.Photos;
+
+namespace Twofold.Content.Tests.Photos;
+
+public sealed class PhotoDecoderTests
+{
+    public static TheoryData<string> Formats => new() { "jpeg", "png", "webp", "bmp" };
+
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void EachFormatDecodesUprightWithItsColours(string format)
+    {
+        using var picture = TestPhotos.Quadrants(800, 600);
+        byte[] file = format switch
+        {
+            "jpeg" => TestPhotos.Encode(picture, SKEncodedImageFormat.Jpeg),
+            "png" => TestPhotos.Encode(picture, SKEncodedImageFormat.Png),
+            "webp" => TestPhotos.Encode(picture, SKEncodedImageFormat.Webp),
+            _ => TestPhotos.Bmp(picture),
+        };
+
+        using var decoded = PhotoDecoder.Decode(file, "test." + format, 1000, 800);
+
+        Assert.Equal((800, 600), (decoded.Width, decoded.Height));
+        AssertNear(TestPhotos.Red, decoded.GetPixel(100, 100));
+        AssertNear(TestPhotos.Green, decoded.GetPixel(700, 100));
+        AssertNear(TestPhotos.Blue, decoded.GetPixel(100, 500));
+        AssertNear(TestPhotos.Yellow, decoded.GetPixel(700, 500));
+    }
+
+    [Fact]
+    public void AGifShowsItsFirstFrame()
+    {
+        byte[] gif = TestPhotos.Gif(600, 450, TestPhotos.Red, TestPhotos.Blue);
+
+        using var decoded = PhotoDecoder.Decode(gif, "two.gif", 1000, 800);
+
+        Assert.Equal((600, 450), (decoded.Width, decoded.Height));
+        AssertNear(TestPhotos.Red, decoded.GetPixel(300, 200));
+    }
+
+    [Fact]
+    public void TransparencyIsFlattenedOntoWhite()
+    {
+        using var picture = new SKBitmap(new SKImageInfo(600, 500, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        picture.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(picture))
+        using (var paint = new SKPaint { Color = new SKColor(0, 0, 255, 128) })
+        {
+            canvas.DrawRect(300, 0, 300, 500, paint);
+        }
+
+        using var decoded = PhotoDecoder.Decode(TestPhotos.Encode(picture, SKEncodedImageFormat.Png), "alpha.png", 1000, 800);
+
+        AssertNear(SKColors.White, decoded.GetPixel(100, 250));
+        AssertNear(new SKColor(127, 127, 255), decoded.GetPixel(450, 250));
+        Assert.Equal(255, decoded.GetPixel(450, 250).Alpha);
+    }
+
+    [Fact]
+    public void AGreyscaleJpegDecodesAsGrey()
+    {
+        using var grey = new SKBitmap(new SKImageInfo(640, 480, SKColorType.Gray8, SKAlphaType.Opaque));
+        grey.Erase(new SKColor(90, 90, 90));
+        byte[] file = TestPhotos.Encode(grey, SKEncodedImageFormat.Jpeg);
+
+        using var decoded = PhotoDecoder.Decode(file, "grey.jpg", 1000, 800);
+
+        AssertNear(new SKColor(90, 90, 90), decoded.GetPixel(320, 240));
+    }
+
+    /// <summary>Where the upright picture's top-left quadrant colour comes from, for each EXIF orientation.</summary>
+    [Theory]
+    [InlineData(1, false, "red")]
+    [InlineData(2, false, "green")]
+    [InlineData(3, false, "yellow")]
+    [InlineData(4, false, "blue")]
+    [InlineData(5, true, "red")]
+    [InlineData(6, true, "blue")]
+    [InlineData(7, true, "yellow")]
+    [InlineData(8, true, "green")]
+    public void TheExifOrientationIsHonoured(int orientation, bool turned, string topLeft)
+    {
+        using var picture = TestPhotos.Quadrants(800, 600);
+        byte[] file = TestPhotos.WithOrientation(TestPhotos.Encode(picture, SKEncodedImageFormat.Jpeg), orientation);
+
+        using var decoded = PhotoDecoder.Decode(file, "turned.jpg", 1000, 800);
+
+        Assert.Equal(turned ? (600, 800) : (800, 600), (decoded.Width, decoded.Height));
+        var expected = topLeft switch
+        {
+            "red" => TestPhotos.Red,
+            "green" => TestPhotos.Green,
+            "blue" => TestPhotos.Blue,
+            _ => TestPhotos.Yellow,
+        };
+        AssertNear(expected, decoded.GetPixel(decoded.Width / 8, decoded.Height / 8));
+    }
+
+    [Fact]
+    public void ALargeJpegIsDecodedAlreadyScaledDown()
+    {
+        using var picture = TestPhotos.Scene(4000, 3000);
+        byte[] file = TestPhotos.Encode(picture, SKEncodedImageFormat.Jpeg, 85);
+
+        using var decoded = PhotoDecoder.Decode(file, "big.jpg", 1000, 800);
+
+        // An eighth would be 500 x 375, too small to cover the board; a quarter covers it.
+        Assert.Equal((1000, 750), (decoded.Width, decoded.Height));
+    }
+
+    [Fact]
+    public void APictureOverThePixelCapIsAveragedDownRowByRow()
+    {
+        using var picture = TestPhotos.Quadrants(1800, 1200);
+        byte[] file = TestPhotos.Bmp(picture);
+
+        using var decoded = PhotoDecoder.Decode(file, "wide.bmp", 1000, 800, maxPixels: 600_000);
+
+        Assert.True((long)decoded.Width * decoded.Height <= 600_000, $"{decoded.Width} x {decoded.Height}");
+        Assert.Equal((900, 600), (decoded.Width, decoded.Height));
+        AssertNear(TestPhotos.Red, decoded.GetPixel(100, 100));
+        AssertNear(TestPhotos.Yellow, decoded.GetPixel(800, 500));
+    }
+
+    [Fact]
+    public void APngOverThePixelCapIsRefusedAsTooLarge()
+    {
+        // PNG cannot be decoded in parts or scaled while decoding; over the cap it would have to be held whole.
+        using var picture = TestPhotos.Quadrants(1800, 1200);
+        byte[] file = TestPhotos.Encode(picture, SKEncodedImageFormat.Png);
+
+        var refused = Assert.Throws<PhotoRefusedException>(() => PhotoDecoder.Decode(file, "wide.png", 1000, 800, maxPixels: 600_000));
+
+        Assert.Equal(PhotoProblem.TooLarge, refused.Problem);
+        Assert.Contains("\"wide.png\" is too large to open: 1800 x 1200 pixels", refused.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("text", PhotoProblem.NotAnImage, "is not a picture")]
+    [InlineData("empty", PhotoProblem.NotAnImage, "is not a picture")]
+    [InlineData("truncated", PhotoProblem.Damaged, "damaged or cut short")]
+    [InlineData("small", PhotoProblem.TooSmall, "at least 400 pixels on its short side")]
+    [InlineData("small-turned", PhotoProblem.TooSmall, "399 x 900 pixels")]
+    public void BadFilesAreRefusedWithTheReason(string kind, PhotoProblem problem, string words)
+    {
+        byte[] file;
+        switch (kind)
+        {
+            case "text":
+                file = "this is a shopping list, not a photo"u8.ToArray();
+                break;
+            case "empty":
+                file = [];
+                break;
+            case "truncated":
+                using (var scene = TestPhotos.Scene(1200, 900))
+                {
+                    byte[] whole = TestPhotos.Encode(scene, SKEncodedImageFormat.Jpeg);
+                    file = whole[..(whole.Length / 2)];
+                }
+
+                break;
+            case "small":
+                using (var scene = TestPhotos.Scene(640, 380))
+                {
+                    file = TestPhotos.Encode(scene, SKEncodedImageFormat.Jpeg);
+                }
+
+                break;
+            default:
+                using (var scene = TestPhotos.Scene(900, 399))
+                {
+                    file = TestPhotos.WithOrientation(TestPhotos.Encode(scene, SKEncodedImageFormat.Jpeg), 6);
+                }
+
+                break;
+        }
+
+        var refused = Assert.Throws<PhotoRefusedException>(() => PhotoLevelMaker.Make(file, "holiday.jpg"));
+
+        Assert.Equal(problem, refused.Problem);
+        Assert.Contains("\"holiday.jpg\"", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(words, refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FilesThatCannotBeReadAreRefusedNotThrown()
+    {
+        using var folder = new TempFolder("twofold-photo-file");
+        Directory.CreateDirectory(folder.Path);
+
+        var missing = Assert.Throws<PhotoRefusedException>(() => PhotoFile.Read(Path.Combine(folder.Path, "gone.jpg")));
+        var directory = Assert.Throws<PhotoRefusedException>(() => PhotoFile.Read(folder.Path));
+
+        Assert.Equal(PhotoProblem.Unreadable, missing.Problem);
+        Assert.Contains("cannot be found", missing.Message, StringComparison.Ordinal);
+        Assert.Equal(PhotoProblem.Unreadable, directory.Problem);
+        Assert.Contains("is a folder", directory.Message, StringComparison.Ordinal);
+    }
+
+    private static void AssertNear(SKColor expected, SKColor actual, int tolerance = 12)
+    {
+        Assert.True(Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance && Math.Abs(expected.Blue - actual.Blue) <= tolerance,
+            $"expected about {expected}, got {actual}");
+    }
+}

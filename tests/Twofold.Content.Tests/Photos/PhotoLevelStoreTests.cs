@@ -1,0 +1,134 @@
+using SkiaSharp;
+using Twofold.Content.Photos;
+
+namespace Twofold.Content.Tests.Photos;
+
+public sealed class PhotoLevelStoreTests : IDisposable
+{
+    private static readonly Lazy<PhotoLevel> Level = new(() =>
+    {
+        using var scene = TestPhotos.Scene(1200, 900, seed: 3);
+        return PhotoLevelMaker.Make(TestPhotos.Encode(scene, SKEncodedImageFormat.Jpeg), "beach.jpg", PhotoDifficulty.Easy);
+    });
+
+    private readonly TempFolder data = new("twofold-photo-store");
+    private readonly List<string> logged = [];
+
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public void ASavedLevelIsListedAndLoadsWithItsPicturesAndSpots()
+    {
+        var store = new PhotoLevelStore(data.Path, logged.Add);
+        var made = new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
+
+        var saved = store.Save(Level.Value, "beach.jpg", made);
+        var listed = Assert.Single(new PhotoLevelStore(data.Path, logged.Add).List());
+        var loaded = store.Load(saved.Id);
+
+        Assert.Equal(saved.Id, listed.Id);
+        Assert.Equal("beach.jpg", listed.Name);
+        Assert.Equal(PhotoDifficulty.Easy, listed.Difficulty);
+        Assert.Equal(made, listed.Made);
+        Assert.NotNull(loaded);
+        Assert.Equal(Level.Value.Top, loaded.Top);
+        Assert.Equal(Level.Value.Bottom, loaded.Bottom);
+        Assert.Equal(Level.Value.Differences, loaded.Differences);
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void SavingTheSameLevelTwiceKeepsOne()
+    {
+        var store = new PhotoLevelStore(data.Path);
+        store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
+        store.Save(Level.Value, "beach copy.jpg", DateTimeOffset.UnixEpoch);
+
+        Assert.Single(store.List());
+        Assert.Equal(3, Directory.GetFiles(store.Folder).Length);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AFullDiskLeavesNothingHalfSaved(int failingWrite)
+    {
+        int writes = 0;
+        var store = new PhotoLevelStore(data.Path, logged.Add, (path, bytes) =>
+        {
+            if (++writes == failingWrite)
+            {
+                throw new IOException("No space left on device");
+            }
+
+            Twofold.Engine.Storage.AtomicFile.Write(path, bytes);
+        });
+
+        var refused = Assert.Throws<PhotoRefusedException>(() => store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch));
+
+        Assert.Equal(PhotoProblem.CannotSave, refused.Problem);
+        Assert.Contains("\"beach.jpg\" could not be saved: No space left on device", refused.Message, StringComparison.Ordinal);
+        Assert.Empty(store.List());
+        Assert.Empty(Directory.GetFiles(store.Folder));
+    }
+
+    [Fact]
+    public void RemovingALevelTakesAllOfItsFiles()
+    {
+        var store = new PhotoLevelStore(data.Path);
+        var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
+
+        Assert.True(store.Remove(saved.Id));
+
+        Assert.Empty(store.List());
+        Assert.Empty(Directory.GetFiles(store.Folder));
+        Assert.Null(store.Load(saved.Id));
+        Assert.False(store.Remove(saved.Id));
+    }
+
+    [Theory]
+    [InlineData("picture")]
+    [InlineData("level-json")]
+    [InlineData("level-spot")]
+    [InlineData("level-missing")]
+    public void DamagedFilesAreNeverServed(string damage)
+    {
+        var store = new PhotoLevelStore(data.Path, logged.Add);
+        var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
+        string levelFile = Path.Combine(store.Folder, saved.Id + ".level");
+        switch (damage)
+        {
+            case "picture":
+                var bottom = File.ReadAllBytes(Path.Combine(store.Folder, saved.Id + "-bottom.png"));
+                bottom[bottom.Length / 2] ^= 0x40;
+                File.WriteAllBytes(Path.Combine(store.Folder, saved.Id + "-bottom.png"), bottom);
+                break;
+            case "level-json":
+                File.WriteAllText(levelFile, "{ \"format\": 1, \"id\": ");
+                break;
+            case "level-spot":
+                File.WriteAllText(levelFile, File.ReadAllText(levelFile).Replace("\"r\": ", "\"r\": 9e9, \"old\": ", StringComparison.Ordinal));
+                break;
+            default:
+                File.Delete(levelFile);
+                break;
+        }
+
+        Assert.Null(store.Load(saved.Id));
+        if (damage != "picture")
+        {
+            Assert.Empty(store.List());
+        }
+
+        if (damage == "level-missing")
+        {
+            // Pictures left without their level file (a crash between the writes) are cleared when listing.
+            Assert.Empty(Directory.GetFiles(store.Folder));
+        }
+        else
+        {
+            Assert.NotEmpty(logged);
+        }
+    }
+}
