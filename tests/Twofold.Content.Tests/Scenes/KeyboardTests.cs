@@ -16,7 +16,6 @@ using Twofold.Game.Ui.Menus;
 namespace Twofold.Content.Tests.Scenes;
 
 /// <summary>The keyboard in the menu, on the end screens and for the help, as the screen shows it.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class KeyboardTests
 {
     private static GameRig Menu(int width = GameRig.Width, int height = GameRig.Height)

@@ -9,7 +9,6 @@ using Twofold.Game.Ui.Fitting;
 namespace Twofold.Content.Tests.Scenes;
 
 /// <summary>The level's layout at portrait and landscape sizes and across live resizes, as the screen shows it.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class WideLayoutTests
 {
     private static Camera Cam(string name) => GameObject.Find(name)!.GetComponent<Camera>()!;
