@@ -34,7 +34,7 @@ public static class EndScreenPrefab
         return new(name, () =>
         {
             var root = SceneKit.Ui(name, Vector2.Zero, z: -20f);
-            var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
+            var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
             // The shade takes every tap that misses the screen's own buttons: nothing beneath reacts while it is up.
             shade.GameObject.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
             float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
@@ -43,6 +43,7 @@ public static class EndScreenPrefab
             SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
             var next = SceneKit.Button(library, primary, new Vector2(2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWide, primaryAction, root.Transform, order: 43);
             SceneKit.Label(next, primary, 28);
+            next.keyboardDefault = true;
             var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
             SceneKit.Label(menu, "MENU", 28);
             root.AddComponent<GenAnimScale>(a =>
