@@ -8,7 +8,6 @@ using Twofold.Game;
 
 namespace Twofold.Content.Tests.Scenes;
 
-[Collection(SceneCollection.Name)]
 public sealed class LevelMemoryTests
 {
     private static Texture BoardTexture(string board) =>
