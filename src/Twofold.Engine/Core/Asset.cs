@@ -4,7 +4,8 @@ namespace Twofold.Engine.Core;
 
 /// <summary>
 /// A run-time asset: a texture, a sprite, a sound. An asset belongs to the scene that was loaded (or loading) when it
-/// was made, on the thread of a running host, and is destroyed with that scene, unless it is kept through loads
+/// was made, on the thread of a running host, and is destroyed with that scene (one made before the first scene
+/// loads belongs to the host and lasts its run), unless it is kept through loads
 /// (<see cref="EngineObject.DontDestroyOnLoad(Asset)"/>: it then lives as long as the host) or marked shared
 /// (<see cref="MarkShared"/>: made once, never changed, used by every scene and every host of the process, and never
 /// destroyed). An asset made where no host runs (a worker thread, a tool) belongs to whoever made it.

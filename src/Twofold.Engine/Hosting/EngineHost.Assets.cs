@@ -13,7 +13,8 @@ public partial class EngineHost
 
     internal void AdoptAsset(Asset asset)
     {
-        var scene = World.ActiveScene;
+        // Before the first scene loads, what is made is the host's own set-up (a frame hook's texture): it lasts the run.
+        var scene = World.ActiveScene.BuildIndex < 0 ? World.Persistent : World.ActiveScene;
         asset.Owner = scene;
         scene.Assets.Add(asset);
     }
