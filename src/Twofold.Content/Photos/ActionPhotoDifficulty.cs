@@ -1,5 +1,4 @@
 using Twofold.Engine.Core;
-using Twofold.Engine.Rendering;
 using Twofold.Game.Ui;
 
 namespace Twofold.Content.Photos;
@@ -8,8 +7,6 @@ namespace Twofold.Content.Photos;
 public sealed class ActionPhotoDifficulty : GenAction
 {
     public PhotoDifficulty difficulty;
-
-    public SpriteRenderer? plate;
 
     public override void Activate()
     {
@@ -23,9 +20,18 @@ public sealed class ActionPhotoDifficulty : GenAction
     protected override void Update()
     {
         var intake = PhotoIntake.instance;
-        if (plate.IsAlive() && intake is not null)
+        if (intake is null)
         {
-            plate.Color = intake.Difficulty == difficulty ? Color.White : new Color(1f, 1f, 1f, 0.45f);
+            return;
+        }
+
+        var look = intake.Difficulty == difficulty ? Color.White : new Color(0.55f, 0.6f, 0.7f, 0.8f);
+        var button = GetComponent<GenericActionButton>();
+        if (button.IsAlive() && button.mainColor != look)
+        {
+            // The button shows its main colour when it is not pressed or hovered.
+            button.mainColor = look;
+            button.HighlightOff();
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using Twofold.Content.Art;
 using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
@@ -38,16 +39,35 @@ public sealed class PhotoIntake : Component
     public static readonly List<string> StartupPhotos = [];
 
     private readonly ConcurrentQueue<Outcome> outcomes = new();
+    private readonly ConcurrentQueue<string> storeLines = new();
     private int working;
     private TextMesh? notice;
     private SpriteRenderer? plate;
     private double noticeUntil;
     private bool returnToList;
 
-    public static PhotoIntake? instance;
+    // Like the game's other run-long slots: one per thread, emptied when a host is disposed.
+    [ThreadStatic] private static PhotoIntake? slot;
+    [ThreadStatic] private static (StoredPhotoLevel Level, LevelPictures Pictures)? current;
+
+    static PhotoIntake() => EngineHost.AddRunWideReset(static () =>
+    {
+        slot = null;
+        current = null;
+    });
+
+    public static PhotoIntake? instance
+    {
+        get => slot;
+        set => slot = value;
+    }
 
     /// <summary>The own level being played, set just before its scene loads.</summary>
-    public static (StoredPhotoLevel Level, LevelPictures Pictures)? Current { get; private set; }
+    public static (StoredPhotoLevel Level, LevelPictures Pictures)? Current
+    {
+        get => current;
+        private set => current = value;
+    }
 
     /// <summary>The plate sprite behind the notice; given by the scene that makes the intake.</summary>
     public Sprite? noticePlate;
@@ -88,7 +108,8 @@ public sealed class PhotoIntake : Component
         string? data = prefs is null ? null : Path.GetDirectoryName(prefs);
         if (data is not null)
         {
-            Store = new PhotoLevelStore(data, line => Log.Warning(line));
+            // The store also works on the worker thread; its lines are logged from the frame.
+            Store = new PhotoLevelStore(data, storeLines.Enqueue);
             InboxFolder = Path.Combine(data, InboxName);
         }
 
@@ -124,6 +145,11 @@ public sealed class PhotoIntake : Component
         while (outcomes.TryDequeue(out var outcome))
         {
             Report(outcome);
+        }
+
+        while (storeLines.TryDequeue(out var line))
+        {
+            Log.Warning(line);
         }
 
         bool showing = Time.Now < noticeUntil;
@@ -414,7 +440,7 @@ public sealed class PhotoIntake : Component
 
         notice = holder.AddComponent<TextMesh>(t =>
         {
-            t.FontSize = 22;
+            t.FontSize = 20;
             t.CharacterSize = 0.2f;
             t.Anchor = TextAnchor.MiddleCenter;
             t.Alignment = TextAlignment.Center;

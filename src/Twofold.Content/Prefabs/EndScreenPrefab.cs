@@ -59,7 +59,7 @@ public static class EndScreenPrefab
             var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
             SceneKit.Label(menu, "MENU", 28);
             // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager.
-            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, height / 2f + 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, null, root.Transform, order: 43);
+            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, null, root.Transform, order: 43);
             SceneKit.Label(print, PrintName, 24);
             root.AddComponent<GenAnimScale>(a =>
             {

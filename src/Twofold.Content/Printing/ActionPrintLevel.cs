@@ -46,7 +46,7 @@ public sealed class ActionPrintLevel : GenAction
             level = own.Pictures;
             title = "Twofold - " + own.Level.Name;
             credit = Text("YOUR_PHOTO");
-            file = "Twofold-photo-" + own.Level.Id + ".pdf";
+            file = "Twofold-photo-" + own.Level.Id[..8] + ".pdf";
         }
         else if (GameData.instance is { } store && store.currentLevel > 0)
         {

@@ -38,7 +38,6 @@ public static class MyPicturesCard
         {
             var (difficulty, key) = levels[i];
             var button = SceneKit.Button<ActionPhotoDifficulty>(library, key, new Vector2((i - 1) * 2.9f, 5.5f), new Vector2(2.7f, 1f), InterfaceSprites.ButtonWideSecondary, a => a.difficulty = difficulty, t);
-            button.GetComponent<ActionPhotoDifficulty>()!.plate = button.GetComponent<SpriteRenderer>();
             SceneKit.Label(button, key, 22);
         }
 

@@ -50,7 +50,10 @@ public static class PhotoLevelScene
             }
 
             number.Name = CreditName;
-            number.GetComponent<TextMesh>()!.Text = "YOUR_PHOTO";
+            var text = number.GetComponent<TextMesh>()!;
+            text.Text = "YOUR_PHOTO";
+            // Smaller than a level number, so the longest language's credit stays clear of the time bar.
+            text.FontSize = 19;
             number.AddComponent<LangTextMesh>(l => l.key = "YOUR_PHOTO");
         }
 

@@ -98,7 +98,7 @@ public class GenericActionButton : Component
     public Color originalTextColor = Color.White;
 
     /// <summary>The button tapped or activated most recently, shared by all buttons; compared only by identity.</summary>
-    public static GenericActionButton? lastClicked;
+    public static GenericActionButton? lastClicked { get => ClassWideState.LastClickedButton; set => ClassWideState.LastClickedButton = value; }
 
     /// <summary>Setting: deactivated, in this order, every time this button activates.</summary>
     public List<GenericActionButton> connectedButtons = [];

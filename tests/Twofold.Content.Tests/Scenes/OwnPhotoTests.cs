@@ -13,7 +13,6 @@ using Twofold.Game.Ui.Menus;
 namespace Twofold.Content.Tests.Scenes;
 
 /// <summary>The player's own photos in the running game: dropped, taken from the photo folder, listed, played, won, removed.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class OwnPhotoTests : IDisposable
 {
     private readonly TempFolder data = new("twofold-own-photos");
