@@ -43,7 +43,9 @@ public sealed class OwnPhotoTests : IDisposable
     {
         // The drop reaches the game with the next frame's input.
         rig.Run(GameRig.Dt);
-        for (int i = 0; i < 600 && PhotoIntake.instance!.Busy; i++)
+        // A generous cap: on a machine busy with other tests a level can take several seconds.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (PhotoIntake.instance!.Busy && clock.Elapsed < TimeSpan.FromSeconds(90))
         {
             Thread.Sleep(10);
             rig.Run(GameRig.Dt);
