@@ -49,6 +49,9 @@ public class GenericActionButton : Component
     /// <summary>Setting: the action fires every frame while a finger holds the button.</summary>
     public bool holdable;
 
+    /// <summary>Setting: Enter or Space presses this button when no other button has the keyboard's focus.</summary>
+    public bool keyboardDefault;
+
     /// <summary>Setting: a tap first opens the yes/no dialog; the action fires only on yes.</summary>
     public bool confirmation;
 

@@ -103,6 +103,19 @@ public sealed class MenuManager : Component
             }
         }
 
+        // The arrow keys page through the cards like swipes.
+        if (shell.inputEnabled)
+        {
+            if (Engine.Input.Input.KeyPressed(Engine.Input.Key.Left))
+            {
+                SwitchTo(currentMenu - 1);
+            }
+            else if (Engine.Input.Input.KeyPressed(Engine.Input.Key.Right))
+            {
+                SwitchTo(currentMenu + 1);
+            }
+        }
+
         var fingers = shell.finger;
         for (int i = 0; i < fingers.Length; i++)
         {
