@@ -156,6 +156,7 @@ public static class LevelScene
             c.WinScreen = win;
             c.LoseScreen = lose;
             c.foundSound = library.Sounds.Get(GameSounds.Found);
+            c.missSound = library.Sounds.Get(GameSounds.Miss);
             c.HintButton = hintButton;
         });
     }
