@@ -102,6 +102,9 @@ internal static class Program
                 new LevelPictureProvider(log: Console.Error.WriteLine),
             ],
         };
+        // The printed pages use the window's font; photos named on the command line become levels once the game is up.
+        Twofold.Content.Printing.ActionPrintLevel.FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault();
+        Twofold.Content.Photos.PhotoIntake.StartupPhotos.AddRange(options.Photos);
         using var runner = GameRunner.Start(settings, buildList);
         if (runner is null)
         {
@@ -130,6 +133,17 @@ internal static class Program
                     }
                 };
             }
+        }
+        if (options.ShotFolder is string shots)
+        {
+            var resizeShots = new ResizeShots(runner, shots);
+            var before = runner.AfterFrame;
+            runner.AfterFrame = frame =>
+            {
+                before?.Invoke(frame);
+                var (w, h) = runner.Host.Platform.ScreenSize;
+                resizeShots.AfterFrame(w, h);
+            };
         }
         runner.Run();
         if (options.ScreenshotPath is not null && captured != true)
