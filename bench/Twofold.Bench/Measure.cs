@@ -25,6 +25,15 @@ internal static class Measure
         return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 
+    /// <summary>The nearest-rank percentile (0-100) of <paramref name="values"/>: the smallest value that at least that share of them do not exceed.</summary>
+    public static double Percentile(List<double> values, double percent)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(percent / 100 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
     /// <summary>Seconds as microseconds, "12.34 µs", whatever the machine's locale.</summary>
     public static string Micro(double seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds * 1e6:F2} µs");
 

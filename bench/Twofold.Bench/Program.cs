@@ -12,7 +12,7 @@ internal static class Program
         ("scene-load", "building and waking a 600-object scene, loaded again and again", SceneLoadBenchmark.Run),
         ("point-cast", "a zero-length line cast among 300 mixed colliders", PointCastBenchmark.Run),
         ("prefs-save", "one atomic save of 700 preference keys against a bare flushed write", PrefsSaveBenchmark.Run),
-        ("art", "one level's pictures drawn, verified and encoded against their bare PNG encoding", Art.ArtBenchmark.Run),
+        ("art", "all 600 levels drawn, verified and encoded: median, p90, p99 and slowest, against bare PNG encoding", Art.ArtBenchmark.Run),
         ("photo", "a level made from a 12-megapixel JPEG on one core, and its peak memory", Photos.PhotoBenchmark.Run),
     ];
 

@@ -23,23 +23,33 @@ public class DifficultyTests
     }
 
     [Theory]
-    [InlineData("C1")]
-    [InlineData("C3")]
-    public void EditsGetSmallerAndSubtlerThroughAnEdition(string edition)
+    [InlineData("C1", 1, "C1", 150)]
+    [InlineData("C1", 150, "C2", 151)]
+    [InlineData("C3", 301, "C4", 600)]
+    public void LaterLevelsAreFullerSmallerAndSubtler(string earlyEdition, int earlyLevel, string lateEdition, int lateLevel)
     {
-        int first = Edition.Of(edition).FirstLevel;
-        var early = Difficulty.For(edition, first);
-        var late = Difficulty.For(edition, first + 149);
+        var early = Difficulty.For(earlyEdition, earlyLevel);
+        var late = Difficulty.For(lateEdition, lateLevel);
+        Assert.True(late.PropCount > early.PropCount);
+        Assert.True(late.PropScale < early.PropScale);
         Assert.True(late.MaxTargetSize < early.MaxTargetSize);
-        Assert.True(late.MinHueShift < early.MinHueShift);
-        Assert.True(late.MaxHueShift < early.MaxHueShift);
-        Assert.True(late.MinHueShift <= late.MaxHueShift);
+        Assert.True(late.RecolourContrast < early.RecolourContrast);
         Assert.True(late.MaxSpotRadius < early.MaxSpotRadius);
         Assert.True(late.MinVisiblePixels < early.MinVisiblePixels);
         Assert.True(late.MinVisiblePixels >= 150, "never below the verifier's floor");
+        Assert.True(late.RecolourContrast > 10, "a recolour stays above the per-pixel floor for every eye");
         // Whole-prop removals give way to small details.
         Assert.True(late.KindWeights[(int)EditKind.Remove] < early.KindWeights[(int)EditKind.Remove]);
         Assert.True(late.KindWeights[(int)EditKind.RemoveDetail] > early.KindWeights[(int)EditKind.RemoveDetail]);
+    }
+
+    [Theory]
+    [InlineData(1, 15)]
+    [InlineData(600, 37)]
+    public void ScenesFillFromFifteenPropsToNearlyForty(int level, int props)
+    {
+        string edition = Edition.OfLevel(level)!.Name;
+        Assert.Equal(props, Difficulty.For(edition, level).PropCount);
     }
 
     [Theory]
@@ -52,19 +62,38 @@ public class DifficultyTests
         Assert.ThrowsAny<ArgumentException>(() => Difficulty.For(edition, level));
     }
 
-    [Theory]
-    [InlineData("C1")]
-    [InlineData("C4")]
-    public void EveryThemeComesInEachTwelveAndNeverTwiceInARow(string edition)
+    [Fact]
+    public void TwentyOneThemesNeverTwiceWithinTenLevels()
     {
-        int first = Edition.Of(edition).FirstLevel;
-        var themes = Enumerable.Range(first, 150).Select(l => LevelGenerator.ThemeFor(edition, l).Name).ToList();
-        for (int i = 1; i < themes.Count; i++)
+        var themes = Enumerable.Range(1, 600)
+            .Select(l => LevelGenerator.ThemeFor(Edition.OfLevel(l)!.Name, l).Name)
+            .ToList();
+        Assert.True(themes.Distinct().Count() >= 20);
+        for (int i = 0; i + LevelGenerator.ThemeSpacing <= themes.Count; i++)
         {
-            Assert.NotEqual(themes[i - 1], themes[i]);
+            var window = themes.GetRange(i, LevelGenerator.ThemeSpacing);
+            Assert.True(window.Distinct().Count() == window.Count, $"levels {i + 1}-{i + LevelGenerator.ThemeSpacing}: {string.Join(", ", window)}");
         }
+    }
 
-        Assert.Equal(12, themes.Take(12).Distinct().Count());
-        Assert.Equal(12, themes.Distinct().Count());
+    [Fact]
+    public void ATimeOfDayThemeNeverShowsTheSameLightTwiceRunning()
+    {
+        var byTheme = Enumerable.Range(1, 600)
+            .Select(l => (Edition: Edition.OfLevel(l)!.Name, Level: l))
+            .GroupBy(x => LevelGenerator.ThemeFor(x.Edition, x.Level).Name);
+        foreach (var theme in byTheme)
+        {
+            var versions = theme.Select(x => LevelGenerator.VariationFor(x.Edition, x.Level)).ToList();
+            int lights = versions.Select(v => v.Time).Distinct().Count();
+            for (int i = 1; i < versions.Count; i++)
+            {
+                Assert.NotEqual(versions[i - 1], versions[i]);
+                if (lights > 1)
+                {
+                    Assert.NotEqual(versions[i - 1].Time, versions[i].Time);
+                }
+            }
+        }
     }
 }

@@ -29,7 +29,7 @@ public sealed class GameWindowTests : IDisposable
     {
         WindowProcess.SkipWithoutDisplay();
         var path = Path.Combine(folder, "level.png");
-        using var run = WindowProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Path.Combine(folder, "data"), "--silent", "--level", "17", "--frames", "60", "--screenshot", path);
+        using var run = WindowProcess.Run(TimeSpan.FromSeconds(90), "--data-dir", Path.Combine(folder, "data"), "--silent", "--level", "13", "--frames", "60", "--screenshot", path);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.DoesNotContain("[Error]", run.Output + run.Errors, StringComparison.Ordinal);

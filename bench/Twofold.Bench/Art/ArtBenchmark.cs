@@ -8,13 +8,14 @@ using Twofold.Game.Progress;
 namespace Twofold.Bench.Art;
 
 /// <summary>
-/// art: one level's two pictures drawn, their differences found and verified, and both encoded as PNG, on one
-/// thread; the median over levels spread across all four editions. The baseline, timed in the same run, is the
-/// bare PNG encoding of the same two pictures: the part of the work no drawing code can avoid.
+/// art: every one of the 600 levels drawn, its differences found and verified, and both pictures encoded as PNG,
+/// one after another on one thread. A level that needs more seeds is what makes the game wait, so the figure is
+/// the whole distribution (median, 90th and 99th percentile, the slowest level), not a median of a sample. The
+/// baseline, timed in the same run, is the bare PNG encoding of the same two pictures: the part of the work no
+/// drawing code can avoid.
 /// </summary>
 public static class ArtBenchmark
 {
-    private const int Levels = 60;
     private const int WarmUp = 4;
 
     public static string Run()
@@ -24,27 +25,31 @@ public static class ArtBenchmark
             LevelGenerator.Generate("C1", 1 + i);
         }
 
-        var whole = new List<double>(Levels);
-        var encodeOnly = new List<double>(Levels);
-        for (int i = 0; i < Levels; i++)
+        var whole = new List<(double Ms, string Level)>(Edition.LevelCount);
+        var encodeOnly = new List<double>(whole.Capacity);
+        foreach (var within in Edition.All)
         {
-            int level = 1 + i * 599 / (Levels - 1);
-            string edition = Edition.OfLevel(level)!.Name;
-            long start = Stopwatch.GetTimestamp();
-            var pictures = LevelGenerator.Generate(edition, level);
-            whole.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            string edition = within.Name;
+            for (int level = within.FirstLevel; level <= within.LastLevel; level++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                var pictures = LevelGenerator.Generate(edition, level);
+                whole.Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds, $"{edition}/{level}"));
 
-            using var top = SKBitmap.Decode(pictures.Top);
-            using var bottom = SKBitmap.Decode(pictures.Bottom);
-            start = Stopwatch.GetTimestamp();
-            Encode(top);
-            Encode(bottom);
-            encodeOnly.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                using var top = SKBitmap.Decode(pictures.Top);
+                using var bottom = SKBitmap.Decode(pictures.Bottom);
+                start = Stopwatch.GetTimestamp();
+                Encode(top);
+                Encode(bottom);
+                encodeOnly.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
         }
 
-        double median = Measure.Median(whole), baseline = Measure.Median(encodeOnly);
+        var times = whole.Select(w => w.Ms).ToList();
+        var slowest = whole.MaxBy(w => w.Ms);
+        double median = Measure.Median(times), baseline = Measure.Median(encodeOnly);
         return string.Create(CultureInfo.InvariantCulture,
-            $"art: median {median:F1} ms per level (draw, verify, encode both pictures; goal 100 ms) over {Levels} levels on one thread; bare encoding {baseline:F1} ms; ratio {median / baseline:F2}");
+            $"art: {whole.Count} levels on one thread (draw, verify, encode both pictures): median {median:F1} ms, p90 {Measure.Percentile(times, 90):F1} ms, p99 {Measure.Percentile(times, 99):F1} ms, max {slowest.Ms:F1} ms ({slowest.Level}); goal p99 150 ms, max 300 ms; bare encoding median {baseline:F1} ms; ratio of medians {median / baseline:F2}");
     }
 
     private static void Encode(SKBitmap bitmap)

@@ -162,7 +162,9 @@ public static class PhotoLevelMaker
 
         float cx = patch.X0 + (minX + maxX + 1) / 2f, cy = patch.Y0 + (minY + maxY + 1) / 2f;
         float far = 0;
-        int visible = 0;
+        // Visible pixels for the usual eye and for each simulated colour vision the rules check: every eye must see it.
+        var eyes = rules.Simulations;
+        var visible = new int[eyes.Count + 1];
         for (int y = minY; y <= maxY; y++)
         {
             for (int x = minX; x <= maxX; x++)
@@ -176,9 +178,18 @@ public static class PhotoLevelMaker
                 float dx = patch.X0 + x + 0.5f - cx, dy = patch.Y0 + y + 0.5f - cy;
                 far = MathF.Max(far, dx * dx + dy * dy);
                 int i = ((patch.Y0 + y) * boardW + patch.X0 + x) * 4;
-                if (CieLab.DeltaE(px[i], px[i + 1], px[i + 2], result[p * 3], result[p * 3 + 1], result[p * 3 + 2]) >= rules.MinDeltaE)
+                byte r1 = px[i], g1 = px[i + 1], b1 = px[i + 2], r2 = result[p * 3], g2 = result[p * 3 + 1], b2 = result[p * 3 + 2];
+                if (CieLab.DeltaE(r1, g1, b1, r2, g2, b2) >= rules.MinDeltaE)
                 {
-                    visible++;
+                    visible[0]++;
+                }
+
+                for (int k = 0; k < eyes.Count; k++)
+                {
+                    if (eyes[k].DeltaE(r1, g1, b1, r2, g2, b2) >= rules.MinDeltaE)
+                    {
+                        visible[k + 1]++;
+                    }
                 }
             }
         }
@@ -188,7 +199,7 @@ public static class PhotoLevelMaker
         bool fits = radius <= settings.MaxSpotRadius
             && cx - radius >= m && cy - radius >= m && cx + radius <= top.Width - m && cy + radius <= top.Height - m
             && spots.All(s => MathF.Sqrt((s.X - cx) * (s.X - cx) + (s.Y - cy) * (s.Y - cy)) - s.Radius - radius >= rules.MinGap);
-        if (!fits || visible < Math.Max(settings.MinVisiblePixels, rules.MinChangedPixels))
+        if (!fits || visible.Min() < Math.Max(settings.MinVisiblePixels, rules.MinChangedPixels))
         {
             return null;
         }

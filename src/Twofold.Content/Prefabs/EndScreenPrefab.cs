@@ -33,13 +33,14 @@ public static class EndScreenPrefab
         return new(name, () =>
         {
             var root = SceneKit.Ui(name, Vector2.Zero, z: -20f);
-            SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
+            SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
             float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
             SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
             var next = SceneKit.Button(library, primary, new Vector2(2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWide, primaryAction, root.Transform, order: 43);
             SceneKit.Label(next, primary, 28);
+            next.keyboardDefault = true;
             var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
             SceneKit.Label(menu, "MENU", 28);
             root.AddComponent<GenAnimScale>(a =>

@@ -125,7 +125,20 @@ public static class LevelScene
         BoardCamera(SceneContract.BottomCamera, BottomBoardAt, BottomViewport, background, gui, bottomArea);
 
         new GameObject("Countdown").AddComponent<Countdown>();
-        var hintButton = LevelInterface.Build(library, level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
+        var (hintButton, bars) = LevelInterface.Build(library, level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
+        new GameObject("Layout").AddComponent<BoardLayout>(l =>
+        {
+            l.guiCamera = gui;
+            l.topArea = topArea;
+            l.bottomArea = bottomArea;
+            l.topRow = bars.TopRow;
+            l.bottomRow = bars.BottomRow;
+            l.leftEnds = bars.LeftEnds;
+            l.rightEnds = bars.RightEnds;
+            l.middles = bars.Middles;
+            l.middleWidth = bars.MiddleWidth;
+            l.barHeight = barHeight;
+        });
         new GameObject("Controller").AddComponent<DifferenceController>(c =>
         {
             c.boardLayers = SpotMask;

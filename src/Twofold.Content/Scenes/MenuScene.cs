@@ -66,6 +66,7 @@ public static class MenuScene
 
         var play = SceneKit.Button<ActionMenuCard>(library, "Play", new Vector2(0, 2.2f), new Vector2(6f, 2.1f), InterfaceSprites.ButtonWide, static a => a.firstUnplayed = true, t);
         SceneKit.Label(play, "PLAY", 44);
+        play.keyboardDefault = true;
 
         var art = library.Art;
         var music = SceneKit.Button<ActionMusicOnOffToggle>(library, "Music", new Vector2(-1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);

@@ -66,7 +66,7 @@ public sealed class DifferenceController : Component
     public AudioClip? foundSound;
 
     /// <summary>The controller of the current level.</summary>
-    public static DifferenceController? instance;
+    public static DifferenceController? instance { get => ClassWideState.DifferenceController; set => ClassWideState.DifferenceController = value; }
 
     /// <summary>Differences not yet found.</summary>
     public int leftToFind;

@@ -21,7 +21,7 @@ public sealed class LangManager : Component
     public const string TablePath = "lang/lang";
 
     /// <summary>The live manager; empty until the first one is created.</summary>
-    public static LangManager? instance;
+    public static LangManager? instance { get => ClassWideState.LangManager; set => ClassWideState.LangManager = value; }
 
     /// <summary>The chosen language suffix. Sprites and text sizes follow it even when its table is missing.</summary>
     public string suffix = "en_US";
@@ -51,7 +51,7 @@ public sealed class LangManager : Component
     protected override void Awake()
     {
         // The first manager keeps its language and table for the whole run.
-        if (!SingletonSlot.Claim(ref instance, this))
+        if (!SingletonSlot.Claim(ref ClassWideState.LangManager, this))
         {
             return;
         }

@@ -12,7 +12,6 @@ using Twofold.Game.Ui.Menus;
 
 namespace Twofold.Content.Tests.Scenes;
 
-[Collection(SceneCollection.Name)]
 public sealed class SceneKindTests
 {
     public static TheoryData<int> Kinds => new() { GameScenes.ConsentIndex, GameScenes.MenuIndex, GameScenes.FirstLevelIndex, GameScenes.FirstLevelIndex + 149, GameScenes.HouseAdIndex };

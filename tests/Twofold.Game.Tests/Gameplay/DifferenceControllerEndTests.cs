@@ -8,11 +8,12 @@ using Twofold.Game.Gameplay;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
 using Twofold.Game.Tests.Progress.Doubles;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Gameplay;
 
-public sealed class DifferenceControllerEndTests : BoardTestBase
+public sealed class DifferenceControllerEndTests : ProgressTestBase
 {
     private static readonly Vector2[] Places = [new(-2, 2), new(2, -2), new(3, 3)];
 

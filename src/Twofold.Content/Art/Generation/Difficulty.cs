@@ -3,16 +3,23 @@ using Twofold.Game.Progress;
 namespace Twofold.Content.Art.Generation;
 
 /// <summary>
-/// How hard one level's differences are. Each edition starts easy and rises: five differences in its first set
-/// of fifty, six in the second, seven in the third; early edits are big and loud, later ones smaller and quieter,
-/// never below the fairness floor the verifier enforces.
+/// How hard one level is. The game's 600 levels rise as one curve: scenes fill up from about fifteen props to
+/// nearly forty, the props and the edits get smaller, recolours get quieter, and whole-prop removals give way to
+/// small details, never below the fairness floor the verifier enforces for every eye. Within an edition the count
+/// of differences follows its sets of fifty: five, six, then seven.
 /// </summary>
 public sealed record Difficulty
 {
     public required int Count { get; init; }
 
-    /// <summary>0 at the first level of an edition, 1 at its last.</summary>
+    /// <summary>0 at the game's first level, 1 at its last (level 600); density follows it, the rest follows it with a lift for sets of fewer differences.</summary>
     public required float Progress { get; init; }
+
+    /// <summary>Props the scene is filled with (a target; a crowded layout may hold a few fewer).</summary>
+    public required int PropCount { get; init; }
+
+    /// <summary>Scale of every prop's height against the theme's own sizes, so that a fuller scene still fits.</summary>
+    public required float PropScale { get; init; }
 
     /// <summary>Typical size (square root of box area, pixels) of the props that edits pick.</summary>
     public required float MinTargetSize { get; init; }
@@ -25,43 +32,65 @@ public sealed record Difficulty
     /// <summary>Largest hue turn of a recolour, degrees: late levels keep the turn small.</summary>
     public required float MaxHueShift { get; init; }
 
+    /// <summary>
+    /// The colour distance a recolour aims at, as seen by the eye that sees it least (the usual one or a simulated
+    /// dichromat): loud early, quiet late, always well above the verifier's per-pixel floor.
+    /// </summary>
+    public required double RecolourContrast { get; init; }
+
     /// <summary>Resize factor away from 1 (0.3 = grow to 130 % or shrink to 70 %).</summary>
     public required float ResizeAmount { get; init; }
 
     /// <summary>Largest spot radius, so a difference stays a place to find rather than half the picture.</summary>
     public required float MaxSpotRadius { get; init; }
 
-    /// <summary>Visibly changed pixels our generator asks for, above the verifier's floor.</summary>
+    /// <summary>Visibly changed pixels our generator asks for, for every eye, above the verifier's floor.</summary>
     public required int MinVisiblePixels { get; init; }
+
+    /// <summary>At most this many differences on props of one family (birds, clouds, flowers).</summary>
+    public int MaxPerFamily { get; init; } = 2;
+
+    /// <summary>
+    /// Least share of busy pixels round a spot (<see cref="Verification.Clutter"/>): no difference sits alone in an
+    /// empty stretch of sky or wall, where the eye goes first.
+    /// </summary>
+    public required double MinClutter { get; init; }
 
     /// <summary>Weights of the edit kinds, in <see cref="EditKind"/> order.</summary>
     public required double[] KindWeights { get; init; }
 
     public static Difficulty For(string edition, int level)
     {
-        var within = Edition.Require(edition, level);
-        int set = within.SetOf(level);
-        float t = (within.LevelInEdition(level) - 1) / (float)(Edition.LevelsPerEdition - 1);
-        float Lerp(float a, float b) => a + (b - a) * t;
-        double[] early = [3, 2.5, 3, 1, 1, 1.5, 1.2, 1.2, 1];
-        double[] late = [1, 1, 1.5, 3, 1.6, 1, 1.6, 2.5, 2];
+        int set = Edition.Require(edition, level).SetOf(level);
+        int last = Edition.LevelCount;
+        float t = (level - 1) / (float)(last - 1);
+        // A set with fewer differences makes each of them a little harder, so that the first set of an edition
+        // (five differences) is no easier to play than the last set of the one before (seven).
+        float h = Math.Min(1f, t + 0.012f * (2 - set));
+        float Lerp(float a, float b) => a + (b - a) * h;
+        double[] early = [3, 2.5, 3, 0.6, 1, 1.5, 1.2, 0.6, 0.5];
+        double[] late = [0.3, 0.5, 1, 3.5, 1.2, 0.8, 1.4, 3.5, 3];
         var weights = new double[early.Length];
         for (int i = 0; i < weights.Length; i++)
         {
-            weights[i] = early[i] + (late[i] - early[i]) * t;
+            weights[i] = early[i] + (late[i] - early[i]) * h;
         }
 
         return new Difficulty
         {
             Count = 5 + set,
             Progress = t,
-            MinTargetSize = Lerp(60, 30),
-            MaxTargetSize = Lerp(210, 140),
-            MinHueShift = Lerp(120, 40),
-            MaxHueShift = Lerp(180, 75),
-            ResizeAmount = Lerp(0.38f, 0.24f),
-            MaxSpotRadius = Lerp(120, 95),
-            MinVisiblePixels = (int)Lerp(500, 220),
+            PropCount = (int)MathF.Round(15 + 22 * t),
+            PropScale = 1f - 0.26f * t,
+            MinTargetSize = Lerp(70, 22),
+            MaxTargetSize = Lerp(230, 95),
+            MinHueShift = Lerp(120, 35),
+            MaxHueShift = Lerp(180, 70),
+            RecolourContrast = Lerp(55, 13),
+            ResizeAmount = Lerp(0.4f, 0.17f),
+            MaxSpotRadius = Lerp(125, 80),
+            MinVisiblePixels = (int)Lerp(550, 165),
+            MinClutter = Lerp(0.01f, 0.02f),
             KindWeights = weights,
         };
     }

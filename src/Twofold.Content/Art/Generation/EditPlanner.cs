@@ -11,13 +11,16 @@ internal static class EditPlanner
     /// <summary>Room kept between an edit's box and the picture's border, beyond the verifier's margin.</summary>
     private const float BorderRoom = 30f;
 
-    public static PropEdit? Propose(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited)
+    /// <param name="families">How many differences each family of props already holds in this level.</param>
+    public static PropEdit? Propose(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited, IReadOnlyDictionary<string, int> families)
     {
         for (int attempt = 0; attempt < 24; attempt++)
         {
             var kind = (EditKind)rng.PickWeighted(d.KindWeights);
-            var edit = kind == EditKind.Add ? ProposeAdd(scene, zones, d, rng) : ProposeChange(scene, kind, d, rng, taken, edited);
-            if (edit is not null && Free(edit.Region, taken) && (IsLocal(edit.Kind) || CircleFits(edit.Region, d)))
+            var edit = kind == EditKind.Add ? ProposeAdd(scene, zones, d, rng) : ProposeChange(scene, kind, d, rng, taken, edited, families);
+            if (edit is not null && families.GetValueOrDefault(edit.Family) < d.MaxPerFamily
+                && Free(edit.Region, taken) && (IsLocal(edit.Kind) || CircleFits(edit.Region, d))
+                && HasNeighbours(scene, edit))
             {
                 return edit;
             }
@@ -37,7 +40,7 @@ internal static class EditPlanner
         return new PropEdit(EditKind.Add, null, prop, $"added a {prop.Kind.Name}");
     }
 
-    private static PropEdit? ProposeChange(ArtScene scene, EditKind kind, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited)
+    private static PropEdit? ProposeChange(ArtScene scene, EditKind kind, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited, IReadOnlyDictionary<string, int> families)
     {
         bool local = IsLocal(kind);
         // A local edit changes a small part of a prop, so the prop itself may be large (a house, a building).
@@ -48,7 +51,7 @@ internal static class EditPlanner
             var prop = scene.Props[i];
             var box = prop.Bounds;
             float size = Size(box);
-            if (edited.Contains(prop.Id) || size < d.MinTargetSize || size > maxSize || (!local && !Inside(box)) || !Free(box, taken) || !Applies(prop, kind))
+            if (edited.Contains(prop.Id) || families.GetValueOrDefault(prop.Kind.Family) >= d.MaxPerFamily || size < d.MinTargetSize || size > maxSize || (!local && !Inside(box)) || !Free(box, taken) || !Applies(prop, kind))
             {
                 continue;
             }
@@ -75,10 +78,10 @@ internal static class EditPlanner
                 return new PropEdit(kind, before, null, $"removed a {name}");
             case EditKind.Recolour:
             {
-                float shift = Shift(d, rng);
+                var (shift, lightness) = ChooseRecolour(after.Colors[0], d, rng);
                 for (int i = 0; i < after.Colors.Length; i++)
                 {
-                    after.Colors[i] = Recolour(after.Colors[i], shift);
+                    after.Colors[i] = Recolour(after.Colors[i], shift, lightness);
                 }
 
                 return new PropEdit(kind, before, after, $"recoloured a {name}");
@@ -87,7 +90,8 @@ internal static class EditPlanner
             case EditKind.RecolourPart:
             {
                 int part = rng.Below(after.Colors.Length);
-                after.Colors[part] = Recolour(after.Colors[part], Shift(d, rng));
+                var (shift, lightness) = ChooseRecolour(after.Colors[part], d, rng);
+                after.Colors[part] = Recolour(after.Colors[part], shift, lightness);
                 return new PropEdit(kind, before, after, $"recoloured the {before.Kind.Parts[part]} of a {name}");
             }
 
@@ -131,6 +135,27 @@ internal static class EditPlanner
         }
     }
 
+    /// <summary>
+    /// Whether other props stand near the edit (within half its size of its box), so its spot will not sit alone in
+    /// an empty stretch of sky or wall; the verifier-side clutter measure confirms it from the pixels afterwards.
+    /// </summary>
+    private static bool HasNeighbours(ArtScene scene, PropEdit edit)
+    {
+        var region = edit.Region;
+        float reach = Math.Max(24, 0.5f * Math.Max(region.Width, region.Height));
+        var around = SKRect.Inflate(region, reach, reach);
+        int self = edit.Before?.Id ?? -1;
+        foreach (var prop in scene.Props)
+        {
+            if (prop.Id != self && around.IntersectsWith(prop.Bounds))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static bool IsLocal(EditKind kind) => kind is EditKind.RecolourPart or EditKind.RemoveDetail or EditKind.AddDetail;
 
     /// <summary>
@@ -153,6 +178,40 @@ internal static class EditPlanner
         EditKind.AddDetail => Enumerable.Range(0, prop.Kind.DetailSlots(prop)).Any(s => !prop.HasDetail(s)),
         _ => true,
     };
+
+    /// <summary>
+    /// A hue turn and a lightness step for a recolour of <paramref name="key"/>, chosen among a few tries so that the
+    /// eye that sees the change least (the usual eye or a simulated dichromat) still sees about the level's
+    /// contrast: a red-to-green turn that a protanope cannot see gets a lightness step or another hue instead.
+    /// </summary>
+    private static (float Shift, float Lightness) ChooseRecolour(SKColor key, Difficulty d, ArtRandom rng)
+    {
+        (float, float) best = (Shift(d, rng), 0), loudest = best;
+        double bestGap = double.MaxValue, loudestSeen = -1;
+        for (int i = 0; i < 10; i++)
+        {
+            float shift = i == 0 ? best.Item1 : Shift(d, rng);
+            float lightness = i < 3 ? 0 : (rng.Chance(0.5) ? 1 : -1) * rng.Range(0.06f, 0.22f);
+            var c = Recolour(key, shift, lightness);
+            double seen = Verification.ColourVision.LeastDeltaE(key.Red, key.Green, key.Blue, c.Red, c.Green, c.Blue);
+            if (seen >= d.RecolourContrast && seen - d.RecolourContrast < bestGap)
+            {
+                bestGap = seen - d.RecolourContrast;
+                best = (shift, lightness);
+            }
+
+            if (seen > loudestSeen)
+            {
+                loudestSeen = seen;
+                loudest = (shift, lightness);
+            }
+        }
+
+        return bestGap < double.MaxValue ? best : loudest;
+    }
+
+    internal static SKColor Recolour(SKColor c, float shift, float lightness) =>
+        lightness == 0 ? Recolour(c, shift) : Tint.Adjust(Recolour(c, shift), 0, 0, lightness);
 
     private static float Shift(Difficulty d, ArtRandom rng) => (rng.Chance(0.5) ? 1 : -1) * rng.Range(d.MinHueShift, Math.Max(d.MinHueShift + 1, d.MaxHueShift));
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
 
 namespace Twofold.Content.Art.Generation;
@@ -31,6 +32,11 @@ internal sealed class GeneratedLevel : IDisposable
     public string Theme { get; }
 
     public VerificationReport Report { get; }
+
+    public SceneVariation Variation { get; init; } = SceneVariation.Plain;
+
+    /// <summary>Props in the top picture's scene.</summary>
+    public int PropCount { get; init; }
 
     public void Dispose()
     {

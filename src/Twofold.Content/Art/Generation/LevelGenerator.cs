@@ -14,11 +14,11 @@ namespace Twofold.Content.Art.Generation;
 public static class LevelGenerator
 {
     /// <summary>Bumped whenever any change could alter a picture's pixels; part of every cache key.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     public const int MaxAttempts = 60;
 
-    private const int MaxRounds = 8;
+    private const int MaxRounds = 16;
 
     private const float SpotMargin = 7f;
     private const float MinSpotRadius = 28f;
@@ -34,10 +34,11 @@ public static class LevelGenerator
         Edition.Require(edition, level);
         var difficulty = Difficulty.For(edition, level);
         var theme = ThemeFor(edition, level);
+        var variation = VariationFor(edition, level);
         VerificationReport? last = null;
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var result = TryBuild(theme, difficulty, new ArtRandom(SeedFor(edition, level, attempt)), attempt);
+            var result = TryBuild(theme, variation, difficulty, new ArtRandom(SeedFor(edition, level, attempt)), attempt);
             if (result is null)
             {
                 continue;
@@ -52,38 +53,66 @@ public static class LevelGenerator
             result.Dispose();
         }
 
-        throw new InvalidOperationException($"level {edition}/{level} found no fair picture in {MaxAttempts} seeds; last verdict: {last}");
+        throw new InvalidOperationException($"level {edition}/{level} ({theme.Name}, {variation}) found no fair picture in {MaxAttempts} seeds; last verdict: {last?.ToString() ?? "too few differences could be placed"}");
     }
 
     internal static ulong SeedFor(string edition, int level, int attempt) =>
         ArtRandom.Combine(ArtRandom.Combine(0x54776F666F6C64UL, (ulong)Edition.Of(edition).Number), ((ulong)level << 16) | (uint)attempt);
 
-    /// <summary>
-    /// Levels walk through all twelve themes in a shuffled order that changes every twelve levels; a new round
-    /// never opens with the theme the last one closed on, so no theme comes twice in a row.
-    /// </summary>
+    /// <summary>Levels apart that the same theme must at least be: no theme twice within this many levels in a row.</summary>
+    public const int ThemeSpacing = 10;
+
+    private static readonly Lazy<int[]> Schedule = new(BuildSchedule);
+
+    /// <summary>The theme of a level (numbered globally, so the rule holds across editions too).</summary>
     internal static SceneTheme ThemeFor(string edition, int level)
     {
-        int index = Edition.Of(edition).LevelInEdition(level) - 1;
-        int count = ThemeCatalogue.All.Count;
-        return ThemeCatalogue.All[CycleOrder(edition, index / count)[index % count]];
+        Edition.Require(edition, level);
+        return ThemeCatalogue.All[Schedule.Value[level - 1]];
     }
 
-    private static List<int> CycleOrder(string edition, int cycle)
+    /// <summary>
+    /// The version of its theme a level shows: each theme comes once in every round of the schedule, and the
+    /// round number picks the next of the theme's versions, so a theme never looks the same twice running.
+    /// </summary>
+    internal static SceneVariation VariationFor(string edition, int level)
     {
-        var order = Enumerable.Range(0, ThemeCatalogue.All.Count).ToList();
-        new ArtRandom(ArtRandom.Combine((ulong)(Edition.Of(edition).Number - 1) + 101, (ulong)cycle)).Shuffle(order);
-        if (cycle > 0 && order[0] == CycleOrder(edition, cycle - 1)[^1])
+        Edition.Require(edition, level);
+        int theme = Schedule.Value[level - 1];
+        int round = (level - 1) / ThemeCatalogue.All.Count;
+        return ThemeCatalogue.All[theme].Variations.Pick(round, ArtRandom.Combine(0x7468656D65UL, (ulong)theme));
+    }
+
+    /// <summary>
+    /// The themes in rounds: each round is every theme once, shuffled; themes that came in the last stretch of
+    /// the round before move to the end of the new one, so a theme comes back no sooner than
+    /// <see cref="ThemeSpacing"/> levels later.
+    /// </summary>
+    private static int[] BuildSchedule()
+    {
+        int count = ThemeCatalogue.All.Count, levels = Edition.LevelCount;
+        var schedule = new List<int>(levels + count);
+        List<int>? previous = null;
+        for (int round = 0; schedule.Count < levels; round++)
         {
-            (order[0], order[1]) = (order[1], order[0]);
+            var order = Enumerable.Range(0, count).ToList();
+            new ArtRandom(ArtRandom.Combine(101, (ulong)round)).Shuffle(order);
+            if (previous is not null)
+            {
+                var recent = previous.Skip(count - (ThemeSpacing - 1)).ToHashSet();
+                order = [.. order.Where(t => !recent.Contains(t)), .. order.Where(recent.Contains)];
+            }
+
+            schedule.AddRange(order);
+            previous = order;
         }
 
-        return order;
+        return schedule.Take(levels).ToArray();
     }
 
-    internal static GeneratedLevel? TryBuild(SceneTheme theme, Difficulty d, ArtRandom rng, int attempt)
+    internal static GeneratedLevel? TryBuild(SceneTheme theme, SceneVariation variation, Difficulty d, ArtRandom rng, int attempt)
     {
-        var (scene, zones) = theme.Compose(rng);
+        var (scene, zones) = theme.Compose(rng, variation, d.PropCount, d.PropScale, 0.12f * d.Progress);
         using var backdrop = SceneRenderer.RenderBackdrop(scene);
         var top = SceneRenderer.RenderOver(scene, backdrop);
         var accepted = new List<(PropEdit Edit, DifferenceSpot Spot)>();
@@ -99,15 +128,22 @@ public static class LevelGenerator
                 var taken = accepted.Select(a => SpotBox(a.Spot, gap)).ToList();
                 var batch = new List<PropEdit>();
                 var busy = new HashSet<int>(edited);
+                var families = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (var a in accepted)
+                {
+                    families[a.Edit.Family] = families.GetValueOrDefault(a.Edit.Family) + 1;
+                }
+
                 while (batch.Count < d.Count - accepted.Count)
                 {
-                    var edit = EditPlanner.Propose(scene, zones, d, rng, taken, busy);
+                    var edit = EditPlanner.Propose(scene, zones, d, rng, taken, busy, families);
                     if (edit is null)
                     {
                         break;
                     }
 
                     batch.Add(edit);
+                    families[edit.Family] = families.GetValueOrDefault(edit.Family) + 1;
                     taken.Add(SKRect.Inflate(edit.Region, 2, 2));
                     if (edit.Before is not null)
                     {
@@ -168,7 +204,11 @@ public static class LevelGenerator
             }
             var spots = accepted.Select((a, i) => a.Spot with { Name = $"diff{i}" }).ToList();
             var report = DifferenceVerifier.Verify(RgbaImage.FromBitmap(top), RgbaImage.FromBitmap(bottom), spots);
-            return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, theme.Name, report);
+            return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, theme.Name, report)
+            {
+                Variation = variation,
+                PropCount = scene.Props.Count,
+            };
         }
         catch
         {
@@ -209,10 +249,13 @@ public static class LevelGenerator
         int w = top.Width, h = top.Height;
         int x0 = Math.Max(0, (int)MathF.Floor(region.Left)), y0 = Math.Max(0, (int)MathF.Floor(region.Top));
         int x1 = Math.Min(w - 1, (int)MathF.Ceiling(region.Right)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(region.Bottom));
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1, visible = 0;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         double floor = VerificationRules.Default.MinDeltaE;
+        var eyes = VerificationRules.Default.Simulations;
+        // Visible pixels for the usual eye (index 0) and for each simulated colour vision after it.
+        var visible = new int[eyes.Count + 1];
+        var lastVisible = new bool[eyes.Count + 1];
         int lastA = -1, lastB = -1;
-        bool lastVisible = false;
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)
@@ -232,17 +275,25 @@ public static class LevelGenerator
                 {
                     lastA = ca;
                     lastB = cb;
-                    lastVisible = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor;
+                    lastVisible[0] = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor;
+                    for (int k = 0; k < eyes.Count; k++)
+                    {
+                        lastVisible[k + 1] = eyes[k].DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor;
+                    }
                 }
 
-                if (lastVisible)
+                for (int k = 0; k < visible.Length; k++)
                 {
-                    visible++;
+                    if (lastVisible[k])
+                    {
+                        visible[k]++;
+                    }
                 }
             }
         }
 
-        if (visible < d.MinVisiblePixels)
+        // Every eye must see it: an edit that one kind of colour vision would miss is planned again.
+        if (visible.Min() < d.MinVisiblePixels)
         {
             return null;
         }
@@ -268,6 +319,12 @@ public static class LevelGenerator
         float radius = MathF.Ceiling(Math.Max(MinSpotRadius, (float)Math.Sqrt(far) + SpotMargin));
         float m = VerificationRules.Default.EdgeMargin;
         if (radius > d.MaxSpotRadius || cx - radius < m || cy - radius < m || cx + radius > w - m || cy + radius > h - m)
+        {
+            return null;
+        }
+
+        // Nothing alone in an empty stretch of the picture, where the eye goes first.
+        if (Clutter.Around(a, w, h, cx, cy, radius) < d.MinClutter)
         {
             return null;
         }

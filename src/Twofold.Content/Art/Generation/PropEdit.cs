@@ -22,6 +22,9 @@ internal sealed record PropEdit(EditKind Kind, Prop? Before, Prop? After, string
         }
     }
 
+    /// <summary>The family of the prop this edit is about, for the rule of few differences to a family.</summary>
+    public string Family => (Before ?? After)!.Kind.Family;
+
     public void Apply(ArtScene scene)
     {
         if (Before is not null)

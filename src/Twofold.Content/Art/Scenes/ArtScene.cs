@@ -18,6 +18,9 @@ internal sealed class ArtScene
 
     public List<Prop> Props { get; } = [];
 
+    /// <summary>Scale of prop sizes against the theme's own; props added as differences take it too.</summary>
+    public float Scale { get; init; } = 1f;
+
     private int nextId;
 
     public int TakeId() => nextId++;
@@ -43,7 +46,7 @@ internal sealed class ArtScene
 
     public ArtScene Clone()
     {
-        var copy = new ArtScene(Theme, Backdrop, Palette) { nextId = nextId };
+        var copy = new ArtScene(Theme, Backdrop, Palette) { nextId = nextId, Scale = Scale };
         foreach (var prop in Props)
         {
             copy.Props.Add(prop.Clone());

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Twofold.Content.Art.Drawing;
+using Twofold.Content.Art.Themes;
 
 namespace Twofold.Content.Art.Scenes;
 
@@ -11,18 +12,22 @@ internal sealed class Palette
 {
     private readonly SKColor[] accents;
 
-    private Palette(SKColor[] accents, float dusk)
+    private Palette(SKColor[] accents, float dusk, Season season)
     {
         this.accents = accents;
         Dusk = dusk;
+        Season = season;
     }
 
     /// <summary>0 at noon, 1 for a deep evening or night light.</summary>
     public float Dusk { get; }
 
+    /// <summary>The time of year, which turns the colours of leaves and grass in <see cref="Natural"/>.</summary>
+    public Season Season { get; }
+
     public IReadOnlyList<SKColor> Accents => accents;
 
-    public static Palette Create(ArtRandom rng, float dusk)
+    public static Palette Create(ArtRandom rng, float dusk, Season season = Season.Summer)
     {
         // Hues a golden angle apart never bunch up, so a picture's things are told apart by colour; one band of
         // saturation and lightness for all of them is what keeps the picture one picture.
@@ -36,7 +41,7 @@ internal sealed class Palette
             list[i] = Tint.Hsl(hue, saturation + rng.Range(-0.06f, 0.06f), lightness + rng.Range(-0.07f, 0.07f));
         }
 
-        return new Palette(list, dusk);
+        return new Palette(list, dusk, season);
     }
 
     public SKColor Accent(ArtRandom rng) => Light(accents[rng.Below(accents.Length)]);
@@ -47,7 +52,24 @@ internal sealed class Palette
     public SKColor Natural(ArtRandom rng, SKColor basis, float hueJitter = 8f, float lightJitter = 0.05f)
     {
         var c = Tint.Adjust(basis, rng.Range(-hueJitter, hueJitter), rng.Range(-0.05f, 0.05f), rng.Range(-lightJitter, lightJitter));
-        return Light(c);
+        return Light(InSeason(c));
+    }
+
+    /// <summary>Leaf and grass colours (greens with some colour in them) as the season has them; anything else stays.</summary>
+    private SKColor InSeason(SKColor c)
+    {
+        var (h, s, l) = Tint.ToHsl(c);
+        if (Season == Season.Summer || h < 60 || h > 170 || s < 0.15f)
+        {
+            return c;
+        }
+
+        return Season switch
+        {
+            Season.Spring => Tint.Hsl(h + (95 - h) * 0.4f, Math.Min(1, s + 0.08f), Math.Min(0.8f, l + 0.07f), c.Alpha),
+            Season.Autumn => Tint.Hsl(18 + (h - 60) / 110 * 30, Math.Min(1, s + 0.15f), l + 0.04f, c.Alpha),
+            _ => Tint.Hsl(208, 0.2f, Math.Clamp(0.8f + (l - 0.4f) * 0.5f, 0.7f, 0.95f), c.Alpha),
+        };
     }
 
     /// <summary>Evening light: a warm-violet veil that deepens with <see cref="Dusk"/>.</summary>

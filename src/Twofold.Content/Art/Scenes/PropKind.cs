@@ -18,6 +18,9 @@ internal abstract class PropKind
 
     public abstract string Name { get; }
 
+    /// <summary>What a player would call a group of these ("birds"): a level keeps few differences in one family.</summary>
+    public virtual string Family => Name;
+
     public virtual int Variants => 1;
 
     /// <summary>Names of the parts that carry their own colour (index = position in <see cref="Prop.Colors"/>).</summary>

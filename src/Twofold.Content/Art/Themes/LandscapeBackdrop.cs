@@ -33,12 +33,22 @@ internal sealed class LandscapeBackdrop : Backdrop
 
     public float Snowfall { get; init; }
 
+    /// <summary>0 to 1: streaks of rain over the whole picture.</summary>
+    public float Rain { get; init; }
+
+    /// <summary>0 to 1: a pale haze that lies along the horizon and thins upwards and downwards.</summary>
+    public float Mist { get; init; }
+
+    /// <summary>Pixels the whole landscape (bands, ground marks, quay, road) sits lower than drawn; negative = higher.</summary>
+    public float Shift { get; init; }
+
     public ulong Seed { get; init; }
 
     public override void Draw(Painter p, int width, int height)
     {
+        var bands = Bands.Select(b => b with { BaseY = b.BaseY + Shift }).ToList();
         // Each layer is painted only down to where the next one surely covers it.
-        float skyBottom = Bands.Count > 0 ? Math.Min(height, Bands[0].BaseY + Bands[0].Amplitude + 4) : height;
+        float skyBottom = bands.Count > 0 ? Math.Min(height, bands[0].BaseY + bands[0].Amplitude + 4) : height;
         p.Gradient(new SKRect(0, 0, width, skyBottom), Sky);
         var r = new ArtRandom(Seed);
         for (int i = 0; i < Stars; i++)
@@ -49,21 +59,21 @@ internal sealed class LandscapeBackdrop : Backdrop
 
         if (Glow is { } glow)
         {
-            p.Glow(GlowAt.X, GlowAt.Y, width * 0.45f, glow);
+            p.Glow(GlowAt.X, GlowAt.Y + Shift, width * 0.45f, glow);
         }
 
-        for (int i = 0; i < Bands.Count; i++)
+        for (int i = 0; i < bands.Count; i++)
         {
-            float covered = i + 1 < Bands.Count ? Math.Min(height, Bands[i + 1].BaseY + Bands[i + 1].Amplitude + 4) : height;
-            DrawBand(p, Bands[i], width, height, covered);
+            float covered = i + 1 < bands.Count ? Math.Min(height, bands[i + 1].BaseY + bands[i + 1].Amplitude + 4) : height;
+            DrawBand(p, bands[i], width, height, covered);
         }
 
         foreach (var scatter in Scatters)
         {
-            DrawScatter(p, scatter, r, width, height);
+            DrawScatter(p, scatter with { Top = scatter.Top + Shift }, r, width, height);
         }
 
-        if (RoadDashesAt is { } road)
+        if (RoadDashesAt + Shift is { } road)
         {
             for (float x = 20; x < width; x += 90)
             {
@@ -71,7 +81,7 @@ internal sealed class LandscapeBackdrop : Backdrop
             }
         }
 
-        if (PlanksFrom is { } quay)
+        if (PlanksFrom + Shift is { } quay)
         {
             var seam = new SKColor(40, 24, 20, 70);
             for (float y = quay + 18, row = 0; y < height; y += 22 + row * 3, row++)
@@ -140,6 +150,24 @@ internal sealed class LandscapeBackdrop : Backdrop
             {
                 p.FlatCircle(r.Range(0, width), r.Range(0, height), r.Range(1.2f, 3.2f), new SKColor(255, 255, 255, (byte)r.Between(140, 230)));
             }
+        }
+
+        if (Rain > 0)
+        {
+            var r = new ArtRandom(Seed ^ 0x2A1D2A1DUL);
+            int streaks = (int)(Rain * 220);
+            for (int i = 0; i < streaks; i++)
+            {
+                float x = r.Range(-40, width), y = r.Range(-20, height), len = r.Range(14, 30);
+                p.Line(x, y, x + len * 0.28f, y + len, new SKColor(220, 230, 245, (byte)r.Between(60, 120)), 1.4f);
+            }
+        }
+
+        if (Mist > 0 && Bands.Count > 0)
+        {
+            float y = Bands[Math.Min(1, Bands.Count - 1)].BaseY + Shift;
+            var haze = new SKColor(236, 238, 244, (byte)(150 * Mist));
+            p.Gradient(new SKRect(0, y - 170, width, y + 110), [haze.WithAlpha(0), haze, haze.WithAlpha(0)]);
         }
 
         Vignette(p, width, height);

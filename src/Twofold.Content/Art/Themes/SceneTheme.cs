@@ -9,32 +9,47 @@ namespace Twofold.Content.Art.Themes;
 /// </summary>
 internal sealed class SceneTheme
 {
-    private readonly Func<ArtRandom, Palette, Backdrop> backdrop;
-    private readonly Func<ArtRandom, Zone[]> zones;
+    private readonly Func<ArtRandom, Palette, SceneVariation, Backdrop> backdrop;
+    private readonly Func<ArtRandom, SceneVariation, Zone[]> zones;
 
-    public SceneTheme(string name, float minDusk, float maxDusk, Func<ArtRandom, Palette, Backdrop> backdrop, Func<ArtRandom, Zone[]> zones)
+    public SceneTheme(string name, VariationRange variations, Func<ArtRandom, Palette, SceneVariation, Backdrop> backdrop, Func<ArtRandom, SceneVariation, Zone[]> zones)
     {
         Name = name;
-        MinDusk = minDusk;
-        MaxDusk = maxDusk;
+        Variations = variations;
         this.backdrop = backdrop;
         this.zones = zones;
     }
 
     public string Name { get; }
 
-    public float MinDusk { get; }
+    public VariationRange Variations { get; }
 
-    public float MaxDusk { get; }
+    /// <summary>The theme's usual version filled with about <paramref name="propCount"/> props at full size.</summary>
+    public (ArtScene Scene, Zone[] Zones) Compose(ArtRandom rng, int propCount = 16, float scale = 1f, float extraOverlap = 0f) =>
+        Compose(rng, SceneVariation.Plain, propCount, scale, extraOverlap);
 
-    public (ArtScene Scene, Zone[] Zones) Compose(ArtRandom rng)
+    /// <summary>
+    /// A scene of this theme in one version: the backdrop, then every zone filled in proportion to its usual
+    /// share until the scene holds about <paramref name="propCount"/> props (fixed zones, such as a street's row of
+    /// buildings, keep their own count). Props are drawn at <paramref name="scale"/> of the theme's sizes, and
+    /// zones that allow overlap allow <paramref name="extraOverlap"/> more of it, so crowded scenes still fit.
+    /// </summary>
+    public (ArtScene Scene, Zone[] Zones) Compose(ArtRandom rng, SceneVariation variation, int propCount, float scale, float extraOverlap)
     {
-        var palette = Palette.Create(rng, rng.Range(MinDusk, MaxDusk));
-        var scene = new ArtScene(Name, backdrop(rng.Fork(), palette), palette);
-        var layout = zones(rng.Fork());
+        var palette = Palette.Create(rng, Skies.Dusk(rng, variation), variation.Season);
+        var scene = new ArtScene(Name, backdrop(rng.Fork(), palette, variation), palette) { Scale = scale };
+        var layout = zones(rng.Fork(), variation).Select(z => Shifted(z, variation.Horizon, extraOverlap)).ToArray();
+        int fixedCount = layout.Where(z => !z.Spawnable).Sum(z => z.MaxCount);
+        double usual = Math.Max(1, layout.Where(z => z.Spawnable).Sum(z => (z.MinCount + z.MaxCount) / 2.0));
+        double share = Math.Max(0, propCount - fixedCount) / usual;
         foreach (var zone in layout)
         {
             int count = rng.Between(zone.MinCount, zone.MaxCount);
+            if (zone.Spawnable)
+            {
+                count = (int)Math.Round(count * share);
+            }
+
             for (int i = 0; i < count; i++)
             {
                 var prop = TryPlace(scene, zone, rng, zone.MaxOverlap, anyLayer: false);
@@ -45,7 +60,32 @@ internal sealed class SceneTheme
             }
         }
 
+        // Zones that could not hold their share leave room elsewhere: top up from the open zones, weighted by size.
+        var open = layout.Where(z => z.Spawnable).ToArray();
+        var weights = open.Select(z => (double)(z.MinCount + z.MaxCount)).ToArray();
+        for (int misses = 0; open.Length > 0 && scene.Props.Count < propCount && misses < 30;)
+        {
+            var zone = open[rng.PickWeighted(weights)];
+            var prop = TryPlace(scene, zone, rng, zone.MaxOverlap, anyLayer: false);
+            if (prop is null)
+            {
+                misses++;
+                continue;
+            }
+
+            scene.Insert(prop);
+        }
+
         return (scene, layout);
+    }
+
+    /// <summary>A zone moved with the horizon: the middle ground all the way, the foreground a little, the sky not at all.</summary>
+    private static Zone Shifted(Zone zone, float horizon, float extraOverlap)
+    {
+        float overlap = zone.MaxOverlap > 0 ? zone.MaxOverlap + extraOverlap : 0;
+        float dy = zone.Layer switch { 0 => 0, 1 => horizon, _ => horizon * 0.4f };
+        float bottom = Math.Min(zone.Bottom + dy, LevelPictures.Height - 35);
+        return zone with { Top = Math.Min(zone.Top + dy, bottom), Bottom = bottom, MaxOverlap = overlap };
     }
 
     /// <summary>A new prop for a free place in one of the zones, touching nothing; null when none fits.</summary>
@@ -72,7 +112,7 @@ internal sealed class SceneTheme
         }
 
         int variant = slot.Variants is { Length: > 0 } v ? v[rng.Below(v.Length)] : rng.Below(slot.Kind.Variants);
-        float baseHeight = rng.Range(slot.MinHeight, slot.MaxHeight);
+        float baseHeight = rng.Range(slot.MinHeight, slot.MaxHeight) * scene.Scale;
         var colors = slot.Kind.PickColors(rng, scene.Palette, variant);
         ulong seed = rng.NextULong();
         bool mirrored = rng.Chance(0.5);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Spectre.Console;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Generation;
+using Twofold.Content.Art.Verification;
 using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Tools;
@@ -142,7 +143,7 @@ public static class ArtCommand
 
     private static string Describe(GeneratedLevel art)
     {
-        var lines = new List<string> { $"theme: {art.Theme}, seed attempt {art.Attempt}" };
+        var lines = new List<string> { $"theme: {art.Theme} ({art.Variation}), {art.PropCount} props, seed attempt {art.Attempt}" };
         for (int i = 0; i < art.Spots.Count; i++)
         {
             var s = art.Spots[i];
@@ -152,11 +153,14 @@ public static class ArtCommand
         return string.Join('\n', lines) + "\n";
     }
 
+    /// <summary>What the sweep keeps of one level.</summary>
+    private sealed record SweepResult(string Edition, int Level, VerificationReport Report, DifficultyScore Difficulty, int Props, string Theme, int Attempt);
+
     private static int Sweep()
     {
         var levels = Edition.All.SelectMany(e => Enumerable.Range(e.FirstLevel, Edition.LevelsPerEdition).Select(l => (e: e.Name, l))).ToList();
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        int verified = 0;
+        var results = new System.Collections.Concurrent.ConcurrentBag<SweepResult>();
         var clock = Stopwatch.StartNew();
         AnsiConsole.Progress().Start(ctx =>
         {
@@ -165,14 +169,13 @@ public static class ArtCommand
             {
                 try
                 {
-                    var pictures = LevelGenerator.Generate(item.e, item.l);
-                    var report = Verification.DifferenceVerifier.Verify(
-                        Verification.RgbaImage.Decode(pictures.Top)!, Verification.RgbaImage.Decode(pictures.Bottom)!, pictures.Differences);
-                    if (report.Passed)
-                    {
-                        Interlocked.Increment(ref verified);
-                    }
-                    else
+                    using var built = LevelGenerator.Build(item.e, item.l);
+                    // The pair as served: encoded, decoded again, and verified afresh.
+                    var top = RgbaImage.Decode(SceneRenderer.EncodePng(built.Top))!;
+                    var bottom = RgbaImage.Decode(SceneRenderer.EncodePng(built.Bottom))!;
+                    var report = DifferenceVerifier.Verify(top, bottom, built.Spots);
+                    results.Add(new SweepResult(item.e, item.l, report, DifficultyScore.Measure(top, bottom, built.Spots, report), built.PropCount, built.Theme, built.Attempt));
+                    if (!report.Passed)
                     {
                         failures.Add($"{item.e}/{item.l}: {report}");
                     }
@@ -191,8 +194,85 @@ public static class ArtCommand
             Console.WriteLine(failure);
         }
 
-        Console.WriteLine($"levels: {verified} verified, {failures.Count} failed");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"elapsed: {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores"));
+        var all = results.OrderBy(r => r.Level).ToList();
+        Console.WriteLine($"levels: {all.Count(r => r.Report.Passed)} verified, {failures.Count} failed");
+        PrintColourVision(all);
+        PrintSets(all);
+        PrintThemes(all);
+        Console.WriteLine(Say($"elapsed: {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores"));
         return failures.IsEmpty ? 0 : 1;
     }
+
+    /// <summary>Per eye: levels whose every spot it sees, spots it sees, and the fewest visible pixels of any spot.</summary>
+    private static void PrintColourVision(List<SweepResult> all)
+    {
+        int floor = VerificationRules.Default.MinChangedPixels;
+        Console.WriteLine(Say($"spots visible to each eye (at least {floor} pixels at delta-E {VerificationRules.Default.MinDeltaE} or more):"));
+        var eyes = new List<(string Name, Func<SpotMeasure, int> Visible)> { ("usual vision", m => m.VisiblePixels) };
+        eyes.AddRange(ColourVision.All.Select(v => (v.Name, (Func<SpotMeasure, int>)(m => m.VisibleTo.GetValueOrDefault(v)))));
+        foreach (var (name, visible) in eyes)
+        {
+            var spots = all.SelectMany(r => r.Report.Spots).Select(visible).ToList();
+            int levelsSeen = all.Count(r => r.Report.Spots.All(m => visible(m) >= floor));
+            int spotsSeen = spots.Count(v => v >= floor);
+            Console.WriteLine(Say($"  {name,-13} levels {levelsSeen}/{all.Count}, spots {spotsSeen}/{spots.Count}, fewest {(spots.Count == 0 ? 0 : spots.Min())} px, median {Median(spots.Select(v => (double)v).ToList()):0} px"));
+        }
+    }
+
+    /// <summary>Per set of fifty, in playing order: props in the scene and the measured difficulty, as medians.</summary>
+    private static void PrintSets(List<SweepResult> all)
+    {
+        Console.WriteLine("sets (median props, median difficulty 0-100; difficulty from each spot's area and contrast for its weakest eye and the clutter round it):");
+        double previous = double.MinValue;
+        bool rising = true;
+        foreach (var set in all.GroupBy(r => (r.Level - 1) / Edition.LevelsPerSet).OrderBy(g => g.Key))
+        {
+            var first = set.First();
+            double props = Median(set.Select(r => (double)r.Props).ToList());
+            double score = Median(set.Select(r => r.Difficulty.Score).ToList());
+            rising &= score > previous;
+            previous = score;
+            Console.WriteLine(Say($"  {first.Edition} set {Edition.Of(first.Edition).SetOf(first.Level) + 1} (levels {set.Min(r => r.Level)}-{set.Max(r => r.Level)}): props {props:0} (fewest {set.Min(r => r.Props)}), difficulty {score:0.0}"));
+        }
+
+        Console.WriteLine(rising ? "difficulty: the median rises from every set to the next" : "difficulty: the median does NOT rise from every set to the next");
+    }
+
+    private static void PrintThemes(List<SweepResult> all)
+    {
+        int nearest = int.MaxValue;
+        var lastSeen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var r in all)
+        {
+            if (lastSeen.TryGetValue(r.Theme, out int before))
+            {
+                nearest = Math.Min(nearest, r.Level - before);
+            }
+
+            lastSeen[r.Theme] = r.Level;
+        }
+
+        Console.WriteLine($"themes: {lastSeen.Count}, the same theme again no sooner than {nearest} levels later");
+        var worst = all.MaxBy(r => r.Attempt);
+        Console.WriteLine(Say($"seeds: {all.Count(r => r.Attempt == 0)} levels drawn from their first seed, the most seeds any level needed {(worst?.Attempt ?? 0) + 1} ({worst?.Edition}/{worst?.Level})"));
+        foreach (var theme in all.GroupBy(r => r.Theme).OrderBy(g => g.Key, StringComparer.Ordinal))
+        {
+            var late = theme.Where(r => r.Level > 550).ToList();
+            Console.WriteLine(Say($"  {theme.Key,-15} levels {theme.Count()}, props in the last set {(late.Count == 0 ? "-" : string.Join(' ', late.Select(r => r.Props)))}, seeds at most {theme.Max(r => r.Attempt) + 1}"));
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        values.Sort();
+        int mid = values.Count / 2;
+        return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) / 2;
+    }
+
+    private static string Say(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

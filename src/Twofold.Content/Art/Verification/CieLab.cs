@@ -8,9 +8,14 @@ public static class CieLab
 {
     private static readonly double[] Linear = BuildLinear();
 
-    public static (double L, double A, double B) FromRgb(byte r, byte g, byte b)
+    public static (double L, double A, double B) FromRgb(byte r, byte g, byte b) => FromLinear(Linear[r], Linear[g], Linear[b]);
+
+    /// <summary>An sRGB channel value as linear light in [0, 1].</summary>
+    public static double ToLinear(byte channel) => Linear[channel];
+
+    /// <summary>CIELAB of a colour given as linear-light sRGB channels in [0, 1].</summary>
+    public static (double L, double A, double B) FromLinear(double lr, double lg, double lb)
     {
-        double lr = Linear[r], lg = Linear[g], lb = Linear[b];
         double x = (0.4124564 * lr + 0.3575761 * lg + 0.1804375 * lb) / 0.95047;
         double y = 0.2126729 * lr + 0.7151522 * lg + 0.0721750 * lb;
         double z = (0.0193339 * lr + 0.1191920 * lg + 0.9503041 * lb) / 1.08883;

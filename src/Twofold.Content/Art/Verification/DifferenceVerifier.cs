@@ -4,8 +4,9 @@ namespace Twofold.Content.Art.Verification;
 
 /// <summary>
 /// Checks that two pictures and a list of spots make a fair puzzle: nothing differs outside the spots, every spot
-/// holds a change a player can see, and the spots are separate, whole and large enough to tap. Works on any two
-/// images of one size, ours or a player's own.
+/// holds a change a player can see (with the usual colour vision and, as simulated, with each of the rules'
+/// colour-vision deficiencies), and the spots are separate, whole and large enough to tap. Works on any two images
+/// of one size, ours or a player's own.
 /// </summary>
 public static class DifferenceVerifier
 {
@@ -30,26 +31,43 @@ public static class DifferenceVerifier
         }
 
         CheckGeometry(top.Width, top.Height, spots, rules, failures);
-        var (changed, visible, outside, outsideBox) = ComparePixels(top, bottom, spots, rules);
+        var seen = ComparePixels(top, bottom, spots, rules);
 
-        if (outside > 0)
+        if (seen.Outside > 0)
         {
+            var box = seen.OutsideBox;
             failures.Add(new VerificationFailure(VerificationProblem.ChangeOutsideSpots, null,
-                Say($"{outside} pixels differ outside every spot, within x {outsideBox.MinX}..{outsideBox.MaxX}, y {outsideBox.MinY}..{outsideBox.MaxY}")));
+                Say($"{seen.Outside} pixels differ outside every spot, within x {box.MinX}..{box.MaxX}, y {box.MinY}..{box.MaxY}")));
         }
 
         var measures = new List<SpotMeasure>(spots.Count);
         for (int i = 0; i < spots.Count; i++)
         {
-            measures.Add(new SpotMeasure(spots[i].Name, changed[i], visible[i]));
-            if (visible[i] < rules.MinChangedPixels)
+            var simulated = new Dictionary<ColourVision, int>(rules.Simulations.Count);
+            for (int k = 0; k < rules.Simulations.Count; k++)
+            {
+                simulated[rules.Simulations[k]] = seen.Simulated[k][i];
+            }
+
+            measures.Add(new SpotMeasure(spots[i].Name, seen.Changed[i], seen.Visible[i]) { VisibleTo = simulated });
+            if (seen.Visible[i] < rules.MinChangedPixels)
             {
                 failures.Add(new VerificationFailure(VerificationProblem.InvisibleChange, spots[i].Name,
-                    Say($"{visible[i]} pixels change by delta-E {rules.MinDeltaE} or more ({changed[i]} change at all); at least {rules.MinChangedPixels} needed")));
+                    Say($"{seen.Visible[i]} pixels change by delta-E {rules.MinDeltaE} or more ({seen.Changed[i]} change at all); at least {rules.MinChangedPixels} needed")));
+            }
+
+            for (int k = 0; k < rules.Simulations.Count; k++)
+            {
+                int count = seen.Simulated[k][i];
+                if (count < rules.MinChangedPixels && seen.Visible[i] >= rules.MinChangedPixels)
+                {
+                    failures.Add(new VerificationFailure(VerificationProblem.InvisibleToColourVision, spots[i].Name,
+                        Say($"under {rules.Simulations[k].Name} only {count} pixels change by delta-E {rules.MinDeltaE} or more; at least {rules.MinChangedPixels} needed")));
+                }
             }
         }
 
-        return new VerificationReport(failures, measures, outside);
+        return new VerificationReport(failures, measures, seen.Outside);
     }
 
     private static void CheckGeometry(int width, int height, IReadOnlyList<DifferenceSpot> spots, VerificationRules rules, List<VerificationFailure> failures)
@@ -89,11 +107,20 @@ public static class DifferenceVerifier
         }
     }
 
-    private static (int[] Changed, int[] Visible, int Outside, (int MinX, int MinY, int MaxX, int MaxY) OutsideBox) ComparePixels(
-        RgbaImage top, RgbaImage bottom, IReadOnlyList<DifferenceSpot> spots, VerificationRules rules)
+    private sealed record PixelCounts(int[] Changed, int[] Visible, int[][] Simulated, int Outside, (int MinX, int MinY, int MaxX, int MaxY) OutsideBox);
+
+    private static PixelCounts ComparePixels(RgbaImage top, RgbaImage bottom, IReadOnlyList<DifferenceSpot> spots, VerificationRules rules)
     {
         var changed = new int[spots.Count];
         var visible = new int[spots.Count];
+        var simulations = rules.Simulations;
+        var simulated = new int[simulations.Count][];
+        for (int k = 0; k < simulated.Length; k++)
+        {
+            simulated[k] = new int[spots.Count];
+        }
+
+        var simulatedSeen = new bool[simulations.Count];
         int outside = 0;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         byte[] a = top.Pixels, b = bottom.Pixels;
@@ -113,22 +140,43 @@ public static class DifferenceVerifier
                     continue;
                 }
 
+                int spot = SpotAt(spots, x + 0.5f, y + 0.5f);
                 int ca = a[i] << 16 | a[i + 1] << 8 | a[i + 2], cb = b[i] << 16 | b[i + 1] << 8 | b[i + 2];
-                if (ca != lastA || cb != lastB)
+                bool fresh = ca != lastA || cb != lastB;
+                if (fresh)
                 {
                     lastA = ca;
                     lastB = cb;
                     lastDe = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]);
+                    if (spot >= 0)
+                    {
+                        for (int k = 0; k < simulations.Count; k++)
+                        {
+                            simulatedSeen[k] = simulations[k].DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= minDeltaE;
+                        }
+                    }
+                    else
+                    {
+                        // Outside every spot only the plain distance matters; the next pair inside a spot converts afresh.
+                        lastA = -1;
+                    }
                 }
 
                 double de = lastDe;
-                int spot = SpotAt(spots, x + 0.5f, y + 0.5f);
                 if (spot >= 0)
                 {
                     changed[spot]++;
                     if (de >= minDeltaE)
                     {
                         visible[spot]++;
+                    }
+
+                    for (int k = 0; k < simulations.Count; k++)
+                    {
+                        if (simulatedSeen[k])
+                        {
+                            simulated[k][spot]++;
+                        }
                     }
                 }
                 else if (de > rules.OutsideTolerance)
@@ -142,7 +190,7 @@ public static class DifferenceVerifier
             }
         }
 
-        return (changed, visible, outside, (minX, minY, maxX, maxY));
+        return new PixelCounts(changed, visible, simulated, outside, (minX, minY, maxX, maxY));
     }
 
     private static int SpotAt(IReadOnlyList<DifferenceSpot> spots, float x, float y)

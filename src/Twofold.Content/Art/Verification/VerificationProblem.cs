@@ -11,4 +11,7 @@ public enum VerificationProblem
     Overlap,
     ChangeOutsideSpots,
     InvisibleChange,
+
+    /// <summary>Visible with the usual colour vision, but not under one of the simulated deficiencies.</summary>
+    InvisibleToColourVision,
 }

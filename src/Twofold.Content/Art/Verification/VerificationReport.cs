@@ -28,7 +28,7 @@ public sealed class VerificationReport
     {
         if (Passed)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"passed: {Spots.Count} spots, all visible, nothing changed outside them");
+            return string.Create(CultureInfo.InvariantCulture, $"passed: {Spots.Count} spots, all visible with every simulated colour vision, nothing changed outside them");
         }
 
         var text = new StringBuilder();

@@ -20,6 +20,12 @@ public sealed record VerificationRules
     public float MinRadius { get; init; } = 24;
 
     /// <summary>
+    /// The colour-vision deficiencies under which every spot must also keep <see cref="MinChangedPixels"/> visible
+    /// pixels; all three dichromacies unless a caller chooses fewer.
+    /// </summary>
+    public IReadOnlyList<ColourVision> Simulations { get; init; } = ColourVision.All;
+
+    /// <summary>
     /// How far a pixel outside every spot may drift before it counts as a change. 0 means any change of R, G or B
     /// counts, right for pictures drawn by code; a photo saved as JPEG needs a few units of delta-E.
     /// </summary>
