@@ -32,7 +32,7 @@ internal sealed class GameRig : IDisposable
     private static readonly Lazy<LevelPictureProvider> Pictures = new(() =>
         new LevelPictureProvider(new LevelArtCache(Path.Combine(Path.GetTempPath(), "twofold-scene-tests-" + Environment.ProcessId))));
 
-    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height)
+    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null)
     {
         BuildList = GameScenes.BuildList(edition);
         Host = HeadlessHost.Create(
@@ -40,6 +40,7 @@ internal sealed class GameRig : IDisposable
             firstScene,
             width,
             height,
+            prefsFile: prefsFile,
             resources: [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]);
         if (consent)
         {
