@@ -45,6 +45,7 @@ internal static class ClassWideState
     [ThreadStatic] internal static GenericActionButton? LastClickedButton;
     [ThreadStatic] internal static List<MaskedMenus>? MaskedMenus;
     [ThreadStatic] internal static Dictionary<string, GameObject>? SingletonRegistry;
+    [ThreadStatic] internal static List<HFTDialog>? OpenDialogs;
     [ThreadStatic] private static bool adsSwitchedOff;
     [ThreadStatic] private static int fingerMaskInverted;
 
@@ -104,6 +105,7 @@ internal static class ClassWideState
         LastClickedButton = null;
         MaskedMenus = null;
         SingletonRegistry = null;
+        OpenDialogs = null;
         adsSwitchedOff = false;
         fingerMaskInverted = 0;
         lockKeyInProgress = null;

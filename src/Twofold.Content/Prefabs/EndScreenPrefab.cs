@@ -3,6 +3,7 @@ using Twofold.Content.Art.Interface;
 using Twofold.Content.Scenes;
 using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
+using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Actions;
@@ -33,7 +34,9 @@ public static class EndScreenPrefab
         return new(name, () =>
         {
             var root = SceneKit.Ui(name, Vector2.Zero, z: -20f);
-            SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
+            var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
+            // The shade takes every tap that misses the screen's own buttons: nothing beneath reacts while it is up.
+            shade.GameObject.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
             float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
@@ -45,6 +48,8 @@ public static class EndScreenPrefab
             SceneKit.Label(menu, "MENU", 28);
             root.AddComponent<GenAnimScale>(a =>
             {
+                // Hidden until the controller switches it on, so that its entrance (and its sound) plays then.
+                a.visible = false;
                 a.autoAppear = true;
                 a.transitionSpeed = 0.3f;
                 a.appearSound = clip;

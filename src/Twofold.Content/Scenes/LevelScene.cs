@@ -146,6 +146,7 @@ public static class LevelScene
             c.WinScreen = EndScreenPrefab.Win(library);
             c.LoseScreen = EndScreenPrefab.Lose(library);
             c.foundSound = library.Sounds.Get(GameSounds.Found);
+            c.missSound = library.Sounds.Get(GameSounds.Miss);
             c.HintButton = hintButton;
         });
     }

@@ -27,6 +27,19 @@ public sealed class HFTDialog : Component
     // Set by the first press; the object is already going, and nothing may run a second handler.
     private bool answered;
 
+    // The dialogs of the run that may still be open; answered or destroyed ones are dropped when asked.
+    private static List<HFTDialog> open => ClassWideState.OpenDialogs ??= [];
+
+    /// <summary>True while a dialog waits for its answer.</summary>
+    public static bool AnyOpen
+    {
+        get
+        {
+            open.RemoveAll(static d => d.answered || !d.IsAlive());
+            return open.Count > 0;
+        }
+    }
+
     // The window is drawn every pass while it is open; one delegate serves them all.
     private readonly Action<int> contents;
 
@@ -59,6 +72,7 @@ public sealed class HFTDialog : Component
         m_no = no ?? "";
         m_action_1 = yesAction;
         m_action_2 = noAction;
+        open.Add(this);
     }
 
     protected override void OnGui()

@@ -152,11 +152,13 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
         var window = EngineObject.FindObjectOfType<HFTDialog>();
         Assert.NotNull(window);
 
-        // While it is open: no taps, no end of level (the time runs out meanwhile), no hint button.
+        // While it is open: no taps, no hint button, and the level's time stands still (twice its limit passes).
+        float before = Countdown.instance!.timeRatio;
         rig.Click(LevelRig.OnTop(Places[0]));
         rig.Run(4.0);
         Assert.False(LevelRig.Spot("D1").found);
         Assert.False(LevelRig.Controller.gameOver);
+        Assert.Equal(before, Countdown.instance.timeRatio);
         Assert.DoesNotContain("Appear", button.Calls);
 
         PressDialogButton(rig, index: 1);
@@ -164,9 +166,12 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
         Assert.True(Capsule.instance.inputEnabled);
         Assert.Null(EngineObject.FindObjectOfType<HFTDialog>());
 
+        // Play resumes from the next frame with the time the level had left; the hint button's delay ran on.
         rig.Frame();
-        Assert.True(LevelRig.Controller.gameOver);
         Assert.Contains("Appear", button.Calls);
+        Assert.False(LevelRig.Controller.gameOver);
+        rig.Run(2.1);
+        Assert.True(LevelRig.Controller.gameOver);
     }
 
     [Fact]
