@@ -141,6 +141,17 @@ internal static class Program
                 };
             }
         }
+        if (options.ShotFolder is string shots)
+        {
+            var resizeShots = new ResizeShots(runner, shots);
+            var before = runner.AfterFrame;
+            runner.AfterFrame = frame =>
+            {
+                before?.Invoke(frame);
+                var (w, h) = runner.Host.Platform.ScreenSize;
+                resizeShots.AfterFrame(w, h);
+            };
+        }
         runner.Run();
         if (options.ScreenshotPath is not null && captured != true)
         {

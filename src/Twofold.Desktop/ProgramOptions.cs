@@ -12,6 +12,8 @@ internal sealed class ProgramOptions
           --lang CODE           play in this language (en, fr, de, pl, es)
           --screenshot PATH     after --frames frames, save the screen as a PNG at PATH and quit
           --screenshot-scale K  take the screenshot at K times the window's size (default 1)
+          --shot-on-resize DIR  save the screen in DIR once it has settled at the first size and after
+                                every resize, printing "shot: WxH PATH" (window tests)
           --frames N            run N frames, then quit
           --font FILE           draw text with this TrueType font instead of the system's
           --size WxH            open the window at W x H pixels (default 540x960)
@@ -33,6 +35,9 @@ internal sealed class ProgramOptions
     public string? ScreenshotPath { get; private set; }
 
     public int? Frames { get; private set; }
+
+    /// <summary>A folder for a screenshot at every settled window size; null: none taken.</summary>
+    public string? ShotFolder { get; private set; }
 
     public int ScreenshotScale { get; private set; } = 1;
 
@@ -112,6 +117,14 @@ internal sealed class ProgramOptions
                     if (string.IsNullOrWhiteSpace(options.ScreenshotPath))
                     {
                         error = "--screenshot needs a file path.";
+                        return null;
+                    }
+                    break;
+                case "--shot-on-resize":
+                    options.ShotFolder = Value();
+                    if (string.IsNullOrWhiteSpace(options.ShotFolder))
+                    {
+                        error = "--shot-on-resize needs a folder.";
                         return null;
                     }
                     break;
