@@ -24,7 +24,7 @@ internal sealed class ProgramOptions
           --photo FILE          make a level from this photo and play it (may be given more than once)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
-          --bench render|startup  run a benchmark and print its figures
+          --bench NAME          run a window benchmark (render, startup, window-memory)
           --version             print the version and exit
         """;
 
@@ -204,9 +204,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--bench":
                     options.Bench = Value();
-                    if (options.Bench is not ("render" or "startup" or Twofold.Desktop.Bench.StartupBench.EngineChild or Twofold.Desktop.Bench.StartupBench.BareChild))
+                    if (!Twofold.Desktop.Bench.BenchCommand.IsKnown(options.Bench))
                     {
-                        error = "--bench takes 'render' or 'startup'.";
+                        error = $"--bench takes one of {string.Join(", ", Twofold.Desktop.Bench.BenchCommand.Names)}.";
                         return null;
                     }
                     break;

@@ -108,6 +108,14 @@ public sealed class Capsule : Component
             if (keepAlive)
             {
                 DontDestroyOnLoad(GameObject);
+                // The playlist plays on through every scene, so it must not end with the scene that supplied it.
+                foreach (var clip in musicClip)
+                {
+                    if (clip.IsAlive() && !clip.IsShared)
+                    {
+                        DontDestroyOnLoad(clip);
+                    }
+                }
             }
             instance = this;
         }
