@@ -16,11 +16,10 @@ public sealed class FadeOutAndRemove : Component
     private Renderer? target;
     private float age;
 
-    protected override void Awake()
-    {
-        target = GetComponent<Renderer>();
-        Destroy(GameObject, hold + fade);
-    }
+    protected override void Awake() => target = GetComponent<Renderer>();
+
+    // From its first active frame: a copy kept hidden in reserve stays until it is used.
+    protected override void Start() => Destroy(GameObject, hold + fade);
 
     protected override void Update()
     {

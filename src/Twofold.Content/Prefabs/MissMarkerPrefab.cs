@@ -6,12 +6,15 @@ using Twofold.Engine.Rendering;
 
 namespace Twofold.Content.Prefabs;
 
-/// <summary>The cross placed where a tap missed, in the interface world over the board; it fades and removes itself.</summary>
+/// <summary>
+/// The cross placed where a tap missed, on the board's own layer so that the board cameras draw it over the
+/// picture, zoomed with it; it fades and removes itself.
+/// </summary>
 public static class MissMarkerPrefab
 {
     public const string Name = "Miss";
 
-    /// <summary>Width of the cross in interface world units.</summary>
+    /// <summary>Width of the cross in board world units.</summary>
     public const float Size = 1.2f;
 
     public static Prefab Create(ContentLibrary library)
@@ -19,7 +22,7 @@ public static class MissMarkerPrefab
         var cross = library.Art.Get(InterfaceSprites.MissMarker)!;
         return new(Name, () =>
         {
-            var go = new GameObject(Name) { Layer = SceneKit.UiLayer };
+            var go = new GameObject(Name) { Layer = LevelScene.BoardLayer };
             go.Transform.LocalScale = new Vector3(Size / cross.WorldSize.X, Size / cross.WorldSize.Y, 1f);
             go.AddComponent<SpriteRenderer>(r =>
             {

@@ -31,6 +31,7 @@ public static class ConsentScene
         var body = SceneKit.Text("Consent Message", "CONSENT-M", new Vector2(0, 0.4f), 22, SceneKit.Ink);
         body.LineSpacing = 1.1f;
         var button = SceneKit.Button<ActionConsent>(library, "Consent Button", new Vector2(0, -5f), new Vector2(5.6f, 2f), InterfaceSprites.ButtonWide);
+        button.keyboardDefault = true;
         SceneKit.Label(button, "CONSENT-OK", 30);
     }
 }

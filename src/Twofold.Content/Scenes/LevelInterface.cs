@@ -23,6 +23,8 @@ public static class LevelInterface
     public const string IndicatorsName = "Indicators";
     public const string TimeBarName = "Time Bar";
     public const string TimeBarFillName = "Time Bar Fill";
+    public const string TopRowName = "Top Row";
+    public const string BottomRowName = "Bottom Row";
 
     /// <summary>The bars' tint: the interface's deep blue, letting some of the sky through.</summary>
     public static readonly Color BarTint = SceneKit.Deep.WithAlpha(0.6f);
@@ -33,16 +35,27 @@ public static class LevelInterface
         (0.5f, new Color(1f, 1f, 0.4f)),
         (1f, new Color(1f, 0.42f, 0.36f)));
 
-    /// <summary>Builds the interface; returns the hint button's animation, which the board controller hides and brings back.</summary>
-    public static GenAnim Build(ContentLibrary library, int level, int differences, float topBarY, float bottomBarY, float barHeight)
+    /// <summary>
+    /// Builds the interface in two rows, each a root at the middle of its bar with a left end, a middle and a right
+    /// end that the layout can move apart; returns the hint button's animation, which the board controller hides
+    /// and brings back, and the rows for the layout.
+    /// </summary>
+    public static (GenAnim HintButton, LevelBars Bars) Build(ContentLibrary library, int level, int differences, float topBarY, float bottomBarY, float barHeight)
     {
         float halfWidth = SceneKit.GuiWidth / 2f;
         var bar = SceneSprites.Square();
-        SceneKit.Sprite("Top Bar", bar, new Vector2(0, topBarY), new Vector2(4f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5);
-        SceneKit.Sprite("Bottom Bar", bar, new Vector2(0, bottomBarY), new Vector2(4f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5);
+        var topRow = SceneKit.Ui(TopRowName, new Vector2(0, topBarY)).Transform;
+        var bottomRow = SceneKit.Ui(BottomRowName, new Vector2(0, bottomBarY)).Transform;
+        // Wide enough for any window's width.
+        SceneKit.Sprite("Top Bar", bar, Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5, parent: topRow);
+        SceneKit.Sprite("Bottom Bar", bar, Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5, parent: bottomRow);
+        var topLeft = SceneKit.Ui("Left", Vector2.Zero, topRow).Transform;
+        var topRight = SceneKit.Ui("Right", Vector2.Zero, topRow).Transform;
+        var bottomLeft = SceneKit.Ui("Left", Vector2.Zero, bottomRow).Transform;
+        var bottomRight = SceneKit.Ui("Right", Vector2.Zero, bottomRow).Transform;
 
         float button = barHeight * 0.9f;
-        var back = SceneKit.Button<ActionLoadLevel>(library, BackButtonName, new Vector2(-halfWidth + button, topBarY), new Vector2(button, button), InterfaceSprites.ButtonRound, static a => a.level = 0);
+        var back = SceneKit.Button<ActionLoadLevel>(library, BackButtonName, new Vector2(-halfWidth + button, 0), new Vector2(button, button), InterfaceSprites.ButtonRound, static a => a.level = 0, topLeft);
         back.confirmation = true;
         back.confirm_title = "RETURN-T";
         back.confirm_message = "RETURN-M";
@@ -50,18 +63,20 @@ public static class LevelInterface
 
         // The number starts beside the back button, leaving the middle of the bar to the time bar.
         float numberX = -halfWidth + (button * 1.5f) + 0.2f;
-        var number = SceneKit.PlainText("Level Number", "", new Vector2(numberX, topBarY), 26, SceneKit.Paper);
+        var number = SceneKit.PlainText("Level Number", "", new Vector2(numberX, 0), 26, SceneKit.Paper, topLeft);
         number.Anchor = TextAnchor.MiddleLeft;
         number.GameObject.AddComponent<LevelNumber>();
 
         float clockX = halfWidth - 1.2f;
-        var clock = SceneKit.PlainText(ClockName, "", new Vector2(clockX, topBarY), 26, SceneKit.Paper);
+        var clock = SceneKit.PlainText(ClockName, "", new Vector2(clockX, 0), 26, SceneKit.Paper, topRight);
         clock.GameObject.AddComponent<Game.Gameplay.Timer>(t => t.textField = clock);
 
         // Between the number ("LV 120" at most) and the clock's "00:00".
-        TimeBar(library, numberX + 2.1f, clockX - 0.85f, topBarY, barHeight * 0.45f);
+        float left = numberX + 2.1f, right = clockX - 0.85f;
+        var middle = SceneKit.Ui("Middle", new Vector2((left + right) / 2f, 0), topRow).Transform;
+        TimeBar(library, -(right - left) / 2f, (right - left) / 2f, middle, barHeight * 0.45f);
 
-        Indicators(library, differences, new Vector2(-halfWidth + 0.6f, bottomBarY), barHeight);
+        Indicators(library, differences, new Vector2(-halfWidth + 0.6f, 0), barHeight, bottomLeft);
 
         float x = halfWidth - button;
         foreach (var (name, icon, configure) in new (string, string, Action<ActionZoom>)[]
@@ -71,18 +86,19 @@ public static class LevelInterface
             ("Zoom Reset", InterfaceSprites.IconReset, static a => a.isReset = true),
         })
         {
-            var zoom = SceneKit.Button(library, name, new Vector2(x, bottomBarY), new Vector2(button, button), InterfaceSprites.ButtonRound, configure);
+            var zoom = SceneKit.Button(library, name, new Vector2(x, 0), new Vector2(button, button), InterfaceSprites.ButtonRound, configure, bottomRight);
             zoom.holdable = name != "Zoom Reset";
             SceneKit.Icon(library, zoom, icon, button * 0.6f);
             x -= button * 1.25f;
         }
-        return HintButton(library, new Vector2(x - (button * 0.4f), bottomBarY), button);
+        var hint = HintButton(library, new Vector2(x - (button * 0.4f), 0), button, bottomRight);
+        return (hint, new LevelBars(topRow, bottomRow, [topLeft, bottomLeft], [topRight, bottomRight], [middle], right - left));
     }
 
-    private static GenAnim HintButton(ContentLibrary library, Vector2 at, float size)
+    private static GenAnim HintButton(ContentLibrary library, Vector2 at, float size, Transform parent)
     {
         var art = library.Art;
-        var hint = SceneKit.Button<ActionShowHint>(library, HintButtonName, at, new Vector2(size, size), InterfaceSprites.ButtonRound);
+        var hint = SceneKit.Button<ActionShowHint>(library, HintButtonName, at, new Vector2(size, size), InterfaceSprites.ButtonRound, null, parent);
         var icon = SceneKit.Icon(library, hint, InterfaceSprites.IconHint, size * 0.65f);
         icon.GameObject.AddComponent<PulseSprite>();
         var badge = SceneKit.Sprite("Badge", art.Get(InterfaceSprites.HintBadge)!, Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f), Color.White, order: 4, parent: hint.Transform);
@@ -91,7 +107,7 @@ public static class LevelInterface
         badge.Transform.LocalScale = new Vector3(size * 0.5f / badge.Sprite!.WorldSize.X / s.X, size * 0.5f / badge.Sprite.WorldSize.Y / s.Y, 1f);
         var charges = SceneKit.PlainText("Charges", "", Vector2.Zero, 16, Color.White, badge.Transform, order: 7);
         charges.Transform.LocalScale = new Vector3(1f / (s.X * badge.Transform.LocalScale.X), 1f / (s.Y * badge.Transform.LocalScale.Y), 1f);
-        var next = SceneKit.PlainText("Next Hint", "", new Vector2(at.X - size - 0.2f, at.Y), 18, SceneKit.Paper);
+        var next = SceneKit.PlainText("Next Hint", "", new Vector2(at.X - size - 0.2f, at.Y), 18, SceneKit.Paper, parent);
         next.Anchor = TextAnchor.MiddleRight;
         hint.GameObject.AddComponent<HintManager>(h =>
         {
@@ -106,17 +122,18 @@ public static class LevelInterface
     }
 
     // The frame spans left..right; the fill, pivoted on its left end, shrinks towards it as the time runs out.
-    private static void TimeBar(ContentLibrary library, float left, float right, float y, float height)
+    private static void TimeBar(ContentLibrary library, float left, float right, Transform parent, float height)
     {
+        const float y = 0f;
         var art = library.Art;
         var frame = art.Get(InterfaceSprites.TimeBarFrame)!;
         var fill = art.Get(InterfaceSprites.TimeBarFill)!;
         float width = right - left;
-        SceneKit.Sprite(TimeBarName, frame, new Vector2((left + right) / 2f, y), new Vector2(width, height), Color.White, order: 1);
+        SceneKit.Sprite(TimeBarName, frame, new Vector2((left + right) / 2f, y), new Vector2(width, height), Color.White, order: 1, parent: parent);
         // The fill's share of the frame, as the two are drawn.
         float fillWidth = width * fill.WorldSize.X / frame.WorldSize.X;
         float fillHeight = height * fill.WorldSize.Y / frame.WorldSize.Y;
-        var bar = SceneKit.Sprite(TimeBarFillName, fill, new Vector2(left + ((width - fillWidth) / 2f), y), new Vector2(fillWidth, fillHeight), TimeGradient.Evaluate(0f), order: 2);
+        var bar = SceneKit.Sprite(TimeBarFillName, fill, new Vector2(left + ((width - fillWidth) / 2f), y), new Vector2(fillWidth, fillHeight), TimeGradient.Evaluate(0f), order: 2, parent: parent);
         bar.GameObject.AddComponent<BarScale>(b =>
         {
             b.horizontal = true;
@@ -125,12 +142,12 @@ public static class LevelInterface
         });
     }
 
-    private static void Indicators(ContentLibrary library, int count, Vector2 start, float barHeight)
+    private static void Indicators(ContentLibrary library, int count, Vector2 start, float barHeight, Transform parent)
     {
         var on = SceneSprites.Disc();
         var off = library.Art.Get(InterfaceSprites.FoundRing)!;
         float size = barHeight * 0.5f;
-        var row = SceneKit.Ui(IndicatorsName, start);
+        var row = SceneKit.Ui(IndicatorsName, start, parent);
         var indicators = new Transform?[count];
         for (int i = 0; i < count; i++)
         {
@@ -145,3 +162,6 @@ public static class LevelInterface
         });
     }
 }
+
+/// <summary>The level's two bars as the layout moves them: rows, ends, the stretching middle and its width.</summary>
+public sealed record LevelBars(Transform TopRow, Transform BottomRow, List<Transform> LeftEnds, List<Transform> RightEnds, List<Transform> Middles, float MiddleWidth);

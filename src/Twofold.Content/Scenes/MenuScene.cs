@@ -42,6 +42,11 @@ public static class MenuScene
         {
             cards.Add(LevelCard(library, set, within.FirstLevelOfSet(set), sprites));
         }
+        // The player's own levels: the card after the sets, and a button to it on the title card.
+        int pictures = cards.Count;
+        cards.Add(MyPicturesCard.Build(library, sprites, pictures, 0));
+        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(0, -7.2f), new Vector2(5.2f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, cards[0]!.Transform);
+        SceneKit.Label(open, "MY_PICTURES", 24);
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
             m.menus = cards;
@@ -66,6 +71,7 @@ public static class MenuScene
 
         var play = SceneKit.Button<ActionMenuCard>(library, "Play", new Vector2(0, 2.2f), new Vector2(6f, 2.1f), InterfaceSprites.ButtonWide, static a => a.firstUnplayed = true, t);
         SceneKit.Label(play, "PLAY", 44);
+        play.keyboardDefault = true;
 
         var art = library.Art;
         var music = SceneKit.Button<ActionMusicOnOffToggle>(library, "Music", new Vector2(-1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);

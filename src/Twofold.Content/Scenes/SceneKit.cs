@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Content.Art.Interface;
+using Twofold.Content.Prefabs;
 using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
@@ -62,6 +63,13 @@ public static class SceneKit
             c.ClearFlags = CameraClearFlags.Nothing;
         });
         gui.AddComponent<CameraAspectRatio>(f => Fit(f, periodic: false));
+        gui.AddComponent<ResizeFitter>();
+        new GameObject("Keyboard Focus") { Layer = UiLayer }.AddComponent<ButtonFocus>(f =>
+        {
+            f.guiCamera = camera;
+            f.edgeSprite = SceneSprites.Square();
+        });
+        new GameObject("Help").AddComponent<HelpOverlay>();
         return camera;
     }
 

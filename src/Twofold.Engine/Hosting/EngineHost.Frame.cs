@@ -99,6 +99,8 @@ public partial class EngineHost
     {
         // An open full-screen ad takes the frame's input before anything else reads it.
         hooks.Add(FramePhase.Input, HookSlot.Closing, Ads.TakeInput);
+        // Then a press on a window of the immediate-mode interface is the interface's alone.
+        hooks.Add(FramePhase.Input, HookSlot.Closing, GuiSystem.TakePointer);
         // Ad loads, openings and closings settle after routines and timers, and their notifications go out.
         hooks.Add(FramePhase.Timers, HookSlot.Closing, Ads.Pass);
         hooks.Add(FramePhase.Animation, HookSlot.Closing, WorldRenderer.AnimationPass);

@@ -93,6 +93,8 @@ public partial class EngineHost
             old.RemoveAll(static root => root.TornDown);
         }
         anyDied = true;
+        // With its objects gone nothing shows the old scene's pictures and sounds: they go with it.
+        DestroyAssetsOf(World.ActiveScene);
         var definition = BuildList[index];
         var scene = new Scene(index, definition.Name);
         World.ActiveScene = scene;

@@ -36,6 +36,8 @@ internal sealed class GuiSystem
     private bool viewportSent;
     private int screenHeight;
     private int screenWidth;
+    private PointerEvent frameEvent;
+    private bool pressTaken;
 
     public GuiSystem(EngineHost host)
     {
@@ -50,11 +52,55 @@ internal sealed class GuiSystem
 
     // ---- The pass ------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Right after input is polled (and after an open ad has taken its share): a press that lands on a window or a
+    /// button of the last pass belongs to the interface, from the press to its release. For those frames the
+    /// pointer is taken out of the frame's input, so that a click answering a dialog is never also a tap on what
+    /// lies beneath it. Keys and the wheel stay with the game.
+    /// </summary>
+    public void TakePointer()
+    {
+        (screenWidth, screenHeight) = host.Platform.ScreenSize;
+        var input = host.InputState;
+        frameEvent = pointer.Read(input);
+        if (frameEvent.Pressed)
+        {
+            pressTaken = OnWindowOrButton(record, ToInterface(frameEvent.Position));
+        }
+        if (!pressTaken)
+        {
+            return;
+        }
+        if (frameEvent.Released || frameEvent.Canceled || !frameEvent.Held)
+        {
+            pressTaken = false;
+        }
+        input.MousePressed = false;
+        input.MouseReleased = false;
+        input.MouseHeld = false;
+        input.Touches.Clear();
+    }
+
+    private static bool OnWindowOrButton(List<GuiRecord> drawn, Vector2 at)
+    {
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            var r = drawn[i];
+            if (r.Kind is GuiElementKind.Button or GuiElementKind.Window && r.HitArea.Width > 0 && r.HitArea.Contains(at))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Opens the frame's pass, before the first <c>OnGui</c>: settles which button the pointer belongs to.</summary>
     public void BeginPass()
     {
         (screenWidth, screenHeight) = host.Platform.ScreenSize;
-        var e = pointer.Read(host.InputState);
+        // The pointer as it was read when the frame's input came in, before it was taken from the game.
+        var e = frameEvent;
+        frameEvent = default;
         if (releasedLastPass || e.Canceled)
         {
             owner = -1;
@@ -96,18 +142,7 @@ internal sealed class GuiSystem
     /// True when a screen point lies on a window or button of the latest pass: the immediate-mode interface is drawn
     /// over the canvases, so a press there is not theirs.
     /// </summary>
-    public bool Covers(Vector2 screenPoint)
-    {
-        var at = ToInterface(screenPoint);
-        foreach (var r in record)
-        {
-            if (r.Kind is GuiElementKind.Button or GuiElementKind.Window && r.HitArea.Width > 0 && r.HitArea.Contains(at))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    public bool Covers(Vector2 screenPoint) => OnWindowOrButton(record, ToInterface(screenPoint));
 
     /// <summary>
     /// True while this frame's pass is open: from its start, before the first <c>OnGui</c>, to the end of the frame.

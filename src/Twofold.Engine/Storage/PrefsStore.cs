@@ -30,6 +30,9 @@ public sealed class PrefsStore
     // False while the file on disk is known to be damaged: the next save must not push it over a good backup.
     private bool _fileWorthKeeping = true;
 
+    // The last save failure logged; the same failure again (the game saves often) is not worth another line.
+    private string? _lastSaveFailure;
+
     /// <summary>Opens the store kept in <paramref name="filePath"/>, or an in-memory store when it is null.</summary>
     public PrefsStore(string? filePath, Action<LogLevel, string> log)
     {
@@ -109,7 +112,8 @@ public sealed class PrefsStore
 
     /// <summary>
     /// Writes the store to its file if anything changed since the last load or save. Never throws: a failed save
-    /// logs one error line, leaves the previous file as it was and keeps the changes for the next attempt.
+    /// logs one error line, leaves the previous file as it was and keeps the changes for the next attempt; the same
+    /// failure again is not logged again.
     /// </summary>
     public void Save()
     {
@@ -128,11 +132,17 @@ public sealed class PrefsStore
         {
             AtomicFile.Write(_filePath, Serialize(), _fileWorthKeeping ? BackupPath : null, TempPath);
             _fileWorthKeeping = true;
+            _lastSaveFailure = null;
             IsDirty = false;
         }
         catch (Exception ex) when (IsFileSystemFailure(ex))
         {
-            _log(LogLevel.Error, "Prefs: could not save " + _filePath + " (" + ex.Message + "); the previous save is kept.");
+            if (ex.Message != _lastSaveFailure)
+            {
+                _lastSaveFailure = ex.Message;
+                _log(LogLevel.Error, "Prefs: could not save " + _filePath + " (" + ex.Message + "); the previous save is kept"
+                    + " (logged once until a save succeeds or fails otherwise).");
+            }
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class TovrelAdGyrotile : Component
     private const string StorePage = "market://details?id=";
 
     /// <summary>The counter's key in the preference store.</summary>
-    public static string prefName = "gyrotileAdCounter";
+    public const string prefName = "gyrotileAdCounter";
 
     /// <summary>Setting: preloader mode when set, detour mode otherwise.</summary>
     public bool preloaderMode;

@@ -7,13 +7,13 @@ namespace Twofold.Game.Gameplay;
 /// <summary>
 /// The level's time limit, as the fraction of it left: <see cref="timeRatio"/> falls from 1 to 0 over the
 /// progress store's <see cref="GameData.timerMax"/> seconds, loses a share for every miss, stands still while the
-/// hint popup is open, and freezes for good on a win. The board controller loses the level when it reaches 0.
+/// hint popup is open or anything else covers the level (<see cref="LevelClockHold"/>), and freezes for good on a win. The board controller loses the level when it reaches 0.
 /// A limit below one second (or no progress store) means no limit: the ratio stays at 1.
 /// </summary>
 public sealed class Countdown : Component
 {
     /// <summary>The countdown of the current level; the newest one takes the slot.</summary>
-    public static Countdown? instance;
+    public static Countdown? instance { get => ClassWideState.Countdown; set => ClassWideState.Countdown = value; }
 
     /// <summary>Fraction of the level's time left, from 1 down to 0.</summary>
     public float timeRatio = 1f;
@@ -22,6 +22,8 @@ public sealed class Countdown : Component
     private double startTime;
     private float maxTime;
     private bool running = true;
+    private bool held;
+    private bool counting = true;
     private float penalty;
     private double buffer;
 
@@ -32,12 +34,16 @@ public sealed class Countdown : Component
         timeRatio = 1f;
         startTime = Time.Now;
         buffer = 0;
+        held = false;
+        counting = running;
         maxTime = GameData.instance.IsAlive() ? GameData.instance.timerMax : 0f;
     }
 
     protected override void Update()
     {
-        if (!running || !Limited())
+        held = LevelClockHold.Active;
+        Sync();
+        if (!counting || !Limited())
         {
             return;
         }
@@ -57,23 +63,34 @@ public sealed class Countdown : Component
     /// <summary>Continues counting after <see cref="Pause"/> or <see cref="Stop"/>; does nothing while counting.</summary>
     public void Resume()
     {
-        if (running)
-        {
-            return;
-        }
         running = true;
-        startTime = Time.Now;
+        Sync();
     }
 
-    // The running stretch is banked once: a second pause, or a pause after the stop, must not count it again.
     private void Halt()
     {
-        if (!running)
+        running = false;
+        Sync();
+    }
+
+    // The clock counts while it runs and nothing holds it. The stretch counted is banked once, when counting
+    // stops: a second pause, or a pause after the stop, must not count it again.
+    private void Sync()
+    {
+        bool now = running && !held;
+        if (now == counting)
         {
             return;
         }
-        running = false;
-        buffer += Time.Now - startTime;
+        if (counting)
+        {
+            buffer += Time.Now - startTime;
+        }
+        else
+        {
+            startTime = Time.Now;
+        }
+        counting = now;
     }
 
     // A limit of zero taken at the level start must not be divided by, even if the setting changes meanwhile.

@@ -65,8 +65,11 @@ public sealed class DifferenceController : Component
     /// <summary>Setting: played on each find.</summary>
     public AudioClip? foundSound;
 
+    /// <summary>Setting: played on each miss.</summary>
+    public AudioClip? missSound;
+
     /// <summary>The controller of the current level.</summary>
-    public static DifferenceController? instance;
+    public static DifferenceController? instance { get => ClassWideState.DifferenceController; set => ClassWideState.DifferenceController = value; }
 
     /// <summary>Differences not yet found.</summary>
     public int leftToFind;
@@ -369,6 +372,10 @@ public sealed class DifferenceController : Component
         {
             Instantiate(MissObject, new Vector3(at.X, at.Y, MissMarkerZ), Quaternion.Identity);
         }
+        if (missSound is not null && Capsule.instance.IsAlive())
+        {
+            Capsule.instance.PlaySound(missSound, false);
+        }
         var countdown = Countdown.instance;
         if (countdown.IsAlive())
         {
@@ -406,6 +413,12 @@ public sealed class DifferenceController : Component
     private void EndLevel()
     {
         gameOver = true;
+        // The stopwatch shows the time the level took, not the time spent on its end screen.
+        var stopwatch = Timer.instance;
+        if (stopwatch.IsAlive())
+        {
+            stopwatch.Pause();
+        }
         // Level scenes keep the screen awake; the level is over, so the system decides again.
         var store = GameData.instance;
         if (store.IsAlive())

@@ -12,7 +12,7 @@ namespace Twofold.Game.Gameplay;
 public sealed class Timer : Component
 {
     /// <summary>The stopwatch of the current level; the newest one takes the slot.</summary>
-    public static Timer? instance;
+    public static Timer? instance { get => ClassWideState.Timer; set => ClassWideState.Timer = value; }
 
     /// <summary>Where the time is shown; the object's own text mesh when it has one.</summary>
     public TextMesh? textField;
@@ -22,6 +22,7 @@ public sealed class Timer : Component
     private double startTime;
     private float f;
     private bool paused;
+    private bool held;
 
     // The whole second last written to the text mesh: the text changes once a second, so it is formatted once a
     // second, not every frame.
@@ -45,6 +46,21 @@ public sealed class Timer : Component
 
     protected override void Update()
     {
+        // The stopwatch stands still with the countdown while an ad or a dialog covers the level.
+        bool hold = LevelClockHold.Active;
+        if (hold != held)
+        {
+            bool wasCounting = !paused && !held;
+            if (wasCounting)
+            {
+                accumTime += Time.Now - startTime;
+            }
+            held = hold;
+            if (!paused && !held)
+            {
+                startTime = Time.Now;
+            }
+        }
         if (!textField.IsAlive())
         {
             return;
@@ -75,7 +91,10 @@ public sealed class Timer : Component
             return;
         }
         paused = true;
-        accumTime += Time.Now - startTime;
+        if (!held)
+        {
+            accumTime += Time.Now - startTime;
+        }
     }
 
     /// <summary>Counts on after <see cref="Pause"/>.</summary>
@@ -88,6 +107,9 @@ public sealed class Timer : Component
         startTime = Time.Now;
         paused = false;
     }
+
+    /// <summary>Whether the stopwatch counts now: not paused and not held.</summary>
+    public bool Counting => !paused && !held;
 
     /// <summary>Seconds counted so far.</summary>
     public float GetTime() => (float)Elapsed();
@@ -113,5 +135,5 @@ public sealed class Timer : Component
     /// <summary>Adds <paramref name="s"/> seconds to the count.</summary>
     public void AddSeconds(float s) => accumTime += s;
 
-    private double Elapsed() => paused ? accumTime : accumTime + (Time.Now - startTime);
+    private double Elapsed() => paused || held ? accumTime : accumTime + (Time.Now - startTime);
 }

@@ -21,7 +21,7 @@ public sealed class LangManager : Component
     public const string TablePath = "lang/lang";
 
     /// <summary>The live manager; empty until the first one is created.</summary>
-    public static LangManager? instance;
+    public static LangManager? instance { get => ClassWideState.LangManager; set => ClassWideState.LangManager = value; }
 
     /// <summary>The chosen language suffix. Sprites and text sizes follow it even when its table is missing.</summary>
     public string suffix = "en_US";
@@ -51,7 +51,7 @@ public sealed class LangManager : Component
     protected override void Awake()
     {
         // The first manager keeps its language and table for the whole run.
-        if (!SingletonSlot.Claim(ref instance, this))
+        if (!SingletonSlot.Claim(ref ClassWideState.LangManager, this))
         {
             return;
         }
@@ -108,8 +108,29 @@ public sealed class LangManager : Component
         {
             sheet = sheetSource?.Invoke(path);
             sheets[path] = sheet;
+            Keep(sheet);
         }
         return sheet is not null && index < sheet.Count && sheet.Sprites[index].IsAlive() ? sheet.Sprites[index] : null;
+    }
+
+    // The sheets are kept for the whole run, like the manager: they must not end with the scene that first asked.
+    private static void Keep(SpriteSheet? sheet)
+    {
+        if (sheet is null)
+        {
+            return;
+        }
+        if (!sheet.Texture.IsShared)
+        {
+            DontDestroyOnLoad(sheet.Texture);
+        }
+        foreach (var sprite in sheet.Sprites)
+        {
+            if (!sprite.IsShared)
+            {
+                DontDestroyOnLoad(sprite);
+            }
+        }
     }
 
     private void LoadTable()

@@ -39,17 +39,21 @@ public sealed class LevelLock : Component, ILevelLockPopup
     private const float DefaultTimeout = 75f;
 
     /// <summary>The key of the block whose video request is running; "" when none is.</summary>
-    public static string keyInProgress = "";
+    public static string keyInProgress { get => ClassWideState.LockKeyInProgress; set => ClassWideState.LockKeyInProgress = value; }
 
     /// <summary>Game time at which the first popup of the run was created; -1 before.</summary>
-    public static double timeSinceInit = -1;
+    public static double timeSinceInit { get => ClassWideState.LockFirstPopupAt; set => ClassWideState.LockFirstPopupAt = value; }
 
     // Seconds after the first popup during which a new popup waits for an ad before offering its button.
-    private static float timeout = DefaultTimeout;
+    private static float timeout
+    {
+        get => ClassWideState.LockTimeout ?? DefaultTimeout;
+        set => ClassWideState.LockTimeout = value;
+    }
 
     // Game time of the first press for each block in this run. The three-minute promise counts from there, through
     // failed videos, further presses and popups closed and opened again, so a block always opens in time.
-    private static readonly Dictionary<string, double> firstPress = new(StringComparer.Ordinal);
+    private static Dictionary<string, double> firstPress => ClassWideState.LockFirstPress ??= new(StringComparer.Ordinal);
 
     /// <summary>The lock key of the block.</summary>
     public string key { get; set; } = "";
@@ -337,15 +341,6 @@ public sealed class LevelLock : Component, ILevelLockPopup
         }
         anim.Disappear();
         Destroy(GameObject, CloseDelay);
-    }
-
-    /// <summary>Back to a popup of a fresh run; for tests, which run many games in one process.</summary>
-    internal static void ResetRun()
-    {
-        keyInProgress = "";
-        timeSinceInit = -1;
-        timeout = DefaultTimeout;
-        firstPress.Clear();
     }
 
     private void WaitForPreload()

@@ -38,7 +38,7 @@ public sealed class Capsule : Component
     private const string AutoConnectKey = "autoConnect";
 
     /// <summary>The registered shell; empty until the first one is created.</summary>
-    public static Capsule? instance;
+    public static Capsule? instance { get => ClassWideState.Capsule; set => ClassWideState.Capsule = value; }
 
     /// <summary>Setting: the first shell keeps its object through scene loads.</summary>
     public bool keepAlive = true;
@@ -108,6 +108,14 @@ public sealed class Capsule : Component
             if (keepAlive)
             {
                 DontDestroyOnLoad(GameObject);
+                // The playlist plays on through every scene, so it must not end with the scene that supplied it.
+                foreach (var clip in musicClip)
+                {
+                    if (clip.IsAlive() && !clip.IsShared)
+                    {
+                        DontDestroyOnLoad(clip);
+                    }
+                }
             }
             instance = this;
         }

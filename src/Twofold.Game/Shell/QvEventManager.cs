@@ -13,9 +13,6 @@ public sealed class QvEventManager : Component
 {
     private const string NoManagerMessage = "No active QvEventManager object found in the scene!";
 
-    // The manager found by the last lookup; a destroyed one reads as empty and the next access searches again.
-    private static QvEventManager? eventManager;
-
     public Dictionary<string, QvStringEvent>? stringEventDictionary;
 
     public Dictionary<string, QvVectorEvent>? vectorEventDictionary;
@@ -25,9 +22,11 @@ public sealed class QvEventManager : Component
     {
         get
         {
+            // The manager found by the last lookup; a destroyed one reads as empty and this access searches again.
+            var eventManager = ClassWideState.EventManager;
             if (!eventManager.IsAlive())
             {
-                eventManager = FindObjectOfType<QvEventManager>();
+                eventManager = ClassWideState.EventManager = FindObjectOfType<QvEventManager>();
                 if (eventManager is null)
                 {
                     Log.Error(NoManagerMessage);
@@ -69,18 +68,20 @@ public sealed class QvEventManager : Component
     /// </summary>
     public static void StopListening(string eventName, Action<string> listener)
     {
-        if (eventManager.IsAlive())
+        var manager = ClassWideState.EventManager;
+        if (manager.IsAlive())
         {
-            Remove(eventManager.stringEventDictionary!, eventName, listener);
+            Remove(manager.stringEventDictionary!, eventName, listener);
         }
     }
 
     /// <inheritdoc cref="StopListening(string, Action{string})"/>
     public static void StopListening(string eventName, Action<Vector4> listener)
     {
-        if (eventManager.IsAlive())
+        var manager = ClassWideState.EventManager;
+        if (manager.IsAlive())
         {
-            Remove(eventManager.vectorEventDictionary!, eventName, listener);
+            Remove(manager.vectorEventDictionary!, eventName, listener);
         }
     }
 

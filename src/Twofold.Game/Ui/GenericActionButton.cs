@@ -49,6 +49,9 @@ public class GenericActionButton : Component
     /// <summary>Setting: the action fires every frame while a finger holds the button.</summary>
     public bool holdable;
 
+    /// <summary>Setting: Enter or Space presses this button when no other button has the keyboard's focus.</summary>
+    public bool keyboardDefault;
+
     /// <summary>Setting: a tap first opens the yes/no dialog; the action fires only on yes.</summary>
     public bool confirmation;
 
@@ -98,7 +101,7 @@ public class GenericActionButton : Component
     public Color originalTextColor = Color.White;
 
     /// <summary>The button tapped or activated most recently, shared by all buttons; compared only by identity.</summary>
-    public static GenericActionButton? lastClicked;
+    public static GenericActionButton? lastClicked { get => ClassWideState.LastClickedButton; set => ClassWideState.LastClickedButton = value; }
 
     /// <summary>Setting: deactivated, in this order, every time this button activates.</summary>
     public List<GenericActionButton> connectedButtons = [];

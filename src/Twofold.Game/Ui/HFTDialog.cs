@@ -27,6 +27,19 @@ public sealed class HFTDialog : Component
     // Set by the first press; the object is already going, and nothing may run a second handler.
     private bool answered;
 
+    // The dialogs of the run that may still be open; answered or destroyed ones are dropped when asked.
+    private static List<HFTDialog> open => ClassWideState.OpenDialogs ??= [];
+
+    /// <summary>True while a dialog waits for its answer.</summary>
+    public static bool AnyOpen
+    {
+        get
+        {
+            open.RemoveAll(static d => d.answered || !d.IsAlive());
+            return open.Count > 0;
+        }
+    }
+
     // The window is drawn every pass while it is open; one delegate serves them all.
     private readonly Action<int> contents;
 
@@ -59,6 +72,7 @@ public sealed class HFTDialog : Component
         m_no = no ?? "";
         m_action_1 = yesAction;
         m_action_2 = noAction;
+        open.Add(this);
     }
 
     protected override void OnGui()
@@ -70,7 +84,11 @@ public sealed class HFTDialog : Component
         int width = Screen.Width;
         int height = Screen.Height;
 
-        int font = (int)(width * 0.042);
+        // Widths come from the largest 9:16 column the screen holds rather than from the whole width, so on a wide
+        // window the panel, its text and its buttons keep their shape and the text stays inside; on a portrait
+        // screen the column is the screen.
+        int column = Math.Min(width, (int)(height * 9f / 16f));
+        int font = (int)(column * 0.042);
         var skin = Gui.Skin;
         skin.Window.FontSize = font;
         skin.TextArea.FontSize = font;
@@ -79,7 +97,7 @@ public sealed class HFTDialog : Component
         skin.Box.FontSize = font;
         skin.Button.FontSize = font;
 
-        int w = (int)(width * 0.8);
+        int w = (int)(column * 0.8);
         int h = (int)(height * 0.25);
         m_windowRect = new Rect((width - w) / 2, (height - h) / 2, w, h);
         m_windowRect = Gui.Window(0, m_windowRect, contents, m_title);
@@ -90,7 +108,7 @@ public sealed class HFTDialog : Component
         float w = m_windowRect.Width;
         float h = m_windowRect.Height;
         int b = (int)(Screen.Height * 0.05);
-        int c = (int)(Screen.Width * 0.2);
+        int c = (int)(Math.Min(Screen.Width, (int)(Screen.Height * 9f / 16f)) * 0.2);
 
         Gui.Label(new Rect(10, 20, w - 20, h - b - 30), m_msg);
         if (Gui.Button(new Rect(w - (2 * c) - 20, h - b - 10, c, b), m_yes))

@@ -13,7 +13,6 @@ using Twofold.Game.Ui;
 namespace Twofold.Content.Tests.Scenes;
 
 /// <summary>The mouse wheel, the other mouse buttons and the keys in a real level, seen through the board cameras.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class DesktopControlsTests
 {
     private static Camera Top => GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;

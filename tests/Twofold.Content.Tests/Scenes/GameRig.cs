@@ -32,15 +32,15 @@ internal sealed class GameRig : IDisposable
     private static readonly Lazy<LevelPictureProvider> Pictures = new(() =>
         new LevelPictureProvider(new LevelArtCache(Path.Combine(Path.GetTempPath(), "twofold-scene-tests-" + Environment.ProcessId))));
 
-    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height)
+    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null)
     {
-        ClearSlots();
         BuildList = GameScenes.BuildList(edition);
         Host = HeadlessHost.Create(
             BuildList,
             firstScene,
             width,
             height,
+            prefsFile: prefsFile,
             resources: [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]);
         if (consent)
         {
@@ -54,22 +54,6 @@ internal sealed class GameRig : IDisposable
     public IReadOnlyList<Engine.Scenes.SceneDefinition> BuildList { get; }
 
     public int ActiveScene => Engine.Scenes.SceneManager.ActiveSceneIndex;
-
-    public static void ClearSlots()
-    {
-        Capsule.instance = null;
-        GameData.instance = null;
-        LangManager.instance = null;
-        QvAdsController.instance = null;
-        DifferenceController.instance = null;
-        Countdown.instance = null;
-        Game.Gameplay.Timer.instance = null;
-        MenuManager.instance = null;
-        CameraAspectRatio.instance = null;
-        GenericActionButton.lastClicked = null;
-        SingletonByObjectName.SingletonRegistry = null;
-        FingerState.SetMask(Layers.AllLayers);
-    }
 
     public void Dispose() => Host.Dispose();
 

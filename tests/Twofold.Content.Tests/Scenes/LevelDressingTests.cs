@@ -11,7 +11,6 @@ using Twofold.Game.Progress;
 namespace Twofold.Content.Tests.Scenes;
 
 /// <summary>The level's time bar, its sky and the popup the hint button opens when no charge is left.</summary>
-[Collection(SceneCollection.Name)]
 public sealed class LevelDressingTests
 {
     private static GameRig Level(int level)

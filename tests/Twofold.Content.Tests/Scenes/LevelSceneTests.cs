@@ -8,7 +8,6 @@ using Twofold.Game.Gameplay;
 
 namespace Twofold.Content.Tests.Scenes;
 
-[Collection(SceneCollection.Name)]
 public sealed class LevelSceneTests
 {
     // Started from the menu through the progress store, as a player does.

@@ -8,7 +8,6 @@ using Twofold.Game.Shell;
 
 namespace Twofold.Content.Tests.Scenes;
 
-[Collection(SceneCollection.Name)]
 public sealed class StartUpTests
 {
     [Theory]

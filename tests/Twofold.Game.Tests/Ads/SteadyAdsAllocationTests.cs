@@ -1,10 +1,12 @@
 using Twofold.Engine.Ads;
 using Twofold.Engine.Core;
 using Twofold.Game.Ads;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.Ads;
 
 /// <summary>The controller, its banner and the more-levels button are on screen for whole sessions: settled, they leave the collector idle.</summary>
+[Collection(SteadyFrameCollection.Name)]
 public sealed class SteadyAdsAllocationTests : AdsTestBase
 {
     [Fact]

@@ -3,14 +3,14 @@ using Twofold.Engine.Hosting;
 using Twofold.Engine.Input;
 using Twofold.Game.DevTools;
 using Twofold.Game.Tests.Shell;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.DevTools;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class CaptureScreenshotTests : ShellTestBase
 {
     private static readonly string Folder = Path.Combine(Path.GetTempPath(), "twofold-shots");
-
-    public CaptureScreenshotTests() => CaptureScreenshot.instance = null;
 
     [Theory]
     [InlineData("en", "Screenshot-", 3, new[] { "en-Screenshot-1.png", "en-Screenshot-2.png", "en-Screenshot-3.png" })]
@@ -123,7 +123,6 @@ public sealed class CaptureScreenshotTests : ShellTestBase
             PressC(run);
             PressC(run);
         }
-        CaptureScreenshot.instance = null;
 
         using var host = Launch();
         PressC(host);

@@ -6,13 +6,13 @@ using Twofold.Game.Ads;
 using Twofold.Game.DevTools;
 using Twofold.Game.Shell;
 using Twofold.Game.Tests.Shell;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.DevTools;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class TestAdMobRewardedVideoTests : ShellTestBase
 {
-    public TestAdMobRewardedVideoTests() => QvAdsController.AdsEnabled = true;
-
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, false)]

@@ -3,11 +3,14 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Shell;
+using Twofold.Game.Tests.Progress;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.Gameplay;
 
 /// <summary>The difference bar and the edge glows, which only read the controller.</summary>
-public sealed class BoardDisplayTests : BoardTestBase
+[Collection(SteadyFrameCollection.Name)]
+public sealed class BoardDisplayTests : ProgressTestBase
 {
     [Fact]
     public void The_bar_hides_indicators_beyond_the_level_and_fills_the_rest_from_the_left()

@@ -10,16 +10,10 @@ namespace Twofold.Game.Tests.Gameplay;
 
 /// <summary>
 /// A started game whose first scene holds the progress store and a level's clocks: a countdown and a stopwatch
-/// with a text mesh. Clears the clocks' slots that an earlier test may have left behind.
+/// with a text mesh.
 /// </summary>
 public abstract class ClockTestBase : ProgressTestBase
 {
-    protected ClockTestBase()
-    {
-        Countdown.instance = null;
-        LevelTimer.instance = null;
-    }
-
     protected static Countdown Clock => Countdown.instance ?? throw new InvalidOperationException("No countdown.");
 
     protected static LevelTimer Watch => LevelTimer.instance ?? throw new InvalidOperationException("No stopwatch.");

@@ -8,11 +8,12 @@ using Twofold.Game.Gameplay;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
 using Twofold.Game.Tests.Progress.Doubles;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Gameplay;
 
-public sealed class DifferenceControllerEndTests : BoardTestBase
+public sealed class DifferenceControllerEndTests : ProgressTestBase
 {
     private static readonly Vector2[] Places = [new(-2, 2), new(2, -2), new(3, 3)];
 
@@ -151,11 +152,13 @@ public sealed class DifferenceControllerEndTests : BoardTestBase
         var window = EngineObject.FindObjectOfType<HFTDialog>();
         Assert.NotNull(window);
 
-        // While it is open: no taps, no end of level (the time runs out meanwhile), no hint button.
+        // While it is open: no taps, no hint button, and the level's time stands still (twice its limit passes).
+        float before = Countdown.instance!.timeRatio;
         rig.Click(LevelRig.OnTop(Places[0]));
         rig.Run(4.0);
         Assert.False(LevelRig.Spot("D1").found);
         Assert.False(LevelRig.Controller.gameOver);
+        Assert.Equal(before, Countdown.instance.timeRatio);
         Assert.DoesNotContain("Appear", button.Calls);
 
         PressDialogButton(rig, index: 1);
@@ -163,9 +166,12 @@ public sealed class DifferenceControllerEndTests : BoardTestBase
         Assert.True(Capsule.instance.inputEnabled);
         Assert.Null(EngineObject.FindObjectOfType<HFTDialog>());
 
+        // Play resumes from the next frame with the time the level had left; the hint button's delay ran on.
         rig.Frame();
-        Assert.True(LevelRig.Controller.gameOver);
         Assert.Contains("Appear", button.Calls);
+        Assert.False(LevelRig.Controller.gameOver);
+        rig.Run(2.1);
+        Assert.True(LevelRig.Controller.gameOver);
     }
 
     [Fact]

@@ -3,11 +3,12 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Audio;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Shell;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Tests.Shell;
 
 namespace Twofold.Game.Tests.Gameplay;
 
-public sealed class DifferenceControllerTapTests : BoardTestBase
+public sealed class DifferenceControllerTapTests : ProgressTestBase
 {
     private static readonly Vector2 D1 = new(-2, 2);
 

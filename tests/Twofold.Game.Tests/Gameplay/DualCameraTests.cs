@@ -3,10 +3,11 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Gameplay;
+using Twofold.Game.Tests.Progress;
 
 namespace Twofold.Game.Tests.Gameplay;
 
-public sealed class DualCameraTests : BoardTestBase
+public sealed class DualCameraTests : ProgressTestBase
 {
     private const float Eps = 1e-4f;
 

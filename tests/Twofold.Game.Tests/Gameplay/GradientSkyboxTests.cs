@@ -3,9 +3,11 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Gameplay;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.Gameplay;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class GradientSkyboxTests : PresentationTestBase
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);

@@ -6,11 +6,13 @@ using Twofold.Game.Ads;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Shell;
 using Twofold.Game.Tests.Progress.Doubles;
+using Twofold.Game.Tests.Support;
 using Twofold.Game.Ui.Effects;
 
 namespace Twofold.Game.Tests.Gameplay;
 
-public sealed class HintManagerTests : HintTestBase
+[Collection(SteadyFrameCollection.Name)]
+public sealed class HintManagerTests
 {
     // Long enough for the video network to start and both networks to load a video.
     private const double AdsReady = 2.0;

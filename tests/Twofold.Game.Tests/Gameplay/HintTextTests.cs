@@ -3,7 +3,7 @@ using Twofold.Game.Localisation;
 namespace Twofold.Game.Tests.Gameplay;
 
 /// <summary>The next-charge text with a language manager.</summary>
-public sealed class HintTextTests : HintTestBase
+public sealed class HintTextTests
 {
     [Fact]
     public void With_a_language_manager_the_next_charge_text_leads_with_its_words()

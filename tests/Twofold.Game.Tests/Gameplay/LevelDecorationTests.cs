@@ -3,10 +3,12 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Gameplay;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.Gameplay;
 
 /// <summary>The decoration of a whole level, reading a counting countdown and a live board controller.</summary>
+[Collection(SteadyFrameCollection.Name)]
 public sealed class LevelDecorationTests : PresentationTestBase
 {
     private static readonly Sprite[] Numbers =

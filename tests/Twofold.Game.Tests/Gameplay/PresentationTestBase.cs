@@ -3,17 +3,16 @@ using Twofold.Engine.Hosting;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Gameplay;
+using Twofold.Game.Tests.Progress;
 
 namespace Twofold.Game.Tests.Gameplay;
 
 /// <summary>
-/// Clears the level's slots (and the background's) before each test; builds one-scene hosts for the level's
-/// decoration, which reads the board controller and the countdown through their slots.
+/// Builds one-scene hosts for the level's decoration, which reads the board controller and the countdown through
+/// their slots.
 /// </summary>
-public abstract class PresentationTestBase : BoardTestBase
+public abstract class PresentationTestBase : ProgressTestBase
 {
-    protected PresentationTestBase() => GradientSkybox.instance = null;
-
     /// <summary>A host whose first frame has run on a scene built by <paramref name="build"/>.</summary>
     protected static HeadlessHost Level(Action build, params Engine.Resources.IResourceProvider[] resources)
     {

@@ -3,9 +3,11 @@ using Twofold.Engine.Hosting;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using LevelTimer = Twofold.Game.Gameplay.Timer;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.Gameplay;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class TimerTests : ClockTestBase
 {
     private const float Tolerance = 1e-3f;

@@ -3,15 +3,8 @@ using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Localisation;
 
-/// <summary>Clears the class-wide slots a previous test may have left behind.</summary>
-[Collection(LocalisationCollection.Name)]
+/// <summary>The frame step of the language tests.</summary>
 public abstract class LangTestBase
 {
     protected const double Dt = 1 / 30.0;
-
-    protected LangTestBase()
-    {
-        LangManager.instance = null;
-        Toast.instance = null;
-    }
 }

@@ -173,8 +173,6 @@ public sealed class ChargeTimerTests : ProgressTestBase
             Assert.True(first.HasQuit);
         }
 
-        GameData.instance = null;
-        ChargeTimer.instance = null;
         using var second = Start(prefsFile: prefs.Path);
 
         Assert.Equal(3, Timer.GetChargesAmount());
@@ -196,8 +194,6 @@ public sealed class ChargeTimerTests : ProgressTestBase
             Store.SaveData();
         }
 
-        GameData.instance = null;
-        ChargeTimer.instance = null;
         using var second = Start(prefsFile: prefs.Path);
 
         Assert.Equal(5, Timer.GetChargesAmount());

@@ -14,13 +14,11 @@ namespace Twofold.Game.Tests.Progress;
 
 /// <summary>
 /// A game whose store opens a real lock popup: the bus and, unless left out, the ads controller on the simulated
-/// networks in the first scene. The popup's class-wide state is reset to a fresh run.
+/// networks in the first scene.
 /// </summary>
 public abstract class LevelLockTestBase : ProgressTestBase
 {
     protected const string Txt3Key = "AD_WAIT";
-
-    protected LevelLockTestBase() => LevelLock.ResetRun();
 
     protected static LevelLock? Popup => EngineObject.FindObjectsOfType<LevelLock>().FirstOrDefault();
 

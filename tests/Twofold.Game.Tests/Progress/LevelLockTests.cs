@@ -7,9 +7,11 @@ using Twofold.Game.Progress;
 using Twofold.Game.Shell;
 using Twofold.Game.Tests.Shell;
 using RecordingAnim = Twofold.Game.Tests.Progress.Doubles.RecordingAnim;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.Progress;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class LevelLockTests : LevelLockTestBase
 {
     // Level 27 opens scene 28; its block is "102".

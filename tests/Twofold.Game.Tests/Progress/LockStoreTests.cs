@@ -210,8 +210,6 @@ public sealed class LockStoreTests : ProgressTestBase
             Store.Unlock("203");
         }
 
-        GameData.instance = null;
-        ChargeTimer.instance = null;
         using var second = Start("C2", prefsFile: prefs.Path);
 
         Assert.True(Store.IsLevelUnlocked(201));

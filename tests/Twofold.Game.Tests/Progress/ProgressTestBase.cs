@@ -10,21 +10,12 @@ namespace Twofold.Game.Tests.Progress;
 
 /// <summary>
 /// Starts a game of 152 scenes (0 the consent screen carrying the shell and the store, 1 the menu, 2–151 the
-/// levels) and clears the progress slots and the ads switch that an earlier test may have left behind. Shares the
-/// shell's collection: the store drives the shell's loading routine.
+/// levels).
 /// </summary>
-[Collection(ShellCollection.Name)]
 public abstract class ProgressTestBase : ShellTestBase
 {
     /// <summary>Long enough for the shell's routine (0.3 s) and the load that follows it.</summary>
     protected const double LoadTime = 0.5;
-
-    protected ProgressTestBase()
-    {
-        GameData.instance = null;
-        ChargeTimer.instance = null;
-        QvAdsController.AdsEnabled = true;
-    }
 
     protected static GameData Store => GameData.instance ?? throw new InvalidOperationException("No progress store.");
 

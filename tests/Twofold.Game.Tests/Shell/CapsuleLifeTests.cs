@@ -133,7 +133,6 @@ public sealed class CapsuleLifeTests : ShellTestBase
             Assert.Equal(1, written.GetInt("sound", -1));
             Assert.Equal(0, written.GetInt("autoConnect", -1));
 
-            Capsule.instance = null;
             using var next = Host([WithShell("first")], prefsFile: file);
             next.Frame(Dt);
             Assert.False(Capsule.instance!.music);

@@ -428,7 +428,6 @@ public sealed class LevelLoadingTests : ShellTestBase
     [Fact]
     public void Without_an_ads_controller_there_is_no_detour_and_no_hold()
     {
-        QvAdsController.instance = null;
         using var host = Start();
         Capsule.instance!.LoadLevel(1, false);
         host.Frames(10, Dt);

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Twofold.Engine.Input;
 using Twofold.Game.Shell;
+using Twofold.Game.Tests.Support;
 using static Twofold.Game.Tests.Shell.Fixtures;
 
 namespace Twofold.Game.Tests.Shell;
 
 /// <summary>The shell runs every frame of the game; once settled, its frames must leave the garbage collector idle.</summary>
+[Collection(SteadyFrameCollection.Name)]
 public sealed class SteadyShellAllocationTests : ShellTestBase
 {
     [Theory]

@@ -1,9 +1,12 @@
 using Twofold.Engine.Input;
+using Twofold.Game.Tests.Shell;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.Ui;
 
 /// <summary>Buttons run every frame of every scene; once settled, their frames must leave the garbage collector idle.</summary>
-public sealed class ButtonAllocationTests : ButtonTestBase
+[Collection(SteadyFrameCollection.Name)]
+public sealed class ButtonAllocationTests : ShellTestBase
 {
     [Theory]
     [InlineData(false)]

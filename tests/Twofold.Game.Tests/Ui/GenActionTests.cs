@@ -1,6 +1,8 @@
+using Twofold.Game.Tests.Shell;
+
 namespace Twofold.Game.Tests.Ui;
 
-public sealed class GenActionTests : ButtonTestBase
+public sealed class GenActionTests : ShellTestBase
 {
     [Fact]
     public void Init_runs_on_every_enable_and_once_more_on_the_first_frame_with_the_button_found()

@@ -5,7 +5,6 @@ using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-[Collection(ShellCollection.Name)]
 public sealed class GenAnimFadeTests : IDisposable
 {
     // A sixteenth of a second: exact in binary, so the delays end on known frames.
@@ -19,7 +18,6 @@ public sealed class GenAnimFadeTests : IDisposable
 
     public GenAnimFadeTests()
     {
-        Capsule.instance = null;
         host = HeadlessHost.Create();
         shell = GenAnimFixture<GenAnimFade>.Shell();
     }

@@ -6,7 +6,6 @@ using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-[Collection(ShellCollection.Name)]
 public sealed class GenAnimScaleTests : IDisposable
 {
     private const double Dt = 1 / 16.0;
@@ -18,7 +17,6 @@ public sealed class GenAnimScaleTests : IDisposable
 
     public GenAnimScaleTests()
     {
-        Capsule.instance = null;
         host = HeadlessHost.Create();
         shell = GenAnimFixture<GenAnimScale>.Shell();
     }

@@ -5,7 +5,6 @@ using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-[Collection(ShellCollection.Name)]
 public sealed class GenAnimSlideTests : IDisposable
 {
     private const double Dt = 1 / 16.0;
@@ -15,7 +14,6 @@ public sealed class GenAnimSlideTests : IDisposable
 
     public GenAnimSlideTests()
     {
-        Capsule.instance = null;
         host = HeadlessHost.Create();
         shell = GenAnimFixture<GenAnimSlide>.Shell();
     }

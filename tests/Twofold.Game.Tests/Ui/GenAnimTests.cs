@@ -8,14 +8,12 @@ using Twofold.Game.Ui;
 namespace Twofold.Game.Tests.Ui;
 
 /// <summary>The base contract: instant show and hide, the lists, the parent, the first frame.</summary>
-[Collection(ShellCollection.Name)]
 public sealed class GenAnimTests : IDisposable
 {
     private readonly HeadlessHost host;
 
     public GenAnimTests()
     {
-        Capsule.instance = null;
         host = HeadlessHost.Create();
     }
 

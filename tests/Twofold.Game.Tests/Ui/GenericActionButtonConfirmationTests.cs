@@ -6,7 +6,7 @@ using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-public sealed class GenericActionButtonConfirmationTests : ConfirmationTestBase
+public sealed class GenericActionButtonConfirmationTests
 {
     // The dialog's buttons on a 1080 x 1920 screen, in interface pixels.
     private static readonly Vector2 YesButton = new(628, 1142);

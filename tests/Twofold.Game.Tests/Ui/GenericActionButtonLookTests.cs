@@ -1,10 +1,11 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
+using Twofold.Game.Tests.Shell;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-public sealed class GenericActionButtonLookTests : ButtonTestBase
+public sealed class GenericActionButtonLookTests : ShellTestBase
 {
     [Fact]
     public void Coming_to_life_it_finds_its_parts_and_shows_its_main_look()

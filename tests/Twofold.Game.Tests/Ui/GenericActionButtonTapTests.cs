@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Twofold.Engine.Input;
+using Twofold.Game.Tests.Shell;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-public sealed class GenericActionButtonTapTests : ButtonTestBase
+public sealed class GenericActionButtonTapTests : ShellTestBase
 {
     private static Vector2 Place(string name) => name switch
     {

@@ -1,9 +1,10 @@
 using Twofold.Engine.Input;
+using Twofold.Game.Tests.Shell;
 using Twofold.Game.Ui;
 
 namespace Twofold.Game.Tests.Ui;
 
-public sealed class GenericActionButtonTwoPhaseTests : ButtonTestBase
+public sealed class GenericActionButtonTwoPhaseTests : ShellTestBase
 {
     private static void Expect(ButtonRig rig, List<string> log, bool on, int selectedPlays, int clickPlays)
     {

@@ -33,7 +33,8 @@ public sealed class HFTDialogTests : IDisposable
     [Theory]
     [InlineData(1080, 1920, 45, 108, 720, 864, 480, 96, 216)]
     [InlineData(720, 1280, 30, 72, 480, 576, 320, 64, 144)]
-    [InlineData(1921, 1081, 80, 192, 405, 1536, 270, 54, 384)]
+    // A landscape screen lays the window out in its middle 9:16 column, so the text stays inside.
+    [InlineData(1921, 1081, 25, 717, 405, 486, 270, 54, 121)]
     public void The_window_is_laid_out_from_the_screen_size(int width, int height, int font, int x, int y, int w, int h, int b, int c)
     {
         using var screen = HeadlessHost.Create(width: width, height: height);

@@ -24,7 +24,7 @@ public sealed class MenuManager : Component
     private const int WideEditionOpeningCards = 6;
 
     /// <summary>The menu manager of the current menu scene.</summary>
-    public static MenuManager? instance;
+    public static MenuManager? instance { get => ClassWideState.MenuManager; set => ClassWideState.MenuManager = value; }
 
     /// <summary>Index of the card shown.</summary>
     public int currentMenu;
@@ -100,6 +100,19 @@ public sealed class MenuManager : Component
             else
             {
                 shell.Quit();
+            }
+        }
+
+        // The arrow keys page through the cards like swipes.
+        if (shell.inputEnabled)
+        {
+            if (Engine.Input.Input.KeyPressed(Engine.Input.Key.Left))
+            {
+                SwitchTo(currentMenu - 1);
+            }
+            else if (Engine.Input.Input.KeyPressed(Engine.Input.Key.Right))
+            {
+                SwitchTo(currentMenu + 1);
             }
         }
 

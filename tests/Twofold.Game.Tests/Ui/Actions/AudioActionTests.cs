@@ -1,12 +1,13 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Tests.Ui.Menus;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Actions;
 
 namespace Twofold.Game.Tests.Ui.Actions;
 
-public sealed class AudioActionTests : MenuTestBase
+public sealed class AudioActionTests : ProgressTestBase
 {
     private static readonly Sprite OnSprite = Sprite.Create(Texture.Create(2, 2), new Rect(0, 0, 2, 2), new(0.5f, 0.5f), name: "on")!;
     private static readonly Sprite OffSprite = Sprite.Create(Texture.Create(2, 2), new Rect(0, 0, 2, 2), new(0.5f, 0.5f), name: "off")!;

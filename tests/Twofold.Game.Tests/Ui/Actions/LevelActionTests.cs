@@ -1,10 +1,11 @@
 using Twofold.Engine.Rendering;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Tests.Ui.Menus;
 using Twofold.Game.Ui.Actions;
 
 namespace Twofold.Game.Tests.Ui.Actions;
 
-public sealed class LevelActionTests : MenuTestBase
+public sealed class LevelActionTests : ProgressTestBase
 {
     private static readonly Sprite StarOn = Sprite.Create(Texture.Create(2, 2), new Rect(0, 0, 2, 2), new(0.5f, 0.5f), name: "on")!;
     private static readonly Sprite StarOff = Sprite.Create(Texture.Create(2, 2), new Rect(0, 0, 2, 2), new(0.5f, 0.5f), name: "off")!;

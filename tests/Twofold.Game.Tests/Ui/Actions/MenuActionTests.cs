@@ -10,7 +10,7 @@ using Twofold.Game.Ui.Menus;
 
 namespace Twofold.Game.Tests.Ui.Actions;
 
-public sealed class MenuActionTests : MenuTestBase
+public sealed class MenuActionTests : ProgressTestBase
 {
     private static readonly Color OnColor = new(0f, 1f, 0f, 1f);
     private static readonly Color OffColor = new(1f, 0f, 0f, 1f);

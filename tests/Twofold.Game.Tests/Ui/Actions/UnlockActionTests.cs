@@ -1,11 +1,12 @@
 using Twofold.Engine.Core;
 using Twofold.Game.Tests.Progress.Doubles;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Tests.Ui.Menus;
 using Twofold.Game.Ui.Actions;
 
 namespace Twofold.Game.Tests.Ui.Actions;
 
-public sealed class UnlockActionTests : MenuTestBase
+public sealed class UnlockActionTests : ProgressTestBase
 {
     [Theory]
     [InlineData(true, 1, false)]

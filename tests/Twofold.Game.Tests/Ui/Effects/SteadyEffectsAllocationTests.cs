@@ -1,10 +1,12 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Game.Tests.Support;
 using Twofold.Game.Ui.Effects;
 
 namespace Twofold.Game.Tests.Ui.Effects;
 
 /// <summary>Effects run every frame of a level; once going, their frames and cycles must leave the collector idle.</summary>
+[Collection(SteadyFrameCollection.Name)]
 public sealed class SteadyEffectsAllocationTests : EffectsRig
 {
     private const double Dt = 1 / 60.0;

@@ -4,10 +4,12 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Ads;
+using Twofold.Game.Tests.Support;
 using Twofold.Game.Ui.Fitting;
 
 namespace Twofold.Game.Tests.Ui.Fitting;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class CameraAspectRatioTests : FittingTestBase
 {
     [Theory]

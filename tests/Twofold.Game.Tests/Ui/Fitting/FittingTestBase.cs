@@ -10,21 +10,13 @@ using Twofold.Game.Ui.Fitting;
 namespace Twofold.Game.Tests.Ui.Fitting;
 
 /// <summary>
-/// Clears the slots the fitting reads (the ads controller, the progress store, the newest fitter) and builds the
-/// scenes it is tried in: scene 0 carries the store, 1 is the menu, 2 to 151 the levels, 152 a scene after them.
+/// Builds the scenes the fitting is tried in: scene 0 carries the store, 1 is the menu, 2 to 151 the levels, 152 a scene after them.
 /// </summary>
 public abstract class FittingTestBase : ShellTestBase
 {
     protected const int SceneCount = 153;
 
     protected static readonly Vector3 Start = new(1f, 2f, -10f);
-
-    protected FittingTestBase()
-    {
-        GameData.instance = null;
-        ChargeTimer.instance = null;
-        CameraAspectRatio.instance = null;
-    }
 
     /// <summary>
     /// A host of <paramref name="width"/> × <paramref name="height"/> pixels that has loaded <paramref name="scene"/>.

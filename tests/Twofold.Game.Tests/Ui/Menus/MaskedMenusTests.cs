@@ -2,12 +2,13 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Tests.Shell;
 using Twofold.Game.Ui.Menus;
 
 namespace Twofold.Game.Tests.Ui.Menus;
 
-public sealed class MaskedMenusTests : MenuTestBase
+public sealed class MaskedMenusTests : ProgressTestBase
 {
     private new const double Dt = 0.05;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Ui.Menus;
 
 namespace Twofold.Game.Tests.Ui.Menus;
 
-public sealed class MenuManagerOpeningTests : MenuTestBase
+public sealed class MenuManagerOpeningTests : ProgressTestBase
 {
     private static readonly Vector3 Hidden = new(25, 0, 0);
 

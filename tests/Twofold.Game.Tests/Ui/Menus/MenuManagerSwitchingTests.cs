@@ -1,10 +1,11 @@
 using System.Numerics;
 using Twofold.Engine.Input;
+using Twofold.Game.Tests.Progress;
 using Twofold.Game.Ui.Menus;
 
 namespace Twofold.Game.Tests.Ui.Menus;
 
-public sealed class MenuManagerSwitchingTests : MenuTestBase
+public sealed class MenuManagerSwitchingTests : ProgressTestBase
 {
     private static readonly Vector2 LeftSide = new(100, 960);
     private static readonly Vector2 RightSide = new(980, 960);

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Twofold.Engine.Input;
+using Twofold.Game.Tests.Progress;
+using Twofold.Game.Tests.Support;
 
 namespace Twofold.Game.Tests.Ui.Menus;
 
 /// <summary>The menu manager reads the fingers every frame; once the menu has opened, its frames allocate nothing.</summary>
-public sealed class SteadyMenuAllocationTests : MenuTestBase
+[Collection(SteadyFrameCollection.Name)]
+public sealed class SteadyMenuAllocationTests : ProgressTestBase
 {
     [Theory]
     [InlineData(false)]

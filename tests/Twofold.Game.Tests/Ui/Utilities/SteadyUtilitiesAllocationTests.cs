@@ -2,11 +2,13 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Interface;
 using Twofold.Engine.Rendering;
+using Twofold.Game.Tests.Support;
 using Twofold.Game.Ui.Utilities;
 
 namespace Twofold.Game.Tests.Ui.Utilities;
 
 /// <summary>The per-frame utilities sit in every scene; once settled, their frames must leave the collector idle.</summary>
+[Collection(SteadyFrameCollection.Name)]
 public sealed class SteadyUtilitiesAllocationTests : OwnHostTestBase
 {
     [Fact]

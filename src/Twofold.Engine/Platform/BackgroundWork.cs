@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+
+namespace Twofold.Engine.Platform;
+
+/// <summary>
+/// Work that must not hold up a frame (drawing pictures, synthesising music, reading and decoding cached levels),
+/// done by a few worker threads below normal priority, so that the frame thread keeps the processor it needs. One
+/// set of workers serves the whole process; work runs in the order it was given.
+/// </summary>
+public static class BackgroundWork
+{
+    private static readonly BlockingCollection<Action> Queue = [];
+    private static readonly Lazy<Thread[]> Workers = new(StartWorkers, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>How many workers there are: one less than the processors, at least one and at most two.</summary>
+    public static int WorkerCount { get; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 2);
+
+    /// <summary>Runs <paramref name="work"/> on a worker; its result, or its exception, comes through the task.</summary>
+    public static Task<T> Run<T>(Func<T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        _ = Workers.Value;
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Queue.Add(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+#pragma warning disable CA1031 // Whatever the work throws belongs to whoever waits for it.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                done.SetException(e);
+            }
+        });
+        return done.Task;
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a worker.</summary>
+    public static Task Run(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return Run(() =>
+        {
+            work();
+            return true;
+        });
+    }
+
+    private static Thread[] StartWorkers()
+    {
+        var threads = new Thread[WorkerCount];
+        for (int i = 0; i < threads.Length; i++)
+        {
+            threads[i] = new Thread(Work)
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "Twofold background work " + (i + 1),
+            };
+            threads[i].Start();
+        }
+        return threads;
+    }
+
+    private static void Work()
+    {
+        foreach (var item in Queue.GetConsumingEnumerable())
+        {
+            item();
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Twofold.Content.Prefabs;
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Input;
+using Twofold.Engine.Interface;
+using Twofold.Engine.Physics2D;
+using Twofold.Engine.Rendering;
+using Twofold.Game;
+using Twofold.Game.Gameplay;
+using Twofold.Game.Progress;
+using Twofold.Game.Shell;
+using Twofold.Game.Ui;
+using Twofold.Game.Ui.Menus;
+
+namespace Twofold.Content.Tests.Scenes;
+
+/// <summary>The keyboard in the menu, on the end screens and for the help, as the screen shows it.</summary>
+public sealed class KeyboardTests
+{
+    private static GameRig Menu(int width = GameRig.Width, int height = GameRig.Height)
+    {
+        var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: width, height: height);
+        rig.Run(1.5);
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+        return rig;
+    }
+
+    private static void Tap(GameRig rig, Key key, double then = 0.5)
+    {
+        rig.Host.Input.TapKey(key);
+        rig.Run(then);
+    }
+
+    private static Transform Card(int index) => MenuManager.instance!.menus[index]!.Transform;
+
+    // A card's level buttons or title as the screen shows them, in pixels.
+    private static Rect CardOnScreen(int index)
+    {
+        var gui = GameRig.GuiCamera;
+        Rect? all = null;
+        foreach (var box in Card(index).GameObject.GetComponentsInChildren<BoxCollider2D>())
+        {
+            var b = box.Bounds;
+            var min = GameRig.OnScreen(gui, b.Min.ToVector3());
+            var max = GameRig.OnScreen(gui, b.Max.ToVector3());
+            var r = Rect.FromMinMax(min, max);
+            all = all is { } a ? a.Union(r) : r;
+        }
+        return all!.Value;
+    }
+
+    [Fact]
+    public void Left_and_right_change_the_card()
+    {
+        using var rig = Menu();
+        Assert.Equal(0, MenuManager.instance!.currentMenu);
+
+        Tap(rig, Key.Right);
+        Assert.Equal(1, MenuManager.instance.currentMenu);
+        Assert.Equal(0f, Card(1).Position.X, 2);
+        Tap(rig, Key.Right);
+        Tap(rig, Key.Left);
+        Assert.Equal(1, MenuManager.instance.currentMenu);
+        Tap(rig, Key.Left);
+        Assert.Equal(0, MenuManager.instance.currentMenu);
+        Assert.Equal(0f, Card(0).Position.X, 2);
+    }
+
+    [Fact]
+    public void Tab_moves_a_visible_ring_through_the_buttons_and_space_presses_the_one_in_it()
+    {
+        using var rig = Menu();
+        var focus = GameObject.Find("Keyboard Focus")!.GetComponent<ButtonFocus>()!;
+        var ring = focus.GameObject.GetComponentsInChildren<SpriteRenderer>();
+        Assert.Equal(4, ring.Count);
+        Assert.All(ring, r => Assert.False(r.Enabled));
+
+        Tap(rig, Key.Tab, 0.1);
+        Assert.Equal("Play", focus.focused!.Name);
+        Tap(rig, Key.Tab, 0.1);
+        Assert.Equal("Music", focus.focused!.Name);
+        // The ring is drawn around the button it names.
+        Assert.All(ring, r => Assert.True(r.Enabled));
+        var button = focus.focused.GetComponent<Collider2D>()!.Bounds;
+        var around = ring.Select(r => r.Bounds).Aggregate((a, b) => new Bounds(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
+        Assert.True(around.Min.X < button.Min.X && around.Max.X > button.Max.X && around.Min.Y < button.Min.Y && around.Max.Y > button.Max.Y);
+
+        bool music = Capsule.instance!.music;
+        Tap(rig, Key.Space, 0.1);
+        Assert.Equal(!music, Capsule.instance.music);
+
+        // A click hands the pointer back to the mouse: the ring goes.
+        rig.Click(new Vector2(5, 5));
+        Assert.Null(focus.focused);
+        Assert.All(ring, r => Assert.False(r.Enabled));
+    }
+
+    [Fact]
+    public void Enter_with_nothing_in_the_ring_plays_and_opens_a_level_from_its_card()
+    {
+        using var rig = Menu();
+        Tap(rig, Key.Enter);
+        Assert.Equal(1, MenuManager.instance!.currentMenu);
+
+        // The first button of the card now shown is level 1.
+        Tap(rig, Key.Tab, 0.1);
+        Assert.Equal("1", GameObject.Find("Keyboard Focus")!.GetComponent<ButtonFocus>()!.focused!.Name);
+        Tap(rig, Key.Enter, 2.0);
+        Assert.Equal(GameScenes.LevelIndex("C1", 1), rig.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_neighbouring_cards_never_show_even_after_the_window_widens(int width, int height)
+    {
+        using var rig = Menu();
+        Tap(rig, Key.Right);
+        rig.Host.HeadlessPlatform.Width = width;
+        rig.Host.HeadlessPlatform.Height = height;
+        rig.Run(0.3);
+
+        var shown = CardOnScreen(1);
+        Assert.True(shown.X >= 0 && shown.XMax <= width, $"the card shown is cut: {shown}");
+        foreach (int other in new[] { 0, 2, 3 })
+        {
+            var r = CardOnScreen(other);
+            Assert.True(r.XMax < 0 || r.X > width, $"card {other} shows at {r} in a {width} x {height} window");
+        }
+    }
+
+    [Fact]
+    public void F1_and_the_question_mark_show_and_hide_the_controls_inside_their_panel()
+    {
+        using var rig = Menu(1280, 720);
+        var help = GameObject.Find("Help")!.GetComponent<HelpOverlay>()!;
+
+        Tap(rig, Key.F1, 0.1);
+        Assert.True(help.shown);
+        var label = Gui.Layout.Single(r => r.Kind == GuiElementKind.Label);
+        Assert.Contains("F1", label.Text, StringComparison.Ordinal);
+        Assert.Contains("W A S D", label.Text, StringComparison.Ordinal);
+        // Room for every line at its size inside the panel.
+        int lines = label.Text.Split('\n').Length;
+        Assert.True(lines * label.FontSize * 1.3f < help.panel.Height, $"{lines} lines of {label.FontSize} px in {help.panel.Height}");
+        Assert.True(help.panel.X >= 0 && help.panel.XMax <= 1280 && help.panel.Y >= 0 && help.panel.YMax <= 720);
+
+        Tap(rig, Key.F1, 0.1);
+        Assert.False(help.shown);
+        Assert.DoesNotContain(Gui.Layout, r => r.Kind == GuiElementKind.Label);
+        Tap(rig, Key.Question, 0.1);
+        Assert.True(help.shown);
+    }
+
+    [Theory]
+    [InlineData(true, Key.Enter)]
+    [InlineData(false, Key.Space)]
+    public void Enter_or_space_on_the_end_screen_takes_its_main_button(bool win, Key key)
+    {
+        using var rig = new GameRig(GameScenes.LevelIndex("C1", 1), consent: true);
+        rig.Run(2.0);
+        if (win)
+        {
+            var top = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
+            foreach (var spot in LevelScene.ReadSpots("C1", 1))
+            {
+                rig.Click(GameRig.OnScreen(top, GameObject.Find($"/{SceneContract.TopBoard}/DIFFS/{spot.Name}")!.Transform.Position));
+                rig.Run(0.1);
+            }
+        }
+        else
+        {
+            Countdown.instance!.Penalty(2f);
+        }
+        rig.Run(1.5);
+        Assert.True(DifferenceController.instance!.gameOver);
+
+        Tap(rig, key, 3.0);
+
+        Assert.Equal(GameScenes.LevelIndex("C1", win ? 2 : 1), rig.ActiveScene);
+        Assert.False(DifferenceController.instance!.gameOver);
+    }
+}
