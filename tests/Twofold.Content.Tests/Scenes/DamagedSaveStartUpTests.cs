@@ -12,7 +12,6 @@ namespace Twofold.Content.Tests.Scenes;
 /// The whole game started on a damaged save beside a good backup: it reaches the menu the backup's consent opens,
 /// shows it, logs one line about the save, and still knows the levels the backup holds as finished.
 /// </summary>
-[Collection(SceneCollection.Name)]
 public sealed class DamagedSaveStartUpTests : IDisposable
 {
     private readonly TempFolder folder = new("twofold-damaged-save");
