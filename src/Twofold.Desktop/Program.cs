@@ -99,6 +99,9 @@ internal static class Program
                 new LevelPictureProvider(log: Console.Error.WriteLine),
             ],
         };
+        // The printed pages use the window's font; photos named on the command line become levels once the game is up.
+        Twofold.Content.Printing.ActionPrintLevel.FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault();
+        Twofold.Content.Photos.PhotoIntake.StartupPhotos.AddRange(options.Photos);
         using var runner = GameRunner.Start(settings, buildList);
         if (runner is null)
         {

@@ -19,6 +19,7 @@ internal sealed class ProgramOptions
                                 texture-churn, audio-probe, bench-level) instead of the game
           --level N             open the game on level N (global number) instead of the consent screen
           --edition C1..C4      play this edition (default C1)
+          --photo FILE          make a level from this photo and play it (may be given more than once)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench render|startup  run a benchmark and print its figures
@@ -47,6 +48,9 @@ internal sealed class ProgramOptions
     public int? Level { get; private set; }
 
     public string Edition { get; private set; } = "C1";
+
+    /// <summary>Photos to make into levels at start.</summary>
+    public List<string> Photos { get; } = [];
 
     public bool Uncapped { get; private set; }
 
@@ -136,6 +140,15 @@ internal sealed class ProgramOptions
                         error = "--font needs a font file.";
                         return null;
                     }
+                    break;
+                case "--photo":
+                    var photo = Value();
+                    if (string.IsNullOrWhiteSpace(photo))
+                    {
+                        error = "--photo needs a picture file.";
+                        return null;
+                    }
+                    options.Photos.Add(Path.GetFullPath(photo));
                     break;
                 case "--size":
                     var size = Value();

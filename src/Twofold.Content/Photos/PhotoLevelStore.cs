@@ -52,6 +52,7 @@ public sealed class PhotoLevelStore
             Directory.CreateDirectory(Folder);
             write(PicturePath(id, "top"), level.Top);
             write(PicturePath(id, "bottom"), level.Bottom);
+            write(PicturePath(id, "thumb"), Thumbnail(level.Top));
             write(LevelPath(id), Describe(stored, level));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -129,8 +130,22 @@ public sealed class PhotoLevelStore
         return new LevelPictures("photo", 0, top, bottom, level.Differences);
     }
 
-    /// <summary>The level's top picture (for a thumbnail), or null.</summary>
-    public byte[]? Thumbnail(string id) => IsId(id) ? ReadCapped(PicturePath(id, "top"), MaxPictureBytes) : null;
+    /// <summary>The level's thumbnail (a quarter-size top picture), or the top picture itself when it has none; null if neither reads.</summary>
+    public byte[]? Thumbnail(string id) =>
+        !IsId(id) ? null : ReadCapped(PicturePath(id, "thumb"), MaxPictureBytes) ?? ReadCapped(PicturePath(id, "top"), MaxPictureBytes);
+
+    /// <summary>Width of a thumbnail in pixels (a quarter of the board's).</summary>
+    public const int ThumbnailWidth = LevelPictures.Width / 4;
+
+    private static byte[] Thumbnail(byte[] topPng)
+    {
+        using var top = SkiaSharp.SKBitmap.Decode(topPng) ?? throw new IOException("the top picture does not decode");
+        var info = new SkiaSharp.SKImageInfo(ThumbnailWidth, LevelPictures.Height / 4, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul);
+        using var small = top.Resize(info, new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Linear, SkiaSharp.SKMipmapMode.Linear))
+            ?? throw new IOException("the thumbnail could not be made");
+        using var data = small.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
 
     /// <summary>Removes a level: its level file first, so a half-removed level is never listed.</summary>
     public bool Remove(string id)
@@ -295,6 +310,7 @@ public sealed class PhotoLevelStore
         TryDelete(LevelPath(id));
         TryDelete(PicturePath(id, "top"));
         TryDelete(PicturePath(id, "bottom"));
+        TryDelete(PicturePath(id, "thumb"));
     }
 
     private void TryDelete(string path)

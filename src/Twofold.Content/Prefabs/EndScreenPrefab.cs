@@ -1,5 +1,7 @@
 using System.Numerics;
 using Twofold.Content.Art.Interface;
+using Twofold.Content.Photos;
+using Twofold.Content.Printing;
 using Twofold.Content.Scenes;
 using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
@@ -23,11 +25,25 @@ public static class EndScreenPrefab
     /// <summary>Width of the panel in interface world units.</summary>
     public const float Width = 10f;
 
-    public static Prefab Win(ContentLibrary library) => Make(library, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", static a => a.next = true);
+    public const string PrintName = "PRINT";
 
-    public static Prefab Lose(ContentLibrary library) => Make(library, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", static a => a.current = true);
+    public static Prefab Win(ContentLibrary library) =>
+        Make(library, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
 
-    private static Prefab Make(ContentLibrary library, string name, string panel, string title, string message, string sound, string primary, Action<ActionLoadLevel> primaryAction)
+    public static Prefab Lose(ContentLibrary library) =>
+        Make(library, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.current = true, t, order: 43));
+
+    /// <summary>The win screen of an own level: on to the next own picture (the menu after the last).</summary>
+    public static Prefab PhotoWin(ContentLibrary library) =>
+        Make(library, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
+
+    /// <summary>The lose screen of an own level: the same picture again.</summary>
+    public static Prefab PhotoLose(ContentLibrary library) =>
+        Make(library, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, null, t, order: 43));
+
+    private static readonly Vector2 PrimarySize = new(4f, 1.4f);
+
+    private static Prefab Make(ContentLibrary library, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
     {
         var sprite = library.Art.Get(panel)!;
         var clip = library.Sounds.Get(sound);
@@ -41,11 +57,14 @@ public static class EndScreenPrefab
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
             SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
-            var next = SceneKit.Button(library, primary, new Vector2(2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWide, primaryAction, root.Transform, order: 43);
+            var next = primaryButton(root.Transform, new Vector2(2.3f, -2.1f));
             SceneKit.Label(next, primary, 28);
             next.keyboardDefault = true;
             var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
             SceneKit.Label(menu, "MENU", 28);
+            // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager.
+            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, null, root.Transform, order: 43);
+            SceneKit.Label(print, PrintName, 24);
             root.AddComponent<GenAnimScale>(a =>
             {
                 // Hidden until the controller switches it on, so that its entrance (and its sound) plays then.

@@ -36,6 +36,8 @@ public static class GameScenes
             list.Add(LevelScene.Definition(edition, level, library));
         }
         list.Add(HouseAdScene.Definition(edition, library));
+        // The player's own levels, loaded by name, after everything that has a fixed place.
+        list.Add(PhotoLevelScene.Definition(edition, library));
         return list;
     }
 

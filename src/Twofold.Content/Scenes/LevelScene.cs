@@ -109,14 +109,24 @@ public static class LevelScene
     private static void Build(string edition, int level, ContentLibrary library)
     {
         PersistentObjects.Add(edition, library);
+        var spots = ReadSpots(edition, level);
+        Build(level, Picture(edition, level, LevelPictureProvider.TopPart), Picture(edition, level, LevelPictureProvider.BottomPart), spots,
+            library, EndScreenPrefab.Win(library), EndScreenPrefab.Lose(library));
+    }
+
+    /// <summary>
+    /// The level's objects around two pictures and their spots, whatever the pictures come from (the game's own or
+    /// a player's photo); <paramref name="level"/> picks the sky and the number shown.
+    /// </summary>
+    internal static void Build(int level, Sprite top, Sprite bottom, List<DifferenceSpot> spots, ContentLibrary library, Prefab win, Prefab lose)
+    {
         var background = new Color(0.1f, 0.12f, 0.18f);
         var gui = SceneKit.Cameras(background);
         Sky(level);
 
-        var spots = ReadSpots(edition, level);
         var ring = library.Art.Get(InterfaceSprites.FoundRing)!;
-        Board(SceneContract.TopBoard, TopBoardAt, Picture(edition, level, LevelPictureProvider.TopPart), spots, ring);
-        Board(SceneContract.BottomBoard, BottomBoardAt, Picture(edition, level, LevelPictureProvider.BottomPart), spots, ring);
+        Board(SceneContract.TopBoard, TopBoardAt, top, spots, ring);
+        Board(SceneContract.BottomBoard, BottomBoardAt, bottom, spots, ring);
         float barHeight = 2f * SceneKit.GuiHalfHeight * BarShare;
         float boardsTop = SceneKit.GuiHalfHeight - barHeight;
         var topArea = TapArea(SceneContract.TopArea, new Vector2(0, boardsTop / 2f), boardsTop);
@@ -143,8 +153,8 @@ public static class LevelScene
         {
             c.boardLayers = SpotMask;
             c.MissObject = MissMarkerPrefab.Create(library);
-            c.WinScreen = EndScreenPrefab.Win(library);
-            c.LoseScreen = EndScreenPrefab.Lose(library);
+            c.WinScreen = win;
+            c.LoseScreen = lose;
             c.foundSound = library.Sounds.Get(GameSounds.Found);
             c.missSound = library.Sounds.Get(GameSounds.Miss);
             c.HintButton = hintButton;
@@ -171,11 +181,17 @@ public static class LevelScene
     private static Sprite Picture(string edition, int level, string part)
     {
         var path = Edition.Of(edition).PicturePath(level, part);
-        var texture = Texture.Decode(Assets.LoadBytes(path), path);
+        return Picture(Assets.LoadBytes(path), path);
+    }
+
+    /// <summary>A board picture from PNG bytes; a plain card, with a log line, when there are none or they do not decode.</summary>
+    internal static Sprite Picture(byte[]? png, string path)
+    {
+        var texture = Texture.Decode(png, path);
         if (texture is null)
         {
             // A board without its picture still plays (the spots are where they are); it shows a plain card.
-            Log.Warning($"Level {edition}/{level}: no picture at {path}; the board shows a plain card.");
+            Log.Warning($"Level: no picture at {path}; the board shows a plain card.");
             return SceneSprites.Square();
         }
         return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Width / BoardWidth, path)!;

@@ -42,6 +42,11 @@ public static class MenuScene
         {
             cards.Add(LevelCard(library, set, within.FirstLevelOfSet(set), sprites));
         }
+        // The player's own levels: the card after the sets, and a button to it on the title card.
+        int pictures = cards.Count;
+        cards.Add(MyPicturesCard.Build(library, sprites, pictures, 0));
+        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(0, -7.2f), new Vector2(5.2f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, cards[0]!.Transform);
+        SceneKit.Label(open, "MY_PICTURES", 24);
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
             m.menus = cards;

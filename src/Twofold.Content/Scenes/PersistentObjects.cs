@@ -1,3 +1,5 @@
+using Twofold.Content.Art.Interface;
+using Twofold.Content.Photos;
 using Twofold.Content.Prefabs;
 using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
@@ -36,6 +38,7 @@ public static class PersistentObjects
             g.gameEdition = edition;
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
+        new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p => p.noticePlate = library.Art.Get(InterfaceSprites.Toast));
         new GameObject("QvAdsController").AddComponent<QvAdsController>(a =>
         {
             // The video network serves interstitials too, under the game's own identifier.

@@ -54,6 +54,8 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     public bool OpenUrl(string url) => urls.Open(url);
 
+    public bool OpenFolder(string path) => urls.OpenFolder(path);
+
     /// <summary>
     /// A desktop's screen saver is the player's own business; the request is noted in the log rather than fought
     /// with the session's power manager.

@@ -24,6 +24,7 @@ internal sealed class RaylibInput : IInputSource
     private bool secondaryPressed;
     private bool secondaryReleased;
     private float wheel;
+    private readonly List<string> dropped = [];
 
     /// <param name="screenHeight">The drawable height in pixels, to turn Raylib's top-left positions upside up.</param>
     public RaylibInput(Func<int> screenHeight)
@@ -51,6 +52,10 @@ internal sealed class RaylibInput : IInputSource
             secondaryReleased = true;
         }
         wheel += Raylib.GetMouseWheelMove();
+        if (Raylib.IsFileDropped())
+        {
+            TakeDroppedFiles();
+        }
 
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Count; i++)
@@ -93,6 +98,26 @@ internal sealed class RaylibInput : IInputSource
         touches.Sample(screenHeight(), Raylib.IsMouseButtonDown(MouseButton.Left) || mousePressed, Raylib.GetMousePosition());
     }
 
+    private unsafe void TakeDroppedFiles()
+    {
+        var list = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (uint i = 0; i < list.Count; i++)
+            {
+                string? path = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)list.Paths[i]);
+                if (!string.IsNullOrEmpty(path))
+                {
+                    dropped.Add(path);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(list);
+        }
+    }
+
     public void Poll(InputSnapshot snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
@@ -117,6 +142,7 @@ internal sealed class RaylibInput : IInputSource
         snapshot.SecondaryReleased = secondaryReleased;
         snapshot.SecondaryHeld = secondaryPressed || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
         snapshot.Wheel = wheel;
+        snapshot.DroppedFiles.AddRange(dropped);
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Count; i++)
         {
@@ -143,6 +169,7 @@ internal sealed class RaylibInput : IInputSource
         secondaryPressed = false;
         secondaryReleased = false;
         wheel = 0;
+        dropped.Clear();
         Array.Clear(pressed);
         Array.Clear(released);
     }

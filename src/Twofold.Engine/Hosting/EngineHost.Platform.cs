@@ -67,6 +67,16 @@ public partial class EngineHost
         return Platform.OpenUrl(url);
     }
 
+    internal bool OpenFolder(string path)
+    {
+        if (!Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        {
+            Log(LogLevel.Warning, $"Refused to show '{path}': only an existing folder, named by its full path, is shown.");
+            return false;
+        }
+        return Platform.OpenFolder(path);
+    }
+
     internal void SetSleepTimeout(int timeout)
     {
         SleepTimeout = timeout;

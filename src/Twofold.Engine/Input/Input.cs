@@ -30,6 +30,9 @@ public static class Input
 
     public static float Wheel => Snapshot.Wheel;
 
+    /// <summary>Files dropped onto the window this frame (full paths); empty in most frames.</summary>
+    public static IReadOnlyList<string> DroppedFiles => Snapshot.DroppedFiles;
+
     public static bool KeyHeld(Key key) => Snapshot.KeyHeld(key);
 
     public static bool KeyReleased(Key key) => Snapshot.KeyReleased(key);

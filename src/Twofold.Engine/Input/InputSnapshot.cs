@@ -42,6 +42,9 @@ public sealed class InputSnapshot
     /// </summary>
     public float Wheel { get; set; }
 
+    /// <summary>Files dropped onto the window this frame, as full paths, in the order the system gave them.</summary>
+    public List<string> DroppedFiles { get; } = [];
+
     public bool KeyReleased(Key key) => keysReleased[(int)key];
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];
@@ -64,6 +67,7 @@ public sealed class InputSnapshot
         SecondaryPressed = false;
         SecondaryReleased = false;
         Wheel = 0;
+        DroppedFiles.Clear();
         Array.Clear(keysReleased);
         Array.Clear(keysPressed);
     }
@@ -88,6 +92,8 @@ public sealed class InputSnapshot
         SecondaryHeld = other.SecondaryHeld;
         SecondaryReleased = other.SecondaryReleased;
         Wheel = other.Wheel;
+        DroppedFiles.Clear();
+        DroppedFiles.AddRange(other.DroppedFiles);
         Array.Copy(other.keysReleased, keysReleased, keysReleased.Length);
         Array.Copy(other.keysPressed, keysPressed, keysPressed.Length);
         Array.Copy(other.keysHeld, keysHeld, keysHeld.Length);

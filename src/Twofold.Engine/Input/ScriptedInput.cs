@@ -84,6 +84,13 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Files dropped onto the window in the next frame.</summary>
+    public ScriptedInput DropFiles(params string[] paths)
+    {
+        next.DroppedFiles.AddRange(paths);
+        return this;
+    }
+
     void IInputSource.Poll(InputSnapshot snapshot)
     {
         snapshot.CopyFrom(next);

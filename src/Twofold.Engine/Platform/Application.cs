@@ -17,6 +17,9 @@ public static class Application
     /// <summary>Opens a web or store link in the system's browser; any other kind of URL is refused with a log line.</summary>
     public static bool OpenUrl(string url) => EngineHost.Current.OpenUrl(url);
 
+    /// <summary>Shows an existing folder in the file manager; anything else is refused with a log line.</summary>
+    public static bool OpenFolder(string path) => EngineHost.Current.OpenFolder(path);
+
     /// <summary>The player's language, detected once at start (overridable by option or environment).</summary>
     public static SystemLanguage SystemLanguage => EngineHost.Current.SystemLanguage;
 

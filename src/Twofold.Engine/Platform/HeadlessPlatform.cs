@@ -17,12 +17,21 @@ public sealed class HeadlessPlatform : IPlatformServices
     /// <summary>URLs opened, in order.</summary>
     public List<string> OpenedUrls { get; } = [];
 
+    /// <summary>Folders shown in the file manager, in order.</summary>
+    public List<string> OpenedFolders { get; } = [];
+
     /// <summary>The last sleep timeout applied, or null when none was.</summary>
     public int? SleepTimeout { get; private set; }
 
     public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
+        return true;
+    }
+
+    public bool OpenFolder(string path)
+    {
+        OpenedFolders.Add(path);
         return true;
     }
 

@@ -15,6 +15,9 @@ public interface IPlatformServices
     /// <summary>Opens a URL that has already passed the URL policy. False when nothing could open it.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>Shows an existing folder (a full path) in the desktop's file manager. False when nothing could open it.</summary>
+    bool OpenFolder(string path) => false;
+
     /// <summary>Applies a sleep timeout: <see cref="SleepTimeout.NeverSleep"/> or <see cref="SleepTimeout.SystemSetting"/>.</summary>
     void SetSleepTimeout(int timeout);
 }

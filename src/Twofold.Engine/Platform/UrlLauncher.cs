@@ -61,6 +61,32 @@ public sealed class UrlLauncher
         }
     }
 
+    /// <summary>
+    /// Shows a folder in the file manager: the same opener, the full path as its one argument, no shell. The path
+    /// must name an existing folder, so nothing else (a file to run, an option) can be handed over this way.
+    /// </summary>
+    public bool OpenFolder(string path)
+    {
+        if (!Path.IsPathFullyQualified(path) || !Directory.Exists(path) || path.StartsWith('-'))
+        {
+            _log(LogLevel.Warning, "Platform: refused to show \"" + Printable(path) + "\": not an existing folder.");
+            return false;
+        }
+
+        var info = StartInfoFor(path, _platform);
+        try
+        {
+            _start(info);
+            return true;
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException
+            or PlatformNotSupportedException or UnauthorizedAccessException)
+        {
+            _log(LogLevel.Error, "Platform: could not show \"" + path + "\" with " + info.FileName + ": " + ex.Message);
+            return false;
+        }
+    }
+
     /// <summary>How <paramref name="url"/> is handed to the system opener of <paramref name="platform"/>.</summary>
     internal static ProcessStartInfo StartInfoFor(string url, OSPlatform platform)
     {

@@ -30,4 +30,7 @@ public static class Prefs
 
     /// <summary>Writes the store to disk atomically (nothing happens when nothing changed).</summary>
     public static void Save() => Store.Save();
+
+    /// <summary>The full path of the preference file, or null when the host keeps its preferences in memory only.</summary>
+    public static string? FilePath => Store.FilePath;
 }

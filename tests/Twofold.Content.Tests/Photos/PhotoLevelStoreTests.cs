@@ -35,6 +35,8 @@ public sealed class PhotoLevelStoreTests : IDisposable
         Assert.Equal(Level.Value.Bottom, loaded.Bottom);
         Assert.Equal(Level.Value.Differences, loaded.Differences);
         Assert.Empty(logged);
+        using var thumbnail = SKBitmap.Decode(store.Thumbnail(saved.Id));
+        Assert.Equal((250, 200), (thumbnail.Width, thumbnail.Height));
     }
 
     [Fact]
@@ -45,13 +47,14 @@ public sealed class PhotoLevelStoreTests : IDisposable
         store.Save(Level.Value, "beach copy.jpg", DateTimeOffset.UnixEpoch);
 
         Assert.Single(store.List());
-        Assert.Equal(3, Directory.GetFiles(store.Folder).Length);
+        Assert.Equal(4, Directory.GetFiles(store.Folder).Length);
     }
 
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     public void AFullDiskLeavesNothingHalfSaved(int failingWrite)
     {
         int writes = 0;

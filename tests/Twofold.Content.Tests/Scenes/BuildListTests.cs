@@ -10,11 +10,11 @@ public sealed class BuildListTests
     [InlineData("C1", 1)]
     [InlineData("C2", 151)]
     [InlineData("C4", 451)]
-    public void Consent_menu_the_editions_levels_in_order_then_the_house_advertisement(string edition, int firstLevel)
+    public void Consent_menu_the_editions_levels_in_order_then_the_house_advertisement_and_the_own_photo_level(string edition, int firstLevel)
     {
         var list = GameScenes.BuildList(edition);
 
-        Assert.Equal(153, list.Count);
+        Assert.Equal(154, list.Count);
         Assert.Equal(ConsentScene.Name, list[0].Name);
         Assert.Equal(MenuScene.Name, list[1].Name);
         for (int i = 0; i < Edition.LevelsPerEdition; i++)
@@ -23,6 +23,7 @@ public sealed class BuildListTests
         }
         Assert.Equal(HouseAdScene.Name, list[152].Name);
         Assert.Equal("Scenes/HouseAd-Gyrotile", list[GameScenes.HouseAdIndex].Name);
+        Assert.Equal(PhotoLevelScene.Name, list[153].Name);
         Assert.Equal(list.Count, list.Select(s => s.Name).Distinct().Count());
     }
 

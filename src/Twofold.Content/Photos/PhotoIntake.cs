@@ -1,0 +1,454 @@
+using System.Collections.Concurrent;
+using System.Collections;
+using System.Numerics;
+using Twofold.Content.Art;
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Input;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Scenes;
+using Twofold.Engine.Storage;
+using Twofold.Engine.Timing;
+using Twofold.Game.Localisation;
+using Twofold.Game.Progress;
+using Twofold.Game.Shell;
+
+namespace Twofold.Content.Photos;
+
+/// <summary>
+/// Where the player's photos come into the game: files dropped onto the window, pictures placed in the photo folder
+/// ("My pictures" in the data folder), and photos named on the command line. Each is made into a level on a worker
+/// thread, never on the frame; the outcome comes back to the frame as a notice ("Added ..." or why it was turned
+/// down) and, for a single dropped photo, its level opens. It also keeps each own level's best stars and opens own
+/// levels without the wiper's advertisement. One lives for the whole run, beside the other persistent objects.
+/// </summary>
+public sealed class PhotoIntake : Component
+{
+    public const string ObjectName = "PhotoIntake";
+
+    /// <summary>The folder inside the data folder whose new pictures become levels.</summary>
+    public const string InboxName = "My pictures";
+
+    private const string DifficultyKey = "photo-difficulty";
+    private const string SeenKey = "photo-inbox-seen";
+    private const string StarsKeyPrefix = "photo-stars-";
+    private static readonly string[] PictureExtensions = [".jpg", ".jpeg", ".png", ".webp", ".bmp", ".gif"];
+
+    /// <summary>Photos named on the command line, made into levels when the game starts (set before the host runs).</summary>
+    public static readonly List<string> StartupPhotos = [];
+
+    private readonly ConcurrentQueue<Outcome> outcomes = new();
+    private readonly ConcurrentQueue<string> storeLines = new();
+    private int working;
+    private TextMesh? notice;
+    private SpriteRenderer? plate;
+    private double noticeUntil;
+    private bool returnToList;
+
+    // Like the game's other run-long slots: one per thread, emptied when a host is disposed.
+    [ThreadStatic] private static PhotoIntake? slot;
+    [ThreadStatic] private static (StoredPhotoLevel Level, LevelPictures Pictures)? current;
+
+    static PhotoIntake() => EngineHost.AddRunWideReset(static () =>
+    {
+        slot = null;
+        current = null;
+    });
+
+    public static PhotoIntake? instance
+    {
+        get => slot;
+        set => slot = value;
+    }
+
+    /// <summary>The own level being played, set just before its scene loads.</summary>
+    public static (StoredPhotoLevel Level, LevelPictures Pictures)? Current
+    {
+        get => current;
+        private set => current = value;
+    }
+
+    /// <summary>The plate sprite behind the notice; given by the scene that makes the intake.</summary>
+    public Sprite? noticePlate;
+
+    /// <summary>Null where the host keeps no files (a test without a data folder): then photos are not taken in.</summary>
+    public PhotoLevelStore? Store { get; private set; }
+
+    public string? InboxFolder { get; private set; }
+
+    /// <summary>Goes up each time the list of own levels changes, so a list on screen knows to build itself again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Photos being made into levels right now.</summary>
+    public bool Busy => Volatile.Read(ref working) > 0 || !outcomes.IsEmpty;
+
+    /// <summary>The difficulty new levels are made at: easy, normal or hard.</summary>
+    public PhotoDifficulty Difficulty
+    {
+        get => (PhotoDifficulty)Math.Clamp(Prefs.GetInt(DifficultyKey, (int)PhotoDifficulty.Normal), 0, 2);
+        set
+        {
+            Prefs.SetInt(DifficultyKey, (int)value);
+            Prefs.Save();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+        string? prefs = Prefs.FilePath;
+        string? data = prefs is null ? null : Path.GetDirectoryName(prefs);
+        if (data is not null)
+        {
+            // The store also works on the worker thread; its lines are logged from the frame.
+            Store = new PhotoLevelStore(data, storeLines.Enqueue);
+            InboxFolder = Path.Combine(data, InboxName);
+        }
+
+        MakeNotice();
+    }
+
+    protected override void Start()
+    {
+        if (StartupPhotos.Count > 0)
+        {
+            var photos = StartupPhotos.ToArray();
+            StartupPhotos.Clear();
+            Submit(photos, playWhenMade: photos.Length == 1);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        var dropped = Input.DroppedFiles;
+        if (dropped.Count > 0)
+        {
+            Submit([.. dropped], playWhenMade: dropped.Count == 1);
+        }
+
+        while (outcomes.TryDequeue(out var outcome))
+        {
+            Report(outcome);
+        }
+
+        while (storeLines.TryDequeue(out var line))
+        {
+            Log.Warning(line);
+        }
+
+        bool showing = Time.Now < noticeUntil;
+        if (notice.IsAlive() && notice.Enabled != showing)
+        {
+            notice.Enabled = showing;
+            if (plate.IsAlive())
+            {
+                plate.Enabled = showing;
+            }
+        }
+    }
+
+    /// <summary>Makes levels of <paramref name="paths"/> on a worker thread; the outcomes come back as notices.</summary>
+    public void Submit(IReadOnlyList<string> paths, bool playWhenMade)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        var store = Store;
+        if (store is null || paths.Count == 0)
+        {
+            return;
+        }
+
+        var difficulty = Difficulty;
+        Interlocked.Increment(ref working);
+        Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-MAKING"), PhotoFile.DisplayName(paths[0])));
+        Task.Run(() =>
+        {
+            try
+            {
+                foreach (string path in paths)
+                {
+                    outcomes.Enqueue(Make(store, path, difficulty, playWhenMade && paths.Count == 1));
+                }
+            }
+            finally
+            {
+                Interlocked.Decrement(ref working);
+            }
+        });
+    }
+
+    /// <summary>Takes in the pictures of the photo folder that have not been seen before.</summary>
+    public int ScanInbox()
+    {
+        if (InboxFolder is null || !Directory.Exists(InboxFolder))
+        {
+            return 0;
+        }
+
+        var seen = new HashSet<string>(Prefs.GetString(SeenKey).Split('\n', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+        var fresh = new List<string>();
+        try
+        {
+            foreach (var file in new DirectoryInfo(InboxFolder).EnumerateFiles().Take(500))
+            {
+                if (!PictureExtensions.Contains(file.Extension.ToLowerInvariant()))
+                {
+                    continue;
+                }
+
+                string mark = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{file.Name}|{file.Length}|{file.LastWriteTimeUtc.Ticks}");
+                if (seen.Add(mark))
+                {
+                    fresh.Add(file.FullName);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Photos: cannot read {InboxFolder} ({e.Message}).");
+            return 0;
+        }
+
+        if (fresh.Count > 0)
+        {
+            Prefs.SetString(SeenKey, string.Join('\n', seen.TakeLast(400)));
+            Prefs.Save();
+            Submit(fresh, playWhenMade: false);
+        }
+
+        return fresh.Count;
+    }
+
+    /// <summary>Shows the photo folder in the file manager (made first when missing).</summary>
+    public bool OpenInbox()
+    {
+        if (InboxFolder is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(InboxFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Photos: cannot make {InboxFolder} ({e.Message}).");
+            return false;
+        }
+
+        return Application.OpenFolder(InboxFolder);
+    }
+
+    public IReadOnlyList<StoredPhotoLevel> Levels() => Store?.List() ?? [];
+
+    /// <summary>The best stars earned on an own level: 0 until it is won, then 1 to 3.</summary>
+    public static int Stars(string id) => Math.Clamp(Prefs.GetInt(StarsKeyPrefix + id), 0, 3);
+
+    /// <summary>Keeps <paramref name="stars"/> when they beat the level's best.</summary>
+    public void RecordStars(string id, int stars)
+    {
+        if (stars > Stars(id))
+        {
+            Prefs.SetInt(StarsKeyPrefix + id, Math.Clamp(stars, 1, 3));
+            Prefs.Save();
+            Version++;
+        }
+    }
+
+    /// <summary>Removes an own level and its stars.</summary>
+    public void Remove(string id)
+    {
+        if (Store?.Remove(id) == true)
+        {
+            Prefs.DeleteKey(StarsKeyPrefix + id);
+            Prefs.Save();
+            Show(Text("PHOTO-REMOVED"));
+        }
+
+        Version++;
+    }
+
+    /// <summary>Opens an own level: no lock and no advertisement in between.</summary>
+    public void Play(string id)
+    {
+        var level = Store?.List().FirstOrDefault(l => l.Id == id);
+        var pictures = level is null ? null : Store!.Load(id);
+        if (level is null || pictures is null)
+        {
+            Show(Text("PHOTO-DAMAGED"));
+            Version++;
+            return;
+        }
+
+        Current = (level, pictures);
+        var store = GameData.instance;
+        if (store.IsAlive())
+        {
+            // Winning an own level must not mark the last built-in level played as finished.
+            store.currentLevel = 0;
+        }
+
+        StartRoutine(Open());
+    }
+
+    /// <summary>Called by an own level's scene: the next menu opens on the "My pictures" card.</summary>
+    public void OwnLevelShown() => returnToList = true;
+
+    /// <summary>True once after an own level was shown: the menu then comes back on the "My pictures" card.</summary>
+    public bool TakeReturnToList()
+    {
+        bool was = returnToList;
+        returnToList = false;
+        return was;
+    }
+
+    /// <summary>The own level after <paramref name="id"/> in the list, or null after the last.</summary>
+    public string? Next(string id)
+    {
+        var levels = Levels();
+        int at = levels.ToList().FindIndex(l => l.Id == id);
+        return at >= 0 && at + 1 < levels.Count ? levels[at + 1].Id : null;
+    }
+
+    /// <summary>For tests and tools: plays <paramref name="level"/> without a store behind it.</summary>
+    internal static void SetCurrent(StoredPhotoLevel level, LevelPictures pictures) => Current = (level, pictures);
+
+    /// <summary>A line for the player on top of whatever is showing, for a few seconds.</summary>
+    public void Show(string text)
+    {
+        if (!notice.IsAlive())
+        {
+            return;
+        }
+
+        notice.Text = text;
+        noticeUntil = Time.Now + 4.0;
+        notice.Enabled = true;
+        if (plate.IsAlive())
+        {
+            plate.Enabled = true;
+        }
+    }
+
+    /// <summary>The last line shown, for tests.</summary>
+    public string NoticeText => notice?.Text ?? "";
+
+    private IEnumerator Open()
+    {
+        var shell = Capsule.instance;
+        if (shell.IsAlive())
+        {
+            // The wiper covers the change; told to skip, it asks for no advertisement.
+            shell.SpawnWiper(true);
+            yield return new WaitForSeconds(0.3);
+        }
+
+        SceneManager.LoadScene(Scenes.PhotoLevelScene.Name);
+    }
+
+    private static Outcome Make(PhotoLevelStore store, string path, PhotoDifficulty difficulty, bool play)
+    {
+        string name = PhotoFile.DisplayName(path);
+        try
+        {
+            var level = PhotoLevelMaker.Make(PhotoFile.Read(path), name, difficulty);
+            var stored = store.Save(level, name, DateTimeOffset.Now);
+            return new Outcome(name, stored, null, null, play);
+        }
+        catch (PhotoRefusedException e)
+        {
+            return new Outcome(name, null, e.Problem, e.Message, false);
+        }
+        catch (Exception e) when (e is OutOfMemoryException or InvalidOperationException or ArgumentException)
+        {
+            return new Outcome(name, null, PhotoProblem.NotAnImage, e.Message, false);
+        }
+    }
+
+    private void Report(Outcome outcome)
+    {
+        if (outcome.Level is not null)
+        {
+            Log.Info($"Photos: made a level from \"{outcome.Name}\" ({outcome.Level.Id}).");
+            Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-ADDED"), outcome.Name));
+            Version++;
+            if (outcome.Play)
+            {
+                Play(outcome.Level.Id);
+            }
+
+            return;
+        }
+
+        Log.Warning($"Photos: {outcome.Message}");
+        Show(outcome.Name + ": " + Text(ReasonKey(outcome.Problem!.Value)));
+    }
+
+    /// <summary>The language table's key for the short reason of a refusal.</summary>
+    public static string ReasonKey(PhotoProblem problem) => problem switch
+    {
+        PhotoProblem.Unreadable => "PHOTO-UNREADABLE",
+        PhotoProblem.NotAnImage => "PHOTO-NOT-IMAGE",
+        PhotoProblem.Damaged => "PHOTO-DAMAGED",
+        PhotoProblem.TooSmall => "PHOTO-TOO-SMALL",
+        PhotoProblem.TooLarge => "PHOTO-TOO-LARGE",
+        PhotoProblem.TooPlain => "PHOTO-TOO-PLAIN",
+        PhotoProblem.TooBusy => "PHOTO-TOO-BUSY",
+        PhotoProblem.TooFewDifferences => "PHOTO-TOO-FEW",
+        _ => "PHOTO-CANNOT-SAVE",
+    };
+
+    private static string Text(string key)
+    {
+        var lang = LangManager.instance;
+        return lang.IsAlive() ? lang.GetString(key) : key;
+    }
+
+    private void MakeNotice()
+    {
+        var holder = new GameObject("Notice") { Layer = Layers.Ui };
+        holder.Transform.SetParent(Transform, worldPositionStays: false);
+        holder.Transform.LocalPosition = new Vector3(0, -6.8f, -30f);
+        if (noticePlate is not null)
+        {
+            var p = new GameObject("Plate") { Layer = Layers.Ui };
+            p.Transform.SetParent(holder.Transform, worldPositionStays: false);
+            p.Transform.LocalScale = new Vector3(10.6f / noticePlate.WorldSize.X, 2.2f / noticePlate.WorldSize.Y, 1);
+            plate = p.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = noticePlate;
+                r.SortingOrder = 80;
+                r.Enabled = false;
+            });
+        }
+
+        notice = holder.AddComponent<TextMesh>(t =>
+        {
+            t.FontSize = 20;
+            t.CharacterSize = 0.2f;
+            t.Anchor = TextAnchor.MiddleCenter;
+            t.Alignment = TextAlignment.Center;
+            t.Color = new Color(0.97f, 0.95f, 0.9f);
+            t.SortingOrder = 81;
+            t.Enabled = false;
+        });
+    }
+
+    private sealed record Outcome(string Name, StoredPhotoLevel? Level, PhotoProblem? Problem, string? Message, bool Play);
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using SkiaSharp;
+using Twofold.Content.Art;
+using Twofold.Content.Photos;
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Resources;
+using Twofold.Engine.Scenes;
+using Twofold.Engine.Storage;
+using Twofold.Engine.Timing;
+using Twofold.Game.Localisation;
+using Twofold.Game.Progress;
+using Twofold.Game.Ui;
+
+namespace Twofold.Content.Printing;
+
+/// <summary>
+/// The end screen's "Print": the level just played (the game's own or a photo) as a two-page PDF in the data
+/// folder's "prints", written on a worker thread and then shown in the file manager. A4, or Letter where the
+/// system's region does not measure in metric.
+/// </summary>
+public sealed class ActionPrintLevel : GenAction
+{
+    public const string FolderName = "prints";
+
+    /// <summary>A TrueType font for the printed words, found by the desktop at start; without it Skia's default is used.</summary>
+    public static string? FontFile { get; set; }
+
+    private Task<string?>? printing;
+
+    public override void Activate()
+    {
+        if (printing is { IsCompleted: false } || Prefs.FilePath is not { } prefs)
+        {
+            return;
+        }
+
+        var lang = LangManager.instance;
+        string Text(string key) => lang is null ? key : lang.GetString(key);
+        string folder = Path.Combine(Path.GetDirectoryName(prefs)!, FolderName);
+        LevelPictures? level;
+        string title, credit, file;
+        if (SceneManager.ActiveScene.Name == PhotoLevelScene.Name && PhotoIntake.Current is { } own)
+        {
+            level = own.Pictures;
+            title = "Twofold - " + own.Level.Name;
+            credit = Text("YOUR_PHOTO");
+            file = "Twofold-photo-" + own.Level.Id[..8] + ".pdf";
+        }
+        else if (GameData.instance is { } store && store.currentLevel > 0)
+        {
+            var edition = Edition.Of(store.gameEdition);
+            int number = store.currentLevel;
+            var top = Assets.LoadBytes(edition.PicturePath(number, LevelPictureProvider.TopPart));
+            var bottom = Assets.LoadBytes(edition.PicturePath(number, LevelPictureProvider.BottomPart));
+            level = top is null || bottom is null ? null : new LevelPictures(edition.Name, number, top, bottom, LevelScene.ReadSpots(edition.Name, number));
+            title = string.Create(CultureInfo.InvariantCulture, $"Twofold - {edition.Name}, {Text("LEVEL")} {number}");
+            credit = Text("PRINT-DRAWN");
+            file = string.Create(CultureInfo.InvariantCulture, $"Twofold-{edition.Name}-{number:D3}.pdf");
+        }
+        else
+        {
+            level = null;
+            title = credit = file = "";
+        }
+
+        if (level is null)
+        {
+            Log.Warning("Print: no level to print here.");
+            return;
+        }
+
+        var texts = new PrintTexts(title, string.Format(CultureInfo.CurrentCulture, Text("PRINT-FIND"), level.Differences.Count), Text("PRINT-ANSWERS"), credit);
+        var paper = RegionInfo.CurrentRegion.IsMetric ? PaperSize.A4 : PaperSize.Letter;
+        string path = Path.Combine(folder, file);
+        string? font = FontFile;
+        printing = Task.Run(() => Write(path, level, paper, texts, font));
+        StartRoutine(Finish(folder, path));
+    }
+
+    private System.Collections.IEnumerator Finish(string folder, string path)
+    {
+        var task = printing!;
+        yield return new WaitUntil(() => task.IsCompleted);
+        var lang = LangManager.instance;
+        string Text(string key) => lang is null ? key : lang.GetString(key);
+        string? error = task.Result;
+        if (error is null)
+        {
+            Log.Info($"Print: wrote {path}.");
+            PhotoIntake.instance?.Show(string.Format(CultureInfo.CurrentCulture, Text("PRINT-SAVED"), Path.GetFileName(path)));
+            Application.OpenFolder(folder);
+        }
+        else
+        {
+            Log.Warning($"Print: cannot write {path} ({error}).");
+            PhotoIntake.instance?.Show(Text("PRINT-FAILED"));
+        }
+    }
+
+    private static string? Write(string path, LevelPictures level, PaperSize paper, PrintTexts texts, string? font)
+    {
+        try
+        {
+            using var typeface = font is null ? null : SKTypeface.FromFile(font);
+            using var buffer = new MemoryStream();
+            LevelPrinter.Print(buffer, level, paper, texts, typeface);
+            AtomicFile.Write(path, buffer.ToArray());
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
+        {
+            return e.Message;
+        }
+    }
+}

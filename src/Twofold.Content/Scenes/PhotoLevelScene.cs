@@ -1,0 +1,103 @@
+using Twofold.Content.Photos;
+using Twofold.Content.Prefabs;
+using Twofold.Engine.Core;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Scenes;
+using Twofold.Game.Gameplay;
+using Twofold.Game.Localisation;
+using Twofold.Game.Progress;
+
+namespace Twofold.Content.Scenes;
+
+/// <summary>
+/// A level made from one of the player's photos: the same scene as every level (boards, spots, hints, zoom, clock,
+/// sounds), with the pictures and spots of the own level being played, "Your photo" where the level number would
+/// be, and end screens that lead on to the next own level. It has no lock and no advertisement before it.
+/// </summary>
+public static class PhotoLevelScene
+{
+    public const string Name = "Photo Level";
+
+    public const string CreditName = "Credit";
+
+    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
+
+    private static void Build(string edition, ContentLibrary library)
+    {
+        PersistentObjects.Add(edition, library);
+        if (PhotoIntake.Current is not { } current)
+        {
+            // Opened with no own level chosen (a developer opening the scene by name): back to the menu.
+            Log.Warning("Photo level: no own level chosen; back to the menu.");
+            new GameObject("Back To Menu").AddComponent<LoadMenuSoon>();
+            return;
+        }
+
+        var spots = current.Pictures.Differences.ToList();
+        var top = LevelScene.Picture(current.Pictures.Top, "photos/" + current.Level.Id + "-top");
+        var bottom = LevelScene.Picture(current.Pictures.Bottom, "photos/" + current.Level.Id + "-bottom");
+        LevelScene.Build(0, top, bottom, spots, library, EndScreenPrefab.PhotoWin(library), EndScreenPrefab.PhotoLose(library));
+
+        // The credit line stands where a built-in level shows its number.
+        var number = GameObject.Find("Level Number");
+        if (number is not null)
+        {
+            var counter = number.GetComponent<LevelNumber>();
+            if (counter is not null)
+            {
+                counter.Enabled = false;
+            }
+
+            number.Name = CreditName;
+            var text = number.GetComponent<TextMesh>()!;
+            text.Text = "YOUR_PHOTO";
+            // Smaller than a level number, so the longest language's credit stays clear of the time bar.
+            text.FontSize = 19;
+            number.AddComponent<LangTextMesh>(l => l.key = "YOUR_PHOTO");
+        }
+
+        PhotoIntake.instance?.OwnLevelShown();
+        new GameObject("Photo Result").AddComponent<PhotoResult>(r => r.levelId = current.Level.Id);
+    }
+
+    /// <summary>Keeps the stars of a won own level: three with half the time or more left, two with a quarter, else one.</summary>
+    public sealed class PhotoResult : Component
+    {
+        public string levelId = "";
+
+        private bool recorded;
+
+        protected override void Update()
+        {
+            var controller = DifferenceController.instance;
+            if (recorded || !controller.IsAlive() || !controller.gameOver || controller.leftToFind > 0)
+            {
+                return;
+            }
+
+            recorded = true;
+            var countdown = Countdown.instance;
+            float left = countdown.IsAlive() ? countdown.timeRatio : 1f;
+            int stars = left >= 0.5f ? 3 : left >= 0.25f ? 2 : 1;
+            PhotoIntake.instance?.RecordStars(levelId, stars);
+        }
+    }
+
+    /// <summary>Leaves for the menu in the first frame.</summary>
+    public sealed class LoadMenuSoon : Component
+    {
+        protected override void Start()
+        {
+            var store = GameData.instance;
+            if (store.IsAlive())
+            {
+                store.LoadLevel(0, false);
+            }
+            else
+            {
+                SceneManager.LoadScene(0);
+            }
+        }
+    }
+}
