@@ -6,7 +6,7 @@ namespace Twofold.Bench;
 /// <summary>
 /// One host frame over 2,000 objects doing trivial work in Update, against a plain loop calling the same method on
 /// the same components through <see cref="Component"/> (the virtual call any dispatcher of mixed components pays),
-/// measured alternately in the same run; then the bytes a steady frame allocates. The loop over the sealed type,
+/// measured in pairs in the same run, each side going first in every other pair; then the bytes a steady frame allocates. The loop over the sealed type,
 /// where the JIT can inline the body, is printed too, for scale.
 /// </summary>
 internal static class FrameBenchmark
@@ -58,8 +58,18 @@ internal static class FrameBenchmark
         var ratios = new List<double>(Samples);
         for (int s = 0; s < Samples; s++)
         {
-            double h = Measure.Sample(HostFrame, CallsPerSample);
-            double p = Measure.Sample(PlainLoop, CallsPerSample);
+            // Whichever runs second in a pair finds the caches the first one warmed; take turns going first.
+            double h, p;
+            if (s % 2 == 0)
+            {
+                h = Measure.Sample(HostFrame, CallsPerSample);
+                p = Measure.Sample(PlainLoop, CallsPerSample);
+            }
+            else
+            {
+                p = Measure.Sample(PlainLoop, CallsPerSample);
+                h = Measure.Sample(HostFrame, CallsPerSample);
+            }
             inlinedTimes.Add(Measure.Sample(InlinedLoop, CallsPerSample));
             hostTimes.Add(h);
             plainTimes.Add(p);
@@ -92,8 +102,8 @@ internal static class FrameBenchmark
         Console.WriteLine($"plain loop median: {Measure.Micro(plainMedian)}");
         Console.WriteLine($"inlined loop median (the sealed type known, no virtual call): {Measure.Micro(Measure.Median(inlinedTimes))}");
         Console.WriteLine($"empty host frame median: {Measure.Micro(emptyMedian)}");
-        Console.WriteLine($"ratio of medians: {Measure.Fixed(hostMedian / plainMedian, 2)}");
         Console.WriteLine($"allocated: {allocated} bytes over {AllocationFrames} steady frames");
-        return $"frame: ratio {Measure.Fixed(ratio, 2)} (goal <= 1.5), {Measure.Fixed(bytesPerFrame, 1)} bytes per frame (goal 0)";
+        Console.WriteLine($"median of the per-pair ratios: {Measure.Fixed(ratio, 2)}");
+        return $"frame: ratio of medians {Measure.Fixed(hostMedian / plainMedian, 2)} (goal <= 1.5), {Measure.Fixed(bytesPerFrame, 1)} bytes per frame (goal 0)";
     }
 }

@@ -13,6 +13,7 @@ internal static class Program
         ("point-cast", "a zero-length line cast among 300 mixed colliders", PointCastBenchmark.Run),
         ("prefs-save", "one atomic save of 700 preference keys against a bare flushed write", PrefsSaveBenchmark.Run),
         ("art", "all 600 levels drawn, verified and encoded: median, p90, p99 and slowest, against bare PNG encoding", Art.ArtBenchmark.Run),
+        ("memory", "500 level loads in the headless host: managed-heap growth a load and live textures", MemoryBenchmark.Run),
         ("photo", "a level made from a 12-megapixel JPEG on one core, and its peak memory", Photos.PhotoBenchmark.Run),
     ];
 

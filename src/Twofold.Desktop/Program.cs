@@ -17,6 +17,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Subcommands are dispatched here, before the window's options are read.
         if (args.Length > 0 && args[0] == "art")
         {
@@ -50,8 +51,11 @@ internal static class Program
         return RunWindow(options, args);
     }
 
-    /// <summary>Opens the window on the chosen scene and runs it; <paramref name="firstFrame"/>, when given, runs after the first frame, which is then the last.</summary>
-    internal static int RunWindow(ProgramOptions options, string[] args, Action? firstFrame = null)
+    /// <summary>
+    /// Opens the window on the chosen scene and runs it; <paramref name="install"/>, when given, sees the runner before
+    /// the first frame (the startup benchmark watches the frames through it).
+    /// </summary>
+    internal static int RunWindow(ProgramOptions options, string[] args, Action<GameRunner>? install = null)
     {
         IReadOnlyList<SceneDefinition> buildList;
         int firstScene = GameScenes.ConsentIndex;
@@ -82,7 +86,7 @@ internal static class Program
         {
             Uncapped = options.Uncapped,
             Silent = options.Silent,
-            FrameLimit = firstFrame is null ? options.Frames : 1,
+            FrameLimit = options.Frames,
             // Developer scenes and screenshots open at the size asked for, or the usual one, whatever the monitor.
             Size = options.Size ?? (scene is not null || options.ScreenshotPath is not null
                 ? (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight)
@@ -110,17 +114,7 @@ internal static class Program
         }
         scene?.Install?.Invoke(runner);
         runner.Host.RequestLoad(firstScene);
-
-        if (firstFrame is not null)
-        {
-            runner.AfterFrame = frame =>
-            {
-                if (frame == 1)
-                {
-                    firstFrame();
-                }
-            };
-        }
+        install?.Invoke(runner);
         bool? captured = null;
         if (options.ScreenshotPath is string path)
         {
@@ -141,6 +135,17 @@ internal static class Program
                     }
                 };
             }
+        }
+        if (options.ShotFolder is string shots)
+        {
+            var resizeShots = new ResizeShots(runner, shots);
+            var before = runner.AfterFrame;
+            runner.AfterFrame = frame =>
+            {
+                before?.Invoke(frame);
+                var (w, h) = runner.Host.Platform.ScreenSize;
+                resizeShots.AfterFrame(w, h);
+            };
         }
         runner.Run();
         if (options.ScreenshotPath is not null && captured != true)

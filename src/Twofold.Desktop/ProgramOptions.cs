@@ -12,6 +12,8 @@ internal sealed class ProgramOptions
           --lang CODE           play in this language (en, fr, de, pl, es)
           --screenshot PATH     after --frames frames, save the screen as a PNG at PATH and quit
           --screenshot-scale K  take the screenshot at K times the window's size (default 1)
+          --shot-on-resize DIR  save the screen in DIR once it has settled at the first size and after
+                                every resize, printing "shot: WxH PATH" (window tests)
           --frames N            run N frames, then quit
           --font FILE           draw text with this TrueType font instead of the system's
           --size WxH            open the window at W x H pixels (default 540x960)
@@ -22,7 +24,7 @@ internal sealed class ProgramOptions
           --photo FILE          make a level from this photo and play it (may be given more than once)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
-          --bench render|startup  run a benchmark and print its figures
+          --bench NAME          run a window benchmark (render, startup, window-memory)
           --version             print the version and exit
         """;
 
@@ -33,6 +35,9 @@ internal sealed class ProgramOptions
     public string? ScreenshotPath { get; private set; }
 
     public int? Frames { get; private set; }
+
+    /// <summary>A folder for a screenshot at every settled window size; null: none taken.</summary>
+    public string? ShotFolder { get; private set; }
 
     public int ScreenshotScale { get; private set; } = 1;
 
@@ -118,6 +123,14 @@ internal sealed class ProgramOptions
                         return null;
                     }
                     break;
+                case "--shot-on-resize":
+                    options.ShotFolder = Value();
+                    if (string.IsNullOrWhiteSpace(options.ShotFolder))
+                    {
+                        error = "--shot-on-resize needs a folder.";
+                        return null;
+                    }
+                    break;
                 case "--frames":
                     var text = Value();
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
@@ -195,9 +208,9 @@ internal sealed class ProgramOptions
                     break;
                 case "--bench":
                     options.Bench = Value();
-                    if (options.Bench is not ("render" or "startup" or Twofold.Desktop.Bench.StartupBench.EngineChild or Twofold.Desktop.Bench.StartupBench.BareChild))
+                    if (!Twofold.Desktop.Bench.BenchCommand.IsKnown(options.Bench))
                     {
-                        error = "--bench takes 'render' or 'startup'.";
+                        error = $"--bench takes one of {string.Join(", ", Twofold.Desktop.Bench.BenchCommand.Names)}.";
                         return null;
                     }
                     break;

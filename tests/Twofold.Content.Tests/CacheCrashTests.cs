@@ -40,7 +40,8 @@ public sealed class CacheCrashTests
             var random = new Random(2000 + lane);
             for (int i = 0; i < killsPerLane && failures.IsEmpty; i++)
             {
-                bool midWrite = RunAndKill(root.Path, random.Next(0, 150));
+                // Every other kill waits for a write to be seen under way; the rest come at any moment.
+                bool midWrite = RunAndKill(root.Path, random.Next(0, 150), waitForWrite: i % 2 == 0);
                 Interlocked.Increment(ref kills);
                 if (midWrite)
                 {
@@ -90,7 +91,7 @@ public sealed class CacheCrashTests
     /// Starts the writer, lets it write for a while once its first entry is stored, kills it; true if a write was
     /// under way at the kill, which a temporary file new since the start proves (a finished write renames its own).
     /// </summary>
-    private static bool RunAndKill(string root, int delayMilliseconds)
+    private static bool RunAndKill(string root, int delayMilliseconds, bool waitForWrite)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
         var start = new ProcessStartInfo(host)
@@ -116,6 +117,15 @@ public sealed class CacheCrashTests
 
             // The rest of its output is left unread: a few short lines fit the pipe long before the kill.
             Thread.Sleep(delayMilliseconds);
+            if (waitForWrite)
+            {
+                var clock = Stopwatch.StartNew();
+                while (!Temporaries(folder).Except(before).Any() && clock.Elapsed < TimeSpan.FromSeconds(20) && !child.HasExited)
+                {
+                    Thread.Yield();
+                }
+            }
+
             if (child.HasExited)
             {
                 throw new InvalidOperationException("the cache writer stopped by itself: " + child.StandardError.ReadToEnd());

@@ -9,14 +9,18 @@ namespace Twofold.Content.Prefabs;
 /// </summary>
 public static class SceneSprites
 {
-    /// <summary>A filled square, one world unit a side.</summary>
-    public static Sprite Square() => Make("square", static (_, _) => 1f);
-
-    /// <summary>A filled disc one world unit across, its edge smoothed over one texture pixel.</summary>
-    public static Sprite Disc() => Make("disc", static (x, y) =>
-        Math.Clamp(((0.5f - Vector2.Distance(new Vector2(x, y), new Vector2(0.5f, 0.5f))) * Size) + 0.5f, 0f, 1f));
-
     private const int Size = 64;
+
+    private static readonly Lazy<Sprite> SharedSquare = new(static () => Make("square", static (_, _) => 1f));
+
+    private static readonly Lazy<Sprite> SharedDisc = new(static () => Make("disc", static (x, y) =>
+        Math.Clamp(((0.5f - Vector2.Distance(new Vector2(x, y), new Vector2(0.5f, 0.5f))) * Size) + 0.5f, 0f, 1f)));
+
+    /// <summary>A filled square, one world unit a side; made once and shared by every scene.</summary>
+    public static Sprite Square() => SharedSquare.Value;
+
+    /// <summary>A filled disc one world unit across, its edge smoothed over one texture pixel; made once and shared.</summary>
+    public static Sprite Disc() => SharedDisc.Value;
 
     private static Sprite Make(string name, Func<float, float, float> coverage)
     {
@@ -31,6 +35,9 @@ public static class SceneSprites
             }
         }
         var texture = Texture.FromPixels(Size, Size, pixels);
-        return Sprite.Create(texture, new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f), Size, name)!;
+        texture.MarkShared();
+        var sprite = Sprite.Create(texture, new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f), Size, name)!;
+        sprite.MarkShared();
+        return sprite;
     }
 }

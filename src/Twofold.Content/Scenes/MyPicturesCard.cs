@@ -41,6 +41,18 @@ public static class MyPicturesCard
             SceneKit.Label(button, key, 22);
         }
 
+        (PhotoFraming Framing, string Key)[] framings = [(PhotoFraming.Crop, "PHOTO-CROP"), (PhotoFraming.Fit, "PHOTO-FIT")];
+        for (int i = 0; i < framings.Length; i++)
+        {
+            var (framing, key) = framings[i];
+            var button = SceneKit.Button<ActionPhotoDifficulty>(library, key, new Vector2((i - 0.5f) * 4.1f, 4.3f), new Vector2(3.9f, 0.95f), InterfaceSprites.ButtonWideSecondary, a =>
+            {
+                a.setsFraming = true;
+                a.framing = framing;
+            }, t);
+            SceneKit.Label(button, key, 20);
+        }
+
         var list = SceneKit.Ui(ListName, Vector2.Zero, t);
         list.AddComponent<PhotoList>(l =>
         {
@@ -49,7 +61,7 @@ public static class MyPicturesCard
             l.cardIndex = index;
         });
 
-        SceneKit.Text("Drop Hint", "PHOTO-HINT", new Vector2(0, -7.2f), 18, new Color(1f, 1f, 1f, 0.6f), t);
+        SceneKit.Text("Drop Hint", "PHOTO-HINT", new Vector2(0, -7.4f), 18, new Color(1f, 1f, 1f, 0.6f), t);
         var back = SceneKit.Button<ActionMenuCard>(library, "Back", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = titleCard, t);
         SceneKit.Icon(library, back, InterfaceSprites.IconBack, 0.9f);
         return animator;
@@ -146,20 +158,20 @@ public static class MyPicturesCard
                 return;
             }
 
-            const float w = 3.9f, h = 3.12f;
+            const float w = 3.5f, h = 2.8f;
             for (int i = 0; i < PerPage && page * PerPage + i < levels.Count; i++)
             {
                 var level = levels[page * PerPage + i];
-                var at = new Vector2(((i % 2) - 0.5f) * 4.4f, 2.4f - (i / 2 * 4.3f));
+                var at = new Vector2(((i % 2) - 0.5f) * 4.1f, 2.3f - (i / 2 * 3.55f));
                 Entry(intake, level, at, w, h);
                 Shown.Add(level.Id);
             }
 
             if (pages > 1)
             {
-                entries.Add(SceneKit.PlainText("Page", $"{page + 1} / {pages}", new Vector2(0, -6.3f), 22, SceneKit.Paper, Transform).GameObject);
-                PageButton(-1, new Vector2(-1.6f, -6.3f), page > 0);
-                PageButton(1, new Vector2(1.6f, -6.3f), page < pages - 1);
+                entries.Add(SceneKit.PlainText("Page", $"{page + 1} / {pages}", new Vector2(0, -8.6f), 22, SceneKit.Paper, Transform).GameObject);
+                PageButton(-1, new Vector2(-1.6f, -8.6f), page > 0);
+                PageButton(1, new Vector2(1.6f, -8.6f), page < pages - 1);
             }
         }
 
@@ -197,7 +209,7 @@ public static class MyPicturesCard
             int stars = PhotoIntake.Stars(level.Id);
             for (int s = 0; s < 3; s++)
             {
-                var glyph = SceneKit.Sprite("Star", star!, at + new Vector2((s - 1) * 0.62f, -h / 2f - 0.42f), new Vector2(0.55f, 0.55f),
+                var glyph = SceneKit.Sprite("Star", star!, at + new Vector2((s - 1) * 0.58f, -h / 2f - 0.36f), new Vector2(0.5f, 0.5f),
                     s < stars ? new Color(1f, 0.85f, 0.3f) : new Color(1f, 1f, 1f, 0.22f), order: 3, parent: Transform);
                 entries.Add(glyph.GameObject);
             }

@@ -1,10 +1,13 @@
+using System.Collections.Concurrent;
 using Twofold.Engine.Audio;
 
 namespace Twofold.Content.Sounds;
 
 /// <summary>
-/// The game's sound effects and music, synthesised by our code the first time each is asked for and kept for the
-/// life of this object. Mono, 44.1 kHz; effects peak at <see cref="EffectPeak"/>, music at <see cref="MusicPeak"/>;
+/// The game's sound effects and music, synthesised by our code the first time each is asked for and then shared by
+/// every scene and every host of the process (a clip never changes once made, so it is marked shared and never
+/// destroyed). The music loops are synthesised off the calling thread: asking for them costs nothing, and they sound
+/// once ready. Mono, 44.1 kHz; effects peak at <see cref="EffectPeak"/>, music at <see cref="MusicPeak"/>;
 /// every clip starts and ends on silence (music loops end where they begin). Deterministic.
 /// </summary>
 public sealed class GameSounds
@@ -25,6 +28,16 @@ public sealed class GameSounds
     public const string MusicMeadow = "music_meadow";
     public const string MusicEvening = "music_evening";
 
+    // Music loops by name: bars and tempo, so that the length is known before the samples are made.
+    private static readonly Dictionary<string, (int Bars, double Tempo)> Loops = new(StringComparer.Ordinal)
+    {
+        [MusicMorning] = (12, 84),
+        [MusicMeadow] = (12, 90),
+        [MusicEvening] = (8, 76),
+    };
+
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
+
     private static readonly Dictionary<string, Func<float[]>> Makers = new(StringComparer.Ordinal)
     {
         [Tap] = MakeTap,
@@ -36,14 +49,12 @@ public sealed class GameSounds
         [HintSparkle] = MakeHintSparkle,
         [Pop] = MakePop,
         // C - Am - F - G, 84 bpm, 12 bars: about 34 s.
-        [MusicMorning] = () => MusicLoop.Render([60, -57, 53, 55], 12, 84, 1, 11),
+        [MusicMorning] = () => MusicLoop.Render([60, -57, 53, 55], Loops[MusicMorning].Bars, Loops[MusicMorning].Tempo, 1, 11),
         // F - Dm - Bb - C, 90 bpm, 12 bars: 32 s.
-        [MusicMeadow] = () => MusicLoop.Render([53, -50, 58, 60], 12, 90, 1, 23),
+        [MusicMeadow] = () => MusicLoop.Render([53, -50, 58, 60], Loops[MusicMeadow].Bars, Loops[MusicMeadow].Tempo, 1, 23),
         // Am - F - C - G, 76 bpm, 8 bars: about 25 s.
-        [MusicEvening] = () => MusicLoop.Render([-57, 53, 60, 55], 8, 76, 1, 37),
+        [MusicEvening] = () => MusicLoop.Render([-57, 53, 60, 55], Loops[MusicEvening].Bars, Loops[MusicEvening].Tempo, 1, 37),
     };
-
-    private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
 
     /// <summary>The effects, in the order of the constants above.</summary>
     public static IReadOnlyList<string> Effects { get; } = [Tap, Found, Miss, Win, Lose, Whoosh, HintSparkle, Pop];
@@ -54,22 +65,31 @@ public sealed class GameSounds
     /// <summary>The clip <paramref name="name"/>; an unknown name logs a line and gives a short silent clip, so a caller never has to check.</summary>
     public AudioClip Get(string name)
     {
-        if (clips.TryGetValue(name, out var clip))
-        {
-            return clip;
-        }
-
-        if (!Makers.TryGetValue(name, out var make))
+        if (!Makers.ContainsKey(name))
         {
             Engine.Platform.Log.Warning($"No sound '{name}'; playing silence.");
+        }
+
+        return Clips.GetOrAdd(name, static n => new Lazy<AudioClip>(() => Make(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    private static AudioClip Make(string name)
+    {
+        AudioClip clip;
+        if (!Makers.TryGetValue(name, out var make))
+        {
             clip = AudioClip.Silent(name, 0.1);
+        }
+        else if (Loops.TryGetValue(name, out var loop))
+        {
+            clip = AudioClip.Deferred(name, 1, SampleRate, MusicLoop.Frames(loop.Bars, loop.Tempo), make);
         }
         else
         {
             clip = AudioClip.FromSamples(name, make(), 1, SampleRate);
         }
 
-        clips[name] = clip;
+        clip.MarkShared();
         return clip;
     }
 

@@ -7,6 +7,9 @@ namespace Twofold.Content.Sounds;
 /// </summary>
 internal static class MusicLoop
 {
+    /// <summary>The length in samples of a loop of <paramref name="bars"/> bars of four beats at <paramref name="tempo"/>, known before it is rendered.</summary>
+    public static int Frames(int bars, double tempo) => (int)Math.Round(bars * 4 * (60.0 / tempo) * Synth.Rate);
+
     /// <summary>
     /// Renders <paramref name="bars"/> bars of four beats at <paramref name="tempo"/> beats a minute over the
     /// progression <paramref name="chords"/> (root MIDI notes of major or minor triads: negative means minor).
@@ -15,8 +18,7 @@ internal static class MusicLoop
     {
         double beat = 60.0 / tempo;
         double barLength = 4 * beat;
-        double total = bars * barLength;
-        int length = (int)Math.Round(total * Synth.Rate);
+        int length = Frames(bars, tempo);
         // Room for the ringing tails, folded back onto the start afterwards.
         var buffer = new float[length + (int)(2.5 * Synth.Rate)];
         var random = new Art.ArtRandom(seed);

@@ -93,7 +93,16 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
         voices.TryGetValue(source, out var voice);
         var clip = source.Clip;
-        if (!ReferenceEquals(voice.Clip, clip))
+        if (clip is { IsReady: false })
+        {
+            // A clip still being synthesised: silent until its samples are there, then it starts from its beginning.
+            if (voice.Clip is not null)
+            {
+                Release(ref voice);
+                voice.Clip = null;
+            }
+        }
+        else if (!ReferenceEquals(voice.Clip, clip))
         {
             Release(ref voice);
             voice.Clip = clip;

@@ -4,14 +4,15 @@ using Twofold.Engine.Rendering;
 namespace Twofold.Desktop.Backend;
 
 /// <summary>
-/// GPU copies of the engine's textures, keyed by the engine texture. A copy is made on first draw, uploaded again
-/// when the texture's version changes, and freed once the engine texture is destroyed (or on shutdown).
+/// GPU copies of the engine's textures. A copy is made on first draw, uploaded again when the texture's version
+/// changes, and freed once the engine texture is destroyed, or collected (or on shutdown). The cache holds the
+/// engine textures only weakly, keyed by their serial number: what it has drawn never stays alive because of it.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Texture, GpuTexture> copies = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Texture, int> refused = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> dead = [];
+    private readonly Dictionary<long, Entry> copies = [];
+    private readonly Dictionary<long, Refusal> refused = [];
+    private readonly List<long> dead = [];
     private readonly Action<string> log;
 
     public TextureCache(Action<string> log)
@@ -19,6 +20,7 @@ internal sealed class TextureCache : IDisposable
         this.log = log;
     }
 
+    /// <summary>Textures on the GPU now.</summary>
     public int Count => copies.Count;
 
     /// <summary>The GPU id to draw <paramref name="texture"/> with; 0 when it cannot be drawn.</summary>
@@ -28,8 +30,10 @@ internal sealed class TextureCache : IDisposable
         {
             return 0;
         }
-        if (copies.TryGetValue(texture, out var copy))
+        long key = texture.Serial;
+        if (copies.TryGetValue(key, out var entry))
         {
+            var copy = entry.Copy;
             if (copy.Version == texture.Version && copy.IsValid)
             {
                 return copy.Id;
@@ -40,9 +44,9 @@ internal sealed class TextureCache : IDisposable
                 return copy.Id;
             }
             copy.Dispose();
-            copies.Remove(texture);
+            copies.Remove(key);
         }
-        if (refused.TryGetValue(texture, out int refusedVersion) && refusedVersion == texture.Version)
+        if (refused.TryGetValue(key, out var refusal) && refusal.Version == texture.Version)
         {
             // Not asked again every frame; new pixels get a new try.
             return 0;
@@ -50,49 +54,56 @@ internal sealed class TextureCache : IDisposable
         var fresh = GpuTexture.Upload(texture.Width, texture.Height, texture.Pixels, texture.Version);
         if (fresh is null)
         {
-            refused[texture] = texture.Version;
+            refused[key] = new Refusal(new WeakReference<Texture>(texture), texture.Version);
             log($"Textures: the GPU refused '{texture.Name}' ({texture.Width} x {texture.Height}); it is not drawn.");
             return 0;
         }
-        refused.Remove(texture);
-        copies[texture] = fresh;
+        refused.Remove(key);
+        copies[key] = new Entry(new WeakReference<Texture>(texture), fresh);
         return fresh.Id;
     }
 
-    /// <summary>Frees the copies of textures that are no longer alive.</summary>
+    /// <summary>Frees the copies of textures that were destroyed or collected.</summary>
     public void Sweep()
     {
-        foreach (var (texture, _) in copies)
+        foreach (var (key, entry) in copies)
         {
-            if (!texture.IsAlive())
+            if (IsGone(entry.Texture))
             {
-                dead.Add(texture);
+                dead.Add(key);
             }
         }
-        foreach (var (texture, _) in refused)
+        foreach (var (key, refusal) in refused)
         {
-            if (!texture.IsAlive())
+            if (IsGone(refusal.Texture))
             {
-                dead.Add(texture);
+                dead.Add(key);
             }
         }
         for (int i = 0; i < dead.Count; i++)
         {
             refused.Remove(dead[i]);
-            if (copies.Remove(dead[i], out var copy))
+            if (copies.Remove(dead[i], out var entry))
             {
-                copy.Dispose();
+                entry.Copy.Dispose();
             }
         }
         dead.Clear();
     }
 
+    private static bool IsGone(WeakReference<Texture> reference) => !reference.TryGetTarget(out var texture) || !texture.IsAlive();
+
     public void Dispose()
     {
-        foreach (var copy in copies.Values)
+        foreach (var entry in copies.Values)
         {
-            copy.Dispose();
+            entry.Copy.Dispose();
         }
         copies.Clear();
+        refused.Clear();
     }
+
+    private readonly record struct Entry(WeakReference<Texture> Texture, GpuTexture Copy);
+
+    private readonly record struct Refusal(WeakReference<Texture> Texture, int Version);
 }

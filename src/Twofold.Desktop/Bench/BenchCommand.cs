@@ -1,14 +1,20 @@
 namespace Twofold.Desktop.Bench;
 
-/// <summary>The window's benchmarks, by name: "render" and "startup" (and the child runs "startup" times).</summary>
+/// <summary>The window's benchmarks, by name (and the child runs the "startup" benchmark times).</summary>
 internal static class BenchCommand
 {
+    /// <summary>The benchmarks a player-facing command line accepts.</summary>
+    public static readonly string[] Names = ["render", "startup", "window-memory"];
+
+    public static bool IsKnown(string? name) =>
+        name is not null && (Names.Contains(name) || name.StartsWith(StartupBench.ChildPrefix, StringComparison.Ordinal));
+
     public static int Run(ProgramOptions options, string[] args) => options.Bench switch
     {
         "render" => RenderBench.Run(),
         "startup" => StartupBench.Run(),
-        StartupBench.EngineChild => StartupBench.RunEngineChild(options, args),
-        StartupBench.BareChild => StartupBench.RunBareChild(),
+        "window-memory" => WindowMemoryBench.Run(),
+        string child when child.StartsWith(StartupBench.ChildPrefix, StringComparison.Ordinal) => StartupBench.RunChild(child, options, args),
         _ => 2,
     };
 }

@@ -1,71 +1,100 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Twofold.Content.Scenes;
+using Twofold.Desktop.Backend;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Scenes;
 
 namespace Twofold.Desktop.Bench;
 
 /// <summary>
-/// "startup": from starting the process to the first frame on screen, for the game (the showcase, with font, sound
-/// device and prefs) and, beside it, for a bare Raylib window opened by the same executable. Runs alternate;
-/// prints the medians, the game's last.
+/// "startup": from starting the process to the first frame on screen of the consent screen (a first run), of the
+/// menu (consent stored), and of <c>--level 1</c> with a cold picture cache (nothing drawn yet) and a warm one; beside
+/// them a bare Raylib window opened by the same executable. Each child runs with a fresh data folder; runs of the
+/// kinds alternate. Prints the medians; the last line gives the consent screen's, the menu's and the warm level's.
 /// </summary>
 internal static class StartupBench
 {
-    public const string EngineChild = "startup:engine";
-    public const string BareChild = "startup:bare";
+    public const string ChildPrefix = "startup:";
     public const string Presented = "startup: first frame presented";
-    private const int Runs = 9;
+    private const int Runs = 7;
+
+    private static readonly string[] Kinds = ["bare", "consent", "menu", "level-cold", "level-warm"];
 
     public static int Run()
     {
-        var engine = new List<double>();
-        var bare = new List<double>();
-        for (int i = 0; i < Runs; i++)
+        var times = Kinds.ToDictionary(k => k, _ => new List<double>());
+        string warmCache = TempFolder("twofold-startup-cache-");
+        try
         {
-            if (Measure(EngineChild) is double e)
+            // The warm cache holds level 1's pictures before the first timed run.
+            Measure("level-cold", warmCache);
+            for (int i = 0; i < Runs; i++)
             {
-                engine.Add(e);
-            }
-            if (Measure(BareChild) is double b)
-            {
-                bare.Add(b);
+                foreach (var kind in Kinds)
+                {
+                    string? cold = kind == "level-cold" ? TempFolder("twofold-startup-cold-") : null;
+                    if (Measure(kind, cold ?? warmCache) is double seconds)
+                    {
+                        times[kind].Add(seconds);
+                    }
+                    if (cold is not null)
+                    {
+                        Delete(cold);
+                    }
+                }
             }
         }
-        if (engine.Count == 0 || bare.Count == 0)
+        finally
+        {
+            Delete(warmCache);
+        }
+        if (times.Values.Any(t => t.Count == 0))
         {
             Console.Error.WriteLine("startup: the window could not be opened; is there a display?");
             return 3;
         }
+        foreach (var kind in Kinds)
+        {
+            var t = times[kind];
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"startup: {kind,-10} median {Median.Of(t):0.000} s ({t.Count} runs, min {t.Min():0.000}, max {t.Max():0.000})"));
+        }
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"startup: bare Raylib window median {Median.Of(bare):0.000} s ({bare.Count} runs, min {bare.Min():0.000}, max {bare.Max():0.000})"));
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"startup: game median {Median.Of(engine):0.000} s ({engine.Count} runs, min {engine.Min():0.000}, max {engine.Max():0.000}), ratio to bare {Median.Of(engine) / Median.Of(bare):0.00}"));
+            $"startup: first frame of the consent screen {Median.Of(times["consent"]):0.000} s (goal 0.35), the menu {Median.Of(times["menu"]):0.000} s, level 1 cold {Median.Of(times["level-cold"]):0.000} s, warm {Median.Of(times["level-warm"]):0.000} s; bare Raylib {Median.Of(times["bare"]):0.000} s"));
         return 0;
     }
 
     /// <summary>Seconds from starting a child until it says its first frame is on screen; null when it never does.</summary>
-    private static double? Measure(string child)
+    private static double? Measure(string kind, string cacheRoot)
     {
         var self = Environment.ProcessPath;
         if (self is null)
         {
             return null;
         }
-        var data = Path.Combine(Path.GetTempPath(), "twofold-startup-" + Guid.NewGuid().ToString("N"));
+        var data = TempFolder("twofold-startup-");
         var info = new ProcessStartInfo(self)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        info.Environment["XDG_CACHE_HOME"] = cacheRoot;
         // Started the way the player starts it: through the apphost, or through dotnet with the assembly.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
             info.ArgumentList.Add(typeof(StartupBench).Assembly.Location);
         }
-        foreach (var arg in new[] { "--data-dir", data, "--bench", child })
+        foreach (var arg in new[] { "--data-dir", data, "--bench", ChildPrefix + kind })
         {
             info.ArgumentList.Add(arg);
+        }
+        if (kind.StartsWith("level", StringComparison.Ordinal))
+        {
+            info.ArgumentList.Add("--level");
+            info.ArgumentList.Add("1");
         }
         double? seconds = null;
         var watch = Stopwatch.StartNew();
@@ -81,32 +110,53 @@ internal static class StartupBench
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(60_000))
+        if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
         }
         process.WaitForExit();
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (DirectoryNotFoundException)
-        {
-        }
+        Delete(data);
         return seconds;
     }
 
-    /// <summary>The game's start, ending after its first frame.</summary>
-    public static int RunEngineChild(ProgramOptions options, string[] args) => Program.RunWindow(options, args, firstFrame: () =>
+    /// <summary>One child: the game's start (or a bare window), ending after the first frame of the scene it waits for.</summary>
+    public static int RunChild(string child, ProgramOptions options, string[] args)
     {
-        Console.Out.WriteLine(Presented);
-        Console.Out.Flush();
-    });
+        string kind = child[ChildPrefix.Length..];
+        if (kind == "bare")
+        {
+            return RunBareChild();
+        }
+        return Program.RunWindow(options, args, install: runner =>
+        {
+            if (kind == "menu")
+            {
+                runner.Host.Prefs.SetInt(Game.Shell.Preloader.ConsentKey, 1);
+            }
+            int awaited = kind switch
+            {
+                "consent" => GameScenes.ConsentIndex,
+                "menu" => GameScenes.MenuIndex,
+                _ => GameScenes.LevelIndex(options.Edition, options.Level ?? 1),
+            };
+            bool said = false;
+            runner.AfterFrame = _ =>
+            {
+                if (!said && SceneManager.ActiveSceneIndex == awaited)
+                {
+                    said = true;
+                    Console.Out.WriteLine(Presented);
+                    Console.Out.Flush();
+                    Application.Quit();
+                }
+            };
+        });
+    }
 
     /// <summary>A bare Raylib window: open, draw one cleared frame, close.</summary>
-    public static int RunBareChild()
+    private static int RunBareChild()
     {
-        var hold = Backend.DisplayProbe.Check(out _);
+        var hold = DisplayProbe.Check(out _);
         if (hold is null)
         {
             return 3;
@@ -126,5 +176,23 @@ internal static class StartupBench
         Console.Out.Flush();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static string TempFolder(string prefix)
+    {
+        var path = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    private static void Delete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is DirectoryNotFoundException or IOException or UnauthorizedAccessException)
+        {
+        }
     }
 }

@@ -51,6 +51,16 @@ public abstract class EngineObject
     /// <summary>Keeps a root object (and everything under it) alive through scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject root) => EngineHost.Current.KeepThroughLoads(root);
 
+    /// <summary>
+    /// Keeps an asset through scene loads, for the kept object that holds it: it then lives as long as the host
+    /// (or until destroyed), instead of ending with the scene it was made in.
+    /// </summary>
+    public static void DontDestroyOnLoad(Asset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        EngineHost.Current.KeepThroughLoads(asset);
+    }
+
     /// <summary>Builds a fresh copy of <paramref name="prefab"/> at its authored place and brings it to life.</summary>
     public static GameObject Instantiate(Prefab prefab) => EngineHost.Current.Instantiate(prefab, null, null, null);
 

@@ -30,6 +30,7 @@ public partial class EngineHost
         }
         pendingLoad = buildIndex;
         pendingLoadFrame = Clock.FrameCount;
+        PrepareScene(buildIndex);
     }
 
     /// <summary>Asks for the scene named <paramref name="name"/>.</summary>
@@ -93,9 +94,12 @@ public partial class EngineHost
             old.RemoveAll(static root => root.TornDown);
         }
         anyDied = true;
+        // With its objects gone nothing shows the old scene's pictures and sounds: they go with it.
+        DestroyAssetsOf(World.ActiveScene);
         var definition = BuildList[index];
         var scene = new Scene(index, definition.Name);
         World.ActiveScene = scene;
+        Prepared = TakePreparation(index);
         BeginBatch();
         try
         {
@@ -107,6 +111,7 @@ public partial class EngineHost
         }
         finally
         {
+            Prepared = null;
             EndBatch();
         }
         LoadedScenes.Add(scene);

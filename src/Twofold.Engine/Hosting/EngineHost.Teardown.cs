@@ -46,6 +46,10 @@ public partial class EngineHost
 
     internal void Destroy(EngineObject target)
     {
+        if (RefuseSharedDestroy(target))
+        {
+            return;
+        }
         switch (target)
         {
             case Transform t:
@@ -120,6 +124,7 @@ public partial class EngineHost
                     c.GameObject.Components.Remove(c);
                     break;
                 case var asset:
+                    ForgetOwner(asset);
                     asset.TearDown();
                     break;
             }
@@ -206,5 +211,7 @@ public partial class EngineHost
         }
         Routines.Clear();
         Timers.Clear();
+        DestroyAssetsOf(World.ActiveScene);
+        DestroyAssetsOf(World.Persistent);
     }
 }

@@ -332,7 +332,10 @@ public sealed class ParticleSystem : Renderer
                 pixels[i + 3] = (byte)MathF.Round(alpha * 255f);
             }
         }
-        return Texture.FromPixels(DotSize, DotSize, pixels);
+        // One dot for every particle system of the process: never changed, never destroyed.
+        var dot = Texture.FromPixels(DotSize, DotSize, pixels);
+        dot.MarkShared();
+        return dot;
     }
 
     private struct Particle

@@ -8,7 +8,7 @@ namespace Twofold.Engine.Rendering;
 /// texture's bottom-left, a <see cref="Pivot"/> (0..1 of the rectangle: (0.5, 1) is the middle of the top edge) and
 /// <see cref="PixelsPerUnit"/>. The sprite does not own its texture.
 /// </summary>
-public sealed class Sprite : EngineObject
+public sealed class Sprite : Asset
 {
     private Sprite(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
     {

@@ -8,17 +8,28 @@ namespace Twofold.Engine.Rendering;
 /// An image in memory: RGBA, 8 bits a channel, rows from the top. It belongs to whoever made it until that owner
 /// destroys it (<see cref="EngineObject.Destroy(EngineObject?)"/>); the window frees its GPU copy then.
 /// </summary>
-public sealed class Texture : EngineObject
+public sealed class Texture : Asset
 {
     /// <summary>The largest image accepted, in pixels (width × height).</summary>
     public const long MaxPixels = 16L * 1024 * 1024;
 
+    private static int live;
+    private static long lastSerial;
+
     private Texture(int width, int height, byte[] pixels)
     {
+        Interlocked.Increment(ref live);
+        Serial = Interlocked.Increment(ref lastSerial);
         Width = width;
         Height = height;
         Pixels = pixels;
     }
+
+    /// <summary>Textures made in this process and not yet destroyed (the memory benchmarks watch it).</summary>
+    public static int LiveCount => Volatile.Read(ref live);
+
+    /// <summary>A number no other texture of the process has: caches key on it without holding the texture.</summary>
+    public long Serial { get; }
 
     public int Width { get; private set; }
 
@@ -157,6 +168,7 @@ public sealed class Texture : EngineObject
 
     internal override void TearDown()
     {
+        Interlocked.Decrement(ref live);
         Pixels = [];
         Width = 0;
         Height = 0;

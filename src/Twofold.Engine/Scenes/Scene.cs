@@ -16,5 +16,8 @@ public sealed class Scene
 
     internal List<Core.GameObject> Roots { get; } = [];
 
+    /// <summary>The assets made while this scene was loaded, destroyed when it ends (see <see cref="Core.Asset"/>).</summary>
+    internal HashSet<Core.Asset> Assets { get; } = new(ReferenceEqualityComparer.Instance);
+
     public override string ToString() => $"Scene {BuildIndex} '{Name}'";
 }

@@ -108,8 +108,29 @@ public sealed class LangManager : Component
         {
             sheet = sheetSource?.Invoke(path);
             sheets[path] = sheet;
+            Keep(sheet);
         }
         return sheet is not null && index < sheet.Count && sheet.Sprites[index].IsAlive() ? sheet.Sprites[index] : null;
+    }
+
+    // The sheets are kept for the whole run, like the manager: they must not end with the scene that first asked.
+    private static void Keep(SpriteSheet? sheet)
+    {
+        if (sheet is null)
+        {
+            return;
+        }
+        if (!sheet.Texture.IsShared)
+        {
+            DontDestroyOnLoad(sheet.Texture);
+        }
+        foreach (var sprite in sheet.Sprites)
+        {
+            if (!sprite.IsShared)
+            {
+                DontDestroyOnLoad(sprite);
+            }
+        }
     }
 
     private void LoadTable()

@@ -108,6 +108,14 @@ public sealed class Capsule : Component
             if (keepAlive)
             {
                 DontDestroyOnLoad(GameObject);
+                // The playlist plays on through every scene, so it must not end with the scene that supplied it.
+                foreach (var clip in musicClip)
+                {
+                    if (clip.IsAlive() && !clip.IsShared)
+                    {
+                        DontDestroyOnLoad(clip);
+                    }
+                }
             }
             instance = this;
         }
@@ -369,6 +377,8 @@ public sealed class Capsule : Component
     /// </summary>
     public IEnumerator LoadLevelRoutine(int lvl, bool skipAd)
     {
+        // The scene's pictures are read while the wiper closes, so the load seldom has to wait for them.
+        SceneManager.PrepareScene(lvl);
         yield return CoverAndDetour();
         if (lvl < 0 || lvl >= SceneManager.SceneCountInBuild)
         {

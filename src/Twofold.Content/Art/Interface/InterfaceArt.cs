@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using SkiaSharp;
 using Twofold.Engine.Platform;
@@ -6,16 +7,18 @@ using Twofold.Engine.Rendering;
 namespace Twofold.Content.Art.Interface;
 
 /// <summary>
-/// The interface's sprites, drawn by our code the first time each is asked for and kept for the life of this
-/// object (one per run is the intent: the scenes share it). Names are the constants of <see cref="InterfaceSprites"/>.
-/// Drawing is deterministic: the same name gives the same pixels on every run. Use from the main thread.
+/// The interface's sprites, drawn by our code the first time each is asked for and then shared by every scene and
+/// every host of the process: the art never changes once drawn, so one copy serves all (its textures and sprites are
+/// marked shared and never destroyed). Names are the constants of <see cref="InterfaceSprites"/>. Drawing is
+/// deterministic: the same name gives the same pixels on every run. Safe from any thread; a sprite asked for while
+/// another thread draws it waits for that drawing rather than drawing it twice.
 /// </summary>
 public sealed class InterfaceArt
 {
     /// <summary>Sprites are drawn at twice the game's 100 pixels a world unit, so they stay crisp on dense screens.</summary>
     public const float PixelsPerUnit = 200f;
 
-    private readonly Dictionary<string, SpriteSheet> sheets = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<SpriteSheet?>> Sheets = new(StringComparer.Ordinal);
 
     /// <summary>Every sprite name this library can draw.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. InterfaceCatalogue.All.Keys];
@@ -26,26 +29,42 @@ public sealed class InterfaceArt
     /// <summary>All cells of <paramref name="name"/> as a sheet (a single sprite is a sheet of one); null, with a log line, for an unknown name.</summary>
     public SpriteSheet? Sheet(string name)
     {
-        if (sheets.TryGetValue(name, out var cached))
-        {
-            return cached;
-        }
-
-        if (!InterfaceCatalogue.All.TryGetValue(name, out var spec))
+        if (!InterfaceCatalogue.All.ContainsKey(name))
         {
             Log.Warning($"Interface art has no sprite '{name}'.");
             return null;
         }
 
+        return SharedSheet(name);
+    }
+
+    /// <summary>Draws every sprite not drawn yet, so that later scenes find them ready (a worker thread calls this).</summary>
+    public static void DrawAll()
+    {
+        foreach (var name in Names)
+        {
+            SharedSheet(name);
+        }
+    }
+
+    private static SpriteSheet? SharedSheet(string name) =>
+        Sheets.GetOrAdd(name, static n => new Lazy<SpriteSheet?>(() => Draw(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    private static SpriteSheet? Draw(string name)
+    {
+        var spec = InterfaceCatalogue.All[name];
         var texture = Texture.FromPixels(spec.Width, spec.Height, DrawPixels(name));
         texture.Name = name;
+        texture.MarkShared();
         var sheet = SpriteSheet.FromGrid(texture, spec.CellWidth, spec.Height, new Vector2(spec.PivotX, spec.PivotY), PixelsPerUnit, name);
-        if (sheet is null)
+        if (sheet is not null)
         {
-            return null;
+            foreach (var sprite in sheet.Sprites)
+            {
+                sprite.MarkShared();
+            }
         }
 
-        sheets[name] = sheet;
         return sheet;
     }
 

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Twofold.Content.Art;
+using Twofold.Content.Scenes;
+using Twofold.Desktop.Backend;
+using Twofold.Engine.Resources;
+using Twofold.Game.Progress;
+
+namespace Twofold.Desktop.Bench;
+
+/// <summary>
+/// "window-memory": 200 level loads in the real window, one after another through the first edition, each shown
+/// for a few frames. Prints the process's resident memory and the textures on the GPU after the first levels and
+/// at the end; the last line is the growth (the goal is flat).
+/// </summary>
+internal static class WindowMemoryBench
+{
+    private const int Loads = 200;
+    private const int WarmLoads = 10;
+    private const int FramesPerLoad = 4;
+
+    public static int Run()
+    {
+        var edition = Edition.Of(GameScenes.DefaultEdition);
+        using var runner = GameRunner.Start(
+            new RunnerSettings
+            {
+                Uncapped = true,
+                Silent = true,
+                EchoLog = false,
+                Size = (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight),
+                ResourceProviders =
+                [
+                    new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")),
+                    new LevelPictureProvider(log: Console.Error.WriteLine),
+                ],
+            },
+            GameScenes.BuildList(edition.Name));
+        if (runner is null)
+        {
+            return 3;
+        }
+        runner.Host.Prefs.SetInt(Game.Shell.Preloader.ConsentKey, 1);
+        runner.Host.RequestLoad(GameScenes.MenuIndex);
+        for (int i = 0; i < 3; i++)
+        {
+            runner.Step();
+        }
+        double startRss = 0;
+        int startTextures = 0;
+        for (int load = 0; load < WarmLoads + Loads; load++)
+        {
+            if (load == WarmLoads)
+            {
+                startRss = ResidentMiB();
+                startTextures = runner.Backend.TextureCount;
+            }
+            runner.Host.RequestLoad(edition.SceneOf(edition.FirstLevel + (load % 150)));
+            for (int f = 0; f < FramesPerLoad; f++)
+            {
+                runner.Step();
+            }
+        }
+        double endRss = ResidentMiB();
+        int endTextures = runner.Backend.TextureCount;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window-memory: resident {startRss:F0} MiB after {WarmLoads} loads, {endRss:F0} MiB after {Loads} more; GPU textures {startTextures} -> {endTextures}"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"window-memory: {(endRss - startRss) / Loads:F2} MiB resident a load over {Loads} loads (goal flat), GPU textures {startTextures} -> {endTextures} (goal flat)"));
+        return 0;
+    }
+
+    private static double ResidentMiB()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        self.Refresh();
+        return self.WorkingSet64 / (1024.0 * 1024.0);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Twofold.Desktop.Backend;
+using Twofold.Engine.Rendering;
+
+namespace Twofold.Desktop.Diagnostics;
+
+/// <summary>
+/// For window tests: once the window has kept one size for <see cref="SettleFrames"/> frames (at the start and
+/// after every resize), the screen is saved as "WxH-N.png" in a folder and "shot: WxH PATH" is printed, so a test
+/// driving the window from outside knows what the game showed at each size.
+/// </summary>
+internal sealed class ResizeShots
+{
+    /// <summary>Frames the size must hold before the shot: the layouts, fitters and the views' periodic fits have run.</summary>
+    public const int SettleFrames = 20;
+
+    private readonly string folder;
+    private (int, int) size = (-1, -1);
+    private int steady;
+    private int count;
+    private string? pending;
+
+    public ResizeShots(GameRunner runner, string folder)
+    {
+        this.folder = Path.GetFullPath(folder);
+        Directory.CreateDirectory(this.folder);
+        runner.Backend.Captured += (request, written) =>
+        {
+            if (pending is not null && written)
+            {
+                Console.Out.WriteLine($"shot: {pending} {request.Path}");
+                Console.Out.Flush();
+            }
+            pending = null;
+        };
+    }
+
+    /// <summary>Called after each frame with the drawable size of that frame.</summary>
+    public void AfterFrame(int width, int height)
+    {
+        if ((width, height) != size)
+        {
+            size = (width, height);
+            steady = 0;
+            return;
+        }
+        steady++;
+        if (steady != SettleFrames || pending is not null)
+        {
+            return;
+        }
+        count++;
+        pending = string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
+        ScreenCapture.CaptureScreenshot(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{pending}-{count}.png")), 1);
+    }
+}

@@ -1,0 +1,248 @@
+using System.Globalization;
+using static Twofold.Desktop.Tests.ClickTests;
+
+namespace Twofold.Desktop.Tests;
+
+/// <summary>
+/// A level in the real window at portrait and landscape sizes and after live resizes between them, judged from the
+/// game's own screenshots: both pictures whole and the same size, side by side on a wide window and stacked on a
+/// tall one, and the tool bar's buttons below them.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class LayoutWindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "twofold-layout-" + Guid.NewGuid().ToString("N"));
+
+    [SkippableFact]
+    public void Both_pictures_and_the_tool_bar_show_at_every_size_and_after_live_resizes()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        Skip.IfNot(HasXdotool(), "xdotool is not installed; install it to resize the window (apt-get install xdotool).");
+        using var game = WindowProcess.Start("--silent", "--level", "1", "--size", "540x960", "--shot-on-resize", folder);
+        bool first = game.WaitForOutput("shot: 540x960 ", TimeSpan.FromSeconds(60));
+        game.SkipIfNoWindow();
+        Assert.True(first, "No screenshot at the first size.\n" + game.Output + game.Errors);
+        var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
+        Xdotool("windowmove", window, "0", "0");
+
+        var seen = new List<string>();
+        foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080), (540, 960), (1280, 720), (720, 1280) })
+        {
+            string size = string.Create(CultureInfo.InvariantCulture, $"{w}x{h}");
+            int before = Count(game.Output, $"shot: {size} ");
+            if (seen.Count > 0)
+            {
+                Xdotool("windowsize", window, w.ToString(CultureInfo.InvariantCulture), h.ToString(CultureInfo.InvariantCulture));
+                Assert.True(WaitForCount(game, $"shot: {size} ", before + 1), $"No screenshot after the resize to {size}.\n" + game.Output);
+            }
+            var line = game.Output.Split('\n').Last(l => l.StartsWith($"shot: {size} ", StringComparison.Ordinal)).Trim();
+            var shot = Screenshot.Load(line[(line.IndexOf(' ', 6) + 1)..]);
+            Assert.Equal((w, h), (shot.Width, shot.Height));
+            seen.Add(CheckLevel(shot, size));
+        }
+        Assert.Equal(6, seen.Count);
+    }
+
+    /// <summary>The checks on one screenshot; returns what was found, for the failure messages.</summary>
+    private static string CheckLevel(Screenshot shot, string size)
+    {
+        var pictures = LayoutPixels.Pictures(shot, out var runs);
+        string found = $"{size}: pictures {string.Join(", ", pictures)} ({runs})";
+        bool wide = shot.Width > shot.Height;
+        Assert.True(pictures.Count == 2, "Not two pictures at " + found);
+        var (a, b) = (pictures[0], pictures[1]);
+        foreach (var p in pictures)
+        {
+            // Whole: inside the window with a margin, in the picture's 10:8 shape.
+            Assert.True(p.X > 0 && p.Y > 0 && p.X + p.W < shot.Width && p.Y + p.H < shot.Height, "A picture touches the window's edge at " + found);
+            Assert.True(Math.Abs((p.W / (float)p.H) - 1.25f) < 0.04f, "A picture is out of shape at " + found);
+        }
+        Assert.True(Math.Abs(a.W - b.W) <= 3 && Math.Abs(a.H - b.H) <= 3, "The pictures differ in size at " + found);
+        if (wide)
+        {
+            Assert.True(Math.Abs(a.Y - b.Y) <= 2 && a.X + a.W <= b.X, "Not side by side at " + found);
+            Assert.True(a.W + b.W > shot.Width * 0.85f || a.H > shot.Height * 0.85f, "The pictures do not use the window at " + found);
+        }
+        else
+        {
+            Assert.True(Math.Abs(a.X - b.X) <= 2 && a.Y + a.H <= b.Y + 2, "Not stacked at " + found);
+        }
+        Assert.True(LayoutPixels.Alike(shot, a, b) > 0.7f, "The two copies do not show the same picture at " + found);
+
+        // The tool bar: its round orange buttons (hint and three zooms) just under the pictures, the back button above.
+        int bottom = Math.Max(a.Y + a.H, b.Y + b.H);
+        int top = Math.Min(a.Y, b.Y);
+        int band = Math.Max(8, shot.Height / 20);
+        Assert.True(LayoutPixels.OrangeButtons(shot, bottom + 1, Math.Min(shot.Height - 1, bottom + band)) >= 4, "The tool bar is missing at " + found);
+        Assert.True(LayoutPixels.OrangeButtons(shot, Math.Max(0, top - band), top - 1) >= 1, "The top bar is missing at " + found);
+        return found;
+    }
+
+    private static int Count(string output, string line) => output.Split('\n').Count(l => l.StartsWith(line, StringComparison.Ordinal));
+
+    private static bool WaitForCount(WindowProcess game, string line, int count)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            if (Count(game.Output, line) >= count)
+            {
+                return true;
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
+
+/// <summary>Finding the level's pictures and buttons in a screenshot by their pixels (image rows from the top).</summary>
+internal static class LayoutPixels
+{
+    public readonly record struct Box(int X, int Y, int W, int H)
+    {
+        public override string ToString() => $"{W}x{H} at {X},{Y}";
+    }
+
+    private static int Distance((int R, int G, int B) p, (int R, int G, int B) q) => Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+
+    /// <summary>
+    /// The pictures, left to right then top to bottom. The level's sky is one colour along each row, and so are
+    /// the see-through bars; a pixel that differs from both ends of its row belongs to a picture (or to a button).
+    /// Columns and rows where most pixels do so are the pictures'.
+    /// </summary>
+    public static List<Box> Pictures(Screenshot shot) => Pictures(shot, out _);
+
+    public static List<Box> Pictures(Screenshot shot, out string runs)
+    {
+        int w = shot.Width, h = shot.Height;
+        var mask = new bool[h, w];
+        var columns = new int[w];
+        var rows = new int[h];
+        for (int y = 0; y < h; y++)
+        {
+            var left = shot.Pixel(0, y);
+            var right = shot.Pixel(w - 1, y);
+            for (int x = 0; x < w; x++)
+            {
+                var p = shot.Pixel(x, y);
+                if (Distance(p, left) > 40 && Distance(p, right) > 40)
+                {
+                    mask[y, x] = true;
+                    columns[x]++;
+                    rows[y]++;
+                }
+            }
+        }
+        var rowRuns = Runs(rows, 0.5f);
+        var colRuns = Runs(columns, 0.5f);
+        runs = $"rows {string.Join(" ", rowRuns)} columns {string.Join(" ", colRuns)}";
+        var boxes = new List<Box>();
+        if (rowRuns.Count == 0)
+        {
+            return boxes;
+        }
+        // The bars' busiest rows (the time bar) may make short runs of their own; the pictures make the tallest.
+        var (y0, y1) = rowRuns.MaxBy(r => r.To - r.From);
+        if (colRuns.Count == 2)
+        {
+            foreach (var (x0, x1) in colRuns)
+            {
+                boxes.Add(new Box(x0, y0, x1 - x0, y1 - y0));
+            }
+        }
+        else if (colRuns.Count == 1)
+        {
+            // Stacked copies touch: the rows' run holds both, one above the other.
+            var (x0, x1) = colRuns[0];
+            int half = (y1 - y0) / 2;
+            boxes.Add(new Box(x0, y0, x1 - x0, half));
+            boxes.Add(new Box(x0, y0 + half, x1 - x0, y1 - y0 - half));
+        }
+        return boxes;
+    }
+
+    // Runs of counts above a share of the largest count, ignoring runs of a few pixels.
+    private static List<(int From, int To)> Runs(int[] counts, float share)
+    {
+        int max = counts.Max();
+        var runs = new List<(int, int)>();
+        int start = -1;
+        for (int i = 0; i <= counts.Length; i++)
+        {
+            bool on = i < counts.Length && counts[i] >= max * share;
+            if (on && start < 0)
+            {
+                start = i;
+            }
+            else if (!on && start >= 0)
+            {
+                if (i - start > 8)
+                {
+                    runs.Add((start, i));
+                }
+                start = -1;
+            }
+        }
+        return runs;
+    }
+
+    /// <summary>The share of points of two boxes, at the same places in each, that look alike.</summary>
+    public static float Alike(Screenshot shot, Box a, Box b)
+    {
+        int same = 0, total = 0;
+        for (float fx = 0.05f; fx < 0.96f; fx += 0.06f)
+        {
+            for (float fy = 0.05f; fy < 0.96f; fy += 0.06f)
+            {
+                var p = shot.Pixel(a.X + (int)(fx * a.W), a.Y + (int)(fy * a.H));
+                var q = shot.Pixel(b.X + (int)(fx * b.W), b.Y + (int)(fy * b.H));
+                total++;
+                if (Distance(p, q) < 40)
+                {
+                    same++;
+                }
+            }
+        }
+        return same / (float)total;
+    }
+
+    /// <summary>How many separate orange buttons cross the busiest row between <paramref name="y0"/> and <paramref name="y1"/>.</summary>
+    public static int OrangeButtons(Screenshot shot, int y0, int y1)
+    {
+        int best = 0;
+        for (int y = Math.Max(0, y0); y <= Math.Min(shot.Height - 1, y1); y++)
+        {
+            int count = 0;
+            bool inside = false;
+            int gap = 0;
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var (r, g, b) = shot.Pixel(x, y);
+                bool orange = r > 200 && g > 80 && g < 190 && b < 120;
+                if (orange)
+                {
+                    if (!inside)
+                    {
+                        count++;
+                    }
+                    inside = true;
+                    gap = 0;
+                }
+                else if (inside && ++gap > 3)
+                {
+                    inside = false;
+                }
+            }
+            best = Math.Max(best, count);
+        }
+        return best;
+    }
+}
