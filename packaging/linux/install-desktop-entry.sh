@@ -48,6 +48,7 @@ done
 quoted="$(printf '%s' "$game" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')"
 mkdir -p "$data/applications"
 tmp="$entry.tmp.$$"
+# StartupWMClass is the class the game's window carries, so that docks put its window under this entry.
 cat > "$tmp" <<EOF
 [Desktop Entry]
 Type=Application
@@ -61,6 +62,7 @@ Terminal=false
 Categories=Game;LogicGame;
 Keywords=puzzle;differences;spot;
 StartupNotify=true
+StartupWMClass=Twofold
 EOF
 chmod 0644 "$tmp"
 mv "$tmp" "$entry"

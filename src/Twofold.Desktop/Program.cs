@@ -17,6 +17,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Subcommands are dispatched here, before the window's options are read.
         if (args.Length > 0 && args[0] == "art")
         {

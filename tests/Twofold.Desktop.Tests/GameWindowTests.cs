@@ -54,6 +54,36 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(sky.B > 150, $"the top board's sky {sky}");
     }
 
+    [SkippableFact]
+    public void A_photo_named_on_the_command_line_becomes_a_level_that_the_window_shows()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        Directory.CreateDirectory(folder);
+        var photo = Path.Combine(folder, "garden.jpg");
+        using (var scene = Twofold.Content.Art.Tools.SyntheticPhoto.Draw(1600, 1200, seed: 5))
+        using (var data = scene.Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 90))
+        {
+            File.WriteAllBytes(photo, data.ToArray());
+        }
+
+        var path = Path.Combine(folder, "photo.png");
+        using var run = WindowProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Path.Combine(folder, "data"), "--silent", "--photo", photo, "--frames", "600", "--screenshot", path);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("Photos: made a level from \"garden.jpg\"", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[Error]", run.Output + run.Errors, StringComparison.Ordinal);
+        var shot = Screenshot.Load(path);
+        // Each board shows the photo: its blue sky in the upper part, its green ground in the lower part.
+        foreach (float board in new[] { 0.56f, 0.152f })
+        {
+            var sky = shot.At(0.2f, board + (0.9f * 0.37f));
+            var ground = shot.At(0.2f, board + (0.08f * 0.37f));
+            Assert.True(sky.B > sky.R + 40 && sky.B > sky.G, $"sky {sky} on the board at {board}");
+            Assert.True(ground.G > ground.R + 20 && ground.G > ground.B + 20, $"ground {ground} on the board at {board}");
+        }
+        Assert.Single(Directory.GetFiles(Path.Combine(folder, "data", "photo-levels"), "*.level"));
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))

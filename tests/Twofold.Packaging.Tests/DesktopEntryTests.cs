@@ -38,6 +38,7 @@ public class DesktopEntryTests : IClassFixture<UnpackedLinuxPackage>
         Assert.Equal("Application", keys["Type"]);
         Assert.Equal("Twofold", keys["Name"]);
         Assert.Equal("twofold", keys["Icon"]);
+        Assert.Equal("Twofold", keys["StartupWMClass"]);
         var command = ExecArguments(keys["Exec"]);
         Assert.Equal([package.Game!], command);
 

@@ -31,6 +31,7 @@ public sealed class PhotoIntake : Component
     public const string InboxName = "My pictures";
 
     private const string DifficultyKey = "photo-difficulty";
+    private const string FramingKey = "photo-framing";
     private const string SeenKey = "photo-inbox-seen";
     private const string StarsKeyPrefix = "photo-stars-";
     private static readonly string[] PictureExtensions = [".jpg", ".jpeg", ".png", ".webp", ".bmp", ".gif"];
@@ -90,6 +91,17 @@ public sealed class PhotoIntake : Component
         set
         {
             Prefs.SetInt(DifficultyKey, (int)value);
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>How new photos are brought to the board: cropped to fill it, or whole on a mat.</summary>
+    public PhotoFraming Framing
+    {
+        get => Prefs.GetInt(FramingKey) == (int)PhotoFraming.Fit ? PhotoFraming.Fit : PhotoFraming.Crop;
+        set
+        {
+            Prefs.SetInt(FramingKey, (int)value);
             Prefs.Save();
         }
     }
@@ -174,6 +186,7 @@ public sealed class PhotoIntake : Component
         }
 
         var difficulty = Difficulty;
+        var framing = Framing;
         Interlocked.Increment(ref working);
         Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-MAKING"), PhotoFile.DisplayName(paths[0])));
         Task.Run(() =>
@@ -182,7 +195,7 @@ public sealed class PhotoIntake : Component
             {
                 foreach (string path in paths)
                 {
-                    outcomes.Enqueue(Make(store, path, difficulty, playWhenMade && paths.Count == 1));
+                    outcomes.Enqueue(Make(store, path, difficulty, framing, playWhenMade && paths.Count == 1));
                 }
             }
             finally
@@ -362,12 +375,12 @@ public sealed class PhotoIntake : Component
         SceneManager.LoadScene(Scenes.PhotoLevelScene.Name);
     }
 
-    private static Outcome Make(PhotoLevelStore store, string path, PhotoDifficulty difficulty, bool play)
+    private static Outcome Make(PhotoLevelStore store, string path, PhotoDifficulty difficulty, PhotoFraming framing, bool play)
     {
         string name = PhotoFile.DisplayName(path);
         try
         {
-            var level = PhotoLevelMaker.Make(PhotoFile.Read(path), name, difficulty);
+            var level = PhotoLevelMaker.Make(PhotoFile.Read(path), name, difficulty, framing);
             var stored = store.Save(level, name, DateTimeOffset.Now);
             return new Outcome(name, stored, null, null, play);
         }

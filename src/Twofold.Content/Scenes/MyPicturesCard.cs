@@ -41,6 +41,18 @@ public static class MyPicturesCard
             SceneKit.Label(button, key, 22);
         }
 
+        (PhotoFraming Framing, string Key)[] framings = [(PhotoFraming.Crop, "PHOTO-CROP"), (PhotoFraming.Fit, "PHOTO-FIT")];
+        for (int i = 0; i < framings.Length; i++)
+        {
+            var (framing, key) = framings[i];
+            var button = SceneKit.Button<ActionPhotoDifficulty>(library, key, new Vector2((i - 0.5f) * 4.1f, 4.3f), new Vector2(3.9f, 0.95f), InterfaceSprites.ButtonWideSecondary, a =>
+            {
+                a.setsFraming = true;
+                a.framing = framing;
+            }, t);
+            SceneKit.Label(button, key, 20);
+        }
+
         var list = SceneKit.Ui(ListName, Vector2.Zero, t);
         list.AddComponent<PhotoList>(l =>
         {
@@ -49,7 +61,7 @@ public static class MyPicturesCard
             l.cardIndex = index;
         });
 
-        SceneKit.Text("Drop Hint", "PHOTO-HINT", new Vector2(0, -7.2f), 18, new Color(1f, 1f, 1f, 0.6f), t);
+        SceneKit.Text("Drop Hint", "PHOTO-HINT", new Vector2(0, -7.4f), 18, new Color(1f, 1f, 1f, 0.6f), t);
         var back = SceneKit.Button<ActionMenuCard>(library, "Back", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = titleCard, t);
         SceneKit.Icon(library, back, InterfaceSprites.IconBack, 0.9f);
         return animator;
@@ -146,20 +158,20 @@ public static class MyPicturesCard
                 return;
             }
 
-            const float w = 3.9f, h = 3.12f;
+            const float w = 3.5f, h = 2.8f;
             for (int i = 0; i < PerPage && page * PerPage + i < levels.Count; i++)
             {
                 var level = levels[page * PerPage + i];
-                var at = new Vector2(((i % 2) - 0.5f) * 4.4f, 2.4f - (i / 2 * 4.3f));
+                var at = new Vector2(((i % 2) - 0.5f) * 4.1f, 2.2f - (i / 2 * 3.4f));
                 Entry(intake, level, at, w, h);
                 Shown.Add(level.Id);
             }
 
             if (pages > 1)
             {
-                entries.Add(SceneKit.PlainText("Page", $"{page + 1} / {pages}", new Vector2(0, -6.3f), 22, SceneKit.Paper, Transform).GameObject);
-                PageButton(-1, new Vector2(-1.6f, -6.3f), page > 0);
-                PageButton(1, new Vector2(1.6f, -6.3f), page < pages - 1);
+                entries.Add(SceneKit.PlainText("Page", $"{page + 1} / {pages}", new Vector2(0, -8.6f), 22, SceneKit.Paper, Transform).GameObject);
+                PageButton(-1, new Vector2(-1.6f, -8.6f), page > 0);
+                PageButton(1, new Vector2(1.6f, -8.6f), page < pages - 1);
             }
         }
 
