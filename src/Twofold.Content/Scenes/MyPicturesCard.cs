@@ -162,7 +162,7 @@ public static class MyPicturesCard
             for (int i = 0; i < PerPage && page * PerPage + i < levels.Count; i++)
             {
                 var level = levels[page * PerPage + i];
-                var at = new Vector2(((i % 2) - 0.5f) * 4.1f, 2.2f - (i / 2 * 3.4f));
+                var at = new Vector2(((i % 2) - 0.5f) * 4.1f, 2.3f - (i / 2 * 3.55f));
                 Entry(intake, level, at, w, h);
                 Shown.Add(level.Id);
             }
@@ -209,7 +209,7 @@ public static class MyPicturesCard
             int stars = PhotoIntake.Stars(level.Id);
             for (int s = 0; s < 3; s++)
             {
-                var glyph = SceneKit.Sprite("Star", star!, at + new Vector2((s - 1) * 0.62f, -h / 2f - 0.42f), new Vector2(0.55f, 0.55f),
+                var glyph = SceneKit.Sprite("Star", star!, at + new Vector2((s - 1) * 0.58f, -h / 2f - 0.36f), new Vector2(0.5f, 0.5f),
                     s < stars ? new Color(1f, 0.85f, 0.3f) : new Color(1f, 1f, 1f, 0.22f), order: 3, parent: Transform);
                 entries.Add(glyph.GameObject);
             }
