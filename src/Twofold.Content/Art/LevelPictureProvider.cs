@@ -19,8 +19,11 @@ public sealed class LevelPictureProvider : IResourceProvider
 
     private readonly LevelArtCache cache;
     private readonly Action<string> log;
+    // The levels kept at hand: the one being played, the one being prepared, and the one warmed ahead.
+    private const int RecentLevels = 4;
+
     private readonly Lock gate = new();
-    private LevelPictures? last;
+    private readonly List<((string Edition, int Level) Key, Lazy<LevelPictures?> Pictures)> recent = [];
 
     public LevelPictureProvider(LevelArtCache? cache = null, Action<string>? log = null)
     {
@@ -35,24 +38,34 @@ public sealed class LevelPictureProvider : IResourceProvider
             return null;
         }
 
-        LevelPictures pictures;
+        // The top, bottom and spot list of a level are asked for together, and a level being prepared in the
+        // background may be asked for again by the frame: a few recent levels are kept, each drawn or read once.
+        // Different levels are drawn at the same time; only the list of recent ones is locked.
+        Lazy<LevelPictures?> entry;
         lock (gate)
         {
-            // The top, bottom and spot list of one level are asked for together; keep the last level at hand.
-            if (last is null || last.Edition != edition || last.Level != level)
+            var key = (edition, level);
+            int at = recent.FindIndex(r => r.Key == key);
+            if (at >= 0)
             {
-                try
-                {
-                    last = cache.Get(edition, level);
-                }
-                catch (InvalidOperationException e)
-                {
-                    log($"pics: cannot draw {edition}/{level}: {e.Message}");
-                    return null;
-                }
+                entry = recent[at].Pictures;
+                recent.RemoveAt(at);
+            }
+            else
+            {
+                entry = new Lazy<LevelPictures?>(() => Draw(edition, level), LazyThreadSafetyMode.ExecutionAndPublication);
             }
 
-            pictures = last;
+            recent.Insert(0, (key, entry));
+            if (recent.Count > RecentLevels)
+            {
+                recent.RemoveAt(recent.Count - 1);
+            }
+        }
+
+        if (entry.Value is not { } pictures)
+        {
+            return null;
         }
 
         return part switch
@@ -62,6 +75,19 @@ public sealed class LevelPictureProvider : IResourceProvider
             _ => Encoding.UTF8.GetBytes(string.Concat(pictures.Differences.Select(d =>
                 string.Create(CultureInfo.InvariantCulture, $"{d.Name} {d.X} {d.Y} {d.Radius}\n")))),
         };
+    }
+
+    private LevelPictures? Draw(string edition, int level)
+    {
+        try
+        {
+            return cache.Get(edition, level);
+        }
+        catch (InvalidOperationException e)
+        {
+            log($"pics: cannot draw {edition}/{level}: {e.Message}");
+            return null;
+        }
     }
 
     internal static bool TryParse(string? path, out string edition, out int level, out string part)

@@ -18,6 +18,43 @@ public static class WiperPrefab
     /// <summary>Width and height of the curtain in interface world units.</summary>
     public const float Size = 4f * SceneKit.GuiHalfHeight;
 
+    /// <summary>Dots of the progress sign, on a ring this many interface units across.</summary>
+    public const int SignDots = 8;
+
+    public const float SignSize = 1.2f;
+
+    /// <summary>
+    /// The sign shown while the closed wiper waits for a level's pictures: a ring of dots fading round, in the
+    /// middle of the screen, drawn over the curtain. It starts hidden; the wiper shows and turns it.
+    /// </summary>
+    private static GameObject ProgressSign(Transform wiper)
+    {
+        var sign = new GameObject("Progress") { Layer = SceneKit.UiLayer };
+        sign.Transform.SetParent(wiper, worldPositionStays: false);
+        // The wiper is scaled up to its size; the sign keeps its own.
+        var s = wiper.LocalScale;
+        sign.Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f);
+        sign.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
+        var dot = SceneSprites.Disc();
+        for (int i = 0; i < SignDots; i++)
+        {
+            float angle = i * 2f * MathF.PI / SignDots;
+            var d = new GameObject("Dot") { Layer = SceneKit.UiLayer };
+            d.Transform.SetParent(sign.Transform, worldPositionStays: false);
+            d.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * SignSize / 2f, MathF.Sin(angle) * SignSize / 2f, 0);
+            d.Transform.LocalScale = new Vector3(0.22f, 0.22f, 1f);
+            float alpha = 0.25f + (0.75f * i / (SignDots - 1));
+            d.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = dot;
+                r.Color = new Color(1f, 1f, 1f, alpha);
+                r.SortingOrder = short.MaxValue;
+            });
+        }
+        sign.SetActive(false);
+        return sign;
+    }
+
     public static Prefab Create(ContentLibrary library)
     {
         var curtain = library.Art.Get(InterfaceSprites.Wiper)!;
@@ -30,7 +67,8 @@ public static class WiperPrefab
                 r.Sprite = curtain;
                 r.SortingOrder = short.MaxValue;
             });
-            go.AddComponent<LoadingWiper>();
+            var sign = ProgressSign(go.Transform);
+            go.AddComponent<LoadingWiper>(w => w.progressSign = sign);
             return go;
         });
     }

@@ -4,13 +4,25 @@ using Twofold.Content.Sounds;
 namespace Twofold.Content.Scenes;
 
 /// <summary>
-/// The interface art and the sounds of one game. The scene list makes one and hands it to every scene it builds, so
-/// each sprite is drawn and each sound synthesised the first time a scene asks, then shared by every later scene: a
-/// level loads without drawing a button or a note again. A scene list belongs to one host, so its library is used
-/// from that host's thread only.
+/// The interface art and the sounds of the game, as the scenes ask for them. The scene list makes one and hands it
+/// to every scene it builds; behind it each sprite is drawn and each sound synthesised once per process and then
+/// shared by every scene and every host (they never change once made), so a level loads without drawing a button or
+/// a note again, and a test run draws the art once, not once per host. The art not asked for yet is drawn ahead on
+/// a background worker.
 /// </summary>
 public sealed class ContentLibrary
 {
+    private static int drawingAhead;
+
+    /// <summary>Starts drawing the interface art not drawn yet on a background worker, once per process, so later scenes find it ready.</summary>
+    public ContentLibrary()
+    {
+        if (Interlocked.Exchange(ref drawingAhead, 1) == 0)
+        {
+            Engine.Platform.BackgroundWork.RunWhenIdle(InterfaceArt.DrawAll);
+        }
+    }
+
     public InterfaceArt Art { get; } = new();
 
     public GameSounds Sounds { get; } = new();

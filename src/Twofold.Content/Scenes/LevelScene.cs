@@ -39,6 +39,9 @@ public static class LevelScene
 
     public const int SpotMask = 1 << SpotLayer;
 
+    /// <summary>How many levels after the one being played are drawn into the picture cache ahead (within its set).</summary>
+    public const int NextLevelsWarmed = 3;
+
     /// <summary>Layer of the board pictures; the board cameras draw it and the spots' layer.</summary>
     public const int BoardLayer = 9;
 
@@ -69,15 +72,25 @@ public static class LevelScene
     /// <summary>The scene's name in the build list: "Level-C1-017".</summary>
     public static string NameOf(string edition, int level) => string.Create(CultureInfo.InvariantCulture, $"Level-{edition}-{level:D3}");
 
+    /// <summary>
+    /// The level's scene: its pictures are read and decoded off the frame thread before the load (and warmed into
+    /// the picture cache ahead of it), so building it costs the frame no decoding.
+    /// </summary>
     public static SceneDefinition Definition(string edition, int level, ContentLibrary library) =>
-        new(NameOf(edition, level), () => Build(edition, level, library));
+        new(NameOf(edition, level), () => Build(edition, level, library),
+            prepare: store => PreparedLevel.Prepare(store, edition, level),
+            warm: store => PreparedLevel.Warm(store, edition, level));
 
     /// <summary>The spot list of a level from the "pics/…-diffs" resource; empty, with a log line, when it is missing or broken.</summary>
     public static List<DifferenceSpot> ReadSpots(string edition, int level)
     {
-        var spots = new List<DifferenceSpot>();
         var path = Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart);
-        var bytes = Assets.LoadBytes(path);
+        return ParseSpots(Assets.LoadBytes(path), edition, level, path);
+    }
+
+    private static List<DifferenceSpot> ParseSpots(byte[]? bytes, string edition, int level, string path)
+    {
+        var spots = new List<DifferenceSpot>();
         if (bytes is null)
         {
             Log.Warning($"Level {edition}/{level}: no spot list at {path}.");
@@ -109,9 +122,23 @@ public static class LevelScene
     private static void Build(string edition, int level, ContentLibrary library)
     {
         PersistentObjects.Add(edition, library);
-        var spots = ReadSpots(edition, level);
-        Build(level, Picture(edition, level, LevelPictureProvider.TopPart), Picture(edition, level, LevelPictureProvider.BottomPart), spots,
+        var prepared = SceneManager.Prepared as PreparedLevel;
+        var spots = prepared is null
+            ? ReadSpots(edition, level)
+            : ParseSpots(prepared.Spots, edition, level, Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart));
+        Build(level, Picture(edition, level, LevelPictureProvider.TopPart, prepared?.Top), Picture(edition, level, LevelPictureProvider.BottomPart, prepared?.Bottom), spots,
             library, EndScreenPrefab.Win(library), EndScreenPrefab.Lose(library));
+        // The next level of the set is likely next: have it ready; warm the rest of the set into the cache.
+        var within = Edition.Of(edition);
+        int set = within.SetOf(level);
+        for (int next = level + 1; next <= Math.Min(within.LastLevel, within.FirstLevelOfSet(set) + Edition.LevelsPerSet - 1) && next <= level + NextLevelsWarmed; next++)
+        {
+            if (next == level + 1)
+            {
+                SceneManager.PrepareScene(within.SceneOf(next));
+            }
+            SceneManager.WarmScene(within.SceneOf(next));
+        }
     }
 
     /// <summary>
@@ -178,9 +205,14 @@ public static class LevelScene
         });
     }
 
-    private static Sprite Picture(string edition, int level, string part)
+    private static Sprite Picture(string edition, int level, string part, PreparedLevel.Pixels? decoded)
     {
         var path = Edition.Of(edition).PicturePath(level, part);
+        if (decoded is not null)
+        {
+            var texture = Texture.FromPixels(decoded.Width, decoded.Height, decoded.Rgba);
+            return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Width / BoardWidth, path)!;
+        }
         return Picture(Assets.LoadBytes(path), path);
     }
 

@@ -54,6 +54,7 @@ public static class MenuScene
             m.ribbonSet2 = Ribbon(sprites);
             m.ribbonSet3 = Ribbon(sprites);
         });
+        new GameObject("Card Levels Warmer").AddComponent<CardLevelsWarmer>(w => w.edition = edition);
     }
 
     private static Animator Card(string name, int index)

@@ -53,6 +53,8 @@ internal sealed class GameRunner : IDisposable
             PrefsFile = settings.PrefsFile,
             Language = settings.Language,
             ResourceProviders = settings.ResourceProviders,
+            // No frame waits for a picture: scenes read and decode theirs on a worker before they load.
+            PrepareScenesInBackground = true,
         });
         foreach (var line in early)
         {

@@ -27,7 +27,9 @@ public partial class EngineHost
         Enter(FramePhase.Input);
         hooks.RunClosing(FramePhase.Input, this);
 
-        if (pendingLoad is int index)
+        PassOnWorkerLog();
+        IsWaitingForScene = pendingLoad is int waiting && MustWaitFor(waiting);
+        if (pendingLoad is int index && !IsWaitingForScene)
         {
             pendingLoad = null;
             Enter(FramePhase.SceneLoad);

@@ -30,6 +30,7 @@ public partial class EngineHost
         }
         pendingLoad = buildIndex;
         pendingLoadFrame = Clock.FrameCount;
+        PrepareScene(buildIndex);
     }
 
     /// <summary>Asks for the scene named <paramref name="name"/>.</summary>
@@ -98,6 +99,7 @@ public partial class EngineHost
         var definition = BuildList[index];
         var scene = new Scene(index, definition.Name);
         World.ActiveScene = scene;
+        Prepared = TakePreparation(index);
         BeginBatch();
         try
         {
@@ -109,6 +111,7 @@ public partial class EngineHost
         }
         finally
         {
+            Prepared = null;
             EndBatch();
         }
         LoadedScenes.Add(scene);

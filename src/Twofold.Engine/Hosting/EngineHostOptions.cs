@@ -47,6 +47,13 @@ public sealed class EngineHostOptions
     /// <summary>How the simulated ad networks behave; null: they fill every request after the default delays.</summary>
     public AdSettings? Ads { get; init; }
 
+    /// <summary>
+    /// True in the window: a scene's preparation (<see cref="SceneDefinition"/>) runs on a background worker and its
+    /// load waits for it while frames go on. False in tests: the preparation runs inside the load, so a load requested
+    /// in one frame is carried out at the start of the next, as ever.
+    /// </summary>
+    public bool PrepareScenesInBackground { get; init; }
+
     /// <summary>Seed of the game's random numbers; null: from the clock.</summary>
     public int? Seed { get; init; }
 }

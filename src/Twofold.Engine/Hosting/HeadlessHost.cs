@@ -31,7 +31,8 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>
     /// A host on the current thread. With a build list, scene <paramref name="firstScene"/> is requested and loads
     /// in the first frame. Component exceptions escape from <c>Frame</c> unless <paramref name="rethrow"/> is false.
-    /// The language is fixed (never the machine's) and preferences stay in memory unless a file is given.
+    /// The language is fixed (never the machine's) and preferences stay in memory unless a file is given. Scenes are
+    /// prepared inside their load unless <paramref name="prepareScenesInBackground"/> asks for the window's way.
     /// </summary>
     public static HeadlessHost Create(
         IReadOnlyList<SceneDefinition>? buildList = null,
@@ -42,7 +43,8 @@ public sealed class HeadlessHost : EngineHost
         bool rethrow = true,
         string language = "en",
         string? prefsFile = null,
-        IReadOnlyList<Resources.IResourceProvider>? resources = null)
+        IReadOnlyList<Resources.IResourceProvider>? resources = null,
+        bool prepareScenesInBackground = false)
     {
         var input = new ScriptedInput();
         var platform = new HeadlessPlatform { Width = width, Height = height };
@@ -60,6 +62,7 @@ public sealed class HeadlessHost : EngineHost
                 PrefsFile = prefsFile,
                 ResourceProviders = resources ?? [],
                 RenderBackend = display,
+                PrepareScenesInBackground = prepareScenesInBackground,
             },
             input,
             platform,

@@ -5,23 +5,40 @@ namespace Twofold.Engine.Platform;
 /// <summary>
 /// Work that must not hold up a frame (drawing pictures, synthesising music, reading and decoding cached levels),
 /// done by a few worker threads below normal priority, so that the frame thread keeps the processor it needs. One
-/// set of workers serves the whole process; work runs in the order it was given.
+/// set of workers serves the whole process. Work runs in the order it was given, except that work for now
+/// (<see cref="Run{T}(Func{T})"/>: a scene the player is waiting for) always goes before work ahead of time
+/// (<see cref="RunWhenIdle"/>: levels they may open later).
 /// </summary>
 public static class BackgroundWork
 {
-    private static readonly BlockingCollection<Action> Queue = [];
+    private static readonly BlockingCollection<Action> Soon = [];
+    private static readonly BlockingCollection<Action> Idle = [];
+    private static readonly BlockingCollection<Action>[] Queues = [Soon, Idle];
     private static readonly Lazy<Thread[]> Workers = new(StartWorkers, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>How many workers there are: one less than the processors, at least one and at most two.</summary>
     public static int WorkerCount { get; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 2);
 
     /// <summary>Runs <paramref name="work"/> on a worker; its result, or its exception, comes through the task.</summary>
-    public static Task<T> Run<T>(Func<T> work)
+    public static Task<T> Run<T>(Func<T> work) => Enqueue(Soon, work);
+
+    /// <summary>Runs <paramref name="work"/> on a worker once no work for now is waiting.</summary>
+    public static Task RunWhenIdle(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return Enqueue(Idle, () =>
+        {
+            work();
+            return true;
+        });
+    }
+
+    private static Task<T> Enqueue<T>(BlockingCollection<Action> queue, Func<T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
         _ = Workers.Value;
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        Queue.Add(() =>
+        queue.Add(() =>
         {
             try
             {
@@ -66,9 +83,11 @@ public static class BackgroundWork
 
     private static void Work()
     {
-        foreach (var item in Queue.GetConsumingEnumerable())
+        while (true)
         {
-            item();
+            // The first queue with work wins: work for now before work ahead of time.
+            BlockingCollection<Action>.TakeFromAny(Queues, out var item);
+            item?.Invoke();
         }
     }
 }

@@ -19,6 +19,24 @@ public static class SceneManager
 
     public static int SceneCountInBuild => EngineHost.Current.BuildList.Count;
 
+    /// <summary>
+    /// Starts preparing the scene at <paramref name="buildIndex"/> off the frame thread, so that its load later
+    /// finds it ready (a level's pictures read and decoded). Does nothing for a scene without a preparation.
+    /// </summary>
+    public static void PrepareScene(int buildIndex) => EngineHost.Current.PrepareScene(buildIndex);
+
+    /// <summary>Fills the caches of the scene at <paramref name="buildIndex"/> off the frame thread, once per run, keeping nothing in memory.</summary>
+    public static void WarmScene(int buildIndex) => EngineHost.Current.WarmScene(buildIndex);
+
+    /// <summary>True while a requested load waits for its scene's preparation.</summary>
+    public static bool IsWaitingForScene => EngineHost.CurrentOrNull?.IsWaitingForScene ?? false;
+
+    /// <summary>
+    /// Inside a scene's builder: what its preparation gave (see <see cref="SceneDefinition.Prepare"/>); null when the
+    /// scene has none or it failed, and outside a build.
+    /// </summary>
+    public static object? Prepared => EngineHost.Current.Prepared;
+
     /// <summary>The build index of the active scene (-1 before the first load).</summary>
     public static int ActiveSceneIndex => EngineHost.Current.World.ActiveScene.BuildIndex;
 

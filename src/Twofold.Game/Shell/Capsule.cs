@@ -377,6 +377,8 @@ public sealed class Capsule : Component
     /// </summary>
     public IEnumerator LoadLevelRoutine(int lvl, bool skipAd)
     {
+        // The scene's pictures are read while the wiper closes, so the load seldom has to wait for them.
+        SceneManager.PrepareScene(lvl);
         yield return CoverAndDetour();
         if (lvl < 0 || lvl >= SceneManager.SceneCountInBuild)
         {

@@ -30,6 +30,18 @@ public sealed class LoadingWiper : Component
     /// <summary>Do not request an interstitial when the new scene loads.</summary>
     public bool skipAd;
 
+    /// <summary>
+    /// Setting: a small sign under the wiper, shown (and turning) while the closed wiper waits for the scene it covers,
+    /// whose pictures are still being made; hidden otherwise. Null: none.
+    /// </summary>
+    public GameObject? progressSign;
+
+    /// <summary>A wait shorter than this after closing shows no sign.</summary>
+    public const double ProgressSignDelay = 0.15;
+
+    /// <summary>Turns of the sign per second.</summary>
+    public const float ProgressSignTurns = 0.8f;
+
     protected override void Awake()
     {
         DontDestroyOnLoad(GameObject);
@@ -90,5 +102,24 @@ public sealed class LoadingWiper : Component
         float p = MathUtil.Clamp01(progress * progress);
         float y = phase == 1 ? scale * p : scale * (1f - p);
         Transform.LocalScale = Transform.LocalScale with { Y = y };
+        ShowProgress(phase == 1 && t >= speed + ProgressSignDelay - TimeEpsilon && SceneManager.IsWaitingForScene, now);
+    }
+
+    // The screen stays covered rather than frozen: the frames go on, and the sign says the game is at work.
+    private void ShowProgress(bool waiting, double now)
+    {
+        if (!progressSign.IsAlive())
+        {
+            return;
+        }
+        if (progressSign.ActiveSelf != waiting)
+        {
+            progressSign.SetActive(waiting);
+        }
+        if (waiting)
+        {
+            float angle = -(float)(now * ProgressSignTurns % 1.0) * 2f * MathF.PI;
+            progressSign.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, angle);
+        }
     }
 }

@@ -29,10 +29,15 @@ internal sealed class GameRig : IDisposable
     public const int Width = 540;
     public const int Height = 960;
 
+    // One cache for every run: entries are checked whole before use and written atomically, and the generator's
+    // version names the folder, so a later run reuses what an earlier one drew instead of drawing every level again.
     private static readonly Lazy<LevelPictureProvider> Pictures = new(() =>
-        new LevelPictureProvider(new LevelArtCache(Path.Combine(Path.GetTempPath(), "twofold-scene-tests-" + Environment.ProcessId))));
+        new LevelPictureProvider(new LevelArtCache(Path.Combine(Path.GetTempPath(), "twofold-scene-tests"))));
 
-    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null)
+    /// <param name="background">Prepare scenes on a background worker, as the window does.</param>
+    /// <param name="ahead">A provider asked before the game's own (a test's stand-in or gate).</param>
+    public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
+        bool background = false, Engine.Resources.IResourceProvider? ahead = null)
     {
         BuildList = GameScenes.BuildList(edition);
         Host = HeadlessHost.Create(
@@ -41,7 +46,10 @@ internal sealed class GameRig : IDisposable
             width,
             height,
             prefsFile: prefsFile,
-            resources: [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]);
+            resources: ahead is null
+                ? [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]
+                : [ahead, new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value],
+            prepareScenesInBackground: background);
         if (consent)
         {
             Host.Prefs.SetInt(Preloader.ConsentKey, 1);
