@@ -72,7 +72,8 @@ internal static class Program
         }
         else
         {
-            buildList = GameScenes.BuildList(options.Edition);
+            // A plain start plays the edition the player chose last; a start told what to open plays that.
+            buildList = GameScenes.AllEditions(options.Edition, followStored: !options.EditionGiven && options.Level is null);
             if (options.Level is int level)
             {
                 // The level's own scene, where the edition puts it; the progress store reads the level number back

@@ -54,6 +54,9 @@ internal sealed class ProgramOptions
 
     public string Edition { get; private set; } = "C1";
 
+    /// <summary>The edition was named on the command line; otherwise a plain start plays the one chosen last.</summary>
+    public bool EditionGiven { get; private set; }
+
     /// <summary>Photos to make into levels at start.</summary>
     public List<string> Photos { get; } = [];
 
@@ -201,6 +204,7 @@ internal sealed class ProgramOptions
                         return null;
                     }
                     options.Edition = edition;
+                    options.EditionGiven = true;
                     break;
                 case "--bench":
                     options.Bench = Value();

@@ -36,6 +36,8 @@ public static class PersistentObjects
         new GameObject("GameData").AddComponent<GameData>(g =>
         {
             g.gameEdition = edition;
+            g.selectScenes = library.SelectEdition;
+            g.followStoredEdition = library.FollowStoredEdition;
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p => p.noticePlate = library.Art.Get(InterfaceSprites.Toast));

@@ -77,6 +77,19 @@ public sealed class PhotoLevelStoreTests : IDisposable
     }
 
     [Fact]
+    public void PicturesOfALevelStillBeingSavedAreNotClearedByAListing()
+    {
+        var store = new PhotoLevelStore(data.Path);
+        var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
+        // As another thread sees it between the pictures and the level file.
+        File.Delete(Path.Combine(store.Folder, saved.Id + ".level"));
+
+        Assert.Empty(store.List());
+
+        Assert.Equal(3, Directory.GetFiles(store.Folder, "*.png").Length);
+    }
+
+    [Fact]
     public void RemovingALevelTakesAllOfItsFiles()
     {
         var store = new PhotoLevelStore(data.Path);
@@ -115,6 +128,11 @@ public sealed class PhotoLevelStoreTests : IDisposable
                 break;
             default:
                 File.Delete(levelFile);
+                foreach (var picture in Directory.GetFiles(store.Folder, "*.png"))
+                {
+                    File.SetLastWriteTimeUtc(picture, DateTime.UtcNow.AddHours(-1));
+                }
+
                 break;
         }
 
