@@ -14,11 +14,14 @@ namespace Twofold.Content.Art.Generation;
 public static class LevelGenerator
 {
     /// <summary>Bumped whenever any change could alter a picture's pixels; part of every cache key.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     public const int MaxAttempts = 60;
 
     private const int MaxRounds = 16;
+
+    /// <summary>The first seed whose layout is planned with the eased wishes from its first round.</summary>
+    private const int EasedFromAttempt = 2;
 
     /// <summary>Rounds in a row that may place no difference before a layout is given up for the next seed.</summary>
     private const int MaxIdleRounds = 2;
@@ -141,7 +144,8 @@ public static class LevelGenerator
         float gap = VerificationRules.Default.MinGap + 4;
         try
         {
-            var wanted = d;
+            // From the third seed on, a level that keeps running out of differences starts with the eased wishes.
+            var wanted = attempt >= EasedFromAttempt ? d.Eased() : d;
             for (int round = 0, idle = 0; accepted.Count < d.Count && round < MaxRounds && idle < 3 * MaxIdleRounds; round++)
             {
                 // A layout that has stopped giving differences at the level's own sizes and contrasts gets the
