@@ -91,6 +91,32 @@ public sealed class WideLayoutTests
         }
     }
 
+    [Fact]
+    public void A_banner_under_a_tall_level_goes_when_the_window_turns_square_or_wide_and_comes_back_when_it_is_tall_again()
+    {
+        using var rig = new GameRig(GameScenes.LevelIndex("C1", 1), consent: true, width: 540, height: 960);
+        rig.Run(3.0);
+        Assert.True(Engine.Ads.AdScreen.BannerRect.Height > 0, "no banner under the tall level to begin with");
+
+        foreach (var (w, h, banner) in new[] { (320, 320, false), (540, 960, true), (1280, 720, false), (720, 1280, true) })
+        {
+            rig.Host.HeadlessPlatform.Width = w;
+            rig.Host.HeadlessPlatform.Height = h;
+            rig.Host.Frame(GameRig.Dt);
+            rig.Host.Frame(GameRig.Dt);
+            var strip = Engine.Ads.AdScreen.BannerRect;
+            Assert.Equal(banner, strip.Height > 0);
+            AssertLayout(rig, w, h);
+            // Nothing of the level lies under the banner.
+            foreach (var name in new[] { LevelInterface.HintButtonName, "Zoom In", "Zoom Out", "Zoom Reset" })
+            {
+                var button = OnScreen(GameObject.Find(name)!.Transform);
+                Assert.True(button.Y >= strip.YMax - 0.5f, $"{name} at {button} lies under the banner {strip} at {w}x{h}");
+            }
+            Assert.True(Cam(SceneContract.BottomCamera).PixelRect.Y >= strip.YMax - 0.5f, $"a copy lies under the banner at {w}x{h}");
+        }
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(540, 960)]
