@@ -5,6 +5,7 @@ using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Desktop.Diagnostics;
 using Twofold.Desktop.Windowing;
+using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
@@ -72,7 +73,8 @@ internal static class Program
         }
         else
         {
-            buildList = GameScenes.BuildList(options.Edition);
+            // A plain start plays the edition the player chose last; a start told what to open plays that.
+            buildList = GameScenes.AllEditions(options.Edition, followStored: !options.EditionGiven && options.Level is null);
             if (options.Level is int level)
             {
                 // The level's own scene, where the edition puts it; the progress store reads the level number back
@@ -147,7 +149,8 @@ internal static class Program
             {
                 before?.Invoke(frame);
                 var (w, h) = runner.Host.Platform.ScreenSize;
-                resizeShots.AfterFrame(w, h);
+                var state = runner.Host.InputState;
+                resizeShots.AfterFrame(w, h, state.MouseReleased || state.SecondaryReleased || Enum.GetValues<Key>().Any(state.KeyReleased));
             };
         }
         runner.Run();

@@ -53,7 +53,7 @@ public sealed class ClickTests
         WindowProcess.SkipWithoutDisplay();
         Skip.IfNot(HasXdotool(), "xdotool is not installed; install it to drive the window (apt-get install xdotool).");
 
-        var game = WindowProcess.Start("--scene", DeveloperScene.InputProbeName, "--silent", "--frames", "1200");
+        var game = WindowProcess.Start("--scene", DeveloperScene.InputProbeName, "--silent", "--frames", "3600");
         bool ready = game.WaitForOutput("probe: ready", TimeSpan.FromSeconds(30));
         game.SkipIfNoWindow();
         Assert.True(ready, "The probe window never came up.\n" + game.Output + game.Errors);

@@ -10,6 +10,8 @@ public sealed class WindowControlTests
     public void F11_fills_the_screen_and_back_and_the_wheel_counts_notches_with_up_positive()
     {
         using var game = StartInputProbe(out var window);
+        // The size line follows the ready line in the same frame, but the pipe may hand them over apart.
+        Assert.True(game.WaitForOutput("probe: size ", TimeSpan.FromSeconds(10)), "The probe never told its size.\n" + game.Output);
         var first = game.Output.Split('\n').First(l => l.StartsWith("probe: size", StringComparison.Ordinal)).Trim();
         var monitor = Xdotool("getdisplaygeometry").Trim().Replace(' ', 'x');
 

@@ -188,7 +188,7 @@ public sealed class PhotoIntake : Component
         var difficulty = Difficulty;
         var framing = Framing;
         Interlocked.Increment(ref working);
-        Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-MAKING"), PhotoFile.DisplayName(paths[0])));
+        Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-MAKING"), Short(PhotoFile.DisplayName(paths[0]))));
         Task.Run(() =>
         {
             try
@@ -399,7 +399,7 @@ public sealed class PhotoIntake : Component
         if (outcome.Level is not null)
         {
             Log.Info($"Photos: made a level from \"{outcome.Name}\" ({outcome.Level.Id}).");
-            Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-ADDED"), outcome.Name));
+            Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-ADDED"), Short(outcome.Name)));
             Version++;
             if (outcome.Play)
             {
@@ -410,8 +410,11 @@ public sealed class PhotoIntake : Component
         }
 
         Log.Warning($"Photos: {outcome.Message}");
-        Show(outcome.Name + ": " + Text(ReasonKey(outcome.Problem!.Value)));
+        Show(Short(outcome.Name) + ": " + Text(ReasonKey(outcome.Problem!.Value)));
     }
+
+    /// <summary>A file name cut to fit the notice's plate.</summary>
+    private static string Short(string name) => name.Length <= 28 ? name : name[..27] + "…";
 
     /// <summary>The language table's key for the short reason of a refusal.</summary>
     public static string ReasonKey(PhotoProblem problem) => problem switch

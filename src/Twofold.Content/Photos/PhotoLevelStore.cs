@@ -22,6 +22,9 @@ public sealed class PhotoLevelStore
     private const int MaxPictureBytes = 16 * 1024 * 1024;
     private const int MaxLevels = 500;
 
+    /// <summary>How old pictures without a level file must be before listing clears them away.</summary>
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
     private readonly Action<string> log;
     private readonly Action<string, byte[]> write;
 
@@ -90,7 +93,9 @@ public sealed class PhotoLevelStore
             {
                 string file = Path.GetFileName(path);
                 int dash = file.IndexOf('-', StringComparison.Ordinal);
-                if (dash > 0 && !ids.Contains(file[..dash]) && !File.Exists(LevelPath(file[..dash])))
+                // Only old leftovers: a level being saved right now on the worker thread has its pictures before its level file.
+                if (dash > 0 && !ids.Contains(file[..dash]) && !File.Exists(LevelPath(file[..dash]))
+                    && File.GetLastWriteTimeUtc(path) < DateTime.UtcNow - LeftoverAge)
                 {
                     TryDelete(path);
                 }

@@ -22,7 +22,8 @@ public static class ConsentScene
     {
         PersistentObjects.Add(edition, library);
         SceneKit.Cameras(SceneKit.Deep);
-        new GameObject("Preloader").AddComponent<Preloader>();
+        // On the way to the menu the house advertisement decides whether to show itself.
+        new GameObject("Preloader").AddComponent<Preloader>(p => p.nextScene = HouseAdScene.Name);
 
         SceneKit.Text("Title", "TITLE", new Vector2(0, 6.5f), 60, SceneKit.Paper);
         var card = library.Art.Get(InterfaceSprites.PanelDialog)!;

@@ -21,11 +21,20 @@ public static class GameScenes
     /// <summary>Index of the house advertisement, right after the levels.</summary>
     public const int HouseAdIndex = Edition.HouseAdScene;
 
-    public static IReadOnlyList<SceneDefinition> BuildList(string edition = DefaultEdition)
+    /// <summary>
+    /// The scene list of the whole game: it serves <paramref name="edition"/>'s scenes until the progress store
+    /// switches it to another edition. With <paramref name="followStored"/> (a plain start) the store takes up the
+    /// edition the player chose in an earlier run.
+    /// </summary>
+    public static EditionScenes AllEditions(string edition = DefaultEdition, bool followStored = false) => new(edition, followStored);
+
+    /// <summary>The scene list of the whole game, opened on <paramref name="edition"/>.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList(string edition = DefaultEdition) => AllEditions(edition);
+
+    /// <summary>The scenes of one edition, built with <paramref name="library"/>.</summary>
+    internal static List<SceneDefinition> EditionList(string edition, ContentLibrary library)
     {
         var within = Edition.Require(edition, Edition.Of(edition).FirstLevel);
-        // One library for the whole list: every scene of this game shares its art and sounds.
-        var library = new ContentLibrary();
         var list = new List<SceneDefinition>(HouseAdIndex + 1)
         {
             ConsentScene.Definition(edition, library),

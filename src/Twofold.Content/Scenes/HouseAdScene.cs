@@ -4,14 +4,18 @@ using Twofold.Engine.Interface;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Ads;
+using Twofold.Game.Progress;
+using Twofold.Game.Shell;
 using Twofold.Game.Localisation;
 using Twofold.Game;
 
 namespace Twofold.Content.Scenes;
 
 /// <summary>
-/// The house advertisement for the maker's other game, loaded by name on the way between menu and levels: a
-/// picture of it, a download button, a "no thanks" button and a "don't show again" switch, on the interface canvas.
+/// The house advertisement, passed through between the consent screen and the menu (preloader mode): it
+/// advertises an edition of this game the player has not opened yet, with an open button that plays that edition,
+/// a "no thanks" button and a "don't show again" switch, on the interface canvas. Once every edition has been
+/// opened there is nothing to advertise and it passes straight on.
 /// </summary>
 public static class HouseAdScene
 {
@@ -23,7 +27,13 @@ public static class HouseAdScene
     {
         PersistentObjects.Add(edition, library);
         SceneKit.Cameras(new Color(0.08f, 0.3f, 0.32f));
-        var ad = new GameObject("HouseAd").AddComponent<TovrelAdGyrotile>();
+        var advertised = GameData.FirstUnopenedEdition();
+        var ad = new GameObject("HouseAd").AddComponent<TovrelAdGyrotile>(a =>
+        {
+            a.preloaderMode = true;
+            a.nothingToShow = advertised is null;
+            a.downloadUrl = advertised is null ? "" : GameLinks.ToEdition(advertised.Name);
+        });
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>(c =>
         {
@@ -31,12 +41,15 @@ public static class HouseAdScene
             c.MatchWidthOrHeight = 1f;
         });
         var t = canvas.Transform;
-        Label(t, "Title", "GYRO-T", new Vector2(0, 300), new Vector2(500, 80), 44);
-        Label(t, "Pitch", "GYRO-M", new Vector2(0, 150), new Vector2(480, 160), 24);
+        Label(t, "Title", "HOUSE-T", new Vector2(0, 320), new Vector2(500, 80), 36);
         Tiles(t);
+        var name = Label(t, "Edition", "", new Vector2(0, 60), new Vector2(400, 140), 110);
+        name.Text = advertised?.Name ?? "";
+        name.GameObject.GetComponent<LangUIText>()!.Enabled = false;
+        Label(t, "Pitch", "HOUSE-M", new Vector2(0, -120), new Vector2(480, 120), 24);
         var download = Box(t, "Download", new Vector2(0, -250), new Vector2(360, 80), new Color(0.95f, 0.55f, 0.2f));
         download.AddComponent<UiButton>().OnClick.Add(ad.ClickDownload);
-        Label(download.Transform, "Label", "DOWNLOAD", Vector2.Zero, new Vector2(360, 80), 30);
+        Label(download.Transform, "Label", "HOUSE-OPEN", Vector2.Zero, new Vector2(360, 80), 30);
         var skip = Box(t, "No Thanks", new Vector2(0, -350), new Vector2(300, 64), new Color(0.16f, 0.22f, 0.38f));
         skip.AddComponent<UiButton>().OnClick.Add(ad.ClickNoThanks);
         Label(skip.Transform, "Label", "NO-THANKS", Vector2.Zero, new Vector2(300, 64), 24);
@@ -52,13 +65,13 @@ public static class HouseAdScene
         never.Alignment = TextAnchor.MiddleLeft;
     }
 
-    // The advertised game's look: a few tilted tiles.
+    // Behind the edition's name: a few tilted picture cards.
     private static void Tiles(Transform canvas)
     {
         var colours = new[] { new Color(0.95f, 0.55f, 0.2f), new Color(0.3f, 0.7f, 0.85f), new Color(0.9f, 0.85f, 0.3f), new Color(0.55f, 0.8f, 0.4f) };
         for (int i = 0; i < 4; i++)
         {
-            var tile = Box(canvas, "Tile", new Vector2(((i % 2) - 0.5f) * 150, (i / 2 * -150) + 10), new Vector2(130, 130), colours[i]);
+            var tile = Box(canvas, "Tile", new Vector2(((i % 2) - 0.5f) * 150, (i / 2 * -150) + 135), new Vector2(130, 130), colours[i]);
             tile.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f * ((i % 3) - 1));
         }
     }

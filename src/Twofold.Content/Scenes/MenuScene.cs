@@ -2,11 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Interface;
+using Twofold.Content.Components;
 using Twofold.Content.Prefabs;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
+using Twofold.Game.Ads;
 using Twofold.Game.Progress;
+using Twofold.Game.Shell;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Actions;
 using Twofold.Game.Ui.Menus;
@@ -36,12 +39,13 @@ public static class MenuScene
         SceneKit.Cameras(new Color(0.14f, 0.2f, 0.34f));
         var sprites = new MenuSprites(library);
 
-        var cards = new List<Animator?> { TitleCard(library, sprites) };
+        var cards = new List<Animator?> { TitleCard(library, sprites, edition) };
         var within = Edition.Of(edition);
         for (int set = 0; set < Edition.SetsPerEdition; set++)
         {
             cards.Add(LevelCard(library, set, within.FirstLevelOfSet(set), sprites));
         }
+        MoreLevels(library, cards[^1]!.Transform, within);
         // The player's own levels: the card after the sets, and a button to it on the title card.
         int pictures = cards.Count;
         cards.Add(MyPicturesCard.Build(library, sprites, pictures, 0));
@@ -63,12 +67,20 @@ public static class MenuScene
         return card.AddComponent<Animator>(a => a.Animation = new MenuCardSlide(index));
     }
 
-    private static Animator TitleCard(ContentLibrary library, MenuSprites sprites)
+    /// <summary>The name of the title card's button that opens <paramref name="edition"/>.</summary>
+    public static string EditionButtonName(string edition) => "Edition " + edition;
+
+    public const string QuitButtonName = "Quit";
+    public const string ResetButtonName = "Reset";
+    public const string MoreLevelsButtonName = "More Levels";
+
+    private static Animator TitleCard(ContentLibrary library, MenuSprites sprites, string edition)
     {
         var card = Card("Card Title", 0);
         var t = card.Transform;
         SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, t);
         SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), t);
+
 
         var play = SceneKit.Button<ActionMenuCard>(library, "Play", new Vector2(0, 2.2f), new Vector2(6f, 2.1f), InterfaceSprites.ButtonWide, static a => a.firstUnplayed = true, t);
         SceneKit.Label(play, "PLAY", 44);
@@ -118,7 +130,35 @@ public static class MenuScene
         }
 
         SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
+
+        // The bottom row: quit (asking first, as the back key does), the four editions (the one being played lit),
+        // and reset (asking first).
+        var quit = SceneKit.Button<ActionAskToQuit>(library, QuitButtonName, new Vector2(-4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
+        SceneKit.Icon(library, quit, InterfaceSprites.IconQuit, 0.7f);
+        for (int i = 0; i < Edition.All.Count; i++)
+        {
+            string name = Edition.All[i].Name;
+            var button = SceneKit.Button<ActionEditionSelect>(library, EditionButtonName(name), new Vector2(-2.25f + (i * 1.5f), -9.3f), new Vector2(1.3f, 0.8f),
+                name == edition ? InterfaceSprites.ButtonWide : InterfaceSprites.ButtonWideSecondary, a => a.edition = name, t);
+            SceneKit.Label(button, name, 20, localised: false);
+        }
+        var reset = SceneKit.Button<ActionResetLevels>(library, ResetButtonName, new Vector2(4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
+        SceneKit.Icon(library, reset, InterfaceSprites.IconReset, 0.7f);
+        reset.confirmation = true;
+        reset.confirm_title = "RESET-T";
+        reset.confirm_message = "RESET-M";
         return card.GetComponent<Animator>()!;
+    }
+
+    // The more-levels button on the last card leads to the next edition, in the game itself.
+    private static void MoreLevels(ContentLibrary library, Transform card, Edition within)
+    {
+        var all = Edition.All;
+        int here = Math.Max(0, within.Number - 1);
+        var next = all[(here + 1) % all.Count];
+        var button = SceneKit.Button<ActionMoreLevels>(library, MoreLevelsButtonName, new Vector2(2.4f, -8.6f), new Vector2(4.4f, 1.3f), InterfaceSprites.ButtonWide, null, card);
+        SceneKit.Label(button, "MORE-LEVELS", 24);
+        button.GameObject.AddComponent<MoreLevelsButton>(m => m.url = GameLinks.ToEdition(next.Name));
     }
 
     private static Animator LevelCard(ContentLibrary library, int set, int firstLevel, MenuSprites sprites)

@@ -50,7 +50,7 @@ public sealed class MoreLevelsButton : Component
     }
 
     /// <summary>Opens <see cref="url"/>; bound to the button.</summary>
-    public void GoToUrl() => Application.OpenUrl(url);
+    public void GoToUrl() => GameLinks.Open(url);
 
     public void Show()
     {

@@ -41,12 +41,26 @@ public sealed class TovrelAdGyrotile : Component
     /// <summary>Setting: the advertised game's package identifier in the store.</summary>
     public string packageId = "net.twofold.gyrotile";
 
+    /// <summary>
+    /// Setting: where the download button leads; empty: the advertised game's store page. On the desktop the
+    /// scene advertises another edition of this game, and this is the in-game link to it.
+    /// </summary>
+    public string downloadUrl = "";
+
+    /// <summary>Setting: there is nothing left to advertise; the scene passes straight on like a skipped start.</summary>
+    public bool nothingToShow;
+
     private int adCounter;
     private bool clicked;
 
     protected override void Start()
     {
         adCounter = Prefs.GetInt(prefName, 1);
+        if (preloaderMode && nothingToShow)
+        {
+            LoadMainGame();
+            return;
+        }
         if (preloaderMode && adCounter != 0)
         {
             if (adCounter > 0)
@@ -121,7 +135,8 @@ public sealed class TovrelAdGyrotile : Component
         yield return new WaitForSeconds(LeaveDelay);
         Prefs.SetInt(prefName, -1);
         Prefs.Save();
-        Application.OpenUrl(StorePage + packageId);
+        // The scene goes on to the menu itself, so an in-game link only switches the edition.
+        GameLinks.Open(downloadUrl.Length > 0 ? downloadUrl : StorePage + packageId, openMenu: false);
         yield return new WaitForSeconds(LeaveDelay);
         Return();
     }

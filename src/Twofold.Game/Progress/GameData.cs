@@ -63,6 +63,24 @@ public sealed class GameData : Component
     /// <summary>Setting: every level counts as unlocked.</summary>
     public bool forceUnlock;
 
+    /// <summary>The edition the player chose last, kept between runs.</summary>
+    public const string EditionKey = "edition";
+
+    /// <summary>The editions the player has opened, as their names joined by commas.</summary>
+    public const string OpenedEditionsKey = "editionsOpened";
+
+    /// <summary>
+    /// Setting: a plain start plays the edition the player chose in an earlier run (a start told which edition or
+    /// level to open plays that one).
+    /// </summary>
+    public bool followStoredEdition;
+
+    /// <summary>
+    /// Setting: puts another edition's scenes into the scene list (its menu and levels at the same build
+    /// indices); without it the store cannot change editions.
+    /// </summary>
+    public Action<string>? selectScenes;
+
     /// <summary>Build index of the main menu.</summary>
     public int levelOffset => Progress.Edition.MenuScene;
 
@@ -102,6 +120,13 @@ public sealed class GameData : Component
         }
 
         Edition = Progress.Edition.Of(gameEdition);
+        if (followStoredEdition && selectScenes is not null && Progress.Edition.Find(Prefs.GetString(EditionKey, "")) is { } stored && stored.Name != Edition.Name)
+        {
+            gameEdition = stored.Name;
+            Edition = stored;
+            selectScenes(stored.Name);
+        }
+        MarkOpened(Edition);
         levelsDone = new bool[maxLevel];
 
         chargeTimerObj = new GameObject("ChargeTimer");
@@ -186,6 +211,61 @@ public sealed class GameData : Component
                 }
             }
             set50[i] = done;
+        }
+    }
+
+    // ---- Editions -------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Makes <paramref name="name"/> the running edition: the progress is saved, the choice is remembered for the
+    /// next run, the scene list serves that edition's menu and levels, and (with <paramref name="openMenu"/>) its
+    /// menu opens. Each edition keeps its own finished levels and locks, which are stored by level number. False,
+    /// changing nothing, for a name outside the four editions, while a load runs, or without a scene list to switch.
+    /// </summary>
+    public bool SwitchEdition(string name, bool openMenu = true)
+    {
+        var target = Progress.Edition.Find(name);
+        if (target is null || selectScenes is null || loading)
+        {
+            return false;
+        }
+        SaveData();
+        if (target.Name != Edition.Name)
+        {
+            gameEdition = target.Name;
+            Edition = target;
+            levelsDone = new bool[maxLevel];
+            LoadData(false);
+            selectScenes(target.Name);
+            currentLevel = 0;
+        }
+        Prefs.SetString(EditionKey, target.Name);
+        MarkOpened(target);
+        Prefs.Save();
+        if (openMenu)
+        {
+            LoadLevel(0, false);
+        }
+        return true;
+    }
+
+    /// <summary>The first of the four editions the player has never opened; null once all have been.</summary>
+    public static Edition? FirstUnopenedEdition()
+    {
+        var opened = Prefs.GetString(OpenedEditionsKey, "").Split(',');
+        return Progress.Edition.All.FirstOrDefault(e => Array.IndexOf(opened, e.Name) < 0);
+    }
+
+    private static void MarkOpened(Edition edition)
+    {
+        if (!edition.IsKnown)
+        {
+            return;
+        }
+        string opened = Prefs.GetString(OpenedEditionsKey, "");
+        if (Array.IndexOf(opened.Split(','), edition.Name) < 0)
+        {
+            Prefs.SetString(OpenedEditionsKey, opened.Length == 0 ? edition.Name : opened + "," + edition.Name);
         }
     }
 

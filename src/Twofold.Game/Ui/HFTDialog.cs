@@ -2,6 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Interface;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
+using Twofold.Engine.Timing;
 
 namespace Twofold.Game.Ui;
 
@@ -63,8 +64,30 @@ public sealed class HFTDialog : Component
         dialog.Init(title, msg, yes, yesAction, no, noAction);
     }
 
+    // The game's interface colours: a cream card, a green yes and a blue no with white labels.
+    private static readonly Color Card = new(0.99f, 0.97f, 0.91f, 1f);
+    private static readonly Color Ink = new(0.12f, 0.13f, 0.2f, 1f);
+    private static readonly Color YesFace = new(0.33f, 0.72f, 0.35f, 1f);
+    private static readonly Color YesPressed = new(0.24f, 0.58f, 0.27f, 1f);
+    private static readonly Color NoFace = new(0.27f, 0.6f, 0.88f, 1f);
+    private static readonly Color NoPressed = new(0.2f, 0.47f, 0.72f, 1f);
+
+    private readonly GuiStyle textStyle = new() { TextColor = Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
+    private readonly GuiStyle yesStyle = new() { Background = YesFace, ActiveBackground = YesPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private readonly GuiStyle noStyle = new() { Background = NoFace, ActiveBackground = NoPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+
+    // The frame the dialog opened in: the Escape that opened it is not also its answer.
+    private int openedFrame = -1;
+
+    /// <summary>The yes button as last laid out, in interface pixels (top-left origin); empty before the first pass.</summary>
+    public Rect YesRect { get; private set; }
+
+    /// <summary>The no button as last laid out, in interface pixels (top-left origin); empty before the first pass.</summary>
+    public Rect NoRect { get; private set; }
+
     private void Init(string title, string msg, string yes, Action yesAction, string no, Action noAction)
     {
+        openedFrame = Time.FrameCount;
         // The title is shown as the first line of the body, never as the caption.
         m_title = "";
         m_msg = title + "\n" + msg;
@@ -97,10 +120,33 @@ public sealed class HFTDialog : Component
         skin.Box.FontSize = font;
         skin.Button.FontSize = font;
 
+        textStyle.FontSize = font;
+        yesStyle.FontSize = noStyle.FontSize = font;
+
         int w = (int)(column * 0.8);
         int h = (int)(height * 0.25);
         m_windowRect = new Rect((width - w) / 2, (height - h) / 2, w, h);
+        // The window is a cream card like the game's other panels.
+        var windowStyle = skin.Window;
+        var plain = windowStyle.Background;
+        windowStyle.Background = Card;
         m_windowRect = Gui.Window(0, m_windowRect, contents, m_title);
+        windowStyle.Background = plain;
+    }
+
+    /// <summary>A second Escape answers "No", as the button would.</summary>
+    protected override void Update()
+    {
+        if (answered || Time.FrameCount <= openedFrame)
+        {
+            return;
+        }
+        var shell = Shell.Capsule.instance;
+        bool escape = shell.IsAlive() ? shell.escapePressed : Engine.Input.Input.KeyReleased(Engine.Input.Key.Escape);
+        if (escape)
+        {
+            Answer(m_action_2);
+        }
     }
 
     private void Contents(int id)
@@ -110,17 +156,23 @@ public sealed class HFTDialog : Component
         int b = (int)(Screen.Height * 0.05);
         int c = (int)(Math.Min(Screen.Width, (int)(Screen.Height * 9f / 16f)) * 0.2);
 
-        Gui.Label(new Rect(10, 20, w - 20, h - b - 30), m_msg);
-        if (Gui.Button(new Rect(w - (2 * c) - 20, h - b - 10, c, b), m_yes))
+        Gui.Label(new Rect(10, 20, w - 20, h - b - 30), m_msg, textStyle);
+        var yesRect = new Rect(w - (2 * c) - 20, h - b - 10, c, b);
+        var noRect = new Rect(w - c - 10, h - b - 10, c, b);
+        YesRect = Offset(yesRect);
+        NoRect = Offset(noRect);
+        if (Gui.Button(yesRect, m_yes, yesStyle))
         {
             Answer(m_action_1);
             return;
         }
-        if (Gui.Button(new Rect(w - c - 10, h - b - 10, c, b), m_no))
+        if (Gui.Button(noRect, m_no, noStyle))
         {
             Answer(m_action_2);
         }
     }
+
+    private Rect Offset(Rect r) => new(r.X + m_windowRect.X, r.Y + m_windowRect.Y, r.Width, r.Height);
 
     private void Answer(Action? handler)
     {

@@ -20,7 +20,8 @@ public sealed class SceneKindTests
     [MemberData(nameof(Kinds))]
     public void Each_kind_of_scene_opens_on_its_own_without_a_warning_and_with_the_persistent_objects(int index)
     {
-        using var rig = new GameRig(index);
+        // The house advertisement passes straight on to the menu unless its counter says it is due.
+        using var rig = new GameRig(index, before: h => h.Prefs.SetInt(TovrelAdGyrotile.prefName, 0));
         rig.Run(1.0);
 
         Assert.Equal(index, rig.ActiveScene);

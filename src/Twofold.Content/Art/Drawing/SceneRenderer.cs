@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 
 namespace Twofold.Content.Art.Drawing;
 
@@ -72,6 +72,13 @@ internal static class SceneRenderer
     public static SKBitmap Patch(SKBitmap basis, SKBitmap patch, IReadOnlyList<SKRect> regions)
     {
         var bitmap = Duplicate(basis);
+        PatchInPlace(bitmap, patch, regions);
+        return bitmap;
+    }
+
+    /// <summary>The pixels inside <paramref name="regions"/> copied from <paramref name="patch"/> into <paramref name="bitmap"/>, byte for byte.</summary>
+    public static void PatchInPlace(SKBitmap bitmap, SKBitmap patch, IReadOnlyList<SKRect> regions)
+    {
         var target = bitmap.GetPixelSpan();
         var source = patch.GetPixelSpan();
         var whole = new SKRectI(0, 0, bitmap.Width, bitmap.Height);
@@ -92,7 +99,6 @@ internal static class SceneRenderer
         }
 
         bitmap.NotifyPixelsChanged();
-        return bitmap;
     }
 
     /// <summary>A byte-for-byte copy. SKBitmap.Copy goes through a drawing pass and costs several times as much.</summary>

@@ -47,6 +47,9 @@ public sealed record Difficulty
     /// <summary>Visibly changed pixels our generator asks for, for every eye, above the verifier's floor.</summary>
     public required int MinVisiblePixels { get; init; }
 
+    /// <summary>The same for a change of one small part (a window, a fruit, a button): a detail is small by nature.</summary>
+    public required int MinDetailPixels { get; init; }
+
     /// <summary>At most this many differences on props of one family (birds, clouds, flowers).</summary>
     public int MaxPerFamily { get; init; } = 2;
 
@@ -59,14 +62,31 @@ public sealed record Difficulty
     /// <summary>Weights of the edit kinds, in <see cref="EditKind"/> order.</summary>
     public required double[] KindWeights { get; init; }
 
+    /// <summary>
+    /// The same level with the generator's own wishes eased: targets from smaller to larger props, louder
+    /// recolours, larger spots and fewer required pixels (still above the verifier's floor). The rules that make a
+    /// level fair and spread (visibility for every eye, few differences to a family, no difference alone in an
+    /// empty place) are not eased.
+    /// </summary>
+    public Difficulty Eased() => this with
+    {
+        MinTargetSize = MinTargetSize * 0.6f,
+        MaxTargetSize = MaxTargetSize * 1.3f,
+        RecolourContrast = RecolourContrast * 1.4,
+        MaxSpotRadius = Math.Max(MaxSpotRadius, 125),
+        MinVisiblePixels = Math.Max(180, (int)(MinVisiblePixels * 0.6f)),
+        MinDetailPixels = Math.Max(170, (int)(MinDetailPixels * 0.7f)),
+        MinHueShift = MinHueShift * 0.7f,
+    };
+
     public static Difficulty For(string edition, int level)
     {
         int set = Edition.Require(edition, level).SetOf(level);
         int last = Edition.LevelCount;
         float t = (level - 1) / (float)(last - 1);
-        // A set with fewer differences makes each of them a little harder, so that the first set of an edition
-        // (five differences) is no easier to play than the last set of the one before (seven).
-        float h = Math.Min(1f, t + 0.012f * (2 - set));
+        // A set with fewer differences asks a little more of each, so that the first set of an edition (five to
+        // find) still plays harder than the last set of the one before (seven).
+        float h = Math.Clamp(t + 0.015f * (1 - set), 0f, 1f);
         float Lerp(float a, float b) => a + (b - a) * h;
         double[] early = [3, 2.5, 3, 0.6, 1, 1.5, 1.2, 0.6, 0.5];
         double[] late = [0.3, 0.5, 1, 3.5, 1.2, 0.8, 1.4, 3.5, 3];
@@ -90,6 +110,7 @@ public sealed record Difficulty
             ResizeAmount = Lerp(0.4f, 0.17f),
             MaxSpotRadius = Lerp(125, 80),
             MinVisiblePixels = (int)Lerp(550, 165),
+            MinDetailPixels = (int)Lerp(220, 165),
             MinClutter = Lerp(0.01f, 0.02f),
             KindWeights = weights,
         };

@@ -1,6 +1,6 @@
 using SkiaSharp;
 using Twofold.Content.Art.Drawing;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 using Twofold.Content.Art.Themes;
 
 namespace Twofold.Content.Art.Generation;
@@ -11,8 +11,13 @@ internal static class EditPlanner
     /// <summary>Room kept between an edit's box and the picture's border, beyond the verifier's margin.</summary>
     private const float BorderRoom = 30f;
 
+    /// <summary>Least size (square root of box area, pixels) of a prop whose parts or details an edit changes.</summary>
+    private const float MinDetailedSize = 80f;
+
     /// <param name="families">How many differences each family of props already holds in this level.</param>
-    public static PropEdit? Propose(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited, IReadOnlyDictionary<string, int> families)
+    /// <param name="busyEnough">Whether the picture round a region is busy enough for a difference, at a clutter floor.</param>
+    public static PropEdit? Propose(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited,
+        IReadOnlyDictionary<string, int> families, Func<SKRect, double, bool> busyEnough)
     {
         for (int attempt = 0; attempt < 24; attempt++)
         {
@@ -20,7 +25,7 @@ internal static class EditPlanner
             var edit = kind == EditKind.Add ? ProposeAdd(scene, zones, d, rng) : ProposeChange(scene, kind, d, rng, taken, edited, families);
             if (edit is not null && families.GetValueOrDefault(edit.Family) < d.MaxPerFamily
                 && Free(edit.Region, taken) && (IsLocal(edit.Kind) || CircleFits(edit.Region, d))
-                && HasNeighbours(scene, edit))
+                && HasNeighbours(scene, edit) && (IsLocal(edit.Kind) || busyEnough(edit.Region, d.MinClutter)))
             {
                 return edit;
             }
@@ -51,7 +56,8 @@ internal static class EditPlanner
             var prop = scene.Props[i];
             var box = prop.Bounds;
             float size = Size(box);
-            if (edited.Contains(prop.Id) || families.GetValueOrDefault(prop.Kind.Family) >= d.MaxPerFamily || size < d.MinTargetSize || size > maxSize || (!local && !Inside(box)) || !Free(box, taken) || !Applies(prop, kind))
+            // A detail of a small prop (a window of a far house) is too small to see; details are taken from props of some size.
+            if (edited.Contains(prop.Id) || families.GetValueOrDefault(prop.Kind.Family) >= d.MaxPerFamily || size < (local ? MinDetailedSize : d.MinTargetSize) || size > maxSize || (!local && !Inside(box)) || !Free(box, taken) || !Applies(prop, kind))
             {
                 continue;
             }
@@ -156,7 +162,7 @@ internal static class EditPlanner
         return false;
     }
 
-    private static bool IsLocal(EditKind kind) => kind is EditKind.RecolourPart or EditKind.RemoveDetail or EditKind.AddDetail;
+    internal static bool IsLocal(EditKind kind) => kind is EditKind.RecolourPart or EditKind.RemoveDetail or EditKind.AddDetail;
 
     /// <summary>
     /// Whether the circle round a whole-prop edit's region (the spot it will most likely get) keeps the border

@@ -1,6 +1,6 @@
 using SkiaSharp;
 using Twofold.Content.Art.Drawing;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
 using Twofold.Game.Progress;
@@ -14,11 +14,20 @@ namespace Twofold.Content.Art.Generation;
 public static class LevelGenerator
 {
     /// <summary>Bumped whenever any change could alter a picture's pixels; part of every cache key.</summary>
-    public const int Version = 2;
+    public const int Version = 4;
 
     public const int MaxAttempts = 60;
 
     private const int MaxRounds = 16;
+
+    /// <summary>The first seed whose layout is planned with the eased wishes from its first round.</summary>
+    private const int EasedFromAttempt = 2;
+
+    /// <summary>Rounds in a row that may place no difference before a layout is given up for the next seed.</summary>
+    private const int MaxIdleRounds = 2;
+
+    /// <summary>The place in the level's seed sequence that paints its backdrop, apart from the layouts' seeds.</summary>
+    private const int BackdropSeed = 0xFFFF;
 
     private const float SpotMargin = 7f;
     private const float MinSpotRadius = 28f;
@@ -35,10 +44,15 @@ public static class LevelGenerator
         var difficulty = Difficulty.For(edition, level);
         var theme = ThemeFor(edition, level);
         var variation = VariationFor(edition, level);
+        // One backdrop for the level, painted once; each seed of the level's fixed sequence lays out props anew over it.
+        var (palette, painted) = theme.Dress(new ArtRandom(SeedFor(edition, level, BackdropSeed)), variation);
+        using var backdrop = SceneRenderer.RenderBackdrop(new ArtScene(theme.Name, painted, palette));
         VerificationReport? last = null;
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var result = TryBuild(theme, variation, difficulty, new ArtRandom(SeedFor(edition, level, attempt)), attempt);
+            var rng = new ArtRandom(SeedFor(edition, level, attempt));
+            var (scene, zones) = theme.Compose(rng, variation, palette, painted, difficulty.PropCount, difficulty.PropScale, 0.12f * difficulty.Progress);
+            var result = TryBuild(scene, zones, backdrop, difficulty, rng, attempt, variation);
             if (result is null)
             {
                 continue;
@@ -110,21 +124,33 @@ public static class LevelGenerator
         return schedule.Take(levels).ToArray();
     }
 
-    internal static GeneratedLevel? TryBuild(SceneTheme theme, SceneVariation variation, Difficulty d, ArtRandom rng, int attempt)
+    /// <summary>
+    /// Plans and draws the differences of one layout in rounds. Each round proposes a batch of edits whose regions
+    /// touch neither each other nor an accepted spot, draws the scene with every edit so far applied (only where the
+    /// batch's edits are), measures each edit of the batch from the pixels, and copies the regions of the ones that
+    /// pass into the bottom copy; the others are planned again in the next round. A layout that stops giving
+    /// differences is given up early, so a stubborn level costs a few rounds rather than all of them.
+    /// </summary>
+    internal static GeneratedLevel? TryBuild(ArtScene scene, Zone[] zones, SKBitmap backdrop, Difficulty d, ArtRandom rng, int attempt, SceneVariation variation)
     {
-        var (scene, zones) = theme.Compose(rng, variation, d.PropCount, d.PropScale, 0.12f * d.Progress);
-        using var backdrop = SceneRenderer.RenderBackdrop(scene);
         var top = SceneRenderer.RenderOver(scene, backdrop);
+        var bottom = SceneRenderer.Duplicate(top);
+        // Whether the picture is busy enough round the circle a whole-prop edit of this region would most likely get,
+        // read from the top copy before anything is drawn for it.
+        bool BusyEnough(SKRect region, double floor) =>
+            Clutter.Around(top.GetPixelSpan(), top.Width, top.Height, region.MidX, region.MidY, MathF.Sqrt(region.Width * region.Width + region.Height * region.Height) / 2f) >= floor;
         var accepted = new List<(PropEdit Edit, DifferenceSpot Spot)>();
         var edited = new HashSet<int>();
         float gap = VerificationRules.Default.MinGap + 4;
-        SKBitmap? bottom = null;
         try
         {
-            for (int round = 0; accepted.Count < d.Count && round < MaxRounds; round++)
+            // From the third seed on, a level that keeps running out of differences starts with the eased wishes.
+            var wanted = attempt >= EasedFromAttempt ? d.Eased() : d;
+            for (int round = 0, idle = 0; accepted.Count < d.Count && round < MaxRounds && idle < 3 * MaxIdleRounds; round++)
             {
-                // A batch of edits whose regions touch neither each other nor an accepted spot: drawn together,
-                // each one's pixels can still be told apart, and one drawing serves the whole batch.
+                // A layout that has stopped giving differences at the level's own sizes and contrasts gets the
+                // generator's preferences eased (never the verifier's rules, the family limit or the clutter floor).
+                var plan = idle >= MaxIdleRounds ? wanted.Eased() : wanted;
                 var taken = accepted.Select(a => SpotBox(a.Spot, gap)).ToList();
                 var batch = new List<PropEdit>();
                 var busy = new HashSet<int>(edited);
@@ -136,7 +162,7 @@ public static class LevelGenerator
 
                 while (batch.Count < d.Count - accepted.Count)
                 {
-                    var edit = EditPlanner.Propose(scene, zones, d, rng, taken, busy, families);
+                    var edit = EditPlanner.Propose(scene, zones, plan, rng, taken, busy, families, BusyEnough);
                     if (edit is null)
                     {
                         break;
@@ -153,58 +179,50 @@ public static class LevelGenerator
 
                 if (batch.Count == 0)
                 {
+                    idle++;
                     continue;
                 }
 
-                // The trial carries the edits accepted so far too: when the whole batch passes, it is the bottom copy.
+                // Every edit so far is applied, so the pixels inside the batch's regions are the bottom copy's own.
                 var edits = accepted.Select(a => a.Edit).Concat(batch).ToList();
-                using var trial = RenderAround(scene, backdrop, edits);
-                bool allPassed = true;
+                using var trial = RenderAround(scene, backdrop, edits, batch.Select(e => e.Region).ToList());
+                var passed = new List<SKRect>();
                 foreach (var edit in batch)
                 {
-                    var spot = Measure(top, trial, edit.Region, d);
+                    var spot = Measure(top, trial, edit.Region, plan, EditPlanner.IsLocal(edit.Kind) ? plan.MinDetailPixels : plan.MinVisiblePixels);
                     if (spot is null)
                     {
-                        allPassed = false;
                         continue;
                     }
 
                     var box = SpotBox(spot, gap);
                     if (accepted.Any(a => Gap(a.Spot, spot) < gap || a.Edit.Region.IntersectsWith(box)))
                     {
-                        allPassed = false;
                         continue;
                     }
 
                     accepted.Add((edit, spot));
+                    passed.Add(edit.Region);
                     if (edit.Before is not null)
                     {
                         edited.Add(edit.Before.Id);
                     }
                 }
 
-                if (allPassed)
-                {
-                    bottom = SceneRenderer.Patch(top, trial, edits.Select(e => e.Region).ToList());
-                }
+                idle = passed.Count == 0 ? idle + 1 : 0;
+                SceneRenderer.PatchInPlace(bottom, trial, passed);
             }
 
             if (accepted.Count < d.Count)
             {
-                bottom?.Dispose();
+                bottom.Dispose();
                 top.Dispose();
                 return null;
             }
 
-            if (bottom is null)
-            {
-                var edits = accepted.Select(a => a.Edit).ToList();
-                using var trial = RenderAround(scene, backdrop, edits);
-                bottom = SceneRenderer.Patch(top, trial, edits.Select(e => e.Region).ToList());
-            }
             var spots = accepted.Select((a, i) => a.Spot with { Name = $"diff{i}" }).ToList();
             var report = DifferenceVerifier.Verify(RgbaImage.FromBitmap(top), RgbaImage.FromBitmap(bottom), spots);
-            return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, theme.Name, report)
+            return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, scene.Theme, report)
             {
                 Variation = variation,
                 PropCount = scene.Props.Count,
@@ -212,7 +230,7 @@ public static class LevelGenerator
         }
         catch
         {
-            bottom?.Dispose();
+            bottom.Dispose();
             top.Dispose();
             throw;
         }
@@ -223,11 +241,11 @@ public static class LevelGenerator
         new(spot.X - spot.Radius - gap, spot.Y - spot.Radius - gap, spot.X + spot.Radius + gap, spot.Y + spot.Radius + gap);
 
     /// <summary>
-    /// The edited scene drawn only where the edits are. Outside every edit's region the bottom copy is the top
-    /// copy, pixel for pixel, so the bottom is the top patched with these regions; the verifier then checks the
-    /// pair as shipped.
+    /// The scene with <paramref name="edits"/> applied, drawn only where <paramref name="regions"/> are. Outside
+    /// every edit's region the bottom copy is the top copy, pixel for pixel, so the bottom is the top patched with
+    /// these regions; the verifier then checks the pair as shipped.
     /// </summary>
-    private static SKBitmap RenderAround(ArtScene scene, SKBitmap backdrop, IReadOnlyList<PropEdit> edits)
+    private static SKBitmap RenderAround(ArtScene scene, SKBitmap backdrop, IReadOnlyList<PropEdit> edits, IReadOnlyList<SKRect> regions)
     {
         var copy = scene.Clone();
         foreach (var edit in edits)
@@ -235,14 +253,14 @@ public static class LevelGenerator
             edit.Apply(copy);
         }
 
-        return SceneRenderer.RenderAround(copy, backdrop, edits.Select(e => e.Region).ToList());
+        return SceneRenderer.RenderAround(copy, backdrop, regions);
     }
 
     /// <summary>
     /// The spot of one edit from the pixels themselves: the circle around every pixel that changed inside the edit's
     /// region, plus a margin; null when the change is too faint or the circle would not fit the rules.
     /// </summary>
-    private static DifferenceSpot? Measure(SKBitmap top, SKBitmap bottom, SKRect region, Difficulty d)
+    private static DifferenceSpot? Measure(SKBitmap top, SKBitmap bottom, SKRect region, Difficulty d, int minVisible)
     {
         var a = top.GetPixelSpan();
         var b = bottom.GetPixelSpan();
@@ -293,7 +311,7 @@ public static class LevelGenerator
         }
 
         // Every eye must see it: an edit that one kind of colour vision would miss is planned again.
-        if (visible.Min() < d.MinVisiblePixels)
+        if (visible.Min() < minVisible)
         {
             return null;
         }

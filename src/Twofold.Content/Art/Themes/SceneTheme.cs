@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 
 namespace Twofold.Content.Art.Themes;
 
@@ -36,8 +36,21 @@ internal sealed class SceneTheme
     /// </summary>
     public (ArtScene Scene, Zone[] Zones) Compose(ArtRandom rng, SceneVariation variation, int propCount, float scale, float extraOverlap)
     {
+        var (palette, painted) = Dress(rng, variation);
+        return Compose(rng, variation, palette, painted, propCount, scale, extraOverlap);
+    }
+
+    /// <summary>The colours and the backdrop of one picture of this theme in one version, before any prop.</summary>
+    public (Palette Palette, Backdrop Backdrop) Dress(ArtRandom rng, SceneVariation variation)
+    {
         var palette = Palette.Create(rng, Skies.Dusk(rng, variation), variation.Season);
-        var scene = new ArtScene(Name, backdrop(rng.Fork(), palette, variation), palette) { Scale = scale };
+        return (palette, backdrop(rng.Fork(), palette, variation));
+    }
+
+    /// <summary>Props placed over a backdrop already dressed, so several layouts can share one painted backdrop.</summary>
+    public (ArtScene Scene, Zone[] Zones) Compose(ArtRandom rng, SceneVariation variation, Palette palette, Backdrop painted, int propCount, float scale, float extraOverlap)
+    {
+        var scene = new ArtScene(Name, painted, palette) { Scale = scale };
         var layout = zones(rng.Fork(), variation).Select(z => Shifted(z, variation.Horizon, extraOverlap)).ToArray();
         int fixedCount = layout.Where(z => !z.Spawnable).Sum(z => z.MaxCount);
         double usual = Math.Max(1, layout.Where(z => z.Spawnable).Sum(z => (z.MinCount + z.MaxCount) / 2.0));

@@ -1,3 +1,4 @@
+using Twofold.Engine.Core;
 using Twofold.Engine.Scenes;
 using Twofold.Engine.Storage;
 using Twofold.Game.Shell;
@@ -11,6 +12,12 @@ public sealed class ActionConsent : GenAction
     {
         Prefs.SetInt(Preloader.ConsentKey, 1);
         Prefs.Save();
+        var preloader = FindObjectOfType<Preloader>();
+        if (preloader.IsAlive())
+        {
+            preloader.GoOn();
+            return;
+        }
         SceneManager.LoadScene(Preloader.MenuScene);
     }
 }

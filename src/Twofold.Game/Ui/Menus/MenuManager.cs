@@ -90,6 +90,11 @@ public sealed class MenuManager : Component
             return;
         }
         shell.UpdateInputs();
+        // An open confirmation has the keys and the pointer; it answers Escape itself.
+        if (HFTDialog.AnyOpen)
+        {
+            return;
+        }
 
         if (shell.escapePressed)
         {
@@ -99,7 +104,7 @@ public sealed class MenuManager : Component
             }
             else
             {
-                shell.Quit();
+                AskToQuit();
             }
         }
 
@@ -133,6 +138,32 @@ public sealed class MenuManager : Component
                     SwitchTo(currentMenu + 1);
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// The title card's back key asks before it ends the game: on a desktop one key must not close the game unasked.
+    /// </summary>
+    public static void AskToQuit()
+    {
+        var lang = Localisation.LangManager.instance;
+        string Text(string key) => lang.IsAlive() ? lang.GetString(key) : key;
+        HFTDialog.MessageBox(Text(QuitTitleKey), Text(QuitMessageKey), Text("Yes"), Quit, Text("No"), static () => { });
+    }
+
+    public const string QuitTitleKey = "QUIT-T";
+    public const string QuitMessageKey = "QUIT-M";
+
+    private static void Quit()
+    {
+        var shell = Capsule.instance;
+        if (shell.IsAlive())
+        {
+            shell.Quit();
+        }
+        else
+        {
+            Engine.Platform.Application.Quit();
         }
     }
 

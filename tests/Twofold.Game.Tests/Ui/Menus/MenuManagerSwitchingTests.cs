@@ -1,3 +1,7 @@
+using Twofold.Game.Ui;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Core;
+using Twofold.Engine.Interface;
 using System.Numerics;
 using Twofold.Engine.Input;
 using Twofold.Game.Tests.Progress;
@@ -42,15 +46,39 @@ public sealed class MenuManagerSwitchingTests : ProgressTestBase
         Assert.False(rig.Host.QuitRequested);
     }
 
-    [Fact]
-    public void The_back_key_on_the_title_card_ends_the_application()
+    // On a desktop one key must not end the game unasked: the back key on the title card asks first.
+    [Theory]
+    [InlineData("yes", true)]
+    [InlineData("no", false)]
+    [InlineData("second back key", false)]
+    public void The_back_key_on_the_title_card_asks_before_it_ends_the_application(string answer, bool quits)
     {
         using var rig = new MenuRig();
 
         Perform(rig, Gesture.Back);
 
-        Assert.True(rig.Host.QuitRequested);
+        Assert.False(rig.Host.QuitRequested);
+        Assert.True(HFTDialog.AnyOpen);
         Assert.Equal(0, rig.Menu.currentMenu);
+        if (answer == "second back key")
+        {
+            Perform(rig, Gesture.Back);
+        }
+        else
+        {
+            var buttons = Gui.Layout.Where(r => r.Kind == GuiElementKind.Button).ToList();
+            Assert.Equal(2, buttons.Count);
+            var button = buttons[answer == "yes" ? 0 : 1].Absolute;
+            var at = new Vector2(button.Center.X, Screen.Height - button.Center.Y);
+            rig.Host.Input.MouseDown(at);
+            rig.Frames(1);
+            rig.Host.Input.MouseUp(at);
+            rig.Frames(2);
+        }
+
+        Assert.Equal(quits, rig.Host.QuitRequested || rig.Host.HasQuit);
+        Assert.False(HFTDialog.AnyOpen);
+        Assert.Equal(0, rig.Menu.IsAlive() ? rig.Menu.currentMenu : 0);
     }
 
     [Theory]

@@ -1,0 +1,64 @@
+using System.Collections;
+using Twofold.Engine.Scenes;
+using Twofold.Game.Progress;
+
+namespace Twofold.Content.Scenes;
+
+/// <summary>
+/// The game's scene list with all four editions in it: it serves one edition's scenes at a time (the consent
+/// screen, that edition's menu and levels at their build indices, the house advertisement and the player's own
+/// levels), and the progress store switches it to another edition through the library's
+/// <see cref="ContentLibrary.SelectEdition"/>. Each edition's list is made the first time it is served; every
+/// edition shares one library, so art and sounds are made once.
+/// </summary>
+public sealed class EditionScenes : IReadOnlyList<SceneDefinition>
+{
+    private readonly Dictionary<string, List<SceneDefinition>> lists = new(StringComparer.Ordinal);
+    private List<SceneDefinition> current;
+
+    public EditionScenes(string edition, bool followStored)
+    {
+        Library = new ContentLibrary { FollowStoredEdition = followStored };
+        current = ListOf(edition);
+        Current = edition;
+        // Editions outside the four have no others to switch to.
+        if (Edition.Find(edition) is not null)
+        {
+            Library.SelectEdition = Select;
+        }
+    }
+
+    /// <summary>The art and sounds every scene of the list shares.</summary>
+    public ContentLibrary Library { get; }
+
+    /// <summary>The edition whose scenes are served.</summary>
+    public string Current { get; private set; }
+
+    public int Count => current.Count;
+
+    public SceneDefinition this[int index] => current[index];
+
+    /// <summary>Serves <paramref name="edition"/>'s scenes from now on; a name outside the four changes nothing.</summary>
+    public void Select(string edition)
+    {
+        if (Edition.Find(edition) is null)
+        {
+            return;
+        }
+        current = ListOf(edition);
+        Current = edition;
+    }
+
+    public IEnumerator<SceneDefinition> GetEnumerator() => current.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private List<SceneDefinition> ListOf(string edition)
+    {
+        if (!lists.TryGetValue(edition, out var list))
+        {
+            list = lists[edition] = GameScenes.EditionList(edition, Library);
+        }
+        return list;
+    }
+}
