@@ -42,7 +42,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void SizeScalesWithCharacterSizeLineSpacingAndTheObject()
+    public void Size_scales_with_character_size_line_spacing_and_the_object()
     {
         using var rig = new RenderRig();
         var text = Label(TextAnchor.LowerLeft);
@@ -58,7 +58,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void EmitsOneTextRunSizedForTheScreen()
+    public void Emits_one_text_run_sized_for_the_screen()
     {
         using var rig = new RenderRig();
         var text = Label(TextAnchor.UpperLeft, new Vector3(1, 2, 0));
@@ -81,7 +81,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void TurnedTextTurnsItsBlockAboutTheAnchor()
+    public void Turned_text_turns_its_block_about_the_anchor()
     {
         using var rig = new RenderRig();
         var text = Label(TextAnchor.MiddleCenter);
@@ -102,7 +102,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void EmptyTextDrawsNothingAndDefaultsApply()
+    public void Empty_text_draws_nothing_and_defaults_apply()
     {
         using var rig = new RenderRig();
         var text = new GameObject("label").AddComponent<TextMesh>();
@@ -117,7 +117,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void OffScreenTextIsCulledByItsMeasuredBounds()
+    public void Off_screen_text_is_culled_by_its_measured_bounds()
     {
         using var rig = new RenderRig();
         // The view's right edge is x = 10; the first block ends there, so it still shows.
