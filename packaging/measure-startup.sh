@@ -32,7 +32,7 @@ time_start() {
   start="$(now)"
   while IFS= read -r line; do
     if [ -z "$first" ] && [ "$line" = "startup: first frame presented" ]; then first="$(now)"; fi
-  done < <("$@" --silent --data-dir "$data" --bench startup:engine 2>/dev/null)
+  done < <("$@" --silent --data-dir "$data" --bench startup:consent 2>/dev/null)
   local end
   end="$(now)"
   rm -rf "$data"

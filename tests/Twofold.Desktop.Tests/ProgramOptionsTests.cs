@@ -37,6 +37,7 @@ public sealed class ProgramOptionsTests
     [InlineData("--frames", "many")]
     [InlineData("--screenshot-scale", "9")]
     [InlineData("--bench", "physics")]
+    [InlineData("--bench", "startup:engine")]
     [InlineData("--frames")]
     [InlineData("--data-dir")]
     [InlineData("--font")]

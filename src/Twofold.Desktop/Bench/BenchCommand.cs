@@ -7,7 +7,7 @@ internal static class BenchCommand
     public static readonly string[] Names = ["render", "startup", "window-memory", "level-ready", "frames"];
 
     public static bool IsKnown(string? name) =>
-        name is not null && (Names.Contains(name) || name.StartsWith(StartupBench.ChildPrefix, StringComparison.Ordinal));
+        name is not null && (Names.Contains(name) || StartupBench.IsChild(name));
 
     public static int Run(ProgramOptions options, string[] args) => options.Bench switch
     {
@@ -16,7 +16,7 @@ internal static class BenchCommand
         "window-memory" => WindowMemoryBench.Run(),
         "level-ready" => LevelReadyBench.Run(),
         "frames" => FramesBench.Run(),
-        string child when child.StartsWith(StartupBench.ChildPrefix, StringComparison.Ordinal) => StartupBench.RunChild(child, options, args),
+        string child when StartupBench.IsChild(child) => StartupBench.RunChild(child, options, args),
         _ => 2,
     };
 }

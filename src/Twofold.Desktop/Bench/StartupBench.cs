@@ -22,6 +22,10 @@ internal static class StartupBench
 
     private static readonly string[] Kinds = ["bare", "consent", "menu", "level-cold", "level-warm"];
 
+    /// <summary>True for a child this benchmark starts ("startup:consent" and so on).</summary>
+    public static bool IsChild(string name) =>
+        name.StartsWith(ChildPrefix, StringComparison.Ordinal) && Kinds.Contains(name[ChildPrefix.Length..]);
+
     public static int Run()
     {
         var times = Kinds.ToDictionary(k => k, _ => new List<double>());
