@@ -128,4 +128,45 @@ public sealed class TextMeshTests
 
         Assert.Equal("shown", Assert.Single(rig.Display.OfKind(DrawKind.Text)).Text);
     }
+
+    public static TheoryData<string, string, string> BoxedTexts => new()
+    {
+        // A box of 3 × 2 units holds two lines of five characters (each 0.6 units wide at this size).
+        { "words", "aaaa bbbb cccc dddd", "aaaa\nbbbb…" },
+        { "one endless word", new string('W', 10_000), "WWWWW\nWWWW…" },
+        { "too many lines", "a\nb\nc", "a\nb…" },
+        { "a text that fits", "abc\nde", "abc\nde" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoxedTexts))]
+    public void A_text_with_a_box_is_wrapped_and_cut_to_stay_inside_it(string name, string content, string shown)
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = content;
+        text.MaxWidth = 3;
+        text.MaxLines = 2;
+
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+
+        Assert.Equal(shown, run.Text);
+        Assert.True(run.Rect.Width <= 30.01f && run.Rect.Height <= 20.01f, name + ": " + run.Rect);
+        Assert.True(text.Bounds.Size.X <= 3.001f && text.Bounds.Size.Y <= 2.001f, name + ": " + text.Bounds);
+        Assert.Equal(content, text.Text);
+    }
+
+    [Fact]
+    public void A_text_without_a_box_is_shown_as_it_stands()
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = "aaaa bbbb cccc dddd";
+
+        rig.Host.Frame(1 / 60.0);
+
+        Assert.False(text.HasBox);
+        Assert.Equal("aaaa bbbb cccc dddd", Assert.Single(rig.Display.OfKind(DrawKind.Text)).Text);
+    }
 }
