@@ -55,7 +55,7 @@ public sealed class WindowControlTests
         foreach (var button in new[] { "3", "2" })
         {
             int before = Count(game, "probe: other button released ");
-            Xdotool("click", "--window", window, button);
+            Xdotool("mousemove", "--window", window, "120", "200", "mousedown", button, "sleep", "0.005", "mouseup", button);
             Assert.True(WaitUntil(() => Count(game, "probe: other button released ") > before), $"button {button} did not arrive.\n" + game.Output);
         }
         Assert.DoesNotContain("probe: press", game.Output, StringComparison.Ordinal);
