@@ -24,13 +24,13 @@ public sealed class ArtCommandTests : IDisposable
     [InlineData("render", "--edition", "C1")]
     [InlineData("render", "--edition", "C1", "--out")]
     [InlineData("bench")]
-    public void BadArgumentsExitWithUsage(params string[] args)
+    public void Bad_arguments_exit_with_usage(params string[] args)
     {
         Assert.Equal(2, ArtCommand.Run(args));
     }
 
     [Fact]
-    public void RenderWritesPicturesAndAContactSheet()
+    public void Render_writes_pictures_and_a_contact_sheet()
     {
         Assert.Equal(0, ArtCommand.Run(["render", "--edition", "C2", "--from", "160", "--to", "161", "--out", outDir]));
         Assert.True(File.Exists(Path.Combine(outDir, "160-top.png")));
@@ -43,7 +43,7 @@ public sealed class ArtCommandTests : IDisposable
     [Theory]
     [InlineData("under a file")]
     [InlineData("a file")]
-    public async Task RenderIntoAFolderThatCannotBeMadeSaysSoInOneLineAndExitsWith2(string where)
+    public async Task Render_into_a_folder_that_cannot_be_made_says_so_in_one_line_and_exits_with_2(string where)
     {
         Directory.CreateDirectory(outDir);
         string blocker = Path.Combine(outDir, "not-a-folder");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Engine.Interface;
 
 namespace Twofold.Engine.Rendering;
 
@@ -11,6 +12,9 @@ namespace Twofold.Engine.Rendering;
 /// by <see cref="Alignment"/> inside the block, which <see cref="Anchor"/> places at the object's position.
 /// The block turns with the object's up direction; text is never drawn mirrored (a negative x scale only moves
 /// the block as the anchor says, a negative y scale turns it upside down).
+/// A text from outside the game (a language table) can be given a box, <see cref="MaxWidth"/> by
+/// <see cref="MaxLines"/>: longer lines are wrapped at words, and lines beyond the box are left out, the last one
+/// shown ending in "…", so that no text, however long, leaves it. Without a box the text is shown as it stands.
 /// </summary>
 public sealed class TextMesh : Renderer
 {
@@ -22,6 +26,10 @@ public sealed class TextMesh : Renderer
 
     private string text = "";
     private string[] lines = [""];
+
+    // The text as last fitted to the box, and what it was fitted at; a steady text is fitted once, not every frame.
+    private string[] fitted = [""];
+    private (string Text, float FontSize, float MaxWidth, int MaxLines) fittedFor;
 
     /// <summary>The text; lines split on '\n'.</summary>
     public string Text
@@ -55,6 +63,15 @@ public sealed class TextMesh : Renderer
     /// <summary>Distance between the tops of two lines, in line heights.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The widest a line may be, in the object's own units (before its scale); infinite: no limit.</summary>
+    public float MaxWidth { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The most lines shown (one at least); the rest are left out and the last shown ends in "…".</summary>
+    public int MaxLines { get; set; } = int.MaxValue;
+
+    /// <summary>True when the text is given a box to stay in.</summary>
+    public bool HasBox => float.IsFinite(MaxWidth) || MaxLines < int.MaxValue;
+
     /// <summary>The tint the backend receives: the component colour times the material colour.</summary>
     public Color RenderedColor => Color * MaterialColor;
 
@@ -73,8 +90,8 @@ public sealed class TextMesh : Renderer
         }
         // Measured at the nominal font size and scaled, so the box is near what any camera will show.
         float size = EffectiveFontSize;
-        var (width, height) = BlockSize(measurer, size);
         float k = em / size;
+        var (width, height) = BlockSize(measurer, size, Lines(measurer, size, MaxWidth / k));
         var (x0, yTop) = AnchorOffset(width * k, height * k);
         float x1 = x0 + (width * k);
         float yBottom = yTop - (height * k);
@@ -105,7 +122,8 @@ public sealed class TextMesh : Renderer
         }
         up /= pixelsPerUnit;
         var right = new Vector2(up.Y, -up.X);
-        var (width, height) = BlockSize(context.Measurer, fontPixels);
+        var shown = Lines(context.Measurer, fontPixels, MaxWidth * pixelsPerUnit);
+        var (width, height) = BlockSize(context.Measurer, fontPixels, shown);
         var (x0, yTop) = AnchorOffset(width, height);
         var topLeft = origin + (right * x0) + (up * yTop);
         float rotation = MathF.Atan2(up.Y, up.X) * MathUtil.Rad2Deg - 90f;
@@ -113,18 +131,35 @@ public sealed class TextMesh : Renderer
         {
             rotation += 360f;
         }
-        context.Output.Add(DrawCommand.TextRun(text, topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
+        context.Output.Add(DrawCommand.TextRun(ReferenceEquals(shown, lines) ? text : string.Join('\n', shown), topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
+    }
+
+    /// <summary>The lines shown at <paramref name="fontSize"/> pixels in a box <paramref name="maxWidth"/> pixels wide.</summary>
+    private string[] Lines(ITextMeasurer measurer, float fontSize, float maxWidth)
+    {
+        if (!HasBox)
+        {
+            return lines;
+        }
+        var key = (text, fontSize, maxWidth, MaxLines);
+        if (fittedFor != key)
+        {
+            var (laid, _, _) = TextLayout.Fit(text, fontSize, maxWidth, Math.Max(1, MaxLines), measurer);
+            fitted = ReferenceEquals(laid, text) ? lines : laid.Split('\n');
+            fittedFor = key;
+        }
+        return fitted;
     }
 
     /// <summary>The block's width (widest line) and height at <paramref name="fontSize"/> pixels.</summary>
-    private (float Width, float Height) BlockSize(ITextMeasurer measurer, float fontSize)
+    private (float Width, float Height) BlockSize(ITextMeasurer measurer, float fontSize, string[] shown)
     {
         float width = 0f;
-        foreach (var line in lines)
+        foreach (var line in shown)
         {
             width = MathF.Max(width, measurer.MeasureLine(line, fontSize).X);
         }
-        return (width, fontSize * (1f + ((lines.Length - 1) * LineSpacing)));
+        return (width, fontSize * (1f + ((shown.Length - 1) * LineSpacing)));
     }
 
     /// <summary>The block's left edge and top edge relative to the object's position.</summary>

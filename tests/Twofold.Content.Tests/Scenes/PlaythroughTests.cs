@@ -197,6 +197,22 @@ public sealed class PlaythroughTests
         Assert.True(rig.Host.HasQuit);
     }
 
+    [Theory]
+    [InlineData(GameScenes.ConsentIndex)]
+    [InlineData(GameScenes.MenuIndex)]
+    [InlineData(GameScenes.FirstLevelIndex + 4)]
+    public void The_developers_screenshot_key_works_in_every_scene(int scene)
+    {
+        using var rig = new GameRig(scene);
+        rig.Run(1.0);
+
+        rig.Host.Input.ReleaseKey(Engine.Input.Key.C);
+        rig.Run(0.2);
+
+        var shot = Assert.Single(rig.Host.Display.Screenshots);
+        Assert.EndsWith("en-Screenshot-1.png", shot.Path, StringComparison.Ordinal);
+    }
+
     private static Camera Camera(string name) => GameObject.Find(name)!.GetComponent<Camera>()!;
 
     private static void Press(GameRig rig, string name, bool required = true)

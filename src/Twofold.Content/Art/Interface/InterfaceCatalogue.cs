@@ -93,8 +93,8 @@ internal static class InterfaceCatalogue
                 InterfaceIcons.Check(b, 196, 40, 64);
                 break;
             case S.LevelLocked:
+                // Grey only: the menu puts a small padlock in the corner, so the level's number stays readable.
                 b.Plate(rect, 48, P.Locked, 0.35f, 0.2f);
-                InterfaceIcons.Padlock(b, 120, 104, 150);
                 break;
             default:
                 b.Plate(rect, 48, P.Primary, 0.5f);

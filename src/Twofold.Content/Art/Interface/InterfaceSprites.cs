@@ -42,7 +42,7 @@ public static class InterfaceSprites
     /// <summary>Red disc behind the hint button's charge count, 96 × 96, pivot centre.</summary>
     public const string HintBadge = "hint_badge";
 
-    /// <summary>Level button, 240 × 240, pivot centre; cells <see cref="LevelOpen"/>, <see cref="LevelFinished"/> (a tick), <see cref="LevelLocked"/> (a padlock). The number is a text on top.</summary>
+    /// <summary>Level button, 240 × 240, pivot centre; cells <see cref="LevelOpen"/>, <see cref="LevelFinished"/> (a tick), <see cref="LevelLocked"/> (grey; the menu adds its padlock). The number is a text on top.</summary>
     public const string LevelButton = "level_button";
 
     public const int LevelOpen = 0;
