@@ -115,6 +115,10 @@ internal static class Program
         }
         scene?.Install?.Invoke(runner);
         runner.Host.RequestLoad(firstScene);
+        if (scene is null)
+        {
+            LevelPathWarmUp.Start(options.Edition, settings.ResourceProviders);
+        }
         install?.Invoke(runner);
         bool? captured = null;
         if (options.ScreenshotPath is string path)

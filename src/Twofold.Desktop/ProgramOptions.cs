@@ -25,7 +25,8 @@ internal sealed class ProgramOptions
           --photo FILE          make a level from this photo and play it (may be given more than once)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
-          --bench NAME          run a window benchmark (render, startup, window-memory)
+          --bench NAME          run a window benchmark (render, startup, window-memory,
+                                level-ready, frames)
           --version             print the version and exit
         """;
 

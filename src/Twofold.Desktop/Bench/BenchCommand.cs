@@ -4,7 +4,7 @@ namespace Twofold.Desktop.Bench;
 internal static class BenchCommand
 {
     /// <summary>The benchmarks a player-facing command line accepts.</summary>
-    public static readonly string[] Names = ["render", "startup", "window-memory"];
+    public static readonly string[] Names = ["render", "startup", "window-memory", "level-ready", "frames"];
 
     /// <summary>
     /// A benchmark, or one of the startup benchmark's children. A child of no known kind is refused: it would wait for
@@ -19,6 +19,8 @@ internal static class BenchCommand
         "render" => RenderBench.Run(),
         "startup" => StartupBench.Run(),
         "window-memory" => WindowMemoryBench.Run(),
+        "level-ready" => LevelReadyBench.Run(),
+        "frames" => FramesBench.Run(),
         string child when child.StartsWith(StartupBench.ChildPrefix, StringComparison.Ordinal) => StartupBench.RunChild(child, options, args),
         _ => 2,
     };
