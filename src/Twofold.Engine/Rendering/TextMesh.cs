@@ -10,7 +10,8 @@ namespace Twofold.Engine.Rendering;
 /// the orthographic size). Lines split on '\n', start <see cref="LineSpacing"/> line heights apart, and are aligned
 /// by <see cref="Alignment"/> inside the block, which <see cref="Anchor"/> places at the object's position.
 /// The block turns with the object's up direction; text is never drawn mirrored (a negative x scale only moves
-/// the block as the anchor says, a negative y scale turns it upside down).
+/// the block as the anchor says, a negative y scale turns it upside down). With a <see cref="MaxWidth"/> the block
+/// keeps within that width, by <see cref="Overflow"/>: drawn smaller, or broken between words.
 /// </summary>
 public sealed class TextMesh : Renderer
 {
@@ -55,6 +56,19 @@ public sealed class TextMesh : Renderer
     /// <summary>Distance between the tops of two lines, in line heights.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The widest the block may be, in the object's own units before its scale; 0 or less: no limit.</summary>
+    public float MaxWidth { get; set; }
+
+    /// <summary>How a text wider than <see cref="MaxWidth"/> is made to fit.</summary>
+    public TextOverflow Overflow { get; set; } = TextOverflow.Shrink;
+
+    // The lines as fitted to MaxWidth and the factor the font is drawn at, measured at the nominal font size and
+    // kept until the text, the limit or the measurer changes: a steady text is fitted once, not every frame.
+    private string[] fitted = [""];
+    private string fittedText = "";
+    private float fitScale = 1f;
+    private (string Text, float MaxWidth, TextOverflow Overflow, int Size, float CharacterSize, ITextMeasurer? Measurer) fittedFor;
+
     /// <summary>The tint the backend receives: the component colour times the material colour.</summary>
     public Color RenderedColor => Color * MaterialColor;
 
@@ -72,9 +86,10 @@ public sealed class TextMesh : Renderer
             return EmptyBoundsAtPosition();
         }
         // Measured at the nominal font size and scaled, so the box is near what any camera will show.
-        float size = EffectiveFontSize;
+        Fit(measurer);
+        float size = EffectiveFontSize * fitScale;
         var (width, height) = BlockSize(measurer, size);
-        float k = em / size;
+        float k = em / EffectiveFontSize;
         var (x0, yTop) = AnchorOffset(width * k, height * k);
         float x1 = x0 + (width * k);
         float yBottom = yTop - (height * k);
@@ -103,6 +118,8 @@ public sealed class TextMesh : Renderer
         {
             return;
         }
+        Fit(context.Measurer);
+        fontPixels *= fitScale;
         up /= pixelsPerUnit;
         var right = new Vector2(up.Y, -up.X);
         var (width, height) = BlockSize(context.Measurer, fontPixels);
@@ -113,18 +130,87 @@ public sealed class TextMesh : Renderer
         {
             rotation += 360f;
         }
-        context.Output.Add(DrawCommand.TextRun(text, topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
+        context.Output.Add(DrawCommand.TextRun(fittedText, topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
     }
 
     /// <summary>The block's width (widest line) and height at <paramref name="fontSize"/> pixels.</summary>
     private (float Width, float Height) BlockSize(ITextMeasurer measurer, float fontSize)
+    {
+        float width = Widest(fitted, measurer, fontSize);
+        return (width, fontSize * (1f + ((fitted.Length - 1) * LineSpacing)));
+    }
+
+    private static float Widest(string[] lines, ITextMeasurer measurer, float fontSize)
     {
         float width = 0f;
         foreach (var line in lines)
         {
             width = MathF.Max(width, measurer.MeasureLine(line, fontSize).X);
         }
-        return (width, fontSize * (1f + ((lines.Length - 1) * LineSpacing)));
+        return width;
+    }
+
+    private void Fit(ITextMeasurer measurer)
+    {
+        var key = (text, MaxWidth, Overflow, EffectiveFontSize, CharacterSize, measurer);
+        if (key == fittedFor)
+        {
+            return;
+        }
+        fittedFor = key;
+        fitted = lines;
+        fittedText = text;
+        fitScale = 1f;
+        float size = EffectiveFontSize;
+        float limit = MaxWidth / (CharacterSize * UnitsPerFontPixel);
+        if (!(limit > 0))
+        {
+            return;
+        }
+        if (Overflow == TextOverflow.Wrap)
+        {
+            fitted = Wrap(lines, measurer, size, limit);
+            fittedText = string.Join('\n', fitted);
+        }
+        float widest = Widest(fitted, measurer, size);
+        if (widest > limit && Overflow == TextOverflow.LastWord)
+        {
+            int end = text.TrimEnd().Length;
+            int start = end == 0 ? 0 : text.LastIndexOfAny([' ', '\n'], end - 1) + 1;
+            fittedText = text[start..end];
+            fitted = [fittedText];
+            widest = Widest(fitted, measurer, size);
+        }
+        if (widest > limit)
+        {
+            fitScale = limit / widest;
+        }
+    }
+
+    // Greedy: each line takes words while they fit; a line of one word too wide stays whole (the text then shrinks).
+    private static string[] Wrap(string[] lines, ITextMeasurer measurer, float fontSize, float limit)
+    {
+        var result = new List<string>(lines.Length + 2);
+        var line = new System.Text.StringBuilder();
+        foreach (var paragraph in lines)
+        {
+            line.Clear();
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (line.Length > 0 && measurer.MeasureLine(line.ToString() + " " + word, fontSize).X > limit)
+                {
+                    result.Add(line.ToString());
+                    line.Clear();
+                }
+                if (line.Length > 0)
+                {
+                    line.Append(' ');
+                }
+                line.Append(word);
+            }
+            result.Add(line.ToString());
+        }
+        return [.. result];
     }
 
     /// <summary>The block's left edge and top edge relative to the object's position.</summary>

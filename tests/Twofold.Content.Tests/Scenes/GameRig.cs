@@ -37,7 +37,7 @@ internal sealed class GameRig : IDisposable
     /// <param name="background">Prepare scenes on a background worker, as the window does.</param>
     /// <param name="ahead">A provider asked before the game's own (a test's stand-in or gate).</param>
     public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
-        bool background = false, Engine.Resources.IResourceProvider? ahead = null)
+        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en")
     {
         BuildList = GameScenes.BuildList(edition);
         Host = HeadlessHost.Create(
@@ -46,6 +46,7 @@ internal sealed class GameRig : IDisposable
             width,
             height,
             prefsFile: prefsFile,
+            language: language,
             resources: ahead is null
                 ? [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]
                 : [ahead, new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value],
