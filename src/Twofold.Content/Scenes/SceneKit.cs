@@ -26,6 +26,12 @@ public static class SceneKit
     /// <summary>Width of the interface world that is always visible: a 9:16 portrait rectangle.</summary>
     public const float GuiWidth = 2f * GuiHalfHeight * 9f / 16f;
 
+    /// <summary>The room left between a translated text and the screen's side, in interface units.</summary>
+    public const float TextMargin = 0.25f;
+
+    /// <summary>The most lines a translated text shows (the longest table text has four).</summary>
+    public const int TextMaxLines = 6;
+
     /// <summary>The interface layer: the only layer the interface camera draws, and the shell's interface mask.</summary>
     public const int UiLayer = Layers.Ui;
 
@@ -114,6 +120,9 @@ public static class SceneKit
     public static TextMesh Text(string name, string key, Vector2 at, int pixels, Color color, Transform? parent = null, int order = 5)
     {
         var mesh = PlainText(name, key, at, pixels, color, parent, order);
+        // The table's text comes from a file: whatever its length, it stays within the screen's width and a few lines.
+        mesh.MaxWidth = GuiWidth - (2 * TextMargin);
+        mesh.MaxLines = TextMaxLines;
         mesh.GameObject.AddComponent<LangTextMesh>(l => l.key = key);
         return mesh;
     }

@@ -95,7 +95,8 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
         // The window system answers asynchronously; let the first frame already have the new size.
-        for (int i = 0; i < 50 && (Raylib.GetScreenWidth() != placement.Width || Raylib.GetScreenHeight() != placement.Height); i++)
+        for (int i = 0; i < 100 && (Raylib.GetScreenWidth() != placement.Width || Raylib.GetScreenHeight() != placement.Height ||
+            Raylib.GetRenderWidth() != placement.Width || Raylib.GetRenderHeight() != placement.Height); i++)
         {
             Thread.Sleep(2);
             Raylib.PollInputEvents();

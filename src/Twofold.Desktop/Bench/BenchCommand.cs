@@ -4,7 +4,7 @@ namespace Twofold.Desktop.Bench;
 internal static class BenchCommand
 {
     /// <summary>The benchmarks a player-facing command line accepts.</summary>
-    public static readonly string[] Names = ["render", "startup", "window-memory"];
+    public static readonly string[] Names = ["render", "startup", "window-memory", "level-ready", "frames"];
 
     public static bool IsKnown(string? name) =>
         name is not null && (Names.Contains(name) || name.StartsWith(StartupBench.ChildPrefix, StringComparison.Ordinal));
@@ -14,6 +14,8 @@ internal static class BenchCommand
         "render" => RenderBench.Run(),
         "startup" => StartupBench.Run(),
         "window-memory" => WindowMemoryBench.Run(),
+        "level-ready" => LevelReadyBench.Run(),
+        "frames" => FramesBench.Run(),
         string child when child.StartsWith(StartupBench.ChildPrefix, StringComparison.Ordinal) => StartupBench.RunChild(child, options, args),
         _ => 2,
     };

@@ -7,7 +7,7 @@ namespace Twofold.Engine.Tests.Rendering;
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]
-    public void AnimatingRenderingAndFindingTheMainCameraAllocateNothing()
+    public void Animating_rendering_and_finding_the_main_camera_allocate_nothing()
     {
         using var rig = new RenderRig();
         for (int i = 0; i < 20; i++)
