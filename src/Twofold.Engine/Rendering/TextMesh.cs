@@ -15,6 +15,7 @@ namespace Twofold.Engine.Rendering;
 /// A text from outside the game (a language table) can be given a box, <see cref="MaxWidth"/> by
 /// <see cref="MaxLines"/>: longer lines are wrapped at words, and lines beyond the box are left out, the last one
 /// shown ending in "…", so that no text, however long, leaves it. Without a box the text is shown as it stands.
+/// A text may instead keep its lines and fit the width by <see cref="Overflow"/>: drawn smaller, or by its last word.
 /// </summary>
 public sealed class TextMesh : Renderer
 {
@@ -30,6 +31,14 @@ public sealed class TextMesh : Renderer
     // The text as last fitted to the box, and what it was fitted at; a steady text is fitted once, not every frame.
     private string[] fitted = [""];
     private (string Text, float FontSize, float MaxWidth, int MaxLines) fittedFor;
+
+    // For the overflows that keep the lines: what is shown and the factor its font is drawn at, worked out at the
+    // nominal font size (so every camera shows the same words), and the shown lines joined for the backend.
+    private string[] narrowed = [""];
+    private float narrowScale = 1f;
+    private (string Text, int Size, float Limit, TextOverflow Overflow) narrowedFor;
+    private string[]? joinedFrom;
+    private string joined = "";
 
     /// <summary>The text; lines split on '\n'.</summary>
     public string Text
@@ -69,6 +78,9 @@ public sealed class TextMesh : Renderer
     /// <summary>The most lines shown (one at least); the rest are left out and the last shown ends in "…".</summary>
     public int MaxLines { get; set; } = int.MaxValue;
 
+    /// <summary>How a line wider than <see cref="MaxWidth"/> is made to fit; <see cref="MaxLines"/> applies to wrapping.</summary>
+    public TextOverflow Overflow { get; set; } = TextOverflow.Wrap;
+
     /// <summary>True when the text is given a box to stay in.</summary>
     public bool HasBox => float.IsFinite(MaxWidth) || MaxLines < int.MaxValue;
 
@@ -91,7 +103,18 @@ public sealed class TextMesh : Renderer
         // Measured at the nominal font size and scaled, so the box is near what any camera will show.
         float size = EffectiveFontSize;
         float k = em / size;
-        var (width, height) = BlockSize(measurer, size, Lines(measurer, size, MaxWidth / k));
+        string[] shown;
+        float drawn = size;
+        if (Overflow == TextOverflow.Wrap)
+        {
+            shown = Lines(measurer, size, MaxWidth / k);
+        }
+        else
+        {
+            (shown, float scale) = Narrow(measurer);
+            drawn = size * scale;
+        }
+        var (width, height) = BlockSize(measurer, drawn, shown);
         var (x0, yTop) = AnchorOffset(width * k, height * k);
         float x1 = x0 + (width * k);
         float yBottom = yTop - (height * k);
@@ -122,7 +145,16 @@ public sealed class TextMesh : Renderer
         }
         up /= pixelsPerUnit;
         var right = new Vector2(up.Y, -up.X);
-        var shown = Lines(context.Measurer, fontPixels, MaxWidth * pixelsPerUnit);
+        string[] shown;
+        if (Overflow == TextOverflow.Wrap)
+        {
+            shown = Lines(context.Measurer, fontPixels, MaxWidth * pixelsPerUnit);
+        }
+        else
+        {
+            (shown, float scale) = Narrow(context.Measurer);
+            fontPixels *= scale;
+        }
         var (width, height) = BlockSize(context.Measurer, fontPixels, shown);
         var (x0, yTop) = AnchorOffset(width, height);
         var topLeft = origin + (right * x0) + (up * yTop);
@@ -131,7 +163,7 @@ public sealed class TextMesh : Renderer
         {
             rotation += 360f;
         }
-        context.Output.Add(DrawCommand.TextRun(ReferenceEquals(shown, lines) ? text : string.Join('\n', shown), topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
+        context.Output.Add(DrawCommand.TextRun(Joined(shown), topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
     }
 
     /// <summary>The lines shown at <paramref name="fontSize"/> pixels in a box <paramref name="maxWidth"/> pixels wide.</summary>
@@ -151,14 +183,67 @@ public sealed class TextMesh : Renderer
         return fitted;
     }
 
-    /// <summary>The block's width (widest line) and height at <paramref name="fontSize"/> pixels.</summary>
-    private (float Width, float Height) BlockSize(ITextMeasurer measurer, float fontSize, string[] shown)
+    // The text for the backend: the text itself when it is shown as it stands, else its shown lines, joined once.
+    private string Joined(string[] shown)
+    {
+        if (ReferenceEquals(shown, lines))
+        {
+            return text;
+        }
+        if (!ReferenceEquals(shown, joinedFrom))
+        {
+            joined = string.Join('\n', shown);
+            joinedFrom = shown;
+        }
+        return joined;
+    }
+
+    /// <summary>The lines shown and the font's factor for <see cref="TextOverflow.Shrink"/> and <see cref="TextOverflow.LastWord"/>.</summary>
+    private (string[] Lines, float Scale) Narrow(ITextMeasurer measurer)
+    {
+        int size = EffectiveFontSize;
+        float limit = MaxWidth / (CharacterSize * UnitsPerFontPixel);
+        var key = (text, size, limit, Overflow);
+        if (key == narrowedFor)
+        {
+            return (narrowed, narrowScale);
+        }
+        narrowedFor = key;
+        narrowed = lines;
+        narrowScale = 1f;
+        if (!(limit > 0) || !float.IsFinite(limit))
+        {
+            return (narrowed, narrowScale);
+        }
+        float widest = Widest(narrowed, measurer, size);
+        if (widest > limit && Overflow == TextOverflow.LastWord)
+        {
+            int end = text.TrimEnd().Length;
+            int start = end == 0 ? 0 : text.LastIndexOfAny([' ', '\n'], end - 1) + 1;
+            narrowed = [text[start..end]];
+            widest = Widest(narrowed, measurer, size);
+        }
+        if (widest > limit)
+        {
+            narrowScale = limit / widest;
+        }
+        return (narrowed, narrowScale);
+    }
+
+    private static float Widest(string[] shown, ITextMeasurer measurer, float fontSize)
     {
         float width = 0f;
         foreach (var line in shown)
         {
             width = MathF.Max(width, measurer.MeasureLine(line, fontSize).X);
         }
+        return width;
+    }
+
+    /// <summary>The block's width (widest line) and height at <paramref name="fontSize"/> pixels.</summary>
+    private (float Width, float Height) BlockSize(ITextMeasurer measurer, float fontSize, string[] shown)
+    {
+        float width = Widest(shown, measurer, fontSize);
         return (width, fontSize * (1f + ((shown.Length - 1) * LineSpacing)));
     }
 

@@ -1,11 +1,15 @@
 using SkiaSharp;
 using Twofold.Content.Photos;
+using Twofold.Engine.Tests.Support;
 
 namespace Twofold.Content.Tests.Photos;
 
 public sealed class PhotoDecoderTests
 {
     public static TheoryData<string> Formats => new() { "jpeg", "png", "webp", "bmp" };
+
+    /// <summary>Things that are not a regular file, under a picture's name: a pipe, links to devices, broken links.</summary>
+    public static TheoryData<string> NotRegularFiles => new(HostileFiles.UnixOnlyKinds.Append("directory"));
 
     [Theory]
     [MemberData(nameof(Formats))]
@@ -198,6 +202,28 @@ public sealed class PhotoDecoderTests
         Assert.Contains("cannot be found", missing.Message, StringComparison.Ordinal);
         Assert.Equal(PhotoProblem.Unreadable, directory.Problem);
         Assert.Contains("is a folder", directory.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void Something_that_is_not_a_regular_file_is_refused_without_waiting_on_it(string kind)
+    {
+        using var folder = new TempFolder("twofold-photo-hostile");
+        Directory.CreateDirectory(folder.Path);
+        string path = Path.Combine(folder.Path, "holiday.jpg");
+        HostileFiles.Make(kind, path);
+
+        var refused = HostileFiles.WithinAMinute(() => Assert.Throws<PhotoRefusedException>(() => PhotoFile.Read(path)), "reading " + kind);
+
+        Assert.Equal(PhotoProblem.Unreadable, refused.Problem);
+        Assert.StartsWith("\"holiday.jpg\" ", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(kind switch
+        {
+            "named pipe" => "is a named pipe, not a picture file",
+            "directory" => "is a folder, not a picture file",
+            "link to /dev/zero" or "link to /dev/urandom" => "is a device, not a picture file",
+            _ => "cannot be examined",
+        }, refused.Message, StringComparison.Ordinal);
     }
 
     private static void AssertNear(SKColor expected, SKColor actual, int tolerance = 12)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Content.Prefabs;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
@@ -118,6 +119,25 @@ public sealed class LevelSceneTests
         Assert.Equal(spots.Count, DifferenceController.instance!.leftToFind);
         Assert.True(Countdown.instance.timeRatio < before - 0.05f, $"time ratio {Countdown.instance.timeRatio} after a miss, {before} before");
         Assert.NotNull(GameObject.Find("Miss(Clone)") ?? GameObject.Find("Miss"));
+    }
+
+    [Fact]
+    public void The_hidden_reserve_miss_marker_outlives_the_markers_that_fade()
+    {
+        using var rig = Level(17);
+        rig.Run(2.0);
+        var reserve = DifferenceController.instance!.readyMissObject;
+        Assert.True(reserve.IsAlive(), "the reserve miss marker is gone two seconds into the level");
+        Assert.False(reserve!.GameObject.ActiveSelf);
+
+        var camera = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
+        rig.Click(GameRig.OnScreen(camera, GameObject.Find(SceneContract.TopBoard)!.Transform.Position + new Vector3(-4.4f, 3.4f, 0)));
+        rig.Run(2.0);
+
+        // The marker placed for the tap has faded and gone; the reserve stays, hidden.
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<SpriteRenderer>(), r => r.GameObject.Name.StartsWith(MissMarkerPrefab.Name, StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
+        Assert.True(reserve.IsAlive());
+        Assert.False(reserve.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -121,6 +121,30 @@ public sealed class OwnPhotoTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_file_manager_Add_pictures_names_the_photo_folder_instead()
+    {
+        using var rig = Menu();
+        rig.Host.HeadlessPlatform.NoFileManager = true;
+        var menu = MenuManager.instance!;
+        menu.SwitchTo(menu.menus.FindIndex(c => c?.GameObject.Name == MyPicturesCard.CardName));
+        rig.Run(1.0);
+
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, GameObject.Find(MyPicturesCard.AddName)!.Transform.Position));
+        rig.Run(0.2);
+
+        string inbox = Path.Combine(data.Path, PhotoIntake.InboxName);
+        Assert.True(Directory.Exists(inbox));
+        Assert.Empty(rig.Host.HeadlessPlatform.OpenedFolders);
+        string[] lines = PhotoIntake.instance!.NoticeText.Split('\n');
+        Assert.Equal("Put your pictures in this folder:", lines[0]);
+        // The temporary data folder's path is long: the notice keeps its end, the folder's own name.
+        Assert.StartsWith("…", lines[1], StringComparison.Ordinal);
+        Assert.True(lines[1].Length <= 44, lines[1]);
+        Assert.EndsWith(lines[1].TrimStart('…'), inbox, StringComparison.Ordinal);
+        Assert.EndsWith(Path.DirectorySeparatorChar + PhotoIntake.InboxName, lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_pictures_card_opens_the_photo_folder_takes_in_new_pictures_and_removes_one_after_asking()
     {
         using var rig = Menu();

@@ -101,6 +101,53 @@ public sealed class TextMeshTests
         Assert.Equal(40f, run.Rect.Height, 3);
     }
 
+    [Theory]
+    // At 10 px a unit, each character is 6 px wide; the limit is 5 units (50 px).
+    [InlineData("one two three four", TextOverflow.Shrink, "one two three four", 50f / 108f)]
+    [InlineData("one two three four", TextOverflow.Wrap, "one two\nthree\nfour", 1f)]
+    [InlineData("short", TextOverflow.Shrink, "short", 1f)]
+    [InlineData("short", TextOverflow.Wrap, "short", 1f)]
+    [InlineData("short", TextOverflow.LastWord, "short", 1f)]
+    [InlineData("Next hint in 5:07", TextOverflow.LastWord, "5:07", 1f)]
+    [InlineData("hint unbreakable", TextOverflow.LastWord, "unbreakable", 50f / 66f)]
+    public void A_text_wider_than_its_limit_is_drawn_within_it(string content, TextOverflow overflow, string drawn, float scale)
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = content;
+        text.MaxWidth = 5f;
+        text.Overflow = overflow;
+
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+
+        Assert.Equal(drawn, run.Text);
+        Assert.Equal(10f * scale, run.FontSize, 3);
+        Assert.InRange(run.Rect.Width, 0f, 50.01f);
+        Assert.InRange(text.Bounds.Size.X, 0f, 5.001f);
+    }
+
+    [Fact]
+    public void A_fitted_text_is_fitted_again_when_its_text_or_limit_changes()
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = "one two three four";
+        text.MaxWidth = 5f;
+        text.Overflow = TextOverflow.Wrap;
+        rig.Host.Frame(1 / 60.0);
+
+        text.Text = "four five";
+        rig.Host.Frame(1 / 60.0);
+        Assert.Equal("four\nfive", Assert.Single(rig.Display.OfKind(DrawKind.Text)).Text);
+
+        text.MaxWidth = float.PositiveInfinity;
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+        Assert.Equal("four five", run.Text);
+        Assert.Equal(10f, run.FontSize, 3);
+    }
+
     [Fact]
     public void Empty_text_draws_nothing_and_defaults_apply()
     {

@@ -52,7 +52,8 @@ internal static class InterfaceCatalogue
             new(S.PanelWin, 1400, 1000, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1400, 1000, P.Success, Stars)),
             new(S.PanelLose, 1400, 1000, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1400, 1000, P.Danger, (b2, cx, cy) => Emblem(b2, cx, cy, P.Danger, InterfaceIcons.Clock))),
             new(S.PanelDialog, 1280, 760, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1280, 760, P.Secondary, null)),
-            new(S.PanelLock, 1120, 880, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1120, 880, P.Wiper, (b2, cx, cy) => Emblem(b2, cx, cy, P.Wiper, InterfaceIcons.Padlock))),
+            // The emblem is left empty: the popup lays its own padlock in it, dimmed while no video is offered.
+            new(S.PanelLock, 1120, 880, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1120, 880, P.Wiper, (b2, cx, cy) => Emblem(b2, cx, cy, P.Wiper, static (_, _, _, _) => { }))),
             new(S.Toast, 1200, 200, 1, 0.5f, 0.5f, (b, _) => b.Plate(new SKRect(16, 14, 1184, 176), 80, P.Ink.WithAlpha(235), 0.5f, 0.15f)),
             new(S.AppIcon, 512, 512, 1, 0.5f, 0.5f, AppIcon),
         };
