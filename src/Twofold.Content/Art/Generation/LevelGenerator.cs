@@ -37,6 +37,9 @@ public static class LevelGenerator
     /// <summary>Room a topped-up prop keeps from an accepted spot or edit, beyond its own box.</summary>
     private const float TopUpClearance = 6f;
 
+    /// <summary>How far round a topped-up prop's box its paint may reach (antialiasing, ink), less than the clearance.</summary>
+    private const float TopUpBleed = 3f;
+
     /// <summary>A round proposes this many times the differences still needed, plus <see cref="BatchExtra"/>.</summary>
     private const int BatchFactor = 2;
 
@@ -159,33 +162,32 @@ public static class LevelGenerator
         // An edit of a prop that was drawn and measured too faint, too large or too lonely would most likely fail
         // again; the layout's other props and kinds are tried first.
         var spent = new HashSet<(int Prop, EditKind Kind)>();
+        var seen = new PairVisibility(VerificationRules.Default.Simulations, VerificationRules.Default.MinDeltaE);
         float gap = VerificationRules.Default.MinGap + 4;
         try
         {
             // From the third seed on, a level that keeps running out of differences starts with the eased wishes.
             var wanted = attempt >= EasedFromAttempt ? d.Eased() : d;
-            for (int round = 0, idle = 0, topUps = 0; accepted.Count < d.Count && round < MaxRounds; round++)
+            int topUps = 0;
+            for (int round = 0, idle = 0; accepted.Count < d.Count && round < MaxRounds; round++)
             {
                 if (idle >= MaxIdleRounds)
                 {
-                    if (topUps == MaxTopUps || !TopUp(scene, zones, rng, d.Count - accepted.Count, accepted.Select(a => SpotBox(a.Spot, gap)).Concat(accepted.Select(a => a.Edit.Region))))
+                    var added = topUps == MaxTopUps ? [] : TopUp(scene, zones, rng, d.Count - accepted.Count, accepted.Select(a => SpotBox(a.Spot, gap)).Concat(accepted.Select(a => a.Edit.Region)));
+                    if (added.Count == 0)
                     {
                         break;
                     }
 
                     topUps++;
                     idle = MaxIdleRounds;
-                    var fresh = SceneRenderer.RenderOver(scene, backdrop);
-                    top.Dispose();
-                    top = fresh;
-                    fresh = SceneRenderer.Duplicate(top);
-                    bottom.Dispose();
-                    bottom = fresh;
-                    if (accepted.Count > 0)
+                    // The new props keep clear of every accepted edit, where alone the copies differ: round each new
+                    // prop both copies are the scene as it now stands, drawn afresh and patched into both.
+                    var boxes = added.Select(p => SKRect.Inflate(p.Bounds, TopUpBleed, TopUpBleed)).ToList();
+                    using (var grown = SceneRenderer.RenderAround(scene, backdrop, boxes))
                     {
-                        var regions = accepted.Select(a => a.Edit.Region).ToList();
-                        using var kept = RenderAround(scene, backdrop, accepted.Select(a => a.Edit).ToList(), regions);
-                        SceneRenderer.PatchInPlace(bottom, kept, regions);
+                        SceneRenderer.PatchInPlace(top, grown, boxes);
+                        SceneRenderer.PatchInPlace(bottom, grown, boxes);
                     }
                 }
 
@@ -238,7 +240,7 @@ public static class LevelGenerator
                         break;
                     }
 
-                    var spot = Measure(top, trial, edit.Region, plan, EditPlanner.IsLocal(edit.Kind) ? plan.MinDetailPixels : plan.MinVisiblePixels);
+                    var spot = Measure(top, trial, edit.Region, plan, EditPlanner.IsLocal(edit.Kind) ? plan.MinDetailPixels : plan.MinVisiblePixels, seen);
                     if (spot is null)
                     {
                         if (edit.Before is not null)
@@ -282,6 +284,8 @@ public static class LevelGenerator
             {
                 Variation = variation,
                 PropCount = scene.Props.Count,
+                TopUps = topUps,
+                Scene = scene,
             };
         }
         catch
@@ -295,13 +299,13 @@ public static class LevelGenerator
     /// <summary>
     /// Sets up to a few more props than <paramref name="needed"/> into free places of the layout, placed as the
     /// layout's own were and clear of <paramref name="keepClear"/> (the accepted spots and the regions of their
-    /// edits), so that every pixel an accepted difference was measured on stays as it was. False when none fits.
+    /// edits), so that every pixel an accepted difference was measured on stays as it was. Empty when none fits.
     /// </summary>
-    private static bool TopUp(ArtScene scene, Zone[] zones, ArtRandom rng, int needed, IEnumerable<SKRect> keepClear)
+    private static List<Prop> TopUp(ArtScene scene, Zone[] zones, ArtRandom rng, int needed, IEnumerable<SKRect> keepClear)
     {
         var clear = keepClear.ToList();
-        int added = 0;
-        for (int tries = 0; tries < TopUpTries && added < needed + 2; tries++)
+        var added = new List<Prop>();
+        for (int tries = 0; tries < TopUpTries && added.Count < needed + 2; tries++)
         {
             var prop = SceneTheme.Fill(scene, zones, rng);
             if (prop is null)
@@ -316,10 +320,10 @@ public static class LevelGenerator
             }
 
             scene.Insert(prop);
-            added++;
+            added.Add(prop);
         }
 
-        return added > 0;
+        return added;
     }
 
     /// <summary>The square round a spot, grown by the gap two spots must keep; no other edit may reach into it.</summary>
@@ -346,7 +350,7 @@ public static class LevelGenerator
     /// The spot of one edit from the pixels themselves: the circle around every pixel that changed inside the edit's
     /// region, plus a margin; null when the change is too faint or the circle would not fit the rules.
     /// </summary>
-    private static DifferenceSpot? Measure(SKBitmap top, SKBitmap bottom, SKRect region, Difficulty d, int minVisible)
+    private static DifferenceSpot? Measure(SKBitmap top, SKBitmap bottom, SKRect region, Difficulty d, int minVisible, PairVisibility seen)
     {
         var a = top.GetPixelSpan();
         var b = bottom.GetPixelSpan();
@@ -354,12 +358,11 @@ public static class LevelGenerator
         int x0 = Math.Max(0, (int)MathF.Floor(region.Left)), y0 = Math.Max(0, (int)MathF.Floor(region.Top));
         int x1 = Math.Min(w - 1, (int)MathF.Ceiling(region.Right)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(region.Bottom));
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        double floor = VerificationRules.Default.MinDeltaE;
         var eyes = VerificationRules.Default.Simulations;
-        // Visible pixels for the usual eye (index 0) and for each simulated colour vision after it.
+        // Visible pixels for the usual eye (index 0) and for each simulated colour vision after it. Once every eye
+        // has seen enough, the rest of the region only widens the circle and needs no colour work.
         var visible = new int[eyes.Count + 1];
-        var lastVisible = new bool[eyes.Count + 1];
-        int lastA = -1, lastB = -1;
+        int eyesShort = visible.Length;
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)
@@ -374,23 +377,17 @@ public static class LevelGenerator
                 maxX = Math.Max(maxX, x);
                 minY = Math.Min(minY, y);
                 maxY = Math.Max(maxY, y);
-                int ca = a[i] << 16 | a[i + 1] << 8 | a[i + 2], cb = b[i] << 16 | b[i + 1] << 8 | b[i + 2];
-                if (ca != lastA || cb != lastB)
+                if (eyesShort == 0)
                 {
-                    lastA = ca;
-                    lastB = cb;
-                    lastVisible[0] = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor;
-                    for (int k = 0; k < eyes.Count; k++)
-                    {
-                        lastVisible[k + 1] = eyes[k].DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor;
-                    }
+                    continue;
                 }
 
+                int mask = seen.Of(a[i] << 16 | a[i + 1] << 8 | a[i + 2], b[i] << 16 | b[i + 1] << 8 | b[i + 2]);
                 for (int k = 0; k < visible.Length; k++)
                 {
-                    if (lastVisible[k])
+                    if ((mask & (1 << k)) != 0 && ++visible[k] == minVisible)
                     {
-                        visible[k]++;
+                        eyesShort--;
                     }
                 }
             }

@@ -73,8 +73,8 @@ internal static partial class ThemeCatalogue
 
     private static Zone[] AtticZones(ArtRandom r, SceneVariation v) =>
     [
-        new(1, 300, 300, 4, 6, [new(K.Books, 110, 150, 2), new(K.Jar, 100, 130, 1.2), new(K.Lantern, 80, 100, 1), new(K.Teddy, 120, 150, 0.8), new(K.Block, 60, 75, 0.8)]) { MaxOverlap = 0.06f },
-        new(1, 560, 640, 4, 6, [new(K.Chest, 110, 140, 1.5), new(K.Crate, 90, 120, 2, [0]), new(K.Lamp, 200, 240, 0.8), new(K.Robot, 130, 160, 0.8), new(K.Books, 110, 140, 1)]) { FarScale = 0.9f, NearScale = 1f, MaxOverlap = 0.15f },
-        new(2, 680, 765, 3, 5, [new(K.Teddy, 130, 160, 1), new(K.Ball, 60, 80, 1), new(K.Lantern, 80, 100, 1), new(K.Crate, 80, 100, 1, [1]), new(K.Block, 60, 80, 1)]) { NearScale = 1.1f, MaxOverlap = 0.15f },
+        new(1, 300, 300, 4, 6, [new(K.Books, 110, 150, 2), new(K.Jar, 100, 130, 1.2), new(K.Lantern, 80, 100, 1), new(K.Teddy, 120, 150, 0.8), new(K.Block, 60, 75, 0.8)]) { MaxOverlap = 0.03f },
+        new(1, 560, 640, 4, 6, [new(K.Chest, 110, 140, 1.5), new(K.Crate, 90, 120, 2, [0]), new(K.Lamp, 200, 240, 0.8), new(K.Robot, 130, 160, 0.8), new(K.Books, 110, 140, 1)]) { FarScale = 0.9f, NearScale = 1f, MaxOverlap = 0.1f },
+        new(2, 680, 765, 3, 5, [new(K.Teddy, 130, 160, 1), new(K.Ball, 60, 80, 1), new(K.Lantern, 80, 100, 1), new(K.Crate, 80, 100, 1, [1]), new(K.Block, 60, 80, 1)]) { NearScale = 1.1f, MaxOverlap = 0.1f },
     ];
 }
