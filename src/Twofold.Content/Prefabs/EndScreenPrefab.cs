@@ -50,9 +50,8 @@ public static class EndScreenPrefab
         return new(name, () =>
         {
             var root = SceneKit.Ui(name, Vector2.Zero, z: -20f);
-            var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
             // The shade takes every tap that misses the screen's own buttons: nothing beneath reacts while it is up.
-            shade.GameObject.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
+            SceneKit.Shade(root, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), 0.5f, order: 40);
             float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
