@@ -69,6 +69,40 @@ public sealed class DesktopControlsTests
         Assert.Equal(fullSize, sizes[^1], 3);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_wheel_stops_at_the_zoom_limits_and_never_shows_past_the_picture(int width, int height)
+    {
+        using var rig = Level(width, height);
+        var controller = DifferenceController.instance!;
+        float full = Top.OrthographicSize;
+        var board = GameObject.Find(SceneContract.TopBoard)!.GetComponent<SpriteRenderer>()!.Bounds;
+
+        // Near a corner of the picture, far more notches in than the limit allows, then far more out.
+        var r = Top.PixelRect;
+        var corner = new Vector2(r.X + (r.Width * 0.05f), r.Y + (r.Height * 0.95f));
+        foreach (var (notches, size) in new[] { (30f, controller.Cameras.MinCamSize), (-30f, full) })
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                rig.Host.Input.MoveMouse(corner).Scroll(notches / 3f);
+                rig.Host.Frame(GameRig.Dt);
+            }
+            rig.Run(0.3);
+
+            Assert.Equal(size, Top.OrthographicSize, 3);
+            Assert.Equal(size, Bottom.OrthographicSize, 3);
+            float halfHeight = Top.OrthographicSize;
+            float halfWidth = halfHeight * Top.Aspect;
+            var at = Top.Transform.Position;
+            Assert.True(at.X - halfWidth >= board.Min.X - 0.01f && at.X + halfWidth <= board.Max.X + 0.01f
+                && at.Y - halfHeight >= board.Min.Y - 0.01f && at.Y + halfHeight <= board.Max.Y + 0.01f,
+                $"the view {at} ± {halfWidth} x {halfHeight} shows past the picture {board.Min}-{board.Max}");
+        }
+        Assert.True(controller.Cameras.edgeLeft && controller.Cameras.edgeTop && controller.Cameras.edgeRight && controller.Cameras.edgeBottom, "the whole picture shows no edge");
+    }
+
     [Fact]
     public void Trackpad_fractions_of_a_notch_add_up_to_a_notch()
     {
