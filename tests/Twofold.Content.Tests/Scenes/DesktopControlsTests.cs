@@ -236,6 +236,35 @@ public sealed class DesktopControlsTests
     }
 
     [Fact]
+    public void In_the_wide_layout_a_hint_pans_both_copies_to_the_same_place_of_the_picture()
+    {
+        using var rig = Level(1280, 720);
+        var controller = DifferenceController.instance!;
+        rig.Host.Input.TapKey(Key.Plus).TapKey(Key.Plus).TapKey(Key.Plus);
+        rig.Run(0.5);
+
+        rig.Host.Input.TapKey(Key.H);
+        rig.Run(0.2);
+        // The difference the hint shows: its ring lights up on both copies.
+        var hinted = GameObject.FindObjectsOfType<Difference>()
+            .Where(d => d.GetComponent<SpriteRenderer>() is { Enabled: true } r && r.Color.A > 0.05f && !d.found).ToList();
+        Assert.Equal(2, hinted.Count);
+        var shift = LevelScene.BottomBoardAt - LevelScene.TopBoardAt;
+        var spot = hinted[0].Transform.Position - (hinted[0].Transform.Parent!.Parent!.Name == SceneContract.TopBoard ? Vector3.Zero : shift);
+        rig.Run(1.8);
+        Assert.False(controller.Cameras.PanRoutineActive);
+
+        // The pan ends on it, in view on the left copy and at the same place of the right one.
+        var onTop = GameRig.OnScreen(Top, spot);
+        var onBottom = GameRig.OnScreen(Bottom, spot + shift);
+        Assert.True(Top.PixelRect.Contains(onTop), $"the difference at {onTop} is outside the left view {Top.PixelRect}");
+        Assert.True(Bottom.PixelRect.Contains(onBottom), $"the difference at {onBottom} is outside the right view {Bottom.PixelRect}");
+        var relative = onTop - Top.PixelRect.Min;
+        Assert.True(Vector2.Distance(relative, onBottom - Bottom.PixelRect.Min) <= 2f, "the copies show different places");
+        Assert.True(Bottom.PixelRect.X > Top.PixelRect.XMax - 0.5f, "not side by side");
+    }
+
+    [Fact]
     public void Keys_do_nothing_while_the_leave_question_is_open()
     {
         using var rig = Level();

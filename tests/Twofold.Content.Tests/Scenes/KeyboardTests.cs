@@ -69,6 +69,25 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void Escape_goes_back_a_card_and_on_the_first_card_asks_to_quit()
+    {
+        using var rig = Menu();
+        Tap(rig, Key.Right);
+        Assert.Equal(1, MenuManager.instance!.currentMenu);
+
+        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Run(0.5);
+        Assert.Equal(0, MenuManager.instance.currentMenu);
+        Assert.Equal(0f, Card(0).Position.X, 2);
+        Assert.False(HFTDialog.AnyOpen);
+
+        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Run(0.2);
+        Assert.True(HFTDialog.AnyOpen);
+        Assert.False(rig.Host.QuitRequested || rig.Host.HasQuit);
+    }
+
+    [Fact]
     public void Tab_moves_a_visible_ring_through_the_buttons_and_space_presses_the_one_in_it()
     {
         using var rig = Menu();
