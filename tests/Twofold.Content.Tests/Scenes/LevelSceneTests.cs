@@ -6,6 +6,7 @@ using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
 using Twofold.Game;
 using Twofold.Game.Gameplay;
+using Twofold.Game.Ui;
 
 namespace Twofold.Content.Tests.Scenes;
 
@@ -138,6 +139,40 @@ public sealed class LevelSceneTests
         Assert.DoesNotContain(GameObject.FindObjectsOfType<SpriteRenderer>(), r => r.GameObject.Name.StartsWith(MissMarkerPrefab.Name, StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
         Assert.True(reserve.IsAlive());
         Assert.False(reserve.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Answering_no_to_the_leave_question_is_no_tap_on_the_board_beneath(bool overASpot)
+    {
+        using var rig = Level(17);
+        var back = GameObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == LevelInterface.BackButtonName);
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, back.Transform.Position));
+        rig.Run(0.3);
+        var dialog = GameObject.FindObjectOfType<HFTDialog>() ?? throw new Xunit.Sdk.XunitException("no leave question");
+        var no = new Vector2(dialog.NoRect.Center.X, GameRig.Height - dialog.NoRect.Center.Y);
+        var bottom = GameObject.Find(SceneContract.BottomCamera)!.GetComponent<Camera>()!;
+        Assert.True(bottom.PixelRect.Contains(no), "the No button should lie over the lower board for this test to mean anything");
+        if (overASpot)
+        {
+            // Move the first spot pair under the button, as if the level had a difference there.
+            var world = bottom.ScreenToWorldPoint(new Vector3(no, 0));
+            var name = LevelScene.ReadSpots("C1", 17)[0].Name;
+            var spot = GameObject.Find($"/{SceneContract.BottomBoard}/DIFFS/{name}")!.Transform;
+            spot.Position = new Vector3(world.X, world.Y, spot.Position.Z);
+        }
+        int left = DifferenceController.instance!.leftToFind;
+        float ratio = Countdown.instance!.timeRatio;
+
+        rig.Click(no);
+        rig.Run(0.3);
+
+        Assert.Null(GameObject.FindObjectOfType<HFTDialog>());
+        Assert.Equal(GameScenes.LevelIndex("C1", 17), rig.ActiveScene);
+        Assert.Equal(left, DifferenceController.instance.leftToFind);
+        Assert.True(Countdown.instance.timeRatio >= ratio - 0.01f, "the answer cost time as a miss");
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<SpriteRenderer>(), r => r.GameObject.Name.StartsWith(MissMarkerPrefab.Name, StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
