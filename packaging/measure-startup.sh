@@ -2,9 +2,11 @@
 # How fast the packaged game starts, against building from source with `dotnet run`: the Linux package with and
 # without ReadyToRun, and `dotnet run --project src/Twofold.Desktop` (built before, so its build step finds nothing to
 # do; and with --no-build, which skips that step).
-# Each start is timed from launching the command to the game's first frame on screen, and to the process's end
-# (the game quits after that frame). Runs alternate between the three; medians are printed, the packaged game's
-# against `dotnet run` on the last line. Needs a display (run it under xvfb-run -a without one).
+# Each start is a player's first: a fresh data folder, so the game opens on the consent screen. It is timed from
+# launching the command to that screen's first frame on screen, and to the process's end (the game quits after that
+# frame); a start that takes longer than two minutes is stopped and ends the measuring. Runs alternate between the
+# kinds; medians are printed, the packaged game's against `dotnet run` on the last line. Needs a display (run it
+# under xvfb-run -a without one).
 #
 #   packaging/measure-startup.sh [--runs N]
 set -euo pipefail
@@ -32,7 +34,7 @@ time_start() {
   start="$(now)"
   while IFS= read -r line; do
     if [ -z "$first" ] && [ "$line" = "startup: first frame presented" ]; then first="$(now)"; fi
-  done < <("$@" --silent --data-dir "$data" --bench startup:engine 2>/dev/null)
+  done < <(timeout 120 "$@" --silent --data-dir "$data" --bench startup:consent 2>/dev/null)
   local end
   end="$(now)"
   rm -rf "$data"

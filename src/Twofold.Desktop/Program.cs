@@ -5,6 +5,7 @@ using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Desktop.Diagnostics;
 using Twofold.Desktop.Windowing;
+using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
@@ -114,6 +115,10 @@ internal static class Program
         }
         scene?.Install?.Invoke(runner);
         runner.Host.RequestLoad(firstScene);
+        if (scene is null)
+        {
+            LevelPathWarmUp.Start(options.Edition, settings.ResourceProviders);
+        }
         install?.Invoke(runner);
         bool? captured = null;
         if (options.ScreenshotPath is string path)
@@ -144,7 +149,8 @@ internal static class Program
             {
                 before?.Invoke(frame);
                 var (w, h) = runner.Host.Platform.ScreenSize;
-                resizeShots.AfterFrame(w, h);
+                var state = runner.Host.InputState;
+                resizeShots.AfterFrame(w, h, state.MouseReleased || state.SecondaryReleased || Enum.GetValues<Key>().Any(state.KeyReleased));
             };
         }
         runner.Run();

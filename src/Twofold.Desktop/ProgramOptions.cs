@@ -12,8 +12,9 @@ internal sealed class ProgramOptions
           --lang CODE           play in this language (en, fr, de, pl, es)
           --screenshot PATH     after --frames frames, save the screen as a PNG at PATH and quit
           --screenshot-scale K  take the screenshot at K times the window's size (default 1)
-          --shot-on-resize DIR  save the screen in DIR once it has settled at the first size and after
-                                every resize, printing "shot: WxH PATH" (window tests)
+          --shot-on-resize DIR  save the screen in DIR once it has settled at the first size, after
+                                every resize and after every key or click, printing
+                                "shot: WxH PATH" (window tests)
           --frames N            run N frames, then quit
           --font FILE           draw text with this TrueType font instead of the system's
           --size WxH            open the window at W x H pixels (default 540x960)
@@ -24,7 +25,8 @@ internal sealed class ProgramOptions
           --photo FILE          make a level from this photo and play it (may be given more than once)
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
-          --bench NAME          run a window benchmark (render, startup, window-memory)
+          --bench NAME          run a window benchmark (render, startup, window-memory,
+                                level-ready, frames)
           --version             print the version and exit
         """;
 

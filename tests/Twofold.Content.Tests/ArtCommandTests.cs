@@ -24,13 +24,13 @@ public sealed class ArtCommandTests : IDisposable
     [InlineData("render", "--edition", "C1")]
     [InlineData("render", "--edition", "C1", "--out")]
     [InlineData("bench")]
-    public void BadArgumentsExitWithUsage(params string[] args)
+    public void Bad_arguments_exit_with_usage(params string[] args)
     {
         Assert.Equal(2, ArtCommand.Run(args));
     }
 
     [Fact]
-    public void RenderWritesPicturesAndAContactSheet()
+    public void Render_writes_pictures_and_a_contact_sheet()
     {
         Assert.Equal(0, ArtCommand.Run(["render", "--edition", "C2", "--from", "160", "--to", "161", "--out", outDir]));
         Assert.True(File.Exists(Path.Combine(outDir, "160-top.png")));
@@ -41,14 +41,22 @@ public sealed class ArtCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("under a file")]
-    [InlineData("a file")]
-    public async Task RenderIntoAFolderThatCannotBeMadeSaysSoInOneLineAndExitsWith2(string where)
+    [InlineData("render", "under a file")]
+    [InlineData("render", "a file")]
+    [InlineData("print", "under a file")]
+    [InlineData("photo", "under a file")]
+    public async Task Writing_where_nothing_can_be_written_says_so_in_one_line_and_exits_with_2(string command, string where)
     {
         Directory.CreateDirectory(outDir);
         string blocker = Path.Combine(outDir, "not-a-folder");
         File.WriteAllText(blocker, "a file where the folder should go");
-        string target = where == "a file" ? blocker : Path.Combine(blocker, "pictures");
+        string target = where == "a file" ? blocker : Path.Combine(blocker, command == "print" ? "level.pdf" : "pictures");
+        string[] args = command switch
+        {
+            "render" => ["render", "--edition", "C1", "--from", "1", "--to", "1", "--out", target],
+            "print" => ["print", "--edition", "C1", "--level", "1", "--out", target],
+            _ => ["photo", "--in", Photo(), "--out", target],
+        };
 
         // In a child process, as from the command line: what counts is what the user sees on the terminal.
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
@@ -57,7 +65,7 @@ public sealed class ArtCommandTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { typeof(ChildProcessEntry).Assembly.Location, "art", "render", "--edition", "C1", "--from", "1", "--to", "1", "--out", target })
+        foreach (var arg in new[] { typeof(ChildProcessEntry).Assembly.Location, "art" }.Concat(args))
         {
             start.ArgumentList.Add(arg);
         }
@@ -71,5 +79,29 @@ public sealed class ArtCommandTests : IDisposable
         string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("art: cannot write the pictures: ", line, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", await stdout + stderr, StringComparison.Ordinal);
+    }
+
+    // A busy picture the photo tool accepts: blocks of many colours, drawn here rather than kept as a file.
+    private string Photo()
+    {
+        string path = Path.Combine(outDir, "photo.png");
+        using var bitmap = new SkiaSharp.SKBitmap(640, 480);
+        using (var canvas = new SkiaSharp.SKCanvas(bitmap))
+        using (var paint = new SkiaSharp.SKPaint())
+        {
+            var random = new Random(5);
+            for (int y = 0; y < 480; y += 16)
+            {
+                for (int x = 0; x < 640; x += 16)
+                {
+                    paint.Color = new SkiaSharp.SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256));
+                    canvas.DrawRect(x, y, 16, 16, paint);
+                }
+            }
+        }
+
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+        return path;
     }
 }

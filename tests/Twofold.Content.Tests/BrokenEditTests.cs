@@ -2,7 +2,7 @@ using SkiaSharp;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Generation;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
 
@@ -36,7 +36,7 @@ public class BrokenEditTests
         new("diff0", box.MidX, box.MidY, MathF.Sqrt(box.Width * box.Width + box.Height * box.Height) / 2 + 4);
 
     [Fact]
-    public void AMoveWhoseSpotCoversOnlyTheOldPlaceIsCaught()
+    public void A_move_whose_spot_covers_only_the_old_place_is_caught()
     {
         var (scene, target) = SceneWithTarget();
         var moved = target.Clone();
@@ -46,7 +46,7 @@ public class BrokenEditTests
     }
 
     [Fact]
-    public void ARecolourTooFaintToSeeIsCaught()
+    public void A_recolour_too_faint_to_see_is_caught()
     {
         var (scene, target) = SceneWithTarget();
         var faint = target.Clone();
@@ -57,7 +57,7 @@ public class BrokenEditTests
     }
 
     [Fact]
-    public void AnHonestRecolourPasses()
+    public void An_honest_recolour_passes()
     {
         var (scene, target) = SceneWithTarget();
         var bold = target.Clone();

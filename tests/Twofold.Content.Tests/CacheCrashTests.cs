@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Twofold.Content.Art.Caching;
+using Twofold.Content.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Twofold.Content.Tests;
@@ -32,6 +33,7 @@ public sealed class CacheCrashTests
         var failures = new ConcurrentQueue<string>();
         int kills = 0;
         int killsMidWrite = 0;
+        int killsAwaitingAWrite = 0;
         int entriesChecked = 0;
 
         Parallel.For(0, lanes, new ParallelOptions { MaxDegreeOfParallelism = lanes }, lane =>
@@ -41,8 +43,14 @@ public sealed class CacheCrashTests
             for (int i = 0; i < killsPerLane && failures.IsEmpty; i++)
             {
                 // Every other kill waits for a write to be seen under way; the rest come at any moment.
-                bool midWrite = RunAndKill(root.Path, random.Next(0, 150), waitForWrite: i % 2 == 0);
+                bool waitForWrite = i % 2 == 0;
+                bool midWrite = RunAndKill(root.Path, random.Next(0, 150), waitForWrite);
                 Interlocked.Increment(ref kills);
+                if (waitForWrite)
+                {
+                    Interlocked.Increment(ref killsAwaitingAWrite);
+                }
+
                 if (midWrite)
                 {
                     Interlocked.Increment(ref killsMidWrite);
@@ -84,6 +92,12 @@ public sealed class CacheCrashTests
 
         Assert.Empty(failures);
         Assert.True(killsMidWrite > 0, "no kill caught a write in flight: the test exercised nothing");
+        if (ProcessFreezer.Available)
+        {
+            // A writer that waits for a write is stopped with the write's temporary file in view before it is killed.
+            Assert.True(killsMidWrite >= killsAwaitingAWrite, $"only {killsMidWrite} of {killsAwaitingAWrite} kills that waited for a write caught one");
+        }
+
         Assert.True(entriesChecked > 0, "no entry was ever written before a kill");
     }
 
@@ -119,11 +133,7 @@ public sealed class CacheCrashTests
             Thread.Sleep(delayMilliseconds);
             if (waitForWrite)
             {
-                var clock = Stopwatch.StartNew();
-                while (!Temporaries(folder).Except(before).Any() && clock.Elapsed < TimeSpan.FromSeconds(20) && !child.HasExited)
-                {
-                    Thread.Yield();
-                }
+                WaitForAWriteInFlight(child, folder, before);
             }
 
             if (child.HasExited)
@@ -145,6 +155,50 @@ public sealed class CacheCrashTests
         }
     }
 
-    private static HashSet<string> Temporaries(string folder) =>
-        Directory.Exists(folder) ? [.. Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories)] : [];
+    /// <summary>
+    /// Returns once the writer is caught with a write under way. Where the writer can be stopped, it is stopped each
+    /// time a new temporary file shows, and left stopped (for the kill) only if the file is still there while it
+    /// stands still; otherwise it goes on to its next write. Elsewhere the wait ends when a new temporary file shows.
+    /// </summary>
+    private static void WaitForAWriteInFlight(Process child, string folder, HashSet<string> before)
+    {
+        while (!child.HasExited)
+        {
+            if (!Temporaries(folder).Except(before).Any())
+            {
+                Thread.Sleep(1);
+                continue;
+            }
+
+            if (!ProcessFreezer.Available)
+            {
+                return;
+            }
+
+            if (!ProcessFreezer.Stop(child))
+            {
+                return;
+            }
+
+            if (Temporaries(folder).Except(before).Any())
+            {
+                return;
+            }
+
+            ProcessFreezer.Continue(child);
+        }
+    }
+
+    // The writer empties its folder now and then while it runs: a listing that meets a folder being deleted is empty.
+    private static HashSet<string> Temporaries(string folder)
+    {
+        try
+        {
+            return Directory.Exists(folder) ? [.. Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories)] : [];
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return [];
+        }
+    }
 }

@@ -55,7 +55,7 @@ public class ColourVisionTests
     [InlineData("protanopia")]
     [InlineData("deuteranopia")]
     [InlineData("tritanopia")]
-    public void ARecolourOneDichromatCannotSeeIsCaughtForThatEyeAlone(string name)
+    public void A_recolour_one_dichromat_cannot_see_is_caught_for_that_eye_alone(string name)
     {
         var vision = ColourVision.All.Single(v => v.Name == name);
         var basis = ((byte)190, (byte)80, (byte)70);
@@ -74,7 +74,7 @@ public class ColourVisionTests
     }
 
     [Fact]
-    public void ALightnessChangeIsSeenByEveryEye()
+    public void A_lightness_change_is_seen_by_every_eye()
     {
         var top = Filled(190, 80, 70);
         var bottom = Filled(190, 80, 70, (80, 80, 30, 90, 30, 25));
@@ -85,7 +85,7 @@ public class ColourVisionTests
     }
 
     [Fact]
-    public void SimulationsApplyThePublishedMatricesInLinearLight()
+    public void Simulations_apply_the_published_matrices_in_linear_light()
     {
         // Pure red is (1, 0, 0) in linear light, so each simulated colour is the matrix's first column, clipped.
         Assert.Equal(CieLab.FromLinear(0.152286, 0.114503, 0), ColourVision.Protanopia.Lab(255, 0, 0));
@@ -96,14 +96,14 @@ public class ColourVisionTests
     }
 
     [Fact]
-    public void ClutterTellsAnEmptyPlaceFromABusyOne()
+    public void Clutter_tells_an_empty_place_from_a_busy_one()
     {
         Assert.Equal(0, Clutter.Around(Filled(120, 160, 220), 150, 100, 30));
         Assert.True(Clutter.Around(Filled(120, 160, 220, stripes: true), 150, 100, 30) > 0.25);
     }
 
     [Fact]
-    public void ASmallQuietChangeInABusyPlaceScoresHarderThanALargeLoudOneInTheOpen()
+    public void A_small_quiet_change_in_a_busy_place_scores_harder_than_a_large_loud_one_in_the_open()
     {
         var plainTop = Filled(120, 160, 220);
         var loud = Filled(120, 160, 220, (70, 70, 50, 250, 250, 40));

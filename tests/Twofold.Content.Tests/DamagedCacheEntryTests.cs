@@ -125,7 +125,8 @@ public sealed class DamagedCacheEntryTests : IDisposable
 
     private static int Difficulty() => Art.Generation.Difficulty.For(Edition, Level).Count;
 
-    private static void Damage(string damage, string path, LevelPictures good)
+    /// <summary>Puts the damage named <paramref name="damage"/> in place of the good entry at <paramref name="path"/>.</summary>
+    internal static void Damage(string damage, string path, LevelPictures good, int version = 7)
     {
         byte[] bytes = File.ReadAllBytes(path);
         var spots = good.Differences.ToList();
@@ -150,7 +151,7 @@ public sealed class DamagedCacheEntryTests : IDisposable
 
         if (rewrite is not null)
         {
-            File.WriteAllBytes(path, LevelArtFile.Write(rewrite, 7));
+            File.WriteAllBytes(path, LevelArtFile.Write(rewrite, version));
             return;
         }
 
@@ -167,25 +168,25 @@ public sealed class DamagedCacheEntryTests : IDisposable
                 File.WriteAllBytes(path, []);
                 break;
             case "another level's entry":
-                File.WriteAllBytes(path, LevelArtFile.Write(SyntheticLevel.Make(Edition, Level + 1, 1), 7));
+                File.WriteAllBytes(path, LevelArtFile.Write(SyntheticLevel.Make(good.Edition, good.Level + 1, 1), version));
                 break;
             case "another generator version":
-                File.WriteAllBytes(path, LevelArtFile.Write(good, 6));
+                File.WriteAllBytes(path, LevelArtFile.Write(good, version - 1));
                 break;
             case "a negative spot count":
-                File.WriteAllBytes(path, Resealed(Entry(good, count: -1)));
+                File.WriteAllBytes(path, Resealed(Entry(good, version, count: -1)));
                 break;
             case "a spot count beyond the file":
-                File.WriteAllBytes(path, Resealed(Entry(good, count: 100_000)));
+                File.WriteAllBytes(path, Resealed(Entry(good, version, count: 100_000)));
                 break;
             case "a negative picture length":
-                File.WriteAllBytes(path, Resealed(Entry(good, topLength: -5)));
+                File.WriteAllBytes(path, Resealed(Entry(good, version, topLength: -5)));
                 break;
             case "a huge picture length":
-                File.WriteAllBytes(path, Resealed(Entry(good, topLength: int.MaxValue)));
+                File.WriteAllBytes(path, Resealed(Entry(good, version, topLength: int.MaxValue)));
                 break;
             case "bytes after the pictures":
-                File.WriteAllBytes(path, Resealed([.. Entry(good), 1, 2, 3]));
+                File.WriteAllBytes(path, Resealed([.. Entry(good, version), 1, 2, 3]));
                 break;
             default:
                 HostileFiles.Make(damage, path);
@@ -194,14 +195,14 @@ public sealed class DamagedCacheEntryTests : IDisposable
     }
 
     // The entry's body as the cache lays it out, with one field forced; the checksum is added by Resealed.
-    private static byte[] Entry(LevelPictures level, int? count = null, int? topLength = null)
+    private static byte[] Entry(LevelPictures level, int version, int? count = null, int? topLength = null)
     {
         var buffer = new MemoryStream();
         using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
         {
             w.Write("TFLA"u8);
             w.Write(1);
-            w.Write(7);
+            w.Write(version);
             w.Write(level.Edition);
             w.Write(level.Level);
             w.Write(count ?? level.Differences.Count);

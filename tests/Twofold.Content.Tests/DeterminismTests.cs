@@ -8,7 +8,7 @@ namespace Twofold.Content.Tests;
 public class DeterminismTests
 {
     [Fact]
-    public void SameLevelTwiceGivesTheSameBytes()
+    public void Same_level_twice_gives_the_same_bytes()
     {
         var first = LevelGenerator.Generate("C2", 187);
         var second = LevelGenerator.Generate("C2", 187);
@@ -18,7 +18,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void NeighbouringLevelsAreDifferentPictures()
+    public void Neighbouring_levels_are_different_pictures()
     {
         var a = LevelGenerator.Generate("C1", 12);
         var b = LevelGenerator.Generate("C1", 13);
@@ -27,7 +27,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public async Task AFreshProcessDrawsTheSameLevel()
+    public async Task A_fresh_process_draws_the_same_level()
     {
         string assembly = typeof(ChildProcessEntry).Assembly.Location;
         var start = new ProcessStartInfo("dotnet")
@@ -51,7 +51,7 @@ public class DeterminismTests
     }
 
     [Fact]
-    public void SeedsDifferByEditionLevelAndAttempt()
+    public void Seeds_differ_by_edition_level_and_attempt()
     {
         var seeds = new HashSet<ulong>();
         foreach (string edition in Edition.Names)

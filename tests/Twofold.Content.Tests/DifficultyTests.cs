@@ -17,7 +17,7 @@ public class DifficultyTests
     [InlineData("C3", 400, 6)]
     [InlineData("C4", 451, 5)]
     [InlineData("C4", 600, 7)]
-    public void CountFollowsTheSetOfFifty(string edition, int level, int count)
+    public void Count_follows_the_set_of_fifty(string edition, int level, int count)
     {
         Assert.Equal(count, Difficulty.For(edition, level).Count);
     }
@@ -26,7 +26,7 @@ public class DifficultyTests
     [InlineData("C1", 1, "C1", 150)]
     [InlineData("C1", 150, "C2", 151)]
     [InlineData("C3", 301, "C4", 600)]
-    public void LaterLevelsAreFullerSmallerAndSubtler(string earlyEdition, int earlyLevel, string lateEdition, int lateLevel)
+    public void Later_levels_are_fuller_smaller_and_subtler(string earlyEdition, int earlyLevel, string lateEdition, int lateLevel)
     {
         var early = Difficulty.For(earlyEdition, earlyLevel);
         var late = Difficulty.For(lateEdition, lateLevel);
@@ -46,7 +46,7 @@ public class DifficultyTests
     [Theory]
     [InlineData(1, 15)]
     [InlineData(600, 37)]
-    public void ScenesFillFromFifteenPropsToNearlyForty(int level, int props)
+    public void Scenes_fill_from_fifteen_props_to_nearly_forty(int level, int props)
     {
         string edition = Edition.OfLevel(level)!.Name;
         Assert.Equal(props, Difficulty.For(edition, level).PropCount);
@@ -57,13 +57,13 @@ public class DifficultyTests
     [InlineData("C2", 150)]
     [InlineData("C5", 1)]
     [InlineData("c1", 1)]
-    public void LevelsOutsideTheirEditionAreRefused(string edition, int level)
+    public void Levels_outside_their_edition_are_refused(string edition, int level)
     {
         Assert.ThrowsAny<ArgumentException>(() => Difficulty.For(edition, level));
     }
 
     [Fact]
-    public void TwentyOneThemesNeverTwiceWithinTenLevels()
+    public void Twenty_one_themes_never_twice_within_ten_levels()
     {
         var themes = Enumerable.Range(1, 600)
             .Select(l => LevelGenerator.ThemeFor(Edition.OfLevel(l)!.Name, l).Name)
@@ -77,7 +77,7 @@ public class DifficultyTests
     }
 
     [Fact]
-    public void ATimeOfDayThemeNeverShowsTheSameLightTwiceRunning()
+    public void A_time_of_day_theme_never_shows_the_same_light_twice_running()
     {
         var byTheme = Enumerable.Range(1, 600)
             .Select(l => (Edition: Edition.OfLevel(l)!.Name, Level: l))

@@ -26,7 +26,7 @@ public sealed class LevelArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void ASecondGetReadsTheFileBack()
+    public void A_second_get_reads_the_file_back()
     {
         var first = Cache(3).Get("C1", 17);
         var second = Cache(3).Get("C1", 17);
@@ -39,7 +39,7 @@ public sealed class LevelArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void ANewGeneratorVersionNeverServesOldPictures()
+    public void A_new_generator_version_never_serves_old_pictures()
     {
         Cache(3).Get("C2", 151);
         var fresh = Cache(4).Get("C2", 151);
@@ -53,7 +53,7 @@ public sealed class LevelArtCacheTests : IDisposable
     [InlineData("flip")]
     [InlineData("empty")]
     [InlineData("other level")]
-    public void ADamagedFileIsDrawnAgain(string damage)
+    public void A_damaged_file_is_drawn_again(string damage)
     {
         var cache = Cache(5);
         cache.Get("C1", 9);
@@ -88,7 +88,7 @@ public sealed class LevelArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void TheDefaultRootFollowsXdgOnLinux()
+    public void The_default_root_follows_xdg_on_linux()
     {
         if (!OperatingSystem.IsLinux())
         {

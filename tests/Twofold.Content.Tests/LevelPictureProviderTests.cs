@@ -38,14 +38,14 @@ public sealed class LevelPictureProviderTests : IDisposable
     [InlineData("pics/c1/017-top")]
     [InlineData("pics/C1/+17-top")]
     [InlineData("PICS/C1/017-top")]
-    public void OtherPathsGiveNull(string path)
+    public void Other_paths_give_null(string path)
     {
         Assert.Null(Provider().Load(path));
         Assert.Equal(0, calls);
     }
 
     [Fact]
-    public void ServesBothPicturesAndTheSpotListOfALevel()
+    public void Serves_both_pictures_and_the_spot_list_of_a_level()
     {
         var provider = Provider();
         Assert.Equal(new byte[] { 1, 17 }, provider.Load("pics/C1/017-top"));

@@ -17,7 +17,7 @@ public class LevelVerificationTests
     [InlineData("C3", 444)]
     [InlineData("C4", 499)]
     [InlineData("C4", 555)]
-    public void GeneratedLevelsPassTheVerifier(string edition, int level)
+    public void Generated_levels_pass_the_verifier(string edition, int level)
     {
         var pictures = LevelGenerator.Generate(edition, level);
         var top = RgbaImage.Decode(pictures.Top)!;
@@ -37,7 +37,7 @@ public class LevelVerificationTests
     [InlineData("C1", 120)]
     [InlineData("C2", 299)]
     [InlineData("C4", 600)]
-    public void DifferencesSpreadOverFamiliesAndNoneSitsInAnEmptyPlace(string edition, int level)
+    public void Differences_spread_over_families_and_none_sits_in_an_empty_place(string edition, int level)
     {
         using var built = LevelGenerator.Build(edition, level);
         // Each note ends with the prop it is about ("recoloured the hull of a boat").

@@ -2,7 +2,7 @@ using SkiaSharp;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Props;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 
 namespace Twofold.Content.Tests;
 
@@ -22,7 +22,7 @@ public class PropBoundsTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void EveryVariantPaintsInsideItsBounds(string name)
+    public void Every_variant_paints_inside_its_bounds(string name)
     {
         var kind = PropKinds.All.Single(k => k.Name == name);
         var palette = Palette.Create(new ArtRandom(7), 0.2f);

@@ -38,7 +38,7 @@ public class VerifierTests
     }
 
     [Fact]
-    public void AVisibleChangeInsideItsSpotPasses()
+    public void A_visible_change_inside_its_spot_passes()
     {
         var top = Plain(90, 160, 90);
         var bottom = WithBlock(top, 80, 80, 20, _ => 230);
@@ -48,7 +48,7 @@ public class VerifierTests
     }
 
     [Fact]
-    public void AChangeOutsideEverySpotIsCaught()
+    public void A_change_outside_every_spot_is_caught()
     {
         var top = Plain(90, 160, 90);
         var bottom = WithBlock(WithBlock(top, 80, 80, 20, _ => 230), 240, 150, 4, _ => 10);
@@ -59,7 +59,7 @@ public class VerifierTests
     }
 
     [Fact]
-    public void AnInvisibleRecolourIsCaught()
+    public void An_invisible_recolour_is_caught()
     {
         var top = Plain(90, 160, 90);
         // Two units of red and blue: every pixel changes, none by a visible distance.
@@ -77,7 +77,7 @@ public class VerifierTests
     [InlineData(40, 90, 30, VerificationProblem.OutsidePicture)]
     [InlineData(90, 160, 30, VerificationProblem.OutsidePicture)]
     [InlineData(150, 90, 30, VerificationProblem.Overlap)]
-    public void BadSpotGeometryIsCaught(float x, float y, float radius, VerificationProblem expected)
+    public void Bad_spot_geometry_is_caught(float x, float y, float radius, VerificationProblem expected)
     {
         var top = Plain(200, 200, 200);
         var bottom = WithBlock(WithBlock(top, 85, 85, 10, _ => 20), 205, 85, 10, _ => 20);
@@ -87,7 +87,7 @@ public class VerifierTests
     }
 
     [Fact]
-    public void DuplicateNamesAndSizeMismatchAreCaught()
+    public void Duplicate_names_and_size_mismatch_are_caught()
     {
         var top = Plain(200, 200, 200);
         var bottom = WithBlock(WithBlock(top, 85, 85, 20, _ => 20), 200, 85, 20, _ => 20);
@@ -100,7 +100,7 @@ public class VerifierTests
     }
 
     [Fact]
-    public void ToleranceLetsCompressionNoiseOutsideSpotsPass()
+    public void Tolerance_lets_compression_noise_outside_spots_pass()
     {
         var top = Plain(90, 160, 90);
         var bottom = WithBlock(WithBlock(top, 80, 80, 20, _ => 230), 240, 150, 4, v => (byte)(v + 1));
@@ -111,7 +111,7 @@ public class VerifierTests
     }
 
     [Fact]
-    public void DeltaEMatchesKnownDistances()
+    public void Delta_e_matches_known_distances()
     {
         Assert.Equal(0, CieLab.DeltaE(10, 20, 30, 10, 20, 30), 6);
         Assert.Equal(100, CieLab.DeltaE(0, 0, 0, 255, 255, 255), 1);

@@ -4,9 +4,10 @@ using static Twofold.Desktop.Tests.ClickTests;
 namespace Twofold.Desktop.Tests;
 
 /// <summary>
-/// A level in the real window at portrait and landscape sizes and after live resizes between them, judged from the
-/// game's own screenshots: both pictures whole and the same size, side by side on a wide window and stacked on a
-/// tall one, and the tool bar's buttons below them.
+/// A level in the real window at portrait and landscape sizes, after live resizes between them and in a window of
+/// 320 x 320, judged from the game's own screenshots: both pictures whole and the same size, side by side on a wide
+/// window and stacked on a tall one, the tool bar's buttons below them, and the leave question's texts and buttons
+/// inside its panel.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LayoutWindowTests : IDisposable
@@ -26,7 +27,7 @@ public sealed class LayoutWindowTests : IDisposable
         Xdotool("windowmove", window, "0", "0");
 
         var seen = new List<string>();
-        foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080), (540, 960), (1280, 720), (720, 1280) })
+        foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080), (540, 960), (1280, 720), (720, 1280), (320, 320) })
         {
             string size = string.Create(CultureInfo.InvariantCulture, $"{w}x{h}");
             int before = Count(game.Output, $"shot: {size} ");
@@ -39,8 +40,45 @@ public sealed class LayoutWindowTests : IDisposable
             var shot = Screenshot.Load(line[(line.IndexOf(' ', 6) + 1)..]);
             Assert.Equal((w, h), (shot.Width, shot.Height));
             seen.Add(CheckLevel(shot, size));
+
+            // Escape asks whether to leave; a second Escape answers no and the level goes on.
+            CheckDialog(ShotAfterKey(game, window, "Escape", size), size);
+            ShotAfterKey(game, window, "Escape", size);
         }
-        Assert.Equal(6, seen.Count);
+        Assert.Equal(7, seen.Count);
+    }
+
+    /// <summary>Presses <paramref name="key"/> in the window and returns the screenshot the game takes once it has settled.</summary>
+    private static Screenshot ShotAfterKey(WindowProcess game, string window, string key, string size)
+    {
+        int before = Count(game.Output, $"shot: {size} ");
+        Xdotool("key", "--window", window, key);
+        Assert.True(WaitForCount(game, $"shot: {size} ", before + 1), $"No screenshot after {key} at {size}.\n" + game.Output);
+        var line = game.Output.Split('\n').Last(l => l.StartsWith($"shot: {size} ", StringComparison.Ordinal)).Trim();
+        return Screenshot.Load(line[(line.IndexOf(' ', 6) + 1)..]);
+    }
+
+    /// <summary>The leave question: its panel inside the window, its texts and both buttons inside the panel, apart.</summary>
+    private static void CheckDialog(Screenshot shot, string size)
+    {
+        var panel = DialogPixels.Panel(shot);
+        Assert.True(panel is not null, $"No question panel at {size}.");
+        var p = panel!.Value;
+        string found = $"{size}: panel {p}";
+        Assert.True(p.X > 0 && p.Y > 0 && p.X + p.W < shot.Width && p.Y + p.H < shot.Height, "The panel leaves the window at " + found);
+        // Nothing crosses the panel's edge: a text that ran out of it would.
+        int crossing = DialogPixels.OffPanelOnEdge(shot, p, inset: 3);
+        Assert.True(crossing == 0, $"{crossing} pixels of something cross the panel's edge at " + found);
+        var yes = DialogPixels.Within(shot, p, DialogPixels.IsGreen);
+        var no = DialogPixels.Within(shot, p, DialogPixels.IsBlue);
+        var text = DialogPixels.Within(shot, p, DialogPixels.IsInk);
+        Assert.True(yes is not null && no is not null, "A button is missing from the panel at " + found);
+        Assert.True(text is not null && text.Value.H > 4, "No question text in the panel at " + found);
+        var (t, y, n) = (text!.Value, yes!.Value, no!.Value);
+        found += $", text {t}, yes {y}, no {n}";
+        Assert.True(y.X + y.W <= n.X && Math.Abs(y.Y - n.Y) <= 2, "The buttons are not side by side at " + found);
+        Assert.True(t.Y + t.H <= Math.Min(y.Y, n.Y), "The text runs into the buttons at " + found);
+        Assert.True(t.W < p.W - 6, "The text fills the panel's whole width at " + found);
     }
 
     /// <summary>The checks on one screenshot; returns what was found, for the failure messages.</summary>
@@ -100,6 +138,102 @@ public sealed class LayoutWindowTests : IDisposable
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+}
+
+/// <summary>Finding the question panel, its texts and its buttons in a screenshot by their pixels (image rows from the top).</summary>
+internal static class DialogPixels
+{
+    // The panel's cream, the ink of its texts, the green of its first button and the blue of its second.
+    private static bool IsPanel((int R, int G, int B) p) => Math.Abs(p.R - 252) + Math.Abs(p.G - 247) + Math.Abs(p.B - 232) < 18;
+
+    public static bool IsInk((int R, int G, int B) p) => p.R + p.G + p.B < 300 && Math.Abs(p.R - p.B) < 40;
+
+    public static bool IsGreen((int R, int G, int B) p) => p.G > p.R + 40 && p.G > p.B + 30;
+
+    public static bool IsBlue((int R, int G, int B) p) => p.B > p.R + 60 && p.B > p.G + 20;
+
+    /// <summary>The panel: the longest runs of rows and of columns where its cream makes up a good part.</summary>
+    public static LayoutPixels.Box? Panel(Screenshot shot)
+    {
+        var rows = new int[shot.Height];
+        var columns = new int[shot.Width];
+        for (int y = 0; y < shot.Height; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+            {
+                if (IsPanel(shot.Pixel(x, y)))
+                {
+                    rows[y]++;
+                    columns[x]++;
+                }
+            }
+        }
+        var r = LongestRun(rows, 0.25f);
+        var c = LongestRun(columns, 0.25f);
+        return r is { } ry && c is { } cx ? new LayoutPixels.Box(cx.From, ry.From, cx.To - cx.From, ry.To - ry.From) : null;
+    }
+
+    private static (int From, int To)? LongestRun(int[] counts, float share)
+    {
+        int max = counts.Max();
+        if (max < 20)
+        {
+            return null;
+        }
+        (int, int)? best = null;
+        int start = -1;
+        for (int i = 0; i <= counts.Length; i++)
+        {
+            bool on = i < counts.Length && counts[i] >= max * share;
+            if (on && start < 0)
+            {
+                start = i;
+            }
+            else if (!on && start >= 0)
+            {
+                if (best is not { } b || i - start > b.Item2 - b.Item1)
+                {
+                    best = (start, i);
+                }
+                start = -1;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How many pixels of the ring <paramref name="inset"/> pixels inside the panel's edge are not its cream.</summary>
+    public static int OffPanelOnEdge(Screenshot shot, LayoutPixels.Box panel, int inset)
+    {
+        int x0 = panel.X + inset, x1 = panel.X + panel.W - 1 - inset;
+        int y0 = panel.Y + inset, y1 = panel.Y + panel.H - 1 - inset;
+        int off = 0;
+        for (int x = x0; x <= x1; x++)
+        {
+            off += (IsPanel(shot.Pixel(x, y0)) ? 0 : 1) + (IsPanel(shot.Pixel(x, y1)) ? 0 : 1);
+        }
+        for (int y = y0 + 1; y < y1; y++)
+        {
+            off += (IsPanel(shot.Pixel(x0, y)) ? 0 : 1) + (IsPanel(shot.Pixel(x1, y)) ? 0 : 1);
+        }
+        return off;
+    }
+
+    /// <summary>The box round the pixels inside <paramref name="panel"/> that pass <paramref name="test"/>; null when none do.</summary>
+    public static LayoutPixels.Box? Within(Screenshot shot, LayoutPixels.Box panel, Func<(int R, int G, int B), bool> test)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int y = panel.Y; y < panel.Y + panel.H; y++)
+        {
+            for (int x = panel.X; x < panel.X + panel.W; x++)
+            {
+                if (test(shot.Pixel(x, y)))
+                {
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                }
+            }
+        }
+        return x1 < 0 ? null : new LayoutPixels.Box(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 }
 

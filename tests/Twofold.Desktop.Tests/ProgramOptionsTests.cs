@@ -24,6 +24,19 @@ public sealed class ProgramOptionsTests
     }
 
     [Fact]
+    public void The_startup_child_that_the_package_timing_script_starts_is_one_the_game_knows()
+    {
+        string script = File.ReadAllText(Path.Combine(RepositoryRoot(), "packaging", "measure-startup.sh"));
+        var child = System.Text.RegularExpressions.Regex.Match(script, "--bench (startup:[a-z-]+)");
+        Assert.True(child.Success, "the script starts no startup child");
+
+        var options = ProgramOptions.Parse(["--bench", child.Groups[1].Value], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(child.Groups[1].Value, options!.Bench);
+    }
+
+    [Fact]
     public void A_screenshot_without_a_frame_count_is_taken_of_the_first_frame()
     {
         var options = ProgramOptions.Parse(["--screenshot", "a.png"], out _);
@@ -37,6 +50,7 @@ public sealed class ProgramOptionsTests
     [InlineData("--frames", "many")]
     [InlineData("--screenshot-scale", "9")]
     [InlineData("--bench", "physics")]
+    [InlineData("--bench", "startup:engine")]
     [InlineData("--frames")]
     [InlineData("--data-dir")]
     [InlineData("--font")]
@@ -50,5 +64,18 @@ public sealed class ProgramOptionsTests
 
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Twofold.slnx")))
+            {
+                return folder.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("the tests do not run inside the repository");
     }
 }

@@ -3,7 +3,10 @@ using Twofold.Desktop.Windowing;
 
 namespace Twofold.Desktop.Tests;
 
-/// <summary>The first window for a monitor, a remembered window brought back on screen, and the file it lives in.</summary>
+/// <summary>
+/// The first window for a monitor, a remembered window brought back on screen and to its size on a monitor of another
+/// density, and the file it lives in.
+/// </summary>
 public sealed class WindowPlacementTests
 {
     [Theory]
@@ -53,13 +56,35 @@ public sealed class WindowPlacementTests
         Assert.Equal(new WindowPlacement(ex, ey, ew, eh, true), back);
     }
 
+    [Theory]
+    // Kept on a monitor of twice the density: twice the pixels, the same size on the desk, from the same corner.
+    [InlineData(100, 50, 540, 960, 1f, 2f, 1080, 1920)]
+    [InlineData(100, 50, 1080, 1920, 2f, 1f, 540, 960)]
+    [InlineData(100, 50, 800, 600, 1f, 1.5f, 1200, 900)]
+    // The same scale, or a report that is no figure (taken as 1): unchanged.
+    [InlineData(100, 50, 540, 960, 1.5f, 1.5f, 540, 960)]
+    [InlineData(100, 50, 540, 960, 1f, float.NaN, 540, 960)]
+    // Never below the smallest window.
+    [InlineData(100, 50, 300, 300, 2f, 1f, 240, 240)]
+    public void A_window_kept_on_a_monitor_of_another_density_keeps_its_size_on_the_desk(int x, int y, int w, int h, float was, float now, int ew, int eh)
+    {
+        var saved = new WindowPlacement(x, y, w, h, false) { Scale = was };
+
+        var back = saved.ForScale(now);
+
+        Assert.Equal((x, y, ew, eh), (back.X, back.Y, back.Width, back.Height));
+        Assert.Equal(WindowPlacement.ValidScale(now), back.Scale);
+    }
+
     [Fact]
     public void The_file_holds_what_was_saved()
     {
-        var p = new WindowPlacement(-40, 12, 960, 540, true);
+        var p = new WindowPlacement(-40, 12, 960, 540, true) { Scale = 1.25f };
 
         Assert.Equal(p, WindowPlacementFile.Parse(Encoding.UTF8.GetBytes(WindowPlacementFile.Format(p)), out var problem));
         Assert.Equal("", problem);
+        // A file from before the scale was kept was sized for an ordinary monitor.
+        Assert.Equal(1f, WindowPlacementFile.Parse("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960}"u8, out _)!.Value.Scale);
     }
 
     [Theory]
@@ -72,6 +97,9 @@ public sealed class WindowPlacementTests
     [InlineData("{\"x\": 1.5, \"y\": 2, \"width\": 540, \"height\": 960}")]
     [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960")]
     [InlineData("{\"x\": {\"y\": {\"z\": 1}}}")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960, \"scale\": 0}")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960, \"scale\": 1e9}")]
+    [InlineData("{\"x\": 1, \"y\": 2, \"width\": 540, \"height\": 960, \"scale\": \"2\"}")]
     public void A_damaged_file_gives_no_placement_and_says_why(string text)
     {
         Assert.Null(WindowPlacementFile.Parse(Encoding.UTF8.GetBytes(text), out var problem));

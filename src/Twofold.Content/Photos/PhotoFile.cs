@@ -1,3 +1,5 @@
+using Twofold.Engine.Storage;
+
 namespace Twofold.Content.Photos;
 
 /// <summary>Reads a picture file from disk as outside input: a regular file only, its size capped while reading.</summary>
@@ -12,14 +14,17 @@ public static class PhotoFile
         string name = DisplayName(path);
         try
         {
-            if (Directory.Exists(path))
+            // Looked at before it is opened: opening a named pipe for reading waits for a writer, for ever.
+            switch (FileKinds.Of(path))
             {
-                throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" is a folder, not a picture file.");
-            }
-
-            if (!File.Exists(path))
-            {
-                throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" cannot be found.");
+                case FileKind.Regular:
+                    break;
+                case FileKind.Directory:
+                    throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" is a folder, not a picture file.");
+                case FileKind.Missing:
+                    throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" cannot be found.");
+                case var other:
+                    throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" is {FileKinds.Describe(other)}, not a picture file.");
             }
 
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);

@@ -265,7 +265,14 @@ public sealed class PhotoIntake : Component
             return false;
         }
 
-        return Application.OpenFolder(InboxFolder);
+        if (Application.OpenFolder(InboxFolder))
+        {
+            return true;
+        }
+
+        // No file manager took the folder: tell the player where it is, so they can put pictures there themselves.
+        Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-FOLDER"), ShortPath(InboxFolder)));
+        return false;
     }
 
     public IReadOnlyList<StoredPhotoLevel> Levels() => Store?.List() ?? [];
@@ -412,6 +419,9 @@ public sealed class PhotoIntake : Component
         Log.Warning($"Photos: {outcome.Message}");
         Show(Short(outcome.Name) + ": " + Text(ReasonKey(outcome.Problem!.Value)));
     }
+
+    /// <summary>A folder or file path cut from the left to fit the notice's plate: its last, telling part stays.</summary>
+    public static string ShortPath(string path) => path.Length <= 44 ? path : "…" + path[^43..];
 
     /// <summary>A file name cut to fit the notice's plate.</summary>
     private static string Short(string name) => name.Length <= 28 ? name : name[..27] + "…";

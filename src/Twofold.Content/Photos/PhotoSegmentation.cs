@@ -52,7 +52,7 @@ internal sealed class PhotoSegmentation
         Smooth(b, w, h);
 
         // Edges to the right, down, down-right and down-left, sorted by weight with a counting sort.
-        const int Buckets = 4096;
+        const int buckets = 4096;
         int edgeCount = (w - 1) * h + w * (h - 1) + 2 * (w - 1) * (h - 1);
         var from = new int[edgeCount];
         var to = new int[edgeCount];
@@ -93,21 +93,21 @@ internal sealed class PhotoSegmentation
             e++;
         }
 
-        var counts = new int[Buckets + 1];
+        var counts = new int[buckets + 1];
         var keys = new int[edgeCount];
         for (int i = 0; i < edgeCount; i++)
         {
-            keys[i] = Math.Min(Buckets - 1, (int)(weight[i] * 32));
+            keys[i] = Math.Min(buckets - 1, (int)(weight[i] * 32));
             counts[keys[i] + 1]++;
         }
 
-        for (int i = 0; i < Buckets; i++)
+        for (int i = 0; i < buckets; i++)
         {
             counts[i + 1] += counts[i];
         }
 
         float medianEdge = 0;
-        for (int i = 0; i < Buckets; i++)
+        for (int i = 0; i < buckets; i++)
         {
             if (counts[i + 1] >= edgeCount / 2)
             {

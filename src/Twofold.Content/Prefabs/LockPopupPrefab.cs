@@ -20,6 +20,10 @@ public static class LockPopupPrefab
 {
     public const string Name = "Lock Popup";
 
+    // The centre of the panel art's emblem disc, above the panel's middle, and the width texts keep within.
+    private const float EmblemY = 2.58f;
+    private const float TextWidth = 8.2f;
+
     public static Prefab Create(ContentLibrary library)
     {
         var art = library.Art;
@@ -29,16 +33,24 @@ public static class LockPopupPrefab
         return new(Name, () =>
         {
             var root = SceneKit.Ui(Name, Vector2.Zero, z: -30f);
-            var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.55f), order: 60, parent: root.Transform);
-            shade.GameObject.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
+            SceneKit.Shade(root, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), 0.55f, order: 60);
             float width = 10f;
             SceneKit.Sprite("Panel", panel, Vector2.Zero, new Vector2(width, width * panel.WorldSize.Y / panel.WorldSize.X), Color.White, order: 61, parent: root.Transform);
-            var lockIcon = SceneKit.Sprite("Padlock", padlock, new Vector2(0, 3.2f), new Vector2(1.2f, 1.2f), Color.White, order: 63, parent: root.Transform);
-            var explain = SceneKit.Text("Explanation", "AD_EXPLAIN", new Vector2(0, 0.9f), 15, SceneKit.Ink, root.Transform, order: 65);
-            var waiting = SceneKit.Text("Waiting", "WAIT_VID", new Vector2(0, -0.1f), 20, SceneKit.Ink, root.Transform, order: 65);
-            var button = SceneKit.Button<ActionUnlockLevel>(library, "Watch Button", new Vector2(0, -1.9f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
+            // The padlock sits in the panel's emblem; the line under it names the levels the video opens.
+            var lockIcon = SceneKit.Sprite("Padlock", padlock, new Vector2(0, EmblemY), new Vector2(1.5f, 1.5f), Color.White, order: 63, parent: root.Transform);
+            var levels = SceneKit.PlainText("Levels", "", new Vector2(0, 1.1f), 30, SceneKit.Ink, root.Transform, order: 65);
+            var explain = SceneKit.Text("Explanation", "AD_EXPLAIN", new Vector2(0, 0.1f), 21, SceneKit.Ink, root.Transform, order: 65);
+            explain.MaxWidth = TextWidth;
+            explain.Overflow = TextOverflow.Wrap;
+            explain.LineSpacing = 1.15f;
+            var waiting = SceneKit.Text("Waiting", "WAIT_VID", new Vector2(0, -0.8f), 20, SceneKit.Ink, root.Transform, order: 65);
+            waiting.MaxWidth = TextWidth;
+            var button = SceneKit.Button<ActionUnlockLevel>(library, "Watch Button", new Vector2(0, -2.0f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
             var label = SceneKit.Label(button, "WATCH_VID", 30);
-            var spinner = SceneKit.Sprite("Busy", busy, new Vector2(3.7f, -1.9f), new Vector2(0.9f, 0.9f), SceneKit.Ink, order: 64, parent: root.Transform);
+            // While a video is fetched the label carries the explanation, which needs the lines.
+            label.MaxWidth = 5.4f;
+            label.Overflow = TextOverflow.Wrap;
+            var spinner = SceneKit.Sprite("Busy", busy, new Vector2(3.7f, -2.0f), new Vector2(0.9f, 0.9f), SceneKit.Ink, order: 64, parent: root.Transform);
             spinner.GameObject.AddComponent<RotateAround>(r => r.speed = -180f);
             var popup = root.AddComponent<LevelLock>(l =>
             {
@@ -51,6 +63,11 @@ public static class LockPopupPrefab
                 l.arrowsSprite = spinner.Transform;
             });
             button.GetComponent<ActionUnlockLevel>()!.lvl = popup;
+            levels.GameObject.AddComponent<LockedLevelsLine>(l =>
+            {
+                l.popup = popup;
+                l.text = levels;
+            });
             var close = SceneKit.Button<ActionDismissLock>(library, "Close Button", new Vector2((width / 2f) - 1.0f, 2.5f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);
             SceneKit.Icon(library, close, InterfaceSprites.IconClose, 0.7f);
             close.GetComponent<ActionDismissLock>()!.lvl = popup;

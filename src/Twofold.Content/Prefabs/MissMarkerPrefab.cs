@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Content.Art.Interface;
+using Twofold.Content.Components;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;

@@ -89,8 +89,10 @@ public sealed class ActionPrintLevel : GenAction
         if (error is null)
         {
             Log.Info($"Print: wrote {path}.");
-            PhotoIntake.instance?.Show(string.Format(CultureInfo.CurrentCulture, Text("PRINT-SAVED"), Path.GetFileName(path)));
-            Application.OpenFolder(folder);
+            // Where no file manager can show the folder, the notice names the whole path instead of the file alone.
+            PhotoIntake.instance?.Show(Application.OpenFolder(folder)
+                ? string.Format(CultureInfo.CurrentCulture, Text("PRINT-SAVED"), Path.GetFileName(path))
+                : string.Format(CultureInfo.CurrentCulture, Text("PRINT-SAVED-IN"), PhotoIntake.ShortPath(path)));
         }
         else
         {

@@ -18,6 +18,9 @@ public static class ConsentScene
 
     public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
 
+    /// <summary>The width of the card's paper, inside its blue rim, in interface units.</summary>
+    private const float CardPaperWidth = 8.4f;
+
     private static void Build(string edition, ContentLibrary library)
     {
         PersistentObjects.Add(edition, library);
@@ -28,9 +31,13 @@ public static class ConsentScene
         SceneKit.Text("Title", "TITLE", new Vector2(0, 6.5f), 60, SceneKit.Paper);
         var card = library.Art.Get(InterfaceSprites.PanelDialog)!;
         SceneKit.Sprite("Card", card, new Vector2(0, 0.8f), new Vector2(10.4f, 10.4f * card.WorldSize.Y / card.WorldSize.X), Color.White, order: 0);
-        SceneKit.Text("Consent Heading", "CONSENT-T", new Vector2(0, 3.1f), 34, SceneKit.Ink);
+        var heading = SceneKit.Text("Consent Heading", "CONSENT-T", new Vector2(0, 3.1f), 34, SceneKit.Ink);
         var body = SceneKit.Text("Consent Message", "CONSENT-M", new Vector2(0, 0.4f), 22, SceneKit.Ink);
         body.LineSpacing = 1.1f;
+        // Both stay on the card's paper, whatever the table holds.
+        heading.MaxWidth = body.MaxWidth = CardPaperWidth;
+        heading.MaxLines = 1;
+        body.MaxLines = 8;
         var button = SceneKit.Button<ActionConsent>(library, "Consent Button", new Vector2(0, -5f), new Vector2(5.6f, 2f), InterfaceSprites.ButtonWide);
         button.keyboardDefault = true;
         SceneKit.Label(button, "CONSENT-OK", 30);

@@ -14,12 +14,26 @@ public sealed class ContentLibrary
 {
     private static int drawingAhead;
 
-    /// <summary>Starts drawing the interface art not drawn yet on a background worker, once per process, so later scenes find it ready.</summary>
+    /// <summary>
+    /// What the first screen shows, in two shares of about equal drawing time: the things every scene carries (the
+    /// wiper, the lock popup, the notice plate) and the consent card with its button.
+    /// </summary>
+    private static readonly string[][] FirstScreen =
+    [
+        [InterfaceSprites.PanelLock, InterfaceSprites.Toast, InterfaceSprites.Wiper, InterfaceSprites.IconReset, InterfaceSprites.IconPadlock, InterfaceSprites.IconClose],
+        [InterfaceSprites.PanelDialog, InterfaceSprites.ButtonWide, InterfaceSprites.ButtonRound],
+    ];
+
+    /// <summary>Starts drawing the interface art not drawn yet on the background workers, once per process, so the scenes find it ready.</summary>
     public ContentLibrary()
     {
         if (Interlocked.Exchange(ref drawingAhead, 1) == 0)
         {
-            Engine.Platform.BackgroundWork.RunWhenIdle(InterfaceArt.DrawAll);
+            foreach (var share in FirstScreen)
+            {
+                Engine.Platform.BackgroundWork.RunWhenIdle(() => InterfaceArt.Draw(share));
+            }
+            Engine.Platform.BackgroundWork.RunWhenIdle(() => InterfaceArt.Draw(InterfaceArt.Names));
         }
     }
 

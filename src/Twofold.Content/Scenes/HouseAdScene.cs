@@ -41,7 +41,8 @@ public static class HouseAdScene
             c.MatchWidthOrHeight = 1f;
         });
         var t = canvas.Transform;
-        Label(t, "Title", "HOUSE-T", new Vector2(0, 320), new Vector2(500, 80), 36);
+        // Room for two lines: the title is longer in some languages.
+        Label(t, "Title", "HOUSE-T", new Vector2(0, 320), new Vector2(500, 100), 36);
         Tiles(t);
         var name = Label(t, "Edition", "", new Vector2(0, 60), new Vector2(400, 140), 110);
         name.Text = advertised?.Name ?? "";

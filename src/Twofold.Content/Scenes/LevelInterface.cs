@@ -7,6 +7,7 @@ using Twofold.Game.Gameplay;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Actions;
 using Twofold.Game.Ui.Effects;
+using Twofold.Game.Ui.Utilities;
 
 namespace Twofold.Content.Scenes;
 
@@ -19,6 +20,10 @@ public static class LevelInterface
 {
     public const string BackButtonName = "Back Button";
     public const string HintButtonName = "Hint Button";
+    public const string NextHintName = "Next Hint";
+
+    // Indicator centres apart, in indicator widths: tight enough that seven leave the "next hint" time its room.
+    private const float IndicatorPitch = 1.2f;
     public const string ClockName = "Clock";
     public const string IndicatorsName = "Indicators";
     public const string TimeBarName = "Time Bar";
@@ -76,7 +81,8 @@ public static class LevelInterface
         var middle = SceneKit.Ui("Middle", new Vector2((left + right) / 2f, 0), topRow).Transform;
         TimeBar(library, -(right - left) / 2f, (right - left) / 2f, middle, barHeight * 0.45f);
 
-        Indicators(library, differences, new Vector2(-halfWidth + 0.6f, 0), barHeight, bottomLeft);
+        float indicatorsEnd = Indicators(library, differences, new Vector2(-halfWidth + 0.6f, 0), barHeight, bottomLeft);
+        var indicatorsEndMarker = SceneKit.Ui("Indicators End", new Vector2(indicatorsEnd, 0), bottomLeft).Transform;
 
         float x = halfWidth - button;
         foreach (var (name, icon, configure) in new (string, string, Action<ActionZoom>)[]
@@ -91,11 +97,12 @@ public static class LevelInterface
             SceneKit.Icon(library, zoom, icon, button * 0.6f);
             x -= button * 1.25f;
         }
-        var hint = HintButton(library, new Vector2(x - (button * 0.4f), 0), button, bottomRight);
+        var hint = HintButton(library, new Vector2(x - (button * 0.4f), 0), button, bottomRight, indicatorsEndMarker);
         return (hint, new LevelBars(topRow, bottomRow, [topLeft, bottomLeft], [topRight, bottomRight], [middle], right - left));
     }
 
-    private static GenAnim HintButton(ContentLibrary library, Vector2 at, float size, Transform parent)
+    // The "next hint" line runs leftwards from the button and stops short of <indicatorsEnd>.
+    private static GenAnim HintButton(ContentLibrary library, Vector2 at, float size, Transform parent, Transform indicatorsEnd)
     {
         var art = library.Art;
         var hint = SceneKit.Button<ActionShowHint>(library, HintButtonName, at, new Vector2(size, size), InterfaceSprites.ButtonRound, null, parent);
@@ -107,8 +114,18 @@ public static class LevelInterface
         badge.Transform.LocalScale = new Vector3(size * 0.5f / badge.Sprite!.WorldSize.X / s.X, size * 0.5f / badge.Sprite.WorldSize.Y / s.Y, 1f);
         var charges = SceneKit.PlainText("Charges", "", Vector2.Zero, 16, Color.White, badge.Transform, order: 7);
         charges.Transform.LocalScale = new Vector3(1f / (s.X * badge.Transform.LocalScale.X), 1f / (s.Y * badge.Transform.LocalScale.Y), 1f);
-        var next = SceneKit.PlainText("Next Hint", "", new Vector2(at.X - size - 0.2f, at.Y), 18, SceneKit.Paper, parent);
+        float nextRight = at.X - (size / 2f) - 0.15f;
+        var next = SceneKit.PlainText(NextHintName, "", new Vector2(nextRight, at.Y), 18, SceneKit.Paper, parent);
         next.Anchor = TextAnchor.MiddleRight;
+        // Where the line has no room beside the indicators (a narrow window, a long language, seven differences),
+        // it shows the time alone; wider layouts move the ends apart and give it room for the whole line.
+        next.Overflow = TextOverflow.LastWord;
+        next.GameObject.AddComponent<TextStopsAtMarker>(f =>
+        {
+            f.text = next;
+            f.marker = indicatorsEnd;
+            f.gap = 0.2f;
+        });
         hint.GameObject.AddComponent<HintManager>(h =>
         {
             h.HintNumberDisplay = charges;
@@ -142,7 +159,8 @@ public static class LevelInterface
         });
     }
 
-    private static void Indicators(ContentLibrary library, int count, Vector2 start, float barHeight, Transform parent)
+    // Returns where the row ends on the right, in its parent's units.
+    private static float Indicators(ContentLibrary library, int count, Vector2 start, float barHeight, Transform parent)
     {
         var on = SceneSprites.Disc();
         var off = library.Art.Get(InterfaceSprites.FoundRing)!;
@@ -151,7 +169,7 @@ public static class LevelInterface
         var indicators = new Transform?[count];
         for (int i = 0; i < count; i++)
         {
-            var dot = SceneKit.Sprite($"Indicator {i + 1}", off, new Vector2(i * size * 1.3f, 0), new Vector2(size, size), SceneKit.Paper, order: 2, parent: row.Transform);
+            var dot = SceneKit.Sprite($"Indicator {i + 1}", off, new Vector2(i * size * IndicatorPitch, 0), new Vector2(size, size), SceneKit.Paper, order: 2, parent: row.Transform);
             indicators[i] = dot.Transform;
         }
         row.AddComponent<DiffBar>(d =>
@@ -160,6 +178,7 @@ public static class LevelInterface
             d.on = on;
             d.off = off;
         });
+        return start.X + (Math.Max(0, count - 1) * size * IndicatorPitch) + (size / 2f);
     }
 }
 

@@ -158,6 +158,12 @@ public static class LevelScene
         float boardsTop = SceneKit.GuiHalfHeight - barHeight;
         var topArea = TapArea(SceneContract.TopArea, new Vector2(0, boardsTop / 2f), boardsTop);
         var bottomArea = TapArea(SceneContract.BottomArea, new Vector2(0, -boardsTop / 2f), boardsTop);
+        var glow = library.Art.Get(InterfaceSprites.SideGlow);
+        if (glow is not null)
+        {
+            EdgeGlows(topArea, glow);
+            EdgeGlows(bottomArea, glow);
+        }
         BoardCamera(SceneContract.TopCamera, TopBoardAt, TopViewport, background, gui, topArea);
         BoardCamera(SceneContract.BottomCamera, BottomBoardAt, BottomViewport, background, gui, bottomArea);
 
@@ -258,6 +264,24 @@ public static class LevelScene
             go.AddComponent<CircleCollider2D>(c => c.Radius = ring.WorldSize.X / 2f);
             go.AddComponent<Difference>();
         }
+    }
+
+    // One glow along each edge of a copy, over the picture; the layout keeps them on the edges as the copy moves.
+    private static void EdgeGlows(Transform area, Sprite glow)
+    {
+        foreach (var edge in new[] { BoardEdge.Left, BoardEdge.Top, BoardEdge.Right, BoardEdge.Bottom })
+        {
+            var go = SceneKit.Ui("Glow " + edge, Vector2.Zero, area);
+            go.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = glow;
+                r.Color = new Color(1f, 1f, 1f, 0f);
+                r.SortingOrder = 1;
+                r.FlipX = edge == BoardEdge.Right;
+            });
+            go.AddComponent<SideBoardGlow>(g => g.edge = edge);
+        }
+        BoardLayout.FitGlows(area);
     }
 
     // Each board's view is laid over its tap area, wherever the screen fitting has put the interface.

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Interface;
+using Twofold.Content.Components;
 using Twofold.Content.Prefabs;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;

@@ -4,6 +4,7 @@ using Twofold.Content.Prefabs;
 using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
 using Twofold.Game.Ads;
+using Twofold.Game.DevTools;
 using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
@@ -41,6 +42,8 @@ public static class PersistentObjects
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p => p.noticePlate = library.Art.Get(InterfaceSprites.Toast));
+        // The developers' screenshot key (C) works in every scene.
+        new GameObject("CaptureScreenshot").AddComponent<CaptureScreenshot>();
         new GameObject("QvAdsController").AddComponent<QvAdsController>(a =>
         {
             // The video network serves interstitials too, under the game's own identifier.

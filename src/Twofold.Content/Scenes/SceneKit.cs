@@ -26,6 +26,12 @@ public static class SceneKit
     /// <summary>Width of the interface world that is always visible: a 9:16 portrait rectangle.</summary>
     public const float GuiWidth = 2f * GuiHalfHeight * 9f / 16f;
 
+    /// <summary>The room left between a translated text and the screen's side, in interface units.</summary>
+    public const float TextMargin = 0.25f;
+
+    /// <summary>The most lines a translated text shows (the longest table text has four).</summary>
+    public const int TextMaxLines = 6;
+
     /// <summary>The interface layer: the only layer the interface camera draws, and the shell's interface mask.</summary>
     public const int UiLayer = Layers.Ui;
 
@@ -110,10 +116,27 @@ public static class SceneKit
         });
     }
 
+    /// <summary>
+    /// The shade behind the popup <paramref name="popup"/>: a dark sprite of <paramref name="size"/> at the popup's
+    /// place that takes every tap, made beside the popup so that the popup's growing in leaves it whole.
+    /// </summary>
+    public static SpriteRenderer Shade(GameObject popup, Vector2 size, float alpha, int order)
+    {
+        var at = popup.Transform.Position;
+        var shade = Sprite(popup.Name + " Shade", SceneSprites.Square(), new Vector2(at.X, at.Y), size, new Color(0f, 0f, 0f, alpha), order);
+        shade.Transform.Position = at;
+        shade.GameObject.AddComponent<Engine.Physics2D.BoxCollider2D>(b => b.Size = Vector2.One);
+        popup.AddComponent<Game.Ui.Utilities.ScreenShade>(s => s.shade = shade.GameObject);
+        return shade;
+    }
+
     /// <summary>A text mesh showing the language table's text for <paramref name="key"/> (the key itself until the table answers).</summary>
     public static TextMesh Text(string name, string key, Vector2 at, int pixels, Color color, Transform? parent = null, int order = 5)
     {
         var mesh = PlainText(name, key, at, pixels, color, parent, order);
+        // The table's text comes from a file: whatever its length, it stays within the screen's width and a few lines.
+        mesh.MaxWidth = GuiWidth - (2 * TextMargin);
+        mesh.MaxLines = TextMaxLines;
         mesh.GameObject.AddComponent<LangTextMesh>(l => l.key = key);
         return mesh;
     }

@@ -79,10 +79,15 @@ internal sealed class DesktopWindow : IDisposable
         WindowPlacement placement;
         if (saved is { } s)
         {
-            placement = s.BroughtOnScreen(monitors);
-            if (placement != s)
+            var scaled = s.ForScale(SizingScale());
+            if (scaled.Width != s.Width || scaled.Height != s.Height)
             {
-                log($"Window: the remembered place {s.X},{s.Y} {s.Width} x {s.Height} is off the monitors; brought back to {placement.X},{placement.Y}.");
+                log($"Window: the remembered {s.Width} x {s.Height} was sized for a content scale of {s.Scale:0.##}; at {scaled.Scale:0.##} it is {scaled.Width} x {scaled.Height}.");
+            }
+            placement = scaled.BroughtOnScreen(monitors);
+            if (placement != scaled)
+            {
+                log($"Window: the remembered place {s.X},{s.Y} {scaled.Width} x {scaled.Height} is off the monitors; brought back to {placement.X},{placement.Y}.");
             }
         }
         else
@@ -90,12 +95,13 @@ internal sealed class DesktopWindow : IDisposable
             int current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, Math.Max(0, monitors.Count - 1));
             var monitor = monitors.Count > 0 ? monitors[current] : new DesktopRect(0, 0, DefaultWidth, DefaultHeight + PanelAllowance);
             var work = monitor with { Height = Math.Max(WindowPlacement.MinSide, monitor.Height - PanelAllowance) };
-            placement = WindowPlacement.First(work, ContentScale());
+            placement = WindowPlacement.First(work, SizingScale());
         }
         Raylib.SetWindowSize(placement.Width, placement.Height);
         Raylib.SetWindowPosition(placement.X, placement.Y);
         // The window system answers asynchronously; let the first frame already have the new size.
-        for (int i = 0; i < 50 && (Raylib.GetScreenWidth() != placement.Width || Raylib.GetScreenHeight() != placement.Height); i++)
+        for (int i = 0; i < 100 && (Raylib.GetScreenWidth() != placement.Width || Raylib.GetScreenHeight() != placement.Height ||
+            Raylib.GetRenderWidth() != placement.Width || Raylib.GetRenderHeight() != placement.Height); i++)
         {
             Thread.Sleep(2);
             Raylib.PollInputEvents();
@@ -132,6 +138,12 @@ internal sealed class DesktopWindow : IDisposable
         return scale > 0 && float.IsFinite(scale) ? scale : 1f;
     }
 
+    /// <summary>
+    /// The factor the window's size is grown by for its monitor: the content scale where the window system counts in
+    /// pixels (X11, Windows), 1 on macOS, whose window sizes are already in points of the usual size.
+    /// </summary>
+    public static float SizingScale() => OperatingSystem.IsMacOS() ? 1f : WindowPlacement.ValidScale(ContentScale());
+
     /// <summary>Notes the window's place while it is a window, so that leaving full screen (or the next run) finds it.</summary>
     public void Remember()
     {
@@ -144,7 +156,7 @@ internal sealed class DesktopWindow : IDisposable
         int h = Raylib.GetScreenHeight();
         if (w >= WindowPlacement.MinSide && h >= WindowPlacement.MinSide)
         {
-            lastWindowed = new WindowPlacement((int)at.X, (int)at.Y, w, h, false);
+            lastWindowed = new WindowPlacement((int)at.X, (int)at.Y, w, h, false) { Scale = SizingScale() };
         }
     }
 

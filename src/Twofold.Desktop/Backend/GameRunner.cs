@@ -44,7 +44,7 @@ internal sealed class GameRunner : IDisposable
         Backend = new RaylibRenderBackend(font, line => Host?.Log(LogLevel.Warning, line));
         Host = new EngineHost(new EngineHostOptions
         {
-            Input = input,
+            Input = settings.Input ?? input,
             Platform = platform,
             RenderBackend = Backend,
             AudioBackend = audio,

@@ -29,4 +29,7 @@ internal sealed record RunnerSettings
     public string? Language { get; init; }
 
     public IReadOnlyList<IResourceProvider> ResourceProviders { get; init; } = [];
+
+    /// <summary>Input for the game instead of the mouse and keyboard (a benchmark's script); null: the window's.</summary>
+    public Engine.Input.IInputSource? Input { get; init; }
 }

@@ -20,7 +20,8 @@ internal static class StartupBench
     public const string Presented = "startup: first frame presented";
     private const int Runs = 7;
 
-    private static readonly string[] Kinds = ["bare", "consent", "menu", "level-cold", "level-warm"];
+    /// <summary>The starts timed, each run by a child named <see cref="ChildPrefix"/> and the kind.</summary>
+    internal static readonly string[] Kinds = ["bare", "consent", "menu", "level-cold", "level-warm"];
 
     public static int Run()
     {

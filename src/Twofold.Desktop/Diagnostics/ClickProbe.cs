@@ -6,8 +6,9 @@ using EngineInput = Twofold.Engine.Input.Input;
 namespace Twofold.Desktop.Diagnostics;
 
 /// <summary>
-/// Prints every press and release of the primary button the engine sees (and releases of Escape), one line each,
-/// for the window tests that drive the real window from outside (and the wheel and every change of screen size). Quits a while after the first release, so a test never waits long.
+/// Prints every press and release of the primary button the engine sees, one line each, for the window tests that
+/// drive the real window from outside; also every key pressed, the other buttons (right and middle), the wheel and
+/// every change of screen size. Quits a while after the first release, so a test never waits long.
 /// </summary>
 public sealed class ClickProbe : Component
 {
@@ -16,6 +17,8 @@ public sealed class ClickProbe : Component
     private int quitAtFrame = -1;
     private bool announced;
     private (int Width, int Height) size;
+
+    private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
     /// <summary>Frames to keep running after the first release, to catch a duplicate.</summary>
     public int LingerFrames { get; set; } = 30;
@@ -36,6 +39,21 @@ public sealed class ClickProbe : Component
         if (EngineInput.Wheel != 0)
         {
             Console.Out.WriteLine($"probe: wheel {EngineInput.Wheel:0.##} frame {frame}");
+        }
+        foreach (var key in Keys)
+        {
+            if (EngineInput.KeyPressed(key))
+            {
+                Console.Out.WriteLine($"probe: key {key} frame {frame}");
+            }
+        }
+        if (EngineInput.SecondaryPressed)
+        {
+            Console.Out.WriteLine($"probe: other button pressed frame {frame}");
+        }
+        if (EngineInput.SecondaryReleased)
+        {
+            Console.Out.WriteLine($"probe: other button released frame {frame}");
         }
         if (EngineInput.KeyReleased(Key.Escape))
         {

@@ -17,10 +17,11 @@ internal sealed record DeveloperScene(SceneDefinition Definition, Action<GameRun
         TextureChurnScene.Name => new DeveloperScene(TextureChurnScene.Definition, r => TextureChurnScene.Install(r.Host)),
         AudioProbeScene.Name => new DeveloperScene(AudioProbeScene.Definition, AudioProbeScene.Install),
         Bench.LevelSizedScene.Name => new DeveloperScene(Bench.LevelSizedScene.Definition),
+        RewardedTestScene.Name => new DeveloperScene(RewardedTestScene.Definition),
         InputProbeName => new DeveloperScene(new SceneDefinition(InputProbeName, static () =>
             new Twofold.Engine.Core.GameObject("probe").AddComponent<ClickProbe>())),
         _ => null,
     };
 
-    public static IReadOnlyList<string> Names { get; } = [ShowcaseScene.Name, BackendCheckScene.Name, InputProbeName, TextureChurnScene.Name, AudioProbeScene.Name, Bench.LevelSizedScene.Name];
+    public static IReadOnlyList<string> Names { get; } = [ShowcaseScene.Name, BackendCheckScene.Name, InputProbeName, TextureChurnScene.Name, AudioProbeScene.Name, Bench.LevelSizedScene.Name, RewardedTestScene.Name];
 }

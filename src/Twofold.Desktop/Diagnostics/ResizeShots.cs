@@ -5,9 +5,10 @@ using Twofold.Engine.Rendering;
 namespace Twofold.Desktop.Diagnostics;
 
 /// <summary>
-/// For window tests: once the window has kept one size for <see cref="SettleFrames"/> frames (at the start and
-/// after every resize), the screen is saved as "WxH-N.png" in a folder and "shot: WxH PATH" is printed, so a test
-/// driving the window from outside knows what the game showed at each size.
+/// For window tests: once the window has kept one size for <see cref="SettleFrames"/> frames (at the start, after
+/// every resize and after every key or click let go), the screen is saved as "WxH-N.png" in a folder and
+/// "shot: WxH PATH" is printed, so a test driving the window from outside knows what the game showed at each size
+/// and after each thing it did.
 /// </summary>
 internal sealed class ResizeShots
 {
@@ -35,10 +36,10 @@ internal sealed class ResizeShots
         };
     }
 
-    /// <summary>Called after each frame with the drawable size of that frame.</summary>
-    public void AfterFrame(int width, int height)
+    /// <summary>Called after each frame with the drawable size of that frame and whether a key or button was let go in it.</summary>
+    public void AfterFrame(int width, int height, bool input)
     {
-        if ((width, height) != size)
+        if ((width, height) != size || input)
         {
             size = (width, height);
             steady = 0;

@@ -16,9 +16,19 @@ internal readonly record struct DesktopRect(int X, int Y, int Width, int Height)
     }
 }
 
-/// <summary>Where the window was and how big, and whether it filled its monitor.</summary>
+/// <summary>
+/// Where the window was and how big, whether it filled its monitor, and the content scale of the monitor it was
+/// sized for (2 on a display of twice the usual density).
+/// </summary>
 internal readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool FullScreen)
 {
+    /// <summary>The least and the greatest content scale a monitor is taken to have.</summary>
+    public const float MinScale = 0.25f;
+
+    public const float MaxScale = 8f;
+
+    public float Scale { get; init; } = 1f;
+
     /// <summary>The smallest window the game opens or restores.</summary>
     public const int MinSide = 240;
 
@@ -48,7 +58,27 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
         height = MathF.Min(height, workArea.Width * WorkAreaShare * BaseHeight / BaseWidth);
         int h = Math.Clamp((int)height, MinSide, MaxSide);
         int w = Math.Clamp((int)MathF.Round(h * (float)BaseWidth / BaseHeight), MinSide, MaxSide);
-        return new WindowPlacement(workArea.X + ((workArea.Width - w) / 2), workArea.Y + ((workArea.Height - h) / 2), w, h, false);
+        return new WindowPlacement(workArea.X + ((workArea.Width - w) / 2), workArea.Y + ((workArea.Height - h) / 2), w, h, false) { Scale = ValidScale(scale) };
+    }
+
+    /// <summary>A content scale as reported, or 1 when the report is no usable figure.</summary>
+    public static float ValidScale(float scale) => float.IsFinite(scale) && scale > 0 ? Math.Clamp(scale, MinScale, MaxScale) : 1f;
+
+    /// <summary>
+    /// This placement on a monitor of content scale <paramref name="scale"/>: a window kept on a monitor of another
+    /// density is grown or shrunk by the change from its top-left corner, so that it keeps its size on the desk.
+    /// </summary>
+    public WindowPlacement ForScale(float scale)
+    {
+        float now = ValidScale(scale);
+        if (MathF.Abs(now - Scale) < 0.01f)
+        {
+            return this with { Scale = now };
+        }
+        float k = now / Scale;
+        int w = Math.Clamp((int)MathF.Round(Width * k), MinSide, MaxSide);
+        int h = Math.Clamp((int)MathF.Round(Height * k), MinSide, MaxSide);
+        return this with { Width = w, Height = h, Scale = now };
     }
 
     public DesktopRect Rect => new(X, Y, Width, Height);

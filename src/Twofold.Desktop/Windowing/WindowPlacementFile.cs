@@ -14,7 +14,7 @@ internal static class WindowPlacementFile
 {
     public const string FileName = "window.json";
 
-    // The file holds five numbers; anything longer is not ours.
+    // The file holds six values; anything longer is not ours.
     private const int MaxBytes = 4096;
 
     // A window position further out than this is not on any desktop.
@@ -62,7 +62,18 @@ internal static class WindowPlacementFile
                 return null;
             }
             bool full = root.TryGetProperty("fullScreen", out var f) && f.ValueKind == JsonValueKind.True;
-            return new WindowPlacement(x, y, w, h, full);
+            // Files written before the scale was kept hold none: they were sized for an ordinary monitor.
+            float scale = 1f;
+            if (root.TryGetProperty("scale", out var sc))
+            {
+                if (sc.ValueKind != JsonValueKind.Number || !sc.TryGetDouble(out double d) || !(d >= WindowPlacement.MinScale && d <= WindowPlacement.MaxScale))
+                {
+                    problem = string.Create(CultureInfo.InvariantCulture, $"'scale' outside {WindowPlacement.MinScale}..{WindowPlacement.MaxScale}");
+                    return null;
+                }
+                scale = (float)d;
+            }
+            return new WindowPlacement(x, y, w, h, full) { Scale = scale };
         }
         catch (JsonException e)
         {
@@ -84,7 +95,7 @@ internal static class WindowPlacementFile
 
     public static string Format(WindowPlacement p) => string.Create(
         CultureInfo.InvariantCulture,
-        $"{{\"x\": {p.X}, \"y\": {p.Y}, \"width\": {p.Width}, \"height\": {p.Height}, \"fullScreen\": {(p.FullScreen ? "true" : "false")}}}\n");
+        $"{{\"x\": {p.X}, \"y\": {p.Y}, \"width\": {p.Width}, \"height\": {p.Height}, \"fullScreen\": {(p.FullScreen ? "true" : "false")}, \"scale\": {p.Scale:0.###}}}\n");
 
     /// <summary>Writes the placement whole or not at all; a failure costs only the memory of the window, with a log line.</summary>
     public static void Save(string path, WindowPlacement placement, Action<string> log)

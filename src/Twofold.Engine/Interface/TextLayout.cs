@@ -80,10 +80,26 @@ internal sealed class TextLayout
 
     private Block Compute(string text, float size, float maxWidth, float maxHeight)
     {
-        var m = measurer();
+        int maxLines = float.IsPositiveInfinity(maxHeight) ? int.MaxValue : Math.Max(1, (int)(maxHeight / (size * LineSpacing) + 0.001f));
+        var (laid, widest, count) = Fit(text, size, maxWidth, maxLines, measurer());
+        return new Block(laid, widest, count * size * LineSpacing);
+    }
+
+    /// <summary>
+    /// Breaks <paramref name="text"/> at <paramref name="size"/> pixels into lines of at most
+    /// <paramref name="maxWidth"/> pixels (words wrapped, a word wider than a line broken between characters) and
+    /// keeps at most <paramref name="maxLines"/> of them, the last ending in "…" when some were left out. A width
+    /// under two characters is taken for a marker: the text is then shown whole. Returns the lines joined by '\n'
+    /// (<paramref name="text"/> itself when nothing changed), the widest line's width and the number of lines.
+    /// </summary>
+    public static (string Text, float Width, int Lines) Fit(string text, float size, float maxWidth, int maxLines, ITextMeasurer? m)
+    {
         // A box narrower than two characters is a marker, not a text box: its text is shown whole, as it always was.
         bool box = maxWidth >= 2 * size;
-        int maxLines = !box || float.IsPositiveInfinity(maxHeight) ? int.MaxValue : Math.Max(1, (int)(maxHeight / (size * LineSpacing) + 0.001f));
+        if (!box)
+        {
+            maxLines = int.MaxValue;
+        }
         var lines = new List<string>();
         bool cut = false;
         foreach (var raw in text.Split('\n'))
@@ -113,7 +129,7 @@ internal sealed class TextLayout
             widest = MathF.Max(widest, Width(line, size, m));
         }
         string laid = string.Join('\n', lines);
-        return new Block(laid == text ? text : laid, widest, lines.Count * size * LineSpacing);
+        return (laid == text ? text : laid, widest, lines.Count);
 
         // False once the box is full and a line had to be left out.
         bool Append(string line)

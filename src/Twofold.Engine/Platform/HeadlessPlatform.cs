@@ -20,6 +20,9 @@ public sealed class HeadlessPlatform : IPlatformServices
     /// <summary>Folders shown in the file manager, in order.</summary>
     public List<string> OpenedFolders { get; } = [];
 
+    /// <summary>As on a desktop with no file manager to hand folders to: every folder asked for fails to show.</summary>
+    public bool NoFileManager { get; set; }
+
     /// <summary>The last sleep timeout applied, or null when none was.</summary>
     public int? SleepTimeout { get; private set; }
 
@@ -31,6 +34,11 @@ public sealed class HeadlessPlatform : IPlatformServices
 
     public bool OpenFolder(string path)
     {
+        if (NoFileManager)
+        {
+            return false;
+        }
+
         OpenedFolders.Add(path);
         return true;
     }

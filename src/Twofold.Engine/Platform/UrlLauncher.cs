@@ -12,9 +12,9 @@ namespace Twofold.Engine.Platform;
 /// </summary>
 public sealed class UrlLauncher
 {
-    private readonly Action<LogLevel, string> _log;
-    private readonly Action<ProcessStartInfo> _start;
-    private readonly OSPlatform _platform;
+    private readonly Action<LogLevel, string> log;
+    private readonly Action<ProcessStartInfo> start;
+    private readonly OSPlatform platform;
 
     public UrlLauncher(Action<LogLevel, string> log)
         : this(log, StartProcess, CurrentPlatform())
@@ -32,9 +32,9 @@ public sealed class UrlLauncher
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(start);
-        _log = log;
-        _start = start;
-        _platform = platform;
+        this.log = log;
+        this.start = start;
+        this.platform = platform;
     }
 
     /// <summary>Opens <paramref name="url"/>; false, with one log line, when it is refused or nothing could open it.</summary>
@@ -42,21 +42,21 @@ public sealed class UrlLauncher
     {
         if (!UrlPolicy.IsAllowed(url))
         {
-            _log(LogLevel.Warning, "Platform: refused to open \"" + Printable(url)
+            log(LogLevel.Warning, "Platform: refused to open \"" + Printable(url)
                 + "\": only absolute http, https and store links are opened.");
             return false;
         }
 
-        var info = StartInfoFor(url, _platform);
+        var info = StartInfoFor(url, platform);
         try
         {
-            _start(info);
+            start(info);
             return true;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException
             or PlatformNotSupportedException or UnauthorizedAccessException)
         {
-            _log(LogLevel.Error, "Platform: could not open \"" + url + "\" with " + info.FileName + ": " + ex.Message);
+            log(LogLevel.Error, "Platform: could not open \"" + url + "\" with " + info.FileName + ": " + ex.Message);
             return false;
         }
     }
@@ -69,20 +69,20 @@ public sealed class UrlLauncher
     {
         if (!Path.IsPathFullyQualified(path) || !Directory.Exists(path) || path.StartsWith('-'))
         {
-            _log(LogLevel.Warning, "Platform: refused to show \"" + Printable(path) + "\": not an existing folder.");
+            log(LogLevel.Warning, "Platform: refused to show \"" + Printable(path) + "\": not an existing folder.");
             return false;
         }
 
-        var info = StartInfoFor(path, _platform);
+        var info = StartInfoFor(path, platform);
         try
         {
-            _start(info);
+            start(info);
             return true;
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException
             or PlatformNotSupportedException or UnauthorizedAccessException)
         {
-            _log(LogLevel.Error, "Platform: could not show \"" + path + "\" with " + info.FileName + ": " + ex.Message);
+            log(LogLevel.Error, "Platform: could not show \"" + path + "\" with " + info.FileName + ": " + ex.Message);
             return false;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Engine.Interface;
 
 namespace Twofold.Engine.Rendering;
 
@@ -11,6 +12,10 @@ namespace Twofold.Engine.Rendering;
 /// by <see cref="Alignment"/> inside the block, which <see cref="Anchor"/> places at the object's position.
 /// The block turns with the object's up direction; text is never drawn mirrored (a negative x scale only moves
 /// the block as the anchor says, a negative y scale turns it upside down).
+/// A text from outside the game (a language table) can be given a box, <see cref="MaxWidth"/> by
+/// <see cref="MaxLines"/>: longer lines are wrapped at words, and lines beyond the box are left out, the last one
+/// shown ending in "…", so that no text, however long, leaves it. Without a box the text is shown as it stands.
+/// A text may instead keep its lines and fit the width by <see cref="Overflow"/>: drawn smaller, or by its last word.
 /// </summary>
 public sealed class TextMesh : Renderer
 {
@@ -22,6 +27,22 @@ public sealed class TextMesh : Renderer
 
     private string text = "";
     private string[] lines = [""];
+
+    // The text as last fitted to the box, and what it was fitted at, so that a steady text is fitted once and not
+    // every frame. A few of them: the bounds are worked out at the nominal font size, and each camera draws at its own.
+    private const int FitsKept = 4;
+    private readonly (string Text, float FontSize, float MaxWidth, int MaxLines)[] fittedFor = new (string, float, float, int)[FitsKept];
+    private readonly string[][] fitted = new string[FitsKept][];
+    private readonly string?[] fittedJoined = new string?[FitsKept];
+    private int nextFit;
+
+    // For the overflows that keep the lines: what is shown and the factor its font is drawn at, worked out at the
+    // nominal font size (so every camera shows the same words), and the shown lines joined for the backend.
+    private string[] narrowed = [""];
+    private float narrowScale = 1f;
+    private (string Text, int Size, float Limit, TextOverflow Overflow) narrowedFor;
+    private string[]? joinedFrom;
+    private string joined = "";
 
     /// <summary>The text; lines split on '\n'.</summary>
     public string Text
@@ -55,6 +76,18 @@ public sealed class TextMesh : Renderer
     /// <summary>Distance between the tops of two lines, in line heights.</summary>
     public float LineSpacing { get; set; } = 1f;
 
+    /// <summary>The widest a line may be, in the object's own units (before its scale); infinite: no limit.</summary>
+    public float MaxWidth { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The most lines shown (one at least); the rest are left out and the last shown ends in "…".</summary>
+    public int MaxLines { get; set; } = int.MaxValue;
+
+    /// <summary>How a line wider than <see cref="MaxWidth"/> is made to fit; <see cref="MaxLines"/> applies to wrapping.</summary>
+    public TextOverflow Overflow { get; set; } = TextOverflow.Wrap;
+
+    /// <summary>True when the text is given a box to stay in.</summary>
+    public bool HasBox => float.IsFinite(MaxWidth) || MaxLines < int.MaxValue;
+
     /// <summary>The tint the backend receives: the component colour times the material colour.</summary>
     public Color RenderedColor => Color * MaterialColor;
 
@@ -73,8 +106,19 @@ public sealed class TextMesh : Renderer
         }
         // Measured at the nominal font size and scaled, so the box is near what any camera will show.
         float size = EffectiveFontSize;
-        var (width, height) = BlockSize(measurer, size);
         float k = em / size;
+        string[] shown;
+        float drawn = size;
+        if (Overflow == TextOverflow.Wrap)
+        {
+            shown = Lines(measurer, size, MaxWidth / k);
+        }
+        else
+        {
+            (shown, float scale) = Narrow(measurer);
+            drawn = size * scale;
+        }
+        var (width, height) = BlockSize(measurer, drawn, shown);
         var (x0, yTop) = AnchorOffset(width * k, height * k);
         float x1 = x0 + (width * k);
         float yBottom = yTop - (height * k);
@@ -105,7 +149,17 @@ public sealed class TextMesh : Renderer
         }
         up /= pixelsPerUnit;
         var right = new Vector2(up.Y, -up.X);
-        var (width, height) = BlockSize(context.Measurer, fontPixels);
+        string[] shown;
+        if (Overflow == TextOverflow.Wrap)
+        {
+            shown = Lines(context.Measurer, fontPixels, MaxWidth * pixelsPerUnit);
+        }
+        else
+        {
+            (shown, float scale) = Narrow(context.Measurer);
+            fontPixels *= scale;
+        }
+        var (width, height) = BlockSize(context.Measurer, fontPixels, shown);
         var (x0, yTop) = AnchorOffset(width, height);
         var topLeft = origin + (right * x0) + (up * yTop);
         float rotation = MathF.Atan2(up.Y, up.X) * MathUtil.Rad2Deg - 90f;
@@ -113,18 +167,102 @@ public sealed class TextMesh : Renderer
         {
             rotation += 360f;
         }
-        context.Output.Add(DrawCommand.TextRun(text, topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
+        context.Output.Add(DrawCommand.TextRun(Joined(shown), topLeft, new Vector2(width, height), fontPixels, RenderedColor, Alignment, LineSpacing, rotation));
     }
 
-    /// <summary>The block's width (widest line) and height at <paramref name="fontSize"/> pixels.</summary>
-    private (float Width, float Height) BlockSize(ITextMeasurer measurer, float fontSize)
+    /// <summary>The lines shown at <paramref name="fontSize"/> pixels in a box <paramref name="maxWidth"/> pixels wide.</summary>
+    private string[] Lines(ITextMeasurer measurer, float fontSize, float maxWidth)
+    {
+        if (!HasBox)
+        {
+            return lines;
+        }
+        var key = (text, fontSize, maxWidth, MaxLines);
+        for (int i = 0; i < FitsKept; i++)
+        {
+            if (fitted[i] is not null && fittedFor[i] == key)
+            {
+                return fitted[i];
+            }
+        }
+        var (laid, _, _) = TextLayout.Fit(text, fontSize, maxWidth, Math.Max(1, MaxLines), measurer);
+        int slot = nextFit;
+        nextFit = (nextFit + 1) % FitsKept;
+        fittedFor[slot] = key;
+        fitted[slot] = ReferenceEquals(laid, text) ? lines : laid.Split('\n');
+        fittedJoined[slot] = ReferenceEquals(laid, text) ? text : laid;
+        return fitted[slot];
+    }
+
+    // The text for the backend: the text itself when it is shown as it stands, else its shown lines, joined once.
+    private string Joined(string[] shown)
+    {
+        if (ReferenceEquals(shown, lines))
+        {
+            return text;
+        }
+        for (int i = 0; i < FitsKept; i++)
+        {
+            if (ReferenceEquals(shown, fitted[i]))
+            {
+                return fittedJoined[i]!;
+            }
+        }
+        if (!ReferenceEquals(shown, joinedFrom))
+        {
+            joined = string.Join('\n', shown);
+            joinedFrom = shown;
+        }
+        return joined;
+    }
+
+    /// <summary>The lines shown and the font's factor for <see cref="TextOverflow.Shrink"/> and <see cref="TextOverflow.LastWord"/>.</summary>
+    private (string[] Lines, float Scale) Narrow(ITextMeasurer measurer)
+    {
+        int size = EffectiveFontSize;
+        float limit = MaxWidth / (CharacterSize * UnitsPerFontPixel);
+        var key = (text, size, limit, Overflow);
+        if (key == narrowedFor)
+        {
+            return (narrowed, narrowScale);
+        }
+        narrowedFor = key;
+        narrowed = lines;
+        narrowScale = 1f;
+        if (!(limit > 0) || !float.IsFinite(limit))
+        {
+            return (narrowed, narrowScale);
+        }
+        float widest = Widest(narrowed, measurer, size);
+        if (widest > limit && Overflow == TextOverflow.LastWord)
+        {
+            int end = text.TrimEnd().Length;
+            int start = end == 0 ? 0 : text.LastIndexOfAny([' ', '\n'], end - 1) + 1;
+            narrowed = [text[start..end]];
+            widest = Widest(narrowed, measurer, size);
+        }
+        if (widest > limit)
+        {
+            narrowScale = limit / widest;
+        }
+        return (narrowed, narrowScale);
+    }
+
+    private static float Widest(string[] shown, ITextMeasurer measurer, float fontSize)
     {
         float width = 0f;
-        foreach (var line in lines)
+        foreach (var line in shown)
         {
             width = MathF.Max(width, measurer.MeasureLine(line, fontSize).X);
         }
-        return (width, fontSize * (1f + ((lines.Length - 1) * LineSpacing)));
+        return width;
+    }
+
+    /// <summary>The block's width (widest line) and height at <paramref name="fontSize"/> pixels.</summary>
+    private (float Width, float Height) BlockSize(ITextMeasurer measurer, float fontSize, string[] shown)
+    {
+        float width = Widest(shown, measurer, fontSize);
+        return (width, fontSize * (1f + ((shown.Length - 1) * LineSpacing)));
     }
 
     /// <summary>The block's left edge and top edge relative to the object's position.</summary>

@@ -18,22 +18,22 @@ public sealed class ContentFolderProvider : IResourceProvider
     /// <summary>No picture, sound or table of this game comes near this; anything larger is not ours.</summary>
     private const long MaxFileBytes = 64 * 1024 * 1024;
 
-    private readonly string _root;
-    private Dictionary<string, string>? _files;
+    private readonly string root;
+    private Dictionary<string, string>? files;
 
     public ContentFolderProvider(string root)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
-        _root = Path.GetFullPath(root);
+        this.root = Path.GetFullPath(root);
     }
 
     /// <summary>The full path of the content folder.</summary>
-    public string Root => _root;
+    public string Root => root;
 
     /// <summary>The number of resource paths served.</summary>
     public int Count => Files.Count;
 
-    private Dictionary<string, string> Files => _files ??= List(_root);
+    private Dictionary<string, string> Files => files ??= List(root);
 
     public byte[]? Load(string path)
     {
@@ -54,7 +54,7 @@ public sealed class ContentFolderProvider : IResourceProvider
     }
 
     /// <summary>Forgets the listing; the next load lists the folder again.</summary>
-    public void Refresh() => _files = null;
+    public void Refresh() => files = null;
 
     private static Dictionary<string, string> List(string root)
     {

@@ -8,14 +8,14 @@ namespace Twofold.Engine.Resources;
 /// </summary>
 public sealed class MemoryProvider : IResourceProvider
 {
-    private readonly Dictionary<string, byte[]> _resources = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> resources = new(StringComparer.Ordinal);
 
     /// <summary>Stores (or replaces) <paramref name="bytes"/> at <paramref name="path"/>.</summary>
     public MemoryProvider Add(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(bytes);
-        _resources[path] = bytes;
+        resources[path] = bytes;
         return this;
     }
 
@@ -26,7 +26,7 @@ public sealed class MemoryProvider : IResourceProvider
         return Add(path, Encoding.UTF8.GetBytes(text));
     }
 
-    public bool Remove(string path) => _resources.Remove(path);
+    public bool Remove(string path) => resources.Remove(path);
 
-    public byte[]? Load(string path) => _resources.GetValueOrDefault(path);
+    public byte[]? Load(string path) => resources.GetValueOrDefault(path);
 }

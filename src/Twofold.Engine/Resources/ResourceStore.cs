@@ -11,23 +11,23 @@ public sealed class ResourceStore
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    private readonly Action<LogLevel, string> _log;
-    private readonly List<IResourceProvider> _providers = [];
+    private readonly Action<LogLevel, string> log;
+    private readonly List<IResourceProvider> providers = [];
 
     public ResourceStore(Action<LogLevel, string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        _log = log;
+        this.log = log;
     }
 
     /// <summary>The providers in the order they are asked.</summary>
-    public IReadOnlyList<IResourceProvider> Providers => _providers;
+    public IReadOnlyList<IResourceProvider> Providers => providers;
 
     /// <summary>Adds <paramref name="provider"/> after those already added: earlier providers win.</summary>
     public void AddProvider(IResourceProvider provider)
     {
         ArgumentNullException.ThrowIfNull(provider);
-        _providers.Add(provider);
+        providers.Add(provider);
     }
 
     /// <summary>The bytes at <paramref name="path"/> ("pics/C1/017-top"), or null.</summary>
@@ -35,11 +35,11 @@ public sealed class ResourceStore
     {
         if (ResourcePath.Problem(path) is { } problem)
         {
-            _log(LogLevel.Warning, "Resources: refused \"" + Printable(path) + "\": " + problem + ".");
+            log(LogLevel.Warning, "Resources: refused \"" + Printable(path) + "\": " + problem + ".");
             return null;
         }
 
-        foreach (var provider in _providers)
+        foreach (var provider in providers)
         {
             byte[]? bytes;
             try
@@ -50,7 +50,7 @@ public sealed class ResourceStore
             catch (Exception ex)
 #pragma warning restore CA1031
             {
-                _log(LogLevel.Error, "Resources: " + provider.GetType().Name + " failed on \"" + path + "\": "
+                log(LogLevel.Error, "Resources: " + provider.GetType().Name + " failed on \"" + path + "\": "
                     + ex.GetType().Name + ": " + ex.Message);
                 continue;
             }

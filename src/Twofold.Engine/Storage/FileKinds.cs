@@ -20,12 +20,12 @@ public static class FileKinds
     private const int RegularType = 0x8000;
     private const int SocketType = 0xC000;
 
-    private static bool _nativeMissing;
+    private static bool nativeMissing;
 
     public static FileKind Of(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (!OperatingSystem.IsWindows() && !_nativeMissing)
+        if (!OperatingSystem.IsWindows() && !nativeMissing)
         {
             try
             {
@@ -33,7 +33,7 @@ public static class FileKinds
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
-                _nativeMissing = true;
+                nativeMissing = true;
             }
         }
 

@@ -20,24 +20,24 @@ public sealed class PrefsStore
     /// <summary>Files larger than this are not preferences; refuse them rather than read them into memory.</summary>
     private const long MaxFileBytes = 16 * 1024 * 1024;
 
-    private readonly string? _filePath;
-    private readonly Action<LogLevel, string> _log;
-    private readonly Dictionary<string, PrefsValue> _values = new(StringComparer.Ordinal);
-    private readonly List<KeyValuePair<string, PrefsValue>> _ordered = [];
-    private readonly ArrayBufferWriter<byte> _buffer = new(64 * 1024);
-    private Utf8JsonWriter? _writer;
+    private readonly string? filePath;
+    private readonly Action<LogLevel, string> log;
+    private readonly Dictionary<string, PrefsValue> values = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, PrefsValue>> ordered = [];
+    private readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
+    private Utf8JsonWriter? writer;
 
     // False while the file on disk is known to be damaged: the next save must not push it over a good backup.
-    private bool _fileWorthKeeping = true;
+    private bool fileWorthKeeping = true;
 
     // The last save failure logged; the same failure again (the game saves often) is not worth another line.
-    private string? _lastSaveFailure;
+    private string? lastSaveFailure;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, or an in-memory store when it is null.</summary>
     public PrefsStore(string? filePath, Action<LogLevel, string> log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        _log = log;
+        this.log = log;
         if (filePath is null)
         {
             return;
@@ -45,30 +45,30 @@ public sealed class PrefsStore
 
         try
         {
-            _filePath = Path.GetFullPath(filePath);
+            this.filePath = Path.GetFullPath(filePath);
         }
         catch (Exception ex) when (IsFileSystemFailure(ex))
         {
-            _log(LogLevel.Error, "Prefs: \"" + filePath + "\" is not a usable file path (" + ex.Message
+            log(LogLevel.Error, "Prefs: \"" + filePath + "\" is not a usable file path (" + ex.Message
                 + "); preferences will not be kept after this run.");
             return;
         }
 
-        Load(_filePath);
+        Load(filePath);
     }
 
     /// <summary>The full path of the file, or null for an in-memory store.</summary>
-    public string? FilePath => _filePath;
+    public string? FilePath => filePath;
 
     /// <summary>True when the store holds changes that <see cref="Save"/> has not yet written.</summary>
     public bool IsDirty { get; private set; }
 
     /// <summary>The stored keys, a live view in no particular order.</summary>
-    public IReadOnlyCollection<string> Keys => _values.Keys;
+    public IReadOnlyCollection<string> Keys => values.Keys;
 
-    private string TempPath => _filePath + ".tmp";
+    private string TempPath => filePath + ".tmp";
 
-    private string BackupPath => _filePath + ".bak";
+    private string BackupPath => filePath + ".bak";
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PrefsValueKind.Int, out var value) ? value.Int : defaultValue;
@@ -89,13 +89,13 @@ public sealed class PrefsStore
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.ContainsKey(key);
+        return values.ContainsKey(key);
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key))
+        if (values.Remove(key))
         {
             IsDirty = true;
         }
@@ -103,9 +103,9 @@ public sealed class PrefsStore
 
     public void DeleteAll()
     {
-        if (_values.Count > 0)
+        if (values.Count > 0)
         {
-            _values.Clear();
+            values.Clear();
             IsDirty = true;
         }
     }
@@ -122,7 +122,7 @@ public sealed class PrefsStore
             return;
         }
 
-        if (_filePath is null)
+        if (filePath is null)
         {
             IsDirty = false;
             return;
@@ -130,17 +130,17 @@ public sealed class PrefsStore
 
         try
         {
-            AtomicFile.Write(_filePath, Serialize(), _fileWorthKeeping ? BackupPath : null, TempPath);
-            _fileWorthKeeping = true;
-            _lastSaveFailure = null;
+            AtomicFile.Write(filePath, Serialize(), fileWorthKeeping ? BackupPath : null, TempPath);
+            fileWorthKeeping = true;
+            lastSaveFailure = null;
             IsDirty = false;
         }
         catch (Exception ex) when (IsFileSystemFailure(ex))
         {
-            if (ex.Message != _lastSaveFailure)
+            if (ex.Message != lastSaveFailure)
             {
-                _lastSaveFailure = ex.Message;
-                _log(LogLevel.Error, "Prefs: could not save " + _filePath + " (" + ex.Message + "); the previous save is kept"
+                lastSaveFailure = ex.Message;
+                log(LogLevel.Error, "Prefs: could not save " + filePath + " (" + ex.Message + "); the previous save is kept"
                     + " (logged once until a save succeeds or fails otherwise).");
             }
         }
@@ -149,43 +149,43 @@ public sealed class PrefsStore
     /// <summary>The exact bytes <see cref="Save"/> writes; internal for the benchmark and the tests.</summary>
     internal ReadOnlySpan<byte> Serialize()
     {
-        _ordered.Clear();
-        foreach (var pair in _values)
+        ordered.Clear();
+        foreach (var pair in values)
         {
-            _ordered.Add(pair);
+            ordered.Add(pair);
         }
 
         // Grouped by type, then by key: the file reads well and the same store always gives the same bytes.
-        _ordered.Sort(static (a, b) =>
+        ordered.Sort(static (a, b) =>
         {
             var byKind = (int)a.Value.Kind - (int)b.Value.Kind;
             return byKind != 0 ? byKind : string.CompareOrdinal(a.Key, b.Key);
         });
 
-        _buffer.ResetWrittenCount();
-        if (_writer is null)
+        buffer.ResetWrittenCount();
+        if (writer is null)
         {
-            _writer = PrefsFileFormat.CreateWriter(_buffer);
+            writer = PrefsFileFormat.CreateWriter(buffer);
         }
         else
         {
-            _writer.Reset(_buffer);
+            writer.Reset(buffer);
         }
 
-        PrefsFileFormat.Write(_writer, _ordered);
-        return _buffer.WrittenSpan;
+        PrefsFileFormat.Write(writer, ordered);
+        return buffer.WrittenSpan;
     }
 
     private bool TryGet(string key, PrefsValueKind kind, out PrefsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out value) && value.Kind == kind;
+        return values.TryGetValue(key, out value) && value.Kind == kind;
     }
 
     private void Set(string key, PrefsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(values, key, out var existed);
         if (!existed || slot != value)
         {
             slot = value;
@@ -198,7 +198,7 @@ public sealed class PrefsStore
         // A temporary file is only ever complete once it has been renamed; one left behind is from a crash.
         TryDelete(TempPath);
 
-        var mainProblem = ReadFile(path, _values, out var mainExists);
+        var mainProblem = ReadFile(path, values, out var mainExists);
         if (mainProblem is null)
         {
             return;
@@ -208,13 +208,13 @@ public sealed class PrefsStore
         {
             // Some values were damaged; the rest are better than a backup of an older state. The file itself is
             // damaged all the same: the next save writes the good values back and leaves the backup as it is.
-            _log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + "; kept the other values.");
+            log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + "; kept the other values.");
             IsDirty = true;
-            _fileWorthKeeping = false;
+            fileWorthKeeping = false;
             return;
         }
 
-        var backupProblem = ReadFile(BackupPath, _values, out var backupExists);
+        var backupProblem = ReadFile(BackupPath, values, out var backupExists);
         if (!mainExists && !backupExists)
         {
             return;
@@ -224,18 +224,18 @@ public sealed class PrefsStore
         if (backupProblem is null || backupProblem.Usable)
         {
             var note = backupProblem is null ? string.Empty : " (" + backupProblem.Reason + ")";
-            _log(LogLevel.Warning, "Prefs: " + what + "; loaded the backup " + BackupPath + note + ".");
+            log(LogLevel.Warning, "Prefs: " + what + "; loaded the backup " + BackupPath + note + ".");
             IsDirty = true;
         }
         else
         {
             var backupWhat = backupExists ? "the backup is unusable (" + backupProblem.Reason + ")" : "there is no backup";
-            _log(LogLevel.Warning, "Prefs: " + what + "; " + backupWhat + "; starting with empty preferences.");
-            _values.Clear();
+            log(LogLevel.Warning, "Prefs: " + what + "; " + backupWhat + "; starting with empty preferences.");
+            values.Clear();
         }
 
         // Whatever is on disk under the real name is damaged or absent: never make it the new backup.
-        _fileWorthKeeping = false;
+        fileWorthKeeping = false;
     }
 
     /// <summary>Reads one file into <paramref name="into"/>; null when it read cleanly.</summary>

@@ -174,6 +174,29 @@ public class QvAdsController : Component
         rewardedAd?.Destroy();
     }
 
+    // The screen's size when last looked at: whether a level may show a banner depends on its shape.
+    private (int Width, int Height) screenSeen;
+
+    /// <summary>
+    /// A window resized live can change the screen's shape: the banner is shown or hidden again for the new shape
+    /// (a level that became square keeps no banner over its tool bar), and the screen is fitted around the result.
+    /// </summary>
+    protected override void Update()
+    {
+        var now = (Screen.Width, Screen.Height);
+        if (now == screenSeen)
+        {
+            return;
+        }
+        bool first = screenSeen == default;
+        screenSeen = now;
+        if (!first && instance == this && AdsEnabled && bannerInitialized && GameData.instance.IsAlive())
+        {
+            ShowOrHideBanner();
+            ResizeFitter.FitAll();
+        }
+    }
+
     private void OnSceneLoaded(Scene scene)
     {
         if (instance == this && AdsEnabled && GameData.instance.IsAlive())

@@ -173,6 +173,25 @@ public sealed class Edition
         return block == 1 ? "" : All[edition].LockKey(block);
     }
 
+    /// <summary>
+    /// The first and last level of the lock block named <paramref name="key"/> ("102" holds levels 27 to 50); null
+    /// for a key that names no block.
+    /// </summary>
+    public static (int First, int Last)? LockBlockLevels(string? key)
+    {
+        foreach (var edition in All)
+        {
+            for (int block = FirstLockBlock; block <= LastLockBlock; block++)
+            {
+                if (string.Equals(edition.LockKey(block), key, StringComparison.Ordinal))
+                {
+                    return (edition.FirstLevel + BlockEnds[block - 2], edition.FirstLevel - 1 + BlockEnds[block - 1]);
+                }
+            }
+        }
+        return null;
+    }
+
     /// <summary>The key of this edition's lock block <paramref name="block"/> (2 to 6): "102" to "106" for "C1".</summary>
     public string LockKey(int block)
     {

@@ -70,7 +70,9 @@ public sealed class FingerState
 
     public void SetValues(Touch t, Camera? cam, Camera? guiCam) => SetValues(t.FingerId, t.Phase, t.Position, cam, guiCam);
 
+#pragma warning disable IDE1006 // the finger record's parameter names are the published ones
     public void SetValues(int t_id, TouchPhase t_phase, Vector2 t_scrPos, Camera? cam, Camera? guiCam)
+#pragma warning restore IDE1006
     {
         if (!cam.IsAlive() || !guiCam.IsAlive())
         {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
+using Twofold.Engine.Interface;
 using Twofold.Engine.Physics2D;
+using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Shell;
 
@@ -10,9 +12,10 @@ namespace Twofold.Game.Ui;
 /// <summary>
 /// The keyboard's way through a screen's buttons: Tab moves the focus to the next button on screen (top to
 /// bottom, left to right) and shows a ring around it; Enter or Space presses the focused button, or, with none
-/// focused, the screen's main button (the one marked <see cref="GenericActionButton.keyboardDefault"/>). The ring
-/// follows its button as it moves, goes when the button leaves the screen or the mouse is clicked, and nothing
-/// here reacts while the shell takes no input (a question is open, a level is loading).
+/// focused, the screen's main button (the one marked <see cref="GenericActionButton.keyboardDefault"/>). The
+/// buttons of a screen built on a canvas (the house advertisement) take the focus the same way. The ring follows its
+/// button as it moves, goes when the button leaves the screen or the mouse is clicked, and nothing here reacts
+/// while the shell takes no input (a question is open, a level is loading).
 /// </summary>
 public sealed class ButtonFocus : Component
 {
@@ -33,8 +36,13 @@ public sealed class ButtonFocus : Component
     /// <summary>The button with the focus; empty while none has it.</summary>
     public GenericActionButton? focused;
 
+    /// <summary>The canvas button with the focus; empty while none has it (at most one of the two has it).</summary>
+    public UiButton? focusedOnCanvas;
+
     private readonly SpriteRenderer?[] sides = new SpriteRenderer?[4];
-    private readonly List<GenericActionButton> candidates = [];
+
+    // Buttons of either kind, in reading order.
+    private readonly List<Component> candidates = [];
 
     protected override void Awake()
     {
@@ -68,9 +76,14 @@ public sealed class ButtonFocus : Component
         {
             focused = null;
         }
+        if (!Usable(focusedOnCanvas))
+        {
+            focusedOnCanvas = null;
+        }
         if (Input.MousePressed)
         {
             focused = null;
+            focusedOnCanvas = null;
         }
         else if (shell.inputEnabled)
         {
@@ -80,8 +93,14 @@ public sealed class ButtonFocus : Component
             }
             else if (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space))
             {
-                var target = focused ?? MainButton();
-                target?.Press();
+                if (focusedOnCanvas is not null)
+                {
+                    focusedOnCanvas.Click();
+                }
+                else
+                {
+                    (focused ?? MainButton())?.Press();
+                }
             }
         }
         DrawRing();
@@ -96,8 +115,11 @@ public sealed class ButtonFocus : Component
             focused = null;
             return;
         }
-        int at = focused is null ? -1 : candidates.IndexOf(focused);
-        focused = candidates[(at + 1) % candidates.Count];
+        Component? current = focused is not null ? focused : focusedOnCanvas;
+        int at = current is null ? -1 : candidates.IndexOf(current);
+        var next = candidates[(at + 1) % candidates.Count];
+        focused = next as GenericActionButton;
+        focusedOnCanvas = next as UiButton;
         candidates.Clear();
     }
 
@@ -105,9 +127,9 @@ public sealed class ButtonFocus : Component
     {
         Collect();
         GenericActionButton? main = null;
-        foreach (var b in candidates)
+        foreach (var c in candidates)
         {
-            if (b.keyboardDefault)
+            if (c is GenericActionButton { keyboardDefault: true } b)
             {
                 main = b;
                 break;
@@ -128,10 +150,17 @@ public sealed class ButtonFocus : Component
                 candidates.Add(b);
             }
         }
-        candidates.Sort(static (a, b) =>
+        foreach (var b in FindObjectsOfType<UiButton>())
         {
-            var pa = a.Transform.Position;
-            var pb = b.Transform.Position;
+            if (Usable(b))
+            {
+                candidates.Add(b);
+            }
+        }
+        candidates.Sort((a, b) =>
+        {
+            var pa = Box(a).Center;
+            var pb = Box(b).Center;
             // Rows a little apart count as one row.
             if (MathF.Abs(pa.Y - pb.Y) > 0.3f)
             {
@@ -162,9 +191,39 @@ public sealed class ButtonFocus : Component
         return v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f;
     }
 
+    private bool Usable(UiButton? b)
+    {
+        if (!b.IsAlive() || !b.IsInteractableInHierarchy || b.GetComponent<RectTransform>() is null)
+        {
+            return false;
+        }
+        var centre = b.GetComponent<RectTransform>()!.ScreenRect.Center;
+        return centre.X >= 0f && centre.X <= Screen.Width && centre.Y >= 0f && centre.Y <= Screen.Height;
+    }
+
+    // Where a button lies in the interface world: its box, or its canvas rectangle seen through the interface camera.
+    private Rect Box(Component button)
+    {
+        if (button is GenericActionButton g)
+        {
+            var b = g.GetComponent<Collider2D>()!.Bounds;
+            return Rect.FromMinMax(b.Min, b.Max);
+        }
+        var screen = button.GetComponent<RectTransform>()!.ScreenRect;
+        var cam = guiCamera.IsAlive() ? guiCamera : Camera.Main;
+        if (!cam.IsAlive())
+        {
+            return screen;
+        }
+        var min = cam!.ScreenToWorldPoint(new Vector3(screen.Min, 0f));
+        var max = cam.ScreenToWorldPoint(new Vector3(screen.Max, 0f));
+        return Rect.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+    }
+
     private void DrawRing()
     {
-        bool show = focused is not null && sides[0] is not null;
+        Component? target = focused is not null ? focused : focusedOnCanvas;
+        bool show = target is not null && sides[0] is not null;
         if (!show)
         {
             foreach (var s in sides)
@@ -176,10 +235,10 @@ public sealed class ButtonFocus : Component
             }
             return;
         }
-        var box = focused!.GetComponent<Collider2D>()!.Bounds;
+        var box = Box(target!);
         var min = box.Min - new Vector2(margin + thickness);
         var max = box.Max + new Vector2(margin + thickness);
-        float z = focused.Transform.Position.Z - 0.01f;
+        float z = focused is not null ? focused.Transform.Position.Z - 0.01f : Transform.Position.Z;
         Side(0, new Vector2((min.X + max.X) / 2f, max.Y - (thickness / 2f)), new Vector2(max.X - min.X, thickness), z);
         Side(1, new Vector2((min.X + max.X) / 2f, min.Y + (thickness / 2f)), new Vector2(max.X - min.X, thickness), z);
         Side(2, new Vector2(min.X + (thickness / 2f), (min.Y + max.Y) / 2f), new Vector2(thickness, max.Y - min.Y), z);

@@ -18,7 +18,7 @@ public sealed class LevelPrinterTests : IDisposable
     [Theory]
     [InlineData("a4")]
     [InlineData("letter")]
-    public void TheAnswerPageCirclesEverySpotOnTheLowerPicture(string paperName)
+    public void The_answer_page_circles_every_spot_on_the_lower_picture(string paperName)
     {
         var paper = PaperSize.Named(paperName)!;
         using var top = Grey();
@@ -40,7 +40,7 @@ public sealed class LevelPrinterTests : IDisposable
     [Theory]
     [InlineData("a4", 595.3, 841.9)]
     [InlineData("letter", 612, 792)]
-    public void APrintedLevelIsATwoPagePdfOfThatPaper(string paperName, double width, double height)
+    public void A_printed_level_is_a_two_page_pdf_of_that_paper(string paperName, double width, double height)
     {
         string pdf = Path.Combine(folder.Path, "level.pdf");
 
@@ -64,13 +64,13 @@ public sealed class LevelPrinterTests : IDisposable
     [InlineData("print", "--edition", "C1", "--level", "3", "--paper", "a3", "--out", "x.pdf")]
     [InlineData("print", "--edition", "C1", "--level", "3")]
     [InlineData("print", "--photo", "a.jpg", "--level", "3", "--out", "x.pdf")]
-    public void BadPrintArgumentsExitWithUsage(params string[] args)
+    public void Bad_print_arguments_exit_with_usage(params string[] args)
     {
         Assert.Equal(2, ArtCommand.Run(args));
     }
 
     [Fact]
-    public void PrintingAPhotoThatIsRefusedWritesNothing()
+    public void Printing_a_photo_that_is_refused_writes_nothing()
     {
         string photo = Path.Combine(folder.Path, "wall.jpg"), pdf = Path.Combine(folder.Path, "wall.pdf");
         Directory.CreateDirectory(folder.Path);

@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Twofold.Content.Photos;
+using Twofold.Engine.Tests.Support;
 
 namespace Twofold.Content.Tests.Photos;
 
@@ -7,9 +8,12 @@ public sealed class PhotoDecoderTests
 {
     public static TheoryData<string> Formats => new() { "jpeg", "png", "webp", "bmp" };
 
+    /// <summary>Things that are not a regular file, under a picture's name: a pipe, links to devices, broken links.</summary>
+    public static TheoryData<string> NotRegularFiles => new(HostileFiles.UnixOnlyKinds.Append("directory"));
+
     [Theory]
     [MemberData(nameof(Formats))]
-    public void EachFormatDecodesUprightWithItsColours(string format)
+    public void Each_format_decodes_upright_with_its_colours(string format)
     {
         using var picture = TestPhotos.Quadrants(800, 600);
         byte[] file = format switch
@@ -30,7 +34,7 @@ public sealed class PhotoDecoderTests
     }
 
     [Fact]
-    public void AGifShowsItsFirstFrame()
+    public void A_gif_shows_its_first_frame()
     {
         byte[] gif = TestPhotos.Gif(600, 450, TestPhotos.Red, TestPhotos.Blue);
 
@@ -41,7 +45,7 @@ public sealed class PhotoDecoderTests
     }
 
     [Fact]
-    public void TransparencyIsFlattenedOntoWhite()
+    public void Transparency_is_flattened_onto_white()
     {
         using var picture = new SKBitmap(new SKImageInfo(600, 500, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         picture.Erase(SKColors.Transparent);
@@ -59,7 +63,7 @@ public sealed class PhotoDecoderTests
     }
 
     [Fact]
-    public void AGreyscaleJpegDecodesAsGrey()
+    public void A_greyscale_jpeg_decodes_as_grey()
     {
         using var grey = new SKBitmap(new SKImageInfo(640, 480, SKColorType.Gray8, SKAlphaType.Opaque));
         grey.Erase(new SKColor(90, 90, 90));
@@ -80,7 +84,7 @@ public sealed class PhotoDecoderTests
     [InlineData(6, true, "blue")]
     [InlineData(7, true, "yellow")]
     [InlineData(8, true, "green")]
-    public void TheExifOrientationIsHonoured(int orientation, bool turned, string topLeft)
+    public void The_exif_orientation_is_honoured(int orientation, bool turned, string topLeft)
     {
         using var picture = TestPhotos.Quadrants(800, 600);
         byte[] file = TestPhotos.WithOrientation(TestPhotos.Encode(picture, SKEncodedImageFormat.Jpeg), orientation);
@@ -99,7 +103,7 @@ public sealed class PhotoDecoderTests
     }
 
     [Fact]
-    public void ALargeJpegIsDecodedAlreadyScaledDown()
+    public void A_large_jpeg_is_decoded_already_scaled_down()
     {
         using var picture = TestPhotos.Scene(4000, 3000);
         byte[] file = TestPhotos.Encode(picture, SKEncodedImageFormat.Jpeg, 85);
@@ -111,7 +115,7 @@ public sealed class PhotoDecoderTests
     }
 
     [Fact]
-    public void APictureOverThePixelCapIsAveragedDownRowByRow()
+    public void A_picture_over_the_pixel_cap_is_averaged_down_row_by_row()
     {
         using var picture = TestPhotos.Quadrants(1800, 1200);
         byte[] file = TestPhotos.Bmp(picture);
@@ -125,7 +129,7 @@ public sealed class PhotoDecoderTests
     }
 
     [Fact]
-    public void APngOverThePixelCapIsRefusedAsTooLarge()
+    public void A_png_over_the_pixel_cap_is_refused_as_too_large()
     {
         // PNG cannot be decoded in parts or scaled while decoding; over the cap it would have to be held whole.
         using var picture = TestPhotos.Quadrants(1800, 1200);
@@ -143,7 +147,7 @@ public sealed class PhotoDecoderTests
     [InlineData("truncated", PhotoProblem.Damaged, "damaged or cut short")]
     [InlineData("small", PhotoProblem.TooSmall, "at least 400 pixels on its short side")]
     [InlineData("small-turned", PhotoProblem.TooSmall, "399 x 900 pixels")]
-    public void BadFilesAreRefusedWithTheReason(string kind, PhotoProblem problem, string words)
+    public void Bad_files_are_refused_with_the_reason(string kind, PhotoProblem problem, string words)
     {
         byte[] file;
         switch (kind)
@@ -186,7 +190,7 @@ public sealed class PhotoDecoderTests
     }
 
     [Fact]
-    public void FilesThatCannotBeReadAreRefusedNotThrown()
+    public void Files_that_cannot_be_read_are_refused_not_thrown()
     {
         using var folder = new TempFolder("twofold-photo-file");
         Directory.CreateDirectory(folder.Path);
@@ -198,6 +202,28 @@ public sealed class PhotoDecoderTests
         Assert.Contains("cannot be found", missing.Message, StringComparison.Ordinal);
         Assert.Equal(PhotoProblem.Unreadable, directory.Problem);
         Assert.Contains("is a folder", directory.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void Something_that_is_not_a_regular_file_is_refused_without_waiting_on_it(string kind)
+    {
+        using var folder = new TempFolder("twofold-photo-hostile");
+        Directory.CreateDirectory(folder.Path);
+        string path = Path.Combine(folder.Path, "holiday.jpg");
+        HostileFiles.Make(kind, path);
+
+        var refused = HostileFiles.WithinAMinute(() => Assert.Throws<PhotoRefusedException>(() => PhotoFile.Read(path)), "reading " + kind);
+
+        Assert.Equal(PhotoProblem.Unreadable, refused.Problem);
+        Assert.StartsWith("\"holiday.jpg\" ", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(kind switch
+        {
+            "named pipe" => "is a named pipe, not a picture file",
+            "directory" => "is a folder, not a picture file",
+            "link to /dev/zero" or "link to /dev/urandom" => "is a device, not a picture file",
+            _ => "cannot be examined",
+        }, refused.Message, StringComparison.Ordinal);
     }
 
     private static void AssertNear(SKColor expected, SKColor actual, int tolerance = 12)

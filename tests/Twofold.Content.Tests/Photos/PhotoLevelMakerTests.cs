@@ -17,7 +17,7 @@ public sealed class PhotoLevelMakerTests
     [InlineData(PhotoDifficulty.Easy, 5)]
     [InlineData(PhotoDifficulty.Normal, 6)]
     [InlineData(PhotoDifficulty.Hard, 7)]
-    public void APhotoBecomesALevelTheVerifierPasses(PhotoDifficulty difficulty, int count)
+    public void A_photo_becomes_a_level_the_verifier_passes(PhotoDifficulty difficulty, int count)
     {
         var level = PhotoLevelMaker.Make(SceneJpeg.Value, "garden.jpg", difficulty);
 
@@ -33,7 +33,7 @@ public sealed class PhotoLevelMakerTests
     }
 
     [Fact]
-    public void HarderLevelsHaveSmallerDifferences()
+    public void Harder_levels_have_smaller_differences()
     {
         var easy = PhotoLevelMaker.Make(SceneJpeg.Value, "garden.jpg", PhotoDifficulty.Easy);
         var hard = PhotoLevelMaker.Make(SceneJpeg.Value, "garden.jpg", PhotoDifficulty.Hard);
@@ -43,7 +43,7 @@ public sealed class PhotoLevelMakerTests
     }
 
     [Fact]
-    public void TheTopPictureIsThePhotoCroppedToTheBoard()
+    public void The_top_picture_is_the_photo_cropped_to_the_board()
     {
         var level = PhotoLevelMaker.Make(SceneJpeg.Value, "garden.jpg");
         using var photo = SKBitmap.Decode(SceneJpeg.Value);
@@ -61,7 +61,7 @@ public sealed class PhotoLevelMakerTests
     }
 
     [Fact]
-    public void TheSamePhotoGivesTheSameLevel()
+    public void The_same_photo_gives_the_same_level()
     {
         var first = PhotoLevelMaker.Make(SceneJpeg.Value, "garden.jpg");
         var second = PhotoLevelMaker.Make(SceneJpeg.Value, "garden.jpg");
@@ -71,7 +71,7 @@ public sealed class PhotoLevelMakerTests
     }
 
     [Fact]
-    public void AFittedPhotoKeepsItsMatUntouched()
+    public void A_fitted_photo_keeps_its_mat_untouched()
     {
         var level = PhotoLevelMaker.Make(SceneJpeg.Value, "garden.jpg", PhotoDifficulty.Normal, PhotoFraming.Fit);
         var top = RgbaImage.Decode(level.Top)!;
@@ -88,7 +88,7 @@ public sealed class PhotoLevelMakerTests
     [InlineData("wall", PhotoProblem.TooPlain, "is too plain")]
     [InlineData("sky", PhotoProblem.TooPlain, "is too plain")]
     [InlineData("noise", PhotoProblem.TooBusy, "is too busy")]
-    public void PhotosWithoutFairDifferencesAreRefused(string kind, PhotoProblem problem, string words)
+    public void Photos_without_fair_differences_are_refused(string kind, PhotoProblem problem, string words)
     {
         using var picture = kind switch
         {

@@ -17,7 +17,7 @@ public sealed class PhotoLevelStoreTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [Fact]
-    public void ASavedLevelIsListedAndLoadsWithItsPicturesAndSpots()
+    public void A_saved_level_is_listed_and_loads_with_its_pictures_and_spots()
     {
         var store = new PhotoLevelStore(data.Path, logged.Add);
         var made = new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero);
@@ -40,7 +40,7 @@ public sealed class PhotoLevelStoreTests : IDisposable
     }
 
     [Fact]
-    public void SavingTheSameLevelTwiceKeepsOne()
+    public void Saving_the_same_level_twice_keeps_one()
     {
         var store = new PhotoLevelStore(data.Path);
         store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
@@ -55,7 +55,7 @@ public sealed class PhotoLevelStoreTests : IDisposable
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void AFullDiskLeavesNothingHalfSaved(int failingWrite)
+    public void A_full_disk_leaves_nothing_half_saved(int failingWrite)
     {
         int writes = 0;
         var store = new PhotoLevelStore(data.Path, logged.Add, (path, bytes) =>
@@ -77,7 +77,7 @@ public sealed class PhotoLevelStoreTests : IDisposable
     }
 
     [Fact]
-    public void PicturesOfALevelStillBeingSavedAreNotClearedByAListing()
+    public void Pictures_of_a_level_still_being_saved_are_not_cleared_by_a_listing()
     {
         var store = new PhotoLevelStore(data.Path);
         var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
@@ -90,7 +90,7 @@ public sealed class PhotoLevelStoreTests : IDisposable
     }
 
     [Fact]
-    public void RemovingALevelTakesAllOfItsFiles()
+    public void Removing_a_level_takes_all_of_its_files()
     {
         var store = new PhotoLevelStore(data.Path);
         var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
@@ -108,7 +108,7 @@ public sealed class PhotoLevelStoreTests : IDisposable
     [InlineData("level-json")]
     [InlineData("level-spot")]
     [InlineData("level-missing")]
-    public void DamagedFilesAreNeverServed(string damage)
+    public void Damaged_files_are_never_served(string damage)
     {
         var store = new PhotoLevelStore(data.Path, logged.Add);
         var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);

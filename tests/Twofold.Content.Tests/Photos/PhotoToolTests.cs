@@ -11,7 +11,7 @@ public sealed class PhotoToolTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void ThePhotoCommandWritesBothPicturesTheAnswersAndTheSpots()
+    public void The_photo_command_writes_both_pictures_the_answers_and_the_spots()
     {
         Directory.CreateDirectory(folder.Path);
         string photo = Path.Combine(folder.Path, "scene.jpg"), outDir = Path.Combine(folder.Path, "level");
@@ -33,7 +33,7 @@ public sealed class PhotoToolTests : IDisposable
     [Theory]
     [InlineData("--difficulty", "extreme")]
     [InlineData("--framing", "stretch")]
-    public void UnknownSettingsExitWithUsage(string name, string value)
+    public void Unknown_settings_exit_with_usage(string name, string value)
     {
         Assert.Equal(2, ArtCommand.Run(["photo", "--in", "a.jpg", "--out", folder.Path, name, value]));
     }

@@ -69,6 +69,40 @@ public sealed class DesktopControlsTests
         Assert.Equal(fullSize, sizes[^1], 3);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_wheel_stops_at_the_zoom_limits_and_never_shows_past_the_picture(int width, int height)
+    {
+        using var rig = Level(width, height);
+        var controller = DifferenceController.instance!;
+        float full = Top.OrthographicSize;
+        var board = GameObject.Find(SceneContract.TopBoard)!.GetComponent<SpriteRenderer>()!.Bounds;
+
+        // Near a corner of the picture, far more notches in than the limit allows, then far more out.
+        var r = Top.PixelRect;
+        var corner = new Vector2(r.X + (r.Width * 0.05f), r.Y + (r.Height * 0.95f));
+        foreach (var (notches, size) in new[] { (30f, controller.Cameras.MinCamSize), (-30f, full) })
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                rig.Host.Input.MoveMouse(corner).Scroll(notches / 3f);
+                rig.Host.Frame(GameRig.Dt);
+            }
+            rig.Run(0.3);
+
+            Assert.Equal(size, Top.OrthographicSize, 3);
+            Assert.Equal(size, Bottom.OrthographicSize, 3);
+            float halfHeight = Top.OrthographicSize;
+            float halfWidth = halfHeight * Top.Aspect;
+            var at = Top.Transform.Position;
+            Assert.True(at.X - halfWidth >= board.Min.X - 0.01f && at.X + halfWidth <= board.Max.X + 0.01f
+                && at.Y - halfHeight >= board.Min.Y - 0.01f && at.Y + halfHeight <= board.Max.Y + 0.01f,
+                $"the view {at} ± {halfWidth} x {halfHeight} shows past the picture {board.Min}-{board.Max}");
+        }
+        Assert.True(controller.Cameras.edgeLeft && controller.Cameras.edgeTop && controller.Cameras.edgeRight && controller.Cameras.edgeBottom, "the whole picture shows no edge");
+    }
+
     [Fact]
     public void Trackpad_fractions_of_a_notch_add_up_to_a_notch()
     {
@@ -199,6 +233,35 @@ public sealed class DesktopControlsTests
         rig.Host.Input.TapKey(Key.M);
         rig.Host.Frame(GameRig.Dt);
         Assert.Equal(music, Capsule.instance.music);
+    }
+
+    [Fact]
+    public void In_the_wide_layout_a_hint_pans_both_copies_to_the_same_place_of_the_picture()
+    {
+        using var rig = Level(1280, 720);
+        var controller = DifferenceController.instance!;
+        rig.Host.Input.TapKey(Key.Plus).TapKey(Key.Plus).TapKey(Key.Plus);
+        rig.Run(0.5);
+
+        rig.Host.Input.TapKey(Key.H);
+        rig.Run(0.2);
+        // The difference the hint shows: its ring lights up on both copies.
+        var hinted = GameObject.FindObjectsOfType<Difference>()
+            .Where(d => d.GetComponent<SpriteRenderer>() is { Enabled: true } r && r.Color.A > 0.05f && !d.found).ToList();
+        Assert.Equal(2, hinted.Count);
+        var shift = LevelScene.BottomBoardAt - LevelScene.TopBoardAt;
+        var spot = hinted[0].Transform.Position - (hinted[0].Transform.Parent!.Parent!.Name == SceneContract.TopBoard ? Vector3.Zero : shift);
+        rig.Run(1.8);
+        Assert.False(controller.Cameras.PanRoutineActive);
+
+        // The pan ends on it, in view on the left copy and at the same place of the right one.
+        var onTop = GameRig.OnScreen(Top, spot);
+        var onBottom = GameRig.OnScreen(Bottom, spot + shift);
+        Assert.True(Top.PixelRect.Contains(onTop), $"the difference at {onTop} is outside the left view {Top.PixelRect}");
+        Assert.True(Bottom.PixelRect.Contains(onBottom), $"the difference at {onBottom} is outside the right view {Bottom.PixelRect}");
+        var relative = onTop - Top.PixelRect.Min;
+        Assert.True(Vector2.Distance(relative, onBottom - Bottom.PixelRect.Min) <= 2f, "the copies show different places");
+        Assert.True(Bottom.PixelRect.X > Top.PixelRect.XMax - 0.5f, "not side by side");
     }
 
     [Fact]

@@ -36,19 +36,21 @@ internal sealed class GameRig : IDisposable
 
     /// <param name="background">Prepare scenes on a background worker, as the window does.</param>
     /// <param name="ahead">A provider asked before the game's own (a test's stand-in or gate).</param>
+    /// <param name="language">The system language the game meets ("fr").</param>
+    /// <param name="content">The content folder in place of the output folder's own.</param>
     public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
-        bool background = false, Engine.Resources.IResourceProvider? ahead = null)
+        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null)
     {
         BuildList = GameScenes.BuildList(edition);
+        var contentFolder = new ContentFolderProvider(content ?? ContentFolder);
         Host = HeadlessHost.Create(
             BuildList,
             firstScene,
             width,
             height,
+            language: language,
             prefsFile: prefsFile,
-            resources: ahead is null
-                ? [new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value]
-                : [ahead, new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")), Pictures.Value],
+            resources: ahead is null ? [contentFolder, Pictures.Value] : [ahead, contentFolder, Pictures.Value],
             prepareScenesInBackground: background);
         if (consent)
         {
@@ -56,6 +58,9 @@ internal sealed class GameRig : IDisposable
         }
         before?.Invoke(Host);
     }
+
+    /// <summary>The game's content folder (the language tables) as the build copies it beside the tests.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 
     public HeadlessHost Host { get; }
 

@@ -7,6 +7,7 @@ using Twofold.Engine.Interface;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
 using Twofold.Game;
+using Twofold.Game.Ads;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
@@ -68,6 +69,25 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void Escape_goes_back_a_card_and_on_the_first_card_asks_to_quit()
+    {
+        using var rig = Menu();
+        Tap(rig, Key.Right);
+        Assert.Equal(1, MenuManager.instance!.currentMenu);
+
+        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Run(0.5);
+        Assert.Equal(0, MenuManager.instance.currentMenu);
+        Assert.Equal(0f, Card(0).Position.X, 2);
+        Assert.False(HFTDialog.AnyOpen);
+
+        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Run(0.2);
+        Assert.True(HFTDialog.AnyOpen);
+        Assert.False(rig.Host.QuitRequested || rig.Host.HasQuit);
+    }
+
+    [Fact]
     public void Tab_moves_a_visible_ring_through_the_buttons_and_space_presses_the_one_in_it()
     {
         using var rig = Menu();
@@ -94,6 +114,34 @@ public sealed class KeyboardTests
         rig.Click(new Vector2(5, 5));
         Assert.Null(focus.focused);
         Assert.All(ring, r => Assert.False(r.Enabled));
+    }
+
+    [Fact]
+    public void On_the_house_advertisement_tab_rings_its_buttons_and_space_presses_no_thanks()
+    {
+        // A second start: the advertisement shows between the consent screen and the menu.
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, before: h => h.Prefs.SetInt(TovrelAdGyrotile.prefName, 0));
+        rig.Run(2.0);
+        Assert.Equal(GameScenes.HouseAdIndex, rig.ActiveScene);
+        var focus = GameObject.Find("Keyboard Focus")!.GetComponent<ButtonFocus>()!;
+        var ring = focus.GameObject.GetComponentsInChildren<SpriteRenderer>();
+
+        Tap(rig, Key.Tab, 0.1);
+        Assert.Equal("Download", focus.focusedOnCanvas!.Name);
+        Tap(rig, Key.Tab, 0.1);
+        Assert.Equal("No Thanks", focus.focusedOnCanvas!.Name);
+        // The ring is drawn around the button it names, as the screen shows it.
+        Assert.All(ring, r => Assert.True(r.Enabled));
+        var gui = GameRig.GuiCamera;
+        var around = ring.Select(r => Rect.FromMinMax(GameRig.OnScreen(gui, r.Bounds.Min.ToVector3()), GameRig.OnScreen(gui, r.Bounds.Max.ToVector3())))
+            .Aggregate((a, b) => a.Union(b));
+        var button = focus.focusedOnCanvas.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(around.XMin < button.XMin && around.XMax > button.XMax && around.YMin < button.YMin && around.YMax > button.YMax, $"ring {around} round {button}");
+        Assert.True(around.Width < button.Width * 1.5f, $"ring {around} round {button}");
+
+        Tap(rig, Key.Space, 2.5);
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+        Assert.Equal("C1", GameData.instance!.Edition.Name);
     }
 
     [Fact]

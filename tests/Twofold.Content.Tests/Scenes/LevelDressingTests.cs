@@ -1,4 +1,5 @@
 using Twofold.Content.Art;
+using Twofold.Content.Components;
 using Twofold.Content.Prefabs;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;

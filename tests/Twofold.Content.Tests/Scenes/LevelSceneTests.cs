@@ -1,10 +1,12 @@
 using System.Numerics;
+using Twofold.Content.Prefabs;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
 using Twofold.Game;
 using Twofold.Game.Gameplay;
+using Twofold.Game.Ui;
 
 namespace Twofold.Content.Tests.Scenes;
 
@@ -118,6 +120,59 @@ public sealed class LevelSceneTests
         Assert.Equal(spots.Count, DifferenceController.instance!.leftToFind);
         Assert.True(Countdown.instance.timeRatio < before - 0.05f, $"time ratio {Countdown.instance.timeRatio} after a miss, {before} before");
         Assert.NotNull(GameObject.Find("Miss(Clone)") ?? GameObject.Find("Miss"));
+    }
+
+    [Fact]
+    public void The_hidden_reserve_miss_marker_outlives_the_markers_that_fade()
+    {
+        using var rig = Level(17);
+        rig.Run(2.0);
+        var reserve = DifferenceController.instance!.readyMissObject;
+        Assert.True(reserve.IsAlive(), "the reserve miss marker is gone two seconds into the level");
+        Assert.False(reserve!.GameObject.ActiveSelf);
+
+        var camera = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
+        rig.Click(GameRig.OnScreen(camera, GameObject.Find(SceneContract.TopBoard)!.Transform.Position + new Vector3(-4.4f, 3.4f, 0)));
+        rig.Run(2.0);
+
+        // The marker placed for the tap has faded and gone; the reserve stays, hidden.
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<SpriteRenderer>(), r => r.GameObject.Name.StartsWith(MissMarkerPrefab.Name, StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
+        Assert.True(reserve.IsAlive());
+        Assert.False(reserve.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Answering_no_to_the_leave_question_is_no_tap_on_the_board_beneath(bool overASpot)
+    {
+        using var rig = Level(17);
+        var back = GameObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == LevelInterface.BackButtonName);
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, back.Transform.Position));
+        rig.Run(0.3);
+        var dialog = GameObject.FindObjectOfType<HFTDialog>() ?? throw new Xunit.Sdk.XunitException("no leave question");
+        var no = new Vector2(dialog.NoRect.Center.X, GameRig.Height - dialog.NoRect.Center.Y);
+        var bottom = GameObject.Find(SceneContract.BottomCamera)!.GetComponent<Camera>()!;
+        Assert.True(bottom.PixelRect.Contains(no), "the No button should lie over the lower board for this test to mean anything");
+        if (overASpot)
+        {
+            // Move the first spot pair under the button, as if the level had a difference there.
+            var world = bottom.ScreenToWorldPoint(new Vector3(no, 0));
+            var name = LevelScene.ReadSpots("C1", 17)[0].Name;
+            var spot = GameObject.Find($"/{SceneContract.BottomBoard}/DIFFS/{name}")!.Transform;
+            spot.Position = new Vector3(world.X, world.Y, spot.Position.Z);
+        }
+        int left = DifferenceController.instance!.leftToFind;
+        float ratio = Countdown.instance!.timeRatio;
+
+        rig.Click(no);
+        rig.Run(0.3);
+
+        Assert.Null(GameObject.FindObjectOfType<HFTDialog>());
+        Assert.Equal(GameScenes.LevelIndex("C1", 17), rig.ActiveScene);
+        Assert.Equal(left, DifferenceController.instance.leftToFind);
+        Assert.True(Countdown.instance.timeRatio >= ratio - 0.01f, "the answer cost time as a miss");
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<SpriteRenderer>(), r => r.GameObject.Name.StartsWith(MissMarkerPrefab.Name, StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -76,6 +76,16 @@ public sealed class PlaythroughTests
         {
             rig.Host.Frame(GameRig.Dt);
             scales.Add(win.LocalScale.X);
+            if (i == 1)
+            {
+                // While the panel is still small its shade already covers the whole screen above the banner.
+                var shade = GameObject.FindObjectsOfType<SpriteRenderer>().Single(r => r.GameObject.Name.EndsWith(" Shade", StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
+                var gui = GameRig.GuiCamera;
+                var low = GameRig.OnScreen(gui, new Vector3(shade.Bounds.Min.X, shade.Bounds.Min.Y, 0));
+                var high = GameRig.OnScreen(gui, new Vector3(shade.Bounds.Max.X, shade.Bounds.Max.Y, 0));
+                Assert.True(low.X <= 0 && low.Y <= MathF.Max(gui.PixelRect.Y, AdScreen.BannerRect.YMax) + 0.5f && high.X >= GameRig.Width && high.Y >= gui.PixelRect.YMax - 0.5f,
+                    $"the shade spans {low} to {high} while the win screen is at scale {win.LocalScale.X}");
+            }
         }
         Assert.True(GameData.instance!.IsLevelDone(1));
         Assert.True(scales[0] < 0.9f, $"the win screen started at scale {scales[0]}");
@@ -95,37 +105,67 @@ public sealed class PlaythroughTests
         Assert.Empty(rig.Problems());
     }
 
+    [Theory]
+    [InlineData(new[] { "Download" }, -1, "C2")]
+    [InlineData(new[] { "No Thanks" }, 3, "C1")]
+    [InlineData(new[] { "Never Again", "No Thanks" }, -1, "C1")]
+    public void The_house_advertisement_when_due_shows_on_the_way_to_the_menu_and_its_buttons_decide_what_follows(string[] clicks, int counter, string edition)
+    {
+        // The second start: the first one left the counter at 0.
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, before: h => h.Prefs.SetInt(TovrelAdGyrotile.prefName, 0));
+        rig.Run(2.0);
+        Assert.Equal(GameScenes.HouseAdIndex, rig.ActiveScene);
+        var texts = rig.Host.Display.LastFrame.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!.Replace('\n', ' ')).ToList();
+        Assert.Contains("Another edition of Twofold", texts);
+        // It offers the edition the player has not opened yet.
+        Assert.Contains("C2", texts);
+
+        foreach (var name in clicks)
+        {
+            var element = GameObject.FindObjectsOfType<Engine.Interface.RectTransform>().Single(r => r.GameObject.Name == name);
+            rig.Click(element.ScreenRect.Center);
+            rig.Run(0.1);
+        }
+        rig.Run(2.5);
+
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+        Assert.Equal(counter, Prefs.GetInt(TovrelAdGyrotile.prefName, 1));
+        Assert.Equal(edition, GameData.instance!.Edition.Name);
+    }
+
     [Fact]
-    public void An_interstitial_holds_the_clocks_and_a_level_is_lost_by_time_only_when_the_player_could_play()
+    public void An_interstitial_at_a_level_change_holds_the_clocks_and_the_level_is_lost_by_time_only_in_play()
     {
         using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, before: h => h.Prefs.SetInt(TovrelAdGyrotile.prefName, -1));
-        rig.Run(1.0);
-        GameData.instance!.timerMax = 60;
-        GameData.instance.LoadLevel(3, true);
         rig.Run(2.0);
+        // The player closes the ad with its close button.
         AdScreen.Settings.AutoClose = null;
-        rig.Run(5.0);
+        Press(rig, "Time 120");
+        Press(rig, "Play");
+        // Long enough in the menu for an interstitial to be due at the next scene change.
+        rig.Run(205.0);
+        Press(rig, "3");
+        Assert.True(RunUntil(rig, () => AdScreen.FullScreenOpen, 10.0), "no interstitial came with the level");
+        Assert.Equal(GameScenes.LevelIndex("C1", 3), rig.ActiveScene);
 
-        // Thirty seconds of an interstitial take nothing from the countdown or the stopwatch.
-        Assert.True(QvAdsController.instance!.ShowInterstitial(true));
-        rig.Run(0.2);
-        Assert.True(AdScreen.FullScreenOpen);
+        // Thirty seconds of the interstitial take nothing from the countdown or the stopwatch.
+        rig.Run(0.5);
         float ratio = Countdown.instance!.timeRatio;
         float watch = Timer.instance!.GetTime();
         rig.Run(30.0);
+        Assert.True(AdScreen.FullScreenOpen);
         Assert.Equal(ratio, Countdown.instance.timeRatio);
         Assert.Equal(watch, Timer.instance.GetTime(), 3);
         rig.Click(AdScreen.CloseButtonRect.Center);
-        rig.Run(0.2);
-        Assert.False(AdScreen.FullScreenOpen);
+        Assert.True(RunUntil(rig, () => !AdScreen.FullScreenOpen, 2.0), "the close button did not close the ad");
 
-        // Then the minute runs out, in play, and the lose screen comes.
-        rig.Run(ratio * 60f - 1.0);
+        // Then the two minutes run out, in play, and the lose screen comes.
+        rig.Run((ratio * 120f) - 2.0);
         Assert.False(DifferenceController.instance!.gameOver);
-        rig.Run(2.0);
+        rig.Run(4.0);
         Assert.True(DifferenceController.instance.gameOver);
         Assert.True(DifferenceController.instance.readyLoseScreen!.GameObject.ActiveSelf);
-        Assert.False(GameData.instance.IsLevelDone(3));
+        Assert.False(GameData.instance!.IsLevelDone(3));
     }
 
     [Fact]
@@ -134,7 +174,7 @@ public sealed class PlaythroughTests
         using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, before: h => h.Prefs.SetInt(TovrelAdGyrotile.prefName, -1));
         rig.Run(2.0);
         AdScreen.Settings.AutoClose = 0;
-        MenuManager.instance!.SwitchTo(1);
+        Press(rig, "Play");
         rig.Run(1.0);
 
         Press(rig, "27");
@@ -157,8 +197,13 @@ public sealed class PlaythroughTests
             h.Prefs.SetInt("l4", 1);
         });
         rig.Run(2.0);
-        MenuManager.instance!.SwitchTo(3);
-        rig.Run(1.0);
+        // The arrow keys page the menu to the last card, where the more-levels button is.
+        for (int card = 0; card < 3; card++)
+        {
+            rig.Host.Input.TapKey(Engine.Input.Key.Right);
+            rig.Run(1.0);
+        }
+        Assert.Equal(3, MenuManager.instance!.currentMenu);
 
         Press(rig, MenuScene.MoreLevelsButtonName);
         rig.Run(2.0);
@@ -170,8 +215,7 @@ public sealed class PlaythroughTests
         Assert.True(GameData.instance.IsLevelDone(5));
 
         // Reset asks; yes forgets every finished level.
-        MenuManager.instance!.SwitchTo(0);
-        rig.Run(1.0);
+        Assert.Equal(0, MenuManager.instance!.currentMenu);
         Press(rig, MenuScene.ResetButtonName);
         rig.Run(0.2);
         Assert.True(HFTDialog.AnyOpen);
@@ -180,8 +224,7 @@ public sealed class PlaythroughTests
         Assert.False(GameData.instance.IsLevelDone(5));
 
         // Quit asks too; the back key answers no, the yes button ends the game.
-        MenuManager.instance!.SwitchTo(0);
-        rig.Run(1.0);
+        Assert.Equal(0, MenuManager.instance!.currentMenu);
         Press(rig, MenuScene.QuitButtonName);
         rig.Run(0.2);
         Assert.True(HFTDialog.AnyOpen);
@@ -195,6 +238,35 @@ public sealed class PlaythroughTests
         Answer(rig, yes: true);
         rig.Run(0.2);
         Assert.True(rig.Host.HasQuit);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.ConsentIndex)]
+    [InlineData(GameScenes.MenuIndex)]
+    [InlineData(GameScenes.FirstLevelIndex + 4)]
+    public void The_developers_screenshot_key_works_in_every_scene(int scene)
+    {
+        using var rig = new GameRig(scene);
+        rig.Run(1.0);
+
+        rig.Host.Input.ReleaseKey(Engine.Input.Key.C);
+        rig.Run(0.2);
+
+        var shot = Assert.Single(rig.Host.Display.Screenshots);
+        Assert.EndsWith("en-Screenshot-1.png", shot.Path, StringComparison.Ordinal);
+    }
+
+    private static bool RunUntil(GameRig rig, Func<bool> condition, double limit)
+    {
+        for (double t = 0; t < limit; t += GameRig.Dt)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            rig.Host.Frame(GameRig.Dt);
+        }
+        return condition();
     }
 
     private static Camera Camera(string name) => GameObject.Find(name)!.GetComponent<Camera>()!;

@@ -22,11 +22,13 @@ public sealed class PrintFromEndScreenTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [Theory]
-    [InlineData(false, "Twofold-C1-004.pdf")]
-    [InlineData(true, "Twofold-photo-")]
-    public void Print_on_the_win_screen_saves_the_level_as_a_pdf_and_shows_where(bool ownPhoto, string file)
+    [InlineData(false, "Twofold-C1-004.pdf", true)]
+    [InlineData(true, "Twofold-photo-", true)]
+    [InlineData(false, "Twofold-C1-004.pdf", false)]
+    public void Print_on_the_win_screen_saves_the_level_as_a_pdf_and_shows_where(bool ownPhoto, string file, bool fileManager)
     {
         using var rig = new GameRig(GameScenes.MenuIndex, consent: true, prefsFile: Path.Combine(data.Path, "prefs.json"));
+        rig.Host.HeadlessPlatform.NoFileManager = !fileManager;
         rig.Run(1.0);
         if (ownPhoto)
         {
@@ -60,13 +62,26 @@ public sealed class PrintFromEndScreenTests : IDisposable
         var print = GameObject.Find($"/{EndScreenPrefab.WinName}/{EndScreenPrefab.PrintName}")!;
         rig.Click(GameRig.OnScreen(GameRig.GuiCamera, print.Transform.Position));
         string prints = Path.Combine(data.Path, ActionPrintLevel.FolderName);
-        Wait(rig, () => rig.Host.HeadlessPlatform.OpenedFolders.Contains(prints));
+        Wait(rig, () => PhotoIntake.instance!.NoticeText.StartsWith("Saved for printing:", StringComparison.Ordinal));
 
         var pdf = Assert.Single(Directory.GetFiles(prints, "*.pdf"));
         Assert.StartsWith(file, Path.GetFileName(pdf), StringComparison.Ordinal);
         string text = Encoding.Latin1.GetString(File.ReadAllBytes(pdf));
         Assert.Contains("/Count 2", text, StringComparison.Ordinal);
-        Assert.StartsWith("Saved for printing: " + Path.GetFileName(pdf), PhotoIntake.instance!.NoticeText, StringComparison.Ordinal);
+        if (fileManager)
+        {
+            Assert.Equal([prints], rig.Host.HeadlessPlatform.OpenedFolders);
+            Assert.StartsWith("Saved for printing: " + Path.GetFileName(pdf), PhotoIntake.instance!.NoticeText, StringComparison.Ordinal);
+        }
+        else
+        {
+            // Nothing shows the folder, so the notice says where the page is: the path's end, cut to fit.
+            Assert.Empty(rig.Host.HeadlessPlatform.OpenedFolders);
+            string where = PhotoIntake.instance!.NoticeText.Split('\n')[1];
+            Assert.Equal("Saved for printing:\n" + where, PhotoIntake.instance.NoticeText);
+            Assert.EndsWith(where.TrimStart('…'), pdf, StringComparison.Ordinal);
+            Assert.EndsWith(Path.Combine(ActionPrintLevel.FolderName, Path.GetFileName(pdf)), where, StringComparison.Ordinal);
+        }
     }
 
     private static void Wait(GameRig rig, Func<bool> done)

@@ -60,6 +60,37 @@ public sealed class SceneKindTests
         }
     }
 
+    public static TheoryData<int, string> KindsInEveryLanguage()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var index in new[] { GameScenes.ConsentIndex, GameScenes.MenuIndex })
+        {
+            foreach (var language in new[] { "en", "fr", "de", "pl", "es" })
+            {
+                data.Add(index, language);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KindsInEveryLanguage))]
+    public void Every_table_text_a_scene_shows_is_drawn_whole_and_on_the_screen(int index, string language)
+    {
+        using var rig = new GameRig(index, language: language);
+        rig.Run(1.0);
+        var meshes = GameObject.FindObjectsOfType<LangTextMesh>().Select(l => l.GetComponent<TextMesh>()!).Where(t => t.IsActiveAndEnabled).ToList();
+        var texts = rig.Host.DrawList.Where(d => d.Kind == DrawKind.Text).ToList();
+
+        Assert.NotEmpty(meshes);
+        Assert.All(meshes, mesh => Assert.True(mesh.HasBox, mesh.GameObject.Name + " has no box to stay in"));
+        Assert.All(texts, d => Assert.False(d.Text!.EndsWith('…'), $"'{d.Text}' ({language}) is cut"));
+        // What is shown in the screen's middle column lies within the screen's width.
+        Assert.All(texts.Where(d => d.Rect.Center.X > 0 && d.Rect.Center.X < GameRig.Width), d =>
+            Assert.True(d.Rect.X >= 0 && d.Rect.XMax <= GameRig.Width, $"'{d.Text}' ({language}) leaves the screen: {d.Rect}"));
+    }
+
     [Theory]
     [InlineData("C2", 160)]
     [InlineData("C3", 317)]

@@ -90,4 +90,68 @@ public sealed class WideLayoutTests
             AssertLayout(rig, w, h);
         }
     }
+
+    [Fact]
+    public void A_banner_under_a_tall_level_goes_when_the_window_turns_square_or_wide_and_comes_back_when_it_is_tall_again()
+    {
+        using var rig = new GameRig(GameScenes.LevelIndex("C1", 1), consent: true, width: 540, height: 960);
+        rig.Run(3.0);
+        Assert.True(Engine.Ads.AdScreen.BannerRect.Height > 0, "no banner under the tall level to begin with");
+
+        foreach (var (w, h, banner) in new[] { (320, 320, false), (540, 960, true), (1280, 720, false), (720, 1280, true) })
+        {
+            rig.Host.HeadlessPlatform.Width = w;
+            rig.Host.HeadlessPlatform.Height = h;
+            rig.Host.Frame(GameRig.Dt);
+            rig.Host.Frame(GameRig.Dt);
+            var strip = Engine.Ads.AdScreen.BannerRect;
+            Assert.Equal(banner, strip.Height > 0);
+            AssertLayout(rig, w, h);
+            // Nothing of the level lies under the banner.
+            foreach (var name in new[] { LevelInterface.HintButtonName, "Zoom In", "Zoom Out", "Zoom Reset" })
+            {
+                var button = OnScreen(GameObject.Find(name)!.Transform);
+                Assert.True(button.Y >= strip.YMax - 0.5f, $"{name} at {button} lies under the banner {strip} at {w}x{h}");
+            }
+            Assert.True(Cam(SceneContract.BottomCamera).PixelRect.Y >= strip.YMax - 0.5f, $"a copy lies under the banner at {w}x{h}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void The_edge_glows_lie_along_each_copy_and_light_up_when_zoomed_in(int width, int height)
+    {
+        using var rig = new GameRig(GameScenes.LevelIndex("C1", 1), consent: true, width: 540, height: 960);
+        rig.Run(1.0);
+        rig.Host.HeadlessPlatform.Width = width;
+        rig.Host.HeadlessPlatform.Height = height;
+        rig.Host.Frame(GameRig.Dt);
+        Game.Gameplay.DifferenceController.instance!.Zoom(-2f);
+        rig.Run(0.6);
+
+        foreach (var name in new[] { SceneContract.TopArea, SceneContract.BottomArea })
+        {
+            var area = GameObject.Find(name)!.Transform;
+            var box = area.GetComponent<Collider2D>()!.Bounds;
+            var glows = area.GameObject.GetComponentsInChildren<Game.Gameplay.SideBoardGlow>();
+            Assert.Equal(4, glows.Count);
+            foreach (var glow in glows)
+            {
+                var r = glow.GetComponent<SpriteRenderer>()!;
+                var b = r.Bounds;
+                // Inside the copy, against its own edge, and lit while more picture lies beyond it.
+                Assert.True(b.Min.X >= box.Min.X - 0.01f && b.Max.X <= box.Max.X + 0.01f && b.Min.Y >= box.Min.Y - 0.01f && b.Max.Y <= box.Max.Y + 0.01f, $"{glow.edge} glow {b.Min}-{b.Max} outside {box.Min}-{box.Max}");
+                float off = glow.edge switch
+                {
+                    Game.Gameplay.BoardEdge.Left => b.Min.X - box.Min.X,
+                    Game.Gameplay.BoardEdge.Right => box.Max.X - b.Max.X,
+                    Game.Gameplay.BoardEdge.Top => box.Max.Y - b.Max.Y,
+                    _ => b.Min.Y - box.Min.Y,
+                };
+                Assert.True(MathF.Abs(off) < 0.02f, $"{glow.edge} glow stands {off} from its edge at {width}x{height}");
+                Assert.True(r.Enabled, $"{glow.edge} glow is off after zooming in");
+            }
+        }
+    }
 }

@@ -14,7 +14,7 @@ public class AudioSourceTests
     [InlineData(false, false, 0.2, 6)]
     [InlineData(false, true, 0.1, -1)]
     [InlineData(true, true, 0.1, -1)]
-    public void APlayingSourcePlaysForTheClipsLengthMutedOrNotAndForeverWhenLooping(bool mute, bool loop, double length, int framesPlaying)
+    public void A_playing_source_plays_for_the_clips_length_muted_or_not_and_forever_when_looping(bool mute, bool loop, double length, int framesPlaying)
     {
         using var host = Fixture.Empty();
         var source = new GameObject("speaker").AddComponent<AudioSource>();
@@ -35,7 +35,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void StopEndsPlayAndPlayRestartsFromTheStart()
+    public void Stop_ends_play_and_play_restarts_from_the_start()
     {
         using var host = Fixture.Empty();
         var source = new GameObject("speaker").AddComponent<AudioSource>();
@@ -58,7 +58,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void WithoutAClipNothingPlays()
+    public void Without_a_clip_nothing_plays()
     {
         using var host = Fixture.Empty();
         var source = new GameObject("speaker").AddComponent<AudioSource>();
@@ -70,7 +70,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ALoopingSourceWrapsItsTime()
+    public void A_looping_source_wraps_its_time()
     {
         using var host = Fixture.Empty();
         var source = new GameObject("speaker").AddComponent<AudioSource>();
@@ -84,7 +84,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void AClipFromSamplesKnowsItsLength()
+    public void A_clip_from_samples_knows_its_length()
     {
         var clip = AudioClip.FromSamples("tone", new float[44100], channels: 2, sampleRate: 22050);
 
@@ -96,7 +96,7 @@ public class AudioSourceTests
     [InlineData(-1f, 0f)]
     [InlineData(0.5f, 0.5f)]
     [InlineData(3f, 1f)]
-    public void VolumeStaysBetweenZeroAndOne(float set, float expected)
+    public void Volume_stays_between_zero_and_one(float set, float expected)
     {
         using var host = Fixture.Empty();
         var source = new GameObject("speaker").AddComponent<AudioSource>();

@@ -10,7 +10,7 @@ public class ActivationTests
     private readonly Journal journal = new();
 
     [Fact]
-    public void DeactivatingAParentDisablesTheSubtreeAndEndsItsRoutinesButNotItsTimers()
+    public void Deactivating_a_parent_disables_the_subtree_and_ends_its_routines_but_not_its_timers()
     {
         using var host = Fixture.Empty();
         var parent = Fixture.Live("parent", journal);
@@ -35,7 +35,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void ReactivationEnablesAgainButStartRunsOnce()
+    public void Reactivation_enables_again_but_start_runs_once()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -52,7 +52,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void DeactivatedBeforeItsFirstFrameItStartsWhenActiveAgain()
+    public void Deactivated_before_its_first_frame_it_starts_when_active_again()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -74,7 +74,7 @@ public class ActivationTests
     [InlineData("type")]
     [InlineData("types")]
     [InlineData("in children")]
-    public void InactiveObjectsAreNotFoundUnlessAskedFor(string how)
+    public void Inactive_objects_are_not_found_unless_asked_for(string how)
     {
         using var host = Fixture.Empty();
         var root = new GameObject("ROOT");
@@ -105,7 +105,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void InactiveObjectsGetNoCalls()
+    public void Inactive_objects_get_no_calls()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -118,7 +118,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void MovingUnderAnInactiveParentDisablesAndBackEnables()
+    public void Moving_under_an_inactive_parent_disables_and_back_enables()
     {
         using var host = Fixture.Empty();
         var hidden = new GameObject("hidden");
@@ -133,7 +133,7 @@ public class ActivationTests
     }
 
     [Fact]
-    public void DisablingOnlyTheComponentStopsItsUpdatesButNotTheObject()
+    public void Disabling_only_the_component_stops_its_updates_but_not_the_object()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);

@@ -17,7 +17,7 @@ public class ColorGradientTests
     [InlineData(-2f, 0f, 1f, 0f, 1f)]
     [InlineData(3f, 1f, 0f, 0f, 0f)]
     [InlineData(float.NaN, 0f, 1f, 0f, 1f)]
-    public void BlendsEveryChannelBetweenNeighbouringKeys(float time, float r, float g, float b, float a)
+    public void Blends_every_channel_between_neighbouring_keys(float time, float r, float g, float b, float a)
     {
         var gradient = new ColorGradient((0f, Start), (0.5f, Middle), (1f, End));
 
@@ -32,7 +32,7 @@ public class ColorGradientTests
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.8f, 1f)]
     [InlineData(1f, 1f)]
-    public void HoldsTheEndColoursOutsideTheKeys(float time, float red)
+    public void Holds_the_end_colours_outside_the_keys(float time, float red)
     {
         var gradient = new ColorGradient((0.8f, Color.Red), (0.2f, Color.Black));
 
@@ -40,7 +40,7 @@ public class ColorGradientTests
     }
 
     [Fact]
-    public void OrdersKeysByTimeAndClampsTheirTimes()
+    public void Orders_keys_by_time_and_clamps_their_times()
     {
         var gradient = new ColorGradient((2f, End), (0.5f, Middle), (float.NaN, Start));
 
@@ -48,7 +48,7 @@ public class ColorGradientTests
     }
 
     [Fact]
-    public void TwoKeysAtOneTimeMakeAStepThatKeepsItsSides()
+    public void Two_keys_at_one_time_make_a_step_that_keeps_its_sides()
     {
         var gradient = new ColorGradient((0f, Color.Black), (0.5f, Color.Red), (0.5f, Color.Blue), (1f, Color.White));
 
@@ -58,7 +58,7 @@ public class ColorGradientTests
     }
 
     [Fact]
-    public void OneKeyIsThatColourEverywhere()
+    public void One_key_is_that_colour_everywhere()
     {
         var gradient = new ColorGradient((0.3f, Middle));
 
@@ -67,10 +67,10 @@ public class ColorGradientTests
     }
 
     [Fact]
-    public void NoKeysIsWhite() => Assert.Equal(Color.White, new ColorGradient().Evaluate(0.4f));
+    public void No_keys_is_white() => Assert.Equal(Color.White, new ColorGradient().Evaluate(0.4f));
 
     [Fact]
-    public void BetweenRunsFromStartToEnd()
+    public void Between_runs_from_start_to_end()
     {
         var gradient = ColorGradient.Between(Color.White, Color.Black);
 
@@ -80,7 +80,7 @@ public class ColorGradientTests
     }
 
     [Fact]
-    public void EvaluatingAllocatesNothing()
+    public void Evaluating_allocates_nothing()
     {
         var gradient = new ColorGradient((0f, Start), (0.5f, Middle), (1f, End));
         gradient.Evaluate(0.3f);

@@ -23,7 +23,7 @@ public class CreationTests
     });
 
     [Fact]
-    public void AddComponentOnALiveObjectWakesInsideTheCallAndStartsNextFrame()
+    public void Add_component_on_a_live_object_wakes_inside_the_call_and_starts_next_frame()
     {
         using var host = Fixture.Empty();
         host.Frame(Step);
@@ -38,7 +38,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void ABuilderSetsEverySettingBeforeAnythingWakes()
+    public void A_builder_sets_every_setting_before_anything_wakes()
     {
         using var host = Fixture.Empty();
         var prefab = new Prefab("p", () =>
@@ -56,7 +56,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void InstantiateBringsTheCopyToLifeInsideTheCallAndStartsItNextFrame()
+    public void Instantiate_brings_the_copy_to_life_inside_the_call_and_starts_it_next_frame()
     {
         using var host = Fixture.Empty();
         host.Frame(Step);
@@ -71,7 +71,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void AnInactivePrefabRootGivesAnInactiveCopyThatWakesOnFirstActivation()
+    public void An_inactive_prefab_root_gives_an_inactive_copy_that_wakes_on_first_activation()
     {
         using var host = Fixture.Empty();
         host.Frame(Step);
@@ -89,7 +89,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void AComponentDisabledAtBuildTimeWakesOnlyWhenEnabled()
+    public void A_component_disabled_at_build_time_wakes_only_when_enabled()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal, p => p.Enabled = false);
@@ -104,7 +104,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void ObjectsMadeInUpdateStartInTheNextFrame()
+    public void Objects_made_in_update_start_in_the_next_frame()
     {
         using var host = Fixture.Empty();
         bool made = false;
@@ -124,7 +124,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void AComponentAddedInStartStartsInTheNextFrame()
+    public void A_component_added_in_start_starts_in_the_next_frame()
     {
         using var host = Fixture.Empty();
         Fixture.Live("a", journal, p => p.OnStartDo = self => self.GameObject.AddComponent<Probe>(q =>
@@ -139,7 +139,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void InstantiateUnderAParentKeepsTheAuthoredPlaceRelativeToIt()
+    public void Instantiate_under_a_parent_keeps_the_authored_place_relative_to_it()
     {
         using var host = Fixture.Empty();
         var parent = new GameObject("parent");
@@ -155,7 +155,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void InstantiateAtAPlacePutsTheCopyThereInTheWorld()
+    public void Instantiate_at_a_place_puts_the_copy_there_in_the_world()
     {
         using var host = Fixture.Empty();
         var parent = new GameObject("parent");
@@ -172,7 +172,7 @@ public class CreationTests
     }
 
     [Fact]
-    public void EveryCopyOfAPrefabIsFresh()
+    public void Every_copy_of_a_prefab_is_fresh()
     {
         using var host = Fixture.Empty();
         var prefab = Pair("p");

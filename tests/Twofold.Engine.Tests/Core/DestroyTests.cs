@@ -9,7 +9,7 @@ public class DestroyTests
     private readonly Journal journal = new();
 
     [Fact]
-    public void ADestroyedObjectIsDeadAtOnceAndTornDownAtTheEndOfTheFrameChildrenFirst()
+    public void A_destroyed_object_is_dead_at_once_and_torn_down_at_the_end_of_the_frame_children_first()
     {
         using var host = Fixture.Empty();
         var parent = Fixture.Live("parent", journal);
@@ -42,7 +42,7 @@ public class DestroyTests
     [InlineData(0.2, 6)]
     [InlineData(0.05, 2)]
     [InlineData(0.0, 0)]
-    public void DestroyAfterSecondsLandsOnTime(double seconds, int frames)
+    public void Destroy_after_seconds_lands_on_time(double seconds, int frames)
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -61,7 +61,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DestroyingOneComponentLeavesTheObjectAndItsOtherComponents()
+    public void Destroying_one_component_leaves_the_object_and_its_other_components()
     {
         using var host = Fixture.Empty();
         var first = Fixture.Live("a", journal, p => p.Label = "first");
@@ -88,7 +88,7 @@ public class DestroyTests
     [InlineData("after creation")]
     [InlineData("in Awake")]
     [InlineData("in OnEnable")]
-    public void ADestroyedObjectNeverStartsOrUpdates(string when)
+    public void A_destroyed_object_never_starts_or_updates(string when)
     {
         using var host = Fixture.Empty();
         host.Frame(Step);
@@ -113,7 +113,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void ChildCountIncludesChildrenPendingDestruction()
+    public void Child_count_includes_children_pending_destruction()
     {
         using var host = Fixture.Empty();
         var parent = new GameObject("parent");
@@ -131,7 +131,7 @@ public class DestroyTests
     }
 
     [Fact]
-    public void DestroyingNullOrTheDeadIsIgnored()
+    public void Destroying_null_or_the_dead_is_ignored()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);

@@ -57,7 +57,7 @@ public class FindTests
     [InlineData("/B-TOP/DIFFS/diff1", null)]
     [InlineData("nowhere", null)]
     [InlineData("/", null)]
-    public void FindResolvesNamesAndPathsInHierarchyOrder(string query, string? expected)
+    public void Find_resolves_names_and_paths_in_hierarchy_order(string query, string? expected)
     {
         using var host = HeadlessHost.Create([Board()]);
         host.Frame(Step);
@@ -66,7 +66,7 @@ public class FindTests
     }
 
     [Fact]
-    public void TagsAreFoundInHierarchyOrder()
+    public void Tags_are_found_in_hierarchy_order()
     {
         using var host = HeadlessHost.Create([Board()]);
         host.Frame(Step);
@@ -80,7 +80,7 @@ public class FindTests
     }
 
     [Fact]
-    public void ComponentsAreFoundByBaseClassAndInterface()
+    public void Components_are_found_by_base_class_and_interface()
     {
         using var host = Fixture.Empty();
         var go = new GameObject("a");
@@ -96,7 +96,7 @@ public class FindTests
     }
 
     [Fact]
-    public void ChildSearchesGoDepthFirst()
+    public void Child_searches_go_depth_first()
     {
         using var host = Fixture.Empty();
         var root = new GameObject("root");
@@ -115,7 +115,7 @@ public class FindTests
     }
 
     [Fact]
-    public void SearchesCoverTheActiveSceneThenTheKeptObjects()
+    public void Searches_cover_the_active_scene_then_the_kept_objects()
     {
         using var host = HeadlessHost.Create([Board(), Fixture.Probes("other", journal, "diff1")]);
         host.Frame(Step);

@@ -19,7 +19,7 @@ public class FrameOrderTests
         });
 
     [Fact]
-    public void LowerExecutionOrderRunsFirstThenCreationOrder()
+    public void Lower_execution_order_runs_first_then_creation_order()
     {
         using var host = Fixture.Empty();
         Add<LateProbe>(new GameObject(), "late1");
@@ -36,7 +36,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void UpdateOrderIsCreationOrderEvenWhereTheHierarchyDiffers()
+    public void Update_order_is_creation_order_even_where_the_hierarchy_differs()
     {
         var scene = new SceneDefinition("s", () =>
         {
@@ -55,7 +55,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AnObjectWokenLateStillUpdatesInCreationOrder()
+    public void An_object_woken_late_still_updates_in_creation_order()
     {
         using var host = Fixture.Empty();
         var first = new GameObject("first");
@@ -71,7 +71,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void AnObjectWokenDuringUpdateIsNotCalledTwiceNorSkipsAnother()
+    public void An_object_woken_during_update_is_not_called_twice_nor_skips_another()
     {
         using var host = Fixture.Empty();
         var sleeper = new GameObject("sleeper");
@@ -90,7 +90,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void LateUpdateFollowsRoutinesAndTimersAndOnGuiFollowsLateUpdate()
+    public void Late_update_follows_routines_and_timers_and_on_gui_follows_late_update()
     {
         using var host = Fixture.Empty();
         var probe = Add<Probe>(new GameObject("a"), "a");
@@ -104,7 +104,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void ThePhasesRunInTheirOrderWithTheLoadOnlyInFramesThatHaveOne()
+    public void The_phases_run_in_their_order_with_the_load_only_in_frames_that_have_one()
     {
         using var host = HeadlessHost.Create([Fixture.Probes("s", journal, "a")]);
         var phases = new List<FramePhase>();
@@ -123,7 +123,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void FrameHooksRunAtTheirPhase()
+    public void Frame_hooks_run_at_their_phase()
     {
         using var host = Fixture.Empty();
         Add<Probe>(new GameObject("a"), "a");

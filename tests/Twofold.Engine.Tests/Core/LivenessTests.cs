@@ -13,7 +13,7 @@ public class LivenessTests
     private readonly Journal journal = new();
 
     [Fact]
-    public void NullAndDestroyedReferencesReadAsNotAlive()
+    public void Null_and_destroyed_references_read_as_not_alive()
     {
         using var host = Fixture.Empty();
         Probe? nothing = null;
@@ -32,7 +32,7 @@ public class LivenessTests
     }
 
     [Fact]
-    public void DisposingAHostMakesEveryObjectReadDeadAndTearsThemDown()
+    public void Disposing_a_host_makes_every_object_read_dead_and_tears_them_down()
     {
         var host = HeadlessHost.Create([Fixture.Probes("s", journal, "a")]);
         host.Frame(Step);
@@ -57,7 +57,7 @@ public class LivenessTests
     }
 
     [Fact]
-    public void ObjectsMadeWhileAHostIsDisposedAreDeadToo()
+    public void Objects_made_while_a_host_is_disposed_are_dead_too()
     {
         var host = Fixture.Empty();
         Probe? debris = null;
@@ -73,7 +73,7 @@ public class LivenessTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ARunawayChainOfTeardownSpawnsEndsWithALogLine(bool byLoad)
+    public void A_runaway_chain_of_teardown_spawns_ends_with_a_log_line(bool byLoad)
     {
         var host = HeadlessHost.Create([new SceneDefinition("zero", () => { }), new SceneDefinition("one", () => { })]);
         host.Frame(Step);
@@ -95,7 +95,7 @@ public class LivenessTests
     }
 
     [Fact]
-    public async Task HostsOnTwoThreadsDoNotMeet()
+    public async Task Hosts_on_two_threads_do_not_meet()
     {
         using var start = new Barrier(2);
         string Run(string name, int frames)
@@ -119,7 +119,7 @@ public class LivenessTests
     }
 
     [Fact]
-    public async Task AFacadeOnAThreadWithoutAHostSaysSo()
+    public async Task A_facade_on_a_thread_without_a_host_says_so()
     {
         var error = await Task.Factory.StartNew(() => Record.Exception(() => Time.Now), TaskCreationOptions.LongRunning);
 

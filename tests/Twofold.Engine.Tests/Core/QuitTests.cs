@@ -10,7 +10,7 @@ public class QuitTests
     private readonly Journal journal = new();
 
     [Fact]
-    public void QuitFinishesTheFrameTellsEveryAwakeComponentThenTearsEverythingDown()
+    public void Quit_finishes_the_frame_tells_every_awake_component_then_tears_everything_down()
     {
         using var host = Fixture.Empty();
         var quitter = new GameObject("quitter").AddComponent<QuitProbe>(p => p.Journal = journal);
@@ -43,7 +43,7 @@ public class QuitTests
     }
 
     [Fact]
-    public void LogLinesAreCapturedByTheHostInOrder()
+    public void Log_lines_are_captured_by_the_host_in_order()
     {
         using var host = Fixture.Empty();
         Log.Info("one");
@@ -56,7 +56,7 @@ public class QuitTests
     }
 
     [Fact]
-    public void TheScreenIsTheHostsPlatforms()
+    public void The_screen_is_the_hosts_platforms()
     {
         using var host = Twofold.Engine.Hosting.HeadlessHost.Create(width: 640, height: 480);
         Assert.Equal((640, 480), (Screen.Width, Screen.Height));

@@ -12,7 +12,7 @@ public class SmallValueTests
     [InlineData(9f, 10f, 3f, 10f)]
     [InlineData(10f, 0f, 4f, 6f)]
     [InlineData(5f, 5f, 1f, 5f)]
-    public void MoveTowardsStepsAndLandsExactly(float from, float to, float step, float expected)
+    public void Move_towards_steps_and_lands_exactly(float from, float to, float step, float expected)
     {
         Assert.Equal(expected, MathUtil.MoveTowards(from, to, step));
         Assert.Equal(new Vector2(expected, 0), MathUtil.MoveTowards(new Vector2(from, 0), new Vector2(to, 0), step));
@@ -23,10 +23,10 @@ public class SmallValueTests
     [InlineData(-1f, 2f)]
     [InlineData(0.25f, 3f)]
     [InlineData(2f, 6f)]
-    public void LerpClampsItsFraction(float t, float expected) => Assert.Equal(expected, MathUtil.Lerp(2, 6, t));
+    public void Lerp_clamps_its_fraction(float t, float expected) => Assert.Equal(expected, MathUtil.Lerp(2, 6, t));
 
     [Fact]
-    public void VectorsFormatTheSameInEveryLocale()
+    public void Vectors_format_the_same_in_every_locale()
     {
         var saved = CultureInfo.CurrentCulture;
         try
@@ -48,11 +48,11 @@ public class SmallValueTests
     [InlineData(-3f, 0)]
     [InlineData(7f, 255)]
     [InlineData(float.NaN, 0)]
-    public void ColourChannelsBecomeClampedBytes(float channel, byte expected) =>
+    public void Colour_channels_become_clamped_bytes(float channel, byte expected) =>
         Assert.Equal((expected, expected, expected, expected), new Color(channel, channel, channel, channel).ToBytes());
 
     [Fact]
-    public void ColoursMultiplyAndBlend()
+    public void Colours_multiply_and_blend()
     {
         Assert.Equal(new Color(0.5f, 0, 0, 0.5f), Color.Red * new Color(0.5f, 1, 1, 0.5f));
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), Color.Lerp(Color.Black, Color.White, 0.5f));
@@ -66,14 +66,14 @@ public class SmallValueTests
     [InlineData("Ignore Raycast", 2)]
     [InlineData("", -1)]
     [InlineData("No Such Layer", -1)]
-    public void LayersAreFoundByName(string name, int layer)
+    public void Layers_are_found_by_name(string name, int layer)
     {
         Assert.Equal(layer, Layers.NameToLayer(name));
         Assert.Equal(layer < 0 ? 0 : 1 << layer, Layers.GetMask(name));
     }
 
     [Fact]
-    public void MasksHoldTheirLayers()
+    public void Masks_hold_their_layers()
     {
         int mask = Layers.GetMask("Default", "UI");
 
@@ -86,7 +86,7 @@ public class SmallValueTests
     }
 
     [Fact]
-    public void ObjectLayersStayInRange()
+    public void Object_layers_stay_in_range()
     {
         using var host = HeadlessHost.Create();
         var go = new GameObject("a") { Layer = 31 };
@@ -97,7 +97,7 @@ public class SmallValueTests
     }
 
     [Fact]
-    public void RandomNumbersFollowTheHostsSeed()
+    public void Random_numbers_follow_the_hosts_seed()
     {
         List<float> Draw(int seed)
         {

@@ -31,7 +31,7 @@ public class TransformTests
     [InlineData(0, 0, 0, 2, 1, 2, 2, 4)]
     [InlineData(10, 0, 90, 2, 1, 0, 10, 2)]
     [InlineData(-3, 4, 180, 0.5f, 2, 2, -4, 3)]
-    public void WorldPositionComposesTheParentsScaleRotationAndPosition(float px, float py, float degrees, float scale, float lx, float ly, float wx, float wy)
+    public void World_position_composes_the_parents_scale_rotation_and_position(float px, float py, float degrees, float scale, float lx, float ly, float wx, float wy)
     {
         using var host = Fixture.Empty();
         var parent = Placed("parent", new Vector3(px, py, 0), degrees, new Vector3(scale, scale, 1));
@@ -46,7 +46,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void MovingAParentMovesItsChildrenAtOnce()
+    public void Moving_a_parent_moves_its_children_at_once()
     {
         using var host = Fixture.Empty();
         var grand = Placed("grand", new Vector3(1, 0, 0), 0, Vector3.One);
@@ -71,7 +71,7 @@ public class TransformTests
     [InlineData(10, -4, 1)]
     [InlineData(3, 3, 2)]
     [InlineData(-7, 1, 0.25f)]
-    public void SetParentKeepsTheWorldPlaceUnlessToldOtherwise(float degrees, float offset, float scale)
+    public void Set_parent_keeps_the_world_place_unless_told_otherwise(float degrees, float offset, float scale)
     {
         using var host = Fixture.Empty();
         var parent = Placed("parent", new Vector3(offset, 2 * offset, 0), degrees * 10, new Vector3(scale, scale, 1));
@@ -95,7 +95,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void AnObjectCannotBeParentedUnderItsOwnDescendant()
+    public void An_object_cannot_be_parented_under_its_own_descendant()
     {
         using var host = Fixture.Empty();
         var parent = new GameObject("parent");
@@ -115,7 +115,7 @@ public class TransformTests
     [InlineData(350, 10, 5)]
     [InlineData(80, 200, 100)]
     [InlineData(300, 359, 181)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         using var host = Fixture.Empty();
         var go = new GameObject("a");
@@ -134,7 +134,7 @@ public class TransformTests
     [InlineData(90, 0, 30)]
     [InlineData(270, 20, 50)]
     [InlineData(-90, 200, 10)]
-    public void LookingStraightUpOrDownStillRoundTripsTheRotation(float x, float y, float z)
+    public void Looking_straight_up_or_down_still_round_trips_the_rotation(float x, float y, float z)
     {
         var rotation = MathUtil.FromEuler(new Vector3(x, y, z));
 
@@ -142,7 +142,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void EulerAnglesApplyZThenXThenY()
+    public void Euler_angles_apply_z_then_x_then_y()
     {
         Near(Vector3.UnitZ, Vector3.Transform(Vector3.UnitX, MathUtil.FromEuler(new Vector3(90, 0, 90))));
         Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, MathUtil.FromEuler(new Vector3(0, 90, 90))));
@@ -150,7 +150,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void RotateAroundMovesAndTurnsTheObject()
+    public void Rotate_around_moves_and_turns_the_object()
     {
         using var host = Fixture.Empty();
         var go = Placed("a", new Vector3(2, 0, 0), 0, Vector3.One);
@@ -164,7 +164,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void RotateAroundWorksUnderARotatedParent()
+    public void Rotate_around_works_under_a_rotated_parent()
     {
         using var host = Fixture.Empty();
         var parent = Placed("parent", new Vector3(5, 0, 0), 90, Vector3.One);
@@ -182,7 +182,7 @@ public class TransformTests
     [InlineData(0, 0, 0)]
     [InlineData(0, 1, 1)]
     [InlineData(0, 0, 1)]
-    public void PlacingAChildUnderAParentScaledToNothingKeepsItFinite(float sx, float sy, float sz)
+    public void Placing_a_child_under_a_parent_scaled_to_nothing_keeps_it_finite(float sx, float sy, float sz)
     {
         using var host = Fixture.Empty();
         var parent = Placed("parent", new Vector3(1, 1, 0), 0, new Vector3(sx, sy, sz));
@@ -201,7 +201,7 @@ public class TransformTests
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(float.NaN, 0f, 0f, 1f)]
     [InlineData(0f, float.PositiveInfinity, 0f, 1f)]
-    public void ARotationWithNoLengthMeansNoRotation(float x, float y, float z, float w)
+    public void A_rotation_with_no_length_means_no_rotation(float x, float y, float z, float w)
     {
         using var host = Fixture.Empty();
         var parent = Placed("parent", new Vector3(1, 0, 0), 0, Vector3.One);

@@ -10,7 +10,7 @@ public sealed class DispatchResumeTests
     [InlineData(FramePhase.Update)]
     [InlineData(FramePhase.LateUpdate)]
     [InlineData(FramePhase.Gui)]
-    public void AThrowingComponentIsReportedAndThePassGoesOn(FramePhase phase)
+    public void A_throwing_component_is_reported_and_the_pass_goes_on(FramePhase phase)
     {
         using var host = HeadlessHost.Create(rethrow: false);
         var calls = new List<string>();
@@ -33,7 +33,7 @@ public sealed class DispatchResumeTests
     }
 
     [Fact]
-    public void AThrowingComponentEscapesWhenTheHostRethrows()
+    public void A_throwing_component_escapes_when_the_host_rethrows()
     {
         using var host = HeadlessHost.Create();
         new GameObject("b").AddComponent<PassProbe>(p => p.ThrowIn = FramePhase.Update);
@@ -43,7 +43,7 @@ public sealed class DispatchResumeTests
     }
 
     [Fact]
-    public void AComponentMadeDuringUpdateStartsUpdatingNextFrame()
+    public void A_component_made_during_update_starts_updating_next_frame()
     {
         using var host = HeadlessHost.Create();
         var calls = new List<string>();

@@ -16,7 +16,7 @@ public class InputTests
         $"at={InputFacade.MousePosition} touches={InputFacade.TouchCount} wheel={InputFacade.Wheel} esc={InputFacade.KeyReleased(Key.Escape)}";
 
     [Fact]
-    public void TheSnapshotStaysTheSameForTheWholeFrameEvenWhenScriptedMidFrame()
+    public void The_snapshot_stays_the_same_for_the_whole_frame_even_when_scripted_mid_frame()
     {
         using var host = Fixture.Empty();
         Fixture.Live("a", journal, p =>
@@ -42,7 +42,7 @@ public class InputTests
     }
 
     [Fact]
-    public void EdgesLastOneFrameAndTheHeldButtonPersists()
+    public void Edges_last_one_frame_and_the_held_button_persists()
     {
         using var host = Fixture.Empty();
         Fixture.Live("a", journal, p => p.OnUpdateDo = _ => journal.Add(Read()));
@@ -64,7 +64,7 @@ public class InputTests
     }
 
     [Fact]
-    public void TouchesArriveInOrderWithTheirPhases()
+    public void Touches_arrive_in_order_with_their_phases()
     {
         using var host = Fixture.Empty();
         host.Input.Touch(1, TouchPhase.Moved, new Vector2(1, 2)).Touch(4, TouchPhase.Ended, new Vector2(3, 4));
@@ -81,7 +81,7 @@ public class InputTests
     }
 
     [Fact]
-    public void TheOtherButtonsAndHeldKeysLastAsLongAsTheyAreDown()
+    public void The_other_buttons_and_held_keys_last_as_long_as_they_are_down()
     {
         using var host = Fixture.Empty();
         string Read2() => $"down={InputFacade.SecondaryPressed} held={InputFacade.SecondaryHeld} up={InputFacade.SecondaryReleased} " +

@@ -72,7 +72,7 @@ public sealed class ColliderShapeTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void ShapeContainsPointUnderItsFullTransform(string shape, string pose, float x, float y, bool inside)
+    public void Shape_contains_point_under_its_full_transform(string shape, string pose, float x, float y, bool inside)
     {
         using var host = HeadlessHost.Create();
         var collider = Build(shape, pose);
@@ -101,7 +101,7 @@ public sealed class ColliderShapeTests
 
     [Theory]
     [MemberData(nameof(BoundsCases))]
-    public void WorldBoundsFollowTheShape(string shape, string pose, float minX, float minY, float maxX, float maxY)
+    public void World_bounds_follow_the_shape(string shape, string pose, float minX, float minY, float maxX, float maxY)
     {
         using var host = HeadlessHost.Create();
         var bounds = Build(shape, pose).Bounds;
@@ -116,7 +116,7 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
-    public void PolygonWithTooFewPointsHoldsNothingAndSaysSo()
+    public void Polygon_with_too_few_points_holds_nothing_and_says_so()
     {
         using var host = HeadlessHost.Create();
         var polygon = new GameObject("bad").AddComponent<PolygonCollider2D>();
@@ -128,7 +128,7 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
-    public void PolygonKeepsItsOwnCopyOfThePoints()
+    public void Polygon_keeps_its_own_copy_of_the_points()
     {
         using var host = HeadlessHost.Create();
         var polygon = new GameObject("p").AddComponent<PolygonCollider2D>();
@@ -142,7 +142,7 @@ public sealed class ColliderShapeTests
     }
 
     [Fact]
-    public void ShapeSettingsAreSeenByTheNextQuery()
+    public void Shape_settings_are_seen_by_the_next_query()
     {
         using var host = HeadlessHost.Create();
         var box = new GameObject("b").AddComponent<BoxCollider2D>();

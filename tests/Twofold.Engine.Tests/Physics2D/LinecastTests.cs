@@ -22,7 +22,7 @@ public sealed class LinecastTests
     [InlineData(1, false)]
     [InlineData(~(1 << 8), false)]
     [InlineData(0, false)]
-    public void LayerMaskSelectsColliders(int mask, bool hit)
+    public void Layer_mask_selects_colliders(int mask, bool hit)
     {
         using var host = HeadlessHost.Create();
         Box("a").GameObject.Layer = 8;
@@ -39,7 +39,7 @@ public sealed class LinecastTests
     [InlineData("destroyed")]
     [InlineData("object destroyed")]
     [InlineData("parent destroyed")]
-    public void ColliderOutOfPlayIsNeverHit(string how)
+    public void Collider_out_of_play_is_never_hit(string how)
     {
         using var host = HeadlessHost.Create();
         var parent = new GameObject("parent");
@@ -68,7 +68,7 @@ public sealed class LinecastTests
     [Theory]
     [InlineData("disabled")]
     [InlineData("inactive")]
-    public void ColliderBackInPlayIsHitAgain(string how)
+    public void Collider_back_in_play_is_hit_again(string how)
     {
         using var host = HeadlessHost.Create();
         var box = Box("box");
@@ -83,7 +83,7 @@ public sealed class LinecastTests
     }
 
     [Fact]
-    public void OverlapPicksNearestThenNewestFrameAfterFrame()
+    public void Overlap_picks_nearest_then_newest_frame_after_frame()
     {
         using var host = HeadlessHost.Create();
         var far = Box("far", z: 1f);
@@ -104,7 +104,7 @@ public sealed class LinecastTests
     }
 
     [Fact]
-    public void OverlapReadsWorldZThroughParents()
+    public void Overlap_reads_world_z_through_parents()
     {
         using var host = HeadlessHost.Create();
         var parent = new GameObject("parent");
@@ -118,7 +118,7 @@ public sealed class LinecastTests
     }
 
     [Fact]
-    public void HitAnswersTheCollidersOwnObject()
+    public void Hit_answers_the_colliders_own_object()
     {
         using var host = HeadlessHost.Create();
         var parent = Box("parent");
@@ -136,7 +136,7 @@ public sealed class LinecastTests
     }
 
     [Fact]
-    public void QueriesSeeTransformWritesAtOnce()
+    public void Queries_see_transform_writes_at_once()
     {
         using var host = HeadlessHost.Create();
         var parent = new GameObject("parent");
@@ -174,7 +174,7 @@ public sealed class LinecastTests
     [InlineData(0f, -10f, 0f, 10f, "", 0f, 0f)]
     [InlineData(-10f, 5f, 10f, 5f, "", 0f, 0f)]
     [InlineData(-10f, -10f, -3f, 3f, "", 0f, 0f)]
-    public void SegmentHitsTheFirstColliderFromItsStart(float ax, float ay, float bx, float by, string expected, float px, float py)
+    public void Segment_hits_the_first_collider_from_its_start(float ax, float ay, float bx, float by, string expected, float px, float py)
     {
         using var host = HeadlessHost.Create();
         var left = Box("left", x: -3f);
@@ -200,7 +200,7 @@ public sealed class LinecastTests
     [InlineData("polygon", 5f, 0.5f, -5f, 0.5f, 2f, 0.5f)]
     [InlineData("polygon", 1.5f, 5f, 1.5f, -5f, 1.5f, 1f)]
     [InlineData("polygon", 2f, -5f, 2f, 5f, 2f, 0f)]
-    public void SegmentEntersEachShapeAtItsEdge(string shape, float ax, float ay, float bx, float by, float px, float py)
+    public void Segment_enters_each_shape_at_its_edge(string shape, float ax, float ay, float bx, float by, float px, float py)
     {
         using var host = HeadlessHost.Create();
         var go = new GameObject(shape);
@@ -226,7 +226,7 @@ public sealed class LinecastTests
     }
 
     [Fact]
-    public void SegmentStartingInsideSeveralUsesTheOverlapRule()
+    public void Segment_starting_inside_several_uses_the_overlap_rule()
     {
         using var host = HeadlessHost.Create();
         Box("old");
@@ -242,7 +242,7 @@ public sealed class LinecastTests
     [Theory]
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]
-    public void NonFinitePointsHitNothing(float x, float y)
+    public void Non_finite_points_hit_nothing(float x, float y)
     {
         using var host = HeadlessHost.Create();
         Box("box").Size = new Vector2(1e30f, 1e30f);
@@ -253,7 +253,7 @@ public sealed class LinecastTests
     }
 
     [Fact]
-    public void HostsKeepTheirCollidersApart()
+    public void Hosts_keep_their_colliders_apart()
     {
         using var host = HeadlessHost.Create();
         Box("here");
@@ -271,7 +271,7 @@ public sealed class LinecastTests
     }
 
     [Fact]
-    public void CollidersBuiltInAPrefabAreHitOnceAwake()
+    public void Colliders_built_in_a_prefab_are_hit_once_awake()
     {
         using var host = HeadlessHost.Create();
         var prefab = new Prefab("target", () =>

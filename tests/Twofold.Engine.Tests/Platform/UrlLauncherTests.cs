@@ -8,8 +8,8 @@ namespace Twofold.Engine.Tests.Platform;
 
 public sealed class UrlLauncherTests
 {
-    private readonly CapturedLog _log = new();
-    private readonly List<ProcessStartInfo> _started = [];
+    private readonly CapturedLog log = new();
+    private readonly List<ProcessStartInfo> started = [];
 
     [Theory]
     [InlineData("linux", "xdg-open")]
@@ -23,18 +23,18 @@ public sealed class UrlLauncherTests
             "osx" => OSPlatform.OSX,
             _ => OSPlatform.Linux,
         };
-        var launcher = new UrlLauncher(_log.Sink, _started.Add, os);
+        var launcher = new UrlLauncher(log.Sink, started.Add, os);
         // '$', '(', ')', ';' and '&' are legal in a URL; with no shell they stay characters of one argument.
         const string url = "https://example.com/more?from=menu&edition=C2;$(reboot)";
 
         Assert.True(launcher.Open(url));
 
-        var info = Assert.Single(_started);
+        var info = Assert.Single(started);
         Assert.Equal(opener, info.FileName);
         Assert.False(info.UseShellExecute);
         Assert.Equal([url], info.ArgumentList);
         Assert.Equal("", info.Arguments);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
@@ -45,23 +45,23 @@ public sealed class UrlLauncherTests
     [InlineData("")]
     public void A_refused_url_starts_nothing_and_logs_one_warning(string url)
     {
-        var launcher = new UrlLauncher(_log.Sink, _started.Add);
+        var launcher = new UrlLauncher(log.Sink, started.Add);
 
         Assert.False(launcher.Open(url));
 
-        Assert.Empty(_started);
-        var line = _log.Single(LogLevel.Warning);
+        Assert.Empty(started);
+        var line = log.Single(LogLevel.Warning);
         Assert.DoesNotContain('\n', line);
     }
 
     [Fact]
     public void A_missing_opener_is_logged_and_answers_false()
     {
-        var launcher = new UrlLauncher(_log.Sink, _ => throw new Win32Exception(2, "No such file or directory"));
+        var launcher = new UrlLauncher(log.Sink, _ => throw new Win32Exception(2, "No such file or directory"));
 
         Assert.False(launcher.Open("https://example.com"));
 
-        Assert.Contains("No such file or directory", _log.Single(LogLevel.Error), StringComparison.Ordinal);
+        Assert.Contains("No such file or directory", log.Single(LogLevel.Error), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -69,9 +69,9 @@ public sealed class UrlLauncherTests
     {
         // Starts a program that cannot exist: proves the default path turns the failure into a log line.
         var info = new ProcessStartInfo("twofold-no-such-opener-" + Guid.NewGuid().ToString("N")) { UseShellExecute = false };
-        var launcher = new UrlLauncher(_log.Sink, start => Process.Start(info)?.Dispose());
+        var launcher = new UrlLauncher(log.Sink, start => Process.Start(info)?.Dispose());
 
         Assert.False(launcher.Open("https://example.com"));
-        _log.Single(LogLevel.Error);
+        log.Single(LogLevel.Error);
     }
 }

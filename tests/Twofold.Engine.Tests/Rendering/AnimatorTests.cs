@@ -9,7 +9,7 @@ namespace Twofold.Engine.Tests.Rendering;
 public sealed class AnimatorTests
 {
     [Fact]
-    public void ParametersAreStoredByNameAndUnknownOnesReadAsDefaults()
+    public void Parameters_are_stored_by_name_and_unknown_ones_read_as_defaults()
     {
         using var host = HeadlessHost.Create();
         var animator = new GameObject("a").AddComponent<Animator>();
@@ -31,7 +31,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ParameterVersionMovesOnlyOnChange()
+    public void Parameter_version_moves_only_on_change()
     {
         using var host = HeadlessHost.Create();
         var animator = new GameObject("a").AddComponent<Animator>();
@@ -44,7 +44,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AnimationRunsAfterRoutinesAndTimersAndBeforeLateUpdate()
+    public void Animation_runs_after_routines_and_timers_and_before_late_update()
     {
         using var host = HeadlessHost.Create();
         var journal = new List<string>();
@@ -64,7 +64,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void AnimationSeesScaledGameTimeAndOnlyWhileEnabledAndActive()
+    public void Animation_sees_scaled_game_time_and_only_while_enabled_and_active()
     {
         using var host = HeadlessHost.Create();
         var journal = new List<string>();
@@ -86,7 +86,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void TransitionWritesOnlyWhileItRuns()
+    public void Transition_writes_only_while_it_runs()
     {
         using var host = HeadlessHost.Create();
         var animator = new GameObject("door").AddComponent<Animator>();
@@ -115,7 +115,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ThrowingAnimationIsReportedAndOthersStillRun()
+    public void Throwing_animation_is_reported_and_others_still_run()
     {
         using var host = HeadlessHost.Create(rethrow: false);
         var journal = new List<string>();

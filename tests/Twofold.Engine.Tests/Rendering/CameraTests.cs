@@ -36,7 +36,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void AspectFollowsTheScreenWhenItIsResized()
+    public void Aspect_follows_the_screen_when_it_is_resized()
     {
         using var host = HeadlessHost.Create(width: 400, height: 100);
         var cam = RightHalfCamera();
@@ -49,7 +49,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void TurnedCameraTurnsTheMapping()
+    public void Turned_camera_turns_the_mapping()
     {
         using var host = HeadlessHost.Create(width: 200, height: 100);
         var cam = new GameObject("camera").AddComponent<Camera>();
@@ -61,7 +61,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void MainIsTheFirstEnabledCameraTaggedMain()
+    public void Main_is_the_first_enabled_camera_tagged_main()
     {
         using var host = HeadlessHost.Create();
         Assert.Null(Camera.Main);
@@ -80,7 +80,7 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void ViewportRectangleIsClampedToTheScreen()
+    public void Viewport_rectangle_is_clamped_to_the_screen()
     {
         using var host = HeadlessHost.Create(width: 100, height: 100);
         var cam = new GameObject("camera").AddComponent<Camera>();

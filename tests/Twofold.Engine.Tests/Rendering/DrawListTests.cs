@@ -43,7 +43,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void ParticleSystemsAndTextSortAmongSprites()
+    public void Particle_systems_and_text_sort_among_sprites()
     {
         using var rig = new RenderRig();
         var sprite = rig.AddSprite("sprite", Vector3.Zero, A);
@@ -80,7 +80,7 @@ public sealed class DrawListTests
     [InlineData("beyond the far clip", false)]
     [InlineData("nearer than the near clip", false)]
     [InlineData("camera disabled", false)]
-    public void DrawsOnlyWhatTheCameraSees(string situation, bool drawn)
+    public void Draws_only_what_the_camera_sees(string situation, bool drawn)
     {
         using var rig = new RenderRig();
         var parent = new GameObject("parent");
@@ -112,7 +112,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void TwoCamerasDrawTheirOwnHalvesInDepthOrder()
+    public void Two_cameras_draw_their_own_halves_in_depth_order()
     {
         using var rig = new RenderRig();
         // The rig's camera takes the left half; a second one, made later but with a lower depth, the right.
@@ -146,7 +146,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void CameraThatDoesNotClearEmitsNoClearAndEmptyViewportsNothing()
+    public void Camera_that_does_not_clear_emits_no_clear_and_empty_viewports_nothing()
     {
         using var rig = new RenderRig();
         rig.Camera.ClearFlags = CameraClearFlags.Nothing;
@@ -160,7 +160,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void CamerasWithEqualDepthDrawInCreationOrder()
+    public void Cameras_with_equal_depth_draw_in_creation_order()
     {
         using var rig = new RenderRig();
         rig.Camera.BackgroundColor = A;
@@ -172,7 +172,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void EachFrameStartsAFreshList()
+    public void Each_frame_starts_a_fresh_list()
     {
         using var rig = new RenderRig();
         var r = rig.AddSprite("s", Vector3.Zero);

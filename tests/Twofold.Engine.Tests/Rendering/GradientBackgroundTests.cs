@@ -7,7 +7,7 @@ namespace Twofold.Engine.Tests.Rendering;
 public sealed class GradientBackgroundTests
 {
     [Fact]
-    public void FillsTheViewportBeforeEverythingElseInItsCamera()
+    public void Fills_the_viewport_before_everything_else_in_its_camera()
     {
         using var rig = new RenderRig();
         rig.Camera.Rect = new Rect(0, 0.5f, 1, 0.5f);
@@ -31,7 +31,7 @@ public sealed class GradientBackgroundTests
     }
 
     [Fact]
-    public void ReadsTheNamedColoursOfASharedMaterialAndRespectsTheCullingMask()
+    public void Reads_the_named_colours_of_a_shared_material_and_respects_the_culling_mask()
     {
         using var rig = new RenderRig();
         var shared = new Material("sky");

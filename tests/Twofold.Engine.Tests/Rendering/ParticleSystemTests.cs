@@ -21,7 +21,7 @@ public sealed class ParticleSystemTests
         });
 
     [Fact]
-    public void StopEndsEmissionButLiveParticlesFinish()
+    public void Stop_ends_emission_but_live_particles_finish()
     {
         using var host = HeadlessHost.Create();
         var ps = new GameObject("stream").AddComponent<ParticleSystem>(p =>
@@ -47,7 +47,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void StopThenPlayRestartsTheCycleFromItsBeginning()
+    public void Stop_then_play_restarts_the_cycle_from_its_beginning()
     {
         using var host = HeadlessHost.Create();
         var ps = Burst(4, lifetime: 10f, loop: true, duration: 5f);
@@ -69,7 +69,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void LoopingFiresTheBurstsOfEveryCycle()
+    public void Looping_fires_the_bursts_of_every_cycle()
     {
         using var host = HeadlessHost.Create();
         var ps = Burst(3, lifetime: 100f, loop: true, duration: 1f);
@@ -83,7 +83,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void OneShotStopsPlayingOnceItsCycleIsOverAndItsParticlesDied()
+    public void One_shot_stops_playing_once_its_cycle_is_over_and_its_particles_died()
     {
         using var host = HeadlessHost.Create();
         var ps = Burst(2, lifetime: 1.5f, loop: false, duration: 1f);
@@ -99,7 +99,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void WithoutPlayOnAwakeNothingHappensUntilPlay()
+    public void Without_play_on_awake_nothing_happens_until_play()
     {
         using var host = HeadlessHost.Create();
         var ps = Burst(2, playOnAwake: false);
@@ -113,7 +113,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void EmissionRateAccumulatesAcrossFrames()
+    public void Emission_rate_accumulates_across_frames()
     {
         using var host = HeadlessHost.Create();
         var ps = new GameObject("trickle").AddComponent<ParticleSystem>(p =>
@@ -131,7 +131,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void ParticlesFallSizeAndFadeOverTheirLife()
+    public void Particles_fall_size_and_fade_over_their_life()
     {
         using var rig = new RenderRig();
         var ps = Burst(1, lifetime: 1f);
@@ -159,7 +159,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void CircleShapeBirthsInsideTheRadiusAndBoundsHoldEveryParticle()
+    public void Circle_shape_births_inside_the_radius_and_bounds_hold_every_particle()
     {
         using var host = HeadlessHost.Create();
         var ps = Burst(50, lifetime: 10f);
@@ -182,7 +182,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void SameSeedSameParticles()
+    public void Same_seed_same_particles()
     {
         static Vector2[] Run(int seed)
         {
@@ -202,7 +202,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void SpriteReplacesTheDotAndInactiveSystemsStandStill()
+    public void Sprite_replaces_the_dot_and_inactive_systems_stand_still()
     {
         using var rig = new RenderRig();
         var ps = Burst(1, lifetime: 10f);

@@ -8,7 +8,7 @@ namespace Twofold.Engine.Tests.Rendering;
 public sealed class ScreenCaptureTests
 {
     [Fact]
-    public void RequestIsHandedToTheBackendAfterTheFrameIsSubmitted()
+    public void Request_is_handed_to_the_backend_after_the_frame_is_submitted()
     {
         using var host = HeadlessHost.Create();
 
@@ -26,7 +26,7 @@ public sealed class ScreenCaptureTests
     [InlineData(-3, 1)]
     [InlineData(4, 4)]
     [InlineData(100, ScreenCapture.MaxSuperSize)]
-    public void SizeMultiplierIsKeptInRange(int asked, int used)
+    public void Size_multiplier_is_kept_in_range(int asked, int used)
     {
         using var host = HeadlessHost.Create();
 
@@ -37,7 +37,7 @@ public sealed class ScreenCaptureTests
     }
 
     [Fact]
-    public void EmptyPathIsIgnoredWithALogLine()
+    public void Empty_path_is_ignored_with_a_log_line()
     {
         using var host = HeadlessHost.Create();
 
@@ -49,7 +49,7 @@ public sealed class ScreenCaptureTests
     }
 
     [Fact]
-    public void BackendThatCannotCaptureDropsTheRequestWithALogLine()
+    public void Backend_that_cannot_capture_drops_the_request_with_a_log_line()
     {
         var backend = new DrawOnly();
         using var host = new EngineHost(new EngineHostOptions { RenderBackend = backend, Seed = 1, BuildList = Array.Empty<SceneDefinition>() });

@@ -21,7 +21,7 @@ public sealed class SpriteQuadTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void CornersFollowTransformPivotAndFlip(string setup, float[] corners, float[] uvs)
+    public void Corners_follow_transform_pivot_and_flip(string setup, float[] corners, float[] uvs)
     {
         using var rig = new RenderRig();
         var pivot = setup switch
@@ -69,7 +69,7 @@ public sealed class SpriteQuadTests
     }
 
     [Fact]
-    public void SpriteRectangleMapsToTextureCoordinatesFromTheTop()
+    public void Sprite_rectangle_maps_to_texture_coordinates_from_the_top()
     {
         using var rig = new RenderRig();
         // Rows of a sprite rectangle count from the bottom; texture coordinates count from the first (top) row.
@@ -87,7 +87,7 @@ public sealed class SpriteQuadTests
     [InlineData(0.5f, 1f, 0.5f)]
     [InlineData(0.5f, 0.4f, 0.2f)]
     [InlineData(0f, 1f, 0f)]
-    public void RenderedAlphaIsComponentAlphaTimesMaterialAlpha(float componentAlpha, float materialAlpha, float drawn)
+    public void Rendered_alpha_is_component_alpha_times_material_alpha(float componentAlpha, float materialAlpha, float drawn)
     {
         using var rig = new RenderRig();
         var r = rig.AddSprite("s", Vector3.Zero, new Color(1, 0.5f, 0.25f, componentAlpha));
@@ -102,7 +102,7 @@ public sealed class SpriteQuadTests
     }
 
     [Fact]
-    public void SharedMaterialTintsEveryUserUntilOneTakesItsOwnCopy()
+    public void Shared_material_tints_every_user_until_one_takes_its_own_copy()
     {
         using var rig = new RenderRig();
         var shared = new Material { Color = Color.White.WithAlpha(0.5f) };
@@ -121,7 +121,7 @@ public sealed class SpriteQuadTests
     }
 
     [Fact]
-    public void BoundsAreTheBoxOfTheDrawnQuad()
+    public void Bounds_are_the_box_of_the_drawn_quad()
     {
         using var rig = new RenderRig();
         var r = rig.AddSprite("s", new Vector3(1, 2, 0));

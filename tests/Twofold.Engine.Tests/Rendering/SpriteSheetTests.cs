@@ -25,7 +25,7 @@ public sealed class SpriteSheetTests
     }
 
     [Fact]
-    public void IndexOutsideTheSheetIsNullWithALogLine()
+    public void Index_outside_the_sheet_is_null_with_a_log_line()
     {
         using var host = HeadlessHost.Create();
         var sheet = SpriteSheet.FromGrid(Texture.Create(4, 4), 2, 2, Vector2.Zero)!;
@@ -36,7 +36,7 @@ public sealed class SpriteSheetTests
     }
 
     [Fact]
-    public void ExplicitRectanglesKeepTheirOrderAndOneBadRectangleRefusesTheSheet()
+    public void Explicit_rectangles_keep_their_order_and_one_bad_rectangle_refuses_the_sheet()
     {
         using var host = HeadlessHost.Create();
         var texture = Texture.Create(8, 8);

@@ -42,7 +42,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void SizeScalesWithCharacterSizeLineSpacingAndTheObject()
+    public void Size_scales_with_character_size_line_spacing_and_the_object()
     {
         using var rig = new RenderRig();
         var text = Label(TextAnchor.LowerLeft);
@@ -58,7 +58,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void EmitsOneTextRunSizedForTheScreen()
+    public void Emits_one_text_run_sized_for_the_screen()
     {
         using var rig = new RenderRig();
         var text = Label(TextAnchor.UpperLeft, new Vector3(1, 2, 0));
@@ -81,7 +81,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void TurnedTextTurnsItsBlockAboutTheAnchor()
+    public void Turned_text_turns_its_block_about_the_anchor()
     {
         using var rig = new RenderRig();
         var text = Label(TextAnchor.MiddleCenter);
@@ -101,8 +101,55 @@ public sealed class TextMeshTests
         Assert.Equal(40f, run.Rect.Height, 3);
     }
 
+    [Theory]
+    // At 10 px a unit, each character is 6 px wide; the limit is 5 units (50 px).
+    [InlineData("one two three four", TextOverflow.Shrink, "one two three four", 50f / 108f)]
+    [InlineData("one two three four", TextOverflow.Wrap, "one two\nthree\nfour", 1f)]
+    [InlineData("short", TextOverflow.Shrink, "short", 1f)]
+    [InlineData("short", TextOverflow.Wrap, "short", 1f)]
+    [InlineData("short", TextOverflow.LastWord, "short", 1f)]
+    [InlineData("Next hint in 5:07", TextOverflow.LastWord, "5:07", 1f)]
+    [InlineData("hint unbreakable", TextOverflow.LastWord, "unbreakable", 50f / 66f)]
+    public void A_text_wider_than_its_limit_is_drawn_within_it(string content, TextOverflow overflow, string drawn, float scale)
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = content;
+        text.MaxWidth = 5f;
+        text.Overflow = overflow;
+
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+
+        Assert.Equal(drawn, run.Text);
+        Assert.Equal(10f * scale, run.FontSize, 3);
+        Assert.InRange(run.Rect.Width, 0f, 50.01f);
+        Assert.InRange(text.Bounds.Size.X, 0f, 5.001f);
+    }
+
     [Fact]
-    public void EmptyTextDrawsNothingAndDefaultsApply()
+    public void A_fitted_text_is_fitted_again_when_its_text_or_limit_changes()
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = "one two three four";
+        text.MaxWidth = 5f;
+        text.Overflow = TextOverflow.Wrap;
+        rig.Host.Frame(1 / 60.0);
+
+        text.Text = "four five";
+        rig.Host.Frame(1 / 60.0);
+        Assert.Equal("four\nfive", Assert.Single(rig.Display.OfKind(DrawKind.Text)).Text);
+
+        text.MaxWidth = float.PositiveInfinity;
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+        Assert.Equal("four five", run.Text);
+        Assert.Equal(10f, run.FontSize, 3);
+    }
+
+    [Fact]
+    public void Empty_text_draws_nothing_and_defaults_apply()
     {
         using var rig = new RenderRig();
         var text = new GameObject("label").AddComponent<TextMesh>();
@@ -117,7 +164,7 @@ public sealed class TextMeshTests
     }
 
     [Fact]
-    public void OffScreenTextIsCulledByItsMeasuredBounds()
+    public void Off_screen_text_is_culled_by_its_measured_bounds()
     {
         using var rig = new RenderRig();
         // The view's right edge is x = 10; the first block ends there, so it still shows.
@@ -127,5 +174,46 @@ public sealed class TextMeshTests
         rig.Host.Frame(1 / 60.0);
 
         Assert.Equal("shown", Assert.Single(rig.Display.OfKind(DrawKind.Text)).Text);
+    }
+
+    public static TheoryData<string, string, string> BoxedTexts => new()
+    {
+        // A box of 3 × 2 units holds two lines of five characters (each 0.6 units wide at this size).
+        { "words", "aaaa bbbb cccc dddd", "aaaa\nbbbb…" },
+        { "one endless word", new string('W', 10_000), "WWWWW\nWWWW…" },
+        { "too many lines", "a\nb\nc", "a\nb…" },
+        { "a text that fits", "abc\nde", "abc\nde" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoxedTexts))]
+    public void A_text_with_a_box_is_wrapped_and_cut_to_stay_inside_it(string name, string content, string shown)
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = content;
+        text.MaxWidth = 3;
+        text.MaxLines = 2;
+
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+
+        Assert.Equal(shown, run.Text);
+        Assert.True(run.Rect.Width <= 30.01f && run.Rect.Height <= 20.01f, name + ": " + run.Rect);
+        Assert.True(text.Bounds.Size.X <= 3.001f && text.Bounds.Size.Y <= 2.001f, name + ": " + text.Bounds);
+        Assert.Equal(content, text.Text);
+    }
+
+    [Fact]
+    public void A_text_without_a_box_is_shown_as_it_stands()
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = "aaaa bbbb cccc dddd";
+
+        rig.Host.Frame(1 / 60.0);
+
+        Assert.False(text.HasBox);
+        Assert.Equal("aaaa bbbb cccc dddd", Assert.Single(rig.Display.OfKind(DrawKind.Text)).Text);
     }
 }

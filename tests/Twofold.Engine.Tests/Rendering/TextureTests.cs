@@ -16,7 +16,7 @@ public sealed class TextureTests
     ];
 
     [Fact]
-    public void DecodesAPngWithRowsFromTheTop()
+    public void Decodes_a_png_with_rows_from_the_top()
     {
         using var host = HeadlessHost.Create();
 
@@ -36,7 +36,7 @@ public sealed class TextureTests
     [InlineData("empty")]
     [InlineData("null")]
     [InlineData("truncated")]
-    public void UnusableBytesGiveNullAndOneLogLine(string what)
+    public void Unusable_bytes_give_null_and_one_log_line(string what)
     {
         using var host = HeadlessHost.Create();
         var png = TestPng.Encode(3, 2, Pixels);
@@ -99,7 +99,7 @@ public sealed class TextureTests
     [InlineData(5000, 5000)]
     [InlineData(1 << 20, 17)]
     [InlineData(4097, 4096)]
-    public void OversizedHeaderIsRefusedBeforeDecoding(int width, int height)
+    public void Oversized_header_is_refused_before_decoding(int width, int height)
     {
         using var host = HeadlessHost.Create();
 
@@ -112,7 +112,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void FailedLoadImageLeavesTheTextureAsItWas()
+    public void Failed_load_image_leaves_the_texture_as_it_was()
     {
         using var host = HeadlessHost.Create();
         var texture = Texture.FromPixels(3, 2, (byte[])Pixels.Clone());
@@ -141,7 +141,7 @@ public sealed class TextureTests
     [InlineData(0f, 11f, 10f, 10f, false)]
     [InlineData(0f, 0f, 0f, 10f, false)]
     [InlineData(0f, 0f, 10f, -2f, false)]
-    public void SpriteRectangleMustLieInsideTheTexture(float x, float y, float w, float h, bool made)
+    public void Sprite_rectangle_must_lie_inside_the_texture(float x, float y, float w, float h, bool made)
     {
         using var host = HeadlessHost.Create();
         var texture = Texture.Create(40, 20);
@@ -153,7 +153,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void SpriteOfADestroyedTextureIsRefused()
+    public void Sprite_of_a_destroyed_texture_is_refused()
     {
         using var host = HeadlessHost.Create();
         var texture = Texture.Create(4, 4);

@@ -6,12 +6,12 @@ namespace Twofold.Engine.Tests.Resources;
 
 public sealed class ContentFolderProviderTests : IDisposable
 {
-    private readonly TempFolder _outside = new();
-    private readonly string _content;
+    private readonly TempFolder outside = new();
+    private readonly string content;
 
     public ContentFolderProviderTests()
     {
-        _content = Path.Combine(_outside.Path, "Content");
+        content = Path.Combine(outside.Path, "Content");
         Write("lang/lang@fr.json", "fr");
         Write("lang/lang@en_US.json", "en");
         Write("pics/C1/017-top.png", "png");
@@ -21,15 +21,15 @@ public sealed class ContentFolderProviderTests : IDisposable
         Write("a.b.txt", "two dots");
         Write("Upper/Case.txt", "upper");
         Write(".hidden.json", "hidden");
-        File.WriteAllText(Path.Combine(_outside.Path, "secret.txt"), "outside");
-        File.WriteAllText(Path.Combine(_outside.Path, "prefs.json"), "outside");
+        File.WriteAllText(Path.Combine(outside.Path, "secret.txt"), "outside");
+        File.WriteAllText(Path.Combine(outside.Path, "prefs.json"), "outside");
     }
 
-    public void Dispose() => _outside.Dispose();
+    public void Dispose() => outside.Dispose();
 
     private void Write(string relative, string text)
     {
-        var path = Path.Combine(_content, relative);
+        var path = Path.Combine(content, relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
     }
@@ -57,7 +57,7 @@ public sealed class ContentFolderProviderTests : IDisposable
     [InlineData("", null)]
     public void Paths_find_files_by_exact_name_without_extension(string path, string? expected)
     {
-        var provider = new ContentFolderProvider(_content);
+        var provider = new ContentFolderProvider(content);
 
         var bytes = provider.Load(path);
 
@@ -67,7 +67,7 @@ public sealed class ContentFolderProviderTests : IDisposable
     [Fact]
     public void The_listing_is_cached_until_refreshed()
     {
-        var provider = new ContentFolderProvider(_content);
+        var provider = new ContentFolderProvider(content);
         Assert.Null(provider.Load("late"));
 
         Write("late.txt", "late");
@@ -80,10 +80,10 @@ public sealed class ContentFolderProviderTests : IDisposable
     [Fact]
     public void A_file_removed_after_listing_reads_as_missing()
     {
-        var provider = new ContentFolderProvider(_content);
+        var provider = new ContentFolderProvider(content);
         Assert.NotNull(provider.Load("readme"));
 
-        File.Delete(Path.Combine(_content, "readme"));
+        File.Delete(Path.Combine(content, "readme"));
 
         Assert.Null(provider.Load("readme"));
     }
@@ -91,7 +91,7 @@ public sealed class ContentFolderProviderTests : IDisposable
     [Fact]
     public void A_missing_content_folder_serves_nothing()
     {
-        var provider = new ContentFolderProvider(Path.Combine(_outside.Path, "nowhere"));
+        var provider = new ContentFolderProvider(Path.Combine(outside.Path, "nowhere"));
 
         Assert.Null(provider.Load("lang/lang@fr"));
         Assert.Equal(0, provider.Count);
@@ -100,11 +100,11 @@ public sealed class ContentFolderProviderTests : IDisposable
     [Fact]
     public void A_link_out_of_the_folder_is_not_followed()
     {
-        var link = Path.Combine(_content, "escape");
+        var link = Path.Combine(content, "escape");
         try
         {
-            Directory.CreateSymbolicLink(link, _outside.Path);
-            File.CreateSymbolicLink(Path.Combine(_content, "secret-link.txt"), Path.Combine(_outside.Path, "secret.txt"));
+            Directory.CreateSymbolicLink(link, outside.Path);
+            File.CreateSymbolicLink(Path.Combine(content, "secret-link.txt"), Path.Combine(outside.Path, "secret.txt"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -112,7 +112,7 @@ public sealed class ContentFolderProviderTests : IDisposable
             return;
         }
 
-        var provider = new ContentFolderProvider(_content);
+        var provider = new ContentFolderProvider(content);
 
         Assert.Null(provider.Load("escape/secret"));
         Assert.Null(provider.Load("secret-link"));

@@ -7,11 +7,11 @@ namespace Twofold.Engine.Tests.Resources;
 
 public sealed class ResourceStoreTests
 {
-    private readonly CapturedLog _log = new();
+    private readonly CapturedLog log = new();
 
     private ResourceStore StoreWith(params IResourceProvider[] providers)
     {
-        var store = new ResourceStore(_log.Sink);
+        var store = new ResourceStore(log.Sink);
         foreach (var provider in providers)
         {
             store.AddProvider(provider);
@@ -48,9 +48,9 @@ public sealed class ResourceStoreTests
         Assert.Null(store.LoadText(path));
 
         Assert.Empty(asked);
-        Assert.Equal(2, _log.Lines.Count);
-        Assert.All(_log.Lines, line => Assert.Equal(LogLevel.Warning, line.Level));
-        Assert.DoesNotContain('\n', _log.Lines[0].Text);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.All(log.Lines, line => Assert.Equal(LogLevel.Warning, line.Level));
+        Assert.DoesNotContain('\n', log.Lines[0].Text);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class ResourceStoreTests
         var store = StoreWith(new MemoryProvider().Add(path, "x"));
 
         Assert.Equal("x", store.LoadText(path));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class ResourceStoreTests
         var store = StoreWith(new MemoryProvider());
 
         Assert.Null(store.LoadBytes(null!));
-        _log.Single(LogLevel.Warning);
+        log.Single(LogLevel.Warning);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class ResourceStoreTests
         Assert.Null(store.LoadBytes("lang/lang@fr"));
         Assert.Null(store.LoadText("lang/lang@EN_US"));
         Assert.Null(StoreWith().LoadText("lang/lang@en_US"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class ResourceStoreTests
             new MemoryProvider().Add("pics/C1/001-top", "from the second"));
 
         Assert.Equal("from the second", store.LoadText("pics/C1/001-top"));
-        var line = _log.Single(LogLevel.Error);
+        var line = log.Single(LogLevel.Error);
         Assert.Contains("broken generator", line, StringComparison.Ordinal);
         Assert.Contains("pics/C1/001-top", line, StringComparison.Ordinal);
     }

@@ -12,7 +12,7 @@ public class SceneLoadTests
     private readonly Journal journal = new();
 
     [Fact]
-    public void OldSceneObjectsAreDisabledDestroyedAndReadDeadBeforeTheNewSceneWakes()
+    public void Old_scene_objects_are_disabled_destroyed_and_read_dead_before_the_new_scene_wakes()
     {
         using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
         host.Frame(Step);
@@ -34,7 +34,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void EveryObjectOfTheSceneExistsBeforeAnyAwake()
+    public void Every_object_of_the_scene_exists_before_any_awake()
     {
         var seen = new List<string>();
         var scene = new SceneDefinition("s", () =>
@@ -59,7 +59,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void ObjectsWakeInHierarchyOrderThenTheNotificationThenStart()
+    public void Objects_wake_in_hierarchy_order_then_the_notification_then_start()
     {
         var scene = new SceneDefinition("s", () =>
         {
@@ -83,7 +83,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void TheNotificationGoesToSubscribersInOrderForEveryLoadWithTheNewSceneActive()
+    public void The_notification_goes_to_subscribers_in_order_for_every_load_with_the_new_scene_active()
     {
         using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
         SceneManager.SceneLoaded += s => journal.Add($"first:{s.Name}:{SceneManager.ActiveSceneIndex}:{s.BuildIndex}");
@@ -103,7 +103,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void ADuplicateThatDestroysItselfInAwakeGetsOnEnableAndTheNotificationButNeverStarts()
+    public void A_duplicate_that_destroys_itself_in_awake_gets_on_enable_and_the_notification_but_never_starts()
     {
         Probe? instance = null;
         int made = 0;
@@ -141,7 +141,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void ALoadRequestedInAwakeOfTheNewSceneRunsNextFrameAfterOneStartAndUpdate()
+    public void A_load_requested_in_awake_of_the_new_scene_runs_next_frame_after_one_start_and_update()
     {
         bool asked = false;
         var zero = new SceneDefinition("zero", () => new GameObject("a").AddComponent<Probe>(p =>
@@ -167,7 +167,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void OfTwoLoadsInOneFrameTheLastWinsWithOneLogLine()
+    public void Of_two_loads_in_one_frame_the_last_wins_with_one_log_line()
     {
         using var host = HeadlessHost.Create(
             [Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b"), Fixture.Probes("two", journal, "c")]);
@@ -191,7 +191,7 @@ public class SceneLoadTests
     [InlineData("5", "Scene 5 is not in the build list (2 scenes); load ignored.")]
     [InlineData("-1", "Scene -1 is not in the build list (2 scenes); load ignored.")]
     [InlineData("nowhere", "Scene 'nowhere' is not in the build list; load ignored.")]
-    public void ALoadOutsideTheBuildListIsRefusedWithALogLine(string target, string line)
+    public void A_load_outside_the_build_list_is_refused_with_a_log_line(string target, string line)
     {
         using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
         host.Frame(Step);
@@ -211,7 +211,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void KeptObjectsSurviveLoadsWithTheirRoutinesAndTimers()
+    public void Kept_objects_survive_loads_with_their_routines_and_timers()
     {
         using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
         host.Frame(Step);
@@ -245,7 +245,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void KeepingANonRootObjectIsRefusedWithALogLine()
+    public void Keeping_a_non_root_object_is_refused_with_a_log_line()
     {
         using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a"), Fixture.Probes("one", journal, "b")]);
         host.Frame(Step);
@@ -261,7 +261,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void AFailingNotificationHandlerDoesNotSilenceTheOthers()
+    public void A_failing_notification_handler_does_not_silence_the_others()
     {
         using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a")], rethrow: false);
         SceneManager.SceneLoaded += _ => throw new InvalidOperationException("broken handler");
@@ -274,7 +274,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void AnObjectMadeWhileTheOldSceneIsTornDownGoesWithIt()
+    public void An_object_made_while_the_old_scene_is_torn_down_goes_with_it()
     {
         var zero = new SceneDefinition("zero", () => new GameObject("a").AddComponent<Probe>(p =>
         {
@@ -293,7 +293,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void AnObjectHiddenByAnEarlierAwakeWakesOnlyWhenShown()
+    public void An_object_hidden_by_an_earlier_awake_wakes_only_when_shown()
     {
         var scene = new SceneDefinition("s", () =>
         {
@@ -317,7 +317,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void ReloadingTheActiveSceneBuildsItAfresh()
+    public void Reloading_the_active_scene_builds_it_afresh()
     {
         using var host = HeadlessHost.Create([Fixture.Probes("zero", journal, "a")]);
         host.Frame(Step);

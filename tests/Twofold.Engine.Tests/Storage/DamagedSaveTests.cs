@@ -12,14 +12,14 @@ namespace Twofold.Engine.Tests.Storage;
 /// </summary>
 public sealed class DamagedSaveTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly CapturedLog _log = new();
+    private readonly TempFolder folder = new();
+    private readonly CapturedLog log = new();
 
-    private string FilePath => _folder.File("prefs.json");
+    private string FilePath => folder.File("prefs.json");
 
     private string BackupPath => FilePath + ".bak";
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
     private static readonly string EveryValueWrong =
         "{\"version\":1,\"ints\":{\"level1\":\"1\",\"level2\":true,\"level3\":null,\"level4\":[1],\"level5\":{\"a\":1},"
@@ -66,7 +66,7 @@ public sealed class DamagedSaveTests : IDisposable
     public void A_damaged_save_beside_a_good_backup_keeps_every_good_value_and_the_backup(string name, string damage, string logged, string[] expected)
     {
         // Three levels finished; the backup holds the state after two.
-        var writer = new PrefsStore(FilePath, _log.Sink);
+        var writer = new PrefsStore(FilePath, log.Sink);
         writer.SetInt("level1", 1);
         writer.SetInt("level2", 1);
         writer.SetString("edition", "C2");
@@ -74,7 +74,7 @@ public sealed class DamagedSaveTests : IDisposable
         writer.SetInt("level3", 1);
         writer.Save();
         var goodBackup = File.ReadAllBytes(BackupPath);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
 
         File.Delete(FilePath);
         if (damage.StartsWith("text:", StringComparison.Ordinal))
@@ -86,9 +86,9 @@ public sealed class DamagedSaveTests : IDisposable
             HostileFiles.Make(damage["hostile:".Length..], FilePath);
         }
 
-        var store = HostileFiles.WithinAMinute(() => new PrefsStore(FilePath, _log.Sink), name);
+        var store = HostileFiles.WithinAMinute(() => new PrefsStore(FilePath, log.Sink), name);
 
-        var line = _log.Single(LogLevel.Warning);
+        var line = log.Single(LogLevel.Warning);
         Assert.Contains(FilePath, line, StringComparison.Ordinal);
         Assert.Contains(logged, line, StringComparison.Ordinal);
         Assert.Equal(expected.Select(e => e.Split('=')[0]).Order(StringComparer.Ordinal), store.Keys.Order(StringComparer.Ordinal));

@@ -16,9 +16,9 @@ public sealed class PrefsCrashTests
     private const int KeyCount = 700;
     private const int TotalKills = 240;
 
-    private readonly ITestOutputHelper _output;
+    private readonly ITestOutputHelper output;
 
-    public PrefsCrashTests(ITestOutputHelper output) => _output = output;
+    public PrefsCrashTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
     public void Killing_a_saving_process_at_random_moments_always_leaves_one_whole_written_state()
@@ -69,12 +69,12 @@ public sealed class PrefsCrashTests
             InterlockedMax(ref highestState, previous);
         });
 
-        _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{kills} kills in {lanes} lanes, {killsWithProgress} after new saves, {killsMidSave} with a save in flight, "
             + $"highest state {highestState}, {clock.Elapsed.TotalSeconds:0.0} s"));
         foreach (var failure in failures)
         {
-            _output.WriteLine(failure);
+            output.WriteLine(failure);
         }
 
         Assert.Empty(failures);

@@ -8,14 +8,14 @@ namespace Twofold.Engine.Tests.Storage;
 
 public sealed class PrefsStoreTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly CapturedLog _log = new();
+    private readonly TempFolder folder = new();
+    private readonly CapturedLog log = new();
 
-    private string FilePath => _folder.File("prefs.json");
+    private string FilePath => folder.File("prefs.json");
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 
-    private PrefsStore Open() => new(FilePath, _log.Sink);
+    private PrefsStore Open() => new(FilePath, log.Sink);
 
     public static TheoryData<string, int> IntCases => new()
     {
@@ -38,7 +38,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var reloaded = Open();
         Assert.Equal(value, reloaded.GetInt(key, defaultValue: 12345));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     public static TheoryData<float> FloatCases =>
@@ -57,7 +57,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var reloaded = Open();
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reloaded.GetFloat("timeleft", 99f)));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
@@ -74,13 +74,13 @@ public sealed class PrefsStoreTests : IDisposable
         store.Save();
 
         Assert.Equal(value, Open().GetString("edition", "default"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void A_key_read_as_another_type_answers_the_default()
     {
-        var store = new PrefsStore(null, _log.Sink);
+        var store = new PrefsStore(null, log.Sink);
         store.SetString("102", "102");
         store.SetInt("music", 1);
         store.SetFloat("timerMax", 90f);
@@ -110,7 +110,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void Missing_keys_answer_the_defaults()
     {
-        var store = new PrefsStore(null, _log.Sink);
+        var store = new PrefsStore(null, log.Sink);
 
         Assert.Equal(0, store.GetInt("l1"));
         Assert.Equal(0f, store.GetFloat("l1"));
@@ -151,7 +151,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(store.Keys);
         store.Save();
         Assert.Empty(Open().Keys);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -197,19 +197,19 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Empty(store.Keys);
         Assert.False(store.IsDirty);
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
     public void Saving_creates_the_missing_folder()
     {
-        var path = Path.Combine(_folder.Path, "deep", "er", "prefs.json");
-        var store = new PrefsStore(path, _log.Sink);
+        var path = Path.Combine(folder.Path, "deep", "er", "prefs.json");
+        var store = new PrefsStore(path, log.Sink);
         store.SetInt("played", 1);
         store.Save();
 
-        Assert.Equal(1, new PrefsStore(path, _log.Sink).GetInt("played"));
-        Assert.Empty(_log.Lines);
+        Assert.Equal(1, new PrefsStore(path, log.Sink).GetInt("played"));
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -224,7 +224,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.Equal(5, reloaded.GetInt("state"));
         Assert.False(File.Exists(FilePath + ".tmp"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     public static TheoryData<string, string, string[]> DamagedFiles => new()
@@ -259,7 +259,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var store = Open();
 
-        var line = _log.Single(LogLevel.Warning);
+        var line = log.Single(LogLevel.Warning);
         Assert.Contains(FilePath, line, StringComparison.Ordinal);
         var expected = survivors.Select(s => s.Split('=')[0]).Order(StringComparer.Ordinal).ToArray();
         Assert.True(expected.SequenceEqual(store.Keys.Order(StringComparer.Ordinal)), name + ": " + string.Join(",", store.Keys));
@@ -278,7 +278,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var store = Open();
 
-        _log.Single(LogLevel.Warning);
+        log.Single(LogLevel.Warning);
         Assert.Empty(store.Keys);
     }
 
@@ -289,13 +289,13 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetInt("a", 1);
         store.SetString("broken", "x\udc00");
         store.Save();
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
 
         // Text that is not valid Unicode cannot come back as it was; the broken half becomes U+FFFD.
         var reloaded = Open();
         Assert.Equal(1, reloaded.GetInt("a"));
         Assert.Equal("x\ufffd", reloaded.GetString("broken"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
@@ -304,7 +304,7 @@ public sealed class PrefsStoreTests : IDisposable
         File.WriteAllText(FilePath, "{\"ints\":{\"a\":1}}", new UTF8Encoding(true));
 
         Assert.Equal(1, Open().GetInt("a"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(log.Lines);
     }
 
     [Theory]
@@ -322,7 +322,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var recovered = Open();
 
-        var line = _log.Single(LogLevel.Warning);
+        var line = log.Single(LogLevel.Warning);
         Assert.Contains(FilePath + ".bak", line, StringComparison.Ordinal);
         Assert.Equal(1, recovered.GetInt("state"));
         Assert.True(recovered.IsDirty);
@@ -330,8 +330,8 @@ public sealed class PrefsStoreTests : IDisposable
         recovered.SetInt("state", 3);
         recovered.Save();
         Assert.Equal(3, Open().GetInt("state"));
-        Assert.Equal(1, new PrefsStore(FilePath + ".bak", _log.Sink).GetInt("state"));
-        Assert.Single(_log.Lines);
+        Assert.Equal(1, new PrefsStore(FilePath + ".bak", log.Sink).GetInt("state"));
+        Assert.Single(log.Lines);
     }
 
     [Fact]
@@ -342,7 +342,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var store = Open();
 
-        var line = _log.Single(LogLevel.Warning);
+        var line = log.Single(LogLevel.Warning);
         Assert.Contains("backup", line, StringComparison.Ordinal);
         Assert.Empty(store.Keys);
     }
@@ -359,7 +359,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var recovered = Open();
 
-        _log.Single(LogLevel.Warning);
+        log.Single(LogLevel.Warning);
         Assert.Equal("C3", recovered.GetString("edition"));
     }
 
@@ -376,7 +376,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.SetInt("state", 2);
         store.Save();
 
-        var line = _log.Single(LogLevel.Error);
+        var line = log.Single(LogLevel.Error);
         Assert.Contains(FilePath, line, StringComparison.Ordinal);
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.True(store.IsDirty);
@@ -390,37 +390,37 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void A_save_into_an_impossible_folder_logs_and_does_not_throw()
     {
-        File.WriteAllText(_folder.File("not-a-folder"), "x");
-        var store = new PrefsStore(Path.Combine(_folder.Path, "not-a-folder", "prefs.json"), _log.Sink);
+        File.WriteAllText(folder.File("not-a-folder"), "x");
+        var store = new PrefsStore(Path.Combine(folder.Path, "not-a-folder", "prefs.json"), log.Sink);
         store.SetInt("a", 1);
 
         store.Save();
 
-        _log.Single(LogLevel.Error);
+        log.Single(LogLevel.Error);
         Assert.True(store.IsDirty);
     }
 
     [Fact]
     public void An_unusable_file_path_logs_one_error_and_the_store_still_works()
     {
-        var store = new PrefsStore("bad\0path/prefs.json", _log.Sink);
+        var store = new PrefsStore("bad\0path/prefs.json", log.Sink);
         store.SetInt("a", 1);
         store.Save();
 
-        Assert.Contains("not a usable file path", _log.Single(LogLevel.Error), StringComparison.Ordinal);
+        Assert.Contains("not a usable file path", log.Single(LogLevel.Error), StringComparison.Ordinal);
         Assert.Equal(1, store.GetInt("a"));
     }
 
     [Fact]
     public void A_store_without_a_file_saves_nothing_and_stays_consistent()
     {
-        var store = new PrefsStore(null, _log.Sink);
+        var store = new PrefsStore(null, log.Sink);
         store.SetInt("a", 1);
         store.Save();
 
         Assert.False(store.IsDirty);
         Assert.Null(store.FilePath);
         Assert.Equal(1, store.GetInt("a"));
-        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder.Path));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
     }
 }

@@ -14,7 +14,7 @@ public class ClockTests
     [InlineData(-1.0, 0.0)]
     [InlineData(double.NaN, 0.0)]
     [InlineData(double.PositiveInfinity, 0.0)]
-    public void AFramesDeltaIsClampedAndRealTimeIsNot(double step, double delta)
+    public void A_frames_delta_is_clamped_and_real_time_is_not(double step, double delta)
     {
         using var host = Fixture.Empty();
         host.Frame(step);
@@ -27,7 +27,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void ThreeFramesOfAThirtiethAreExactlyATenth()
+    public void Three_frames_of_a_thirtieth_are_exactly_a_tenth()
     {
         using var host = Fixture.Empty();
         host.Frames(3, 1 / 30.0);
@@ -43,7 +43,7 @@ public class ClockTests
     [InlineData(50)]
     [InlineData(60)]
     [InlineData(144)]
-    public void WholeSecondsOfCommonFrameRatesAreExact(int rate)
+    public void Whole_seconds_of_common_frame_rates_are_exact(int rate)
     {
         using var host = Fixture.Empty();
         host.Frames(rate * 2, 1.0 / rate);
@@ -53,7 +53,7 @@ public class ClockTests
     }
 
     [Fact]
-    public void FrameCountCountsFramesFromOne()
+    public void Frame_count_counts_frames_from_one()
     {
         using var host = Fixture.Empty();
         Assert.Equal(0, Time.FrameCount);

@@ -23,7 +23,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void TheFirstStepRunsInsideStartRoutine()
+    public void The_first_step_runs_inside_start_routine()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -42,7 +42,7 @@ public class RoutineTests
     [InlineData("routine pass")]
     [InlineData("timer pass")]
     [InlineData("LateUpdate")]
-    public void YieldNullResumesInTheNextFrameWhereverTheRoutineStarted(string where)
+    public void Yield_null_resumes_in_the_next_frame_wherever_the_routine_started(string where)
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -91,7 +91,7 @@ public class RoutineTests
     [InlineData(1 / 30.0, false, 1)]
     [InlineData(0.05, false, 2)]
     [InlineData(0.3, true, 9)]
-    public void WaitForSecondsResumesWhenGameTimeHasAdvancedByTheWait(double seconds, bool asFloat, int framesAfter)
+    public void Wait_for_seconds_resumes_when_game_time_has_advanced_by_the_wait(double seconds, bool asFloat, int framesAfter)
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -117,7 +117,7 @@ public class RoutineTests
     [InlineData(-1.0, "Update", 0)]
     [InlineData(0.0, "routine pass", 1)]
     [InlineData(-1.0, "between frames", 1)]
-    public void AWaitOfZeroOrLessResumesAtTheNextRoutinePass(double seconds, string where, int framesAfter)
+    public void A_wait_of_zero_or_less_resumes_at_the_next_routine_pass(double seconds, string where, int framesAfter)
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -153,7 +153,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitUntilIsCheckedOncePerRoutinePassAndSeesAFlagSetInUpdateOfTheSameFrame()
+    public void Wait_until_is_checked_once_per_routine_pass_and_sees_a_flag_set_in_update_of_the_same_frame()
     {
         using var host = Fixture.Empty();
         bool flag = false;
@@ -175,7 +175,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ANestedRoutineRunsToItsEndBeforeTheParentGoesOn()
+    public void A_nested_routine_runs_to_its_end_before_the_parent_goes_on()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -196,7 +196,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void YieldingAHandleWaitsForThatRoutine()
+    public void Yielding_a_handle_waits_for_that_routine()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -219,7 +219,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopRoutineAndStopAllRoutinesEndRoutines()
+    public void Stop_routine_and_stop_all_routines_end_routines()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -244,7 +244,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutinesGoOnWhileOnlyTheComponentIsDisabled()
+    public void Routines_go_on_while_only_the_component_is_disabled()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -262,7 +262,7 @@ public class RoutineTests
     [InlineData("destroy object")]
     [InlineData("destroy parent")]
     [InlineData("destroy component")]
-    public void RoutinesEndWhenTheirObjectIsDeactivatedOrDestroyed(string how)
+    public void Routines_end_when_their_object_is_deactivated_or_destroyed(string how)
     {
         using var host = Fixture.Empty();
         var parent = new GameObject("parent");
@@ -302,7 +302,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StartingARoutineOnAnInactiveObjectIsRefusedWithALogLine()
+    public void Starting_a_routine_on_an_inactive_object_is_refused_with_a_log_line()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -318,7 +318,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineThatThrowsIsLoggedAndEndsWithoutStoppingTheFrame()
+    public void A_routine_that_throws_is_logged_and_ends_without_stopping_the_frame()
     {
         using var host = HeadlessHost.Create(rethrow: false);
         var probe = Fixture.Live("a", journal);

@@ -13,7 +13,7 @@ public class TimerTests
     [InlineData("Update", 2)]
     [InlineData("timer pass", 3)]
     [InlineData("LateUpdate", 3)]
-    public void ADelayOfZeroFiresAtTheNextTimerPassNeverInsideTheCall(string where, int frame)
+    public void A_delay_of_zero_fires_at_the_next_timer_pass_never_inside_the_call(string where, int frame)
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -54,7 +54,7 @@ public class TimerTests
     [InlineData(0.1, 3)]
     [InlineData(0.2, 6)]
     [InlineData(0.05, 2)]
-    public void ADelayedCallLandsOnTime(double delay, int frames)
+    public void A_delayed_call_lands_on_time(double delay, int frames)
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -66,7 +66,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void ARepeatingTimerRestartedFromInsideItselfDoesNotRecurse()
+    public void A_repeating_timer_restarted_from_inside_itself_does_not_recurse()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -91,7 +91,7 @@ public class TimerTests
     [InlineData(0.0, 1 / 30.0)]
     [InlineData(0.01, 1 / 30.0)]
     [InlineData(0.02, 0.5)]
-    public void ARepeatingTimerFiresAtMostOncePerFrame(double every, double step)
+    public void A_repeating_timer_fires_at_most_once_per_frame(double every, double step)
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -102,7 +102,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void ARepeatingTimerKeepsItsRhythm()
+    public void A_repeating_timer_keeps_its_rhythm()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -113,7 +113,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void CancelInvokeWithAnActionCancelsOnlyThatOne()
+    public void Cancel_invoke_with_an_action_cancels_only_that_one()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -135,7 +135,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void CancelInvokeWithoutAnActionCancelsEveryTimerOfTheComponentOnly()
+    public void Cancel_invoke_without_an_action_cancels_every_timer_of_the_component_only()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -156,7 +156,7 @@ public class TimerTests
     [InlineData("disable component")]
     [InlineData("deactivate object")]
     [InlineData("deactivate parent")]
-    public void TimersIgnoreDisablingAndDeactivation(string how)
+    public void Timers_ignore_disabling_and_deactivation(string how)
     {
         using var host = Fixture.Empty();
         var parent = new GameObject("parent");
@@ -186,7 +186,7 @@ public class TimerTests
     [InlineData("object")]
     [InlineData("parent")]
     [InlineData("component")]
-    public void TimersEndWithDestruction(string what)
+    public void Timers_end_with_destruction(string what)
     {
         using var host = Fixture.Empty();
         var parent = new GameObject("parent");
@@ -208,7 +208,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void ATimerOnADeadComponentIsNotScheduled()
+    public void A_timer_on_a_dead_component_is_not_scheduled()
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);
@@ -225,7 +225,7 @@ public class TimerTests
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.MaxValue)]
     [InlineData(1e15f)]
-    public void ADelayTooLongToReachNeverFires(float delay)
+    public void A_delay_too_long_to_reach_never_fires(float delay)
     {
         using var host = Fixture.Empty();
         var probe = Fixture.Live("a", journal);

@@ -19,7 +19,7 @@ public sealed class BoardDisplayTests : ProgressTestBase
         Sprite? off = null;
         var xs = new[] { 2f, -1f, 0.5f, -3f, 4f, 5f };
         DiffBar? bar = null;
-        using var rig = new LevelRig(new LevelScene
+        using var rig = new LevelRig(new BoardSceneFixture
         {
             More = () =>
             {
@@ -98,7 +98,7 @@ public sealed class BoardDisplayTests : ProgressTestBase
     [Fact]
     public void Two_indicators_at_the_same_place_keep_the_first_and_say_so()
     {
-        using var rig = new LevelRig(new LevelScene
+        using var rig = new LevelRig(new BoardSceneFixture
         {
             More = () =>
             {
@@ -124,7 +124,7 @@ public sealed class BoardDisplayTests : ProgressTestBase
     [Fact]
     public void At_the_full_view_no_glow_shows_and_zooming_in_fades_all_four_in_over_a_third_of_a_second()
     {
-        using var rig = new LevelRig(new LevelScene { Glows = true });
+        using var rig = new LevelRig(new BoardSceneFixture { Glows = true });
         var glows = EngineObject.FindObjectsOfType<SideBoardGlow>();
         Assert.Equal(4, glows.Count);
         Assert.All(glows, g => Assert.False(g.GetComponent<SpriteRenderer>()!.Enabled));
@@ -152,7 +152,7 @@ public sealed class BoardDisplayTests : ProgressTestBase
     [Fact]
     public void A_glow_fades_out_when_the_view_reaches_its_edge_and_then_turns_off()
     {
-        using var rig = new LevelRig(new LevelScene { Glows = true });
+        using var rig = new LevelRig(new BoardSceneFixture { Glows = true });
         LevelRig.Controller.Zoom(-1f);
         rig.Run(0.5);
         var start = LevelRig.OnTop(Vector2.Zero);
@@ -174,7 +174,7 @@ public sealed class BoardDisplayTests : ProgressTestBase
     [Fact]
     public void A_settled_level_allocates_nothing_a_frame()
     {
-        using var rig = new LevelRig(new LevelScene { Glows = true, HintButton = true });
+        using var rig = new LevelRig(new BoardSceneFixture { Glows = true, HintButton = true });
         LevelRig.Controller.Zoom(-1f);
         rig.Run(1.0);
         var held = LevelRig.OnTop(Vector2.Zero);

@@ -22,8 +22,8 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
     {
         using var rig = new LevelRig();
 
-        Assert.Null(LevelRig.Active(LevelScene.WinName));
-        Assert.Null(LevelRig.Active(LevelScene.LoseName));
+        Assert.Null(LevelRig.Active(BoardSceneFixture.WinName));
+        Assert.Null(LevelRig.Active(BoardSceneFixture.LoseName));
         Assert.False(LevelRig.Controller.readyWinScreen!.GameObject.ActiveSelf);
         Assert.False(LevelRig.Controller.readyLoseScreen!.GameObject.ActiveSelf);
         Assert.False(LevelRig.Controller.readyMissObject!.GameObject.ActiveSelf);
@@ -45,8 +45,8 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
 
         Assert.Equal(0, LevelRig.Controller.leftToFind);
         Assert.True(LevelRig.Controller.gameOver);
-        Assert.NotNull(LevelRig.Active(LevelScene.WinName));
-        Assert.Null(LevelRig.Active(LevelScene.LoseName));
+        Assert.NotNull(LevelRig.Active(BoardSceneFixture.WinName));
+        Assert.Null(LevelRig.Active(BoardSceneFixture.LoseName));
         Assert.True(GameData.instance!.IsLevelDone(1));
         Assert.Equal(1, Prefs.GetInt("l0", 0));
         Assert.Equal(SleepTimeout.SystemSetting, Screen.SleepTimeout);
@@ -58,12 +58,12 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
     [Fact]
     public void A_level_without_spots_is_never_won_it_leaves_for_the_menu_with_one_error()
     {
-        using var rig = new LevelRig(new LevelScene { Spots = [] });
+        using var rig = new LevelRig(new BoardSceneFixture { Spots = [] });
         rig.Run(1.0);
 
         Assert.False(GameData.instance!.IsLevelDone(1));
         Assert.Equal(0, Prefs.GetInt("l0", 0));
-        Assert.Null(LevelRig.Active(LevelScene.WinName));
+        Assert.Null(LevelRig.Active(BoardSceneFixture.WinName));
         Assert.Equal([1], rig.LoadsSinceLevel);
         var errors = rig.Host.LogLines.Where(l => l.Level == LogLevel.Error).ToList();
         var line = Assert.Single(errors);
@@ -100,8 +100,8 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
 
         Assert.Equal(0f, Countdown.instance!.timeRatio);
         Assert.True(LevelRig.Controller.gameOver);
-        Assert.NotNull(LevelRig.Active(LevelScene.LoseName));
-        Assert.Null(LevelRig.Active(LevelScene.WinName));
+        Assert.NotNull(LevelRig.Active(BoardSceneFixture.LoseName));
+        Assert.Null(LevelRig.Active(BoardSceneFixture.WinName));
         Assert.False(GameData.instance!.IsLevelDone(1));
         Assert.Equal(SleepTimeout.SystemSetting, Screen.SleepTimeout);
 
@@ -121,7 +121,7 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
         rig.Frame();
 
         Assert.True(LevelRig.Controller.gameOver);
-        Assert.NotNull(LevelRig.Active(LevelScene.LoseName));
+        Assert.NotNull(LevelRig.Active(BoardSceneFixture.LoseName));
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
     [Fact]
     public void The_back_key_opens_the_dialog_and_no_resumes_play_from_the_next_frame()
     {
-        using var rig = new LevelRig(new LevelScene { HintButton = true }, timerMax: 2);
+        using var rig = new LevelRig(new BoardSceneFixture { HintButton = true }, timerMax: 2);
         var button = (RecordingAnim)LevelRig.Controller.HintButton!;
         button.Hide(false);
 
@@ -193,7 +193,7 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
     public void A_second_controller_in_the_level_removes_itself()
     {
         DifferenceController? second = null;
-        using var rig = new LevelRig(new LevelScene { More = () => second = new GameObject("Second").AddComponent<DifferenceController>() });
+        using var rig = new LevelRig(new BoardSceneFixture { More = () => second = new GameObject("Second").AddComponent<DifferenceController>() });
 
         Assert.NotNull(second);
         Assert.False(second.IsAlive());
@@ -206,7 +206,7 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
     [InlineData(false, 30f)]
     public void The_hint_button_comes_back_after_the_hint_delay(bool withManager, float delay)
     {
-        using var rig = new LevelRig(new LevelScene { HintButton = true, WithHintManager = withManager });
+        using var rig = new LevelRig(new BoardSceneFixture { HintButton = true, WithHintManager = withManager });
         var button = (RecordingAnim)LevelRig.Controller.HintButton!;
         button.Hide(false);
         LevelRig.Controller.ShowHint();
@@ -226,7 +226,7 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
         rig.Frame();
         Assert.Equal(2, Gui.Layout.Count(r => r.Kind == GuiElementKind.Button));
         var button = Gui.Layout.Where(r => r.Kind == GuiElementKind.Button).ElementAt(index).Absolute;
-        var at = new Vector2(button.X + (button.Width / 2), LevelScene.ScreenHeight - (button.Y + (button.Height / 2)));
+        var at = new Vector2(button.X + (button.Width / 2), BoardSceneFixture.ScreenHeight - (button.Y + (button.Height / 2)));
         rig.Click(at);
     }
 }

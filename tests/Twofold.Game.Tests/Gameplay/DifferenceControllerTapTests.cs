@@ -72,7 +72,7 @@ public sealed class DifferenceControllerTapTests : ProgressTestBase
         rig.Frame();
 
         var marker = Assert.Single(LevelRig.MissMarkers());
-        var board = onTop ? LevelScene.TopBoardAt : LevelScene.BottomBoardAt;
+        var board = onTop ? BoardSceneFixture.TopBoardAt : BoardSceneFixture.BottomBoardAt;
         var expected = new Vector3(board.X + Empty.X, board.Y + Empty.Y, DifferenceController.MissMarkerZ);
         Assert.True(Vector3.Distance(expected, marker.Transform.Position) < 1e-3f, $"marker at {marker.Transform.Position}");
         Assert.InRange(Countdown.instance.timeRatio, before - 0.1f - 0.001f, before - 0.1f + 0.0001f);
@@ -82,7 +82,7 @@ public sealed class DifferenceControllerTapTests : ProgressTestBase
     [Fact]
     public void A_miss_without_a_marker_template_still_costs_the_time()
     {
-        using var rig = new LevelRig(new LevelScene { Templates = false });
+        using var rig = new LevelRig(new BoardSceneFixture { Templates = false });
         float before = Countdown.instance!.timeRatio;
 
         rig.Click(LevelRig.OnTop(Empty));
@@ -110,7 +110,7 @@ public sealed class DifferenceControllerTapTests : ProgressTestBase
     [Fact]
     public void Two_fingers_lifting_in_one_frame_on_two_differences_count_two_finds()
     {
-        var level = new LevelScene { InterfaceSpots = [("G1", new(-3, 5)), ("G2", new(3, 5))] };
+        var level = new BoardSceneFixture { InterfaceSpots = [("G1", new(-3, 5)), ("G2", new(3, 5))] };
         using var rig = new LevelRig(level);
         var gui = Camera(rig);
 
@@ -125,7 +125,7 @@ public sealed class DifferenceControllerTapTests : ProgressTestBase
     [Fact]
     public void Without_board_cameras_a_board_tap_is_a_miss_at_the_fingers_world_position()
     {
-        using var rig = new LevelRig(new LevelScene { Cameras = false });
+        using var rig = new LevelRig(new BoardSceneFixture { Cameras = false });
         var gui = Camera(rig);
 
         rig.Click(Screen(gui, new(1, 6)));
@@ -138,7 +138,7 @@ public sealed class DifferenceControllerTapTests : ProgressTestBase
     [Fact]
     public void Without_a_countdown_a_miss_only_places_its_marker()
     {
-        using var rig = new LevelRig(new LevelScene { Countdown = false });
+        using var rig = new LevelRig(new BoardSceneFixture { Countdown = false });
 
         rig.Click(LevelRig.OnBottom(Empty));
         rig.Run(1.0);
@@ -151,7 +151,7 @@ public sealed class DifferenceControllerTapTests : ProgressTestBase
     public void A_find_plays_the_found_sound_through_the_shell()
     {
         var clip = AudioClip.Silent("found", 0.5);
-        using var rig = new LevelRig(new LevelScene { FoundSound = clip });
+        using var rig = new LevelRig(new BoardSceneFixture { FoundSound = clip });
 
         rig.Click(LevelRig.OnTop(D1));
 
@@ -161,7 +161,7 @@ public sealed class DifferenceControllerTapTests : ProgressTestBase
     [Fact]
     public void Taps_on_other_objects_are_ignored()
     {
-        using var rig = new LevelRig(new LevelScene
+        using var rig = new LevelRig(new BoardSceneFixture
         {
             More = () =>
             {

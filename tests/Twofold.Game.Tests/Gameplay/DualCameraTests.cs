@@ -21,9 +21,9 @@ public sealed class DualCameraTests : ProgressTestBase
     private static DifferenceController Controller => LevelRig.Controller;
 
     // Where each camera looks, relative to its own board's centre.
-    private static Vector2 TopView => (Top.Transform.Position - LevelScene.TopBoardAt).ToVector2();
+    private static Vector2 TopView => (Top.Transform.Position - BoardSceneFixture.TopBoardAt).ToVector2();
 
-    private static Vector2 BottomView => (Bottom.Transform.Position - LevelScene.BottomBoardAt).ToVector2();
+    private static Vector2 BottomView => (Bottom.Transform.Position - BoardSceneFixture.BottomBoardAt).ToVector2();
 
     [Theory]
     [InlineData(-1f, 3f)]
@@ -73,7 +73,7 @@ public sealed class DualCameraTests : ProgressTestBase
     [InlineData(false, false, 2.5f + (2f / 30f))]
     public void The_zoom_action_resets_or_steps_through_the_controller(bool isReset, bool directionIn, float expected)
     {
-        using var rig = new LevelRig(new LevelScene
+        using var rig = new LevelRig(new BoardSceneFixture
         {
             More = () => new GameObject("Zoom Button").AddComponent<ActionZoom>(a =>
             {
@@ -93,7 +93,7 @@ public sealed class DualCameraTests : ProgressTestBase
     [Fact]
     public void The_zoom_action_without_a_controller_does_nothing()
     {
-        using var rig = new LevelRig(new LevelScene
+        using var rig = new LevelRig(new BoardSceneFixture
         {
             More = () => new GameObject("Zoom Button").AddComponent<ActionZoom>(a => a.isReset = true),
         });
@@ -130,8 +130,8 @@ public sealed class DualCameraTests : ProgressTestBase
 
         float h = Top.OrthographicSize;
         float w = h * Top.Aspect;
-        Assert.Equal(LevelScene.TopBoardAt.X + (LevelScene.BoardWidth / 2), Top.Transform.Position.X + w, Eps);
-        Assert.Equal(LevelScene.BoardHeight / 2, Top.Transform.Position.Y + h, Eps);
+        Assert.Equal(BoardSceneFixture.TopBoardAt.X + (BoardSceneFixture.BoardWidth / 2), Top.Transform.Position.X + w, Eps);
+        Assert.Equal(BoardSceneFixture.BoardHeight / 2, Top.Transform.Position.Y + h, Eps);
         Assert.Equal(TopView, BottomView, Same);
         Assert.True(Controller.edgeRight && Controller.edgeTop && Controller.edgeLeft && Controller.edgeBottom);
     }
@@ -154,7 +154,7 @@ public sealed class DualCameraTests : ProgressTestBase
         rig.Drag(start, start + new Vector2(900, 0), steps: 10);
 
         float halfWidth = Top.OrthographicSize * Top.Aspect;
-        Assert.Equal(-(LevelScene.BoardWidth / 2) + halfWidth, TopView.X, Eps);
+        Assert.Equal(-(BoardSceneFixture.BoardWidth / 2) + halfWidth, TopView.X, Eps);
         Assert.Equal(TopView, BottomView, Same);
         Assert.True(Controller.edgeLeft);
         Assert.False(Controller.edgeRight);
@@ -183,7 +183,7 @@ public sealed class DualCameraTests : ProgressTestBase
         var p2 = b + new Vector2(spread / 2, 0);
         float now = Vector2.Distance(p1, p2);
         float ahead = Vector2.Distance(p1 - new Vector2(spread / 2, 0), p2 + new Vector2(spread / 2, 0));
-        Assert.Equal(3f - ((ahead - now) * 2f * 3f / LevelScene.ScreenHeight), size, 1e-3f);
+        Assert.Equal(3f - ((ahead - now) * 2f * 3f / BoardSceneFixture.ScreenHeight), size, 1e-3f);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public sealed class DualCameraTests : ProgressTestBase
     [Fact]
     public void A_hint_pan_brings_both_cameras_to_the_difference_within_their_boards()
     {
-        using var rig = new LevelRig(new LevelScene { Spots = [("D1", new(3, 3))] });
+        using var rig = new LevelRig(new BoardSceneFixture { Spots = [("D1", new(3, 3))] });
         Controller.Zoom(-2f);
 
         Controller.ShowHint();
@@ -255,7 +255,7 @@ public sealed class DualCameraTests : ProgressTestBase
         Assert.False(Controller.Cameras.PanRoutineActive);
         float halfWidth = Top.OrthographicSize * Top.Aspect;
         // (3, 3) lies too near the corner to be centred: the view stops at the top right of each board.
-        var expected = new Vector2((LevelScene.BoardWidth / 2) - halfWidth, (LevelScene.BoardHeight / 2) - Top.OrthographicSize);
+        var expected = new Vector2((BoardSceneFixture.BoardWidth / 2) - halfWidth, (BoardSceneFixture.BoardHeight / 2) - Top.OrthographicSize);
         Assert.True(Vector2.Distance(expected, TopView) < Eps, $"top view at {TopView}");
         Assert.True(Vector2.Distance(expected, BottomView) < Eps, $"bottom view at {BottomView}");
         Assert.Equal(-10f, Top.Transform.Position.Z);
@@ -268,7 +268,7 @@ public sealed class DualCameraTests : ProgressTestBase
         using var rig = new LevelRig();
         Controller.Zoom(-2.35f);
 
-        Controller.FocusOnPoint(LevelScene.TopBoardAt + new Vector3(2, 1, 0), LevelScene.BottomBoardAt + new Vector3(2, 1, 0));
+        Controller.FocusOnPoint(BoardSceneFixture.TopBoardAt + new Vector3(2, 1, 0), BoardSceneFixture.BottomBoardAt + new Vector3(2, 1, 0));
         // The first step runs at once with the last frame's length: 30 units a second.
         Assert.Equal(new Vector2(1f, 0.5f) * (1f / MathF.Sqrt(1.25f)), TopView, Same);
         rig.Run(0.2);
@@ -283,7 +283,7 @@ public sealed class DualCameraTests : ProgressTestBase
     {
         using var rig = new LevelRig();
         Controller.Zoom(-2.35f);
-        Controller.FocusOnPoint(LevelScene.TopBoardAt + new Vector3(2, 1, 0), LevelScene.BottomBoardAt + new Vector3(2, 1, 0));
+        Controller.FocusOnPoint(BoardSceneFixture.TopBoardAt + new Vector3(2, 1, 0), BoardSceneFixture.BottomBoardAt + new Vector3(2, 1, 0));
 
         rig.Host.Input.Touch(0, TouchPhase.Began, LevelRig.OnTop(Vector2.Zero));
         rig.Frame();
@@ -295,7 +295,7 @@ public sealed class DualCameraTests : ProgressTestBase
         Assert.Equal(stoppedAt, TopView);
         Assert.NotEqual(new Vector2(2, 1), TopView);
 
-        Controller.FocusOnPoint(LevelScene.TopBoardAt + new Vector3(-2, -1, 0), LevelScene.BottomBoardAt + new Vector3(-2, -1, 0));
+        Controller.FocusOnPoint(BoardSceneFixture.TopBoardAt + new Vector3(-2, -1, 0), BoardSceneFixture.BottomBoardAt + new Vector3(-2, -1, 0));
         Assert.True(Controller.Cameras.PanRoutineActive);
         rig.Run(0.5);
         Assert.Equal(new Vector2(-2, -1), TopView);
@@ -304,7 +304,7 @@ public sealed class DualCameraTests : ProgressTestBase
     [Fact]
     public void A_hint_flashes_both_copies_of_an_unfound_difference()
     {
-        using var rig = new LevelRig(new LevelScene { Spots = [("D1", new(-2, 2)), ("D2", new(2, -2))] });
+        using var rig = new LevelRig(new BoardSceneFixture { Spots = [("D1", new(-2, 2)), ("D2", new(2, -2))] });
         rig.Click(LevelRig.OnTop(new Vector2(-2, 2)));
 
         Controller.ShowHint();
@@ -320,7 +320,7 @@ public sealed class DualCameraTests : ProgressTestBase
     [Fact]
     public void With_every_difference_found_a_hint_shows_nothing_and_does_not_pan()
     {
-        using var rig = new LevelRig(new LevelScene { Spots = [("D1", new(-2, 2))], HintButton = true });
+        using var rig = new LevelRig(new BoardSceneFixture { Spots = [("D1", new(-2, 2))], HintButton = true });
         rig.Click(LevelRig.OnTop(new Vector2(-2, 2)));
 
         Controller.ShowHint();
@@ -331,7 +331,7 @@ public sealed class DualCameraTests : ProgressTestBase
     [Fact]
     public void A_hint_on_a_spot_without_its_counterpart_pans_the_other_camera_to_the_same_place_on_its_board()
     {
-        using var rig = new LevelRig(new LevelScene { Spots = [], TopOnlySpots = [("T1", new(1, -1))] });
+        using var rig = new LevelRig(new BoardSceneFixture { Spots = [], TopOnlySpots = [("T1", new(1, -1))] });
         Controller.Zoom(-2.35f);
 
         Controller.ShowHint();

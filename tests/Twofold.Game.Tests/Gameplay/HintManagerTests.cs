@@ -42,8 +42,8 @@ public sealed class HintManagerTests
         Assert.Equal(["Disappear"], HintRig.ButtonAnim.Calls);
 
         rig.Run(2.0);
-        var spotTop = LevelScene.TopBoardAt + new Vector3(-2, 2, 0);
-        var spotBottom = LevelScene.BottomBoardAt + new Vector3(-2, 2, 0);
+        var spotTop = BoardSceneFixture.TopBoardAt + new Vector3(-2, 2, 0);
+        var spotBottom = BoardSceneFixture.BottomBoardAt + new Vector3(-2, 2, 0);
         Assert.Equal(spotTop.ToVector2(), LevelRig.TopCamera.Transform.Position.ToVector2());
         Assert.Equal(spotBottom.ToVector2(), LevelRig.BottomCamera.Transform.Position.ToVector2());
 
@@ -68,7 +68,7 @@ public sealed class HintManagerTests
         HintRig.Manager.ShowHint();
         rig.Run(2.0);
 
-        Assert.Equal((LevelScene.TopBoardAt + new Vector3(2.25f, 2, 0)).ToVector2(), LevelRig.TopCamera.Transform.Position.ToVector2());
+        Assert.Equal((BoardSceneFixture.TopBoardAt + new Vector3(2.25f, 2, 0)).ToVector2(), LevelRig.TopCamera.Transform.Position.ToVector2());
         Assert.Equal(4, HintRig.Timer.GetChargesAmount());
     }
 
@@ -319,7 +319,7 @@ public sealed class HintManagerTests
         Assert.Contains(rig.Host.LogLines, l => l.Message == "HintManager: no charge timer, the hint is not given.");
         Assert.Empty(HintRig.ButtonAnim.Calls);
         Assert.Empty(HintRig.Popups());
-        Assert.Equal(LevelScene.TopBoardAt.ToVector2(), LevelRig.TopCamera.Transform.Position.ToVector2());
+        Assert.Equal(BoardSceneFixture.TopBoardAt.ToVector2(), LevelRig.TopCamera.Transform.Position.ToVector2());
     }
 
     [Fact]

@@ -42,7 +42,7 @@ internal sealed class HintRig : IDisposable
     {
         QvAdsController.AdsEnabled = adsEnabled;
         DifferenceController? controller = null;
-        var level = new LevelScene
+        var level = new BoardSceneFixture
         {
             Spots = spots ?? [("D1", new(-2, 2)), ("D2", new(2, -2)), ("D3", new(3, 3))],
             Configure = c => controller = c,

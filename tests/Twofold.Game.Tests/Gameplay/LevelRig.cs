@@ -12,7 +12,7 @@ namespace Twofold.Game.Tests.Gameplay;
 
 /// <summary>
 /// A game of three scenes: 0 carries the shell and the progress store (edition "C1"), 1 is the menu, 2 is the level
-/// built by a <see cref="LevelScene"/>. The constructor starts level 1 through the store, as the menu would, and
+/// built by a <see cref="BoardSceneFixture"/>. The constructor starts level 1 through the store, as the menu would, and
 /// runs until the level scene is up. Taps and drags are scripted in screen pixels.
 /// </summary>
 internal sealed class LevelRig : IDisposable
@@ -22,9 +22,9 @@ internal sealed class LevelRig : IDisposable
     // The shell's loading routine takes 0.3 s; the load follows in the next frame.
     private const double LoadTime = 0.5;
 
-    public LevelRig(LevelScene? level = null, int timerMax = 240, bool withStore = true, bool withShell = true)
+    public LevelRig(BoardSceneFixture? level = null, int timerMax = 240, bool withStore = true, bool withShell = true)
     {
-        Level = level ?? new LevelScene();
+        Level = level ?? new BoardSceneFixture();
         var scenes = new List<SceneDefinition>
         {
             new("consent", () =>
@@ -41,7 +41,7 @@ internal sealed class LevelRig : IDisposable
             new("menu", static () => { }),
             Level.Definition(),
         };
-        Host = HeadlessHost.Create(scenes, firstScene: 0, width: LevelScene.ScreenWidth, height: LevelScene.ScreenHeight);
+        Host = HeadlessHost.Create(scenes, firstScene: 0, width: BoardSceneFixture.ScreenWidth, height: BoardSceneFixture.ScreenHeight);
         Host.Prefs.SetInt("timerMax", timerMax);
         Host.Frame(Dt);
         if (withStore)
@@ -57,7 +57,7 @@ internal sealed class LevelRig : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public LevelScene Level { get; }
+    public BoardSceneFixture Level { get; }
 
     public static DifferenceController Controller => DifferenceController.instance ?? throw new InvalidOperationException("No board controller.");
 
@@ -83,10 +83,10 @@ internal sealed class LevelRig : IDisposable
         GameObject.Find($"/{(top ? SceneContract.TopBoard : SceneContract.BottomBoard)}/DIFFS/{name}")!.GetComponent<Difference>()!;
 
     /// <summary>Where a point of the top board (relative to its centre) is on the screen, through the top camera as it stands.</summary>
-    public static Vector2 OnTop(Vector2 boardPoint) => TopCamera.WorldToScreenPoint(LevelScene.TopBoardAt + new Vector3(boardPoint, 0)).ToVector2();
+    public static Vector2 OnTop(Vector2 boardPoint) => TopCamera.WorldToScreenPoint(BoardSceneFixture.TopBoardAt + new Vector3(boardPoint, 0)).ToVector2();
 
     /// <summary>Where a point of the bottom board is on the screen, through the bottom camera as it stands.</summary>
-    public static Vector2 OnBottom(Vector2 boardPoint) => BottomCamera.WorldToScreenPoint(LevelScene.BottomBoardAt + new Vector3(boardPoint, 0)).ToVector2();
+    public static Vector2 OnBottom(Vector2 boardPoint) => BottomCamera.WorldToScreenPoint(BoardSceneFixture.BottomBoardAt + new Vector3(boardPoint, 0)).ToVector2();
 
     /// <summary>A mouse click: down in one frame, up in the next (the frame the tap counts in).</summary>
     public void Click(Vector2 screen)
@@ -127,7 +127,7 @@ internal sealed class LevelRig : IDisposable
     }
 
     /// <summary>Active objects tagged as miss markers.</summary>
-    public static List<GameObject> MissMarkers() => GameObject.FindGameObjectsWithTag(LevelScene.MissTag);
+    public static List<GameObject> MissMarkers() => GameObject.FindGameObjectsWithTag(BoardSceneFixture.MissTag);
 
     /// <summary>The active root object named <paramref name="name"/>, or null.</summary>
     public static GameObject? Active(string name) => GameObject.Find(name);

@@ -26,6 +26,32 @@ public sealed class EditionTests
     }
 
     [Theory]
+    [InlineData("102", 27, 50)]
+    [InlineData("103", 51, 76)]
+    [InlineData("106", 127, 150)]
+    [InlineData("202", 177, 200)]
+    [InlineData("305", 401, 426)]
+    [InlineData("406", 577, 600)]
+    public void A_lock_key_names_the_levels_of_its_block(string key, int first, int last)
+    {
+        Assert.Equal((first, last), Edition.LockBlockLevels(key));
+        // Both ends lie in the block, and the levels just outside it do not (past the game's last level there are none).
+        Assert.Equal(key, Edition.LockKeyOfLevel(first));
+        Assert.Equal(key, Edition.LockKeyOfLevel(last));
+        Assert.NotEqual(key, Edition.LockKeyOfLevel(first - 1));
+        Assert.True(last == Edition.LevelCount || Edition.LockKeyOfLevel(last + 1) != key);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("101")]
+    [InlineData("107")]
+    [InlineData("502")]
+    [InlineData("1O2")]
+    public void A_key_that_names_no_block_has_no_levels(string? key) => Assert.Null(Edition.LockBlockLevels(key));
+
+    [Theory]
     [InlineData("C2", 151, 2)]
     [InlineData("C2", 152, 3)]
     [InlineData("C2", 300, 151)]

@@ -13,7 +13,7 @@ namespace Twofold.Game.Tests.Progress;
 public sealed class LevelLockPromiseTests : LevelLockTestBase
 {
     private const int Level = 27;
-    private const int LevelScene = 28;
+    private const int BoardSceneFixture = 28;
     private const string Key = "102";
 
     // The video network says it is ready but its videos never open: each show fails at once.
@@ -53,7 +53,7 @@ public sealed class LevelLockPromiseTests : LevelLockTestBase
 
         Assert.True(Store.CheckLevelLock(Key));
         Run(host, 2);
-        Assert.Equal([LevelScene], LoadsAfterStart(host));
+        Assert.Equal([BoardSceneFixture], LoadsAfterStart(host));
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public sealed class LevelLockPromiseTests : LevelLockTestBase
         Run(host, 2);
 
         Assert.False(AdScreen.FullScreenOpen);
-        Assert.Equal([LevelScene], LoadsAfterStart(host));
+        Assert.Equal([BoardSceneFixture], LoadsAfterStart(host));
     }
 
     private static void RunTo(HeadlessHost host, double time) => Fixtures.Run(host, time - host.Clock.Now, Dt);

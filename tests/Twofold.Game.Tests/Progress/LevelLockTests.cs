@@ -16,7 +16,7 @@ public sealed class LevelLockTests : LevelLockTestBase
 {
     // Level 27 opens scene 28; its block is "102".
     private const int Level = 27;
-    private const int LevelScene = 28;
+    private const int BoardSceneFixture = 28;
     private const string Key = "102";
     private const double Slow = 0.1;
 
@@ -104,7 +104,7 @@ public sealed class LevelLockTests : LevelLockTestBase
         Assert.Contains("Disappear", anim.Calls);
 
         Run(host, 2);
-        Assert.Equal([LevelScene], LoadsAfterStart(host));
+        Assert.Equal([BoardSceneFixture], LoadsAfterStart(host));
         Assert.Null(Popup);
     }
 
@@ -133,7 +133,7 @@ public sealed class LevelLockTests : LevelLockTestBase
         if (opens)
         {
             Run(host, 1);
-            Assert.Equal([LevelScene], LoadsAfterStart(host));
+            Assert.Equal([BoardSceneFixture], LoadsAfterStart(host));
         }
         else
         {
@@ -166,7 +166,7 @@ public sealed class LevelLockTests : LevelLockTestBase
         Fixtures.Run(host, 10, Slow);
 
         Assert.True(Store.CheckLevelLock(Key));
-        Assert.Equal([LevelScene], LoadsAfterStart(host));
+        Assert.Equal([BoardSceneFixture], LoadsAfterStart(host));
     }
 
     [Theory]
@@ -287,7 +287,7 @@ public sealed class LevelLockTests : LevelLockTestBase
         Assert.DoesNotContain("Disappear", anim.Calls);
         Assert.Equal("", LevelLock.keyInProgress);
         Run(host, 2);
-        Assert.Equal([LevelScene], LoadsAfterStart(host));
+        Assert.Equal([BoardSceneFixture], LoadsAfterStart(host));
     }
 
     [Fact]
@@ -305,7 +305,7 @@ public sealed class LevelLockTests : LevelLockTestBase
         Assert.True(popup.IsAlive());
         Assert.Equal(1, anim.Calls.Count(c => c == "Disappear"));
         Run(host, 2);
-        Assert.Equal([LevelScene], LoadsAfterStart(host));
+        Assert.Equal([BoardSceneFixture], LoadsAfterStart(host));
         Assert.True(Store.CheckLevelLock(Key));
     }
 

@@ -23,7 +23,7 @@ public sealed class AudioTests : ShellTestBase
     public void The_shell_owns_three_effect_sources_and_a_music_source_none_looping()
     {
         var (host, _, sources) = Start();
-        using var _h = host;
+        using var h = host;
 
         Assert.Equal(4, sources.Count);
         Assert.All(sources, s => Assert.False(s.Loop));
@@ -35,7 +35,7 @@ public sealed class AudioTests : ShellTestBase
     public void Four_effects_in_a_row_rotate_over_the_three_sources()
     {
         var (host, shell, sources) = Start();
-        using var _h = host;
+        using var h = host;
         var clips = new[] { Clip("a"), Clip("b"), Clip("c"), Clip("d") };
 
         foreach (var clip in clips)
@@ -53,7 +53,7 @@ public sealed class AudioTests : ShellTestBase
     public void The_same_clip_within_a_tenth_of_a_second_plays_once_and_a_different_one_plays_at_once()
     {
         var (host, shell, sources) = Start();
-        using var _h = host;
+        using var h = host;
         var click = Clip("click");
         var other = Clip("other");
 
@@ -75,7 +75,7 @@ public sealed class AudioTests : ShellTestBase
     public void With_sound_off_effects_play_muted_and_still_rotate()
     {
         var (host, shell, sources) = Start();
-        using var _h = host;
+        using var h = host;
         shell.SoundOff();
         shell.PlaySound(Clip("a"), false);
         shell.PlaySound(Clip("b"), false);
@@ -93,7 +93,7 @@ public sealed class AudioTests : ShellTestBase
     public void Sound_stored_off_mutes_the_effect_sources_at_creation()
     {
         var (host, _, sources) = Start(stored: new() { ["sound"] = 0 });
-        using var _h = host;
+        using var h = host;
 
         Assert.All(sources.Take(3), s => Assert.True(s.Mute));
         Assert.False(sources[3].Mute);
@@ -109,7 +109,7 @@ public sealed class AudioTests : ShellTestBase
         {
             var songs = Songs();
             var (host, _, sources) = Start(c => c.musicClip = songs, seed);
-            using var _h = host;
+            using var h = host;
             var mus = sources[3];
             if (!ReferenceEquals(mus.Clip, songs[2]))
             {
@@ -135,7 +135,7 @@ public sealed class AudioTests : ShellTestBase
         for (int seed = 1; seed <= 30; seed++)
         {
             var (host, _, sources) = Start(c => c.musicClip = Songs(), seed);
-            using var _h = host;
+            using var h = host;
             firsts.Add(sources[3].Clip!.Name);
         }
         Assert.Equal(3, firsts.Count);
@@ -146,7 +146,7 @@ public sealed class AudioTests : ShellTestBase
     {
         var songs = Songs();
         var (host, shell, sources) = Start(c => c.musicClip = songs, stored: new() { ["music"] = 0 });
-        using var _h = host;
+        using var h = host;
         var first = sources[3].Clip;
 
         Run(host, 3.0);
@@ -164,7 +164,7 @@ public sealed class AudioTests : ShellTestBase
     public void Music_off_stops_the_source()
     {
         var (host, shell, sources) = Start(c => c.musicClip = Songs());
-        using var _h = host;
+        using var h = host;
         Assert.True(sources[3].IsPlaying);
 
         shell.MusicOff();
@@ -178,7 +178,7 @@ public sealed class AudioTests : ShellTestBase
     {
         var songs = Songs();
         var (host, shell, sources) = Start(c => c.musicClip = songs);
-        using var _h = host;
+        using var h = host;
         var first = sources[3].Clip;
 
         shell.MusicMute(true);
@@ -195,7 +195,7 @@ public sealed class AudioTests : ShellTestBase
     public void An_empty_playlist_plays_nothing_and_next_song_does_nothing()
     {
         var (host, shell, sources) = Start();
-        using var _h = host;
+        using var h = host;
 
         shell.NextSong();
         Run(host, 1.0);
@@ -208,7 +208,7 @@ public sealed class AudioTests : ShellTestBase
     public void Ducking_under_a_three_second_effect_silences_the_music_between_a_quarter_and_two_and_three_quarter_seconds()
     {
         var (host, shell, sources) = Start(c => c.musicClip = [Clip("long song", 60)]);
-        using var _h = host;
+        using var h = host;
         var mus = sources[3];
         var volumes = new List<(double T, float V)>();
         double t0 = Twofold.Engine.Timing.Time.Now;
@@ -231,7 +231,7 @@ public sealed class AudioTests : ShellTestBase
     public void Ducking_under_a_short_effect_goes_straight_from_fade_out_to_fade_in()
     {
         var (host, shell, sources) = Start(c => c.musicClip = [Clip("long song", 60)]);
-        using var _h = host;
+        using var h = host;
         var mus = sources[3];
         shell.PlaySound(Clip("blip", 0.2), true);
 
@@ -248,7 +248,7 @@ public sealed class AudioTests : ShellTestBase
     public void The_effect_fade_leaves_every_effect_source_stopped_at_full_volume()
     {
         var (host, shell, sources) = Start();
-        using var _h = host;
+        using var h = host;
         shell.PlaySound(Clip("a", 5), false);
         shell.PlaySound(Clip("b", 5), false);
         shell.PlaySound(Clip("c", 5), false);
@@ -267,7 +267,7 @@ public sealed class AudioTests : ShellTestBase
     public void The_music_keeps_playing_across_a_scene_load()
     {
         var (host, _, sources) = Start(c => c.musicClip = [Clip("long song", 60)]);
-        using var _h = host;
+        using var h = host;
         int plays = sources[3].PlayCount;
 
         Twofold.Engine.Scenes.SceneManager.LoadScene(1);

@@ -128,7 +128,7 @@ public sealed class InterfaceHitTests : ShellTestBase
     public void A_record_given_its_own_cameras_converts_through_them_and_falls_back_to_the_main_camera()
     {
         var (host, _) = Start();
-        using var _h = host;
+        using var h = host;
         var world = new GameObject("board camera").AddComponent<Twofold.Engine.Rendering.Camera>(c => c.OrthographicSize = 10f);
         world.Transform.Position = new Vector3(-50, 0, -10);
         var record = new FingerState();

@@ -1,6 +1,6 @@
 using SkiaSharp;
 using Twofold.Content.Art.Drawing;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 using Twofold.Content.Art.Themes;
 
 namespace Twofold.Content.Art.Generation;

@@ -38,12 +38,15 @@ public sealed class InterfaceArt
         return SharedSheet(name);
     }
 
-    /// <summary>Draws every sprite not drawn yet, so that later scenes find them ready (a worker thread calls this).</summary>
-    public static void DrawAll()
+    /// <summary>Draws those of <paramref name="names"/> not drawn yet, in order, so that later scenes find them ready (a worker thread calls this).</summary>
+    public static void Draw(IEnumerable<string> names)
     {
-        foreach (var name in Names)
+        foreach (var name in names)
         {
-            SharedSheet(name);
+            if (InterfaceCatalogue.All.ContainsKey(name))
+            {
+                SharedSheet(name);
+            }
         }
     }
 

@@ -50,9 +50,11 @@ internal static class InterfaceCatalogue
             new(S.TimeBarFill, 1560, 64, 1, 0f, 0.5f, TimeBarFill),
             new(S.Digits, 96, 128, 10, 0.5f, 0.5f, (b, d) => InterfaceDigits.Draw(b, d, 96, 128)),
             new(S.PanelWin, 1400, 1000, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1400, 1000, P.Success, Stars)),
+            new(S.StarUnearned, UnearnedStarCell, UnearnedStarCell, 1, 0.5f, 0.5f, (b, _) => InterfaceIcons.Star(b, UnearnedStarCell / 2f, UnearnedStarCell / 2f, UnearnedStarSize, P.Locked)),
             new(S.PanelLose, 1400, 1000, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1400, 1000, P.Danger, (b2, cx, cy) => Emblem(b2, cx, cy, P.Danger, InterfaceIcons.Clock))),
             new(S.PanelDialog, 1280, 760, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1280, 760, P.Secondary, null)),
-            new(S.PanelLock, 1120, 880, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1120, 880, P.Wiper, (b2, cx, cy) => Emblem(b2, cx, cy, P.Wiper, InterfaceIcons.Padlock))),
+            // The emblem is left empty: the popup lays its own padlock in it, dimmed while no video is offered.
+            new(S.PanelLock, 1120, 880, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1120, 880, P.Wiper, (b2, cx, cy) => Emblem(b2, cx, cy, P.Wiper, static (_, _, _, _) => { }))),
             new(S.Toast, 1200, 200, 1, 0.5f, 0.5f, (b, _) => b.Plate(new SKRect(16, 14, 1184, 176), 80, P.Ink.WithAlpha(235), 0.5f, 0.15f)),
             new(S.AppIcon, 512, 512, 1, 0.5f, 0.5f, AppIcon),
         };
@@ -93,8 +95,8 @@ internal static class InterfaceCatalogue
                 InterfaceIcons.Check(b, 196, 40, 64);
                 break;
             case S.LevelLocked:
+                // Grey only: the menu puts a small padlock in the corner, so the level's number stays readable.
                 b.Plate(rect, 48, P.Locked, 0.35f, 0.2f);
-                InterfaceIcons.Padlock(b, 120, 104, 150);
                 break;
             default:
                 b.Plate(rect, 48, P.Primary, 0.5f);
@@ -225,12 +227,29 @@ internal static class InterfaceCatalogue
         icon(b, cx, cy, 190);
     }
 
+    /// <summary>Cell of the unearned star and the star's size in it (the size <see cref="InterfaceIcons.Star"/> takes).</summary>
+    public const int UnearnedStarCell = 256;
+
+    public const float UnearnedStarSize = 240f;
+
+    /// <summary>
+    /// The win panel's stars in the order they are earned (left, middle, right): centre and size in the panel's
+    /// pixels (1400 × 1000, y down). An own level won with fewer covers the rest with <see cref="S.StarUnearned"/>.
+    /// </summary>
+    public static IReadOnlyList<(float X, float Y, float Size)> WinPanelStars { get; } =
+        [(WinPanelCentreX - 200, WinPanelEmblemY + 30, 150), (WinPanelCentreX, WinPanelEmblemY - 10, 220), (WinPanelCentreX + 200, WinPanelEmblemY + 30, 150)];
+
+    // Where Panel puts the emblem of a 1400 × 1000 panel.
+    private const float WinPanelCentreX = 700f;
+    private const float WinPanelEmblemY = 1000 * 0.16f + 10;
+
     private static void Stars(InterfaceBrush b, float cx, float cy)
     {
         b.Glow(cx, cy + 10, 165, P.Glow.WithAlpha(200), 0.2f);
-        InterfaceIcons.Star(b, cx - 200, cy + 30, 150, P.Gold);
-        InterfaceIcons.Star(b, cx + 200, cy + 30, 150, P.Gold);
-        InterfaceIcons.Star(b, cx, cy - 10, 220, P.Gold);
+        foreach (var (x, y, size) in WinPanelStars)
+        {
+            InterfaceIcons.Star(b, x - WinPanelCentreX + cx, y - WinPanelEmblemY + cy, size, P.Gold);
+        }
     }
 
     private static void AppIcon(InterfaceBrush b, int cell)

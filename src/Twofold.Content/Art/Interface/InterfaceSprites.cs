@@ -42,7 +42,7 @@ public static class InterfaceSprites
     /// <summary>Red disc behind the hint button's charge count, 96 × 96, pivot centre.</summary>
     public const string HintBadge = "hint_badge";
 
-    /// <summary>Level button, 240 × 240, pivot centre; cells <see cref="LevelOpen"/>, <see cref="LevelFinished"/> (a tick), <see cref="LevelLocked"/> (a padlock). The number is a text on top.</summary>
+    /// <summary>Level button, 240 × 240, pivot centre; cells <see cref="LevelOpen"/>, <see cref="LevelFinished"/> (a tick), <see cref="LevelLocked"/> (grey; the menu adds its padlock). The number is a text on top.</summary>
     public const string LevelButton = "level_button";
 
     public const int LevelOpen = 0;
@@ -84,6 +84,12 @@ public static class InterfaceSprites
 
     /// <summary>The won-level panel with three gold stars at its head, 1400 × 1000, pivot centre.</summary>
     public const string PanelWin = "panel_win";
+
+    /// <summary>
+    /// A star not earned, laid over one of the win panel's gold stars when an own level is won with fewer than three;
+    /// 256 × 256, the star as large as the cell allows, pivot centre.
+    /// </summary>
+    public const string StarUnearned = "star_unearned";
 
     /// <summary>The lost-level panel with a clock at its head, 1400 × 1000, pivot centre.</summary>
     public const string PanelLose = "panel_lose";

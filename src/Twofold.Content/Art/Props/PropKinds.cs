@@ -1,4 +1,4 @@
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 
 namespace Twofold.Content.Art.Props;
 

@@ -1,6 +1,6 @@
 using SkiaSharp;
 using Twofold.Content.Art.Drawing;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 
 namespace Twofold.Content.Art.Props;
 

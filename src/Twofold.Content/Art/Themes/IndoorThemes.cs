@@ -1,6 +1,6 @@
 using SkiaSharp;
 using Twofold.Content.Art.Drawing;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 using K = Twofold.Content.Art.Props.PropKinds;
 
 namespace Twofold.Content.Art.Themes;

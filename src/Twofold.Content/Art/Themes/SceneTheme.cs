@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 
 namespace Twofold.Content.Art.Themes;
 

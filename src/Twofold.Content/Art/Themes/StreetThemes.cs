@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 using K = Twofold.Content.Art.Props.PropKinds;
 
 namespace Twofold.Content.Art.Themes;

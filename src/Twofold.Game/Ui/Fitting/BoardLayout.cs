@@ -149,5 +149,45 @@ public sealed class BoardLayout : Component
         {
             box.Size = size;
         }
+        FitGlows(area);
+    }
+
+    /// <summary>Width of an edge glow, in interface units.</summary>
+    public const float GlowWidth = 0.6f;
+
+    /// <summary>
+    /// Lays the edge glows among <paramref name="area"/>'s children along the edges of its box: each glow's bright
+    /// side (its sprite's left edge, mirrored for the right) on the edge, fading inwards.
+    /// </summary>
+    public static void FitGlows(Transform area)
+    {
+        var box = area.GetComponent<BoxCollider2D>();
+        if (box is null)
+        {
+            return;
+        }
+        var half = box.Size / 2f;
+        for (int i = 0; i < area.ChildCount; i++)
+        {
+            var child = area.GetChild(i);
+            var glow = child.GetComponent<Gameplay.SideBoardGlow>();
+            var sprite = child.GetComponent<SpriteRenderer>()?.Sprite;
+            if (glow is null || sprite is null)
+            {
+                continue;
+            }
+            var world = sprite.WorldSize;
+            bool across = glow.edge is Gameplay.BoardEdge.Top or Gameplay.BoardEdge.Bottom;
+            float length = across ? box.Size.X : box.Size.Y;
+            child.LocalScale = new Vector3(GlowWidth / world.X, length / world.Y, 1f);
+            (child.LocalPosition, child.LocalRotation) = glow.edge switch
+            {
+                Gameplay.BoardEdge.Left => (new Vector3(-half.X, 0f, 0f), Quaternion.Identity),
+                Gameplay.BoardEdge.Right => (new Vector3(half.X, 0f, 0f), Quaternion.Identity),
+                // Turned a quarter: the sprite's inward direction points down from the top edge, up from the bottom.
+                Gameplay.BoardEdge.Top => (new Vector3(0f, half.Y, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f)),
+                _ => (new Vector3(0f, -half.Y, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f)),
+            };
+        }
     }
 }

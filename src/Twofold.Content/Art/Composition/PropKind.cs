@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Twofold.Content.Art.Drawing;
 
-namespace Twofold.Content.Art.Scenes;
+namespace Twofold.Content.Art.Composition;
 
 /// <summary>
 /// How one kind of prop is drawn. A kind draws in a local frame whose origin is the middle of the prop's base,

@@ -2,7 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
 
-namespace Twofold.Content.Prefabs;
+namespace Twofold.Content.Components;
 
 /// <summary>A marker that shows for a moment, fades, and removes its object: the miss cross.</summary>
 public sealed class FadeOutAndRemove : Component

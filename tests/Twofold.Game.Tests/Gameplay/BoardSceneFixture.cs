@@ -22,7 +22,7 @@ namespace Twofold.Game.Tests.Gameplay;
 /// the same place on their board: tag "diff", a 1 x 1 collider on <see cref="SpotLayer"/>, a marker sprite.</item>
 /// </list>
 /// </summary>
-internal sealed class LevelScene
+internal sealed class BoardSceneFixture
 {
     public const int ScreenWidth = 1080, ScreenHeight = 1920;
 

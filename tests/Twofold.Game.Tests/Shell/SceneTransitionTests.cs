@@ -10,7 +10,7 @@ using static Twofold.Game.Tests.Shell.Fixtures;
 
 namespace Twofold.Game.Tests.Shell;
 
-public sealed class LevelLoadingTests : ShellTestBase
+public sealed class SceneTransitionTests : ShellTestBase
 {
     private const float FullHeight = 8f;
 

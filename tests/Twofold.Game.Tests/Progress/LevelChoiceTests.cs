@@ -9,7 +9,7 @@ using Twofold.Game.Tests.Shell;
 
 namespace Twofold.Game.Tests.Progress;
 
-public sealed class LevelLoadingTests : ProgressTestBase
+public sealed class LevelChoiceTests : ProgressTestBase
 {
     [Theory]
     [InlineData(151, 2, 151)]

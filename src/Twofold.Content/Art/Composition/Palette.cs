@@ -2,7 +2,7 @@ using SkiaSharp;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Themes;
 
-namespace Twofold.Content.Art.Scenes;
+namespace Twofold.Content.Art.Composition;
 
 /// <summary>
 /// The colours of one picture: a handful of related accents chosen around one hue, plus how much evening light

@@ -4,7 +4,7 @@ using Twofold.Engine.Rendering;
 using Twofold.Game;
 using Twofold.Game.Ui.Menus;
 
-namespace Twofold.Content.Prefabs;
+namespace Twofold.Content.Components;
 
 /// <summary>
 /// A menu card's "visible" animation: a shown card slides in to the middle; a hidden one slides off to the side

@@ -1,7 +1,7 @@
 using Twofold.Engine.Core;
 using Twofold.Game.Ui;
 
-namespace Twofold.Content.Prefabs;
+namespace Twofold.Content.Components;
 
 /// <summary>
 /// Removes its object once its appear animation has been shown and then sent away, after the exit has had time to

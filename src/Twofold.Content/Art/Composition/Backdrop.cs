@@ -1,6 +1,6 @@
 using Twofold.Content.Art.Drawing;
 
-namespace Twofold.Content.Art.Scenes;
+namespace Twofold.Content.Art.Composition;
 
 /// <summary>The fixed part of a picture (sky, far hills, walls, water) that both copies share.</summary>
 internal abstract class Backdrop

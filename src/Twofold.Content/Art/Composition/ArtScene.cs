@@ -1,4 +1,4 @@
-namespace Twofold.Content.Art.Scenes;
+namespace Twofold.Content.Art.Composition;
 
 /// <summary>A picture as data: its backdrop and its props in drawing order. Differences are edits of this.</summary>
 internal sealed class ArtScene

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Twofold.Content.Art.Scenes;
+namespace Twofold.Content.Art.Composition;
 
 /// <summary>
 /// One drawn thing in a scene: what it is, where it stands and how it looks. (X, Y) is the middle of its base in

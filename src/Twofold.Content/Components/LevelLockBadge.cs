@@ -3,7 +3,7 @@ using Twofold.Engine.Rendering;
 using Twofold.Game.Progress;
 using Twofold.Game.Ui;
 
-namespace Twofold.Content.Prefabs;
+namespace Twofold.Content.Components;
 
 /// <summary>
 /// The padlock on a menu level button: shown, and the button given its locked face, while the level's lock block
