@@ -2,7 +2,7 @@ using SkiaSharp;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Generation;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
 

@@ -1,5 +1,5 @@
 using SkiaSharp;
-using Twofold.Content.Art.Scenes;
+using Twofold.Content.Art.Composition;
 using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
 
