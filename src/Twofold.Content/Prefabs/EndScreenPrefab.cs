@@ -41,7 +41,35 @@ public static class EndScreenPrefab
     public static Prefab PhotoLose(ContentLibrary library) =>
         Make(library, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, null, t, order: 43));
 
+    /// <summary>Name of the covers <see cref="ShowEarnedStars"/> lays over the stars not earned.</summary>
+    public const string UnearnedStarName = "Unearned Star";
+
     private static readonly Vector2 PrimarySize = new(4f, 1.4f);
+
+    /// <summary>
+    /// Shows on the win screen <paramref name="winScreen"/> only the first <paramref name="stars"/> of its three stars
+    /// lit: the others are covered by a grey star of their own size, a little larger so no gold shows at the edge.
+    /// </summary>
+    public static void ShowEarnedStars(ContentLibrary library, Transform winScreen, int stars)
+    {
+        var star = library.Art.Get(InterfaceSprites.StarUnearned);
+        var panel = library.Art.Get(InterfaceSprites.PanelWin);
+        if (star is null || panel is null)
+        {
+            return;
+        }
+
+        var places = InterfaceCatalogue.WinPanelStars;
+        var (panelWidth, panelHeight) = InterfaceArt.SizeOf(InterfaceSprites.PanelWin);
+        float unitsPerPixel = Width / panelWidth;
+        for (int i = Math.Clamp(stars, 0, places.Count); i < places.Count; i++)
+        {
+            var (x, y, size) = places[i];
+            var at = new Vector2((x - panelWidth / 2f) * unitsPerPixel, (panelHeight / 2f - y) * unitsPerPixel);
+            float side = star.WorldSize.X * size / InterfaceCatalogue.UnearnedStarSize * 1.06f * (unitsPerPixel * InterfaceArt.PixelsPerUnit);
+            SceneKit.Sprite(UnearnedStarName, star, at, new Vector2(side, side), Color.White, order: 42, parent: winScreen);
+        }
+    }
 
     private static Prefab Make(ContentLibrary library, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
     {
@@ -50,9 +78,8 @@ public static class EndScreenPrefab
         return new(name, () =>
         {
             var root = SceneKit.Ui(name, Vector2.Zero, z: -20f);
-            var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.5f), order: 40, parent: root.Transform);
             // The shade takes every tap that misses the screen's own buttons: nothing beneath reacts while it is up.
-            shade.GameObject.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
+            SceneKit.Shade(root, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), 0.5f, order: 40);
             float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);

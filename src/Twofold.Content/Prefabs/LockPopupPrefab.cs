@@ -33,8 +33,7 @@ public static class LockPopupPrefab
         return new(Name, () =>
         {
             var root = SceneKit.Ui(Name, Vector2.Zero, z: -30f);
-            var shade = SceneKit.Sprite("Shade", SceneSprites.Square(), Vector2.Zero, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), new Color(0f, 0f, 0f, 0.55f), order: 60, parent: root.Transform);
-            shade.GameObject.AddComponent<BoxCollider2D>(b => b.Size = Vector2.One);
+            SceneKit.Shade(root, new Vector2(4f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), 0.55f, order: 60);
             float width = 10f;
             SceneKit.Sprite("Panel", panel, Vector2.Zero, new Vector2(width, width * panel.WorldSize.Y / panel.WorldSize.X), Color.White, order: 61, parent: root.Transform);
             // The padlock sits in the panel's emblem; the line under it names the levels the video opens.

@@ -58,13 +58,22 @@ public static class PhotoLevelScene
         }
 
         PhotoIntake.instance?.OwnLevelShown();
-        new GameObject("Photo Result").AddComponent<PhotoResult>(r => r.levelId = current.Level.Id);
+        new GameObject("Photo Result").AddComponent<PhotoResult>(r =>
+        {
+            r.levelId = current.Level.Id;
+            r.library = library;
+        });
     }
 
-    /// <summary>Keeps the stars of a won own level: three with half the time or more left, two with a quarter, else one.</summary>
+    /// <summary>
+    /// Keeps the stars of a won own level (three with half the time or more left, two with a quarter, else one) and
+    /// shows the same number lit on the win screen.
+    /// </summary>
     public sealed class PhotoResult : Component
     {
         public string levelId = "";
+
+        public ContentLibrary? library;
 
         private bool recorded;
 
@@ -81,6 +90,11 @@ public static class PhotoLevelScene
             float left = countdown.IsAlive() ? countdown.timeRatio : 1f;
             int stars = left >= 0.5f ? 3 : left >= 0.25f ? 2 : 1;
             PhotoIntake.instance?.RecordStars(levelId, stars);
+            var win = GameObject.Find("/" + EndScreenPrefab.WinName);
+            if (library is not null && win is not null)
+            {
+                EndScreenPrefab.ShowEarnedStars(library, win.Transform, stars);
+            }
         }
     }
 

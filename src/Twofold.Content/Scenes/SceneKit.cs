@@ -116,6 +116,20 @@ public static class SceneKit
         });
     }
 
+    /// <summary>
+    /// The shade behind the popup <paramref name="popup"/>: a dark sprite of <paramref name="size"/> at the popup's
+    /// place that takes every tap, made beside the popup so that the popup's growing in leaves it whole.
+    /// </summary>
+    public static SpriteRenderer Shade(GameObject popup, Vector2 size, float alpha, int order)
+    {
+        var at = popup.Transform.Position;
+        var shade = Sprite(popup.Name + " Shade", SceneSprites.Square(), new Vector2(at.X, at.Y), size, new Color(0f, 0f, 0f, alpha), order);
+        shade.Transform.Position = at;
+        shade.GameObject.AddComponent<Engine.Physics2D.BoxCollider2D>(b => b.Size = Vector2.One);
+        popup.AddComponent<Game.Ui.Utilities.ScreenShade>(s => s.shade = shade.GameObject);
+        return shade;
+    }
+
     /// <summary>A text mesh showing the language table's text for <paramref name="key"/> (the key itself until the table answers).</summary>
     public static TextMesh Text(string name, string key, Vector2 at, int pixels, Color color, Transform? parent = null, int order = 5)
     {

@@ -28,9 +28,13 @@ public sealed class TextMesh : Renderer
     private string text = "";
     private string[] lines = [""];
 
-    // The text as last fitted to the box, and what it was fitted at; a steady text is fitted once, not every frame.
-    private string[] fitted = [""];
-    private (string Text, float FontSize, float MaxWidth, int MaxLines) fittedFor;
+    // The text as last fitted to the box, and what it was fitted at, so that a steady text is fitted once and not
+    // every frame. A few of them: the bounds are worked out at the nominal font size, and each camera draws at its own.
+    private const int FitsKept = 4;
+    private readonly (string Text, float FontSize, float MaxWidth, int MaxLines)[] fittedFor = new (string, float, float, int)[FitsKept];
+    private readonly string[][] fitted = new string[FitsKept][];
+    private readonly string?[] fittedJoined = new string?[FitsKept];
+    private int nextFit;
 
     // For the overflows that keep the lines: what is shown and the factor its font is drawn at, worked out at the
     // nominal font size (so every camera shows the same words), and the shown lines joined for the backend.
@@ -174,13 +178,20 @@ public sealed class TextMesh : Renderer
             return lines;
         }
         var key = (text, fontSize, maxWidth, MaxLines);
-        if (fittedFor != key)
+        for (int i = 0; i < FitsKept; i++)
         {
-            var (laid, _, _) = TextLayout.Fit(text, fontSize, maxWidth, Math.Max(1, MaxLines), measurer);
-            fitted = ReferenceEquals(laid, text) ? lines : laid.Split('\n');
-            fittedFor = key;
+            if (fitted[i] is not null && fittedFor[i] == key)
+            {
+                return fitted[i];
+            }
         }
-        return fitted;
+        var (laid, _, _) = TextLayout.Fit(text, fontSize, maxWidth, Math.Max(1, MaxLines), measurer);
+        int slot = nextFit;
+        nextFit = (nextFit + 1) % FitsKept;
+        fittedFor[slot] = key;
+        fitted[slot] = ReferenceEquals(laid, text) ? lines : laid.Split('\n');
+        fittedJoined[slot] = ReferenceEquals(laid, text) ? text : laid;
+        return fitted[slot];
     }
 
     // The text for the backend: the text itself when it is shown as it stands, else its shown lines, joined once.
@@ -189,6 +200,13 @@ public sealed class TextMesh : Renderer
         if (ReferenceEquals(shown, lines))
         {
             return text;
+        }
+        for (int i = 0; i < FitsKept; i++)
+        {
+            if (ReferenceEquals(shown, fitted[i]))
+            {
+                return fittedJoined[i]!;
+            }
         }
         if (!ReferenceEquals(shown, joinedFrom))
         {

@@ -78,8 +78,12 @@ public sealed class OwnPhotoTests : IDisposable
         Assert.DoesNotContain(rig.Problems(), p => p.Contains("Photo", StringComparison.Ordinal) || p.Contains("picture", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Winning_an_own_level_keeps_its_stars_and_marks_no_built_in_level()
+    // Seconds played before the finds (of the default four minutes), the stars kept, the win screen's stars left grey.
+    [Theory]
+    [InlineData(0, 3, 0)]
+    [InlineData(150, 2, 1)]
+    [InlineData(200, 1, 2)]
+    public void Winning_an_own_level_keeps_its_stars_shows_them_and_marks_no_built_in_level(int secondsFirst, int stars, int grey)
     {
         using var rig = Menu();
         rig.Host.Input.DropFiles(Photo("garden.jpg"));
@@ -87,6 +91,7 @@ public sealed class OwnPhotoTests : IDisposable
         rig.Run(1.0);
         string id = PhotoIntake.Current!.Value.Level.Id;
         var camera = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
+        rig.Run(secondsFirst);
 
         foreach (var spot in PhotoIntake.Current!.Value.Level.Differences)
         {
@@ -98,8 +103,21 @@ public sealed class OwnPhotoTests : IDisposable
         Assert.True(DifferenceController.instance!.gameOver);
         Assert.Equal(0, DifferenceController.instance.leftToFind);
         Assert.True(GameObject.Find(Prefabs.EndScreenPrefab.WinName)!.ActiveInHierarchy);
-        Assert.Equal(3, PhotoIntake.Stars(id));
+        Assert.Equal(stars, PhotoIntake.Stars(id));
         Assert.DoesNotContain(true, Game.Progress.GameData.instance!.levelsDone);
+
+        // Once grown in, the win screen shows as many gold stars as were earned: the others are drawn grey over them,
+        // the last ones first (left, middle, right is the order they are earned in).
+        rig.Run(1.0);
+        var covers = rig.Host.DrawList.Where(d => d.Texture?.Name == Art.Interface.InterfaceSprites.StarUnearned).OrderBy(d => d.Rect.Center.X).ToList();
+        Assert.Equal(grey, covers.Count);
+        var panel = rig.Host.DrawList.Single(d => d.Texture?.Name == Art.Interface.InterfaceSprites.PanelWin);
+        var expected = Art.Interface.InterfaceCatalogue.WinPanelStars.Skip(stars)
+            .Select(p => new Vector2(panel.Rect.X + p.X / 1400f * panel.Rect.Width, panel.Rect.YMax - p.Y / 1000f * panel.Rect.Height)).OrderBy(p => p.X).ToList();
+        for (int i = 0; i < grey; i++)
+        {
+            Assert.InRange(Vector2.Distance(covers[i].Rect.Center, expected[i]), 0f, 2f);
+        }
     }
 
     [Fact]

@@ -76,6 +76,16 @@ public sealed class PlaythroughTests
         {
             rig.Host.Frame(GameRig.Dt);
             scales.Add(win.LocalScale.X);
+            if (i == 1)
+            {
+                // While the panel is still small its shade already covers the whole screen above the banner.
+                var shade = GameObject.FindObjectsOfType<SpriteRenderer>().Single(r => r.GameObject.Name.EndsWith(" Shade", StringComparison.Ordinal) && r.GameObject.ActiveInHierarchy);
+                var gui = GameRig.GuiCamera;
+                var low = GameRig.OnScreen(gui, new Vector3(shade.Bounds.Min.X, shade.Bounds.Min.Y, 0));
+                var high = GameRig.OnScreen(gui, new Vector3(shade.Bounds.Max.X, shade.Bounds.Max.Y, 0));
+                Assert.True(low.X <= 0 && low.Y <= MathF.Max(gui.PixelRect.Y, AdScreen.BannerRect.YMax) + 0.5f && high.X >= GameRig.Width && high.Y >= gui.PixelRect.YMax - 0.5f,
+                    $"the shade spans {low} to {high} while the win screen is at scale {win.LocalScale.X}");
+            }
         }
         Assert.True(GameData.instance!.IsLevelDone(1));
         Assert.True(scales[0] < 0.9f, $"the win screen started at scale {scales[0]}");

@@ -17,6 +17,12 @@ public sealed class SteadyFrameAllocationTests
         }
         var text = new GameObject("label").AddComponent<TextMesh>();
         text.Text = "two\nlines";
+        // A text in a box, at a size where its bounds and its drawing are laid out at different font sizes.
+        var boxed = new GameObject("boxed").AddComponent<TextMesh>();
+        boxed.Text = "a text far too long for its little box";
+        boxed.CharacterSize = 0.5f;
+        boxed.MaxWidth = 3;
+        boxed.MaxLines = 2;
         new GameObject("sky").AddComponent<GradientBackground>().SetColors(Color.Blue, Color.White, Color.Green);
         var sparks = new GameObject("sparks").AddComponent<ParticleSystem>(p => p.StartLifetime = 1f);
         var idle = new Idle();
@@ -44,7 +50,8 @@ public sealed class SteadyFrameAllocationTests
         Assert.Same(rig.Camera, main);
         Assert.True(sparks.ParticleCount > 0);
         Assert.Equal(40, idle.Calls);
-        Assert.Contains(rig.Host.DrawList, c => c.Kind == DrawKind.Text);
+        Assert.Contains(rig.Host.DrawList, c => c.Kind == DrawKind.Text && c.Text == "two\nlines");
+        Assert.Contains(rig.Host.DrawList, c => c.Kind == DrawKind.Text && c.Text!.EndsWith('…'));
     }
 
     private sealed class Idle : IAnimation

@@ -7,8 +7,11 @@ internal abstract class Backdrop
 {
     public abstract void Draw(Painter p, int width, int height);
 
-    /// <summary>Drawn over every prop (a vignette, falling snow); the same on both copies.</summary>
-    public virtual void DrawOver(Painter p, int width, int height)
+    /// <summary>
+    /// Drawn over every prop (a vignette, falling snow); the same on both copies. Pieces that cannot reach
+    /// <paramref name="area"/> may be left out.
+    /// </summary>
+    public virtual void DrawOver(Painter p, int width, int height, DrawArea area)
     {
     }
 }

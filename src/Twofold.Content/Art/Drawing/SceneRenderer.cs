@@ -39,7 +39,7 @@ internal static class SceneRenderer
             prop.Kind.Render(painter, prop);
         }
 
-        scene.Backdrop.DrawOver(painter, bitmap.Width, bitmap.Height);
+        scene.Backdrop.DrawOver(painter, bitmap.Width, bitmap.Height, DrawArea.Whole);
         canvas.Flush();
         return bitmap;
     }
@@ -63,7 +63,8 @@ internal static class SceneRenderer
             }
         }
 
-        scene.Backdrop.DrawOver(painter, bitmap.Width, bitmap.Height);
+        // The overlay's pieces that cannot reach a region are left out: outside the regions nothing is used.
+        scene.Backdrop.DrawOver(painter, bitmap.Width, bitmap.Height, DrawArea.Within(regions));
         canvas.Flush();
         return bitmap;
     }

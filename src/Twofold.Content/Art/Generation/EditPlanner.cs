@@ -16,13 +16,14 @@ internal static class EditPlanner
 
     /// <param name="families">How many differences each family of props already holds in this level.</param>
     /// <param name="busyEnough">Whether the picture round a region is busy enough for a difference, at a clutter floor.</param>
+    /// <param name="spent">Props and kinds of edit already drawn and turned down in this layout, not proposed again.</param>
     public static PropEdit? Propose(ArtScene scene, Zone[] zones, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited,
-        IReadOnlyDictionary<string, int> families, Func<SKRect, double, bool> busyEnough)
+        IReadOnlyDictionary<string, int> families, Func<SKRect, double, bool> busyEnough, IReadOnlySet<(int Prop, EditKind Kind)> spent)
     {
         for (int attempt = 0; attempt < 24; attempt++)
         {
             var kind = (EditKind)rng.PickWeighted(d.KindWeights);
-            var edit = kind == EditKind.Add ? ProposeAdd(scene, zones, d, rng) : ProposeChange(scene, kind, d, rng, taken, edited, families);
+            var edit = kind == EditKind.Add ? ProposeAdd(scene, zones, d, rng) : ProposeChange(scene, kind, d, rng, taken, edited, families, spent);
             if (edit is not null && families.GetValueOrDefault(edit.Family) < d.MaxPerFamily
                 && Free(edit.Region, taken) && (IsLocal(edit.Kind) || CircleFits(edit.Region, d))
                 && HasNeighbours(scene, edit) && (IsLocal(edit.Kind) || busyEnough(edit.Region, d.MinClutter)))
@@ -45,7 +46,8 @@ internal static class EditPlanner
         return new PropEdit(EditKind.Add, null, prop, $"added a {prop.Kind.Name}");
     }
 
-    private static PropEdit? ProposeChange(ArtScene scene, EditKind kind, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited, IReadOnlyDictionary<string, int> families)
+    private static PropEdit? ProposeChange(ArtScene scene, EditKind kind, Difficulty d, ArtRandom rng, IReadOnlyList<SKRect> taken, IReadOnlySet<int> edited,
+        IReadOnlyDictionary<string, int> families, IReadOnlySet<(int Prop, EditKind Kind)> spent)
     {
         bool local = IsLocal(kind);
         // A local edit changes a small part of a prop, so the prop itself may be large (a house, a building).
@@ -57,7 +59,7 @@ internal static class EditPlanner
             var box = prop.Bounds;
             float size = Size(box);
             // A detail of a small prop (a window of a far house) is too small to see; details are taken from props of some size.
-            if (edited.Contains(prop.Id) || families.GetValueOrDefault(prop.Kind.Family) >= d.MaxPerFamily || size < (local ? MinDetailedSize : d.MinTargetSize) || size > maxSize || (!local && !Inside(box)) || !Free(box, taken) || !Applies(prop, kind))
+            if (edited.Contains(prop.Id) || spent.Contains((prop.Id, kind)) || families.GetValueOrDefault(prop.Kind.Family) >= d.MaxPerFamily || size < (local ? MinDetailedSize : d.MinTargetSize) || size > maxSize || (!local && !Inside(box)) || !Free(box, taken) || !Applies(prop, kind))
             {
                 continue;
             }

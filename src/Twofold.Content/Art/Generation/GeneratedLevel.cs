@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Twofold.Content.Art.Composition;
 using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
 
@@ -37,6 +38,12 @@ internal sealed class GeneratedLevel : IDisposable
 
     /// <summary>Props in the top picture's scene.</summary>
     public int PropCount { get; init; }
+
+    /// <summary>The scene the top copy shows, with every prop a top-up added.</summary>
+    public ArtScene? Scene { get; init; }
+
+    /// <summary>Times the layout was topped up with more props before it gave all its differences.</summary>
+    public int TopUps { get; init; }
 
     public void Dispose()
     {

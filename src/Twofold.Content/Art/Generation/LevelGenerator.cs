@@ -14,11 +14,11 @@ namespace Twofold.Content.Art.Generation;
 public static class LevelGenerator
 {
     /// <summary>Bumped whenever any change could alter a picture's pixels; part of every cache key.</summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     public const int MaxAttempts = 60;
 
-    private const int MaxRounds = 16;
+    private const int MaxRounds = 32;
 
     /// <summary>The first seed whose layout is planned with the eased wishes from its first round.</summary>
     private const int EasedFromAttempt = 2;
@@ -28,6 +28,22 @@ public static class LevelGenerator
 
     /// <summary>The place in the level's seed sequence that paints its backdrop, apart from the layouts' seeds.</summary>
     private const int BackdropSeed = 0xFFFF;
+
+    /// <summary>Times a stubborn layout is topped up with more props before it is given up.</summary>
+    private const int MaxTopUps = 5;
+
+    private const int TopUpTries = 60;
+
+    /// <summary>Room a topped-up prop keeps from an accepted spot or edit, beyond its own box.</summary>
+    private const float TopUpClearance = 6f;
+
+    /// <summary>How far round a topped-up prop's box its paint may reach (antialiasing, ink), less than the clearance.</summary>
+    private const float TopUpBleed = 3f;
+
+    /// <summary>A round proposes this many times the differences still needed, plus <see cref="BatchExtra"/>.</summary>
+    private const int BatchFactor = 2;
+
+    private const int BatchExtra = 2;
 
     private const float SpotMargin = 7f;
     private const float MinSpotRadius = 28f;
@@ -125,11 +141,13 @@ public static class LevelGenerator
     }
 
     /// <summary>
-    /// Plans and draws the differences of one layout in rounds. Each round proposes a batch of edits whose regions
-    /// touch neither each other nor an accepted spot, draws the scene with every edit so far applied (only where the
-    /// batch's edits are), measures each edit of the batch from the pixels, and copies the regions of the ones that
-    /// pass into the bottom copy; the others are planned again in the next round. A layout that stops giving
-    /// differences is given up early, so a stubborn level costs a few rounds rather than all of them.
+    /// Plans and draws the differences of one layout in rounds. Each round proposes a batch of edits, more than are
+    /// still needed, whose regions touch neither each other nor an accepted spot, draws the scene with every edit so
+    /// far applied (only where the batch's edits are), measures each edit of the batch from the pixels, and copies
+    /// the regions of the ones that pass into the bottom copy until the level has its count; the others are planned
+    /// again in the next round. A layout that stops giving differences is topped up: a few more props are set into
+    /// free places away from every accepted spot, both copies are drawn again with the accepted differences kept,
+    /// and planning goes on. Only a layout that stays stubborn after that is given up for the next seed.
     /// </summary>
     internal static GeneratedLevel? TryBuild(ArtScene scene, Zone[] zones, SKBitmap backdrop, Difficulty d, ArtRandom rng, int attempt, SceneVariation variation)
     {
@@ -141,13 +159,38 @@ public static class LevelGenerator
             Clutter.Around(top.GetPixelSpan(), top.Width, top.Height, region.MidX, region.MidY, MathF.Sqrt(region.Width * region.Width + region.Height * region.Height) / 2f) >= floor;
         var accepted = new List<(PropEdit Edit, DifferenceSpot Spot)>();
         var edited = new HashSet<int>();
+        // An edit of a prop that was drawn and measured too faint, too large or too lonely would most likely fail
+        // again; the layout's other props and kinds are tried first.
+        var spent = new HashSet<(int Prop, EditKind Kind)>();
+        var seen = new PairVisibility(VerificationRules.Default.Simulations, VerificationRules.Default.MinDeltaE);
         float gap = VerificationRules.Default.MinGap + 4;
         try
         {
             // From the third seed on, a level that keeps running out of differences starts with the eased wishes.
             var wanted = attempt >= EasedFromAttempt ? d.Eased() : d;
-            for (int round = 0, idle = 0; accepted.Count < d.Count && round < MaxRounds && idle < 3 * MaxIdleRounds; round++)
+            int topUps = 0;
+            for (int round = 0, idle = 0; accepted.Count < d.Count && round < MaxRounds; round++)
             {
+                if (idle >= MaxIdleRounds)
+                {
+                    var added = topUps == MaxTopUps ? [] : TopUp(scene, zones, rng, d.Count - accepted.Count, accepted.Select(a => SpotBox(a.Spot, gap)).Concat(accepted.Select(a => a.Edit.Region)));
+                    if (added.Count == 0)
+                    {
+                        break;
+                    }
+
+                    topUps++;
+                    idle = MaxIdleRounds;
+                    // The new props keep clear of every accepted edit, where alone the copies differ: round each new
+                    // prop both copies are the scene as it now stands, drawn afresh and patched into both.
+                    var boxes = added.Select(p => SKRect.Inflate(p.Bounds, TopUpBleed, TopUpBleed)).ToList();
+                    using (var grown = SceneRenderer.RenderAround(scene, backdrop, boxes))
+                    {
+                        SceneRenderer.PatchInPlace(top, grown, boxes);
+                        SceneRenderer.PatchInPlace(bottom, grown, boxes);
+                    }
+                }
+
                 // A layout that has stopped giving differences at the level's own sizes and contrasts gets the
                 // generator's preferences eased (never the verifier's rules, the family limit or the clutter floor).
                 var plan = idle >= MaxIdleRounds ? wanted.Eased() : wanted;
@@ -160,9 +203,12 @@ public static class LevelGenerator
                     families[a.Edit.Family] = families.GetValueOrDefault(a.Edit.Family) + 1;
                 }
 
-                while (batch.Count < d.Count - accepted.Count)
+                // Drawing a round costs much the same for one edit as for several, and many proposals fail when
+                // measured, so a round tries more than the level still needs.
+                int wantedInBatch = BatchFactor * (d.Count - accepted.Count) + BatchExtra;
+                while (batch.Count < wantedInBatch)
                 {
-                    var edit = EditPlanner.Propose(scene, zones, plan, rng, taken, busy, families, BusyEnough);
+                    var edit = EditPlanner.Propose(scene, zones, plan, rng, taken, busy, families, BusyEnough, spent);
                     if (edit is null)
                     {
                         break;
@@ -189,9 +235,19 @@ public static class LevelGenerator
                 var passed = new List<SKRect>();
                 foreach (var edit in batch)
                 {
-                    var spot = Measure(top, trial, edit.Region, plan, EditPlanner.IsLocal(edit.Kind) ? plan.MinDetailPixels : plan.MinVisiblePixels);
+                    if (accepted.Count == d.Count)
+                    {
+                        break;
+                    }
+
+                    var spot = Measure(top, trial, edit.Region, plan, EditPlanner.IsLocal(edit.Kind) ? plan.MinDetailPixels : plan.MinVisiblePixels, seen);
                     if (spot is null)
                     {
+                        if (edit.Before is not null)
+                        {
+                            spent.Add((edit.Before.Id, edit.Kind));
+                        }
+
                         continue;
                     }
 
@@ -209,6 +265,8 @@ public static class LevelGenerator
                     }
                 }
 
+                // Edits of the batch that were not taken were drawn into the trial too, but only the regions of
+                // the accepted ones are copied, and no accepted region meets another edit's.
                 idle = passed.Count == 0 ? idle + 1 : 0;
                 SceneRenderer.PatchInPlace(bottom, trial, passed);
             }
@@ -226,6 +284,8 @@ public static class LevelGenerator
             {
                 Variation = variation,
                 PropCount = scene.Props.Count,
+                TopUps = topUps,
+                Scene = scene,
             };
         }
         catch
@@ -234,6 +294,36 @@ public static class LevelGenerator
             top.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Sets up to a few more props than <paramref name="needed"/> into free places of the layout, placed as the
+    /// layout's own were and clear of <paramref name="keepClear"/> (the accepted spots and the regions of their
+    /// edits), so that every pixel an accepted difference was measured on stays as it was. Empty when none fits.
+    /// </summary>
+    private static List<Prop> TopUp(ArtScene scene, Zone[] zones, ArtRandom rng, int needed, IEnumerable<SKRect> keepClear)
+    {
+        var clear = keepClear.ToList();
+        var added = new List<Prop>();
+        for (int tries = 0; tries < TopUpTries && added.Count < needed + 2; tries++)
+        {
+            var prop = SceneTheme.Fill(scene, zones, rng);
+            if (prop is null)
+            {
+                continue;
+            }
+
+            var box = SKRect.Inflate(prop.Bounds, TopUpClearance, TopUpClearance);
+            if (clear.Any(c => c.IntersectsWith(box)))
+            {
+                continue;
+            }
+
+            scene.Insert(prop);
+            added.Add(prop);
+        }
+
+        return added;
     }
 
     /// <summary>The square round a spot, grown by the gap two spots must keep; no other edit may reach into it.</summary>
@@ -260,7 +350,7 @@ public static class LevelGenerator
     /// The spot of one edit from the pixels themselves: the circle around every pixel that changed inside the edit's
     /// region, plus a margin; null when the change is too faint or the circle would not fit the rules.
     /// </summary>
-    private static DifferenceSpot? Measure(SKBitmap top, SKBitmap bottom, SKRect region, Difficulty d, int minVisible)
+    private static DifferenceSpot? Measure(SKBitmap top, SKBitmap bottom, SKRect region, Difficulty d, int minVisible, PairVisibility seen)
     {
         var a = top.GetPixelSpan();
         var b = bottom.GetPixelSpan();
@@ -268,12 +358,11 @@ public static class LevelGenerator
         int x0 = Math.Max(0, (int)MathF.Floor(region.Left)), y0 = Math.Max(0, (int)MathF.Floor(region.Top));
         int x1 = Math.Min(w - 1, (int)MathF.Ceiling(region.Right)), y1 = Math.Min(h - 1, (int)MathF.Ceiling(region.Bottom));
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-        double floor = VerificationRules.Default.MinDeltaE;
         var eyes = VerificationRules.Default.Simulations;
-        // Visible pixels for the usual eye (index 0) and for each simulated colour vision after it.
+        // Visible pixels for the usual eye (index 0) and for each simulated colour vision after it. Once every eye
+        // has seen enough, the rest of the region only widens the circle and needs no colour work.
         var visible = new int[eyes.Count + 1];
-        var lastVisible = new bool[eyes.Count + 1];
-        int lastA = -1, lastB = -1;
+        int eyesShort = visible.Length;
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)
@@ -288,23 +377,17 @@ public static class LevelGenerator
                 maxX = Math.Max(maxX, x);
                 minY = Math.Min(minY, y);
                 maxY = Math.Max(maxY, y);
-                int ca = a[i] << 16 | a[i + 1] << 8 | a[i + 2], cb = b[i] << 16 | b[i + 1] << 8 | b[i + 2];
-                if (ca != lastA || cb != lastB)
+                if (eyesShort == 0)
                 {
-                    lastA = ca;
-                    lastB = cb;
-                    lastVisible[0] = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor;
-                    for (int k = 0; k < eyes.Count; k++)
-                    {
-                        lastVisible[k + 1] = eyes[k].DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= floor;
-                    }
+                    continue;
                 }
 
+                int mask = seen.Of(a[i] << 16 | a[i + 1] << 8 | a[i + 2], b[i] << 16 | b[i + 1] << 8 | b[i + 2]);
                 for (int k = 0; k < visible.Length; k++)
                 {
-                    if (lastVisible[k])
+                    if ((mask & (1 << k)) != 0 && ++visible[k] == minVisible)
                     {
-                        visible[k]++;
+                        eyesShort--;
                     }
                 }
             }

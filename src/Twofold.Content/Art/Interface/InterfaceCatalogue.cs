@@ -50,6 +50,7 @@ internal static class InterfaceCatalogue
             new(S.TimeBarFill, 1560, 64, 1, 0f, 0.5f, TimeBarFill),
             new(S.Digits, 96, 128, 10, 0.5f, 0.5f, (b, d) => InterfaceDigits.Draw(b, d, 96, 128)),
             new(S.PanelWin, 1400, 1000, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1400, 1000, P.Success, Stars)),
+            new(S.StarUnearned, UnearnedStarCell, UnearnedStarCell, 1, 0.5f, 0.5f, (b, _) => InterfaceIcons.Star(b, UnearnedStarCell / 2f, UnearnedStarCell / 2f, UnearnedStarSize, P.Locked)),
             new(S.PanelLose, 1400, 1000, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1400, 1000, P.Danger, (b2, cx, cy) => Emblem(b2, cx, cy, P.Danger, InterfaceIcons.Clock))),
             new(S.PanelDialog, 1280, 760, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1280, 760, P.Secondary, null)),
             // The emblem is left empty: the popup lays its own padlock in it, dimmed while no video is offered.
@@ -226,12 +227,29 @@ internal static class InterfaceCatalogue
         icon(b, cx, cy, 190);
     }
 
+    /// <summary>Cell of the unearned star and the star's size in it (the size <see cref="InterfaceIcons.Star"/> takes).</summary>
+    public const int UnearnedStarCell = 256;
+
+    public const float UnearnedStarSize = 240f;
+
+    /// <summary>
+    /// The win panel's stars in the order they are earned (left, middle, right): centre and size in the panel's
+    /// pixels (1400 × 1000, y down). An own level won with fewer covers the rest with <see cref="S.StarUnearned"/>.
+    /// </summary>
+    public static IReadOnlyList<(float X, float Y, float Size)> WinPanelStars { get; } =
+        [(WinPanelCentreX - 200, WinPanelEmblemY + 30, 150), (WinPanelCentreX, WinPanelEmblemY - 10, 220), (WinPanelCentreX + 200, WinPanelEmblemY + 30, 150)];
+
+    // Where Panel puts the emblem of a 1400 × 1000 panel.
+    private const float WinPanelCentreX = 700f;
+    private const float WinPanelEmblemY = 1000 * 0.16f + 10;
+
     private static void Stars(InterfaceBrush b, float cx, float cy)
     {
         b.Glow(cx, cy + 10, 165, P.Glow.WithAlpha(200), 0.2f);
-        InterfaceIcons.Star(b, cx - 200, cy + 30, 150, P.Gold);
-        InterfaceIcons.Star(b, cx + 200, cy + 30, 150, P.Gold);
-        InterfaceIcons.Star(b, cx, cy - 10, 220, P.Gold);
+        foreach (var (x, y, size) in WinPanelStars)
+        {
+            InterfaceIcons.Star(b, x - WinPanelCentreX + cx, y - WinPanelEmblemY + cy, size, P.Gold);
+        }
     }
 
     private static void AppIcon(InterfaceBrush b, int cell)

@@ -85,6 +85,12 @@ public static class InterfaceSprites
     /// <summary>The won-level panel with three gold stars at its head, 1400 × 1000, pivot centre.</summary>
     public const string PanelWin = "panel_win";
 
+    /// <summary>
+    /// A star not earned, laid over one of the win panel's gold stars when an own level is won with fewer than three;
+    /// 256 × 256, the star as large as the cell allows, pivot centre.
+    /// </summary>
+    public const string StarUnearned = "star_unearned";
+
     /// <summary>The lost-level panel with a clock at its head, 1400 × 1000, pivot centre.</summary>
     public const string PanelLose = "panel_lose";
 

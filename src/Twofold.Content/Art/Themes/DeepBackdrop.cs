@@ -78,7 +78,7 @@ internal sealed class DeepBackdrop : Backdrop
         }
     }
 
-    public override void DrawOver(Painter p, int width, int height)
+    public override void DrawOver(Painter p, int width, int height, DrawArea area)
     {
         if (!Space)
         {
@@ -86,12 +86,17 @@ internal sealed class DeepBackdrop : Backdrop
             for (int i = 0; i < 26; i++)
             {
                 float x = r.Range(0, width), y = r.Range(0, height * 0.9f), s = r.Range(3, 9);
+                if (!area.Touches(new SKRect(x - s - 1, y - s - 1, x + s + 1, y + s + 1)))
+                {
+                    continue;
+                }
+
                 using var bubble = Shapes.Circle(x, y, s);
                 p.Stroke(bubble, new SKColor(230, 250, 255, 150), 1.5f);
                 p.FlatCircle(x - s * 0.35f, y - s * 0.35f, s * 0.25f, new SKColor(255, 255, 255, 170));
             }
         }
 
-        LandscapeBackdrop.Vignette(p, width, height);
+        LandscapeBackdrop.Vignette(p, width, height, area);
     }
 }

@@ -33,9 +33,11 @@ internal static partial class ThemeCatalogue
 
     private static Zone[] KitchenZones(ArtRandom r, SceneVariation v) =>
     [
-        new(1, 375, 375, 3, 5, [new(K.Jar, 90, 120, 2), new(K.Mug, 70, 90, 1.5), new(K.Pot, 80, 100, 1), new(K.Bowl, 55, 70, 1), new(K.Books, 90, 110, 0.6)]) { MaxOverlap = 0.03f },
-        new(1, 470, 560, 5, 7, [new(K.Mug, 110, 150, 2), new(K.Teapot, 160, 200, 1), new(K.Jar, 150, 200, 1.5), new(K.Fruit, 70, 95, 2), new(K.Pot, 140, 180, 0.5), new(K.Bowl, 90, 120, 1)]) { FarScale = 0.9f, NearScale = 1f, MaxOverlap = 0.1f },
-        new(2, 620, 760, 4, 6, [new(K.Fruit, 85, 115, 3), new(K.Mug, 120, 160, 1.5), new(K.Jar, 140, 180, 0.6), new(K.Teapot, 170, 210, 0.5), new(K.Bowl, 100, 130, 1)]) { FarScale = 1f, NearScale = 1.15f, MaxOverlap = 0.1f },
+        new(1, 375, 375, 4, 6, [new(K.Jar, 90, 120, 2), new(K.Mug, 70, 90, 1.5), new(K.Pot, 80, 100, 1), new(K.Bowl, 55, 70, 1), new(K.Books, 90, 110, 0.6), new(K.Fruit, 45, 60, 0.8)]) { MaxOverlap = 0.06f },
+        new(1, 470, 560, 5, 7, [new(K.Mug, 110, 150, 2), new(K.Teapot, 160, 200, 1), new(K.Jar, 150, 200, 1.5), new(K.Fruit, 70, 95, 2), new(K.Pot, 140, 180, 0.5), new(K.Bowl, 90, 120, 1)]) { FarScale = 0.9f, NearScale = 1f, MaxOverlap = 0.15f },
+        new(2, 620, 760, 4, 6, [new(K.Fruit, 85, 115, 3), new(K.Mug, 120, 160, 1.5), new(K.Jar, 140, 180, 0.6), new(K.Teapot, 170, 210, 0.5), new(K.Bowl, 100, 130, 1)]) { FarScale = 1f, NearScale = 1.15f, MaxOverlap = 0.15f },
+        // Loose fruit and a small mug near the front edge of the table.
+        new(2, 770, 785, 2, 4, [new(K.Fruit, 55, 70, 2), new(K.Mug, 60, 75, 0.8)]) { MaxOverlap = 0.08f },
     ];
 
     private static Backdrop ShelfBackdrop(ArtRandom r, Palette pal, SceneVariation v) => new InteriorBackdrop
@@ -52,6 +54,9 @@ internal static partial class ThemeCatalogue
         new(1, 250, 250, 5, 6, [new(K.Books, 140, 180, 2), new(K.Teddy, 160, 200, 1.2), new(K.Robot, 160, 200, 1.2), new(K.Block, 75, 95, 1.5), new(K.Ball, 75, 95, 1), new(K.Jar, 120, 150, 0.6)]) { MaxOverlap = 0.1f },
         new(1, 500, 500, 5, 6, [new(K.Books, 140, 180, 2), new(K.Teddy, 160, 200, 1.2), new(K.Robot, 160, 200, 1.2), new(K.Block, 75, 95, 1.5), new(K.Rocket, 160, 200, 0.8), new(K.Car, 65, 85, 1)]) { MaxOverlap = 0.1f },
         new(2, 745, 745, 4, 6, [new(K.Block, 85, 105, 2), new(K.Ball, 85, 105, 1.5), new(K.Car, 75, 95, 1), new(K.Teddy, 170, 210, 0.6)]) { MaxOverlap = 0.1f },
+        // Small toys left at the front edge of the two upper shelves, before the big ones.
+        new(2, 250, 250, 2, 4, [new(K.Block, 45, 60, 2), new(K.Ball, 40, 55, 1.5), new(K.Car, 40, 50, 1.2)]) { MaxOverlap = 0.05f },
+        new(2, 500, 500, 2, 4, [new(K.Block, 45, 60, 2), new(K.Ball, 40, 55, 1.5), new(K.Car, 40, 50, 1.2)]) { MaxOverlap = 0.05f },
     ];
 
     private static Backdrop AtticBackdrop(ArtRandom r, Palette pal, SceneVariation v) => new InteriorBackdrop

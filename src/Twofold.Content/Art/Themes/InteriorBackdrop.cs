@@ -78,5 +78,5 @@ internal sealed class InteriorBackdrop : Backdrop
         }
     }
 
-    public override void DrawOver(Painter p, int width, int height) => LandscapeBackdrop.Vignette(p, width, height);
+    public override void DrawOver(Painter p, int width, int height, DrawArea area) => LandscapeBackdrop.Vignette(p, width, height, area);
 }

@@ -140,7 +140,7 @@ internal sealed class LandscapeBackdrop : Backdrop
         }
     }
 
-    public override void DrawOver(Painter p, int width, int height)
+    public override void DrawOver(Painter p, int width, int height, DrawArea area)
     {
         if (Snowfall > 0)
         {
@@ -148,7 +148,13 @@ internal sealed class LandscapeBackdrop : Backdrop
             int flakes = (int)(Snowfall * 160);
             for (int i = 0; i < flakes; i++)
             {
-                p.FlatCircle(r.Range(0, width), r.Range(0, height), r.Range(1.2f, 3.2f), new SKColor(255, 255, 255, (byte)r.Between(140, 230)));
+                // Every flake takes its numbers from the sequence, drawn or not, so the others fall where they always do.
+                float x = r.Range(0, width), y = r.Range(0, height), s = r.Range(1.2f, 3.2f);
+                var c = new SKColor(255, 255, 255, (byte)r.Between(140, 230));
+                if (area.Touches(new SKRect(x - s, y - s, x + s, y + s)))
+                {
+                    p.FlatCircle(x, y, s, c);
+                }
             }
         }
 
@@ -159,7 +165,11 @@ internal sealed class LandscapeBackdrop : Backdrop
             for (int i = 0; i < streaks; i++)
             {
                 float x = r.Range(-40, width), y = r.Range(-20, height), len = r.Range(14, 30);
-                p.Line(x, y, x + len * 0.28f, y + len, new SKColor(220, 230, 245, (byte)r.Between(60, 120)), 1.4f);
+                var c = new SKColor(220, 230, 245, (byte)r.Between(60, 120));
+                if (area.Touches(new SKRect(x - 1, y - 1, x + len * 0.28f + 1, y + len + 1)))
+                {
+                    p.Line(x, y, x + len * 0.28f, y + len, c, 1.4f);
+                }
             }
         }
 
@@ -167,15 +177,24 @@ internal sealed class LandscapeBackdrop : Backdrop
         {
             float y = Bands[Math.Min(1, Bands.Count - 1)].BaseY + Shift;
             var haze = new SKColor(236, 238, 244, (byte)(150 * Mist));
-            p.Gradient(new SKRect(0, y - 170, width, y + 110), [haze.WithAlpha(0), haze, haze.WithAlpha(0)]);
+            var band = new SKRect(0, y - 170, width, y + 110);
+            if (area.Touches(band))
+            {
+                p.Gradient(band, [haze.WithAlpha(0), haze, haze.WithAlpha(0)]);
+            }
         }
 
-        Vignette(p, width, height);
+        Vignette(p, width, height, area);
     }
 
-    internal static void Vignette(Painter p, int width, int height)
+    internal static void Vignette(Painter p, int width, int height, DrawArea area)
     {
         float reach = width * 0.75f, clear = reach * 0.7f;
+        if (!area.ReachesOutside(width / 2f, height / 2f, clear - 2))
+        {
+            return;
+        }
+
         using var shader = SKShader.CreateRadialGradient(
             new SKPoint(width / 2f, height / 2f), reach,
             [SKColors.Transparent, SKColors.Transparent, new SKColor(20, 10, 40, 70)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp);

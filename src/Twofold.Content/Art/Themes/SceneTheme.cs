@@ -92,6 +92,22 @@ internal sealed class SceneTheme
         return (scene, layout);
     }
 
+    /// <summary>
+    /// One more prop placed as a layout places its own (an open zone picked by size, overlap as the zone allows);
+    /// null when the zone picked has no room for it.
+    /// </summary>
+    public static Prop? Fill(ArtScene scene, Zone[] layout, ArtRandom rng)
+    {
+        var open = layout.Where(z => z.Spawnable).ToArray();
+        if (open.Length == 0)
+        {
+            return null;
+        }
+
+        var zone = open[rng.PickWeighted(open.Select(z => (double)(z.MinCount + z.MaxCount)).ToArray())];
+        return TryPlace(scene, zone, rng, zone.MaxOverlap, anyLayer: false);
+    }
+
     /// <summary>A zone moved with the horizon: the middle ground all the way, the foreground a little, the sky not at all.</summary>
     private static Zone Shifted(Zone zone, float horizon, float extraOverlap)
     {

@@ -120,18 +120,20 @@ public static class DifferenceVerifier
             simulated[k] = new int[spots.Count];
         }
 
-        var simulatedSeen = new bool[simulations.Count];
         int outside = 0;
         int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
         byte[] a = top.Pixels, b = bottom.Pixels;
         int w = top.Width;
-        double minDeltaE = rules.MinDeltaE;
-        // Flat fills repeat the same pair of colours along a row; remembering the last pair skips most conversions.
-        int lastA = -1, lastB = -1;
-        double lastDe = 0;
+        var seen = new PairVisibility(simulations, rules.MinDeltaE);
         for (int y = 0; y < top.Height; y++)
         {
             int row = y * w * 4;
+            // Most rows of a fair pair are the same in both pictures; a vectorised comparison passes them by.
+            if (a.AsSpan(row, w * 4).SequenceEqual(b.AsSpan(row, w * 4)))
+            {
+                continue;
+            }
+
             for (int x = 0; x < w; x++)
             {
                 int i = row + x * 4;
@@ -141,45 +143,24 @@ public static class DifferenceVerifier
                 }
 
                 int spot = SpotAt(spots, x + 0.5f, y + 0.5f);
-                int ca = a[i] << 16 | a[i + 1] << 8 | a[i + 2], cb = b[i] << 16 | b[i + 1] << 8 | b[i + 2];
-                bool fresh = ca != lastA || cb != lastB;
-                if (fresh)
-                {
-                    lastA = ca;
-                    lastB = cb;
-                    lastDe = CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]);
-                    if (spot >= 0)
-                    {
-                        for (int k = 0; k < simulations.Count; k++)
-                        {
-                            simulatedSeen[k] = simulations[k].DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) >= minDeltaE;
-                        }
-                    }
-                    else
-                    {
-                        // Outside every spot only the plain distance matters; the next pair inside a spot converts afresh.
-                        lastA = -1;
-                    }
-                }
-
-                double de = lastDe;
                 if (spot >= 0)
                 {
+                    int mask = seen.Of(a[i] << 16 | a[i + 1] << 8 | a[i + 2], b[i] << 16 | b[i + 1] << 8 | b[i + 2]);
                     changed[spot]++;
-                    if (de >= minDeltaE)
+                    if ((mask & 1) != 0)
                     {
                         visible[spot]++;
                     }
 
                     for (int k = 0; k < simulations.Count; k++)
                     {
-                        if (simulatedSeen[k])
+                        if ((mask & (2 << k)) != 0)
                         {
                             simulated[k][spot]++;
                         }
                     }
                 }
-                else if (de > rules.OutsideTolerance)
+                else if (CieLab.DeltaE(a[i], a[i + 1], a[i + 2], b[i], b[i + 1], b[i + 2]) > rules.OutsideTolerance)
                 {
                     outside++;
                     minX = Math.Min(minX, x);
