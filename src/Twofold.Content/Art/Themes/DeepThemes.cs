@@ -11,14 +11,16 @@ internal static partial class ThemeCatalogue
     private static SceneTheme Reef => new("coral reef",
         new(Daylight, ClearOnly, SummerOnly, 40), ReefBackdrop, ReefZones);
 
+    // Deep water and space know no weather or season; their versions are two lights, one cold and one warm,
+    // each with its own colours of water or sky, so that two levels of one of them never look alike.
     private static SceneTheme DeepSea => new("deep sea",
-        new([TimeOfDay.Night], ClearOnly, SummerOnly, 40), DeepSeaBackdrop, DeepSeaZones);
+        new([TimeOfDay.Night, TimeOfDay.Golden], ClearOnly, SummerOnly, 40), DeepSeaBackdrop, DeepSeaZones);
 
     private static SceneTheme Space => new("outer space",
-        new([TimeOfDay.Night], ClearOnly, SummerOnly, 60), SpaceBackdrop, SpaceZones);
+        new([TimeOfDay.Night, TimeOfDay.Golden], ClearOnly, SummerOnly, 60), SpaceBackdrop, SpaceZones);
 
     private static SceneTheme MoonBase => new("moon base",
-        new([TimeOfDay.Night], ClearOnly, SummerOnly, 40), MoonBaseBackdrop, MoonBaseZones);
+        new([TimeOfDay.Night, TimeOfDay.Golden], ClearOnly, SummerOnly, 40), MoonBaseBackdrop, MoonBaseZones);
 
     /// <summary>Bright shallows by day; green, warmer water in the evening light.</summary>
     private static Backdrop ReefBackdrop(ArtRandom r, Palette pal, SceneVariation v) => new DeepBackdrop
@@ -38,9 +40,12 @@ internal static partial class ThemeCatalogue
         new(2, 705, 765, 3, 5, [new(K.Shell, 45, 65, 2), new(K.Chest, 80, 105, 0.6), new(K.Coral, 80, 120, 1)]) { NearScale = 1.1f },
     ];
 
+    /// <summary>Navy depths in the cold light; in the warm one, green water where a little sun still reaches.</summary>
     private static Backdrop DeepSeaBackdrop(ArtRandom r, Palette pal, SceneVariation v) => new DeepBackdrop
     {
-        Depth = [Hsl(r.Range(205, 225), 0.6f, 0.3f), Hsl(r.Range(220, 240), 0.6f, 0.18f), Hsl(r.Range(235, 255), 0.55f, 0.1f)],
+        Depth = v.Time == TimeOfDay.Golden
+            ? [Hsl(r.Range(160, 175), 0.5f, 0.3f), Hsl(r.Range(175, 190), 0.55f, 0.18f), Hsl(r.Range(190, 205), 0.5f, 0.1f)]
+            : [Hsl(r.Range(205, 225), 0.6f, 0.3f), Hsl(r.Range(220, 240), 0.6f, 0.18f), Hsl(r.Range(235, 255), 0.55f, 0.1f)],
         Floor = pal.Natural(r, Hsl(r.Range(200, 230), 0.2f, 0.32f)),
         FloorY = 600 + v.Horizon,
         Seed = r.NextULong(),
@@ -53,9 +58,12 @@ internal static partial class ThemeCatalogue
         new(2, 700, 765, 3, 5, [new(K.Shell, 45, 65, 2), new(K.Chest, 80, 100, 1), new(K.Rock, 45, 65, 1), new(K.Lantern, 60, 80, 0.6)]) { NearScale = 1.1f },
     ];
 
+    /// <summary>A blue-violet night in the cold light; in the warm one, a sky of wine-red and rose nebulae.</summary>
     private static Backdrop SpaceBackdrop(ArtRandom r, Palette pal, SceneVariation v) => new DeepBackdrop
     {
-        Depth = [Hsl(r.Range(235, 260), 0.5f, 0.1f), Hsl(r.Range(250, 275), 0.45f, 0.18f), Hsl(r.Range(260, 290), 0.4f, 0.25f)],
+        Depth = v.Time == TimeOfDay.Golden
+            ? [Hsl(r.Range(300, 320), 0.45f, 0.1f), Hsl(r.Range(320, 340), 0.45f, 0.18f), Hsl(r.Range(340, 355), 0.4f, 0.26f)]
+            : [Hsl(r.Range(235, 260), 0.5f, 0.1f), Hsl(r.Range(250, 275), 0.45f, 0.18f), Hsl(r.Range(260, 290), 0.4f, 0.25f)],
         Space = true,
         Floor = pal.Natural(r, Hsl(r.Range(0, 360), 0.25f, 0.5f), 20f),
         FloorY = 640 + v.Horizon * 0.5f,
@@ -69,9 +77,12 @@ internal static partial class ThemeCatalogue
         new(1, 700, 760, 2, 3, [new(K.Rocket, 150, 180, 1), new(K.Rock, 50, 70, 1.5, [0])]) { MaxOverlap = 0 },
     ];
 
+    /// <summary>Black sky in the cold light; in the warm one, a teal glow along the horizon, as at sunrise on the moon.</summary>
     private static Backdrop MoonBaseBackdrop(ArtRandom r, Palette pal, SceneVariation v) => new DeepBackdrop
     {
-        Depth = [Hsl(r.Range(200, 230), 0.4f, 0.06f), Hsl(r.Range(215, 240), 0.4f, 0.12f), Hsl(r.Range(230, 250), 0.35f, 0.2f)],
+        Depth = v.Time == TimeOfDay.Golden
+            ? [Hsl(r.Range(215, 235), 0.4f, 0.08f), Hsl(r.Range(195, 210), 0.4f, 0.18f), Hsl(r.Range(175, 190), 0.4f, 0.32f)]
+            : [Hsl(r.Range(200, 230), 0.4f, 0.06f), Hsl(r.Range(215, 240), 0.4f, 0.12f), Hsl(r.Range(230, 250), 0.35f, 0.2f)],
         Space = true,
         Floor = pal.Natural(r, Hsl(r.Range(30, 60), 0.08f, 0.62f), 10f),
         FloorY = 470 + v.Horizon,
