@@ -8,6 +8,7 @@ using Twofold.Game.DevTools;
 using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
+using Twofold.Game.Ui;
 
 namespace Twofold.Content.Scenes;
 
@@ -42,6 +43,11 @@ public static class PersistentObjects
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p => p.noticePlate = library.Art.Get(InterfaceSprites.Toast));
+        // The game's short notices (a level that could not be shown, say) outlive the scene that raised them.
+        if (!Toast.instance.IsAlive())
+        {
+            NoticeToast.Create(library);
+        }
         // The developers' screenshot key (C) works in every scene.
         new GameObject("CaptureScreenshot").AddComponent<CaptureScreenshot>();
         new GameObject("QvAdsController").AddComponent<QvAdsController>(a =>

@@ -86,6 +86,12 @@ public sealed class DifferenceController : Component
     // One spot per difference under its object name, in the order they were collected (hints pick from it).
     private readonly OrderedDictionary<string, Difference> differences = new(StringComparer.Ordinal);
 
+    /// <summary>Language key of the notice shown when a level has nothing to find and leaves for the menu.</summary>
+    public const string BrokenLevelKey = "LEVEL-BROKEN";
+
+    // Long enough to be read once the wiper has opened on the menu.
+    private const float BrokenLevelNoticeSeconds = 5f;
+
     /// <summary>Setting: layers the tap's point test looks at (the spots' layers, not the tap areas').</summary>
     public int boardLayers = Layers.AllLayers;
 
@@ -215,8 +221,15 @@ public sealed class DifferenceController : Component
 
         if (totalToFind == 0)
         {
-            // Nothing to find is a broken level, not a won one: no tap made a win, so none is recorded.
+            // Nothing to find is a broken level, not a won one: no tap made a win, so none is recorded. The player is
+            // told why the level went away.
             gameOver = true;
+            var toast = Toast.instance;
+            if (toast.IsAlive())
+            {
+                var lang = LangManager.instance;
+                toast.ShowToast(lang.IsAlive() ? lang.GetString(BrokenLevelKey) : BrokenLevelKey, BrokenLevelNoticeSeconds);
+            }
             LoadLevelThroughStore(0);
             return;
         }

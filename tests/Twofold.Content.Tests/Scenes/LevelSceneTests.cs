@@ -23,6 +23,33 @@ public sealed class LevelSceneTests
         return rig;
     }
 
+    [Fact]
+    public void A_notice_raised_as_a_level_leaves_is_read_on_the_menu_on_its_plate_and_then_goes()
+    {
+        using var rig = Level(3);
+        string text = Game.Localisation.LangManager.instance!.GetString(DifferenceController.BrokenLevelKey);
+        Assert.NotEqual(DifferenceController.BrokenLevelKey, text);
+
+        Toast.instance!.ShowToast(text, 5f);
+        Game.Progress.GameData.instance!.LoadLevel(0, false);
+        rig.Run(2.0);
+
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+        var line = Assert.Single(rig.Host.DrawList, d => d.Kind == DrawKind.Text && d.Text?.Replace('\n', ' ') == text);
+        var plate = Assert.Single(rig.Host.DrawList, d => d.Texture?.Name == Art.Interface.InterfaceSprites.Toast);
+        float left = new[] { plate.P0.X, plate.P1.X, plate.P2.X, plate.P3.X }.Min();
+        float right = new[] { plate.P0.X, plate.P1.X, plate.P2.X, plate.P3.X }.Max();
+        float bottom = new[] { plate.P0.Y, plate.P1.Y, plate.P2.Y, plate.P3.Y }.Min();
+        float top = new[] { plate.P0.Y, plate.P1.Y, plate.P2.Y, plate.P3.Y }.Max();
+        Assert.True(line.Rect.X >= left && line.Rect.XMax <= right && line.Rect.Y >= bottom && line.Rect.YMax <= top,
+            $"the notice {line.Rect} leaves its plate {left}..{right} x {bottom}..{top}");
+        Assert.True(left >= 0 && right <= GameRig.Width, $"the plate {left}..{right} leaves the screen");
+
+        rig.Run(4.0);
+        Assert.DoesNotContain(rig.Host.DrawList, d => d.Kind == DrawKind.Text && d.Text?.Replace('\n', ' ') == text);
+        Assert.DoesNotContain(rig.Host.DrawList, d => d.Texture?.Name == Art.Interface.InterfaceSprites.Toast);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(17)]

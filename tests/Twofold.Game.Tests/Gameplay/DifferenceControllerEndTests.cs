@@ -3,6 +3,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Interface;
 using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Storage;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Progress;
@@ -56,9 +57,20 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
     }
 
     [Fact]
-    public void A_level_without_spots_is_never_won_it_leaves_for_the_menu_with_one_error()
+    public void A_level_without_spots_is_never_won_it_leaves_for_the_menu_with_one_error_and_a_notice()
     {
-        using var rig = new LevelRig(new BoardSceneFixture { Spots = [] });
+        using var rig = new LevelRig(new BoardSceneFixture
+        {
+            Spots = [],
+            // A notice kept through loads, as the game keeps its own.
+            More = static () =>
+            {
+                var notice = new GameObject("Toast");
+                notice.AddComponent<TextMesh>();
+                notice.AddComponent<Toast>(t => t.toastEnabled = true);
+                EngineObject.DontDestroyOnLoad(notice);
+            },
+        });
         rig.Run(1.0);
 
         Assert.False(GameData.instance!.IsLevelDone(1));
@@ -69,6 +81,11 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
         var line = Assert.Single(errors);
         Assert.Contains("no difference spots", line.Message, StringComparison.Ordinal);
         Assert.Contains("without recording it as won", line.Message, StringComparison.Ordinal);
+        // On the menu the player reads why the level went away (the key stands for the text without a language table).
+        var toast = Toast.instance!;
+        Assert.True(toast.visible);
+        Assert.True(toast.tm!.Enabled);
+        Assert.Equal(DifferenceController.BrokenLevelKey, toast.tm.Text);
     }
 
     [Fact]
