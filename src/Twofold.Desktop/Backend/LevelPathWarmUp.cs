@@ -16,8 +16,14 @@ internal static class LevelPathWarmUp
 {
     private const int Frames = 3;
 
-    public static void Start(string edition, IReadOnlyList<IResourceProvider> providers) =>
-        BackgroundWork.RunWhenIdle(() => Run(edition, providers));
+    /// <summary>
+    /// Queues the warm-up; it ends at once when photos were named on the command line: the warm-up's own host would
+    /// take them in as its first frame starts, and the game would never make their levels.
+    /// </summary>
+    public static Task Start(string edition, IReadOnlyList<IResourceProvider> providers) =>
+        Twofold.Content.Photos.PhotoIntake.StartupPhotos.Count > 0
+            ? Task.CompletedTask
+            : BackgroundWork.RunWhenIdle(() => Run(edition, providers));
 
     private static void Run(string edition, IReadOnlyList<IResourceProvider> providers)
     {
