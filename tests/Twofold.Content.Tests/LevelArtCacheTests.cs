@@ -48,6 +48,37 @@ public sealed class LevelArtCacheTests : IDisposable
         Assert.NotEqual(Cache(3).Folder, Cache(4).Folder);
     }
 
+    [Fact]
+    public void The_first_picture_of_a_new_version_clears_older_versions_and_nothing_else()
+    {
+        string pics = Path.Combine(root, "Twofold", "pics");
+        string outside = Path.Combine(root, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "not the cache's");
+        Cache(3).Get("C1", 5);
+        Cache(4).Get("C1", 6);
+        // Inside an older folder, links to things outside the cache; beside it, a newer version and other names.
+        File.CreateSymbolicLink(Path.Combine(pics, "v4", "C1", "link.txt"), Path.Combine(outside, "keep.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(pics, "v4", "linked"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(pics, "v2"), outside);
+        foreach (string name in new[] { "v9", "vx", "notes" })
+        {
+            Directory.CreateDirectory(Path.Combine(pics, name));
+            File.WriteAllText(Path.Combine(pics, name, "a.level"), "x");
+        }
+
+        var cache = Cache(5);
+        cache.Get("C1", 7);
+        cache.Get("C1", 8);
+
+        Assert.False(Directory.Exists(Path.Combine(pics, "v3")));
+        Assert.False(Directory.Exists(Path.Combine(pics, "v4")));
+        Assert.True(File.Exists(cache.PathOf("C1", 7)));
+        Assert.Equal("not the cache's", File.ReadAllText(Path.Combine(outside, "keep.txt")));
+        Assert.All(new[] { "v2", "v9", "vx", "notes" }, name => Assert.True(Directory.Exists(Path.Combine(pics, name)), name));
+        Assert.Equal(2, log.Count(l => l.Contains("removed the pictures of the older generator", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("truncate")]
     [InlineData("flip")]

@@ -8,7 +8,8 @@ namespace Twofold.Content.Art.Caching;
 /// Level pictures generated on demand and kept on disk under {root}/Twofold/pics/v{Version}/{edition}/{level}.level.
 /// A new generator version reads a new folder, so stale pictures are never served. Writes go through
 /// <see cref="AtomicFile"/>. Only a regular file is read, never past the size limit, and every field of it is checked;
-/// anything damaged, or in the way (a pipe, a device, a folder), is drawn again and replaced.
+/// anything damaged, or in the way (a pipe, a device, a folder), is drawn again and replaced. The first picture this
+/// version stores clears away the folders of older versions, which are never read again.
 /// </summary>
 public sealed class LevelArtCache
 {
@@ -16,6 +17,9 @@ public sealed class LevelArtCache
     private const long MaxEntryBytes = 32 * 1024 * 1024;
 
     private readonly Func<string, int, LevelPictures> generate;
+    /// <summary>Cache folders whose older versions this process has already cleared (two caches may share one).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> Cleared = new(StringComparer.Ordinal);
+
     private readonly Action<string> log;
 
     /// <param name="cacheRoot">The user cache folder; null for the system's usual one.</param>
@@ -63,6 +67,11 @@ public sealed class LevelArtCache
 
         var pictures = generate(edition, level);
         Store(path, LevelArtFile.Write(pictures, Version));
+        if (Cleared.TryAdd(Folder, true))
+        {
+            OlderVersions.Remove(Folder, Version, log);
+        }
+
         return pictures;
     }
 
