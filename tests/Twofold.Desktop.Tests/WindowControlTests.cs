@@ -51,11 +51,12 @@ public sealed class WindowControlTests
             Xdotool("key", "--window", window, keysym);
             Assert.True(WaitUntil(() => Count(game, line) > before), $"{keysym} did not arrive as {key}.\n" + game.Output);
         }
-        // Right (3) and middle (2) clicks come as the other button, never as the button that marks a difference.
+        // Right (3) and middle (2) clicks come as the other button, never as the button that marks a difference. The
+        // button is held as a hand holds it: a press and release that reach the window in one event poll leave no trace.
         foreach (var button in new[] { "3", "2" })
         {
             int before = Count(game, "probe: other button released ");
-            Xdotool("mousemove", "--window", window, "120", "200", "mousedown", button, "sleep", "0.005", "mouseup", button);
+            Xdotool("mousemove", "--window", window, "120", "200", "mousedown", button, "sleep", "0.08", "mouseup", button);
             Assert.True(WaitUntil(() => Count(game, "probe: other button released ") > before), $"button {button} did not arrive.\n" + game.Output);
         }
         Assert.DoesNotContain("probe: press", game.Output, StringComparison.Ordinal);
