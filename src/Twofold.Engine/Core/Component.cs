@@ -6,7 +6,7 @@ namespace Twofold.Engine.Core;
 
 /// <summary>
 /// Base of everything attached to a <see cref="GameObject"/>. Behaviours override the life-cycle hooks; the
-/// engine calls them on the main thread in the order design.md gives:
+/// engine calls them on the main thread in the order docs/architecture.md gives:
 /// <c>Awake</c> (brought to life), <c>OnEnable</c>, <c>Start</c> (before the first <c>Update</c>, never inside the
 /// creating call), <c>Update</c>, <c>LateUpdate</c>, <c>OnGui</c>, <c>OnDisable</c>, <c>OnDestroy</c>,
 /// <c>OnApplicationQuit</c>.
