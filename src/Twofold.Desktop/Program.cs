@@ -1,5 +1,4 @@
 using System.Reflection;
-using Twofold.Content.Art;
 using Twofold.Content.Art.Tools;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
@@ -8,7 +7,6 @@ using Twofold.Desktop.Windowing;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
-using Twofold.Engine.Resources;
 using Twofold.Engine.Scenes;
 using Twofold.Engine.Storage;
 
@@ -99,11 +97,7 @@ internal static class Program
                 : null,
             Language = options.Language,
             FontFile = options.FontFile,
-            ResourceProviders =
-            [
-                new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")),
-                new LevelPictureProvider(log: Console.Error.WriteLine),
-            ],
+            ResourceProviders = GameResources.Providers(),
         };
         // The printed pages use the window's font; photos named on the command line become levels once the game is up.
         Twofold.Content.Printing.ActionPrintLevel.FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault();

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Collections;
-using System.Numerics;
 using Twofold.Content.Art;
+using Twofold.Content.Prefabs;
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Input;
@@ -446,35 +446,8 @@ public sealed class PhotoIntake : Component
         return lang.IsAlive() ? lang.GetString(key) : key;
     }
 
-    private void MakeNotice()
-    {
-        var holder = new GameObject("Notice") { Layer = Layers.Ui };
-        holder.Transform.SetParent(Transform, worldPositionStays: false);
-        holder.Transform.LocalPosition = new Vector3(0, -6.8f, -30f);
-        if (noticePlate is not null)
-        {
-            var p = new GameObject("Plate") { Layer = Layers.Ui };
-            p.Transform.SetParent(holder.Transform, worldPositionStays: false);
-            p.Transform.LocalScale = new Vector3(10.6f / noticePlate.WorldSize.X, 2.2f / noticePlate.WorldSize.Y, 1);
-            plate = p.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = noticePlate;
-                r.SortingOrder = 80;
-                r.Enabled = false;
-            });
-        }
-
-        notice = holder.AddComponent<TextMesh>(t =>
-        {
-            t.FontSize = 20;
-            t.CharacterSize = 0.2f;
-            t.Anchor = TextAnchor.MiddleCenter;
-            t.Alignment = TextAlignment.Center;
-            t.Color = new Color(0.97f, 0.95f, 0.9f);
-            t.SortingOrder = 81;
-            t.Enabled = false;
-        });
-    }
+    private void MakeNotice() =>
+        (_, notice, plate) = NoticePlate.Make("Notice", -6.8f, 80, noticePlate, Transform);
 
     private sealed record Outcome(string Name, StoredPhotoLevel? Level, PhotoProblem? Problem, string? Message, bool Play);
 }

@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Twofold.Content.Art;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Rendering;
-using Twofold.Engine.Resources;
 using Twofold.Engine.Scenes;
 using Twofold.Game;
 using Twofold.Game.Ads;
@@ -33,26 +31,12 @@ internal static class FramesBench
     {
         var edition = Edition.Of(GameScenes.DefaultEdition);
         var script = new ScriptedInput();
-        using var runner = GameRunner.Start(
-            new RunnerSettings
-            {
-                Silent = true,
-                EchoLog = false,
-                Input = script,
-                Size = (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight),
-                ResourceProviders =
-                [
-                    new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")),
-                    new LevelPictureProvider(log: Console.Error.WriteLine),
-                ],
-            },
-            GameScenes.BuildList(edition.Name));
+        using var runner = BenchGame.Start(input: script);
         if (runner is null)
         {
             return 3;
         }
         LevelPathWarmUp.Start(edition.Name, [.. runner.Host.Resources.Providers]);
-        runner.Host.Prefs.SetInt(Game.Shell.Preloader.ConsentKey, 1);
         runner.Host.RequestLoad(GameScenes.ConsentIndex);
 
         var frames = new List<(double At, double Ms)>();

@@ -3,7 +3,6 @@ using System.Globalization;
 using Twofold.Content.Art;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
-using Twofold.Engine.Resources;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Progress;
 
@@ -28,26 +27,13 @@ internal static class LevelReadyBench
         {
             pictures.Load(edition.PicturePath(edition.FirstLevel + i, LevelPictureProvider.SpotsPart));
         }
-        using var runner = GameRunner.Start(
-            new RunnerSettings
-            {
-                Silent = true,
-                EchoLog = false,
-                Size = (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight),
-                ResourceProviders =
-                [
-                    new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")),
-                    new LevelPictureProvider(log: Console.Error.WriteLine),
-                ],
-            },
-            GameScenes.BuildList(edition.Name));
+        using var runner = BenchGame.Start();
         if (runner is null)
         {
             return 3;
         }
         var providers = runner.Host.Resources.Providers;
         LevelPathWarmUp.Start(edition.Name, [.. providers]);
-        runner.Host.Prefs.SetInt(Game.Shell.Preloader.ConsentKey, 1);
         runner.Host.RequestLoad(GameScenes.MenuIndex);
         for (int i = 0; i < 10; i++)
         {

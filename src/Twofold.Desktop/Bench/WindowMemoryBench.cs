@@ -1,8 +1,6 @@
 using System.Globalization;
-using Twofold.Content.Art;
 using Twofold.Content.Scenes;
 using Twofold.Desktop.Backend;
-using Twofold.Engine.Resources;
 using Twofold.Game.Progress;
 
 namespace Twofold.Desktop.Bench;
@@ -22,25 +20,11 @@ internal static class WindowMemoryBench
     public static int Run()
     {
         var edition = Edition.Of(GameScenes.DefaultEdition);
-        using var runner = GameRunner.Start(
-            new RunnerSettings
-            {
-                Uncapped = true,
-                Silent = true,
-                EchoLog = false,
-                Size = (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight),
-                ResourceProviders =
-                [
-                    new ContentFolderProvider(Path.Combine(AppContext.BaseDirectory, "Content")),
-                    new LevelPictureProvider(log: Console.Error.WriteLine),
-                ],
-            },
-            GameScenes.BuildList(edition.Name));
+        using var runner = BenchGame.Start(uncapped: true);
         if (runner is null)
         {
             return 3;
         }
-        runner.Host.Prefs.SetInt(Game.Shell.Preloader.ConsentKey, 1);
         runner.Host.RequestLoad(GameScenes.MenuIndex);
         for (int i = 0; i < 3; i++)
         {
