@@ -26,7 +26,7 @@ internal sealed class ProgramOptions
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench NAME          run a window benchmark (render, startup, window-memory,
-                                level-ready, frames)
+                                level-ready, frames, idle)
           --version             print the version and exit
         """;
 

@@ -1,0 +1,26 @@
+using System.Globalization;
+
+namespace Twofold.Desktop.Bench;
+
+/// <summary>
+/// The process's resident memory as the system sees it at this moment: no collection is forced first, so the figure
+/// is what the player's machine pays, garbage not yet collected included.
+/// </summary>
+internal static class ResidentMemory
+{
+    public static double MiB()
+    {
+        const string status = "/proc/self/status";
+        if (File.Exists(status))
+        {
+            foreach (string line in File.ReadLines(status))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                {
+                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+        }
+        return Environment.WorkingSet / (1024.0 * 1024.0);
+    }
+}
