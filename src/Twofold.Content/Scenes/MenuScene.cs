@@ -132,7 +132,7 @@ public static class MenuScene
         SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
 
         // The bottom row: quit (asking first, as the back key does), the four editions (the one being played lit),
-        // and reset (asking first).
+        // and reset (which asks which editions to forget).
         var quit = SceneKit.Button<ActionAskToQuit>(library, QuitButtonName, new Vector2(-4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
         SceneKit.Icon(library, quit, InterfaceSprites.IconQuit, 0.7f);
         for (int i = 0; i < Edition.All.Count; i++)
@@ -144,9 +144,6 @@ public static class MenuScene
         }
         var reset = SceneKit.Button<ActionResetLevels>(library, ResetButtonName, new Vector2(4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
         SceneKit.Icon(library, reset, InterfaceSprites.IconReset, 0.7f);
-        reset.confirmation = true;
-        reset.confirm_title = "RESET-T";
-        reset.confirm_message = "RESET-M";
         return card.GetComponent<Animator>()!;
     }
 
