@@ -102,6 +102,11 @@ public sealed class GameData : Component
     /// <summary>The hint charge timer, created by the store on an object of its own.</summary>
     public ChargeTimer? chargeTimer;
 
+    private Record.PlayHistory? history;
+
+    /// <summary>Every level played to its end, kept in its own file beside the settings; read when first asked for.</summary>
+    public Record.PlayHistory History => history ??= new Record.PlayHistory(Record.PlayHistory.BesidePrefs(Prefs.FilePath), Record.PlayRecorder.Log);
+
     // ---- Life cycle -----------------------------------------------------------------------------------------
 
     protected override void Awake()
