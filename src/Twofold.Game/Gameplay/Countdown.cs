@@ -51,6 +51,12 @@ public sealed class Countdown : Component
         timeRatio = Math.Max((float)(1.0 - (elapsed / maxTime)) - penalty, 0f);
     }
 
+    /// <summary>
+    /// True while the countdown has been stopped or paused (the hint popup, a won level): the level's stopwatch
+    /// stands still with it, so the two clocks on screen never disagree.
+    /// </summary>
+    public bool Halted => !running;
+
     /// <summary>Stops counting (a won level). A later <see cref="Resume"/> counts on from where it stood.</summary>
     public void Stop() => Halt();
 
