@@ -5,11 +5,11 @@ namespace Twofold.Desktop;
 /// <summary>The window's command line.</summary>
 internal sealed class ProgramOptions
 {
-    public const string Usage =
-        """
+    public static readonly string Usage =
+        $"""
         Usage: Twofold [options]
           --data-dir PATH       keep settings and progress in PATH
-          --lang CODE           play in this language (en, fr, de, pl, es)
+          --lang CODE           play in this language ({Twofold.Game.Localisation.GameLanguages.Codes})
           --screenshot PATH     after --frames frames, save the screen as a PNG at PATH and quit
           --screenshot-scale K  take the screenshot at K times the window's size (default 1)
           --shot-on-resize DIR  save the screen in DIR once it has settled at the first size, after
