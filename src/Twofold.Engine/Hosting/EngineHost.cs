@@ -17,8 +17,8 @@ namespace Twofold.Engine.Hosting;
 /// that present the frame (physics, world renderer, canvases, immediate-mode interface, audio, ads), and runs the
 /// frame loop. The static facades (<see cref="Time"/>, <see cref="Input.Input"/>, <see cref="Screen"/>,
 /// <see cref="Log"/> …) resolve the host of the current thread, so hosts on different threads never meet.
-/// Disposing a host destroys every object, so class-wide slots left from an earlier run read as empty, and then runs
-/// the resets of run-wide state (<see cref="AddRunWideReset"/>).
+/// What a run keeps beside its objects (the game's class-wide slots, layer names, sorting layers) belongs to the host
+/// too (<see cref="Services"/>, <see cref="Layers"/>, <see cref="SortingLayers"/>), so it ends with the run.
 /// </summary>
 /// <remarks>
 /// The host is one class written in several files, one idea each: this one (what the host is made of and owns),
@@ -72,7 +72,17 @@ public partial class EngineHost : IDisposable
     /// <summary>The host of this thread.</summary>
     public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running on this thread.");
 
-    internal static EngineHost? CurrentOrNull => current;
+    /// <summary>The host of this thread, or null where none runs (a worker, or between runs).</summary>
+    public static EngineHost? CurrentOrNull => current;
+
+    /// <summary>The run's own services and state, one of each type (the game's class-wide slots among them).</summary>
+    public RunServices Services { get; } = new();
+
+    /// <summary>The names of this run's object layers.</summary>
+    public Core.LayerNames Layers { get; } = new();
+
+    /// <summary>This run's sorting layers, back to front.</summary>
+    public SortingLayerTable SortingLayers { get; } = new();
 
     public GameClock Clock { get; }
 
@@ -159,7 +169,6 @@ public partial class EngineHost : IDisposable
         {
             disposed = true;
             current = previous == this ? null : previous;
-            ResetRunWideState();
         }
     }
 }

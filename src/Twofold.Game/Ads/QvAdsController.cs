@@ -39,12 +39,12 @@ public class QvAdsController : Component
     private const float RetryVideoNetworkEvery = 5f;
 
     /// <summary>The live controller; empty (null or destroyed) when the scene content brought none.</summary>
-    public static QvAdsController? instance { get => ClassWideState.AdsController; set => ClassWideState.AdsController = value; }
+    public static QvAdsController? instance { get => ClassWideState.Current.AdsController; set => ClassWideState.Current.AdsController = value; }
 
     /// <summary>
     /// The ads switch, on by default. While it is off no advertising is shown and every level counts as unlocked.
     /// </summary>
-    public static bool AdsEnabled { get => ClassWideState.AdsEnabled; set => ClassWideState.AdsEnabled = value; }
+    public static bool AdsEnabled { get => ClassWideState.Current.AdsEnabled; set => ClassWideState.Current.AdsEnabled = value; }
 
     /// <summary>Setting: the video network may serve interstitials.</summary>
     public bool videoAdsEnabled;
@@ -125,7 +125,7 @@ public class QvAdsController : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.Claim(ref ClassWideState.AdsController, this))
+        if (!SingletonSlot.Claim(ref ClassWideState.Current.AdsController, this))
         {
             return;
         }

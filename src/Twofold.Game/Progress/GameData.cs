@@ -42,7 +42,7 @@ public sealed class GameData : Component
     private static readonly string[] LevelKeys = BuildLevelKeys(Progress.Edition.LevelCount);
 
     /// <summary>The registered store; empty until the first one is created.</summary>
-    public static GameData? instance { get => ClassWideState.GameData; set => ClassWideState.GameData = value; }
+    public static GameData? instance { get => ClassWideState.Current.GameData; set => ClassWideState.Current.GameData = value; }
 
     /// <summary>The level last started through <see cref="LoadLevel"/>; 0 when none. Kept across the return to the menu.</summary>
     public int currentLevel;
@@ -111,7 +111,7 @@ public sealed class GameData : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.Claim(ref ClassWideState.GameData, this))
+        if (!SingletonSlot.Claim(ref ClassWideState.Current.GameData, this))
         {
             return;
         }

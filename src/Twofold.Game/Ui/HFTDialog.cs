@@ -29,7 +29,7 @@ public sealed class HFTDialog : Component
     private bool answered;
 
     // The dialogs of the run that may still be open; answered or destroyed ones are dropped when asked.
-    private static List<HFTDialog> open => ClassWideState.OpenDialogs ??= [];
+    private static List<HFTDialog> open => ClassWideState.Current.OpenDialogs ??= [];
 
     /// <summary>True while a dialog waits for its answer.</summary>
     public static bool AnyOpen
