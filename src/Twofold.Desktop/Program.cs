@@ -98,6 +98,7 @@ internal static class Program
             Language = options.Language,
             FontFile = options.FontFile,
             ResourceProviders = GameResources.Providers(),
+            Ads = options.Ads,
         };
         // The printed pages use the window's font; photos named on the command line become levels once the game is up.
         Twofold.Content.Printing.ActionPrintLevel.FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault();

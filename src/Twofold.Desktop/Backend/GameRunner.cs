@@ -1,3 +1,4 @@
+using Twofold.Engine.Ads;
 using System.Diagnostics;
 using Raylib_cs;
 using Twofold.Engine.Hosting;
@@ -55,6 +56,7 @@ internal sealed class GameRunner : IDisposable
             ResourceProviders = settings.ResourceProviders,
             // No frame waits for a picture: scenes read and decode theirs on a worker before they load.
             PrepareScenesInBackground = true,
+            AdNetworks = settings.Ads ? SimulatedAdNetworks.Create : null,
         });
         foreach (var line in early)
         {
