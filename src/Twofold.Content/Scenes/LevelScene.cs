@@ -148,7 +148,7 @@ public static class LevelScene
     internal static void Build(int level, Sprite top, Sprite bottom, List<DifferenceSpot> spots, ContentLibrary library, Prefab win, Prefab lose)
     {
         var background = new Color(0.1f, 0.12f, 0.18f);
-        var gui = SceneKit.Cameras(background);
+        var gui = SceneKit.Cameras(background, directionsMoveFocus: false);
         Sky(level);
 
         var ring = library.Art.Get(InterfaceSprites.FoundRing)!;

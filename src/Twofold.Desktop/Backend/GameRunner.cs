@@ -55,6 +55,7 @@ internal sealed class GameRunner : IDisposable
             ResourceProviders = settings.ResourceProviders,
             // No frame waits for a picture: scenes read and decode theirs on a worker before they load.
             PrepareScenesInBackground = true,
+            Bindings = Input.GameBindings.Table,
         });
         foreach (var line in early)
         {
@@ -115,7 +116,7 @@ internal sealed class GameRunner : IDisposable
         // Drawing ended with Raylib's own poll; keep its edges and its close request.
         input.Sample();
         NoteCloseRequest();
-        if (Host.InputState.KeyPressed(Key.F11))
+        if (Host.InputState.ActionPressed(InputAction.FullScreen))
         {
             DesktopWindow.ToggleFullscreen();
         }

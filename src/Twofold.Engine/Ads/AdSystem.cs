@@ -214,6 +214,11 @@ internal sealed class AdSystem
         {
             closeRequested = true;
         }
+        // Back (or Confirm) closes it as its close button would, once that shows, never before.
+        if (Closable && (input.ActionReleased(InputAction.Back) || input.ActionPressed(InputAction.Confirm)))
+        {
+            closeRequested = true;
+        }
         input.ClearEdges();
         input.ClearHeld();
     }
@@ -284,6 +289,8 @@ internal sealed class AdSystem
             s.Opened = true;
             s.OpenedAt = Now;
             closeRequested = false;
+            // A full-screen ad covers everything: it is the top surface while it shows.
+            Host.ModalStack.Open(this);
             if (s.Ad is { } opening)
             {
                 Raise(opening.RaiseOpening);
@@ -309,6 +316,7 @@ internal sealed class AdSystem
     private void Close(Showing s)
     {
         showing = null;
+        Host.ModalStack.Close(this);
         closeRequested = false;
         if (s.Ad is { } ad)
         {

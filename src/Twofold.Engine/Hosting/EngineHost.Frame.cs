@@ -99,6 +99,8 @@ public partial class EngineHost
     /// </summary>
     private void HookSystemsIntoFrame()
     {
+        // The keys and the pad become actions through the bindings table.
+        hooks.Add(FramePhase.Input, HookSlot.Closing, MapActions);
         // An open full-screen ad takes the frame's input before anything else reads it.
         hooks.Add(FramePhase.Input, HookSlot.Closing, Ads.TakeInput);
         // Then a press on a window of the immediate-mode interface is the interface's alone.
@@ -111,8 +113,16 @@ public partial class EngineHost
         hooks.Add(FramePhase.Render, HookSlot.Closing, CanvasSystem.Render);
         hooks.Add(FramePhase.Gui, HookSlot.Opening, GuiSystem.BeginPass);
         hooks.Add(FramePhase.Gui, HookSlot.Closing, Ads.Draw);
+        hooks.Add(FramePhase.Gui, HookSlot.Closing, () => PadPointer.Draw(DrawList, Platform.ScreenSize));
         hooks.Add(FramePhase.EndOfFrame, HookSlot.Closing, WorldRenderer.CarryOutScreenshots);
         hooks.Add(FramePhase.EndOfFrame, HookSlot.Closing, AudioSync.Sync);
+    }
+
+    private void MapActions()
+    {
+        Actions.ObserveDevice(InputState);
+        PadPointer.Step(InputState, Actions.Bindings, Actions.LastDevice, Platform.ScreenSize, Clock.DeltaTime);
+        Actions.Apply(InputState, Clock.DeltaTime, PadPointer.Active);
     }
 
     private void Enter(FramePhase phase) => PhaseObserver?.Invoke(phase);
@@ -241,7 +251,7 @@ public partial class EngineHost
         at = run.Length;
     }
 
-    private static void GuiRun(List<Component> bucket, ref int at)
+    private void GuiRun(List<Component> bucket, ref int at)
     {
         var run = CollectionsMarshal.AsSpan(bucket);
         for (int i = at; i < run.Length; i++)
@@ -250,9 +260,12 @@ public partial class EngineHost
             if (c.Runnable)
             {
                 at = i;
+                // The interface's buttons answer only the component on the top surface of the modal stack.
+                GuiSystem.Drawer = c;
                 c.OnGui();
             }
         }
+        GuiSystem.Drawer = null;
         at = run.Length;
     }
 }

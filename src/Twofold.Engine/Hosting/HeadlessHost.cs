@@ -33,6 +33,7 @@ public sealed class HeadlessHost : EngineHost
     /// in the first frame. Component exceptions escape from <c>Frame</c> unless <paramref name="rethrow"/> is false.
     /// The language is fixed (never the machine's) and preferences stay in memory unless a file is given. Scenes are
     /// prepared inside their load unless <paramref name="prepareScenesInBackground"/> asks for the window's way.
+    /// Without <paramref name="bindings"/> keys ask for no action: tests script actions directly.
     /// </summary>
     public static HeadlessHost Create(
         IReadOnlyList<SceneDefinition>? buildList = null,
@@ -44,7 +45,8 @@ public sealed class HeadlessHost : EngineHost
         string language = "en",
         string? prefsFile = null,
         IReadOnlyList<Resources.IResourceProvider>? resources = null,
-        bool prepareScenesInBackground = false)
+        bool prepareScenesInBackground = false,
+        InputBindings? bindings = null)
     {
         var input = new ScriptedInput();
         var platform = new HeadlessPlatform { Width = width, Height = height };
@@ -63,6 +65,7 @@ public sealed class HeadlessHost : EngineHost
                 ResourceProviders = resources ?? [],
                 RenderBackend = display,
                 PrepareScenesInBackground = prepareScenesInBackground,
+                Bindings = bindings ?? InputBindings.Empty,
             },
             input,
             platform,

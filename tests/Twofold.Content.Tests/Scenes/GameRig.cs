@@ -1,3 +1,4 @@
+using Twofold.Engine.Input;
 using System.Numerics;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Caching;
@@ -39,7 +40,8 @@ internal sealed class GameRig : IDisposable
     /// <param name="language">The system language the game meets ("fr").</param>
     /// <param name="content">The content folder in place of the output folder's own.</param>
     public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
-        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null)
+        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null,
+        InputBindings? bindings = null)
     {
         BuildList = GameScenes.BuildList(edition);
         var contentFolder = new ContentFolderProvider(content ?? ContentFolder);
@@ -51,7 +53,8 @@ internal sealed class GameRig : IDisposable
             language: language,
             prefsFile: prefsFile,
             resources: ahead is null ? [contentFolder, Pictures.Value] : [ahead, contentFolder, Pictures.Value],
-            prepareScenesInBackground: background);
+            prepareScenesInBackground: background,
+            bindings: bindings);
         if (consent)
         {
             Host.Prefs.SetInt(Preloader.ConsentKey, 1);
