@@ -81,6 +81,16 @@ internal static class Program
             }
         }
         var dataDirectory = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
+        // One process owns the data folder; a second start says so and writes nothing.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out bool heldByOther, out string? lockProblem);
+        if (heldByOther)
+        {
+            return SecondStart.Run(options, dataDirectory);
+        }
+        if (lockProblem is not null)
+        {
+            Console.Error.WriteLine($"Twofold: {lockProblem}; running without the lock that keeps a second copy of the game off these saves.");
+        }
         var settings = new RunnerSettings
         {
             Uncapped = options.Uncapped,
@@ -98,6 +108,7 @@ internal static class Program
             Language = options.Language,
             FontFile = options.FontFile,
             ResourceProviders = GameResources.Providers(),
+            Ads = options.Ads,
         };
         // The printed pages use the window's font; photos named on the command line become levels once the game is up.
         Twofold.Content.Printing.ActionPrintLevel.FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault();

@@ -47,27 +47,17 @@ public sealed class PhotoIntake : Component
     private double noticeUntil;
     private bool returnToList;
 
-    // Like the game's other run-long slots: one per thread, emptied when a host is disposed.
-    [ThreadStatic] private static PhotoIntake? slot;
-    [ThreadStatic] private static (StoredPhotoLevel Level, LevelPictures Pictures)? current;
-
-    static PhotoIntake() => EngineHost.AddRunWideReset(static () =>
-    {
-        slot = null;
-        current = null;
-    });
-
     public static PhotoIntake? instance
     {
-        get => slot;
-        set => slot = value;
+        get => RunSlots.Current.Intake;
+        set => RunSlots.Current.Intake = value;
     }
 
     /// <summary>The own level being played, set just before its scene loads.</summary>
     public static (StoredPhotoLevel Level, LevelPictures Pictures)? Current
     {
-        get => current;
-        private set => current = value;
+        get => RunSlots.Current.Playing;
+        private set => RunSlots.Current.Playing = value;
     }
 
     /// <summary>The plate sprite behind the notice; given by the scene that makes the intake.</summary>
@@ -450,4 +440,13 @@ public sealed class PhotoIntake : Component
         (_, notice, plate) = NoticePlate.Make("Notice", -6.8f, 80, noticePlate, Transform);
 
     private sealed record Outcome(string Name, StoredPhotoLevel? Level, PhotoProblem? Problem, string? Message, bool Play);
+
+    // Like the game's other run-long slots, one per running host: the run's intake and the own level it plays.
+    private sealed class RunSlots
+    {
+        internal static RunSlots Current => EngineHost.CurrentOrNull?.Services.Get<RunSlots>() ?? new RunSlots();
+
+        internal PhotoIntake? Intake;
+        internal (StoredPhotoLevel Level, LevelPictures Pictures)? Playing;
+    }
 }

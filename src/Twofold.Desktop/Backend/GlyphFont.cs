@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Twofold.Engine.Rendering;
+using Twofold.Game.Localisation;
 
 namespace Twofold.Desktop.Backend;
 
@@ -54,28 +55,8 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
     /// <summary>The Raylib font itself, for code that draws with Raylib's own text calls (the bare benchmark loop).</summary>
     public Font RaylibFont => font;
 
-    /// <summary>Every letter the game's languages need.</summary>
-    public static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++)
-        {
-            list.Add(c);
-        }
-        for (int c = 0xA0; c <= 0x17F; c++)
-        {
-            list.Add(c);
-        }
-        list.AddRange([0x2013, 0x2014]);
-        for (int c = 0x2018; c <= 0x201E; c++)
-        {
-            list.Add(c);
-        }
-        list.AddRange([0x2026, 0x20AC]);
-        // The arrow keys and the minus sign, as the help and the menu name them.
-        list.AddRange([0x2190, 0x2191, 0x2192, 0x2193, 0x2212]);
-        return [.. list];
-    }
+    /// <summary>Every letter the game's languages need, from the table of languages.</summary>
+    public static int[] Codepoints() => GameLanguages.Codepoints();
 
     /// <summary>
     /// Loads the first usable system font; Raylib's default font, with one log line, when none loads. Needs the

@@ -39,8 +39,9 @@ internal sealed class GameRig : IDisposable
     /// <param name="ahead">A provider asked before the game's own (a test's stand-in or gate).</param>
     /// <param name="language">The system language the game meets ("fr").</param>
     /// <param name="content">The content folder in place of the output folder's own.</param>
+    /// <param name="adNetworks">False plays the game as an edition without advertising: the host gets no ad network.</param>
     public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
-        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null,
+        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null, bool adNetworks = true,
         InputBindings? bindings = null)
     {
         BuildList = GameScenes.BuildList(edition);
@@ -54,6 +55,7 @@ internal sealed class GameRig : IDisposable
             prefsFile: prefsFile,
             resources: ahead is null ? [contentFolder, Pictures.Value] : [ahead, contentFolder, Pictures.Value],
             prepareScenesInBackground: background,
+            adNetworks: adNetworks,
             bindings: bindings);
         if (consent)
         {

@@ -240,7 +240,7 @@ public static class LevelGenerator
                         break;
                     }
 
-                    var spot = Measure(top, trial, edit.Region, plan, EditPlanner.IsLocal(edit.Kind) ? plan.MinDetailPixels : plan.MinVisiblePixels, seen);
+                    var spot = Measure(top, trial, edit.Region, plan, edit.Local ? plan.MinDetailPixels : plan.MinVisiblePixels, seen);
                     if (spot is null)
                     {
                         if (edit.Before is not null)
