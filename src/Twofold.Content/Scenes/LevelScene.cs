@@ -178,6 +178,8 @@ public static class LevelScene
             l.middles = bars.Middles;
             l.middleWidth = bars.MiddleWidth;
             l.barHeight = barHeight;
+            l.plates = bars.Plates;
+            l.columnHalfWidth = SceneKit.GuiWidth / 2f;
         });
         new GameObject("Controller").AddComponent<DifferenceController>(c =>
         {
