@@ -80,6 +80,16 @@ internal static class Program
             }
         }
         var dataDirectory = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
+        // One process owns the data folder; a second start says so and writes nothing.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out bool heldByOther, out string? lockProblem);
+        if (heldByOther)
+        {
+            return SecondStart.Run(options, dataDirectory);
+        }
+        if (lockProblem is not null)
+        {
+            Console.Error.WriteLine($"Twofold: {lockProblem}; running without the lock that keeps a second copy of the game off these saves.");
+        }
         var settings = new RunnerSettings
         {
             Uncapped = options.Uncapped,
@@ -97,6 +107,7 @@ internal static class Program
             Language = options.Language,
             FontFile = options.FontFile,
             ResourceProviders = GameResources.Providers(),
+            Ads = options.Ads,
         };
         using var runner = GameRunner.Start(settings, buildList);
         if (runner is null)

@@ -191,6 +191,8 @@ public static class LevelScene
             c.missSound = library.Sounds.Get(GameSounds.Miss);
             c.HintButton = hintButton;
         });
+        // A win lights the stars it earned and keeps them as the level's best.
+        new GameObject("Win Stars").AddComponent<WinStars>(w => w.library = library);
     }
 
     // The main camera draws nothing else, and it draws first: the sky lies behind the boards and the see-through bars.

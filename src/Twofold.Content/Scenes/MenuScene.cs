@@ -132,7 +132,7 @@ public static class MenuScene
         SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
 
         // The bottom row: quit (asking first, as the back key does), the four editions (the one being played lit),
-        // and reset (asking first).
+        // and reset (which asks which editions to forget).
         var quit = SceneKit.Button<ActionAskToQuit>(library, QuitButtonName, new Vector2(-4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
         SceneKit.Icon(library, quit, InterfaceSprites.IconQuit, 0.7f);
         for (int i = 0; i < Edition.All.Count; i++)
@@ -144,9 +144,6 @@ public static class MenuScene
         }
         var reset = SceneKit.Button<ActionResetLevels>(library, ResetButtonName, new Vector2(4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
         SceneKit.Icon(library, reset, InterfaceSprites.IconReset, 0.7f);
-        reset.confirmation = true;
-        reset.confirm_title = "RESET-T";
-        reset.confirm_message = "RESET-M";
         return card.GetComponent<Animator>()!;
     }
 
@@ -195,13 +192,22 @@ public static class MenuScene
         var button = SceneKit.Button<ActionLevelSelect>(library, level.ToString(CultureInfo.InvariantCulture), at, size, InterfaceSprites.LevelButton, null, card);
         var label = SceneKit.Label(button, "", 30, localised: false);
         label.Color = SceneKit.Ink;
-        var tick = SceneKit.Icon(library, button, InterfaceSprites.IconStar, 0.6f, over: 2);
-        tick.Transform.LocalPosition = new Vector3(0.62f / button.Transform.LocalScale.X, -0.42f / button.Transform.LocalScale.Y, 0);
-        tick.Name = "Tick";
-        tick.Sprite = null;
+        // A row of up to three stars along the button's foot: the first says the level is finished, the others
+        // the best it was finished with.
+        var row = new SpriteRenderer[3];
+        for (int i = 0; i < row.Length; i++)
+        {
+            var star = SceneKit.Icon(library, button, InterfaceSprites.IconStar, 0.42f, over: 2);
+            star.Transform.LocalPosition = new Vector3((i - 1) * 0.42f / button.Transform.LocalScale.X, -0.46f / button.Transform.LocalScale.Y, 0);
+            star.Name = i == 0 ? "Tick" : "Star " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            star.Sprite = null;
+            row[i] = star;
+        }
+        label.Transform.LocalPosition += new Vector3(0, 0.1f / button.Transform.LocalScale.Y, 0);
         var action = button.GetComponent<ActionLevelSelect>()!;
         action.titleMesh = label;
-        action.starHolder = tick;
+        action.starHolder = row[0];
+        action.moreStars = [row[1], row[2]];
         action.starOn = sprites.Star;
         action.starOff = null;
         var padlock = SceneKit.Icon(library, button, InterfaceSprites.IconPadlock, 0.5f, over: 2);

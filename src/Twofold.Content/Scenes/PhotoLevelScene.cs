@@ -65,44 +65,6 @@ public static class PhotoLevelScene
         }
 
         PhotoIntake.instance?.OwnLevelShown();
-        new GameObject("Photo Result").AddComponent<PhotoResult>(r =>
-        {
-            r.levelId = current.Level.Id;
-            r.library = library;
-        });
-    }
-
-    /// <summary>
-    /// Keeps the stars of a won own level (the rule of <see cref="LevelStars"/>) and shows the same number lit on the
-    /// win screen.
-    /// </summary>
-    public sealed class PhotoResult : Component
-    {
-        public string levelId = "";
-
-        public ContentLibrary? library;
-
-        private bool recorded;
-
-        protected override void Update()
-        {
-            var controller = DifferenceController.instance;
-            if (recorded || !controller.IsAlive() || !controller.gameOver || controller.leftToFind > 0)
-            {
-                return;
-            }
-
-            recorded = true;
-            // The stars of the play the controller has just recorded: the same rule as every level's.
-            var countdown = Countdown.instance;
-            int stars = controller.lastPlay?.Stars ?? LevelStars.For(won: true, countdown.IsAlive() ? countdown.timeRatio : null, controller.misses);
-            PhotoIntake.instance?.RecordStars(levelId, stars);
-            var win = GameObject.Find("/" + EndScreenPrefab.WinName);
-            if (library is not null && win is not null)
-            {
-                EndScreenPrefab.ShowEarnedStars(library, win.Transform, stars);
-            }
-        }
     }
 
     /// <summary>Leaves for the menu in the first frame.</summary>

@@ -62,7 +62,10 @@ public partial class EngineHost : IDisposable
         CanvasSystem = new CanvasSystem(this);
         GuiSystem = new GuiSystem(this);
         AudioSync = new AudioSync(this, options.AudioBackend);
-        Ads = new AdSystem(this, options.Ads ?? new AdSettings());
+        // The ad networks are a platform service: a host given none (an edition without advertising) has the quiet
+        // stand-in, and no ad work joins its frame.
+        HasAdNetworks = options.AdNetworks is not null;
+        Ads = options.AdNetworks?.Invoke(this) ?? new NoAdNetworks();
         HookSystemsIntoFrame();
     }
 
@@ -133,8 +136,11 @@ public partial class EngineHost : IDisposable
     /// <summary>The live audio sources and the backend that turns them into sound.</summary>
     internal AudioSync AudioSync { get; }
 
-    /// <summary>The simulated ad networks.</summary>
-    internal AdSystem Ads { get; }
+    /// <summary>The ad networks the game's ads talk to: the ones the host was given, or none.</summary>
+    internal IAdNetworks Ads { get; }
+
+    /// <summary>False when the host was given no ad networks: the game runs without advertising.</summary>
+    internal bool HasAdNetworks { get; }
 
     internal long NextSequence() => ++sequence;
 

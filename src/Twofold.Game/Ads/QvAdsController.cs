@@ -133,6 +133,12 @@ public class QvAdsController : Component
         {
             interstitalsInterval = 300f;
         }
+        if (!AdScreen.Present)
+        {
+            // A game given no ad network is an edition without advertising: the switch is off for the whole run.
+            AdsEnabled = false;
+            Log.Info("QvAds: no ad network; no banner or interstitial, every level is open and hints are free.");
+        }
         lastAdTime = Time.Now;
         lastVideoNetworkAdTime = Time.Now;
         interstitialVisible = false;
@@ -144,7 +150,7 @@ public class QvAdsController : Component
 
     protected override void Start()
     {
-        if (instance != this)
+        if (instance != this || !AdScreen.Present)
         {
             return;
         }
@@ -307,9 +313,17 @@ public class QvAdsController : Component
         HideBanner();
     }
 
-    /// <summary>Switches advertising on again, setting the network up if it never was.</summary>
+    /// <summary>
+    /// Switches advertising on again, setting the network up if it never was. A game without an ad network keeps it
+    /// off: there would be locks no video could open.
+    /// </summary>
     public void ReEnableAds()
     {
+        if (!AdScreen.Present)
+        {
+            Log.Warning("QvAds: there is no ad network; advertising stays off.");
+            return;
+        }
         AdsEnabled = true;
         if (!initialized)
         {
