@@ -106,7 +106,7 @@ public sealed class PhotoLevelStoreTests : IDisposable
     public static TheoryData<string, string> HostileInPlaceOfEachFile()
     {
         var data = new TheoryData<string, string>();
-        foreach (var kind in Twofold.Engine.Tests.Support.HostileFiles.UnixOnlyKinds.Append("directory"))
+        foreach (var kind in HostileFiles.UnixOnlyKinds.Append("directory"))
         {
             foreach (var part in new[] { ".level", "-thumb.png", "-top.png" })
             {
@@ -122,10 +122,10 @@ public sealed class PhotoLevelStoreTests : IDisposable
     {
         var store = new PhotoLevelStore(data.Path, logged.Add);
         var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
-        Twofold.Engine.Tests.Support.HostileFiles.Make(kind, Path.Combine(store.Folder, saved.Id + part));
+        HostileFiles.Make(kind, Path.Combine(store.Folder, saved.Id + part));
 
         // The menu lists the levels and shows their thumbnails; a tap loads one. None of it may wait on the pipe.
-        var (listed, thumbnail, loaded) = Twofold.Engine.Tests.Support.HostileFiles.WithinAMinute(
+        var (listed, thumbnail, loaded) = HostileFiles.WithinAMinute(
             () => (new PhotoLevelStore(data.Path, logged.Add).List(), store.Thumbnail(saved.Id), store.Load(saved.Id)), kind + " as " + part);
 
         Assert.Equal(part == "-thumb.png" ? 1 : 0, listed.Count);
