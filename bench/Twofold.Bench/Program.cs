@@ -14,7 +14,7 @@ internal static class Program
         ("prefs-save", "one atomic save of 700 preference keys against a bare flushed write", PrefsSaveBenchmark.Run),
         ("art", "all 600 levels drawn, verified and encoded: median, p90, p99 and slowest, against bare PNG encoding", Art.ArtBenchmark.Run),
         ("memory", "500 level loads in the headless host: managed-heap growth a load and live textures", MemoryBenchmark.Run),
-        ("photo", "a level made from a 12-megapixel JPEG on one core, and its peak memory", Photos.PhotoBenchmark.Run),
+        ("photo", "the photo corpus made into levels at each difficulty: share made, time per level on one core, peak memory", Photos.PhotoBenchmark.Run),
     ];
 
     public static int Main(string[] args)
@@ -28,9 +28,9 @@ internal static class Program
             }
             return 0;
         }
-        if (args[0] == "photo-child" && args.Length == 2)
+        if (args[0] == "photo-child" && args.Length >= 2)
         {
-            return Photos.PhotoBenchmark.Child(args[1]);
+            return Photos.PhotoBenchmark.Child(args[1..]);
         }
         foreach (var (name, _, run) in Benchmarks)
         {

@@ -5,11 +5,11 @@ namespace Twofold.Desktop;
 /// <summary>The window's command line.</summary>
 internal sealed class ProgramOptions
 {
-    public const string Usage =
-        """
+    public static readonly string Usage =
+        $"""
         Usage: Twofold [options]
           --data-dir PATH       keep settings and progress in PATH
-          --lang CODE           play in this language (en, fr, de, pl, es)
+          --lang CODE           play in this language ({Twofold.Game.Localisation.GameLanguages.Codes})
           --screenshot PATH     after --frames frames, save the screen as a PNG at PATH and quit
           --screenshot-scale K  take the screenshot at K times the window's size (default 1)
           --shot-on-resize DIR  save the screen in DIR once it has settled at the first size, after
@@ -23,6 +23,8 @@ internal sealed class ProgramOptions
           --level N             open the game on level N (global number) instead of the consent screen
           --edition C1..C4      play this edition (default C1)
           --photo FILE          make a level from this photo and play it (may be given more than once)
+          --ads on|off          advertising (default on); off plays as an edition without it: no
+                                banner or interstitial, every level open, hints free
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench NAME          run a window benchmark (render, startup, window-memory,
@@ -61,6 +63,9 @@ internal sealed class ProgramOptions
 
     /// <summary>Photos to make into levels at start.</summary>
     public List<string> Photos { get; } = [];
+
+    /// <summary>The game is given the ad networks (the default); false with <c>--ads off</c>.</summary>
+    public bool Ads { get; private set; } = true;
 
     public bool Uncapped { get; private set; }
 
@@ -215,6 +220,15 @@ internal sealed class ProgramOptions
                         error = $"--bench takes one of {string.Join(", ", Twofold.Desktop.Bench.BenchCommand.Names)}.";
                         return null;
                     }
+                    break;
+                case "--ads":
+                    var ads = Value();
+                    if (ads is not ("on" or "off"))
+                    {
+                        error = $"--ads takes on or off, not '{ads}'.";
+                        return null;
+                    }
+                    options.Ads = ads == "on";
                     break;
                 case "--uncapped":
                     options.Uncapped = true;

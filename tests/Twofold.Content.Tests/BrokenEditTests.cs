@@ -2,6 +2,7 @@ using SkiaSharp;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Generation;
+using Twofold.Content.Art.Generation.Edits;
 using Twofold.Content.Art.Composition;
 using Twofold.Content.Art.Themes;
 using Twofold.Content.Art.Verification;
@@ -61,7 +62,7 @@ public class BrokenEditTests
     {
         var (scene, target) = SceneWithTarget();
         var bold = target.Clone();
-        bold.Colors = bold.Colors.Select(c => EditPlanner.Recolour(c, 150)).ToArray();
+        bold.Colors = bold.Colors.Select(c => Recolouring.Recolour(c, 150)).ToArray();
         var report = Check(scene, new PropEdit(EditKind.Recolour, target, bold, "turned round the colour wheel"), SpotAround(target.Bounds));
         Assert.True(report.Passed, report.ToString());
     }

@@ -1,4 +1,5 @@
 using Twofold.Content.Art.Generation;
+using Twofold.Content.Art.Generation.Edits;
 using Twofold.Game.Progress;
 
 namespace Twofold.Content.Tests;
@@ -39,8 +40,20 @@ public class DifficultyTests
         Assert.True(late.MinVisiblePixels >= 150, "never below the verifier's floor");
         Assert.True(late.RecolourContrast > 10, "a recolour stays above the per-pixel floor for every eye");
         // Whole-prop removals give way to small details.
-        Assert.True(late.KindWeights[(int)EditKind.Remove] < early.KindWeights[(int)EditKind.Remove]);
-        Assert.True(late.KindWeights[(int)EditKind.RemoveDetail] > early.KindWeights[(int)EditKind.RemoveDetail]);
+        Assert.True(late.WeightOf(EditKind.Remove) < early.WeightOf(EditKind.Remove));
+        Assert.True(late.WeightOf(EditKind.RemoveDetail) > early.WeightOf(EditKind.RemoveDetail));
+    }
+
+    [Fact]
+    public void Every_edit_kind_has_one_editor_and_a_weight_somewhere_on_the_curve()
+    {
+        var kinds = Enum.GetValues<EditKind>();
+        Assert.Equal(kinds.Order(), Editors.All.Select(e => e.Kind).Order());
+        foreach (var kind in kinds)
+        {
+            Assert.Same(Editors.Of(kind), Editors.All.Single(e => e.Kind == kind));
+            Assert.True(Editors.Of(kind).FirstWeight > 0 || Editors.Of(kind).LastWeight > 0, $"{kind} is never drawn");
+        }
     }
 
     [Theory]

@@ -44,7 +44,7 @@ public sealed class BackendPartsTests
         var folder = Path.Combine(AppContext.BaseDirectory, "Content", "lang");
         var files = Directory.GetFiles(folder, "lang@*.json");
 
-        Assert.Equal(5, files.Length);
+        Assert.Equal(Twofold.Game.Localisation.GameLanguages.All.Count, files.Length);
         foreach (var file in files)
         {
             var table = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file))!;

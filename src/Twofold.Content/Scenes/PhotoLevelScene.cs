@@ -7,6 +7,7 @@ using Twofold.Engine.Scenes;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
+using Twofold.Game.Progress.Record;
 
 namespace Twofold.Content.Scenes;
 
@@ -21,11 +22,11 @@ public static class PhotoLevelScene
 
     public const string CreditName = "Credit";
 
-    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
+    public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
-    private static void Build(string edition, ContentLibrary library)
+    private static void Build(string edition, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         if (PhotoIntake.Current is not { } current)
         {
             // Opened with no own level chosen (a developer opening the scene by name): back to the menu.
@@ -37,7 +38,13 @@ public static class PhotoLevelScene
         var spots = current.Pictures.Differences.ToList();
         var top = LevelScene.Picture(current.Pictures.Top, "photos/" + current.Level.Id + "-top");
         var bottom = LevelScene.Picture(current.Pictures.Bottom, "photos/" + current.Level.Id + "-bottom");
-        LevelScene.Build(0, top, bottom, spots, library, EndScreenPrefab.PhotoWin(library), EndScreenPrefab.PhotoLose(library));
+        LevelScene.Build(0, top, bottom, spots, library, EndScreenPrefab.PhotoWin(library, setup.FontFile), EndScreenPrefab.PhotoLose(library, setup.FontFile));
+        // The play history counts own photos apart from the editions' levels, by the own level's id.
+        if (GameObject.Find("Controller")?.GetComponent<DifferenceController>() is { } controller)
+        {
+            controller.playKind = PlayKind.OwnPhoto;
+            controller.playLevel = current.Level.Id;
+        }
 
         // The credit line stands where a built-in level shows its number.
         var number = GameObject.Find("Level Number");
@@ -58,44 +65,6 @@ public static class PhotoLevelScene
         }
 
         PhotoIntake.instance?.OwnLevelShown();
-        new GameObject("Photo Result").AddComponent<PhotoResult>(r =>
-        {
-            r.levelId = current.Level.Id;
-            r.library = library;
-        });
-    }
-
-    /// <summary>
-    /// Keeps the stars of a won own level (three with half the time or more left, two with a quarter, else one) and
-    /// shows the same number lit on the win screen.
-    /// </summary>
-    public sealed class PhotoResult : Component
-    {
-        public string levelId = "";
-
-        public ContentLibrary? library;
-
-        private bool recorded;
-
-        protected override void Update()
-        {
-            var controller = DifferenceController.instance;
-            if (recorded || !controller.IsAlive() || !controller.gameOver || controller.leftToFind > 0)
-            {
-                return;
-            }
-
-            recorded = true;
-            var countdown = Countdown.instance;
-            float left = countdown.IsAlive() ? countdown.timeRatio : 1f;
-            int stars = left >= 0.5f ? 3 : left >= 0.25f ? 2 : 1;
-            PhotoIntake.instance?.RecordStars(levelId, stars);
-            var win = GameObject.Find("/" + EndScreenPrefab.WinName);
-            if (library is not null && win is not null)
-            {
-                EndScreenPrefab.ShowEarnedStars(library, win.Transform, stars);
-            }
-        }
     }
 
     /// <summary>Leaves for the menu in the first frame.</summary>

@@ -1,3 +1,4 @@
+using Twofold.Engine.Ads;
 using System.Diagnostics;
 using Raylib_cs;
 using Twofold.Engine.Hosting;
@@ -29,6 +30,7 @@ internal sealed class GameRunner : IDisposable
     private readonly DesktopPlatform platform;
     private readonly RaylibInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly DesktopSignals signals = new();
     private bool closeAsked;
     private bool wasFocused = true;
     private double lastFrameTime = -1;
@@ -62,6 +64,8 @@ internal sealed class GameRunner : IDisposable
             ResourceProviders = settings.ResourceProviders,
             // No frame waits for a picture: scenes read and decode theirs on a worker before they load.
             PrepareScenesInBackground = true,
+            Bindings = Input.GameBindings.Table,
+            AdNetworks = settings.Ads ? SimulatedAdNetworks.Create : null,
         });
         foreach (var line in early)
         {
@@ -147,7 +151,7 @@ internal sealed class GameRunner : IDisposable
         // Drawing ended with Raylib's own poll; keep its edges and its close request.
         input.Sample();
         NoteCloseRequest();
-        if (Host.InputState.KeyPressed(Key.F11))
+        if (Host.InputState.ActionPressed(InputAction.FullScreen))
         {
             DesktopWindow.ToggleFullscreen();
         }
@@ -176,8 +180,9 @@ internal sealed class GameRunner : IDisposable
             due = now;
         }
         // The window's events are read in slices while waiting, so that a press and a release between two frames are
-        // both seen (a five-millisecond click spans more than two slices); hidden, there is nothing to read but a show or a close
-        // request. The wait sleeps: a frame late by a fraction of a millisecond costs nothing, a spinning wait a core.
+        // both seen (a five-millisecond click spans more than two slices); hidden, there is nothing to read but a
+        // show or a close request. The wait sleeps: a frame late by a fraction of a millisecond costs nothing, a
+        // spinning wait costs a core.
         int slice = Backend.Showing ? PollMilliseconds : HiddenPollMilliseconds;
         while (true)
         {
@@ -211,14 +216,31 @@ internal sealed class GameRunner : IDisposable
     }
 
     /// <summary>
-    /// The close button, the desktop's close request and a window destroyed from outside all quit like the game's
-    /// own quit: <c>OnApplicationQuit</c> runs in the next frame and the progress is saved. Raylib forgets a close
-    /// request at its next poll, so this looks after every poll.
+    /// The close button, the desktop's close request, a window destroyed from outside and the quit signals (see
+    /// <see cref="DesktopSignals"/>) all quit like the game's own quit: <c>OnApplicationQuit</c> runs in the next
+    /// frame and the progress is saved. Raylib forgets a close request at its next poll, so this looks after every
+    /// poll.
     /// </summary>
     private void NoteCloseRequest()
     {
+        if (signals.TakeRaiseRequest())
+        {
+            Host.Log(LogLevel.Info, "Window: another start of the game asked for this window; raising it.");
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.RestoreWindow();
+            }
+            Raylib.SetWindowFocused();
+        }
         if (closeAsked)
         {
+            return;
+        }
+        if (signals.QuitSignal is string signal)
+        {
+            closeAsked = true;
+            Host.Log(LogLevel.Info, $"Window: {signal} received; quitting.");
+            Application.Quit();
             return;
         }
         bool lost = X11ErrorWatch.WindowLost;
@@ -255,6 +277,7 @@ internal sealed class GameRunner : IDisposable
             return;
         }
         disposed = true;
+        signals.Dispose();
         Host.Dispose();
         Backend.Dispose();
         audio.Dispose();

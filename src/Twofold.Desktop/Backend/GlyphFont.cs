@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Twofold.Engine.Rendering;
+using Twofold.Game.Localisation;
 
 namespace Twofold.Desktop.Backend;
 
@@ -14,6 +15,9 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
 {
     /// <summary>Pixel size the atlas is rasterised at.</summary>
     public const int BaseSize = 64;
+
+    /// <summary>A font file larger than this is not one the game can use.</summary>
+    public const long MaxFontFileBytes = 48L * 1024 * 1024;
 
     private readonly Font font;
     private readonly bool owned;
@@ -54,28 +58,8 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
     /// <summary>The Raylib font itself, for code that draws with Raylib's own text calls (the bare benchmark loop).</summary>
     public Font RaylibFont => font;
 
-    /// <summary>Every letter the game's languages need.</summary>
-    public static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 0x20; c <= 0x7E; c++)
-        {
-            list.Add(c);
-        }
-        for (int c = 0xA0; c <= 0x17F; c++)
-        {
-            list.Add(c);
-        }
-        list.AddRange([0x2013, 0x2014]);
-        for (int c = 0x2018; c <= 0x201E; c++)
-        {
-            list.Add(c);
-        }
-        list.AddRange([0x2026, 0x20AC]);
-        // The arrow keys and the minus sign, as the help and the menu name them.
-        list.AddRange([0x2190, 0x2191, 0x2192, 0x2193, 0x2212]);
-        return [.. list];
-    }
+    /// <summary>Every letter the game's languages need, from the table of languages.</summary>
+    public static int[] Codepoints() => GameLanguages.Codepoints();
 
     /// <summary>
     /// Loads the first usable system font; Raylib's default font, with one log line, when none loads. Needs the
@@ -86,7 +70,14 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
         var codepoints = Codepoints();
         foreach (var path in candidates)
         {
-            var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            // Read like any other file from disk (a regular file, capped), then handed to Raylib from memory.
+            var file = Twofold.Engine.Storage.BoundedFile.Read(path, MaxFontFileBytes);
+            if (file.Bytes is null)
+            {
+                log($"Text: the font {path} cannot be used: {file.Problem}.");
+                continue;
+            }
+            var loaded = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), file.Bytes, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.GlyphCount > 0 && loaded.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);

@@ -78,7 +78,7 @@ internal static class BareWindowChild
         {
             return 3;
         }
-        var textures = pictures.Select(p => Raylib.LoadTexture(p)).ToList();
+        var textures = pictures.Select(p => PlainPicturesLoop.Load(Twofold.Engine.Storage.BoundedFile.Read(p, 64L << 20).Bytes ?? [])).ToList();
         int height = DesktopWindow.DefaultHeight / Math.Max(1, textures.Count);
         PacedLoop.Run(() =>
         {

@@ -73,7 +73,8 @@ internal sealed class PlainPicturesLoop : IDisposable
         Raylib.EndDrawing();
     }
 
-    private static unsafe Texture2D Load(byte[] png)
+    /// <summary>A texture loaded the plain Raylib way from PNG bytes: decoded, uploaded, the decoded image freed.</summary>
+    public static unsafe Texture2D Load(byte[] png)
     {
         Image image;
         fixed (byte* data = png)

@@ -10,10 +10,9 @@ internal static class ResidentMemory
 {
     public static double MiB()
     {
-        const string status = "/proc/self/status";
-        if (File.Exists(status))
+        if (Twofold.Engine.Storage.BoundedFile.Read("/proc/self/status", 1 << 16).Bytes is { } bytes)
         {
-            foreach (string line in File.ReadLines(status))
+            foreach (string line in System.Text.Encoding.ASCII.GetString(bytes).Split('\n'))
             {
                 if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
                 {

@@ -13,7 +13,7 @@ namespace Twofold.Game.Gameplay;
 public sealed class Countdown : Component
 {
     /// <summary>The countdown of the current level; the newest one takes the slot.</summary>
-    public static Countdown? instance { get => ClassWideState.Countdown; set => ClassWideState.Countdown = value; }
+    public static Countdown? instance { get => ClassWideState.Current.Countdown; set => ClassWideState.Current.Countdown = value; }
 
     /// <summary>Fraction of the level's time left, from 1 down to 0.</summary>
     public float timeRatio = 1f;
@@ -50,6 +50,12 @@ public sealed class Countdown : Component
         double elapsed = (Time.Now - startTime) + buffer;
         timeRatio = Math.Max((float)(1.0 - (elapsed / maxTime)) - penalty, 0f);
     }
+
+    /// <summary>
+    /// True while the countdown has been stopped or paused (the hint popup, a won level): the level's stopwatch
+    /// stands still with it, so the two clocks on screen never disagree.
+    /// </summary>
+    public bool Halted => !running;
 
     /// <summary>Stops counting (a won level). A later <see cref="Resume"/> counts on from where it stood.</summary>
     public void Stop() => Halt();

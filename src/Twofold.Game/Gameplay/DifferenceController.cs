@@ -1,11 +1,13 @@
 using System.Numerics;
 using Twofold.Engine.Audio;
 using Twofold.Engine.Core;
+using Twofold.Engine.Input;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Timing;
 using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
+using Twofold.Game.Progress.Record;
 using Twofold.Game.Shell;
 using Twofold.Game.Ui;
 
@@ -69,7 +71,7 @@ public sealed class DifferenceController : Component
     public AudioClip? missSound;
 
     /// <summary>The controller of the current level.</summary>
-    public static DifferenceController? instance { get => ClassWideState.DifferenceController; set => ClassWideState.DifferenceController = value; }
+    public static DifferenceController? instance { get => ClassWideState.Current.DifferenceController; set => ClassWideState.Current.DifferenceController = value; }
 
     /// <summary>Differences not yet found.</summary>
     public int leftToFind;
@@ -79,6 +81,27 @@ public sealed class DifferenceController : Component
 
     /// <summary>The level has ended, won or lost; final for the scene.</summary>
     public bool gameOver;
+
+    /// <summary>Misses so far in this level.</summary>
+    public int misses;
+
+    /// <summary>Hints shown so far in this level.</summary>
+    public int hintsShown;
+
+    /// <summary>
+    /// Setting: how the play history names this level (an own photo's id); empty for one of the editions' levels,
+    /// which is named by its code from the level being played.
+    /// </summary>
+    public string playLevel = "";
+
+    /// <summary>Setting: which kind of level the play history counts this one as.</summary>
+    public PlayKind playKind = PlayKind.Edition;
+
+    /// <summary>When the level began, on the game clock: its length where no stopwatch runs.</summary>
+    public double startTime;
+
+    /// <summary>The play this level ended with, as the history keeps it; null while the level goes on.</summary>
+    public PlayRecord? lastPlay;
 
     /// <summary>The return-to-menu dialog is open: every per-frame step waits.</summary>
     public bool dialog;
@@ -155,6 +178,7 @@ public sealed class DifferenceController : Component
         leftToFind = totalToFind = differences.Count;
         gameOver = false;
         lastHintTime = Time.Now;
+        startTime = Time.Now;
         if (totalToFind == 0)
         {
             Log.Error($"Level '{GameObject.Scene?.Name}' has no difference spots tagged '{SceneContract.SpotTag}'; "
@@ -245,7 +269,13 @@ public sealed class DifferenceController : Component
             {
                 Cameras.Gestures(shell!.finger);
             }
-            Desktop.Step(shell!, HintButton, shell!.inputEnabled && !dialog);
+            var input = Input.For(this);
+            if (input.Receives)
+            {
+                // The pictures are played by pointing: the pad moves a pointer over them.
+                PadPointer.Want();
+            }
+            Desktop.Step(shell!, HintButton, shell!.inputEnabled && !dialog, input);
             FinishedTaps(shell!.finger);
         }
 
@@ -389,6 +419,7 @@ public sealed class DifferenceController : Component
         {
             Capsule.instance.PlaySound(missSound, false);
         }
+        misses++;
         var countdown = Countdown.instance;
         if (countdown.IsAlive())
         {
@@ -411,6 +442,7 @@ public sealed class DifferenceController : Component
                 store.LevelComplete();
             }
             EndLevel();
+            lastPlay = PlayRecorder.Record(this, won: true);
             if (hasCountdown)
             {
                 countdown!.Stop();
@@ -420,6 +452,7 @@ public sealed class DifferenceController : Component
         {
             Activate(readyLoseScreen);
             EndLevel();
+            lastPlay = PlayRecorder.Record(this, won: false);
         }
     }
 
@@ -477,6 +510,7 @@ public sealed class DifferenceController : Component
 
         if (unfound.Count > 0)
         {
+            hintsShown++;
             var spot = unfound[Rng.Range(0, unfound.Count)];
             var pairing = spot.pairing;
             spot.ShowHint();

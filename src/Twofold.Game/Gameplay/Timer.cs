@@ -12,7 +12,7 @@ namespace Twofold.Game.Gameplay;
 public sealed class Timer : Component
 {
     /// <summary>The stopwatch of the current level; the newest one takes the slot.</summary>
-    public static Timer? instance { get => ClassWideState.Timer; set => ClassWideState.Timer = value; }
+    public static Timer? instance { get => ClassWideState.Current.Timer; set => ClassWideState.Current.Timer = value; }
 
     /// <summary>Where the time is shown; the object's own text mesh when it has one.</summary>
     public TextMesh? textField;
@@ -46,8 +46,10 @@ public sealed class Timer : Component
 
     protected override void Update()
     {
-        // The stopwatch stands still with the countdown while an ad or a dialog covers the level.
-        bool hold = LevelClockHold.Active;
+        // The stopwatch stands still wherever the countdown does: while an ad or a dialog covers the level, and while
+        // the countdown is paused (the hint popup is open).
+        var countdown = Countdown.instance;
+        bool hold = LevelClockHold.Active || (countdown.IsAlive() && countdown.Halted);
         if (hold != held)
         {
             bool wasCounting = !paused && !held;

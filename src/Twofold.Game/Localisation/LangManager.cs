@@ -21,13 +21,13 @@ public sealed class LangManager : Component
     public const string TablePath = "lang/lang";
 
     /// <summary>The live manager; empty until the first one is created.</summary>
-    public static LangManager? instance { get => ClassWideState.LangManager; set => ClassWideState.LangManager = value; }
+    public static LangManager? instance { get => ClassWideState.Current.LangManager; set => ClassWideState.Current.LangManager = value; }
 
     /// <summary>The chosen language suffix. Sprites and text sizes follow it even when its table is missing.</summary>
-    public string suffix = "en_US";
+    public string suffix = GameLanguages.English.Suffix;
 
     /// <summary>The language whose table and sprites stand in for a missing one.</summary>
-    public string defaultSuffix = "en_US";
+    public string defaultSuffix = GameLanguages.English.Suffix;
 
     /// <summary>
     /// Where localised sprite sheets come from, by path ("lang/PLAY@fr"); null when there is none. Content that
@@ -51,7 +51,7 @@ public sealed class LangManager : Component
     protected override void Awake()
     {
         // The first manager keeps its language and table for the whole run.
-        if (!SingletonSlot.Claim(ref ClassWideState.LangManager, this))
+        if (!SingletonSlot.Claim(ref ClassWideState.Current.LangManager, this))
         {
             return;
         }
@@ -68,15 +68,8 @@ public sealed class LangManager : Component
         }
     }
 
-    /// <summary>The language suffix used for a system language; anything but the four translations is English.</summary>
-    public static string SuffixFor(SystemLanguage language) => language switch
-    {
-        SystemLanguage.French => "fr",
-        SystemLanguage.German => "de",
-        SystemLanguage.Polish => "pl",
-        SystemLanguage.Spanish => "es",
-        _ => "en_US",
-    };
+    /// <summary>The language suffix used for a system language; a language the game is not translated into is English.</summary>
+    public static string SuffixFor(SystemLanguage language) => GameLanguages.For(language).Suffix;
 
     /// <summary>
     /// The display string for <paramref name="key"/>; the key itself when the table has no such member (or held

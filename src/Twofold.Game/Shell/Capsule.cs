@@ -38,7 +38,7 @@ public sealed class Capsule : Component
     private const string AutoConnectKey = "autoConnect";
 
     /// <summary>The registered shell; empty until the first one is created.</summary>
-    public static Capsule? instance { get => ClassWideState.Capsule; set => ClassWideState.Capsule = value; }
+    public static Capsule? instance { get => ClassWideState.Current.Capsule; set => ClassWideState.Current.Capsule = value; }
 
     /// <summary>Setting: the first shell keeps its object through scene loads.</summary>
     public bool keepAlive = true;
@@ -257,7 +257,8 @@ public sealed class Capsule : Component
         {
             return;
         }
-        if (Input.KeyReleased(Key.Escape))
+        // Back reaches the shell only when no surface covers the screen: an open popup or dialog answers it itself.
+        if (Input.For(this).Released(InputAction.Back))
         {
             escapePressed = true;
         }

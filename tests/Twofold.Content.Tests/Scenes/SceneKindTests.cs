@@ -49,7 +49,7 @@ public sealed class SceneKindTests
             .ToList();
 
         Assert.NotEmpty(keys);
-        foreach (var suffix in new[] { "en_US", "fr", "de", "pl", "es" })
+        foreach (var suffix in Twofold.Game.Localisation.GameLanguages.All.Select(l => l.Suffix))
         {
             var table = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Content", "lang", $"lang@{suffix}.json"));
             using var json = System.Text.Json.JsonDocument.Parse(table);
@@ -65,7 +65,7 @@ public sealed class SceneKindTests
         var data = new TheoryData<int, string>();
         foreach (var index in new[] { GameScenes.ConsentIndex, GameScenes.MenuIndex })
         {
-            foreach (var language in new[] { "en", "fr", "de", "pl", "es" })
+            foreach (var language in Twofold.Game.Localisation.GameLanguages.All.Select(l => l.Code))
             {
                 data.Add(index, language);
             }

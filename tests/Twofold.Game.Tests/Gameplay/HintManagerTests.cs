@@ -144,6 +144,29 @@ public sealed class HintManagerTests
         Assert.Equal(0, HintRig.Timer.GetChargesAmount());
     }
 
+    [Fact]
+    public void The_stopwatch_stands_still_with_the_countdown_while_the_popup_is_open_and_both_count_on_after_it()
+    {
+        Twofold.Game.Gameplay.Timer? stopwatch = null;
+        using var rig = new HintRig(0, more: () => stopwatch = new GameObject("Stopwatch").AddComponent<Twofold.Game.Gameplay.Timer>());
+        rig.Run(2.0);
+        float before = stopwatch!.GetTime();
+        Assert.InRange(before, 1.5f, 2.5f);
+
+        HintRig.Manager.ShowHint();
+        rig.Run(0.1);
+        float atOpen = stopwatch.GetTime();
+        float ratioAtOpen = Ratio;
+        rig.Run(8.0);
+        Assert.Equal(atOpen, stopwatch.GetTime());
+        Assert.Equal(ratioAtOpen, Ratio);
+
+        HintRig.Manager.CloseHintPopup();
+        rig.Run(2.0);
+        Assert.InRange(stopwatch.GetTime() - atOpen, 1.5f, 2.5f);
+        Assert.True(Ratio < ratioAtOpen);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

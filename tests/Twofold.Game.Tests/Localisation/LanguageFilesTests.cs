@@ -5,7 +5,7 @@ namespace Twofold.Game.Tests.Localisation;
 /// <summary>The language tables shipped in the content project: all five present, readable and in step.</summary>
 public sealed class LanguageFilesTests
 {
-    private static readonly string[] AllSuffixes = ["en_US", "fr", "de", "pl", "es"];
+    private static readonly string[] AllSuffixes = [.. GameLanguages.All.Select(l => l.Suffix)];
 
     public static TheoryData<string> Suffixes => new(AllSuffixes);
 
@@ -13,7 +13,8 @@ public sealed class LanguageFilesTests
     private static readonly string[] CodeKeys =
     [
         "Photo:", "CC0_LICENSE", "CC_LICENSE", "WATCH_VID", "AD_EXPLAIN", "NEXT_HINT", "RETURN-T", "RETURN-M", "Yes", "No",
-        "HINT_EXPLAIN", "SWIPE", "HELP-T", "HELP-PLAY", "HELP-MENU", "HELP-END", "HELP-KEYS",
+        "HINT_EXPLAIN", "SWIPE", "HELP-T", "HELP-T-PAD", "HELP-PLAY-MOUSE", "HELP-PLAY-PAD", "HELP-WHEEL", "HELP-RDRAG", "KEY-SPACE",
+        .. Twofold.Game.Ui.HelpOverlay.Lines.Select(l => l.Label),
     ];
 
     // What each table said for the menu's hint when it spoke of a finger on a phone.
@@ -33,7 +34,6 @@ public sealed class LanguageFilesTests
                 Assert.False(text.Contains(word, StringComparison.OrdinalIgnoreCase), $"lang@{suffix} \"{key}\" still says \"{word}\"");
             }
         }
-        Assert.Contains("F1", table["HELP-KEYS"], StringComparison.Ordinal);
     }
 
     [Theory]
@@ -55,6 +55,34 @@ public sealed class LanguageFilesTests
             Assert.True(table.TryGetValue(key, out var text), $"lang@{suffix} lacks \"{key}\"");
             Assert.False(string.IsNullOrWhiteSpace(text), $"lang@{suffix} has a blank \"{key}\"");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Suffixes))]
+    public void Every_letter_of_a_table_is_one_its_language_writes(string suffix)
+    {
+        var language = GameLanguages.WithSuffix(suffix)!;
+        foreach (var (key, text) in Read(suffix))
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                Assert.True(GameLanguages.Writes(language, rune.Value), $"lang@{suffix} \"{key}\": U+{rune.Value:X4} is not a letter of {language}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Each_language_answers_its_own_code_and_the_rest_fall_back_to_English()
+    {
+        foreach (var language in GameLanguages.All)
+        {
+            var system = Engine.Platform.SystemLanguageDetector.Detect(language.Code, static _ => null);
+            Assert.Equal(language.System, system);
+            Assert.Equal(language.Suffix, LangManager.SuffixFor(system));
+        }
+        Assert.Equal(GameLanguages.All.Count, GameLanguages.All.Select(l => l.Suffix).Distinct().Count());
+        Assert.Equal("en_US", LangManager.SuffixFor(Engine.Platform.SystemLanguage.Japanese));
+        Assert.Equal("en, fr, de, pl, es", GameLanguages.Codes);
     }
 
     [Fact]

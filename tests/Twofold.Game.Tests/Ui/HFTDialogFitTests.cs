@@ -14,7 +14,7 @@ public sealed class HFTDialogFitTests
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (540, 960), (1280, 720), (1920, 1080), (2560, 1080), (320, 320), (1000, 1000) })
         {
-            foreach (var suffix in new[] { "en_US", "fr", "de", "pl", "es" })
+            foreach (var suffix in Twofold.Game.Localisation.GameLanguages.All.Select(l => l.Suffix))
             {
                 data.Add(w, h, suffix);
             }

@@ -1,3 +1,4 @@
+using Twofold.Content.Art.Generation.Edits;
 using Twofold.Game.Progress;
 
 namespace Twofold.Content.Art.Generation;
@@ -59,8 +60,14 @@ public sealed record Difficulty
     /// </summary>
     public required double MinClutter { get; init; }
 
-    /// <summary>Weights of the edit kinds, in <see cref="EditKind"/> order.</summary>
-    public required double[] KindWeights { get; init; }
+    /// <summary>How often each kind of edit is drawn in this level, against the others (each editor's weight at this level's place).</summary>
+    private IReadOnlyList<double> editorWeights = [];
+
+    /// <summary>The weight of <paramref name="kind"/> in this level: 0 for a kind the level never draws.</summary>
+    public double WeightOf(EditKind kind) => editorWeights[Editors.IndexOf(kind)];
+
+    /// <summary>An editor drawn by this level's weights.</summary>
+    internal Editor PickEditor(ArtRandom rng) => Editors.All[rng.PickWeighted(editorWeights)];
 
     /// <summary>
     /// The same level with the generator's own wishes eased: targets from smaller to larger props, louder
@@ -88,14 +95,6 @@ public sealed record Difficulty
         // find) still plays harder than the last set of the one before (seven).
         float h = Math.Clamp(t + 0.015f * (1 - set), 0f, 1f);
         float Lerp(float a, float b) => a + (b - a) * h;
-        double[] early = [3, 2.5, 3, 0.6, 1, 1.5, 1.2, 0.6, 0.5];
-        double[] late = [0.3, 0.5, 1, 3.5, 1.2, 0.8, 1.4, 3.5, 3];
-        var weights = new double[early.Length];
-        for (int i = 0; i < weights.Length; i++)
-        {
-            weights[i] = early[i] + (late[i] - early[i]) * h;
-        }
-
         return new Difficulty
         {
             Count = 5 + set,
@@ -112,7 +111,7 @@ public sealed record Difficulty
             MinVisiblePixels = (int)Lerp(550, 165),
             MinDetailPixels = (int)Lerp(220, 165),
             MinClutter = Lerp(0.01f, 0.02f),
-            KindWeights = weights,
+            editorWeights = Editors.All.Select(e => e.WeightAt(h)).ToArray(),
         };
     }
 }

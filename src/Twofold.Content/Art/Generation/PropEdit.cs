@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Twofold.Content.Art.Composition;
+using Twofold.Content.Art.Generation.Edits;
 
 namespace Twofold.Content.Art.Generation;
 
@@ -21,6 +22,9 @@ internal sealed record PropEdit(EditKind Kind, Prop? Before, Prop? After, string
             return After is null ? Before.Bounds : SKRect.Union(Before.Bounds, After.Bounds);
         }
     }
+
+    /// <summary>Whether the edit changes a small part of a prop rather than the whole of it (see <see cref="Editor.Local"/>).</summary>
+    public bool Local => Editors.Of(Kind).Local;
 
     /// <summary>The family of the prop this edit is about, for the rule of few differences to a family.</summary>
     public string Family => (Before ?? After)!.Kind.Family;

@@ -143,7 +143,7 @@ public static class ArtCommand
 
     private static string Describe(GeneratedLevel art)
     {
-        var lines = new List<string> { $"theme: {art.Theme} ({art.Variation}), {art.PropCount} props, seed attempt {art.Attempt}" };
+        var lines = new List<string> { Say($"theme: {art.Theme} ({art.Variation}), {art.PropCount} props, seed attempt {art.Attempt}, fill {Fill.CellsWithDetail(RgbaImage.FromBitmap(art.Top)):P0}") };
         for (int i = 0; i < art.Spots.Count; i++)
         {
             var s = art.Spots[i];
@@ -154,7 +154,11 @@ public static class ArtCommand
     }
 
     /// <summary>What the sweep keeps of one level.</summary>
-    private sealed record SweepResult(string Edition, int Level, VerificationReport Report, DifficultyScore Difficulty, int Props, string Theme, int Attempt);
+    private sealed record SweepResult(string Edition, int Level, VerificationReport Report, DifficultyScore Difficulty, int Props, string Theme, int Attempt, bool[] Cells)
+    {
+        public double Fill => Cells.Count(c => c) / (double)Cells.Length;
+    }
+
 
     private static int Sweep()
     {
@@ -174,7 +178,7 @@ public static class ArtCommand
                     var top = RgbaImage.Decode(SceneRenderer.EncodePng(built.Top))!;
                     var bottom = RgbaImage.Decode(SceneRenderer.EncodePng(built.Bottom))!;
                     var report = DifferenceVerifier.Verify(top, bottom, built.Spots);
-                    results.Add(new SweepResult(item.e, item.l, report, DifficultyScore.Measure(top, bottom, built.Spots, report), built.PropCount, built.Theme, built.Attempt));
+                    results.Add(new SweepResult(item.e, item.l, report, DifficultyScore.Measure(top, bottom, built.Spots, report), built.PropCount, built.Theme, built.Attempt, Fill.Cells(top)));
                     if (!report.Passed)
                     {
                         failures.Add($"{item.e}/{item.l}: {report}");
@@ -198,6 +202,7 @@ public static class ArtCommand
         Console.WriteLine($"levels: {all.Count(r => r.Report.Passed)} verified, {failures.Count} failed");
         PrintColourVision(all);
         PrintSets(all);
+        PrintFill(all);
         PrintThemes(all);
         Console.WriteLine(Say($"elapsed: {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores"));
         return failures.IsEmpty ? 0 : 1;
@@ -222,7 +227,7 @@ public static class ArtCommand
     /// <summary>Per set of fifty, in playing order: props in the scene and the measured difficulty, as medians.</summary>
     private static void PrintSets(List<SweepResult> all)
     {
-        Console.WriteLine("sets (median props, median difficulty 0-100; difficulty from each spot's area and contrast for its weakest eye and the clutter round it):");
+        Console.WriteLine("sets (median props, median difficulty 0-100, median fill; difficulty from each spot's area and contrast for its weakest eye and the clutter round it):");
         double previous = double.MinValue;
         bool rising = true;
         foreach (var set in all.GroupBy(r => (r.Level - 1) / Edition.LevelsPerSet).OrderBy(g => g.Key))
@@ -232,10 +237,27 @@ public static class ArtCommand
             double score = Median(set.Select(r => r.Difficulty.Score).ToList());
             rising &= score > previous;
             previous = score;
-            Console.WriteLine(Say($"  {first.Edition} set {Edition.Of(first.Edition).SetOf(first.Level) + 1} (levels {set.Min(r => r.Level)}-{set.Max(r => r.Level)}): props {props:0} (fewest {set.Min(r => r.Props)}), difficulty {score:0.0}"));
+            Console.WriteLine(Say($"  {first.Edition} set {Edition.Of(first.Edition).SetOf(first.Level) + 1} (levels {set.Min(r => r.Level)}-{set.Max(r => r.Level)}): props {props:0} (fewest {set.Min(r => r.Props)}), difficulty {score:0.0}, fill {Median(set.Select(r => r.Fill).ToList()):P0} (least {set.Min(r => r.Fill):P0})"));
         }
 
         Console.WriteLine(rising ? "difficulty: the median rises from every set to the next" : "difficulty: the median does NOT rise from every set to the next");
+    }
+
+    /// <summary>How much of each picture holds something to search, against the goals for the first and the last levels.</summary>
+    private static void PrintFill(List<SweepResult> all)
+    {
+        Console.WriteLine(Say($"fill (share of a {Fill.Grid} x {Fill.Grid} grid's cells of the top picture with at least {Fill.DetailShare:P0} of their pixels on an edge, an RGB step of {Clutter.EdgeStep} or more to the next pixel):"));
+        var first = all.Where(r => r.Edition == Edition.All[0].Name).ToList();
+        var last = all.Where(r => r.Level > Edition.LevelCount - Edition.LevelsPerSet).ToList();
+        if (first.Count == 0 || last.Count == 0)
+        {
+            return;
+        }
+
+        double firstMedian = Median(first.Select(r => r.Fill).ToList()), lastMedian = Median(last.Select(r => r.Fill).ToList()), least = last.Min(r => r.Fill);
+        bool met = firstMedian >= 0.81 && lastMedian >= 0.94 && least >= 0.81;
+        Console.WriteLine(Say($"  {first[0].Edition} median {firstMedian:P0} (its first 20 levels {Median(first.Take(20).Select(r => r.Fill).ToList()):P0}); {last[0].Edition}'s last set median {lastMedian:P0}, least {least:P0} ({last.MinBy(r => r.Fill)!.Edition}/{last.MinBy(r => r.Fill)!.Level}); all 600 median {Median(all.Select(r => r.Fill).ToList()):P0}, least {all.Min(r => r.Fill):P0}"));
+        Console.WriteLine(met ? "fill: goals met (first edition median 81 % or more, last set median 94 % or more, none of it below 81 %)" : "fill: goals NOT met (first edition median 81 % or more, last set median 94 % or more, none of it below 81 %)");
     }
 
     private static void PrintThemes(List<SweepResult> all)
@@ -258,7 +280,9 @@ public static class ArtCommand
         foreach (var theme in all.GroupBy(r => r.Theme).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             var late = theme.Where(r => r.Level > 550).ToList();
-            Console.WriteLine(Say($"  {theme.Key,-15} levels {theme.Count()}, props in the last set {(late.Count == 0 ? "-" : string.Join(' ', late.Select(r => r.Props)))}, seeds at most {theme.Max(r => r.Attempt) + 1}"));
+            // Cells without detail, a level on average, in each row of the grid from the top: where the theme is bare.
+            string bare = string.Join(' ', Enumerable.Range(0, Fill.Grid).Select(row => theme.Average(r => r.Cells.Skip(row * Fill.Grid).Take(Fill.Grid).Count(c => !c)).ToString("0.0", CultureInfo.InvariantCulture)));
+            Console.WriteLine(Say($"  {theme.Key,-15} levels {theme.Count()}, props in the last set {(late.Count == 0 ? "-" : string.Join(' ', late.Select(r => r.Props)))}, seeds at most {theme.Max(r => r.Attempt) + 1}, fill {Median(theme.Select(r => r.Fill).ToList()):P0}, bare cells by row {bare}"));
         }
     }
 

@@ -1,0 +1,481 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Input;
+using Twofold.Engine.Interface;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Timing;
+
+namespace Twofold.Engine.Ads;
+
+/// <summary>
+/// The two simulated ad networks of one host, the engine's stand-in for real SDKs. Loads, openings, rewards and
+/// closings happen on the game clock after the delays of <see cref="Settings"/>; their notifications are queued as they happen and delivered once a frame,
+/// after routines and timers, in the order raised (a handler's own notifications wait for the next frame). While a
+/// full-screen ad has the screen it takes the frame's pointer, keys and wheel for itself (the game sees none of
+/// them, as on a phone where the ad is an activity of its own) and is drawn over everything else.
+/// </summary>
+public sealed class SimulatedAdNetworks : IAdNetworks
+{
+    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.09f, 1f);
+    private static readonly Color Card = new(0.93f, 0.93f, 0.9f, 1f);
+    private static readonly Color Ink = new(0.1f, 0.1f, 0.12f, 1f);
+    private static readonly Color BannerColor = new(0.16f, 0.18f, 0.22f, 1f);
+    private static readonly Color CloseColor = new(0.3f, 0.3f, 0.33f, 1f);
+
+    private readonly List<(object Target, long DueTicks, bool Fill)> loads = [];
+    private readonly List<BannerAd> banners = [];
+    private readonly Dictionary<string, long> videoReadyAt = new(StringComparer.Ordinal);
+    private readonly PointerTracker pointer = new();
+    private readonly TextLayout text;
+    private List<Action> raised = new(8);
+    private List<Action> delivering = new(8);
+    private Showing? showing;
+    private long videoInitAt = -1;
+    private long videoStartedAt;
+    private bool closeRequested;
+
+    public SimulatedAdNetworks(EngineHost host, AdSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(settings);
+        Host = host;
+        Settings = settings;
+        text = new TextLayout(() => host.RenderBackend?.TextMeasurer);
+    }
+
+    /// <summary>The networks of <paramref name="host"/> with the default behaviour: every request filled after the usual delays.</summary>
+    public static IAdNetworks Create(EngineHost host) => new SimulatedAdNetworks(host, new AdSettings());
+
+    private EngineHost Host { get; }
+
+    public AdSettings Settings { get; }
+
+    public string? PrimaryAppId { get; private set; }
+
+    public int BannerLoads { get; private set; }
+
+    public int InterstitialLoads { get; private set; }
+
+    public int RewardedLoads { get; private set; }
+
+    public bool VideoInitialized { get; private set; }
+
+    public string? VideoGameId { get; private set; }
+
+    public bool FullScreenOpen => showing is { Opened: true };
+
+    public bool Closable => showing is { Opened: true } s && Elapsed(s) >= CloseAt(s) - Seconds(GameClock.Tolerance);
+
+    public Rect CloseButtonRect => Closable ? CloseRect() : default;
+
+    public Rect VisibleBannerRect
+    {
+        get
+        {
+            var banner = VisibleBanner();
+            return banner is null ? default : BannerStrip(banner);
+        }
+    }
+
+    private long Now => Host.Clock.NowTicks;
+
+    // ---- Primary network -----------------------------------------------------------------------------------
+
+    public void InitializePrimary(string appId)
+    {
+        PrimaryAppId ??= appId ?? "";
+    }
+
+    public void Add(BannerAd banner) => banners.Add(banner);
+
+    public void Remove(BannerAd banner) => banners.Remove(banner);
+
+    /// <summary>A load's outcome is decided by the fill setting at the moment it was asked for.</summary>
+    public void Load(BannerAd banner)
+    {
+        BannerLoads++;
+        loads.Add((banner, Host.Clock.TicksAfter(Settings.LoadDelay), Settings.BannerFill));
+    }
+
+    public void Load(FullScreenAd ad)
+    {
+        bool rewarded = ad is RewardedAd;
+        if (rewarded)
+        {
+            RewardedLoads++;
+        }
+        else
+        {
+            InterstitialLoads++;
+        }
+        loads.Add((ad, Host.Clock.TicksAfter(Settings.LoadDelay), rewarded ? Settings.RewardedFill : Settings.InterstitialFill));
+    }
+
+    /// <summary>True when the ad was taken to be shown (a video that then never opens included).</summary>
+    public bool Show(FullScreenAd ad)
+    {
+        if (!ad.Loaded)
+        {
+            Host.Log(LogLevel.Warning, $"Ads: {Kind(ad)} '{ad.UnitId}' is not loaded; show ignored.");
+            return false;
+        }
+        if (showing is not null)
+        {
+            Host.Log(LogLevel.Warning, $"Ads: another ad has the screen; {Kind(ad)} '{ad.UnitId}' not shown.");
+            return false;
+        }
+        ad.Loaded = false;
+        var outcome = ad is RewardedAd ? Settings.RewardedOutcome : AdOutcome.Completed;
+        if (outcome == AdOutcome.NeverOpens)
+        {
+            return true;
+        }
+        showing = new Showing(ad, null, null, outcome, Host.Clock.TicksAfter(Settings.OpenDelay));
+        return true;
+    }
+
+    /// <summary>The banner's height in pixels once loaded: the setting, or the adaptive banner's height for this screen.</summary>
+    public float BannerPixels()
+    {
+        if (Settings.BannerHeight is float set)
+        {
+            return set;
+        }
+        float dpi = Host.Platform.Dpi;
+        // Units of the desktop's logical pixel: 96 dots per inch.
+        float density = float.IsFinite(dpi) && dpi > 0 ? dpi / 96f : 1f;
+        float tall = Host.Platform.ScreenSize.Height / density;
+        return density * (tall > 720f ? 90f : 50f);
+    }
+
+    public void Drop(FullScreenAd ad)
+    {
+        loads.RemoveAll(l => l.Target == ad);
+        if (showing?.Ad == ad)
+        {
+            showing = null;
+        }
+    }
+
+    // ---- Video network -------------------------------------------------------------------------------------
+
+    public void InitializeVideo(string gameId, bool testMode)
+    {
+        _ = testMode;
+        VideoGameId = gameId;
+        if (!VideoInitialized && videoInitAt < 0)
+        {
+            videoInitAt = Host.Clock.TicksAfter(Settings.VideoInitDelay);
+        }
+    }
+
+    public bool IsVideoReady(string placement)
+    {
+        if (!VideoInitialized || !Settings.VideoFill || showing is not null)
+        {
+            return false;
+        }
+        if (!videoReadyAt.TryGetValue(placement, out long at))
+        {
+            // A placement first asked about has been loading since the network started.
+            at = videoReadyAt[placement] = GameClock.SaturatingAdd(videoStartedAt, GameClock.ToTicks(Math.Max(0, Settings.LoadDelay)));
+        }
+        return Now >= at - GameClock.Tolerance;
+    }
+
+    public void ShowVideo(string placement, Action<AdShowResult>? result)
+    {
+        if (!IsVideoReady(placement))
+        {
+            Raise(() => result?.Invoke(AdShowResult.Failed));
+            return;
+        }
+        videoReadyAt[placement] = long.MaxValue;
+        var outcome = Settings.VideoOutcome;
+        if (outcome == AdOutcome.NeverOpens)
+        {
+            videoReadyAt[placement] = Host.Clock.TicksAfter(Settings.LoadDelay);
+            Raise(() => result?.Invoke(AdShowResult.Failed));
+            return;
+        }
+        showing = new Showing(null, placement, result, outcome, Host.Clock.TicksAfter(Settings.OpenDelay));
+    }
+
+    // ---- The frame -----------------------------------------------------------------------------------------
+
+    /// <summary>Right after input is polled: an open ad reads the pointer for its close button and keeps the frame's input.</summary>
+    public void TakeInput()
+    {
+        var input = Host.InputState;
+        if (showing is not { Opened: true })
+        {
+            return;
+        }
+        var e = pointer.Read(input);
+        if (e.Released && Closable && CloseRect().Contains(e.Position))
+        {
+            closeRequested = true;
+        }
+        // Back (or Confirm) closes it as its close button would, once that shows, never before.
+        if (Closable && (input.ActionReleased(InputAction.Back) || input.ActionPressed(InputAction.Confirm)))
+        {
+            closeRequested = true;
+        }
+        input.ClearEdges();
+        input.ClearHeld();
+    }
+
+    /// <summary>After routines and timers: carry out what is due, then deliver the notifications raised so far.</summary>
+    public void Pass()
+    {
+        if (loads.Count > 0)
+        {
+            SettleLoads();
+        }
+        if (videoInitAt >= 0 && Now >= videoInitAt - GameClock.Tolerance)
+        {
+            videoInitAt = -1;
+            if (Settings.VideoInitFails)
+            {
+                Host.Log(LogLevel.Warning, "Ads: the video network could not start.");
+            }
+            else
+            {
+                VideoInitialized = true;
+                videoStartedAt = Now;
+            }
+        }
+        if (showing is not null)
+        {
+            Advance(showing);
+        }
+        if (raised.Count > 0)
+        {
+            Deliver();
+        }
+    }
+
+    private void SettleLoads()
+    {
+        long now = Now;
+        for (int i = 0; i < loads.Count; i++)
+        {
+            var (target, due, fill) = loads[i];
+            if (now < due - GameClock.Tolerance)
+            {
+                continue;
+            }
+            loads.RemoveAt(i--);
+            switch (target)
+            {
+                case BannerAd banner when !banner.IsDestroyed:
+                    banner.IsLoaded |= fill;
+                    Raise(fill ? banner.RaiseLoaded : () => banner.RaiseFailedToLoad("No fill"));
+                    break;
+                case FullScreenAd ad when !ad.IsDestroyed:
+                    ad.Loaded = fill;
+                    Raise(fill ? ad.RaiseLoaded : () => ad.RaiseFailedToLoad("No fill"));
+                    break;
+            }
+        }
+    }
+
+    private void Advance(Showing s)
+    {
+        if (!s.Opened)
+        {
+            if (Now < s.OpenAt - GameClock.Tolerance)
+            {
+                return;
+            }
+            s.Opened = true;
+            s.OpenedAt = Now;
+            closeRequested = false;
+            // A full-screen ad covers everything: it is the top surface while it shows.
+            Host.ModalStack.Open(this);
+            if (s.Ad is { } opening)
+            {
+                Raise(opening.RaiseOpening);
+            }
+        }
+        double elapsed = Elapsed(s);
+        bool playedOut = elapsed >= Settings.VideoLength - Seconds(GameClock.Tolerance);
+        if (s.Outcome == AdOutcome.Completed && playedOut && !s.Rewarded)
+        {
+            s.Rewarded = true;
+            if (s.Ad is RewardedAd rewarded)
+            {
+                Raise(rewarded.RaiseUserEarnedReward);
+            }
+        }
+        bool auto = Settings.AutoClose is double after && elapsed >= after - Seconds(GameClock.Tolerance);
+        if ((closeRequested || auto) && Closable)
+        {
+            Close(s);
+        }
+    }
+
+    private void Close(Showing s)
+    {
+        showing = null;
+        Host.ModalStack.Close(this);
+        closeRequested = false;
+        if (s.Ad is { } ad)
+        {
+            Raise(ad.RaiseClosed);
+            return;
+        }
+        videoReadyAt[s.Placement!] = Host.Clock.TicksAfter(Settings.LoadDelay);
+        var result = s.Rewarded ? AdShowResult.Finished : AdShowResult.Skipped;
+        var callback = s.Result;
+        Raise(() => callback?.Invoke(result));
+    }
+
+    private void Raise(Action notification) => raised.Add(notification);
+
+    private void Deliver()
+    {
+        (raised, delivering) = (delivering, raised);
+        for (int i = 0; i < delivering.Count; i++)
+        {
+            try
+            {
+                delivering[i]();
+            }
+            catch (Exception ex)
+            {
+                Host.ReportException(ex, null, "an ad notification");
+            }
+        }
+        delivering.Clear();
+    }
+
+    // ---- Drawing -------------------------------------------------------------------------------------------
+
+    /// <summary>After the immediate-mode interface: the banner strip, then the full-screen ad over everything.</summary>
+    public void Draw()
+    {
+        var banner = VisibleBanner();
+        bool open = showing is { Opened: true };
+        if (banner is null && !open)
+        {
+            return;
+        }
+        var (w, h) = Host.Platform.ScreenSize;
+        var screen = new Rect(0, 0, w, h);
+        Host.DrawList.Add(DrawCommand.Viewport(screen));
+        if (banner is not null)
+        {
+            var strip = BannerStrip(banner);
+            Host.DrawList.Add(DrawCommand.SolidRect(strip, BannerColor));
+            Write("Ad", strip, strip.Height * 0.45f, Color.White);
+        }
+        if (!open)
+        {
+            return;
+        }
+        Host.DrawList.Add(DrawCommand.SolidRect(screen, Backdrop));
+        float side = MathF.Min(w, h);
+        var card = new Rect((w - (side * 0.7f)) / 2f, (h - (side * 0.7f)) / 2f, side * 0.7f, side * 0.7f);
+        Host.DrawList.Add(DrawCommand.SolidRect(card, Card));
+        var s = showing!;
+        bool video = s.Ad is RewardedAd || (s.Placement is string placement && !Settings.SkippablePlacements.Contains(placement));
+        Write(video ? "Ad\nVideo" : "Ad", card, side * 0.12f, Ink);
+        if (video && s.Outcome == AdOutcome.Completed)
+        {
+            // A rewarded video says what the reward asks of the player.
+            var below = new Rect(card.X, card.Y - (side * 0.16f), card.Width, side * 0.12f);
+            Write(s.Rewarded ? RewardEarnedLine : RewardRuleLine, below, side * 0.04f, Color.White);
+        }
+        var close = CloseRect();
+        if (Closable)
+        {
+            Host.DrawList.Add(DrawCommand.SolidRect(close, CloseColor));
+            Write("X", close, close.Height * 0.6f, Color.White);
+        }
+        else
+        {
+            // Until the close button comes, its corner counts down to it.
+            int left = Math.Max(1, (int)Math.Ceiling(CloseAt(s) - Elapsed(s) - Seconds(GameClock.Tolerance)));
+            var wide = new Rect(close.XMax - (close.Width * 2.4f), close.Y, close.Width * 2.4f, close.Height);
+            Write(CountdownLine(left), wide, close.Height * 0.4f, Color.White);
+        }
+    }
+
+    /// <summary>The line in the close button's corner while it cannot be pressed yet.</summary>
+    public static string CountdownLine(int seconds) => $"X in {seconds}";
+
+    public const string RewardRuleLine = "Watch the whole video for your reward";
+
+    public const string RewardEarnedLine = "Reward earned";
+
+    private void Write(string content, Rect area, float size, Color color)
+    {
+        var block = text.Lay(content, size, float.PositiveInfinity);
+        var placed = TextLayout.Place(area, block.Width, block.Height, TextAnchor.MiddleCenter);
+        Host.DrawList.Add(CanvasSystem.TextCommand(block, size, placed, TextAnchor.MiddleCenter, color, new Vector2(placed.X, placed.YMax), 0f));
+    }
+
+    private BannerAd? VisibleBanner()
+    {
+        for (int i = banners.Count - 1; i >= 0; i--)
+        {
+            var b = banners[i];
+            if (b.IsLoaded && b.IsVisible && !b.IsDestroyed && BannerPixels() > 0)
+            {
+                return b;
+            }
+        }
+        return null;
+    }
+
+    private Rect BannerStrip(BannerAd banner)
+    {
+        var (w, h) = Host.Platform.ScreenSize;
+        float height = MathF.Min(BannerPixels(), h);
+        return banner.Position == BannerPosition.Top ? new Rect(0, h - height, w, height) : new Rect(0, 0, w, height);
+    }
+
+    private Rect CloseRect()
+    {
+        var (w, h) = Host.Platform.ScreenSize;
+        float size = MathF.Max(48f, MathF.Min(w, h) * 0.08f);
+        float margin = size * 0.4f;
+        return new Rect(w - margin - size, h - margin - size, size, size);
+    }
+
+    // ---- Helpers -------------------------------------------------------------------------------------------
+
+    private double Elapsed(Showing s) => Seconds(Now - s.OpenedAt);
+
+    private double CloseAt(Showing s) =>
+        s.Outcome == AdOutcome.Completed && s.Ad is not InterstitialAd && !(s.Placement is string p && Settings.SkippablePlacements.Contains(p))
+            ? Math.Max(Settings.CloseButtonDelay, Settings.VideoLength)
+            : Settings.CloseButtonDelay;
+
+    private static double Seconds(long ticks) => ticks / (double)GameClock.TicksPerSecond;
+
+    private static string Kind(FullScreenAd ad) => ad is RewardedAd ? "rewarded video" : "interstitial";
+
+    /// <summary>The ad on screen or about to open: a primary ad, or a video-network placement with its callback.</summary>
+    private sealed class Showing(FullScreenAd? ad, string? placement, Action<AdShowResult>? result, AdOutcome outcome, long openAt)
+    {
+        public FullScreenAd? Ad { get; } = ad;
+
+        public string? Placement { get; } = placement;
+
+        public Action<AdShowResult>? Result { get; } = result;
+
+        public AdOutcome Outcome { get; } = outcome;
+
+        public long OpenAt { get; } = openAt;
+
+        public bool Opened { get; set; }
+
+        public long OpenedAt { get; set; }
+
+        public bool Rewarded { get; set; }
+    }
+}
