@@ -142,6 +142,8 @@ internal sealed class GameRunner : IDisposable
     {
         long started = Stopwatch.GetTimestamp();
         platform.Refresh();
+        // The window's place is read before the frame draws: a window destroyed from outside is known by then.
+        window.Remember();
         NoteCloseRequest();
         NoteVisibility();
         double now = Now;
@@ -155,7 +157,6 @@ internal sealed class GameRunner : IDisposable
         {
             DesktopWindow.ToggleFullscreen();
         }
-        window.Remember();
         LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         AfterFrame?.Invoke(framesRun);
         if (Settings.FrameLimit is int limit && framesRun >= limit && !Host.QuitRequested)
@@ -212,7 +213,8 @@ internal sealed class GameRunner : IDisposable
             wasFocused = focused;
             Backend.Invalidate();
         }
-        Backend.Showing = !Raylib.IsWindowHidden() && !Raylib.IsWindowMinimized() && (focused || Host.DrawsWhileUnfocused);
+        // A window destroyed from outside is never drawn into again: the software driver's swap into it can crash.
+        Backend.Showing = !X11ErrorWatch.WindowLost && !Raylib.IsWindowHidden() && !Raylib.IsWindowMinimized() && (focused || Host.DrawsWhileUnfocused);
     }
 
     /// <summary>
