@@ -23,6 +23,8 @@ internal sealed class ProgramOptions
           --level N             open the game on level N (global number) instead of the consent screen
           --edition C1..C4      play this edition (default C1)
           --photo FILE          make a level from this photo and play it (may be given more than once)
+          --ads on|off          advertising (default on); off plays as an edition without it: no
+                                banner or interstitial, every level open, hints free
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench NAME          run a window benchmark (render, startup, window-memory,
@@ -61,6 +63,9 @@ internal sealed class ProgramOptions
 
     /// <summary>Photos to make into levels at start.</summary>
     public List<string> Photos { get; } = [];
+
+    /// <summary>The game is given the ad networks (the default); false with <c>--ads off</c>.</summary>
+    public bool Ads { get; private set; } = true;
 
     public bool Uncapped { get; private set; }
 
@@ -215,6 +220,15 @@ internal sealed class ProgramOptions
                         error = $"--bench takes one of {string.Join(", ", Twofold.Desktop.Bench.BenchCommand.Names)}.";
                         return null;
                     }
+                    break;
+                case "--ads":
+                    var ads = Value();
+                    if (ads is not ("on" or "off"))
+                    {
+                        error = $"--ads takes on or off, not '{ads}'.";
+                        return null;
+                    }
+                    options.Ads = ads == "on";
                     break;
                 case "--uncapped":
                     options.Uncapped = true;

@@ -110,7 +110,8 @@ public sealed class LayoutWindowTests : IDisposable
         // The tool bar: its round orange buttons (hint and three zooms) just under the pictures, the back button above.
         int bottom = Math.Max(a.Y + a.H, b.Y + b.H);
         int top = Math.Min(a.Y, b.Y);
-        int band = Math.Max(8, shot.Height / 20);
+        // In a wide window the bars take the height the pictures leave, a sixth of the window or so each.
+        int band = Math.Max(8, wide ? shot.Height / 6 : shot.Height / 20);
         Assert.True(LayoutPixels.OrangeButtons(shot, bottom + 1, Math.Min(shot.Height - 1, bottom + band)) >= 4, "The tool bar is missing at " + found);
         Assert.True(LayoutPixels.OrangeButtons(shot, Math.Max(0, top - band), top - 1) >= 1, "The top bar is missing at " + found);
         return found;

@@ -23,6 +23,19 @@ public sealed class ProgramOptionsTests
         Assert.Equal("/f/a.ttf", options.FontFile);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(true, "--ads", "on")]
+    [InlineData(false, "--ads", "off")]
+    [InlineData(false, "--ads=off", "--level", "27")]
+    public void Advertising_is_on_unless_the_command_line_turns_it_off(bool ads, params string[] args)
+    {
+        var options = ProgramOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(ads, options!.Ads);
+    }
+
     [Fact]
     public void The_startup_child_that_the_package_timing_script_starts_is_one_the_game_knows()
     {
@@ -55,6 +68,9 @@ public sealed class ProgramOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--font")]
     [InlineData("--no-such-option")]
+    [InlineData("--ads")]
+    [InlineData("--ads", "no")]
+    [InlineData("--ads", "OFF")]
     [InlineData("--size", "800")]
     [InlineData("--size", "10x10")]
     [InlineData("--size", "800x-6")]

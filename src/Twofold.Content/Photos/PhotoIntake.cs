@@ -36,8 +36,6 @@ public sealed class PhotoIntake : Component
     private const string StarsKeyPrefix = "photo-stars-";
     private static readonly string[] PictureExtensions = [".jpg", ".jpeg", ".png", ".webp", ".bmp", ".gif"];
 
-    /// <summary>Photos named on the command line, made into levels when the game starts (set before the host runs).</summary>
-    public static readonly List<string> StartupPhotos = [];
 
     private readonly ConcurrentQueue<Outcome> outcomes = new();
     private readonly ConcurrentQueue<string> storeLines = new();
@@ -47,28 +45,21 @@ public sealed class PhotoIntake : Component
     private double noticeUntil;
     private bool returnToList;
 
-    // Like the game's other run-long slots: one per thread, emptied when a host is disposed.
-    [ThreadStatic] private static PhotoIntake? slot;
-    [ThreadStatic] private static (StoredPhotoLevel Level, LevelPictures Pictures)? current;
-
-    static PhotoIntake() => EngineHost.AddRunWideReset(static () =>
-    {
-        slot = null;
-        current = null;
-    });
-
     public static PhotoIntake? instance
     {
-        get => slot;
-        set => slot = value;
+        get => RunSlots.Current.Intake;
+        set => RunSlots.Current.Intake = value;
     }
 
     /// <summary>The own level being played, set just before its scene loads.</summary>
     public static (StoredPhotoLevel Level, LevelPictures Pictures)? Current
     {
-        get => current;
-        private set => current = value;
+        get => RunSlots.Current.Playing;
+        private set => RunSlots.Current.Playing = value;
     }
+
+    /// <summary>Photos named at the start (the run's setup), made into levels once, by the run's first intake.</summary>
+    public IReadOnlyList<string> startupPhotos = [];
 
     /// <summary>The plate sprite behind the notice; given by the scene that makes the intake.</summary>
     public Sprite? noticePlate;
@@ -130,10 +121,10 @@ public sealed class PhotoIntake : Component
 
     protected override void Start()
     {
-        if (StartupPhotos.Count > 0)
+        if (startupPhotos.Count > 0)
         {
-            var photos = StartupPhotos.ToArray();
-            StartupPhotos.Clear();
+            var photos = startupPhotos.ToArray();
+            startupPhotos = [];
             Submit(photos, playWhenMade: photos.Length == 1);
         }
     }
@@ -461,5 +452,14 @@ public sealed class PhotoIntake : Component
     {
         /// <summary>An easier difficulty the maker tried on the photo and found to work.</summary>
         public PhotoDifficulty? Works { get; init; }
+    }
+
+    // Like the game's other run-long slots, one per running host: the run's intake and the own level it plays.
+    private sealed class RunSlots
+    {
+        internal static RunSlots Current => EngineHost.CurrentOrNull?.Services.Get<RunSlots>() ?? new RunSlots();
+
+        internal PhotoIntake? Intake;
+        internal (StoredPhotoLevel Level, LevelPictures Pictures)? Playing;
     }
 }

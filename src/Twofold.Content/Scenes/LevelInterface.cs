@@ -52,8 +52,8 @@ public static class LevelInterface
         var topRow = SceneKit.Ui(TopRowName, new Vector2(0, topBarY)).Transform;
         var bottomRow = SceneKit.Ui(BottomRowName, new Vector2(0, bottomBarY)).Transform;
         // Wide enough for any window's width.
-        SceneKit.Sprite("Top Bar", bar, Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5, parent: topRow);
-        SceneKit.Sprite("Bottom Bar", bar, Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5, parent: bottomRow);
+        var topPlate = SceneKit.Sprite("Top Bar", bar, Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5, parent: topRow);
+        var bottomPlate = SceneKit.Sprite("Bottom Bar", bar, Vector2.Zero, new Vector2(40f * SceneKit.GuiHalfHeight, barHeight), BarTint, order: -5, parent: bottomRow);
         var topLeft = SceneKit.Ui("Left", Vector2.Zero, topRow).Transform;
         var topRight = SceneKit.Ui("Right", Vector2.Zero, topRow).Transform;
         var bottomLeft = SceneKit.Ui("Left", Vector2.Zero, bottomRow).Transform;
@@ -98,7 +98,7 @@ public static class LevelInterface
             x -= button * 1.25f;
         }
         var hint = HintButton(library, new Vector2(x - (button * 0.4f), 0), button, bottomRight, indicatorsEndMarker);
-        return (hint, new LevelBars(topRow, bottomRow, [topLeft, bottomLeft], [topRight, bottomRight], [middle], right - left));
+        return (hint, new LevelBars(topRow, bottomRow, [topLeft, bottomLeft], [topRight, bottomRight], [middle], right - left, [topPlate.Transform, bottomPlate.Transform]));
     }
 
     // The "next hint" line runs leftwards from the button and stops short of <indicatorsEnd>.
@@ -182,5 +182,5 @@ public static class LevelInterface
     }
 }
 
-/// <summary>The level's two bars as the layout moves them: rows, ends, the stretching middle and its width.</summary>
-public sealed record LevelBars(Transform TopRow, Transform BottomRow, List<Transform> LeftEnds, List<Transform> RightEnds, List<Transform> Middles, float MiddleWidth);
+/// <summary>The level's two bars as the layout moves them: rows, ends, the stretching middle and its width, the plates.</summary>
+public sealed record LevelBars(Transform TopRow, Transform BottomRow, List<Transform> LeftEnds, List<Transform> RightEnds, List<Transform> Middles, float MiddleWidth, List<Transform> Plates);

@@ -62,13 +62,6 @@ public static class LevelScene
     /// <summary>The viewport of the bottom board's camera.</summary>
     public static readonly Rect BottomViewport = new(0, BarShare, 1, 0.5f - BarShare);
 
-    static LevelScene()
-    {
-        Layers.Define(SpotLayer, "Spots");
-        Layers.Define(BoardLayer, "Boards");
-        Layers.Define(SkyLayer, "Sky");
-    }
-
     /// <summary>The scene's name in the build list: "Level-C1-017".</summary>
     public static string NameOf(string edition, int level) => string.Create(CultureInfo.InvariantCulture, $"Level-{edition}-{level:D3}");
 
@@ -76,8 +69,8 @@ public static class LevelScene
     /// The level's scene: its pictures are read and decoded off the frame thread before the load (and warmed into
     /// the picture cache ahead of it), so building it costs the frame no decoding.
     /// </summary>
-    public static SceneDefinition Definition(string edition, int level, ContentLibrary library) =>
-        new(NameOf(edition, level), () => Build(edition, level, library),
+    public static SceneDefinition Definition(string edition, int level, ContentLibrary library, GameSetup setup) =>
+        new(NameOf(edition, level), () => Build(edition, level, library, setup),
             prepare: store => PreparedLevel.Prepare(store, edition, level),
             warm: store => PreparedLevel.Warm(store, edition, level));
 
@@ -119,15 +112,15 @@ public static class LevelScene
     public static Vector2 OnBoard(DifferenceSpot spot) =>
         new((spot.X / PicturePixelsPerUnit) - (BoardWidth / 2f), (BoardHeight / 2f) - (spot.Y / PicturePixelsPerUnit));
 
-    private static void Build(string edition, int level, ContentLibrary library)
+    private static void Build(string edition, int level, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         var prepared = SceneManager.Prepared as PreparedLevel;
         var spots = prepared is null
             ? ReadSpots(edition, level)
             : ParseSpots(prepared.Spots, edition, level, Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart));
         Build(level, Picture(edition, level, LevelPictureProvider.TopPart, prepared?.Top), Picture(edition, level, LevelPictureProvider.BottomPart, prepared?.Bottom), spots,
-            library, EndScreenPrefab.Win(library), EndScreenPrefab.Lose(library));
+            library, EndScreenPrefab.Win(library, setup.FontFile), EndScreenPrefab.Lose(library, setup.FontFile));
         // The next level of the set is likely next: have it ready; warm the rest of the set into the cache.
         var within = Edition.Of(edition);
         int set = within.SetOf(level);
@@ -147,6 +140,10 @@ public static class LevelScene
     /// </summary>
     internal static void Build(int level, Sprite top, Sprite bottom, List<DifferenceSpot> spots, ContentLibrary library, Prefab win, Prefab lose)
     {
+        // The layers are the run's: a level names its own on the host that builds it.
+        Layers.Define(SpotLayer, "Spots");
+        Layers.Define(BoardLayer, "Boards");
+        Layers.Define(SkyLayer, SkyName);
         var background = new Color(0.1f, 0.12f, 0.18f);
         var gui = SceneKit.Cameras(background);
         Sky(level);
@@ -181,6 +178,8 @@ public static class LevelScene
             l.middles = bars.Middles;
             l.middleWidth = bars.MiddleWidth;
             l.barHeight = barHeight;
+            l.plates = bars.Plates;
+            l.columnHalfWidth = SceneKit.GuiWidth / 2f;
         });
         new GameObject("Controller").AddComponent<DifferenceController>(c =>
         {
@@ -192,6 +191,8 @@ public static class LevelScene
             c.missSound = library.Sounds.Get(GameSounds.Miss);
             c.HintButton = hintButton;
         });
+        // A win lights the stars it earned and keeps them as the level's best.
+        new GameObject("Win Stars").AddComponent<WinStars>(w => w.library = library);
     }
 
     // The main camera draws nothing else, and it draws first: the sky lies behind the boards and the see-through bars.

@@ -30,6 +30,9 @@ internal sealed record RunnerSettings
 
     public IReadOnlyList<IResourceProvider> ResourceProviders { get; init; } = [];
 
+    /// <summary>The game is given the ad networks; false runs it as an edition without advertising.</summary>
+    public bool Ads { get; init; } = true;
+
     /// <summary>Input for the game instead of the mouse and keyboard (a benchmark's script); null: the window's.</summary>
     public Engine.Input.IInputSource? Input { get; init; }
 }

@@ -1,3 +1,5 @@
+using Twofold.Engine.Hosting;
+
 namespace Twofold.Engine.Ads;
 
 /// <summary>
@@ -6,12 +8,12 @@ namespace Twofold.Engine.Ads;
 /// </summary>
 public sealed class BannerAd
 {
-    private readonly AdSystem system;
+    private readonly IAdNetworks system;
 
     /// <summary>Creates a banner for <paramref name="unitId"/> on the current host's network.</summary>
     public BannerAd(string unitId, BannerSize size, BannerPosition position)
     {
-        system = AdSystem.Current;
+        system = EngineHost.Current.Ads;
         UnitId = unitId;
         Size = size;
         Position = position;
@@ -43,7 +45,7 @@ public sealed class BannerAd
         ArgumentNullException.ThrowIfNull(request);
         if (!IsDestroyed)
         {
-            system.ScheduleLoad(this);
+            system.Load(this);
         }
     }
 

@@ -1,3 +1,5 @@
+using Twofold.Engine.Hosting;
+
 namespace Twofold.Engine.Ads;
 
 /// <summary>
@@ -9,7 +11,7 @@ public abstract class FullScreenAd
 {
     private protected FullScreenAd(string unitId)
     {
-        System = AdSystem.Current;
+        System = EngineHost.Current.Ads;
         UnitId = unitId;
     }
 
@@ -17,7 +19,7 @@ public abstract class FullScreenAd
 
     public bool IsDestroyed { get; private set; }
 
-    internal AdSystem System { get; }
+    internal IAdNetworks System { get; }
 
     internal bool Loaded { get; set; }
 
@@ -33,14 +35,12 @@ public abstract class FullScreenAd
     /// <summary>Raised when the player has closed the ad.</summary>
     public event Action? OnAdClosed;
 
-    internal abstract bool Fill { get; }
-
     public void Load(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
         if (!IsDestroyed)
         {
-            System.ScheduleLoad(this);
+            System.Load(this);
         }
     }
 
@@ -58,7 +58,7 @@ public abstract class FullScreenAd
     {
         IsDestroyed = true;
         Loaded = false;
-        System.Dropped(this);
+        System.Drop(this);
     }
 
     internal void RaiseLoaded() => OnAdLoaded?.Invoke();

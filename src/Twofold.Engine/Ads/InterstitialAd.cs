@@ -8,6 +8,4 @@ public sealed class InterstitialAd : FullScreenAd
         : base(unitId)
     {
     }
-
-    internal override bool Fill => System.Settings.InterstitialFill;
 }

@@ -15,7 +15,5 @@ public sealed class RewardedAd : FullScreenAd
     /// <summary>Raised when the player has earned the reward.</summary>
     public event Action? OnUserEarnedReward;
 
-    internal override bool Fill => System.Settings.RewardedFill;
-
     internal void RaiseUserEarnedReward() => OnUserEarnedReward?.Invoke();
 }

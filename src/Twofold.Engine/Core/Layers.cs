@@ -1,6 +1,11 @@
+using Twofold.Engine.Hosting;
+
 namespace Twofold.Engine.Core;
 
-/// <summary>The 32 object layers and their names. Layer masks are plain ints with one bit per layer.</summary>
+/// <summary>
+/// The 32 object layers and their names. Layer masks are plain ints with one bit per layer. The names belong to the
+/// running host (<see cref="EngineHost.Layers"/>); outside a run only the engine's own names are known.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
@@ -8,54 +13,25 @@ public static class Layers
     public const int Ui = 5;
     public const int AllLayers = ~0;
 
-    private static readonly string[] Names = CreateNames();
+    private static LayerNames Names => EngineHost.CurrentOrNull?.Layers ?? new LayerNames();
 
-    private static string[] CreateNames()
-    {
-        var names = new string[32];
-        Array.Fill(names, "");
-        names[Default] = "Default";
-        names[1] = "TransparentFX";
-        names[IgnoreRaycast] = "Ignore Raycast";
-        names[4] = "Water";
-        names[Ui] = "UI";
-        return names;
-    }
-
-    /// <summary>Names a layer (8–31 are free for the game).</summary>
-    public static void Define(int layer, string name)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(layer);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
-        lock (Names)
-        {
-            Names[layer] = name;
-        }
-    }
+    /// <summary>Names a layer of the current host (8–31 are free for the game).</summary>
+    public static void Define(int layer, string name) => EngineHost.Current.Layers.Define(layer, name);
 
     /// <summary>The layer's name, empty for an unnamed layer.</summary>
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] : "";
+    public static string LayerToName(int layer) => Names.NameOf(layer);
 
     /// <summary>The layer with that name, or -1. Unnamed layers are stored as "", so "" names none of them.</summary>
-    public static int NameToLayer(string name)
-    {
-        if (string.IsNullOrEmpty(name))
-        {
-            return -1;
-        }
-        lock (Names)
-        {
-            return Array.IndexOf(Names, name);
-        }
-    }
+    public static int NameToLayer(string name) => Names.LayerOf(name);
 
     /// <summary>A mask holding the named layers; unknown names are left out.</summary>
     public static int GetMask(params string[] names)
     {
+        var table = Names;
         int mask = 0;
         foreach (var name in names)
         {
-            int layer = NameToLayer(name);
+            int layer = table.LayerOf(name);
             if (layer >= 0)
             {
                 mask |= 1 << layer;

@@ -93,24 +93,37 @@ public partial class EngineHost
     public void AddFrameHook(FramePhase phase, Action hook) =>
         hooks.Add(phase, phase == FramePhase.Gui ? HookSlot.Opening : HookSlot.Closing, hook);
 
+    /// <summary>How many pieces of work systems and the game have hooked into the frame.</summary>
+    internal int FrameHookCount => hooks.Count;
+
     /// <summary>
     /// Where each system does its work in the frame; within one point, in this order. Sound is mirrored last, once the
     /// frame's state is final.
     /// </summary>
     private void HookSystemsIntoFrame()
     {
+        // The ad networks join the frame only when the host was given some.
         // An open full-screen ad takes the frame's input before anything else reads it.
-        hooks.Add(FramePhase.Input, HookSlot.Closing, Ads.TakeInput);
+        if (HasAdNetworks)
+        {
+            hooks.Add(FramePhase.Input, HookSlot.Closing, Ads.TakeInput);
+        }
         // Then a press on a window of the immediate-mode interface is the interface's alone.
         hooks.Add(FramePhase.Input, HookSlot.Closing, GuiSystem.TakePointer);
         // Ad loads, openings and closings settle after routines and timers, and their notifications go out.
-        hooks.Add(FramePhase.Timers, HookSlot.Closing, Ads.Pass);
+        if (HasAdNetworks)
+        {
+            hooks.Add(FramePhase.Timers, HookSlot.Closing, Ads.Pass);
+        }
         hooks.Add(FramePhase.Animation, HookSlot.Closing, WorldRenderer.AnimationPass);
         // Drawing order: the world's cameras, then canvases, then the immediate-mode interface, then the ads.
         hooks.Add(FramePhase.Render, HookSlot.Closing, WorldRenderer.RenderPass);
         hooks.Add(FramePhase.Render, HookSlot.Closing, CanvasSystem.Render);
         hooks.Add(FramePhase.Gui, HookSlot.Opening, GuiSystem.BeginPass);
-        hooks.Add(FramePhase.Gui, HookSlot.Closing, Ads.Draw);
+        if (HasAdNetworks)
+        {
+            hooks.Add(FramePhase.Gui, HookSlot.Closing, Ads.Draw);
+        }
         hooks.Add(FramePhase.EndOfFrame, HookSlot.Closing, WorldRenderer.CarryOutScreenshots);
         hooks.Add(FramePhase.EndOfFrame, HookSlot.Closing, AudioSync.Sync);
     }

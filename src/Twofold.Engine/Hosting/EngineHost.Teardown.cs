@@ -12,37 +12,9 @@ public partial class EngineHost
     // chain and stops a runaway one.
     private const int TeardownRounds = 16;
 
-    private static readonly List<Action> RunWideResets = [];
-
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<(EngineObject Target, long DueTicks)> delayedDestroys = [];
     private bool anyDied;
-
-    /// <summary>
-    /// Adds a reset of class-wide state (a game's singleton slots, a switch, a registry) that must not outlive a run:
-    /// it runs on the disposing thread each time a host is disposed, after every object is gone. Add it once.
-    /// </summary>
-    public static void AddRunWideReset(Action reset)
-    {
-        ArgumentNullException.ThrowIfNull(reset);
-        lock (RunWideResets)
-        {
-            RunWideResets.Add(reset);
-        }
-    }
-
-    private static void ResetRunWideState()
-    {
-        Action[] resets;
-        lock (RunWideResets)
-        {
-            resets = [.. RunWideResets];
-        }
-        foreach (var reset in resets)
-        {
-            reset();
-        }
-    }
 
     internal void Destroy(EngineObject target)
     {

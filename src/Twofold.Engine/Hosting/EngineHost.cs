@@ -17,8 +17,8 @@ namespace Twofold.Engine.Hosting;
 /// that present the frame (physics, world renderer, canvases, immediate-mode interface, audio, ads), and runs the
 /// frame loop. The static facades (<see cref="Time"/>, <see cref="Input.Input"/>, <see cref="Screen"/>,
 /// <see cref="Log"/> …) resolve the host of the current thread, so hosts on different threads never meet.
-/// Disposing a host destroys every object, so class-wide slots left from an earlier run read as empty, and then runs
-/// the resets of run-wide state (<see cref="AddRunWideReset"/>).
+/// What a run keeps beside its objects (the game's class-wide slots, layer names, sorting layers) belongs to the host
+/// too (<see cref="Services"/>, <see cref="Layers"/>, <see cref="SortingLayers"/>), so it ends with the run.
 /// </summary>
 /// <remarks>
 /// The host is one class written in several files, one idea each: this one (what the host is made of and owns),
@@ -62,14 +62,27 @@ public partial class EngineHost : IDisposable
         CanvasSystem = new CanvasSystem(this);
         GuiSystem = new GuiSystem(this);
         AudioSync = new AudioSync(this, options.AudioBackend);
-        Ads = new AdSystem(this, options.Ads ?? new AdSettings());
+        // The ad networks are a platform service: a host given none (an edition without advertising) has the quiet
+        // stand-in, and no ad work joins its frame.
+        HasAdNetworks = options.AdNetworks is not null;
+        Ads = options.AdNetworks?.Invoke(this) ?? new NoAdNetworks();
         HookSystemsIntoFrame();
     }
 
     /// <summary>The host of this thread.</summary>
     public static EngineHost Current => current ?? throw new InvalidOperationException("No engine host is running on this thread.");
 
-    internal static EngineHost? CurrentOrNull => current;
+    /// <summary>The host of this thread, or null where none runs (a worker, or between runs).</summary>
+    public static EngineHost? CurrentOrNull => current;
+
+    /// <summary>The run's own services and state, one of each type (the game's class-wide slots among them).</summary>
+    public RunServices Services { get; } = new();
+
+    /// <summary>The names of this run's object layers.</summary>
+    public Core.LayerNames Layers { get; } = new();
+
+    /// <summary>This run's sorting layers, back to front.</summary>
+    public SortingLayerTable SortingLayers { get; } = new();
 
     public GameClock Clock { get; }
 
@@ -123,8 +136,11 @@ public partial class EngineHost : IDisposable
     /// <summary>The live audio sources and the backend that turns them into sound.</summary>
     internal AudioSync AudioSync { get; }
 
-    /// <summary>The simulated ad networks.</summary>
-    internal AdSystem Ads { get; }
+    /// <summary>The ad networks the game's ads talk to: the ones the host was given, or none.</summary>
+    internal IAdNetworks Ads { get; }
+
+    /// <summary>False when the host was given no ad networks: the game runs without advertising.</summary>
+    internal bool HasAdNetworks { get; }
 
     internal long NextSequence() => ++sequence;
 
@@ -153,7 +169,6 @@ public partial class EngineHost : IDisposable
         {
             disposed = true;
             current = previous == this ? null : previous;
-            ResetRunWideState();
         }
     }
 }

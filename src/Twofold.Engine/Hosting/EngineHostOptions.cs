@@ -44,8 +44,12 @@ public sealed class EngineHostOptions
     /// <summary>Also write log lines to the console.</summary>
     public bool EchoLog { get; init; }
 
-    /// <summary>How the simulated ad networks behave; null: they fill every request after the default delays.</summary>
-    public AdSettings? Ads { get; init; }
+    /// <summary>
+    /// Makes the host's ad networks, a platform service; by default the simulated ones with their default behaviour
+    /// (<see cref="SimulatedAdNetworks.Create"/>). Null: the game has none, as an edition sold without advertising;
+    /// the game's ad objects then answer quietly and the host hooks no ad work into its frame.
+    /// </summary>
+    public Func<EngineHost, IAdNetworks>? AdNetworks { get; init; } = SimulatedAdNetworks.Create;
 
     /// <summary>
     /// True in the window: a scene's preparation (<see cref="SceneDefinition"/>) runs on a background worker and its

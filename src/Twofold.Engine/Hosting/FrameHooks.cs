@@ -28,6 +28,9 @@ internal sealed class FrameHooks
         (slots[(int)phase] ??= []).Add(hook);
     }
 
+    /// <summary>How many hooks there are, at every point of the frame together.</summary>
+    public int Count => opening.Sum(l => l?.Count ?? 0) + closing.Sum(l => l?.Count ?? 0);
+
     public void RunOpening(FramePhase phase, EngineHost host) => Run(opening[(int)phase], phase, host);
 
     public void RunClosing(FramePhase phase, EngineHost host) => Run(closing[(int)phase], phase, host);

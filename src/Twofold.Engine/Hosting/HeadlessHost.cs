@@ -1,3 +1,4 @@
+using Twofold.Engine.Ads;
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
@@ -32,7 +33,8 @@ public sealed class HeadlessHost : EngineHost
     /// A host on the current thread. With a build list, scene <paramref name="firstScene"/> is requested and loads
     /// in the first frame. Component exceptions escape from <c>Frame</c> unless <paramref name="rethrow"/> is false.
     /// The language is fixed (never the machine's) and preferences stay in memory unless a file is given. Scenes are
-    /// prepared inside their load unless <paramref name="prepareScenesInBackground"/> asks for the window's way.
+    /// prepared inside their load unless <paramref name="prepareScenesInBackground"/> asks for the window's way. The ad
+    /// networks are the simulated ones unless <paramref name="adNetworks"/> is false (a game without advertising).
     /// </summary>
     public static HeadlessHost Create(
         IReadOnlyList<SceneDefinition>? buildList = null,
@@ -44,7 +46,8 @@ public sealed class HeadlessHost : EngineHost
         string language = "en",
         string? prefsFile = null,
         IReadOnlyList<Resources.IResourceProvider>? resources = null,
-        bool prepareScenesInBackground = false)
+        bool prepareScenesInBackground = false,
+        bool adNetworks = true)
     {
         var input = new ScriptedInput();
         var platform = new HeadlessPlatform { Width = width, Height = height };
@@ -63,6 +66,7 @@ public sealed class HeadlessHost : EngineHost
                 ResourceProviders = resources ?? [],
                 RenderBackend = display,
                 PrepareScenesInBackground = prepareScenesInBackground,
+                AdNetworks = adNetworks ? SimulatedAdNetworks.Create : null,
             },
             input,
             platform,

@@ -12,6 +12,8 @@ public abstract class Renderer : Component
 {
     private Material? material;
     private string sortingLayerName = SortingLayers.DefaultName;
+    private int sortingLayerRank;
+    private int rankedAtVersion = -1;
 
     /// <summary>This renderer's own material (made on first use).</summary>
     public Material Material
@@ -30,13 +32,29 @@ public abstract class Renderer : Component
     public string SortingLayerName
     {
         get => sortingLayerName;
-        set => sortingLayerName = value ?? SortingLayers.DefaultName;
+        set
+        {
+            sortingLayerName = value ?? SortingLayers.DefaultName;
+            rankedAtVersion = -1;
+        }
     }
 
     public int SortingOrder { get; set; }
 
-    /// <summary>The layer's rank used for sorting.</summary>
-    public int SortingLayerRank => SortingLayers.Rank(sortingLayerName);
+    /// <summary>The layer's rank used for sorting, looked up in the host's table only when the name or the table changed.</summary>
+    public int SortingLayerRank
+    {
+        get
+        {
+            var table = GameObject.Host.SortingLayers;
+            if (rankedAtVersion != table.Version)
+            {
+                sortingLayerRank = table.Rank(sortingLayerName);
+                rankedAtVersion = table.Version;
+            }
+            return sortingLayerRank;
+        }
+    }
 
     /// <summary>
     /// The world-space axis-aligned box (x and y) of what this renderer draws, as of now; a renderer that draws

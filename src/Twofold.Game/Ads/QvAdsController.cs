@@ -39,12 +39,12 @@ public class QvAdsController : Component
     private const float RetryVideoNetworkEvery = 5f;
 
     /// <summary>The live controller; empty (null or destroyed) when the scene content brought none.</summary>
-    public static QvAdsController? instance { get => ClassWideState.AdsController; set => ClassWideState.AdsController = value; }
+    public static QvAdsController? instance { get => ClassWideState.Current.AdsController; set => ClassWideState.Current.AdsController = value; }
 
     /// <summary>
     /// The ads switch, on by default. While it is off no advertising is shown and every level counts as unlocked.
     /// </summary>
-    public static bool AdsEnabled { get => ClassWideState.AdsEnabled; set => ClassWideState.AdsEnabled = value; }
+    public static bool AdsEnabled { get => ClassWideState.Current.AdsEnabled; set => ClassWideState.Current.AdsEnabled = value; }
 
     /// <summary>Setting: the video network may serve interstitials.</summary>
     public bool videoAdsEnabled;
@@ -125,13 +125,19 @@ public class QvAdsController : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.Claim(ref ClassWideState.AdsController, this))
+        if (!SingletonSlot.Claim(ref ClassWideState.Current.AdsController, this))
         {
             return;
         }
         if (!videoAdsEnabled)
         {
             interstitalsInterval = 300f;
+        }
+        if (!AdScreen.Present)
+        {
+            // A game given no ad network is an edition without advertising: the switch is off for the whole run.
+            AdsEnabled = false;
+            Log.Info("QvAds: no ad network; no banner or interstitial, every level is open and hints are free.");
         }
         lastAdTime = Time.Now;
         lastVideoNetworkAdTime = Time.Now;
@@ -144,7 +150,7 @@ public class QvAdsController : Component
 
     protected override void Start()
     {
-        if (instance != this)
+        if (instance != this || !AdScreen.Present)
         {
             return;
         }
@@ -307,9 +313,17 @@ public class QvAdsController : Component
         HideBanner();
     }
 
-    /// <summary>Switches advertising on again, setting the network up if it never was.</summary>
+    /// <summary>
+    /// Switches advertising on again, setting the network up if it never was. A game without an ad network keeps it
+    /// off: there would be locks no video could open.
+    /// </summary>
     public void ReEnableAds()
     {
+        if (!AdScreen.Present)
+        {
+            Log.Warning("QvAds: there is no ad network; advertising stays off.");
+            return;
+        }
         AdsEnabled = true;
         if (!initialized)
         {

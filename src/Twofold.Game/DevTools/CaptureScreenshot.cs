@@ -19,7 +19,7 @@ public sealed class CaptureScreenshot : Component
     public const string DefaultFolderName = "Screenshots";
 
     /// <summary>The live component; empty (null or destroyed) when the scene content brought none.</summary>
-    public static CaptureScreenshot? instance { get => ClassWideState.Screenshots; set => ClassWideState.Screenshots = value; }
+    public static CaptureScreenshot? instance { get => ClassWideState.Current.Screenshots; set => ClassWideState.Current.Screenshots = value; }
 
     /// <summary>Setting: the middle part of the file name.</summary>
     public string prefix = "Screenshot-";
@@ -41,7 +41,7 @@ public sealed class CaptureScreenshot : Component
     /// <summary>The number the next screenshot gets.</summary>
     public int Count => count;
 
-    protected override void Awake() => SingletonSlot.Claim(ref ClassWideState.Screenshots, this);
+    protected override void Awake() => SingletonSlot.Claim(ref ClassWideState.Current.Screenshots, this);
 
     protected override void LateUpdate()
     {

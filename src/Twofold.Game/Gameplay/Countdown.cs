@@ -13,7 +13,7 @@ namespace Twofold.Game.Gameplay;
 public sealed class Countdown : Component
 {
     /// <summary>The countdown of the current level; the newest one takes the slot.</summary>
-    public static Countdown? instance { get => ClassWideState.Countdown; set => ClassWideState.Countdown = value; }
+    public static Countdown? instance { get => ClassWideState.Current.Countdown; set => ClassWideState.Current.Countdown = value; }
 
     /// <summary>Fraction of the level's time left, from 1 down to 0.</summary>
     public float timeRatio = 1f;

@@ -70,7 +70,7 @@ public sealed class DifferenceController : Component
     public AudioClip? missSound;
 
     /// <summary>The controller of the current level.</summary>
-    public static DifferenceController? instance { get => ClassWideState.DifferenceController; set => ClassWideState.DifferenceController = value; }
+    public static DifferenceController? instance { get => ClassWideState.Current.DifferenceController; set => ClassWideState.Current.DifferenceController = value; }
 
     /// <summary>Differences not yet found.</summary>
     public int leftToFind;

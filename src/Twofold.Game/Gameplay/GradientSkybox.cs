@@ -12,7 +12,7 @@ namespace Twofold.Game.Gameplay;
 public sealed class GradientSkybox : Component
 {
     /// <summary>The background created last.</summary>
-    public static GradientSkybox? instance { get => ClassWideState.Skybox; set => ClassWideState.Skybox = value; }
+    public static GradientSkybox? instance { get => ClassWideState.Current.Skybox; set => ClassWideState.Current.Skybox = value; }
 
     /// <summary>The scene's target colours.</summary>
     public LevelProperties? colors = new();

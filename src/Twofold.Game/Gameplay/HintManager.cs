@@ -36,7 +36,7 @@ public sealed class HintManager : Component
     public const float DelayWithoutAds = 15f;
 
     /// <summary>The hint manager of the current level; the newest one replaces the slot's content.</summary>
-    public static HintManager? instance { get => ClassWideState.HintManager; set => ClassWideState.HintManager = value; }
+    public static HintManager? instance { get => ClassWideState.Current.HintManager; set => ClassWideState.Current.HintManager = value; }
 
     /// <summary>Setting: shows the number of charges.</summary>
     public TextMesh? HintNumberDisplay;

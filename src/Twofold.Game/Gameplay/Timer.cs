@@ -12,7 +12,7 @@ namespace Twofold.Game.Gameplay;
 public sealed class Timer : Component
 {
     /// <summary>The stopwatch of the current level; the newest one takes the slot.</summary>
-    public static Timer? instance { get => ClassWideState.Timer; set => ClassWideState.Timer = value; }
+    public static Timer? instance { get => ClassWideState.Current.Timer; set => ClassWideState.Current.Timer = value; }
 
     /// <summary>Where the time is shown; the object's own text mesh when it has one.</summary>
     public TextMesh? textField;

@@ -21,7 +21,7 @@ public sealed class LangManager : Component
     public const string TablePath = "lang/lang";
 
     /// <summary>The live manager; empty until the first one is created.</summary>
-    public static LangManager? instance { get => ClassWideState.LangManager; set => ClassWideState.LangManager = value; }
+    public static LangManager? instance { get => ClassWideState.Current.LangManager; set => ClassWideState.Current.LangManager = value; }
 
     /// <summary>The chosen language suffix. Sprites and text sizes follow it even when its table is missing.</summary>
     public string suffix = GameLanguages.English.Suffix;
@@ -51,7 +51,7 @@ public sealed class LangManager : Component
     protected override void Awake()
     {
         // The first manager keeps its language and table for the whole run.
-        if (!SingletonSlot.Claim(ref ClassWideState.LangManager, this))
+        if (!SingletonSlot.Claim(ref ClassWideState.Current.LangManager, this))
         {
             return;
         }

@@ -17,7 +17,7 @@ public sealed class ChargeTimer : Component
     private const double RunOutSlack = 1e-6;
 
     /// <summary>The one timer of the application; empty until the progress store creates it.</summary>
-    public static ChargeTimer? instance { get => ClassWideState.ChargeTimer; set => ClassWideState.ChargeTimer = value; }
+    public static ChargeTimer? instance { get => ClassWideState.Current.ChargeTimer; set => ClassWideState.Current.ChargeTimer = value; }
 
     private int charges;
 
@@ -36,7 +36,7 @@ public sealed class ChargeTimer : Component
 
     protected override void Awake()
     {
-        if (!SingletonSlot.Claim(ref ClassWideState.ChargeTimer, this))
+        if (!SingletonSlot.Claim(ref ClassWideState.Current.ChargeTimer, this))
         {
             return;
         }

@@ -39,21 +39,21 @@ public sealed class LevelLock : Component, ILevelLockPopup
     private const float DefaultTimeout = 75f;
 
     /// <summary>The key of the block whose video request is running; "" when none is.</summary>
-    public static string keyInProgress { get => ClassWideState.LockKeyInProgress; set => ClassWideState.LockKeyInProgress = value; }
+    public static string keyInProgress { get => ClassWideState.Current.LockKeyInProgress; set => ClassWideState.Current.LockKeyInProgress = value; }
 
     /// <summary>Game time at which the first popup of the run was created; -1 before.</summary>
-    public static double timeSinceInit { get => ClassWideState.LockFirstPopupAt; set => ClassWideState.LockFirstPopupAt = value; }
+    public static double timeSinceInit { get => ClassWideState.Current.LockFirstPopupAt; set => ClassWideState.Current.LockFirstPopupAt = value; }
 
     // Seconds after the first popup during which a new popup waits for an ad before offering its button.
     private static float timeout
     {
-        get => ClassWideState.LockTimeout ?? DefaultTimeout;
-        set => ClassWideState.LockTimeout = value;
+        get => ClassWideState.Current.LockTimeout ?? DefaultTimeout;
+        set => ClassWideState.Current.LockTimeout = value;
     }
 
     // Game time of the first press for each block in this run. The three-minute promise counts from there, through
     // failed videos, further presses and popups closed and opened again, so a block always opens in time.
-    private static Dictionary<string, double> firstPress => ClassWideState.LockFirstPress ??= new(StringComparer.Ordinal);
+    private static Dictionary<string, double> firstPress => ClassWideState.Current.LockFirstPress ??= new(StringComparer.Ordinal);
 
     /// <summary>The lock key of the block.</summary>
     public string key { get; set; } = "";

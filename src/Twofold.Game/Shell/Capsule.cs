@@ -38,7 +38,7 @@ public sealed class Capsule : Component
     private const string AutoConnectKey = "autoConnect";
 
     /// <summary>The registered shell; empty until the first one is created.</summary>
-    public static Capsule? instance { get => ClassWideState.Capsule; set => ClassWideState.Capsule = value; }
+    public static Capsule? instance { get => ClassWideState.Current.Capsule; set => ClassWideState.Current.Capsule = value; }
 
     /// <summary>Setting: the first shell keeps its object through scene loads.</summary>
     public bool keepAlive = true;

@@ -56,7 +56,7 @@ public sealed class FingerState
     public Transform? endGUIObj;
 
     /// <summary>Layers of the interface hit test; every layer until the shell sets its own mask.</summary>
-    public static int guiMask { get => ClassWideState.FingerMask; private set => ClassWideState.FingerMask = value; }
+    public static int guiMask { get => ClassWideState.Current.FingerMask; private set => ClassWideState.Current.FingerMask = value; }
 
     /// <summary>Spare value for a consumer's own bookkeeping.</summary>
     public int intBuffer;

@@ -23,10 +23,10 @@ public sealed class QvEventManager : Component
         get
         {
             // The manager found by the last lookup; a destroyed one reads as empty and this access searches again.
-            var eventManager = ClassWideState.EventManager;
+            var eventManager = ClassWideState.Current.EventManager;
             if (!eventManager.IsAlive())
             {
-                eventManager = ClassWideState.EventManager = FindObjectOfType<QvEventManager>();
+                eventManager = ClassWideState.Current.EventManager = FindObjectOfType<QvEventManager>();
                 if (eventManager is null)
                 {
                     Log.Error(NoManagerMessage);
@@ -68,7 +68,7 @@ public sealed class QvEventManager : Component
     /// </summary>
     public static void StopListening(string eventName, Action<string> listener)
     {
-        var manager = ClassWideState.EventManager;
+        var manager = ClassWideState.Current.EventManager;
         if (manager.IsAlive())
         {
             Remove(manager.stringEventDictionary!, eventName, listener);
@@ -78,7 +78,7 @@ public sealed class QvEventManager : Component
     /// <inheritdoc cref="StopListening(string, Action{string})"/>
     public static void StopListening(string eventName, Action<Vector4> listener)
     {
-        var manager = ClassWideState.EventManager;
+        var manager = ClassWideState.Current.EventManager;
         if (manager.IsAlive())
         {
             Remove(manager.vectorEventDictionary!, eventName, listener);

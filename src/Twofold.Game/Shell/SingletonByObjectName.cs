@@ -10,7 +10,7 @@ namespace Twofold.Game.Shell;
 public sealed class SingletonByObjectName : Component
 {
     /// <summary>Object name → the object that claimed it; created on first use.</summary>
-    public static Dictionary<string, GameObject>? SingletonRegistry { get => ClassWideState.SingletonRegistry; set => ClassWideState.SingletonRegistry = value; }
+    public static Dictionary<string, GameObject>? SingletonRegistry { get => ClassWideState.Current.SingletonRegistry; set => ClassWideState.Current.SingletonRegistry = value; }
 
     protected override void Awake()
     {

@@ -101,7 +101,7 @@ public class GenericActionButton : Component
     public Color originalTextColor = Color.White;
 
     /// <summary>The button tapped or activated most recently, shared by all buttons; compared only by identity.</summary>
-    public static GenericActionButton? lastClicked { get => ClassWideState.LastClickedButton; set => ClassWideState.LastClickedButton = value; }
+    public static GenericActionButton? lastClicked { get => ClassWideState.Current.LastClickedButton; set => ClassWideState.Current.LastClickedButton = value; }
 
     /// <summary>Setting: deactivated, in this order, every time this button activates.</summary>
     public List<GenericActionButton> connectedButtons = [];

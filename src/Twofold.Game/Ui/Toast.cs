@@ -12,7 +12,7 @@ namespace Twofold.Game.Ui;
 public sealed class Toast : Component
 {
     /// <summary>The most recently created toast.</summary>
-    public static Toast? instance { get => ClassWideState.Toast; set => ClassWideState.Toast = value; }
+    public static Toast? instance { get => ClassWideState.Current.Toast; set => ClassWideState.Current.Toast = value; }
 
     /// <summary>Game time at which the notice hides. Kept in double precision like the game clock itself.</summary>
     public double disableTime;

@@ -43,7 +43,9 @@ public sealed class NextHintLineTests
 
         Assert.True(drawn.Rect.X > dotsRight, $"the line starts at x {drawn.Rect.X}, over the indicators that end at {dotsRight}");
         Assert.True(drawn.Rect.XMax < buttonLeft, $"the line ends at x {drawn.Rect.XMax}, over the hint button at {buttonLeft}");
-        // At its full size: a line of 18 font pixels at character size 0.2 is 0.36 interface units high.
-        Assert.Equal(0.36f * gui.PixelRect.Height / (2f * gui.OrthographicSize), drawn.FontSize, 1);
+        // At its full size: a line of 18 font pixels at character size 0.2 is 0.36 interface units high, grown with
+        // the bar in a wide window.
+        float grown = GameObject.Find("Layout")!.GetComponent<Game.Ui.Fitting.BoardLayout>()!.contentScale;
+        Assert.Equal(0.36f * grown * gui.PixelRect.Height / (2f * gui.OrthographicSize), drawn.FontSize, 1);
     }
 }

@@ -67,9 +67,9 @@ public class AdCloseCountdownTests
         }
         host.Frame(Step);
 
-        Assert.Equal(promises, Texts(host).Contains(AdSystem.RewardRuleLine));
+        Assert.Equal(promises, Texts(host).Contains(SimulatedAdNetworks.RewardRuleLine));
         Run(host, 5.1);
-        Assert.Equal(promises, Texts(host).Contains(AdSystem.RewardEarnedLine));
+        Assert.Equal(promises, Texts(host).Contains(SimulatedAdNetworks.RewardEarnedLine));
     }
 
     [Fact]

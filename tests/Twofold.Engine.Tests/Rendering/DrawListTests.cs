@@ -9,13 +9,6 @@ public sealed class DrawListTests
     private static readonly Color A = Color.Red;
     private static readonly Color B = Color.Blue;
 
-    static DrawListTests()
-    {
-        // Sorting layers are process-wide; these names are this class's own, defined back to front.
-        SortingLayers.Define("DrawListTests.Back");
-        SortingLayers.Define("DrawListTests.Front");
-    }
-
     [Theory]
     // layer A, order A, z A, layer B, order B, z B, A drawn first
     [InlineData("DrawListTests.Back", 10, 0f, "DrawListTests.Front", 0, 0f, true)]
@@ -30,6 +23,9 @@ public sealed class DrawListTests
     public void SortsByLayerThenOrderThenFarthestThenCreation(string layerA, int orderA, float zA, string layerB, int orderB, float zB, bool aFirst)
     {
         using var rig = new RenderRig();
+        // The run's sorting layers, back to front.
+        SortingLayers.Define("DrawListTests.Back");
+        SortingLayers.Define("DrawListTests.Front");
         var a = rig.AddSprite("a", new Vector3(0, 0, zA), A);
         var b = rig.AddSprite("b", new Vector3(0.5f, 0, zB), B);
         (a.SortingLayerName, a.SortingOrder) = (layerA, orderA);

@@ -260,8 +260,7 @@ public sealed class QvAdsControllerTests : AdsTestBase
     [Fact]
     public void Ads_switched_on_later_set_the_network_up_once()
     {
-        QvAdsController.AdsEnabled = false;
-        using var host = Launch();
+        using var host = Launch(_ => QvAdsController.AdsEnabled = false);
         Advance(host, 2);
         Assert.False(PrimaryAdNetwork.IsInitialized);
         Assert.Equal(0, AdScreen.BannerLoads);

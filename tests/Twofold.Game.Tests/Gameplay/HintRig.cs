@@ -40,7 +40,6 @@ internal sealed class HintRig : IDisposable
         List<(string Name, Vector2 At)>? spots = null,
         bool withStore = true)
     {
-        QvAdsController.AdsEnabled = adsEnabled;
         DifferenceController? controller = null;
         var level = new BoardSceneFixture
         {
@@ -48,6 +47,8 @@ internal sealed class HintRig : IDisposable
             Configure = c => controller = c,
             More = () =>
             {
+                // The switch is the run's: set while the scene is built, before anything wakes.
+                QvAdsController.AdsEnabled = adsEnabled;
                 var settings = AdScreen.Settings;
                 settings.RewardedFill = primaryFill;
                 settings.VideoFill = videoFill;

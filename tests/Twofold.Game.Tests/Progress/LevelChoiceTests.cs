@@ -308,9 +308,9 @@ public sealed class LevelChoiceTests : ProgressTestBase
     [InlineData("C1", true, false, false)]
     public void Only_levels_of_locked_blocks_show_the_popup(string edition, bool adsEnabled, bool force, bool open)
     {
-        QvAdsController.AdsEnabled = adsEnabled;
         using var host = Start(edition, configure: g =>
         {
+            QvAdsController.AdsEnabled = adsEnabled;
             g.unlockPopup = Popup();
             g.forceUnlock = force;
         });

@@ -7,14 +7,17 @@ using Twofold.Engine.Rendering;
 namespace Twofold.Game.Ui.Fitting;
 
 /// <summary>
-/// Where a level's two copies and its two bars go. On a screen taller than wide (and on a square one) the copies
-/// are stacked in the interface column as the scene was made: top copy above, bottom copy below, a bar above and a
-/// bar below. On a screen wider than tall they sit side by side (the top copy on the left) at the largest size that
-/// fits, the top bar just above them and the tool bar just below, each bar's left and right ends moved out to the
-/// copies' outer edges and its middle stretched to match. The board views follow the tap areas (their fitters are
-/// run right after), so taps, the views, the hint pans and the edge flags all go with the layout.
+/// Where a level's two copies and its two bars go. On a screen taller than wide (and on one so nearly square that
+/// stacked copies come out larger) the copies are stacked in the interface column as the scene was made: top copy
+/// above, bottom copy below, a bar above and a bar below. On a wider screen they sit side by side (the top copy on
+/// the left) as wide as the screen allows, and the bars take the whole height the copies leave: the top bar just
+/// above them and the tool bar just below, so no empty band lies between a picture and a bar. The bars' plates grow
+/// to that height, and what sits on them (buttons, texts, the time bar) grows with the bar, never below its size in
+/// the stacked layout and never beyond <see cref="MaxContentScale"/> times it; each bar's left and right ends move
+/// out to the copies' outer edges and its middle stretches between them. The board views follow the tap areas
+/// (their fitters are run right after), so taps, the views, the hint pans and the edge flags all go with the layout.
 /// </summary>
-public sealed class BoardLayout : Component
+public sealed class BoardLayout : ScreenLayout
 {
     /// <summary>Gap between the two copies side by side, and the least margin at the screen's sides, in interface units.</summary>
     public const float Gap = 0.3f;
@@ -40,12 +43,31 @@ public sealed class BoardLayout : Component
     /// <summary>Setting: height of each bar, in interface units.</summary>
     public float barHeight = 1f;
 
+    /// <summary>Setting: the bars' plates, stretched to the height each bar is given.</summary>
+    public List<Transform> plates = [];
+
+    /// <summary>Setting: the half width of the interface column the bars' ends were built in, in interface units.</summary>
+    public float columnHalfWidth = 5.625f;
+
+    /// <summary>The most the content of a bar grows over its stacked size in a wide window.</summary>
+    public const float MaxContentScale = 1.75f;
+
+    /// <summary>The share of a bar's height its buttons may take (they take 0.9 of the stacked bar).</summary>
+    public const float ButtonShare = 0.6f;
+
     /// <summary>The copies are side by side.</summary>
     public bool wide;
+
+    /// <summary>How much the bars' content has grown over the stacked layout (1 when stacked).</summary>
+    public float contentScale = 1f;
+
+    /// <summary>The height each bar has now, in interface units.</summary>
+    public float barNow = 1f;
 
     // The stacked layout as the scene built it.
     private Vector3 topAreaAt, bottomAreaAt, topRowAt, bottomRowAt;
     private Vector2 areaSize;
+    private readonly List<Vector3> plateScales = [];
     private bool recorded;
 
     protected override void Awake() => Record();
@@ -64,10 +86,15 @@ public sealed class BoardLayout : Component
         topRowAt = topRow.IsAlive() ? topRow.LocalPosition : Vector3.Zero;
         bottomRowAt = bottomRow.IsAlive() ? bottomRow.LocalPosition : Vector3.Zero;
         areaSize = topArea.GetComponent<BoxCollider2D>()?.Size ?? Vector2.One;
+        plateScales.Clear();
+        foreach (var plate in plates)
+        {
+            plateScales.Add(plate.IsAlive() ? plate.LocalScale : Vector3.One);
+        }
     }
 
     /// <summary>Lays the copies and the bars out for the screen as it is now.</summary>
-    public void Apply()
+    public override void Apply()
     {
         Record();
         if (!recorded)
@@ -75,38 +102,59 @@ public sealed class BoardLayout : Component
             return;
         }
         var cam = guiCamera.IsAlive() ? guiCamera : Camera.Main;
-        wide = Screen.Width > Screen.Height && cam.IsAlive();
-        if (!wide)
+        var side = cam.IsAlive() && Screen.Width > 0 && Screen.Height > 0 ? SideBySide(cam!) : null;
+        wide = side is not null;
+        if (side is not { } l)
         {
-            Place(topAreaAt, bottomAreaAt, areaSize, topRowAt, bottomRowAt, 0f, 1f);
+            contentScale = 1f;
+            barNow = barHeight;
+            Place(topAreaAt, bottomAreaAt, areaSize, topRowAt, bottomRowAt, columnHalfWidth, 1f, barHeight);
             return;
         }
-
-        // The part of the interface world on screen.
-        float s = cam!.OrthographicSize;
-        float halfWidth = s * Screen.Width / Screen.Height;
-        var c = cam.Transform.Position;
-        float bottom = c.Y - s;
-        float top = c.Y + s;
-        float shape = areaSize.X / areaSize.Y;
-        float roomHeight = top - bottom - (2f * barHeight);
-        float roomWidth = (2f * halfWidth) - (3f * Gap);
-        float h = MathF.Max(0.1f, MathF.Min(roomHeight, roomWidth / (2f * shape)));
-        float w = h * shape;
-        float middleY = (top + bottom) / 2f;
-        float x = (w + Gap) / 2f;
-        float spread = MathF.Max(0f, w + (Gap / 2f) - (areaSize.X / 2f));
+        contentScale = l.Scale;
+        barNow = l.Bar;
+        var c = cam!.Transform.Position;
+        float x = (l.Width + Gap) / 2f;
         Place(
-            new Vector3(c.X - x, middleY, topAreaAt.Z),
-            new Vector3(c.X + x, middleY, bottomAreaAt.Z),
-            new Vector2(w, h),
-            new Vector3(c.X, middleY + ((h + barHeight) / 2f), topRowAt.Z),
-            new Vector3(c.X, middleY - ((h + barHeight) / 2f), bottomRowAt.Z),
-            spread,
-            1f + (2f * spread / MathF.Max(0.01f, middleWidth)));
+            new Vector3(c.X - x, l.MiddleY, topAreaAt.Z),
+            new Vector3(c.X + x, l.MiddleY, bottomAreaAt.Z),
+            new Vector2(l.Width, l.Height),
+            new Vector3(c.X, l.MiddleY + ((l.Height + l.Bar) / 2f), topRowAt.Z),
+            new Vector3(c.X, l.MiddleY - ((l.Height + l.Bar) / 2f), bottomRowAt.Z),
+            l.Width + (Gap / 2f),
+            l.Scale,
+            l.Bar);
     }
 
-    private void Place(Vector3 topAt, Vector3 bottomAt, Vector2 size, Vector3 topRowPos, Vector3 bottomRowPos, float spread, float stretch)
+    // The copies side by side, when the screen is wide enough for them to come out larger than stacked: their size,
+    // the height of each bar and how much the bars' content grows. Null: stacked is as large or larger.
+    private (float Width, float Height, float Bar, float Scale, float MiddleY)? SideBySide(Camera cam)
+    {
+        if (Screen.Width <= Screen.Height)
+        {
+            return null;
+        }
+        // The part of the interface world on screen.
+        float s = cam.OrthographicSize;
+        float halfWidth = s * Screen.Width / Screen.Height;
+        float bottom = cam.Transform.Position.Y - s;
+        float top = cam.Transform.Position.Y + s;
+        float shape = areaSize.X / areaSize.Y;
+        float roomWidth = (2f * halfWidth) - (3f * Gap);
+        // As wide as the screen allows, leaving at least the stacked bars' height for each bar.
+        float h = MathF.Max(0.1f, MathF.Min(top - bottom - (2f * barHeight), roomWidth / (2f * shape)));
+        if (h <= areaSize.Y)
+        {
+            return null;
+        }
+        float bar = (top - bottom - h) / 2f;
+        float scale = Math.Clamp(ButtonShare * bar / (0.9f * barHeight), 1f, MaxContentScale);
+        return (h * shape, h, bar, scale, (top + bottom) / 2f);
+    }
+
+    // Lays the areas and rows out; each bar's ends keep their outer edge at <outerEdge> from the row's middle and
+    // grow by <scale>, the middle stretching between them; the plates are made <bar> high.
+    private void Place(Vector3 topAt, Vector3 bottomAt, Vector2 size, Vector3 topRowPos, Vector3 bottomRowPos, float outerEdge, float scale, float bar)
     {
         Area(topArea, topAt, size);
         Area(bottomArea, bottomAt, size);
@@ -118,17 +166,37 @@ public sealed class BoardLayout : Component
         {
             bottomRow.LocalPosition = bottomRowPos;
         }
+        // An end's content was built against the column's edge at ±columnHalfWidth; grown about the end's origin,
+        // that edge lands at origin ± scale × columnHalfWidth, which must be the outer edge.
+        float end = outerEdge - (scale * columnHalfWidth);
         foreach (var t in leftEnds)
         {
-            t.LocalPosition = t.LocalPosition with { X = -spread };
+            t.LocalPosition = t.LocalPosition with { X = -end };
+            t.LocalScale = new Vector3(scale, scale, 1f);
         }
         foreach (var t in rightEnds)
         {
-            t.LocalPosition = t.LocalPosition with { X = spread };
+            t.LocalPosition = t.LocalPosition with { X = end };
+            t.LocalScale = new Vector3(scale, scale, 1f);
         }
         foreach (var t in middles)
         {
-            t.LocalScale = t.LocalScale with { X = stretch };
+            // Built centred at <recorded x> in the column; its room grows by what the ends leave.
+            float room = (2f * outerEdge) - (scale * ((2f * columnHalfWidth) - middleWidth));
+            t.LocalScale = new Vector3(MathF.Max(0.05f, room / MathF.Max(0.01f, middleWidth)), scale, 1f);
+            if (!middleAt.TryGetValue(t, out float built))
+            {
+                middleAt[t] = built = t.LocalPosition.X;
+            }
+            t.LocalPosition = t.LocalPosition with { X = built * scale };
+        }
+        for (int i = 0; i < plates.Count && i < plateScales.Count; i++)
+        {
+            if (plates[i].IsAlive())
+            {
+                var built = plateScales[i];
+                plates[i].LocalScale = built with { Y = built.Y * bar / MathF.Max(0.01f, barHeight) };
+            }
         }
         // The views laid over the tap areas follow at once.
         foreach (var fitter in FindObjectsOfType<CameraFitToRect>())
@@ -136,6 +204,8 @@ public sealed class BoardLayout : Component
             fitter.Adjust();
         }
     }
+
+    private readonly Dictionary<Transform, float> middleAt = [];
 
     private static void Area(Transform? area, Vector3 at, Vector2 size)
     {

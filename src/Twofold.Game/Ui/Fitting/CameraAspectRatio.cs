@@ -20,7 +20,7 @@ public sealed class CameraAspectRatio : Component
     private const float BaseDpi = 96f;
 
     /// <summary>The most recently created fitter; the one the ads controller re-fits.</summary>
-    public static CameraAspectRatio? instance { get => ClassWideState.CameraFitter; set => ClassWideState.CameraFitter = value; }
+    public static CameraAspectRatio? instance { get => ClassWideState.Current.CameraFitter; set => ClassWideState.Current.CameraFitter = value; }
 
     /// <summary>Setting: width of the world rectangle that must stay visible, in world units.</summary>
     public float viewport_w;

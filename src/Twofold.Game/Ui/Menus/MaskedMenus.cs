@@ -15,7 +15,7 @@ public sealed class MaskedMenus : Component
     public bool sound = true;
 
     /// <summary>Every living panel, in creation order.</summary>
-    public static List<MaskedMenus>? menusList { get => ClassWideState.MaskedMenus; set => ClassWideState.MaskedMenus = value; }
+    public static List<MaskedMenus>? menusList { get => ClassWideState.Current.MaskedMenus; set => ClassWideState.Current.MaskedMenus = value; }
 
     /// <summary>Setting: the animated parts and their delays.</summary>
     public AnimatorDelay[]? menuComponents;

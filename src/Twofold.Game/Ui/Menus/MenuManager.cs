@@ -24,7 +24,7 @@ public sealed class MenuManager : Component
     private const int WideEditionOpeningCards = 6;
 
     /// <summary>The menu manager of the current menu scene.</summary>
-    public static MenuManager? instance { get => ClassWideState.MenuManager; set => ClassWideState.MenuManager = value; }
+    public static MenuManager? instance { get => ClassWideState.Current.MenuManager; set => ClassWideState.Current.MenuManager = value; }
 
     /// <summary>Index of the card shown.</summary>
     public int currentMenu;

@@ -10,13 +10,13 @@ using Twofold.Engine.Timing;
 namespace Twofold.Engine.Ads;
 
 /// <summary>
-/// The two simulated ad networks of one host. Loads, openings, rewards and closings happen on the game clock after
-/// the delays of <see cref="Settings"/>; their notifications are queued as they happen and delivered once a frame,
+/// The two simulated ad networks of one host, the engine's stand-in for real SDKs. Loads, openings, rewards and
+/// closings happen on the game clock after the delays of <see cref="Settings"/>; their notifications are queued as they happen and delivered once a frame,
 /// after routines and timers, in the order raised (a handler's own notifications wait for the next frame). While a
 /// full-screen ad has the screen it takes the frame's pointer, keys and wheel for itself (the game sees none of
 /// them, as on a phone where the ad is an activity of its own) and is drawn over everything else.
 /// </summary>
-internal sealed class AdSystem
+public sealed class SimulatedAdNetworks : IAdNetworks
 {
     private static readonly Color Backdrop = new(0.06f, 0.07f, 0.09f, 1f);
     private static readonly Color Card = new(0.93f, 0.93f, 0.9f, 1f);
@@ -36,16 +36,19 @@ internal sealed class AdSystem
     private long videoStartedAt;
     private bool closeRequested;
 
-    public AdSystem(EngineHost host, AdSettings settings)
+    public SimulatedAdNetworks(EngineHost host, AdSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(settings);
         Host = host;
         Settings = settings;
         text = new TextLayout(() => host.RenderBackend?.TextMeasurer);
     }
 
-    public static AdSystem Current => EngineHost.Current.Ads;
+    /// <summary>The networks of <paramref name="host"/> with the default behaviour: every request filled after the usual delays.</summary>
+    public static IAdNetworks Create(EngineHost host) => new SimulatedAdNetworks(host, new AdSettings());
 
-    public EngineHost Host { get; }
+    private EngineHost Host { get; }
 
     public AdSettings Settings { get; }
 
@@ -90,15 +93,16 @@ internal sealed class AdSystem
     public void Remove(BannerAd banner) => banners.Remove(banner);
 
     /// <summary>A load's outcome is decided by the fill setting at the moment it was asked for.</summary>
-    public void ScheduleLoad(BannerAd banner)
+    public void Load(BannerAd banner)
     {
         BannerLoads++;
         loads.Add((banner, Host.Clock.TicksAfter(Settings.LoadDelay), Settings.BannerFill));
     }
 
-    public void ScheduleLoad(FullScreenAd ad)
+    public void Load(FullScreenAd ad)
     {
-        if (ad is RewardedAd)
+        bool rewarded = ad is RewardedAd;
+        if (rewarded)
         {
             RewardedLoads++;
         }
@@ -106,7 +110,7 @@ internal sealed class AdSystem
         {
             InterstitialLoads++;
         }
-        loads.Add((ad, Host.Clock.TicksAfter(Settings.LoadDelay), ad.Fill));
+        loads.Add((ad, Host.Clock.TicksAfter(Settings.LoadDelay), rewarded ? Settings.RewardedFill : Settings.InterstitialFill));
     }
 
     /// <summary>True when the ad was taken to be shown (a video that then never opens included).</summary>
@@ -146,7 +150,7 @@ internal sealed class AdSystem
         return density * (tall > 720f ? 90f : 50f);
     }
 
-    public void Dropped(FullScreenAd ad)
+    public void Drop(FullScreenAd ad)
     {
         loads.RemoveAll(l => l.Target == ad);
         if (showing?.Ad == ad)
