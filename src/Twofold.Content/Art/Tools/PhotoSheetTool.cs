@@ -43,7 +43,7 @@ internal static class PhotoSheetTool
         using var sheet = new SKBitmap(new SKImageInfo(Columns * (pairW + Gap) + Gap, rows * rowH + Gap, SKColorType.Rgba8888, SKAlphaType.Opaque));
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(34, 32, 40));
-        using var typeface = fontFile is not null && File.Exists(fontFile) ? SKTypeface.FromFile(fontFile) : SKTypeface.Default;
+        using var typeface = (fontFile is null ? null : Printing.PrintFont.Load(fontFile)) ?? SKTypeface.Default;
         using var font = new SKFont(typeface, 14);
         using var white = new SKPaint { IsAntialias = true, Color = SKColors.White };
         using var grey = new SKPaint { IsAntialias = true, Color = new SKColor(190, 186, 200) };
