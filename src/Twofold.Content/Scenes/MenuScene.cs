@@ -32,11 +32,11 @@ public static class MenuScene
     /// <summary>The time limits the player can choose, in seconds.</summary>
     public static readonly int[] TimeLimits = [120, 240, 480];
 
-    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
+    public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
-    private static void Build(string edition, ContentLibrary library)
+    private static void Build(string edition, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         SceneKit.Cameras(new Color(0.14f, 0.2f, 0.34f));
         var sprites = new MenuSprites(library);
 
