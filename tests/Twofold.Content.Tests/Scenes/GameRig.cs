@@ -1,3 +1,4 @@
+using Twofold.Engine.Input;
 using System.Numerics;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Caching;
@@ -45,7 +46,8 @@ internal sealed class GameRig : IDisposable
     /// <param name="adNetworks">False plays the game as an edition without advertising: the host gets no ad network.</param>
     /// <param name="setup">The run's setup, as the command line would make it; a plain one of <paramref name="edition"/> without.</param>
     public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
-        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null, bool adNetworks = true, GameSetup? setup = null)
+        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null, bool adNetworks = true, GameSetup? setup = null,
+        InputBindings? bindings = null)
     {
         BuildList = setup is null ? GameScenes.BuildList(edition) : GameScenes.AllEditions(setup);
         var contentFolder = new ContentFolderProvider(content ?? ContentFolder);
@@ -58,7 +60,8 @@ internal sealed class GameRig : IDisposable
             prefsFile: prefsFile,
             resources: ahead is null ? [contentFolder, Pictures.Value] : [ahead, contentFolder, Pictures.Value],
             prepareScenesInBackground: background,
-            adNetworks: adNetworks);
+            adNetworks: adNetworks,
+            bindings: bindings);
         if (consent)
         {
             Host.Prefs.SetInt(Preloader.ConsentKey, 1);
