@@ -69,10 +69,10 @@ public static class LevelScene
     /// The level's scene: its pictures are read and decoded off the frame thread before the load (and warmed into
     /// the picture cache ahead of it), and handed to the build as they are, so building it costs the frame no decoding.
     /// </summary>
-    public static SceneDefinition Definition(string edition, int level, ContentLibrary library) =>
+    public static SceneDefinition Definition(string edition, int level, ContentLibrary library, GameSetup setup) =>
         SceneDefinition.Prepared<PreparedLevel>(NameOf(edition, level),
             prepare: store => PreparedLevel.Prepare(store, edition, level),
-            build: prepared => Build(edition, level, library, prepared),
+            build: prepared => Build(edition, level, library, setup, prepared),
             warm: store => PreparedLevel.Warm(store, edition, level));
 
     /// <summary>The spot list of a level from the "pics/…-diffs" resource; empty, with a log line, when it is missing or broken.</summary>
@@ -92,9 +92,9 @@ public static class LevelScene
         new((spot.X / PicturePixelsPerUnit) - (BoardWidth / 2f), (BoardHeight / 2f) - (spot.Y / PicturePixelsPerUnit));
 
     // The prepared level when its preparation went well; without it (it failed) the build reads the level itself.
-    private static void Build(string edition, int level, ContentLibrary library, PreparedLevel? prepared)
+    private static void Build(string edition, int level, ContentLibrary library, GameSetup setup, PreparedLevel? prepared)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         List<DifferenceSpot> spots;
         if (prepared is null)
         {
@@ -109,7 +109,7 @@ public static class LevelScene
             spots = prepared.Spots is null ? [] : [.. prepared.Spots];
         }
         Build(level, Picture(edition, level, LevelPictureProvider.TopPart, prepared?.Top), Picture(edition, level, LevelPictureProvider.BottomPart, prepared?.Bottom), spots,
-            library, EndScreenPrefab.Win(library), EndScreenPrefab.Lose(library));
+            library, EndScreenPrefab.Win(library, setup.FontFile), EndScreenPrefab.Lose(library, setup.FontFile));
         // The next level of the set is likely next: have it ready; warm the rest of the set into the cache.
         var within = Edition.Of(edition);
         int set = within.SetOf(level);
@@ -180,6 +180,8 @@ public static class LevelScene
             c.missSound = library.Sounds.Get(GameSounds.Miss);
             c.HintButton = hintButton;
         });
+        // A win lights the stars it earned and keeps them as the level's best.
+        new GameObject("Win Stars").AddComponent<WinStars>(w => w.library = library);
     }
 
     // The main camera draws nothing else, and it draws first: the sky lies behind the boards and the see-through bars.

@@ -22,11 +22,11 @@ public static class PhotoLevelScene
 
     public const string CreditName = "Credit";
 
-    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
+    public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
-    private static void Build(string edition, ContentLibrary library)
+    private static void Build(string edition, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         if (PhotoIntake.Current is not { } current)
         {
             // Opened with no own level chosen (a developer opening the scene by name): back to the menu.
@@ -38,7 +38,7 @@ public static class PhotoLevelScene
         var spots = current.Pictures.Differences.ToList();
         var top = LevelScene.Picture(current.Pictures.Top, "photos/" + current.Level.Id + "-top");
         var bottom = LevelScene.Picture(current.Pictures.Bottom, "photos/" + current.Level.Id + "-bottom");
-        LevelScene.Build(0, top, bottom, spots, library, EndScreenPrefab.PhotoWin(library), EndScreenPrefab.PhotoLose(library));
+        LevelScene.Build(0, top, bottom, spots, library, EndScreenPrefab.PhotoWin(library, setup.FontFile), EndScreenPrefab.PhotoLose(library, setup.FontFile));
         // The play history counts own photos apart from the editions' levels, by the own level's id.
         if (GameObject.Find("Controller")?.GetComponent<DifferenceController>() is { } controller)
         {
@@ -65,44 +65,6 @@ public static class PhotoLevelScene
         }
 
         PhotoIntake.instance?.OwnLevelShown();
-        new GameObject("Photo Result").AddComponent<PhotoResult>(r =>
-        {
-            r.levelId = current.Level.Id;
-            r.library = library;
-        });
-    }
-
-    /// <summary>
-    /// Keeps the stars of a won own level (the rule of <see cref="LevelStars"/>) and shows the same number lit on the
-    /// win screen.
-    /// </summary>
-    public sealed class PhotoResult : Component
-    {
-        public string levelId = "";
-
-        public ContentLibrary? library;
-
-        private bool recorded;
-
-        protected override void Update()
-        {
-            var controller = DifferenceController.instance;
-            if (recorded || !controller.IsAlive() || !controller.gameOver || controller.leftToFind > 0)
-            {
-                return;
-            }
-
-            recorded = true;
-            // The stars of the play the controller has just recorded: the same rule as every level's.
-            var countdown = Countdown.instance;
-            int stars = controller.lastPlay?.Stars ?? LevelStars.For(won: true, countdown.IsAlive() ? countdown.timeRatio : null, controller.misses);
-            PhotoIntake.instance?.RecordStars(levelId, stars);
-            var win = GameObject.Find("/" + EndScreenPrefab.WinName);
-            if (library is not null && win is not null)
-            {
-                EndScreenPrefab.ShowEarnedStars(library, win.Transform, stars);
-            }
-        }
     }
 
     /// <summary>Leaves for the menu in the first frame.</summary>

@@ -189,6 +189,38 @@ public sealed class GameData : Component
     /// <summary>True when <paramref name="n"/> is a level number up to the edition's last and the level is finished.</summary>
     public bool IsLevelDone(int n) => n >= 1 && n <= maxLevel && n <= levelsDone.Length && levelsDone[n - 1];
 
+    /// <summary>Prefix of the key that keeps a level's best stars, followed by the level's code ("stars-C1-17").</summary>
+    public const string StarsKeyPrefix = "stars-";
+
+    /// <summary>
+    /// The most stars <paramref name="level"/> has earned, 0 to 3. A level finished before stars were kept counts as
+    /// one star.
+    /// </summary>
+    public int BestStars(int level)
+    {
+        if (Progress.Edition.OfLevel(level) is null)
+        {
+            return 0;
+        }
+        int stored = Math.Clamp(Prefs.GetInt(StarsKeyPrefix + LevelCode.ForLevel(level), 0), 0, Record.LevelStars.Most);
+        return Math.Max(stored, IsLevelDone(level) ? 1 : 0);
+    }
+
+    /// <summary>Keeps <paramref name="stars"/> as <paramref name="level"/>'s best when they beat it, and saves.</summary>
+    public void RecordStars(int level, int stars)
+    {
+        if (Progress.Edition.OfLevel(level) is null || stars <= 0)
+        {
+            return;
+        }
+        string key = StarsKeyPrefix + LevelCode.ForLevel(level);
+        if (stars > Prefs.GetInt(key, 0))
+        {
+            Prefs.SetInt(key, Math.Min(stars, Record.LevelStars.Most));
+            Prefs.Save();
+        }
+    }
+
     /// <summary>Records the level being played as finished and saves at once.</summary>
     public void LevelComplete()
     {
@@ -274,13 +306,38 @@ public sealed class GameData : Component
         }
     }
 
-    /// <summary>Forgets every finished level and returns to the menu.</summary>
-    public void Reset()
+    /// <summary>
+    /// Forgets the progress of the running edition (<see cref="ResetScope.ThisEdition"/>) or of all four: their
+    /// finished levels (and so their finished sets) and their opened lock blocks, nothing of any other edition.
+    /// Saves at once and returns to the menu. Returns the editions it reset.
+    /// </summary>
+    public IReadOnlyList<Edition> Reset(ResetScope scope)
     {
-        Array.Fill(levelsDone, false);
+        IReadOnlyList<Edition> editions = scope == ResetScope.AllEditions || !Edition.IsKnown
+            ? Progress.Edition.All
+            : [Edition];
+        foreach (var edition in editions)
+        {
+            for (int level = edition.FirstLevel; level <= edition.LastLevel; level++)
+            {
+                // The store keeps every edition's levels, whichever is running; the array holds those up to ours.
+                Prefs.SetInt(LevelKey(level - 1), 0);
+                if (level <= levelsDone.Length)
+                {
+                    levelsDone[level - 1] = false;
+                }
+            }
+            for (int block = Progress.Edition.FirstLockBlock; block <= Progress.Edition.LastLockBlock; block++)
+            {
+                Prefs.DeleteKey(edition.LockKey(block));
+            }
+        }
+        Log.Info("Progress: reset " + string.Join(", ", editions.Select(e => e.Name)) + ".");
         currentLevel = 0;
+        CheckSets();
         SaveData();
         LoadLevel(0, false);
+        return editions;
     }
 
     /// <summary>

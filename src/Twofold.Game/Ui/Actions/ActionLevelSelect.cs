@@ -7,7 +7,7 @@ namespace Twofold.Game.Ui.Actions;
 
 /// <summary>
 /// A level button of the menu. The button's object is named after its level number: the label shows that name,
-/// the star shows whether the level is finished, and a tap asks the progress store for the level.
+/// the stars show whether the level is finished and the most stars it has earned, and a tap asks the progress store for the level.
 /// </summary>
 public sealed class ActionLevelSelect : GenAction
 {
@@ -18,6 +18,12 @@ public sealed class ActionLevelSelect : GenAction
     public Sprite? starOn;
 
     public Sprite? starOff;
+
+    /// <summary>Setting: the second and third stars, lit for a level's best of two and three stars.</summary>
+    public SpriteRenderer[] moreStars = [];
+
+    /// <summary>Setting: a finished level's stars not earned yet show the lit star in this colour (a dark grey).</summary>
+    public Color starDimColour = new(0.28f, 0.3f, 0.42f, 0.85f);
 
     /// <summary>The level number read from the object's name; 0 when the name is not a number.</summary>
     public int levelNo = -1;
@@ -35,6 +41,16 @@ public sealed class ActionLevelSelect : GenAction
         if (levelNo > 0 && store.IsAlive() && starHolder.IsAlive())
         {
             starHolder.Sprite = store.IsLevelDone(levelNo) ? starOn : starOff;
+        }
+        int best = levelNo > 0 && store.IsAlive() ? store.BestStars(levelNo) : 0;
+        for (int i = 0; i < moreStars.Length; i++)
+        {
+            if (moreStars[i].IsAlive())
+            {
+                bool earned = best >= i + 2;
+                moreStars[i].Sprite = earned || best >= 1 ? starOn : starOff;
+                moreStars[i].Color = earned ? Color.White : starDimColour;
+            }
         }
     }
 
