@@ -134,7 +134,7 @@ public static class LevelScene
         Layers.Define(BoardLayer, "Boards");
         Layers.Define(SkyLayer, SkyName);
         var background = new Color(0.1f, 0.12f, 0.18f);
-        var gui = SceneKit.Cameras(background);
+        var gui = SceneKit.Cameras(background, directionsMoveFocus: false);
         Sky(level);
 
         var ring = library.Art.Get(InterfaceSprites.FoundRing)!;

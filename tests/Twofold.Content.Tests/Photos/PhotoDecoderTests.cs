@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Twofold.Content.Photos;
-using Twofold.Engine.Tests.Support;
 
 namespace Twofold.Content.Tests.Photos;
 

@@ -78,7 +78,7 @@ public sealed class WithoutAdsTests
         Assert.False(manager.HintCountownDisplay?.GameObject.ActiveInHierarchy ?? false);
 
         var controller = DifferenceController.instance!;
-        rig.Host.Input.TapKey(Key.H);
+        rig.Host.Input.TapAction(InputAction.Hint);
         rig.Run(1.0);
 
         Assert.Equal(1, controller.hintsShown);
