@@ -16,6 +16,9 @@ internal static class Editors
         new SwapVariantEditor(),
         new RemoveDetailEditor(),
         new AddDetailEditor(),
+        new ChangePatternEditor(),
+        new RemovePartEditor(),
+        new SwapDetailEditor(),
     ];
 
     private static readonly Dictionary<EditKind, int> Places = All.Select((e, i) => (e.Kind, i)).ToDictionary(p => p.Kind, p => p.i);
