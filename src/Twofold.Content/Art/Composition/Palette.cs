@@ -25,8 +25,6 @@ internal sealed class Palette
     /// <summary>The time of year, which turns the colours of leaves and grass in <see cref="Natural"/>.</summary>
     public Season Season { get; }
 
-    public IReadOnlyList<SKColor> Accents => accents;
-
     public static Palette Create(ArtRandom rng, float dusk, Season season = Season.Summer)
     {
         // Hues a golden angle apart never bunch up, so a picture's things are told apart by colour; one band of
