@@ -155,8 +155,9 @@ public static partial class ArchitectureRules
                 var accessor = property.GetMethod ?? property.SetMethod;
                 return accessor is not null && accessor.GetBaseDefinition() == accessor && !implementing.Contains(accessor);
             case FieldInfo field:
-                // An enumeration's members name every value it can hold, used or not (every key of a keyboard).
-                return !field.IsSpecialName && !field.DeclaringType!.IsEnum;
+                // An enumeration's members name every value it can hold, used or not (every key of a keyboard); a
+                // struct's instance fields are its layout (a buffer a native call fills).
+                return !field.IsSpecialName && !field.DeclaringType!.IsEnum && !(field.DeclaringType.IsValueType && !field.IsStatic);
             case EventInfo:
                 return true;
             default:

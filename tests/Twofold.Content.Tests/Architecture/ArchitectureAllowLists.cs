@@ -30,7 +30,6 @@ internal static class ArchitectureAllowLists
         ["Twofold.Game.Shell.FingerState.intBuffer"] = "as floatBuffer",
         ["Twofold.Game.Ui.GenAnimSlide.destPos"] = "a setting of the published slide animation, which none of its operations reads",
         ["Twofold.Engine.Physics2D.RaycastHit2D.ToBoolean"] = "the named alternative of the bool operator, which the analyzers require beside it",
-        ["Twofold.Engine.Storage.FileKinds+FileStatus.Flags"] = "the first word of the buffer the native stat call fills; the struct is read by offset",
         ["Twofold.Content.Art.Interface.InterfaceSprites.LevelOpen"] = "names the level button's first cell beside its siblings; the drawing takes it as the default",
         ["Twofold.Content.Photos.PhotoRegion.Uniqueness"] = "one of the measures a region's score is made of, kept with the others for the tools that print them",
     };
