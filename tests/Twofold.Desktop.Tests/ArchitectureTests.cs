@@ -20,8 +20,8 @@ public sealed class ArchitectureTests
     {
         var found = ArchitectureRules.MutableStatics(typeof(Backend.GameRunner).Assembly);
 
-        Assert.Empty(found.Except(AllowedMutableStatics.Keys));
-        Assert.Empty(AllowedMutableStatics.Keys.Except(found));
+        ArchitectureRules.AssertNone(found.Except(AllowedMutableStatics.Keys), "static fields a run can change");
+        ArchitectureRules.AssertNone(AllowedMutableStatics.Keys.Except(found), "allow-list entries whose field is gone");
         Assert.All(AllowedMutableStatics.Values, reason => Assert.False(string.IsNullOrWhiteSpace(reason)));
     }
 
@@ -30,6 +30,6 @@ public sealed class ArchitectureTests
     {
         var counts = ArchitectureRules.IdentifierCounts(["src", "tests", "bench"]);
 
-        Assert.Empty(ArchitectureRules.UnreferencedMembers([typeof(Backend.GameRunner).Assembly], counts));
+        ArchitectureRules.AssertNone(ArchitectureRules.UnreferencedMembers([typeof(Backend.GameRunner).Assembly], counts), "members nothing names (use them or remove them)");
     }
 }

@@ -195,6 +195,22 @@ public static partial class ArchitectureRules
     [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
     private static partial Regex Identifier();
 
+    /// <summary>True when "Namespace.Type.Member" (nested types joined by "+") is declared in one of <paramref name="assemblies"/>.</summary>
+    public static bool MemberExists(IEnumerable<Assembly> assemblies, string name)
+    {
+        int dot = name.LastIndexOf('.');
+        string typeName = name[..dot];
+        string member = name[(dot + 1)..];
+        return assemblies.Select(a => a.GetType(typeName)).OfType<Type>().Any(t => t.GetMember(member, Declared).Length > 0);
+    }
+
+    /// <summary>Fails naming every one of <paramref name="found"/>, one a line, under <paramref name="what"/>.</summary>
+    public static void AssertNone(IEnumerable<string> found, string what)
+    {
+        var all = found.ToList();
+        Assert.True(all.Count == 0, $"{all.Count} {what}:\n  " + string.Join("\n  ", all));
+    }
+
     internal static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try

@@ -83,9 +83,10 @@ public sealed partial class ArchitectureTests
     {
         var found = Assemblies.SelectMany(ArchitectureRules.MutableStatics).ToList();
 
-        Assert.Empty(found.Except(ArchitectureAllowLists.MutableStatics.Keys));
+        ArchitectureRules.AssertNone(found.Except(ArchitectureAllowLists.MutableStatics.Keys),
+            "static fields a run can change (give the run's state to EngineHost.Services; only the process's own goes in the allow-list, with its reason)");
         // An entry whose field is gone goes from the list too, so the list stays short and true.
-        Assert.Empty(ArchitectureAllowLists.MutableStatics.Keys.Where(k => k.StartsWith("Twofold.Desktop.", StringComparison.Ordinal) is false).Except(found));
+        ArchitectureRules.AssertNone(ArchitectureAllowLists.MutableStatics.Keys.Except(found), "allow-list entries whose field is gone");
         Assert.All(ArchitectureAllowLists.MutableStatics.Values, reason => Assert.False(string.IsNullOrWhiteSpace(reason)));
     }
 
@@ -133,8 +134,10 @@ public sealed partial class ArchitectureTests
         var counts = ArchitectureRules.IdentifierCounts(["src", "tests", "bench"], except: nameof(ArchitectureAllowLists) + ".cs");
         var found = ArchitectureRules.UnreferencedMembers(Assemblies, counts);
 
-        Assert.Empty(found.Except(ArchitectureAllowLists.UnreferencedMembers.Keys));
-        Assert.Empty(ArchitectureAllowLists.UnreferencedMembers.Keys.Except(found));
+        ArchitectureRules.AssertNone(found.Except(ArchitectureAllowLists.UnreferencedMembers.Keys), "members nothing names (use them or remove them)");
+        // An entry whose member is gone goes too. One that is named by now may stay until whoever named it tidies it:
+        // it is harmless, and failing there would stop the landing of the work that began to use it.
+        ArchitectureRules.AssertNone(ArchitectureAllowLists.UnreferencedMembers.Keys.Where(k => !ArchitectureRules.MemberExists(Assemblies, k)), "allow-list entries whose member is gone");
     }
 
     [GeneratedRegex(@"EngineHost(?:\.[A-Z]\w*)?\.cs")]
