@@ -71,8 +71,7 @@ internal static class Program
         }
         else
         {
-            // A plain start plays the edition the player chose last; a start told what to open plays that.
-            buildList = GameScenes.AllEditions(options.Edition, followStored: !options.EditionGiven && options.Level is null);
+            buildList = GameScenes.AllEditions(Setup(options));
             if (options.Level is int level)
             {
                 // The level's own scene, where the edition puts it; the progress store reads the level number back
@@ -81,6 +80,16 @@ internal static class Program
             }
         }
         var dataDirectory = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
+        // One process owns the data folder; a second start says so and writes nothing.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, out bool heldByOther, out string? lockProblem);
+        if (heldByOther)
+        {
+            return SecondStart.Run(options, dataDirectory);
+        }
+        if (lockProblem is not null)
+        {
+            Console.Error.WriteLine($"Twofold: {lockProblem}; running without the lock that keeps a second copy of the game off these saves.");
+        }
         var settings = new RunnerSettings
         {
             Uncapped = options.Uncapped,
@@ -100,9 +109,6 @@ internal static class Program
             ResourceProviders = GameResources.Providers(),
             Ads = options.Ads,
         };
-        // The printed pages use the window's font; photos named on the command line become levels once the game is up.
-        Twofold.Content.Printing.ActionPrintLevel.FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault();
-        Twofold.Content.Photos.PhotoIntake.StartupPhotos.AddRange(options.Photos);
         using var runner = GameRunner.Start(settings, buildList);
         if (runner is null)
         {
@@ -156,6 +162,20 @@ internal static class Program
         }
         return 0;
     }
+
+    /// <summary>
+    /// The game's setup for this run, from the command line: the one place start options become the game's. A plain
+    /// start plays the edition the player chose last; a start told what to open plays that. The printed pages use
+    /// the window's font; photos named on the command line become levels once the game is up.
+    /// </summary>
+    internal static GameSetup Setup(ProgramOptions options) => new()
+    {
+        Edition = options.Edition,
+        FollowStoredEdition = !options.EditionGiven && options.Level is null,
+        AdsMode = options.Ads ? AdsMode.On : AdsMode.Off,
+        StartupPhotos = [.. options.Photos],
+        FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault(),
+    };
 
     /// <summary>The version the build read from the repository (see RepositoryVersion.targets).</summary>
     private static string Version() =>

@@ -12,9 +12,9 @@ namespace Twofold.Content.Tests;
 public class GeneratorFingerprintTests
 {
     /// <summary>The version the digest below was recorded for, and the digest.</summary>
-    private static readonly int RecordedVersion = 6;
+    private static readonly int RecordedVersion = 7;
 
-    private static readonly string RecordedDigest = "461BB7550B8F2914FD33C7675646A8132153F86440E6D6857F707FA96681F305";
+    private static readonly string RecordedDigest = "1AF5DEA4FA475B642AFA024D9C10E6A4DB6735ABD33EB449A0CD69CA9BAE10D2";
 
     private static readonly (string Edition, int Level)[] Levels = [("C1", 1), ("C1", 77), ("C2", 222), ("C3", 333), ("C4", 451), ("C4", 600)];
 

@@ -6,7 +6,7 @@ namespace Twofold.Desktop.Tests;
 
 /// <summary>
 /// The desktop ends the game the way a player does: the window manager's close request (the title bar's close
-/// button, Alt+F4) or a window destroyed from outside. Either way the game ends with code 0 and the settings
+/// button, Alt+F4), a window destroyed from outside, or the signals of a logout, a Ctrl+C and a closed terminal. Every way the game ends with code 0 and the settings
 /// changed in this run are on disk.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -15,6 +15,9 @@ public sealed class CloseRequestTests
     [SkippableTheory]
     [InlineData("close request")]
     [InlineData("window destroyed")]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
     public void Closing_from_the_desktop_ends_with_code_zero_and_the_progress_saved(string how)
     {
         WindowProcess.SkipWithoutDisplay();
@@ -44,14 +47,24 @@ public sealed class CloseRequestTests
         {
             Assert.True(X11CloseRequest.Send(ulong.Parse(window, CultureInfo.InvariantCulture)), "The close request could not be sent.");
         }
-        else
+        else if (how == "window destroyed")
         {
             Xdotool("windowclose", window);
+        }
+        else
+        {
+            // Logging out, Ctrl+C in a terminal, the terminal closed: the same quit as the close button.
+            game.Signal(how);
         }
         int code = game.WaitForExit(TimeSpan.FromSeconds(30));
 
         Assert.True(code == 0, $"exit {code}\n{game.Output}\n{game.Errors}");
-        Assert.Contains(how == "close request" ? "close requested; quitting" : "destroyed from outside", game.Output, StringComparison.Ordinal);
+        Assert.Contains(how switch
+        {
+            "close request" => "close requested; quitting",
+            "window destroyed" => "destroyed from outside",
+            _ => "SIG" + how + " received; quitting",
+        }, game.Output, StringComparison.Ordinal);
         Assert.Equal(0, Int(game, "music"));
         Assert.Equal(1, Int(game, "consent"));
     }

@@ -127,6 +127,22 @@ internal sealed class WindowProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    /// <summary>Ends the game as SIGKILL does: no handler, no save, nothing of its own left to run.</summary>
+    public void KillHard()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    /// <summary>Sends the game the signal <paramref name="name"/> ("TERM", "INT", "HUP") through kill(1).</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })
+            ?? throw new InvalidOperationException("kill did not start.");
+        kill.WaitForExit();
+        Assert.True(kill.ExitCode == 0, $"kill -s {name} failed with {kill.ExitCode}.");
+    }
+
     public void SkipIfNoWindow()
     {
         if (process.HasExited && process.ExitCode != 0)

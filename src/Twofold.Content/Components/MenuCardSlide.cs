@@ -31,7 +31,8 @@ public sealed class MenuCardSlide(int card) : TransitionAnimation
     {
         var gui = GameObject.FindWithTag(SceneContract.GuiCameraTag)?.GetComponent<Camera>();
         float halfWidth = gui.IsAlive() ? gui.HalfWidth : 0f;
-        return MathF.Max(Offstage, halfWidth + CardHalfWidth + 1f);
+        // A card laid out for a wide window is as wide as the screen.
+        return MathF.Max(Offstage, halfWidth + MathF.Max(CardHalfWidth, halfWidth) + 1f);
     }
 
     protected override void React(Animator animator)

@@ -36,8 +36,6 @@ public sealed class PhotoIntake : Component
     private const string StarsKeyPrefix = "photo-stars-";
     private static readonly string[] PictureExtensions = [".jpg", ".jpeg", ".png", ".webp", ".bmp", ".gif"];
 
-    /// <summary>Photos named on the command line, made into levels when the game starts (set before the host runs).</summary>
-    public static readonly List<string> StartupPhotos = [];
 
     private readonly ConcurrentQueue<Outcome> outcomes = new();
     private readonly ConcurrentQueue<string> storeLines = new();
@@ -59,6 +57,9 @@ public sealed class PhotoIntake : Component
         get => RunSlots.Current.Playing;
         private set => RunSlots.Current.Playing = value;
     }
+
+    /// <summary>Photos named at the start (the run's setup), made into levels once, by the run's first intake.</summary>
+    public IReadOnlyList<string> startupPhotos = [];
 
     /// <summary>The plate sprite behind the notice; given by the scene that makes the intake.</summary>
     public Sprite? noticePlate;
@@ -120,10 +121,10 @@ public sealed class PhotoIntake : Component
 
     protected override void Start()
     {
-        if (StartupPhotos.Count > 0)
+        if (startupPhotos.Count > 0)
         {
-            var photos = StartupPhotos.ToArray();
-            StartupPhotos.Clear();
+            var photos = startupPhotos.ToArray();
+            startupPhotos = [];
             Submit(photos, playWhenMade: photos.Length == 1);
         }
     }

@@ -27,19 +27,20 @@ public static class EndScreenPrefab
 
     public const string PrintName = "PRINT";
 
-    public static Prefab Win(ContentLibrary library) =>
-        Make(library, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
+    /// <summary>The win screen of a level; <paramref name="printFont"/> is the font its printed page uses.</summary>
+    public static Prefab Win(ContentLibrary library, string? printFont) =>
+        Make(library, printFont, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
 
-    public static Prefab Lose(ContentLibrary library) =>
-        Make(library, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.current = true, t, order: 43));
+    public static Prefab Lose(ContentLibrary library, string? printFont) =>
+        Make(library, printFont, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.current = true, t, order: 43));
 
     /// <summary>The win screen of an own level: on to the next own picture (the menu after the last).</summary>
-    public static Prefab PhotoWin(ContentLibrary library) =>
-        Make(library, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
+    public static Prefab PhotoWin(ContentLibrary library, string? printFont) =>
+        Make(library, printFont, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
 
     /// <summary>The lose screen of an own level: the same picture again.</summary>
-    public static Prefab PhotoLose(ContentLibrary library) =>
-        Make(library, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, null, t, order: 43));
+    public static Prefab PhotoLose(ContentLibrary library, string? printFont) =>
+        Make(library, printFont, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, null, t, order: 43));
 
     /// <summary>Name of the covers <see cref="ShowEarnedStars"/> lays over the stars not earned.</summary>
     public const string UnearnedStarName = "Unearned Star";
@@ -71,7 +72,7 @@ public static class EndScreenPrefab
         }
     }
 
-    private static Prefab Make(ContentLibrary library, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
+    private static Prefab Make(ContentLibrary library, string? printFont, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
     {
         var sprite = library.Art.Get(panel)!;
         var clip = library.Sounds.Get(sound);
@@ -90,7 +91,7 @@ public static class EndScreenPrefab
             var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
             SceneKit.Label(menu, "MENU", 28);
             // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager.
-            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, null, root.Transform, order: 43);
+            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
             SceneKit.Label(print, PrintName, 24);
             root.AddComponent<GenAnimScale>(a =>
             {

@@ -24,8 +24,8 @@ public sealed class ActionPrintLevel : GenAction
 {
     public const string FolderName = "prints";
 
-    /// <summary>A TrueType font for the printed words, found by the desktop at start; without it Skia's default is used.</summary>
-    public static string? FontFile { get; set; }
+    /// <summary>A TrueType font for the printed words, from the run's setup; without it Skia's default is used.</summary>
+    public string? fontFile;
 
     private Task<string?>? printing;
 
@@ -74,7 +74,7 @@ public sealed class ActionPrintLevel : GenAction
         var texts = new PrintTexts(title, string.Format(CultureInfo.CurrentCulture, Text("PRINT-FIND"), level.Differences.Count), Text("PRINT-ANSWERS"), credit);
         var paper = RegionInfo.CurrentRegion.IsMetric ? PaperSize.A4 : PaperSize.Letter;
         string path = Path.Combine(folder, file);
-        string? font = FontFile;
+        string? font = fontFile;
         printing = Task.Run(() => Write(path, level, paper, texts, font));
         StartRoutine(Finish(folder, path));
     }

@@ -16,14 +16,14 @@ public static class ConsentScene
 {
     public const string Name = "Consent";
 
-    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
+    public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
     /// <summary>The width of the card's paper, inside its blue rim, in interface units.</summary>
     private const float CardPaperWidth = 8.4f;
 
-    private static void Build(string edition, ContentLibrary library)
+    private static void Build(string edition, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         SceneKit.Cameras(SceneKit.Deep);
         // On the way to the menu the house advertisement decides whether to show itself.
         new GameObject("Preloader").AddComponent<Preloader>(p => p.nextScene = HouseAdScene.Name);

@@ -40,10 +40,4 @@ public sealed class ContentLibrary
     public InterfaceArt Art { get; } = new();
 
     public GameSounds Sounds { get; } = new();
-
-    /// <summary>Switches the scene list this library belongs to onto another edition; null for a list of one edition.</summary>
-    public Action<string>? SelectEdition { get; set; }
-
-    /// <summary>A plain start: the progress store takes up the edition the player chose in an earlier run.</summary>
-    public bool FollowStoredEdition { get; set; }
 }

@@ -7,29 +7,33 @@ namespace Twofold.Content.Scenes;
 /// <summary>
 /// The game's scene list with all four editions in it: it serves one edition's scenes at a time (the consent
 /// screen, that edition's menu and levels at their build indices, the house advertisement and the player's own
-/// levels), and the progress store switches it to another edition through the library's
-/// <see cref="ContentLibrary.SelectEdition"/>. Each edition's list is made the first time it is served; every
-/// edition shares one library, so art and sounds are made once.
+/// levels), and the progress store switches it to another edition (<see cref="Select"/>, which the persistent objects
+/// hand to the store). Each edition's list is made the first time it is served; every edition shares one library,
+/// so art and sounds are made once, and one <see cref="GameSetup"/>, the run's start options.
 /// </summary>
 public sealed class EditionScenes : IReadOnlyList<SceneDefinition>
 {
     private readonly Dictionary<string, List<SceneDefinition>> lists = new(StringComparer.Ordinal);
     private List<SceneDefinition> current;
 
-    public EditionScenes(string edition, bool followStored)
+    public EditionScenes(GameSetup setup)
     {
-        Library = new ContentLibrary { FollowStoredEdition = followStored };
-        current = ListOf(edition);
-        Current = edition;
+        ArgumentNullException.ThrowIfNull(setup);
+        Setup = setup;
+        current = ListOf(setup.Edition);
+        Current = setup.Edition;
         // Editions outside the four have no others to switch to.
-        if (Edition.Find(edition) is not null)
-        {
-            Library.SelectEdition = Select;
-        }
+        CanSwitch = Edition.Find(setup.Edition) is not null;
     }
 
     /// <summary>The art and sounds every scene of the list shares.</summary>
-    public ContentLibrary Library { get; }
+    public ContentLibrary Library { get; } = new();
+
+    /// <summary>The run's start options, handed to every scene of the list.</summary>
+    public GameSetup Setup { get; }
+
+    /// <summary>False for a list opened on an edition outside the four: the store cannot switch it.</summary>
+    public bool CanSwitch { get; }
 
     /// <summary>The edition whose scenes are served.</summary>
     public string Current { get; private set; }
@@ -57,7 +61,7 @@ public sealed class EditionScenes : IReadOnlyList<SceneDefinition>
     {
         if (!lists.TryGetValue(edition, out var list))
         {
-            list = lists[edition] = GameScenes.EditionList(edition, Library);
+            list = lists[edition] = GameScenes.EditionList(edition, Library, Setup);
         }
         return list;
     }

@@ -26,27 +26,31 @@ public static class GameScenes
     /// switches it to another edition. With <paramref name="followStored"/> (a plain start) the store takes up the
     /// edition the player chose in an earlier run.
     /// </summary>
-    public static EditionScenes AllEditions(string edition = DefaultEdition, bool followStored = false) => new(edition, followStored);
+    public static EditionScenes AllEditions(string edition = DefaultEdition, bool followStored = false) =>
+        AllEditions(new GameSetup { Edition = edition, FollowStoredEdition = followStored });
+
+    /// <summary>The scene list of the whole game for a run set up as <paramref name="setup"/> says.</summary>
+    public static EditionScenes AllEditions(GameSetup setup) => new(setup);
 
     /// <summary>The scene list of the whole game, opened on <paramref name="edition"/>.</summary>
     public static IReadOnlyList<SceneDefinition> BuildList(string edition = DefaultEdition) => AllEditions(edition);
 
-    /// <summary>The scenes of one edition, built with <paramref name="library"/>.</summary>
-    internal static List<SceneDefinition> EditionList(string edition, ContentLibrary library)
+    /// <summary>The scenes of one edition, built with <paramref name="library"/> for a run set up as <paramref name="setup"/> says.</summary>
+    internal static List<SceneDefinition> EditionList(string edition, ContentLibrary library, GameSetup setup)
     {
         var within = Edition.Require(edition, Edition.Of(edition).FirstLevel);
         var list = new List<SceneDefinition>(HouseAdIndex + 1)
         {
-            ConsentScene.Definition(edition, library),
-            MenuScene.Definition(edition, library),
+            ConsentScene.Definition(edition, library, setup),
+            MenuScene.Definition(edition, library, setup),
         };
         for (int level = within.FirstLevel; level <= within.LastLevel; level++)
         {
-            list.Add(LevelScene.Definition(edition, level, library));
+            list.Add(LevelScene.Definition(edition, level, library, setup));
         }
-        list.Add(HouseAdScene.Definition(edition, library));
+        list.Add(HouseAdScene.Definition(edition, library, setup));
         // The player's own levels, loaded by name, after everything that has a fixed place.
-        list.Add(PhotoLevelScene.Definition(edition, library));
+        list.Add(PhotoLevelScene.Definition(edition, library, setup));
         return list;
     }
 

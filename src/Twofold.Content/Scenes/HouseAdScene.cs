@@ -21,11 +21,11 @@ public static class HouseAdScene
 {
     public const string Name = SceneContract.HouseAdScene;
 
-    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
+    public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
-    private static void Build(string edition, ContentLibrary library)
+    private static void Build(string edition, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         SceneKit.Cameras(new Color(0.08f, 0.3f, 0.32f));
         var advertised = GameData.FirstUnopenedEdition();
         var ad = new GameObject("HouseAd").AddComponent<TovrelAdGyrotile>(a =>

@@ -69,8 +69,8 @@ public static class LevelScene
     /// The level's scene: its pictures are read and decoded off the frame thread before the load (and warmed into
     /// the picture cache ahead of it), so building it costs the frame no decoding.
     /// </summary>
-    public static SceneDefinition Definition(string edition, int level, ContentLibrary library) =>
-        new(NameOf(edition, level), () => Build(edition, level, library),
+    public static SceneDefinition Definition(string edition, int level, ContentLibrary library, GameSetup setup) =>
+        new(NameOf(edition, level), () => Build(edition, level, library, setup),
             prepare: store => PreparedLevel.Prepare(store, edition, level),
             warm: store => PreparedLevel.Warm(store, edition, level));
 
@@ -112,15 +112,15 @@ public static class LevelScene
     public static Vector2 OnBoard(DifferenceSpot spot) =>
         new((spot.X / PicturePixelsPerUnit) - (BoardWidth / 2f), (BoardHeight / 2f) - (spot.Y / PicturePixelsPerUnit));
 
-    private static void Build(string edition, int level, ContentLibrary library)
+    private static void Build(string edition, int level, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         var prepared = SceneManager.Prepared as PreparedLevel;
         var spots = prepared is null
             ? ReadSpots(edition, level)
             : ParseSpots(prepared.Spots, edition, level, Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart));
         Build(level, Picture(edition, level, LevelPictureProvider.TopPart, prepared?.Top), Picture(edition, level, LevelPictureProvider.BottomPart, prepared?.Bottom), spots,
-            library, EndScreenPrefab.Win(library), EndScreenPrefab.Lose(library));
+            library, EndScreenPrefab.Win(library, setup.FontFile), EndScreenPrefab.Lose(library, setup.FontFile));
         // The next level of the set is likely next: have it ready; warm the rest of the set into the cache.
         var within = Edition.Of(edition);
         int set = within.SetOf(level);

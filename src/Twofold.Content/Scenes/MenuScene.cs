@@ -31,30 +31,33 @@ public static class MenuScene
     /// <summary>The time limits the player can choose, in seconds.</summary>
     public static readonly int[] TimeLimits = [120, 240, 480];
 
-    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
+    public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
-    private static void Build(string edition, ContentLibrary library)
+    private static void Build(string edition, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         SceneKit.Cameras(new Color(0.14f, 0.2f, 0.34f));
         var sprites = new MenuSprites(library);
 
-        var cards = new List<Animator?> { TitleCard(library, sprites, edition) };
+        var layout = new GameObject("Menu Layout").AddComponent<MenuWideLayout>();
+        var cards = new List<Animator?> { TitleCard(library, sprites, edition, layout) };
         var within = Edition.Of(edition);
         for (int set = 0; set < Edition.SetsPerEdition; set++)
         {
-            cards.Add(LevelCard(library, set, within.FirstLevelOfSet(set), sprites));
+            var grid = new MenuWideLayout.Grid();
+            cards.Add(LevelCard(library, set, within.FirstLevelOfSet(set), sprites, grid));
+            layout.grids.Add(grid);
         }
         MoreLevels(library, cards[^1]!.Transform, within);
         // The player's own levels: the card after the sets, and a button to it on the title card.
         int pictures = cards.Count;
         cards.Add(MyPicturesCard.Build(library, sprites, pictures, 0));
-        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(-1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, cards[0]!.Transform);
+        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(-1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
         FitLabel(SceneKit.Label(open, "MY_PICTURES", 24), 3.1f);
         // How the player plays: the card after the own pictures, and its button beside theirs.
         int statistics = cards.Count;
         cards.Add(StatisticsCard.Build(library, statistics, 0));
-        var stats = SceneKit.Button<ActionMenuCard>(library, StatisticsButtonName, new Vector2(1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = statistics, cards[0]!.Transform);
+        var stats = SceneKit.Button<ActionMenuCard>(library, StatisticsButtonName, new Vector2(1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = statistics, layout.controls);
         FitLabel(SceneKit.Label(stats, "STATS", 24), 3.1f);
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
@@ -88,12 +91,16 @@ public static class MenuScene
         label.Overflow = TextOverflow.Shrink;
     }
 
-    private static Animator TitleCard(ContentLibrary library, MenuSprites sprites, string edition)
+    // The heading and the buttons are two groups, which a wide window puts side by side.
+    private static Animator TitleCard(ContentLibrary library, MenuSprites sprites, string edition, MenuWideLayout layout)
     {
         var card = Card("Card Title", 0);
-        var t = card.Transform;
-        SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, t);
-        SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), t);
+        var heading = SceneKit.Ui("Title Heading", Vector2.Zero, card.Transform).Transform;
+        var t = SceneKit.Ui("Title Controls", Vector2.Zero, card.Transform).Transform;
+        layout.heading = heading;
+        layout.controls = t;
+        SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, heading);
+        SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), heading);
 
 
         var play = SceneKit.Button<ActionMenuCard>(library, "Play", new Vector2(0, 2.2f), new Vector2(6f, 2.1f), InterfaceSprites.ButtonWide, static a => a.firstUnplayed = true, t);
@@ -146,7 +153,7 @@ public static class MenuScene
         SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
 
         // The bottom row: quit (asking first, as the back key does), the four editions (the one being played lit),
-        // and reset (asking first).
+        // and reset (which asks which editions to forget).
         var quit = SceneKit.Button<ActionAskToQuit>(library, QuitButtonName, new Vector2(-4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
         SceneKit.Icon(library, quit, InterfaceSprites.IconQuit, 0.7f);
         for (int i = 0; i < Edition.All.Count; i++)
@@ -158,9 +165,6 @@ public static class MenuScene
         }
         var reset = SceneKit.Button<ActionResetLevels>(library, ResetButtonName, new Vector2(4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
         SceneKit.Icon(library, reset, InterfaceSprites.IconReset, 0.7f);
-        reset.confirmation = true;
-        reset.confirm_title = "RESET-T";
-        reset.confirm_message = "RESET-M";
         return card.GetComponent<Animator>()!;
     }
 
@@ -175,7 +179,7 @@ public static class MenuScene
         button.GameObject.AddComponent<MoreLevelsButton>(m => m.url = GameLinks.ToEdition(next.Name));
     }
 
-    private static Animator LevelCard(ContentLibrary library, int set, int firstLevel, MenuSprites sprites)
+    private static Animator LevelCard(ContentLibrary library, int set, int firstLevel, MenuSprites sprites, MenuWideLayout.Grid grid)
     {
         var animator = Card(string.Create(CultureInfo.InvariantCulture, $"Card Set {set + 1}"), set + 1);
         var t = animator.Transform;
@@ -184,26 +188,28 @@ public static class MenuScene
         var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Edition.LevelsPerSet - 1}"), new Vector2(0.2f, 8.7f), 34, SceneKit.Paper, t);
         range.Anchor = TextAnchor.MiddleLeft;
 
-        const float cellW = 2.05f, cellH = 1.5f;
+        const float cellW = MenuWideLayout.CellWidth, cellH = MenuWideLayout.CellHeight;
         for (int i = 0; i < Edition.LevelsPerSet; i++)
         {
             int level = firstLevel + i;
             int col = i % Columns, row = i / Columns;
             var at = new Vector2((col - ((Columns - 1) / 2f)) * cellW, 6.6f - (row * cellH));
-            LevelButton(library, level, at, new Vector2(cellW * 0.88f, cellH * 0.84f), sprites, t);
+            grid.buttons.Add(LevelButton(library, level, at, new Vector2(cellW * 0.88f, cellH * 0.84f), sprites, t));
         }
 
         var previous = SceneKit.Button<ActionMenuCard>(library, "Previous", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = set, t);
         SceneKit.Icon(library, previous, InterfaceSprites.IconBack, 0.9f);
+        grid.previous = previous.Transform;
         if (set < 2)
         {
             var next = SceneKit.Button<ActionMenuCard>(library, "Next", new Vector2(3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = set + 2, t);
             SceneKit.Icon(library, next, InterfaceSprites.IconBack, 0.9f).FlipX = true;
+            grid.next = next.Transform;
         }
         return animator;
     }
 
-    private static void LevelButton(ContentLibrary library, int level, Vector2 at, Vector2 size, MenuSprites sprites, Transform card)
+    private static Transform LevelButton(ContentLibrary library, int level, Vector2 at, Vector2 size, MenuSprites sprites, Transform card)
     {
         // The action reads its level from the object's name.
         var button = SceneKit.Button<ActionLevelSelect>(library, level.ToString(CultureInfo.InvariantCulture), at, size, InterfaceSprites.LevelButton, null, card);
@@ -227,14 +233,16 @@ public static class MenuScene
         action.moreStars = [row[1], row[2]];
         action.starOn = sprites.Star;
         action.starOff = null;
-        var padlock = SceneKit.Icon(library, button, InterfaceSprites.IconPadlock, 0.5f, over: 2);
-        padlock.Transform.LocalPosition = new Vector3(-0.6f / button.Transform.LocalScale.X, 0.4f / button.Transform.LocalScale.Y, 0);
+        // Inside the button's top-left corner, clear of its rounded edge, large enough to read at the upright size.
+        var padlock = SceneKit.Icon(library, button, InterfaceSprites.IconPadlock, 0.58f, over: 2);
+        padlock.Transform.LocalPosition = new Vector3(-0.56f / button.Transform.LocalScale.X, 0.28f / button.Transform.LocalScale.Y, 0);
         padlock.Name = "Lock";
         padlock.GameObject.AddComponent<LevelLockBadge>(b =>
         {
             b.level = level;
             b.lockedFace = sprites.Locked;
         });
+        return button.Transform;
     }
 
     private static Prefab Ribbon(MenuSprites sprites) => new("Ribbon", () =>

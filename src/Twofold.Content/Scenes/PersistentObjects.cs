@@ -20,11 +20,11 @@ namespace Twofold.Content.Scenes;
 /// </summary>
 public static class PersistentObjects
 {
-    /// <summary>The game's identifier on the video ad network (configuration, not a secret).</summary>
-    public const string VideoNetworkId = "twofold-video";
-
-    public static void Add(string edition, ContentLibrary library)
+    /// <summary>Adds the persistent objects of <paramref name="edition"/>, set up for the run as <paramref name="setup"/> says.</summary>
+    public static void Add(string edition, ContentLibrary library, GameSetup setup)
     {
+        // The store switches editions through the scene list the host runs on, when that is the game's own.
+        var scenes = Engine.Hosting.EngineHost.Current.BuildList as EditionScenes;
         // The language table comes first: localised texts take their first frame after every Awake of the scene.
         new GameObject("LangManager").AddComponent<LangManager>();
         new GameObject("QvEventManager").AddComponent<QvEventManager>();
@@ -38,11 +38,15 @@ public static class PersistentObjects
         new GameObject("GameData").AddComponent<GameData>(g =>
         {
             g.gameEdition = edition;
-            g.selectScenes = library.SelectEdition;
-            g.followStoredEdition = library.FollowStoredEdition;
+            g.selectScenes = scenes is { CanSwitch: true } ? scenes.Select : null;
+            g.followStoredEdition = setup.FollowStoredEdition;
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
-        new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p => p.noticePlate = library.Art.Get(InterfaceSprites.Toast));
+        new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p =>
+        {
+            p.noticePlate = library.Art.Get(InterfaceSprites.Toast);
+            p.startupPhotos = setup.StartupPhotos;
+        });
         // The game's short notices (a level that could not be shown, say) outlive the scene that raised them.
         if (!Toast.instance.IsAlive())
         {
@@ -53,8 +57,8 @@ public static class PersistentObjects
         new GameObject("QvAdsController").AddComponent<QvAdsController>(a =>
         {
             // The video network serves interstitials too, under the game's own identifier.
-            a.videoAdsEnabled = true;
-            a.videoNetworkId = VideoNetworkId;
+            a.videoAdsEnabled = setup.HouseAds.VideoAdsEnabled;
+            a.videoNetworkId = setup.HouseAds.VideoNetworkId;
         });
     }
 }

@@ -22,11 +22,11 @@ public static class PhotoLevelScene
 
     public const string CreditName = "Credit";
 
-    public static SceneDefinition Definition(string edition, ContentLibrary library) => new(Name, () => Build(edition, library));
+    public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
-    private static void Build(string edition, ContentLibrary library)
+    private static void Build(string edition, ContentLibrary library, GameSetup setup)
     {
-        PersistentObjects.Add(edition, library);
+        PersistentObjects.Add(edition, library, setup);
         if (PhotoIntake.Current is not { } current)
         {
             // Opened with no own level chosen (a developer opening the scene by name): back to the menu.
@@ -38,7 +38,7 @@ public static class PhotoLevelScene
         var spots = current.Pictures.Differences.ToList();
         var top = LevelScene.Picture(current.Pictures.Top, "photos/" + current.Level.Id + "-top");
         var bottom = LevelScene.Picture(current.Pictures.Bottom, "photos/" + current.Level.Id + "-bottom");
-        LevelScene.Build(0, top, bottom, spots, library, EndScreenPrefab.PhotoWin(library), EndScreenPrefab.PhotoLose(library));
+        LevelScene.Build(0, top, bottom, spots, library, EndScreenPrefab.PhotoWin(library, setup.FontFile), EndScreenPrefab.PhotoLose(library, setup.FontFile));
         // The play history counts own photos apart from the editions' levels, by the own level's id.
         if (GameObject.Find("Controller")?.GetComponent<DifferenceController>() is { } controller)
         {

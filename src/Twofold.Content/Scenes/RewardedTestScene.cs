@@ -19,7 +19,7 @@ public static class RewardedTestScene
 
     private static void Build()
     {
-        PersistentObjects.Add(GameScenes.DefaultEdition, new ContentLibrary());
+        PersistentObjects.Add(GameScenes.DefaultEdition, new ContentLibrary(), new GameSetup());
         SceneKit.Cameras(new Color(0.1f, 0.12f, 0.18f));
         var canvas = new GameObject("Canvas").AddComponent<Canvas>(c =>
         {

@@ -24,6 +24,7 @@ internal sealed class GameRunner : IDisposable
     private readonly DesktopPlatform platform;
     private readonly RaylibInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly DesktopSignals signals = new();
     private bool closeAsked;
     private double lastFrameTime = -1;
     private int framesRun;
@@ -167,14 +168,31 @@ internal sealed class GameRunner : IDisposable
     }
 
     /// <summary>
-    /// The close button, the desktop's close request and a window destroyed from outside all quit like the game's
+    /// The close button, the desktop's close request, a window destroyed from outside and the quit signals (see
+    /// <see cref="DesktopSignals"/>) all quit like the game's
     /// own quit: <c>OnApplicationQuit</c> runs in the next frame and the progress is saved. Raylib forgets a close
     /// request at its next poll, so this looks after every poll.
     /// </summary>
     private void NoteCloseRequest()
     {
+        if (signals.TakeRaiseRequest())
+        {
+            Host.Log(LogLevel.Info, "Window: another start of the game asked for this window; raising it.");
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.RestoreWindow();
+            }
+            Raylib.SetWindowFocused();
+        }
         if (closeAsked)
         {
+            return;
+        }
+        if (signals.QuitSignal is string signal)
+        {
+            closeAsked = true;
+            Host.Log(LogLevel.Info, $"Window: {signal} received; quitting.");
+            Application.Quit();
             return;
         }
         bool lost = X11ErrorWatch.WindowLost;
@@ -211,6 +229,7 @@ internal sealed class GameRunner : IDisposable
             return;
         }
         disposed = true;
+        signals.Dispose();
         Host.Dispose();
         Backend.Dispose();
         audio.Dispose();

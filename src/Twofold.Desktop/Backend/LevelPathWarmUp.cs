@@ -17,13 +17,11 @@ internal static class LevelPathWarmUp
     private const int Frames = 3;
 
     /// <summary>
-    /// Queues the warm-up; it ends at once when photos were named on the command line: the warm-up's own host would
-    /// take them in as its first frame starts, and the game would never make their levels.
+    /// Queues the warm-up. Its host runs a setup of its own with no start options (no photos named at the start, which
+    /// only the game's run takes in).
     /// </summary>
     public static Task Start(string edition, IReadOnlyList<IResourceProvider> providers) =>
-        Twofold.Content.Photos.PhotoIntake.StartupPhotos.Count > 0
-            ? Task.CompletedTask
-            : BackgroundWork.RunWhenIdle(() => Run(edition, providers));
+        BackgroundWork.RunWhenIdle(() => Run(edition, providers));
 
     private static void Run(string edition, IReadOnlyList<IResourceProvider> providers)
     {

@@ -40,9 +40,14 @@ internal static class PrefsFileFormat
     /// unusable (not JSON, not an object, or not one value of it usable); <paramref name="into"/> is then left empty. Returns true otherwise;
     /// <paramref name="problem"/> then describes the values that were skipped, or is null when none were.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefsValue> into, out string? problem)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefsValue> into, out string? problem) =>
+        TryRead(bytes, into, out problem, out _);
+
+    /// <summary>As above; <paramref name="skippedValues"/> tells which keys and sections were skipped.</summary>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefsValue> into, out string? problem, out PrefsSkippedValues skippedValues)
     {
         into.Clear();
+        skippedValues = new PrefsSkippedValues();
         problem = null;
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (bytes.Span.StartsWith(bom))
@@ -82,7 +87,7 @@ internal static class PrefsFileFormat
                 return false;
             }
 
-            var skipped = new PrefsSkippedValues();
+            var skipped = skippedValues;
             foreach (var section in root.EnumerateObject())
             {
                 switch (section.Name)
@@ -95,13 +100,13 @@ internal static class PrefsFileFormat
 
                         break;
                     case IntsName:
-                        ReadSection(section.Value, IntsName, into, skipped, ReadInt);
+                        ReadSection(section.Value, IntsName, PrefsValueKind.Int, into, skipped, ReadInt);
                         break;
                     case FloatsName:
-                        ReadSection(section.Value, FloatsName, into, skipped, ReadFloat);
+                        ReadSection(section.Value, FloatsName, PrefsValueKind.Float, into, skipped, ReadFloat);
                         break;
                     case StringsName:
-                        ReadSection(section.Value, StringsName, into, skipped, ReadString);
+                        ReadSection(section.Value, StringsName, PrefsValueKind.String, into, skipped, ReadString);
                         break;
                     default:
                         // A section written by a later version of the game: not ours to judge, and not worth a line.
@@ -197,13 +202,14 @@ internal static class PrefsFileFormat
     private static void ReadSection(
         JsonElement section,
         string name,
+        PrefsValueKind kind,
         Dictionary<string, PrefsValue> into,
         PrefsSkippedValues skipped,
         Func<JsonElement, PrefsValue?> read)
     {
         if (section.ValueKind != JsonValueKind.Object)
         {
-            skipped.Note("\"" + name + "\" is a JSON " + KindName(section.ValueKind) + " instead of an object");
+            skipped.NoteSection(kind, "\"" + name + "\" is a JSON " + KindName(section.ValueKind) + " instead of an object");
             return;
         }
 
@@ -229,7 +235,7 @@ internal static class PrefsFileFormat
             }
             else
             {
-                skipped.Note("\"" + name + "\" value of key \"" + Shorten(key) + "\" is a JSON "
+                skipped.NoteKey(kind, key, "\"" + name + "\" value of key \"" + Shorten(key) + "\" is a JSON "
                     + KindName(member.Value.ValueKind) + " that does not fit");
             }
         }

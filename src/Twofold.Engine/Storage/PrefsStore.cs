@@ -198,7 +198,7 @@ public sealed class PrefsStore
         // A temporary file is only ever complete once it has been renamed; one left behind is from a crash.
         TryDelete(TempPath);
 
-        var mainProblem = ReadFile(path, values, out var mainExists);
+        var mainProblem = ReadFile(path, values, out var mainExists, out var skipped);
         if (mainProblem is null)
         {
             return;
@@ -206,15 +206,19 @@ public sealed class PrefsStore
 
         if (mainExists && mainProblem.Usable)
         {
-            // Some values were damaged; the rest are better than a backup of an older state. The file itself is
-            // damaged all the same: the next save writes the good values back and leaves the backup as it is.
-            log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + "; kept the other values.");
+            // Some values were damaged; the rest are better than a backup of an older state. Each skipped value the
+            // backup holds is taken from there, so the file the next save writes holds it again. The file itself is
+            // damaged all the same: that save writes the values back and leaves the backup as it is.
+            int recovered = TakeSkippedFromBackup(skipped);
+            log(LogLevel.Warning, "Prefs: " + path + ": " + mainProblem.Reason + "; kept the other values"
+                + (recovered > 0 ? " and took " + recovered.ToString(System.Globalization.CultureInfo.InvariantCulture) + " skipped ones from the backup " + BackupPath : string.Empty)
+                + ".");
             IsDirty = true;
             fileWorthKeeping = false;
             return;
         }
 
-        var backupProblem = ReadFile(BackupPath, values, out var backupExists);
+        var backupProblem = ReadFile(BackupPath, values, out var backupExists, out _);
         if (!mainExists && !backupExists)
         {
             return;
@@ -239,9 +243,10 @@ public sealed class PrefsStore
     }
 
     /// <summary>Reads one file into <paramref name="into"/>; null when it read cleanly.</summary>
-    private static LoadProblem? ReadFile(string path, Dictionary<string, PrefsValue> into, out bool exists)
+    private static LoadProblem? ReadFile(string path, Dictionary<string, PrefsValue> into, out bool exists, out PrefsSkippedValues skipped)
     {
         into.Clear();
+        skipped = new PrefsSkippedValues();
         var file = BoundedFile.Read(path, MaxFileBytes);
         exists = file.Exists;
         if (file.Bytes is null)
@@ -249,8 +254,30 @@ public sealed class PrefsStore
             return new LoadProblem(file.Problem!, Usable: false);
         }
 
-        var usable = PrefsFileFormat.TryRead(file.Bytes, into, out var reason);
+        var usable = PrefsFileFormat.TryRead(file.Bytes, into, out var reason, out skipped);
         return reason is null ? null : new LoadProblem(reason, usable);
+    }
+
+    /// <summary>Puts the backup's value in place of each value the file skipped; returns how many it took.</summary>
+    private int TakeSkippedFromBackup(PrefsSkippedValues skipped)
+    {
+        var backup = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        if (ReadFile(BackupPath, backup, out _, out _) is { Usable: false })
+        {
+            return 0;
+        }
+
+        int taken = 0;
+        foreach (var (key, value) in backup)
+        {
+            if (!values.ContainsKey(key) && skipped.Covers(key, value.Kind))
+            {
+                values[key] = value;
+                taken++;
+            }
+        }
+
+        return taken;
     }
 
     private static void TryDelete(string path)

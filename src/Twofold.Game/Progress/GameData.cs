@@ -306,13 +306,40 @@ public sealed class GameData : Component
         }
     }
 
-    /// <summary>Forgets every finished level and returns to the menu.</summary>
-    public void Reset()
+    /// <summary>
+    /// Forgets the progress of the running edition (<see cref="ResetScope.ThisEdition"/>) or of all four: their
+    /// finished levels (and so their finished sets), their best stars and their opened lock blocks, nothing of any
+    /// other edition. The play history is a record of what was played and stays as it is.
+    /// Saves at once and returns to the menu. Returns the editions it reset.
+    /// </summary>
+    public IReadOnlyList<Edition> Reset(ResetScope scope)
     {
-        Array.Fill(levelsDone, false);
+        IReadOnlyList<Edition> editions = scope == ResetScope.AllEditions || !Edition.IsKnown
+            ? Progress.Edition.All
+            : [Edition];
+        foreach (var edition in editions)
+        {
+            for (int level = edition.FirstLevel; level <= edition.LastLevel; level++)
+            {
+                // The store keeps every edition's levels, whichever is running; the array holds those up to ours.
+                Prefs.SetInt(LevelKey(level - 1), 0);
+                Prefs.DeleteKey(StarsKeyPrefix + LevelCode.ForLevel(level));
+                if (level <= levelsDone.Length)
+                {
+                    levelsDone[level - 1] = false;
+                }
+            }
+            for (int block = Progress.Edition.FirstLockBlock; block <= Progress.Edition.LastLockBlock; block++)
+            {
+                Prefs.DeleteKey(edition.LockKey(block));
+            }
+        }
+        Log.Info("Progress: reset " + string.Join(", ", editions.Select(e => e.Name)) + ".");
         currentLevel = 0;
+        CheckSets();
         SaveData();
         LoadLevel(0, false);
+        return editions;
     }
 
     /// <summary>

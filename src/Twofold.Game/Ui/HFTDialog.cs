@@ -25,6 +25,10 @@ public sealed class HFTDialog : Component
     private string m_yes = "";
     private string m_no = "";
 
+    // A third answer, when the question has one (drawn last, and the one Escape gives).
+    private Action? m_action_3;
+    private string m_third = "";
+
     // Set by the first press; the object is already going, and nothing may run a second handler.
     private bool answered;
 
@@ -64,6 +68,18 @@ public sealed class HFTDialog : Component
         dialog.Init(title, msg, yes, yesAction, no, noAction);
     }
 
+    /// <summary>
+    /// Opens a dialog with three answers side by side; <paramref name="third"/> is the one that leaves everything as
+    /// it was, and Escape gives it.
+    /// </summary>
+    public static void MessageBox(string title, string msg, string first, Action firstAction, string second, Action secondAction, string third, Action thirdAction)
+    {
+        var dialog = new GameObject(ObjectName).AddComponent<HFTDialog>();
+        dialog.Init(title, msg, first, firstAction, second, secondAction);
+        dialog.m_third = third ?? "";
+        dialog.m_action_3 = thirdAction;
+    }
+
     // The game's interface colours: a cream card, a green yes and a blue no with white labels.
     private static readonly Color Card = new(0.99f, 0.97f, 0.91f, 1f);
     private static readonly Color Ink = new(0.12f, 0.13f, 0.2f, 1f);
@@ -84,6 +100,12 @@ public sealed class HFTDialog : Component
 
     /// <summary>The no button as last laid out, in interface pixels (top-left origin); empty before the first pass.</summary>
     public Rect NoRect { get; private set; }
+
+    /// <summary>The third button as last laid out (empty when the dialog has two answers).</summary>
+    public Rect ThirdRect { get; private set; }
+
+    /// <summary>True when the dialog offers a third answer.</summary>
+    public bool HasThird => m_third.Length > 0;
 
     private void Init(string title, string msg, string yes, Action yesAction, string no, Action noAction)
     {
@@ -134,7 +156,7 @@ public sealed class HFTDialog : Component
         windowStyle.Background = plain;
     }
 
-    /// <summary>A second Escape answers "No", as the button would.</summary>
+    /// <summary>A second Escape answers "No" (or the third answer, when there is one), as the button would.</summary>
     protected override void Update()
     {
         if (answered || Time.FrameCount <= openedFrame)
@@ -145,7 +167,7 @@ public sealed class HFTDialog : Component
         bool escape = shell.IsAlive() ? shell.escapePressed : Engine.Input.Input.KeyReleased(Engine.Input.Key.Escape);
         if (escape)
         {
-            Answer(m_action_2);
+            Answer(HasThird ? m_action_3 : m_action_2);
         }
     }
 
@@ -157,6 +179,11 @@ public sealed class HFTDialog : Component
         int c = (int)(Math.Min(Screen.Width, (int)(Screen.Height * 9f / 16f)) * 0.2);
 
         Gui.Label(new Rect(10, 20, w - 20, h - b - 30), m_msg, textStyle);
+        if (HasThird)
+        {
+            ThreeButtons(w, h, b);
+            return;
+        }
         var yesRect = new Rect(w - (2 * c) - 20, h - b - 10, c, b);
         var noRect = new Rect(w - c - 10, h - b - 10, c, b);
         YesRect = Offset(yesRect);
@@ -169,6 +196,33 @@ public sealed class HFTDialog : Component
         if (Gui.Button(noRect, m_no, noStyle))
         {
             Answer(m_action_2);
+        }
+    }
+
+    // Three equal buttons across the window, the first two in the yes colour, the last (leave it) in the no colour.
+    private void ThreeButtons(float w, float h, int b)
+    {
+        const float gap = 10;
+        float c = (w - (4 * gap)) / 3;
+        var first = new Rect(gap, h - b - 10, c, b);
+        var second = new Rect((2 * gap) + c, h - b - 10, c, b);
+        var third = new Rect((3 * gap) + (2 * c), h - b - 10, c, b);
+        YesRect = Offset(first);
+        NoRect = Offset(second);
+        ThirdRect = Offset(third);
+        if (Gui.Button(first, m_yes, yesStyle))
+        {
+            Answer(m_action_1);
+            return;
+        }
+        if (Gui.Button(second, m_no, yesStyle))
+        {
+            Answer(m_action_2);
+            return;
+        }
+        if (Gui.Button(third, m_third, noStyle))
+        {
+            Answer(m_action_3);
         }
     }
 

@@ -68,3 +68,73 @@ public sealed class FiveSizesLayoutTests
         }
     }
 }
+
+/// <summary>The menu at the window sizes players have: it uses the width, and nothing runs off or into anything else.</summary>
+public sealed class FiveSizesMenuTests
+{
+    // A level button in the upright 540 x 960 window: 0.88 of a 2.05-unit cell, at 870 / 20 pixels to the unit.
+    private const float PortraitLevelButton = 0.88f * 2.05f * 870f / 20f;
+
+    private static Rect Screen(Camera gui, Bounds b)
+    {
+        var min = GameRig.OnScreen(gui, b.Min.ToVector3());
+        var max = GameRig.OnScreen(gui, b.Max.ToVector3());
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static bool Inside(Rect r, int width, int height) => r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f;
+
+    private static bool Apart(Rect a, Rect b) => a.XMax <= b.X + 0.5f || b.XMax <= a.X + 0.5f || a.YMax <= b.Y + 0.5f || b.YMax <= a.Y + 0.5f;
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1280, 800, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(2560, 1440, true)]
+    public void The_level_card_and_the_title_card_fit_the_window_and_use_its_width(int width, int height, bool wide)
+    {
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true, width: width, height: height);
+        rig.Run(1.0);
+        var gui = GameRig.GuiCamera;
+        var menu = Game.Ui.Menus.MenuManager.instance!;
+
+        menu.SwitchTo(1);
+        rig.Run(1.0);
+        var card = menu.menus[1]!.Transform;
+        var buttons = Enumerable.Range(1, 50).Select(n => Screen(gui, card.Find(n.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<SpriteRenderer>()!.Bounds)).ToList();
+        string where = $"{width}x{height}";
+        Assert.All(buttons, b => Assert.True(Inside(b, width, height), $"a level button at {b} leaves the window at {where}"));
+        Assert.All(buttons, b => Assert.True(b.Width >= PortraitLevelButton - 1f, $"a level button is {b.Width} px wide at {where}"));
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                Assert.True(Apart(buttons[i], buttons[j]), $"level buttons {i + 1} and {j + 1} overlap at {where}");
+            }
+        }
+        float spread = buttons.Max(b => b.XMax) - buttons.Min(b => b.X);
+        Assert.True(wide ? spread >= 0.6f * width : spread <= width, $"the grid spans {spread} px of {width} at {where}");
+        // Each padlock lies within its button.
+        foreach (var padlock in card.GetComponentsInChildren<Components.LevelLockBadge>())
+        {
+            var r = Screen(gui, padlock.GetComponent<SpriteRenderer>()!.Bounds);
+            var button = Screen(gui, padlock.Transform.Parent!.GetComponent<SpriteRenderer>()!.Bounds);
+            Assert.True(r.X >= button.X && r.XMax <= button.XMax && r.Y >= button.Y && r.YMax <= button.YMax, $"a padlock {r} leaves its button {button} at {where}");
+        }
+
+        menu.SwitchTo(0);
+        rig.Run(1.0);
+        var title = menu.menus[0]!.Transform;
+        var parts = title.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Enabled && r.GameObject.GetComponent<Game.Ui.GenericActionButton>() is not null)
+            .Select(r => (r.GameObject.Name, Rect: Screen(gui, r.Bounds))).ToList();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p => Assert.True(Inside(p.Rect, width, height), $"{p.Name} at {p.Rect} leaves the window at {where}"));
+        var texts = rig.Host.Display.LastFrame.Where(c => c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)).ToList();
+        Assert.All(texts, t => Assert.True(Inside(t.Rect, width, height), $"the text '{t.Text}' at {t.Rect} leaves the window at {where}"));
+        var heading = texts.Single(t => t.Text == "Twofold").Rect;
+        Assert.All(parts, p => Assert.True(Apart(p.Rect, heading), $"{p.Name} lies over the title at {where}"));
+        var play = parts.Single(p => p.Name == "Play").Rect;
+        Assert.True(wide ? play.X > heading.XMax : play.YMax < heading.Y, $"the buttons are not {(wide ? "beside" : "under")} the title at {where}");
+    }
+}

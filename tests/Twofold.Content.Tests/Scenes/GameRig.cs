@@ -39,10 +39,11 @@ internal sealed class GameRig : IDisposable
     /// <param name="language">The system language the game meets ("fr").</param>
     /// <param name="content">The content folder in place of the output folder's own.</param>
     /// <param name="adNetworks">False plays the game as an edition without advertising: the host gets no ad network.</param>
+    /// <param name="setup">The run's setup, as the command line would make it; a plain one of <paramref name="edition"/> without.</param>
     public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
-        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null, bool adNetworks = true)
+        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null, bool adNetworks = true, GameSetup? setup = null)
     {
-        BuildList = GameScenes.BuildList(edition);
+        BuildList = setup is null ? GameScenes.BuildList(edition) : GameScenes.AllEditions(setup);
         var contentFolder = new ContentFolderProvider(content ?? ContentFolder);
         Host = HeadlessHost.Create(
             BuildList,

@@ -214,14 +214,21 @@ public sealed class PlaythroughTests
         Assert.NotNull(GameObject.Find("151"));
         Assert.True(GameData.instance.IsLevelDone(5));
 
-        // Reset asks; yes forgets every finished level.
+        // Reset asks which editions to forget: this one (C2) keeps the first edition's level 5, all four forget it.
         Assert.Equal(0, MenuManager.instance!.currentMenu);
         Press(rig, MenuScene.ResetButtonName);
         rig.Run(0.2);
         Assert.True(HFTDialog.AnyOpen);
         Answer(rig, yes: true);
         rig.Run(2.0);
+        Assert.True(GameData.instance.IsLevelDone(5));
+        Press(rig, MenuScene.ResetButtonName);
+        rig.Run(0.2);
+        Assert.True(HFTDialog.AnyOpen);
+        Answer(rig, yes: false);
+        rig.Run(2.0);
         Assert.False(GameData.instance.IsLevelDone(5));
+        Assert.Contains("all four", Toast.instance!.tm!.Text, StringComparison.Ordinal);
 
         // Quit asks too; the back key answers no, the yes button ends the game.
         Assert.Equal(0, MenuManager.instance!.currentMenu);

@@ -112,4 +112,41 @@ public sealed class DamagedSaveTests : IDisposable
             Assert.Equal(1, reopened.GetInt("level5"));
         }
     }
+
+    [Theory]
+    [InlineData("values of the wrong type", false)]
+    [InlineData("a section of the wrong shape", true)]
+    public void Values_skipped_for_their_type_are_taken_from_the_backup_and_survive_two_saves(string name, bool wholeSection)
+    {
+        // The backup holds 157 finished levels and an edition; the file holds the edition and every level as text.
+        var writer = new PrefsStore(FilePath, log.Sink);
+        for (int i = 0; i < 157; i++)
+        {
+            writer.SetInt("l" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+        }
+        writer.SetString("edition", "C2");
+        writer.Save();
+        File.Copy(FilePath, BackupPath);
+        var levels = wholeSection
+            ? "\"ints\":\"damaged\""
+            : "\"ints\":{" + string.Join(",", Enumerable.Range(0, 157).Select(i => "\"l" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\":\"1\"")) + "}";
+        File.WriteAllText(FilePath, "{\"version\":1," + levels + ",\"strings\":{\"edition\":\"C3\"}}", new UTF8Encoding(false));
+
+        var store = new PrefsStore(FilePath, log.Sink);
+
+        Assert.Contains("from the backup", log.Single(LogLevel.Warning), StringComparison.Ordinal);
+        Assert.Equal("C3", store.GetString("edition"));
+        Assert.Equal(157, Enumerable.Range(0, 157).Count(i => store.GetInt("l" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) == 1));
+
+        // Two saves later, both the file and the backup still hold every level.
+        store.SetInt("played", 1);
+        store.Save();
+        store.SetInt("played", 2);
+        store.Save();
+        foreach (var path in new[] { FilePath, BackupPath })
+        {
+            var reopened = new PrefsStore(path, (_, text) => Assert.Fail(name + ": " + text));
+            Assert.Equal(157, Enumerable.Range(0, 157).Count(i => reopened.GetInt("l" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) == 1));
+        }
+    }
 }

@@ -126,7 +126,7 @@ public sealed class StoredProgressTests : ProgressTestBase
         Run(host, LoadTime);
         Assert.True(Store.set50[2]);
 
-        Store.Reset();
+        Store.Reset(ResetScope.ThisEdition);
         Run(host, LoadTime);
 
         Assert.Equal([10, 1], LoadsAfterStart(host));

@@ -14,7 +14,7 @@ namespace Twofold.Content.Art.Generation;
 public static class LevelGenerator
 {
     /// <summary>Bumped whenever any change could alter a picture's pixels; part of every cache key.</summary>
-    public const int Version = 6;
+    public const int Version = 7;
 
     public const int MaxAttempts = 60;
 
@@ -59,7 +59,7 @@ public static class LevelGenerator
         Edition.Require(edition, level);
         var difficulty = Difficulty.For(edition, level);
         var theme = ThemeFor(edition, level);
-        var variation = VariationFor(edition, level);
+        var variation = VariationFor(edition, level) with { Richness = difficulty.Progress };
         // One backdrop for the level, painted once; each seed of the level's fixed sequence lays out props anew over it.
         var (palette, painted) = theme.Dress(new ArtRandom(SeedFor(edition, level, BackdropSeed)), variation);
         using var backdrop = SceneRenderer.RenderBackdrop(new ArtScene(theme.Name, painted, palette));

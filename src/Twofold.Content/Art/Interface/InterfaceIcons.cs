@@ -222,7 +222,8 @@ internal static class InterfaceIcons
     /// <summary>A gold padlock; also the lock sign on the level buttons of a closed block.</summary>
     public static void Padlock(InterfaceBrush b, float cx, float cy, float s)
     {
-        float w = s * 0.52f, h = s * 0.4f;
+        // Large in its square and outlined, so that it reads on a grey button at the smallest size.
+        float w = s * 0.62f, h = s * 0.48f;
         var body = new SKRect(cx - w / 2, cy - h * 0.1f, cx + w / 2, cy + h * 0.9f);
         using var shackle = new SKPath();
         float sr = w * 0.3f;
@@ -230,7 +231,8 @@ internal static class InterfaceIcons
         shackle.LineTo(cx - sr, body.Top - sr * 0.55f);
         shackle.ArcTo(new SKRect(cx - sr, body.Top - sr * 1.55f, cx + sr, body.Top + sr * 0.45f), 180, 180, false);
         shackle.LineTo(cx + sr, body.Top + s * 0.02f);
-        b.IconStroke(shackle, s * 0.085f, new SKColor(200, 196, 214));
+        b.Stroke(shackle, new SKColor(60, 52, 80), s * 0.15f);
+        b.IconStroke(shackle, s * 0.085f, new SKColor(214, 210, 226));
         b.Plate(body, s * 0.08f, InterfacePalette.Gold, shadow: 0.35f, gloss: 0.5f);
         using var hole = new SKPath();
         hole.AddCircle(cx, body.MidY - h * 0.08f, s * 0.045f);

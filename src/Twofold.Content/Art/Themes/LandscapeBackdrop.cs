@@ -44,6 +44,12 @@ internal sealed class LandscapeBackdrop : Backdrop
 
     public ulong Seed { get; init; }
 
+    /// <summary>0 on the game's first level, 1 on its last: how much the bands carry (see <see cref="BandDressing"/>).</summary>
+    public float Richness { get; init; }
+
+    /// <summary>Far clouds, flocks and kites painted into the sky before the land; none when null.</summary>
+    public SkyLayer? SkyThings { get; init; }
+
     public override void Draw(Painter p, int width, int height)
     {
         var bands = Bands.Select(b => b with { BaseY = b.BaseY + Shift }).ToList();
@@ -62,10 +68,15 @@ internal sealed class LandscapeBackdrop : Backdrop
             p.Glow(GlowAt.X, GlowAt.Y + Shift, width * 0.45f, glow);
         }
 
+        if (SkyThings is { } things && bands.Count > 0)
+        {
+            things.Draw(p, width, Sky, Math.Max(200, bands[0].BaseY - bands[0].Amplitude * 0.5f), Stars > 0 || Sky[0].Red + Sky[0].Green + Sky[0].Blue < 120);
+        }
+
         for (int i = 0; i < bands.Count; i++)
         {
             float covered = i + 1 < bands.Count ? Math.Min(height, bands[i + 1].BaseY + bands[i + 1].Amplitude + 4) : height;
-            DrawBand(p, bands[i], width, height, covered);
+            DrawBand(p, bands[i], width, height, covered, Richness);
         }
 
         foreach (var scatter in Scatters)
@@ -206,7 +217,7 @@ internal sealed class LandscapeBackdrop : Backdrop
         p.Canvas.DrawPath(corners, paint);
     }
 
-    private static void DrawBand(Painter p, Band band, int width, int height, float bottom)
+    private static void DrawBand(Painter p, Band band, int width, int height, float bottom, float richness)
     {
         var r = new ArtRandom(band.Seed);
         using var path = new SKPath();
@@ -286,6 +297,9 @@ internal sealed class LandscapeBackdrop : Backdrop
         path.Close();
         float top = band.BaseY - band.Amplitude;
         p.GradientPath(path, top, Math.Min(height, band.BaseY + 160), [band.Top, band.Bottom]);
+        // The outline without the two corners that close the path below the band.
+        var crest = path.Points.Where(pt => pt.Y < bottom).ToList();
+        BandDressing.Draw(p, band, path, crest, width, bottom, richness);
         if (band.Shape == BandShape.Water)
         {
             for (int i = 0; i < 40; i++)

@@ -53,6 +53,8 @@ internal static partial class ThemeCatalogue
         Rain = v.Weather == Weather.Rain ? r.Range(0.7f, 1f) : 0,
         Mist = v.Weather == Weather.Mist ? r.Range(0.6f, 0.9f) : 0,
         Shift = v.Horizon,
+        SkyThings = SkyLayer.For(r, v),
+        Richness = v.Richness,
     };
 
     /// <summary>

@@ -154,7 +154,11 @@ public static class ArtCommand
     }
 
     /// <summary>What the sweep keeps of one level.</summary>
-    private sealed record SweepResult(string Edition, int Level, VerificationReport Report, DifficultyScore Difficulty, int Props, string Theme, int Attempt, double Fill);
+    private sealed record SweepResult(string Edition, int Level, VerificationReport Report, DifficultyScore Difficulty, int Props, string Theme, int Attempt, bool[] Cells)
+    {
+        public double Fill => Cells.Count(c => c) / (double)Cells.Length;
+    }
+
 
     private static int Sweep()
     {
@@ -174,7 +178,7 @@ public static class ArtCommand
                     var top = RgbaImage.Decode(SceneRenderer.EncodePng(built.Top))!;
                     var bottom = RgbaImage.Decode(SceneRenderer.EncodePng(built.Bottom))!;
                     var report = DifferenceVerifier.Verify(top, bottom, built.Spots);
-                    results.Add(new SweepResult(item.e, item.l, report, DifficultyScore.Measure(top, bottom, built.Spots, report), built.PropCount, built.Theme, built.Attempt, Fill.CellsWithDetail(top)));
+                    results.Add(new SweepResult(item.e, item.l, report, DifficultyScore.Measure(top, bottom, built.Spots, report), built.PropCount, built.Theme, built.Attempt, Fill.Cells(top)));
                     if (!report.Passed)
                     {
                         failures.Add($"{item.e}/{item.l}: {report}");
@@ -276,7 +280,9 @@ public static class ArtCommand
         foreach (var theme in all.GroupBy(r => r.Theme).OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             var late = theme.Where(r => r.Level > 550).ToList();
-            Console.WriteLine(Say($"  {theme.Key,-15} levels {theme.Count()}, props in the last set {(late.Count == 0 ? "-" : string.Join(' ', late.Select(r => r.Props)))}, seeds at most {theme.Max(r => r.Attempt) + 1}"));
+            // Cells without detail, a level on average, in each row of the grid from the top: where the theme is bare.
+            string bare = string.Join(' ', Enumerable.Range(0, Fill.Grid).Select(row => theme.Average(r => r.Cells.Skip(row * Fill.Grid).Take(Fill.Grid).Count(c => !c)).ToString("0.0", CultureInfo.InvariantCulture)));
+            Console.WriteLine(Say($"  {theme.Key,-15} levels {theme.Count()}, props in the last set {(late.Count == 0 ? "-" : string.Join(' ', late.Select(r => r.Props)))}, seeds at most {theme.Max(r => r.Attempt) + 1}, fill {Median(theme.Select(r => r.Fill).ToList()):P0}, bare cells by row {bare}"));
         }
     }
 

@@ -16,7 +16,10 @@ public static class Fill
     public const int Grid = 4;
 
     /// <summary>The share (0 to 1) of the grid's cells that hold detail.</summary>
-    public static double CellsWithDetail(RgbaImage picture, int grid = Grid)
+    public static double CellsWithDetail(RgbaImage picture, int grid = Grid) => Cells(picture, grid).Count(c => c) / (double)(grid * grid);
+
+    /// <summary>For each cell of the grid, rows from the top, whether it holds detail.</summary>
+    public static bool[] Cells(RgbaImage picture, int grid = Grid)
     {
         ArgumentNullException.ThrowIfNull(picture);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(grid);
@@ -39,16 +42,13 @@ public static class Fill
             }
         }
 
-        int full = 0;
+        var held = new bool[edges.Length];
         for (int cell = 0; cell < edges.Length; cell++)
         {
-            if (pixels[cell] > 0 && edges[cell] >= DetailShare * pixels[cell])
-            {
-                full++;
-            }
+            held[cell] = pixels[cell] > 0 && edges[cell] >= DetailShare * pixels[cell];
         }
 
-        return full / (double)(grid * grid);
+        return held;
     }
 
     private static int Step(byte[] p, int a, int b) =>

@@ -17,7 +17,7 @@ namespace Twofold.Game.Ui.Fitting;
 /// out to the copies' outer edges and its middle stretches between them. The board views follow the tap areas
 /// (their fitters are run right after), so taps, the views, the hint pans and the edge flags all go with the layout.
 /// </summary>
-public sealed class BoardLayout : Component
+public sealed class BoardLayout : ScreenLayout
 {
     /// <summary>Gap between the two copies side by side, and the least margin at the screen's sides, in interface units.</summary>
     public const float Gap = 0.3f;
@@ -94,7 +94,7 @@ public sealed class BoardLayout : Component
     }
 
     /// <summary>Lays the copies and the bars out for the screen as it is now.</summary>
-    public void Apply()
+    public override void Apply()
     {
         Record();
         if (!recorded)

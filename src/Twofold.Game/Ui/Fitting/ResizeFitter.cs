@@ -5,7 +5,7 @@ namespace Twofold.Game.Ui.Fitting;
 
 /// <summary>
 /// Follows live window resizes: in the first frame after the screen changes size it fits every camera of the
-/// scene again (the interface cameras to their rectangle, then the layouts of the boards, then the views laid over
+/// scene again (the interface cameras to their rectangle, then the screen layouts (the boards, the menu), then the views laid over
 /// the boards), before anything reads a pointer against the old layout.
 /// </summary>
 [ExecutionOrder(ExecutionOrder)]
@@ -36,7 +36,7 @@ public sealed class ResizeFitter : Component
         {
             fitter.SetRatio();
         }
-        foreach (var layout in FindObjectsOfType<BoardLayout>())
+        foreach (var layout in FindObjectsOfType<ScreenLayout>())
         {
             layout.Apply();
         }

@@ -146,8 +146,11 @@ public sealed class LevelActionTests : ProgressTestBase
         Assert.True(decoration.Transform.Parent!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_reset_button_forgets_every_finished_level_and_returns_to_the_menu()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_reset_button_asks_and_only_its_first_two_answers_forget_and_return_to_the_menu(int answer, bool forgets)
     {
         ActionResetLevels action = null!;
         using var rig = new MenuRig(
@@ -160,12 +163,22 @@ public sealed class LevelActionTests : ProgressTestBase
         int loads = rig.Host.LoadedScenes.Count;
 
         action.Activate();
+        rig.Host.Frames(2, MenuRig.Dt);
+        var dialog = Twofold.Engine.Core.GameObject.FindObjectOfType<Twofold.Game.Ui.HFTDialog>();
+        Assert.NotNull(dialog);
+        Assert.True(dialog.HasThird);
+        Assert.Contains(MenuRig.Store.levelsDone, done => done);
+        var button = answer switch { 0 => dialog.YesRect, 1 => dialog.NoRect, _ => dialog.ThirdRect };
+        var at = new System.Numerics.Vector2(button.Center.X, rig.Host.Platform.ScreenSize.Height - button.Center.Y);
+        rig.Host.Input.MouseDown(at);
+        rig.Host.Frame(MenuRig.Dt);
+        rig.Host.Input.MouseUp(at);
         rig.Host.Frames(20, MenuRig.Dt);
 
-        Assert.DoesNotContain(true, MenuRig.Store.levelsDone);
-        Assert.Equal(0, MenuRig.Store.currentLevel);
-        Assert.Equal(loads + 1, rig.Host.LoadedScenes.Count);
-        Assert.Equal(1, rig.Host.LoadedScenes[^1].BuildIndex);
+        Assert.False(Twofold.Game.Ui.HFTDialog.AnyOpen);
+        Assert.Equal(forgets, !MenuRig.Store.levelsDone.Contains(true));
+        Assert.Equal(forgets ? 0 : 20, MenuRig.Store.currentLevel);
+        Assert.Equal(loads + (forgets ? 1 : 0), rig.Host.LoadedScenes.Count);
     }
 
     private static ActionLevelSelect LevelButton(string name)

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.Rendering;
+using Twofold.Game.Ui.Fitting;
+
+namespace Twofold.Content.Components;
+
+/// <summary>
+/// The menu for the screen's shape. Upright, every card is the column it was built as. In a window wide enough,
+/// the title card puts its heading and the edition's preview on the left half and its buttons on the right, and
+/// each level card shows its fifty levels as ten columns of five rows, larger, with the arrows to the
+/// neighbouring cards at the grid's sides.
+/// </summary>
+public sealed class MenuWideLayout : ScreenLayout
+{
+    /// <summary>A level button's cell in the upright card, in interface units.</summary>
+    public const float CellWidth = 2.05f, CellHeight = 1.5f;
+
+    /// <summary>The largest cell of the wide grid, in interface units.</summary>
+    public const float MaxCellWidth = 3.1f;
+
+    public const int WideColumns = 10;
+
+    /// <summary>Room left beside the grid on each side for an arrow, in interface units.</summary>
+    public const float ArrowRoom = 2.4f;
+
+    /// <summary>Setting: the interface camera.</summary>
+    public Camera? guiCamera;
+
+    /// <summary>Setting: the title card's heading (title, subtitle, preview) and its buttons, each one group.</summary>
+    public Transform? heading, controls;
+
+    /// <summary>Setting: each level card's buttons in level order, with its arrows.</summary>
+    public List<Grid> grids = [];
+
+    /// <summary>The menu is laid out for a wide window.</summary>
+    public bool wide;
+
+    /// <summary>How much a level button has grown over the upright card.</summary>
+    public float cellScale = 1f;
+
+    /// <summary>One level card's grid.</summary>
+    public sealed class Grid
+    {
+        public List<Transform> buttons = [];
+        public Transform? previous, next;
+    }
+
+    private readonly Dictionary<Transform, (Vector3 At, Vector3 Scale)> built = [];
+
+    protected override void Start() => Apply();
+
+    private (Vector3 At, Vector3 Scale) Built(Transform t)
+    {
+        if (!built.TryGetValue(t, out var b))
+        {
+            built[t] = b = (t.LocalPosition, t.LocalScale);
+        }
+        return b;
+    }
+
+    private void Put(Transform? t, Vector2 at, float grow)
+    {
+        if (!t.IsAlive())
+        {
+            return;
+        }
+        var b = Built(t!);
+        t!.LocalPosition = new Vector3(at, b.At.Z);
+        t.LocalScale = new Vector3(b.Scale.X * grow, b.Scale.Y * grow, b.Scale.Z);
+    }
+
+    private void Restore(Transform? t)
+    {
+        if (t.IsAlive())
+        {
+            var b = Built(t!);
+            t!.LocalPosition = b.At;
+            t.LocalScale = b.Scale;
+        }
+    }
+
+    /// <summary>The least half width of the screen, in interface units, at which the menu spreads out.</summary>
+    public static float WideHalfWidth => ((WideColumns * CellWidth) / 2f) + ArrowRoom;
+
+    public override void Apply()
+    {
+        var cam = guiCamera.IsAlive() ? guiCamera : Camera.Main;
+        float halfWidth = cam.IsAlive() ? cam!.HalfWidth : 0f;
+        // Every position is recorded as built before anything moves.
+        foreach (var t in All())
+        {
+            Built(t);
+        }
+        wide = halfWidth >= WideHalfWidth;
+        if (!wide)
+        {
+            cellScale = 1f;
+            foreach (var t in All())
+            {
+                Restore(t);
+            }
+            return;
+        }
+
+        Put(heading, new Vector2(-halfWidth / 2f, -1.6f), 1.2f);
+        Put(controls, new Vector2(halfWidth / 2f, 2.4f), 1.1f);
+
+        float cell = MathF.Min(MaxCellWidth, ((2f * halfWidth) - (2f * ArrowRoom)) / WideColumns);
+        cellScale = cell / CellWidth;
+        float cellHeight = CellHeight * cellScale;
+        int rows = (int)MathF.Ceiling(50f / WideColumns);
+        float firstRow = ((rows - 1) * cellHeight / 2f) - 0.2f;
+        foreach (var grid in grids)
+        {
+            for (int i = 0; i < grid.buttons.Count; i++)
+            {
+                int col = i % WideColumns, row = i / WideColumns;
+                Put(grid.buttons[i], new Vector2((col - ((WideColumns - 1) / 2f)) * cell, firstRow - (row * cellHeight)), cellScale);
+            }
+            float side = (WideColumns * cell / 2f) + (ArrowRoom / 2f);
+            Put(grid.previous, new Vector2(-side, firstRow - ((rows - 1) * cellHeight / 2f)), 1f);
+            Put(grid.next, new Vector2(side, firstRow - ((rows - 1) * cellHeight / 2f)), 1f);
+        }
+    }
+
+    private IEnumerable<Transform> All()
+    {
+        if (heading.IsAlive())
+        {
+            yield return heading!;
+        }
+        if (controls.IsAlive())
+        {
+            yield return controls!;
+        }
+        foreach (var grid in grids)
+        {
+            foreach (var b in grid.buttons)
+            {
+                if (b.IsAlive())
+                {
+                    yield return b;
+                }
+            }
+            if (grid.previous.IsAlive())
+            {
+                yield return grid.previous!;
+            }
+            if (grid.next.IsAlive())
+            {
+                yield return grid.next!;
+            }
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Twofold.Content.Scenes;
+
+/// <summary>
+/// The game's setup for one run, made once by whoever starts it (the desktop's command line; a test; a benchmark)
+/// and handed to the scene list, which passes it to the scenes it builds. Nothing else carries start options: not
+/// the art library, not a static field.
+/// </summary>
+public sealed record GameSetup
+{
+    /// <summary>The edition the run opens on.</summary>
+    public string Edition { get; init; } = GameScenes.DefaultEdition;
+
+    /// <summary>A plain start: the progress store takes up the edition the player chose in an earlier run.</summary>
+    public bool FollowStoredEdition { get; init; }
+
+    public AdsMode AdsMode { get; init; } = AdsMode.On;
+
+    /// <summary>Photos named at the start, made into levels once the game is up.</summary>
+    public IReadOnlyList<string> StartupPhotos { get; init; } = [];
+
+    /// <summary>A TrueType font for printed pages; without one Skia's default is used.</summary>
+    public string? FontFile { get; init; }
+
+    public HouseAdSettings HouseAds { get; init; } = new();
+}
