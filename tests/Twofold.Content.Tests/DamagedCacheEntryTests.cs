@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 using System.Text;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Caching;
-using Twofold.Engine.Tests.Support;
 
 namespace Twofold.Content.Tests;
 

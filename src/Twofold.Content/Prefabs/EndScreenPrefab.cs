@@ -101,6 +101,7 @@ public static class EndScreenPrefab
                 a.transitionSpeed = 0.3f;
                 a.appearSound = clip;
             });
+            root.AddComponent<PopupSurface>(s => s.backButton = menu);
             return root;
         });
     }

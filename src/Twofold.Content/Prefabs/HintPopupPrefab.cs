@@ -38,6 +38,8 @@ public static class HintPopupPrefab
             var close = SceneKit.Button<ActionHintPopupClose>(library, CloseButtonName, new Vector2((width / 2f) - 1.0f, (height / 2f) - 1.0f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);
             SceneKit.Icon(library, close, InterfaceSprites.IconClose, 0.7f);
             root.AddComponent<GenAnimScale>(a => a.transitionSpeed = 0.25f);
+            play.keyboardDefault = true;
+            root.AddComponent<PopupSurface>(s => s.backButton = close);
             root.AddComponent<RemoveWhenHidden>();
             return root;
         });

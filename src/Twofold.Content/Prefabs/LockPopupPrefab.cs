@@ -71,7 +71,9 @@ public static class LockPopupPrefab
             var close = SceneKit.Button<ActionDismissLock>(library, "Close Button", new Vector2((width / 2f) - 1.0f, 2.5f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);
             SceneKit.Icon(library, close, InterfaceSprites.IconClose, 0.7f);
             close.GetComponent<ActionDismissLock>()!.lvl = popup;
+            button.keyboardDefault = true;
             root.AddComponent<GenAnimScale>(a => a.transitionSpeed = 0.25f);
+            root.AddComponent<PopupSurface>(s => s.backButton = close);
             return root;
         });
     }

@@ -47,7 +47,8 @@ public static class SceneKit
     /// rectangle stays whole above the banner; the interface camera is returned. It is made last, so it is the
     /// fitter the ads controller re-fits at once; the main camera follows on its periodic re-fit.
     /// </summary>
-    public static Camera Cameras(Color background)
+    /// <param name="directionsMoveFocus">The directions move the keyboard's focus on the screen itself (a level says no: they move its pictures).</param>
+    public static Camera Cameras(Color background, bool directionsMoveFocus = true)
     {
         var main = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         main.Transform.Position = new Vector3(0, 0, -10);
@@ -74,6 +75,7 @@ public static class SceneKit
         {
             f.guiCamera = camera;
             f.edgeSprite = SceneSprites.Square();
+            f.directionsMoveFocus = directionsMoveFocus;
         });
         new GameObject("Help").AddComponent<HelpOverlay>();
         return camera;

@@ -57,6 +57,7 @@ internal sealed class GameRunner : IDisposable
             ResourceProviders = settings.ResourceProviders,
             // No frame waits for a picture: scenes read and decode theirs on a worker before they load.
             PrepareScenesInBackground = true,
+            Bindings = Input.GameBindings.Table,
             AdNetworks = settings.Ads ? SimulatedAdNetworks.Create : null,
         });
         foreach (var line in early)
@@ -118,7 +119,7 @@ internal sealed class GameRunner : IDisposable
         // Drawing ended with Raylib's own poll; keep its edges and its close request.
         input.Sample();
         NoteCloseRequest();
-        if (Host.InputState.KeyPressed(Key.F11))
+        if (Host.InputState.ActionPressed(InputAction.FullScreen))
         {
             DesktopWindow.ToggleFullscreen();
         }

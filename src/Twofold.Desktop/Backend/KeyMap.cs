@@ -18,6 +18,8 @@ internal static class KeyMap
             (KeyboardKey.Space, Key.Space),
             (KeyboardKey.Backspace, Key.Backspace),
             (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.LeftShift, Key.Shift),
+            (KeyboardKey.RightShift, Key.Shift),
             (KeyboardKey.Left, Key.Left),
             (KeyboardKey.Right, Key.Right),
             (KeyboardKey.Up, Key.Up),

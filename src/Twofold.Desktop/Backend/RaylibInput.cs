@@ -25,6 +25,7 @@ internal sealed class RaylibInput : IInputSource
     private bool secondaryReleased;
     private float wheel;
     private readonly List<string> dropped = [];
+    private readonly Input.RaylibGamepad gamepad = new();
 
     /// <param name="screenHeight">The drawable height in pixels, to turn Raylib's top-left positions upside up.</param>
     public RaylibInput(Func<int> screenHeight)
@@ -95,6 +96,7 @@ internal sealed class RaylibInput : IInputSource
             }
         }
 
+        gamepad.Sample();
         touches.Sample(screenHeight(), Raylib.IsMouseButtonDown(MouseButton.Left) || mousePressed, Raylib.GetMousePosition());
     }
 
@@ -163,6 +165,7 @@ internal sealed class RaylibInput : IInputSource
             }
         }
         touches.TakeFrame(snapshot.Touches);
+        gamepad.Fill(snapshot.Gamepad);
 
         mousePressed = false;
         mouseReleased = false;

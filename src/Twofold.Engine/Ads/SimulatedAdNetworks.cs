@@ -218,6 +218,11 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         {
             closeRequested = true;
         }
+        // Back (or Confirm) closes it as its close button would, once that shows, never before.
+        if (Closable && (input.ActionReleased(InputAction.Back) || input.ActionPressed(InputAction.Confirm)))
+        {
+            closeRequested = true;
+        }
         input.ClearEdges();
         input.ClearHeld();
     }
@@ -288,6 +293,8 @@ public sealed class SimulatedAdNetworks : IAdNetworks
             s.Opened = true;
             s.OpenedAt = Now;
             closeRequested = false;
+            // A full-screen ad covers everything: it is the top surface while it shows.
+            Host.ModalStack.Open(this);
             if (s.Ad is { } opening)
             {
                 Raise(opening.RaiseOpening);
@@ -313,6 +320,7 @@ public sealed class SimulatedAdNetworks : IAdNetworks
     private void Close(Showing s)
     {
         showing = null;
+        Host.ModalStack.Close(this);
         closeRequested = false;
         if (s.Ad is { } ad)
         {

@@ -102,6 +102,8 @@ public partial class EngineHost
     /// </summary>
     private void HookSystemsIntoFrame()
     {
+        // The keys and the pad become actions through the bindings table.
+        hooks.Add(FramePhase.Input, HookSlot.Closing, MapActions);
         // The ad networks join the frame only when the host was given some.
         // An open full-screen ad takes the frame's input before anything else reads it.
         if (HasAdNetworks)
@@ -124,8 +126,16 @@ public partial class EngineHost
         {
             hooks.Add(FramePhase.Gui, HookSlot.Closing, Ads.Draw);
         }
+        hooks.Add(FramePhase.Gui, HookSlot.Closing, () => PadPointer.Draw(DrawList, Platform.ScreenSize));
         hooks.Add(FramePhase.EndOfFrame, HookSlot.Closing, WorldRenderer.CarryOutScreenshots);
         hooks.Add(FramePhase.EndOfFrame, HookSlot.Closing, AudioSync.Sync);
+    }
+
+    private void MapActions()
+    {
+        Actions.ObserveDevice(InputState);
+        PadPointer.Step(InputState, Actions.Bindings, Actions.LastDevice, Platform.ScreenSize, Clock.DeltaTime);
+        Actions.Apply(InputState, Clock.DeltaTime, PadPointer.Active);
     }
 
     private void Enter(FramePhase phase) => PhaseObserver?.Invoke(phase);
@@ -254,7 +264,7 @@ public partial class EngineHost
         at = run.Length;
     }
 
-    private static void GuiRun(List<Component> bucket, ref int at)
+    private void GuiRun(List<Component> bucket, ref int at)
     {
         var run = CollectionsMarshal.AsSpan(bucket);
         for (int i = at; i < run.Length; i++)
@@ -263,9 +273,12 @@ public partial class EngineHost
             if (c.Runnable)
             {
                 at = i;
+                // The interface's buttons answer only the component on the top surface of the modal stack.
+                GuiSystem.Drawer = c;
                 c.OnGui();
             }
         }
+        GuiSystem.Drawer = null;
         at = run.Length;
     }
 }

@@ -62,6 +62,7 @@ public partial class EngineHost : IDisposable
         CanvasSystem = new CanvasSystem(this);
         GuiSystem = new GuiSystem(this);
         AudioSync = new AudioSync(this, options.AudioBackend);
+        Actions = new ActionMapper { Bindings = options.Bindings };
         // The ad networks are a platform service: a host given none (an edition without advertising) has the quiet
         // stand-in, and no ad work joins its frame.
         HasAdNetworks = options.AdNetworks is not null;
@@ -103,6 +104,18 @@ public partial class EngineHost : IDisposable
 
     /// <summary>This frame's input.</summary>
     public InputSnapshot InputState { get; } = new();
+
+    /// <summary>The surfaces covering the screen; only the top one receives input.</summary>
+    public ModalStack ModalStack { get; } = new();
+
+    /// <summary>Which controls ask for which action; the help is drawn from it.</summary>
+    public InputBindings Bindings => Actions.Bindings;
+
+    /// <summary>The pointer the pad moves over screens played by pointing.</summary>
+    internal GamepadPointer PadPointer { get; } = new();
+
+    /// <summary>Turns the frame's keys and pad into actions, right after the poll.</summary>
+    internal ActionMapper Actions { get; }
 
     /// <summary>Called at the start of every frame phase (tests watch the loop through it).</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }

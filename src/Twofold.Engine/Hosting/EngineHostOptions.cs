@@ -12,6 +12,9 @@ public sealed class EngineHostOptions
 {
     public IInputSource Input { get; init; } = new ScriptedInput();
 
+    /// <summary>Which keys and pad controls ask for which action; empty: only actions scripted as actions.</summary>
+    public InputBindings Bindings { get; init; } = InputBindings.Empty;
+
     public IPlatformServices Platform { get; init; } = new HeadlessPlatform();
 
     /// <summary>Where each frame's draw commands go; null: nowhere (they are still built, so tests can read them).</summary>

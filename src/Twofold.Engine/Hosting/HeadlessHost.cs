@@ -35,6 +35,7 @@ public sealed class HeadlessHost : EngineHost
     /// The language is fixed (never the machine's) and preferences stay in memory unless a file is given. Scenes are
     /// prepared inside their load unless <paramref name="prepareScenesInBackground"/> asks for the window's way. The ad
     /// networks are the simulated ones unless <paramref name="adNetworks"/> is false (a game without advertising).
+    /// Without <paramref name="bindings"/> keys ask for no action: tests script actions directly.
     /// </summary>
     public static HeadlessHost Create(
         IReadOnlyList<SceneDefinition>? buildList = null,
@@ -47,7 +48,8 @@ public sealed class HeadlessHost : EngineHost
         string? prefsFile = null,
         IReadOnlyList<Resources.IResourceProvider>? resources = null,
         bool prepareScenesInBackground = false,
-        bool adNetworks = true)
+        bool adNetworks = true,
+        InputBindings? bindings = null)
     {
         var input = new ScriptedInput();
         var platform = new HeadlessPlatform { Width = width, Height = height };
@@ -66,6 +68,7 @@ public sealed class HeadlessHost : EngineHost
                 ResourceProviders = resources ?? [],
                 RenderBackend = display,
                 PrepareScenesInBackground = prepareScenesInBackground,
+                Bindings = bindings ?? InputBindings.Empty,
                 AdNetworks = adNetworks ? SimulatedAdNetworks.Create : null,
             },
             input,

@@ -11,6 +11,10 @@ public sealed class InputSnapshot
     private readonly bool[] keysReleased = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keysPressed = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keysHeld = new bool[Enum.GetValues<Key>().Length];
+    private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
+    private readonly bool[] actionsPressed = new bool[ActionCount];
+    private readonly bool[] actionsHeld = new bool[ActionCount];
+    private readonly bool[] actionsReleased = new bool[ActionCount];
 
     /// <summary>Touches in the platform's order.</summary>
     public List<Touch> Touches { get; } = new(10);
@@ -45,6 +49,41 @@ public sealed class InputSnapshot
     /// <summary>Files dropped onto the window this frame, as full paths, in the order the system gave them.</summary>
     public List<string> DroppedFiles { get; } = [];
 
+    /// <summary>The pad, as the platform reported it (raw: the bindings turn it into actions).</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>The device the player used last (kept from frame to frame by the host).</summary>
+    public InputDevice LastDevice { get; set; }
+
+    /// <summary>
+    /// Where the <see cref="InputAction.Pan"/> action moves the pictures this frame, each axis from −1 to 1 (x right,
+    /// y up): held keys give whole steps, a stick its deflection.
+    /// </summary>
+    public System.Numerics.Vector2 PanVector { get; set; }
+
+    /// <summary>The action was asked for this frame (a key, button or stick went to it).</summary>
+    public bool ActionPressed(InputAction action) => actionsPressed[(int)action];
+
+    /// <summary>Something bound to the action is held this frame.</summary>
+    public bool ActionHeld(InputAction action) => actionsHeld[(int)action];
+
+    /// <summary>Something bound to the action was let go this frame.</summary>
+    public bool ActionReleased(InputAction action) => actionsReleased[(int)action];
+
+    public void SetActionPressed(InputAction action) => actionsPressed[(int)action] = true;
+
+    public void SetActionHeld(InputAction action, bool held) => actionsHeld[(int)action] = held;
+
+    public void SetActionReleased(InputAction action) => actionsReleased[(int)action] = true;
+
+    /// <summary>Takes the action's edges and hold out of this frame (something above took it).</summary>
+    public void ClearAction(InputAction action)
+    {
+        actionsPressed[(int)action] = false;
+        actionsHeld[(int)action] = false;
+        actionsReleased[(int)action] = false;
+    }
+
     public bool KeyReleased(Key key) => keysReleased[(int)key];
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];
@@ -70,6 +109,10 @@ public sealed class InputSnapshot
         DroppedFiles.Clear();
         Array.Clear(keysReleased);
         Array.Clear(keysPressed);
+        Array.Clear(actionsPressed);
+        Array.Clear(actionsReleased);
+        PanVector = default;
+        Gamepad.ClearEdges();
     }
 
     /// <summary>Lets go of every button and key, as when something else takes the whole screen.</summary>
@@ -78,6 +121,8 @@ public sealed class InputSnapshot
         MouseHeld = false;
         SecondaryHeld = false;
         Array.Clear(keysHeld);
+        Array.Clear(actionsHeld);
+        Gamepad.ClearHeld();
     }
 
     public void CopyFrom(InputSnapshot other)
@@ -97,5 +142,11 @@ public sealed class InputSnapshot
         Array.Copy(other.keysReleased, keysReleased, keysReleased.Length);
         Array.Copy(other.keysPressed, keysPressed, keysPressed.Length);
         Array.Copy(other.keysHeld, keysHeld, keysHeld.Length);
+        Array.Copy(other.actionsPressed, actionsPressed, actionsPressed.Length);
+        Array.Copy(other.actionsHeld, actionsHeld, actionsHeld.Length);
+        Array.Copy(other.actionsReleased, actionsReleased, actionsReleased.Length);
+        PanVector = other.PanVector;
+        LastDevice = other.LastDevice;
+        Gamepad.CopyFrom(other.Gamepad);
     }
 }

@@ -66,4 +66,7 @@ public enum Key
 
     /// <summary>The question mark, wherever the keyboard layout puts it.</summary>
     Question,
+
+    /// <summary>Either shift key.</summary>
+    Shift,
 }

@@ -78,6 +78,75 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A key pressed and released in one frame, as a quick tap on the keyboard reaches the game.</summary>
     public ScriptedInput TapKey(Key key) => PressKey(key).ReleaseKey(key);
 
+    /// <summary>Asks for an action in the next frame, as its key or button would; held until released when <paramref name="hold"/>.</summary>
+    public ScriptedInput PressAction(InputAction action, bool hold = false)
+    {
+        next.SetActionPressed(action);
+        next.SetActionHeld(action, hold);
+        return this;
+    }
+
+    /// <summary>Lets go of an action in the next frame.</summary>
+    public ScriptedInput ReleaseAction(InputAction action)
+    {
+        next.SetActionReleased(action);
+        next.SetActionHeld(action, false);
+        return this;
+    }
+
+    /// <summary>An action asked for and let go in one frame.</summary>
+    public ScriptedInput TapAction(InputAction action) => PressAction(action).ReleaseAction(action);
+
+    /// <summary>Pans by <paramref name="direction"/> in the next frame only.</summary>
+    public ScriptedInput PanBy(Vector2 direction)
+    {
+        next.PanVector = direction;
+        next.SetActionPressed(InputAction.Pan);
+        return this;
+    }
+
+    /// <summary>Plugs a pad in (it stays until <see cref="DisconnectPad"/>).</summary>
+    public ScriptedInput ConnectPad(string name = "Scripted pad")
+    {
+        next.Gamepad.Connected = true;
+        next.Gamepad.Name = name;
+        return this;
+    }
+
+    /// <summary>Pulls the pad out: nothing of it is held any more.</summary>
+    public ScriptedInput DisconnectPad()
+    {
+        next.Gamepad.Connected = false;
+        next.Gamepad.Name = "";
+        next.Gamepad.ClearHeld();
+        return this;
+    }
+
+    /// <summary>Presses a pad button in the next frame; it stays held until <see cref="PadRelease"/> when <paramref name="hold"/>.</summary>
+    public ScriptedInput PadPress(GamepadButton button, bool hold = false)
+    {
+        next.Gamepad.SetPressed(button);
+        next.Gamepad.SetHeld(button, hold);
+        return this;
+    }
+
+    public ScriptedInput PadRelease(GamepadButton button)
+    {
+        next.Gamepad.SetReleased(button);
+        next.Gamepad.SetHeld(button, false);
+        return this;
+    }
+
+    /// <summary>A pad button pressed and let go in one frame.</summary>
+    public ScriptedInput PadTap(GamepadButton button) => PadPress(button).PadRelease(button);
+
+    /// <summary>Sets a pad axis; it stays until set again.</summary>
+    public ScriptedInput PadAxis(GamepadAxis axis, float value)
+    {
+        next.Gamepad.SetAxis(axis, value);
+        return this;
+    }
+
     public ScriptedInput Scroll(float notches)
     {
         next.Wheel += notches;

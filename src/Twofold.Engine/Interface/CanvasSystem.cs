@@ -84,6 +84,11 @@ internal sealed class CanvasSystem
         {
             Release();
             pressed = host.GuiSystem.Covers(e.Position) ? null : Find(e.Position);
+            // Only the top surface of the modal stack takes presses.
+            if (pressed is not null && !host.ModalStack.Receives(pressed.GameObject))
+            {
+                pressed = null;
+            }
             if (pressed is not null)
             {
                 pressed.IsPressed = true;

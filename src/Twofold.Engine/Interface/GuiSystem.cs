@@ -45,6 +45,9 @@ internal sealed class GuiSystem
         text = new TextLayout(() => host.RenderBackend?.TextMeasurer);
     }
 
+    /// <summary>The component whose <c>OnGui</c> runs now; its buttons click only while it is on the top surface.</summary>
+    public Component? Drawer { get; set; }
+
     public GuiSkin Skin { get; set; } = GuiSkin.CreateDefault();
 
     /// <summary>The elements of the latest pass, in call order.</summary>
@@ -218,7 +221,7 @@ internal sealed class GuiSystem
         var hitArea = abs.Intersect(clip);
         int id = nextControl++;
         record.Add(new GuiRecord(GuiElementKind.Button, id, windowId, rect, abs, hitArea, content ?? "", style.FontSize));
-        bool mine = owner == id;
+        bool mine = owner == id && (Drawer is null || host.ModalStack.Receives(Drawer.GameObject));
         Fill(abs, mine && held && style.ActiveBackground.A > 0 ? style.ActiveBackground : style.Background);
         Write(abs, content, style);
         if (mine && released && hitArea.Width > 0 && hitArea.Contains(releaseAt))

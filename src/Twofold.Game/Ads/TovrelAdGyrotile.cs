@@ -79,7 +79,7 @@ public sealed class TovrelAdGyrotile : Component
 
     protected override void Update()
     {
-        if (Input.KeyReleased(Key.Escape))
+        if (Input.For(this).Released(InputAction.Back))
         {
             ClickNoThanks();
         }

@@ -45,7 +45,7 @@ public sealed class CaptureScreenshot : Component
 
     protected override void LateUpdate()
     {
-        if (!Input.KeyReleased(Key.C))
+        if (!Input.Global.Released(InputAction.Screenshot))
         {
             return;
         }

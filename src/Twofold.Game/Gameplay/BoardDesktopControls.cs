@@ -8,10 +8,12 @@ using Twofold.Game.Ui;
 namespace Twofold.Game.Gameplay;
 
 /// <summary>
-/// The mouse and the keyboard in a level, beside the fingers: the wheel zooms about the pointer, the right or
-/// middle button drags the picture, + and − zoom about the centre (held, they keep zooming), 0 shows the whole
-/// picture, the arrows and W A S D pan, H presses the hint button and M switches the music. The controller runs it
-/// each frame while the level takes input; the zoom a notch started eases on every frame regardless.
+/// The mouse, the keyboard and the pad in a level, beside the fingers: the wheel zooms about the pointer, the right
+/// or middle button drags the picture, the zoom actions zoom (about the pad's pointer while it shows, else about the
+/// centre; held, they keep zooming), the reset shows the whole picture, the directions and the pan action move the
+/// pictures, the hint action presses the hint button and the music action switches the music. The controller runs
+/// it each frame with its own view of the input (nothing while a surface covers the level); the zoom a notch
+/// started eases on every frame regardless.
 /// </summary>
 public sealed class BoardDesktopControls
 {
@@ -24,33 +26,46 @@ public sealed class BoardDesktopControls
     }
 
     /// <summary>One frame: <paramref name="takesInput"/> is false while something else has the player's attention.</summary>
-    public void Step(Capsule shell, GenAnim? hintButton, bool takesInput)
+    public void Step(Capsule shell, GenAnim? hintButton, bool takesInput, InputReader input)
     {
         float dt = Time.DeltaTime;
+        takesInput &= input.Receives;
         if (takesInput && rig.HasCameras)
         {
-            Mouse();
-            Zoom(Key.Plus, +1f);
-            Zoom(Key.Minus, -1f);
-            if (Input.KeyPressed(Key.Digit0))
+            Mouse(input);
+            Vector2? about = PadPointer.Visible ? PadPointer.Position : null;
+            Zoom(input, InputAction.ZoomIn, +1f, about);
+            Zoom(input, InputAction.ZoomOut, -1f, about);
+            if (input.Pressed(InputAction.ZoomReset))
             {
                 rig.ResetZoom();
             }
-            rig.KeyPan(PanDirection(), Input.KeyHeld(Key.Left) || Input.KeyHeld(Key.Right) || Input.KeyHeld(Key.Up) ||
-                Input.KeyHeld(Key.Down) || Input.KeyHeld(Key.A) || Input.KeyHeld(Key.D) || Input.KeyHeld(Key.W) || Input.KeyHeld(Key.S)
-                ? dt
-                : TapPanSeconds);
+            var keys = PanDirection(input);
+            bool held = input.Held(InputAction.Left) || input.Held(InputAction.Right) || input.Held(InputAction.Up) || input.Held(InputAction.Down);
+            if (keys != Vector2.Zero)
+            {
+                rig.KeyPan(keys, held ? dt : TapPanSeconds);
+            }
+            else if (input.PanVector != Vector2.Zero)
+            {
+                // A stick pans as far as its deflection: full travel is a held key.
+                rig.KeyPan(input.PanVector, dt);
+            }
+            else
+            {
+                rig.KeyPan(Vector2.Zero, dt);
+            }
         }
         rig.EaseNotchZoom(dt);
         if (!takesInput)
         {
             return;
         }
-        if (Input.KeyPressed(Key.H) && hintButton.IsAlive() && hintButton.visible)
+        if (input.Pressed(InputAction.Hint) && hintButton.IsAlive() && hintButton.visible)
         {
             hintButton.GetComponent<GenericActionButton>()?.Press();
         }
-        if (Input.KeyPressed(Key.M))
+        if (input.Pressed(InputAction.Music))
         {
             if (shell.music)
             {
@@ -66,23 +81,23 @@ public sealed class BoardDesktopControls
     // A key pressed and let go between two frames moves the view as far as this long a hold would.
     private const float TapPanSeconds = 0.1f;
 
-    private void Mouse()
+    private void Mouse(InputReader input)
     {
-        var pointer = Input.MousePosition;
-        if (Input.Wheel != 0)
+        var pointer = input.MousePosition;
+        if (input.Wheel != 0)
         {
-            rig.ZoomNotches(Input.Wheel, pointer);
+            rig.ZoomNotches(input.Wheel, pointer);
         }
-        rig.PointerPan(Input.SecondaryPressed, Input.SecondaryHeld, pointer);
+        rig.PointerPan(input.SecondaryPressed, input.SecondaryHeld, pointer);
     }
 
-    private void Zoom(Key key, float notches)
+    private void Zoom(InputReader input, InputAction action, float notches, Vector2? about)
     {
-        if (Input.KeyPressed(key))
+        if (input.Pressed(action))
         {
-            rig.ZoomNotches(notches, null);
+            rig.ZoomNotches(notches, about);
         }
-        else if (Input.KeyHeld(key) && !rig.NotchZooming)
+        else if (input.Held(action) && !rig.NotchZooming)
         {
             if (notches > 0)
             {
@@ -95,14 +110,13 @@ public sealed class BoardDesktopControls
         }
     }
 
-    // Held keys pan steadily; a key that was only tapped in this frame counts too.
-    private static Vector2 PanDirection()
+    // Held directions pan steadily; one that was only tapped in this frame counts too.
+    private static Vector2 PanDirection(InputReader input)
     {
-        float x = Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A);
-        float y = Axis(Key.Up, Key.W) - Axis(Key.Down, Key.S);
+        float x = Axis(input, InputAction.Right) - Axis(input, InputAction.Left);
+        float y = Axis(input, InputAction.Up) - Axis(input, InputAction.Down);
         return new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f));
     }
 
-    private static float Axis(Key a, Key b) =>
-        Input.KeyHeld(a) || Input.KeyPressed(a) || Input.KeyHeld(b) || Input.KeyPressed(b) ? 1f : 0f;
+    private static float Axis(InputReader input, InputAction action) => input.PressedOrHeld(action) ? 1f : 0f;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine.Audio;
 using Twofold.Engine.Core;
+using Twofold.Engine.Input;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Timing;
@@ -268,7 +269,13 @@ public sealed class DifferenceController : Component
             {
                 Cameras.Gestures(shell!.finger);
             }
-            Desktop.Step(shell!, HintButton, shell!.inputEnabled && !dialog);
+            var input = Input.For(this);
+            if (input.Receives)
+            {
+                // The pictures are played by pointing: the pad moves a pointer over them.
+                PadPointer.Want();
+            }
+            Desktop.Step(shell!, HintButton, shell!.inputEnabled && !dialog, input);
             FinishedTaps(shell!.finger);
         }
 

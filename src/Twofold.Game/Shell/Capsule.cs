@@ -257,7 +257,8 @@ public sealed class Capsule : Component
         {
             return;
         }
-        if (Input.KeyReleased(Key.Escape))
+        // Back reaches the shell only when no surface covers the screen: an open popup or dialog answers it itself.
+        if (Input.For(this).Released(InputAction.Back))
         {
             escapePressed = true;
         }

@@ -1,3 +1,4 @@
+using Twofold.Engine.Interface;
 using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
@@ -161,7 +162,12 @@ public sealed class FingerState
     private static bool SameObject(Transform? a, Transform? b) => ReferenceEquals(a, b);
 
     /// <summary>The interface object under <paramref name="pos"/> (interface-camera world space): the transform of the 2D collider hit there on a layer of <see cref="guiMask"/>, or null.</summary>
-    public Transform? CheckGUI(Vector2 pos) => Physics2D.Linecast(pos, pos, guiMask).Transform;
+    public Transform? CheckGUI(Vector2 pos)
+    {
+        // Only the top surface of the modal stack can be touched: what lies beneath a popup is not under the finger.
+        var hit = Physics2D.Linecast(pos, pos, guiMask).Transform;
+        return hit is not null && Modals.Receives(hit.GameObject) ? hit : null;
+    }
 
     /// <summary>
     /// Classifies a finished touch: a swipe crosses more than 35 % of the screen along one axis while drifting less

@@ -8,7 +8,7 @@ namespace Twofold.Game.Shell;
 
 /// <summary>
 /// The consent screen (scene 0): goes straight on once consent is stored, and otherwise waits for the consent
-/// button; the back key ends the application. It goes on to the menu, or to the scene named in
+/// button; the back key asks whether to quit. It goes on to the menu, or to the scene named in
 /// <see cref="nextScene"/> (the house advertisement, which passes on to the menu itself).
 /// </summary>
 public sealed class Preloader : Component
@@ -41,9 +41,10 @@ public sealed class Preloader : Component
 
     protected override void Update()
     {
-        if (Input.KeyReleased(Key.Escape))
+        // Back asks before it ends the game, as on the title card: one key must not close the game unasked.
+        if (Input.For(this).Released(InputAction.Back))
         {
-            Application.Quit();
+            Ui.Menus.MenuManager.AskToQuit();
         }
     }
 }

@@ -10,13 +10,16 @@ using Twofold.Game.Shell;
 namespace Twofold.Game.Ui;
 
 /// <summary>
-/// The keyboard's way through a screen's buttons: Tab moves the focus to the next button on screen (top to
-/// bottom, left to right) and shows a ring around it; Enter or Space presses the focused button, or, with none
-/// focused, the screen's main button (the one marked <see cref="GenericActionButton.keyboardDefault"/>). The
-/// buttons of a screen built on a canvas (the house advertisement) take the focus the same way. The ring follows its
-/// button as it moves, goes when the button leaves the screen or the mouse is clicked, and nothing here reacts
-/// while the shell takes no input (a question is open, a level is loading).
+/// The keyboard's and the pad's way through the buttons of the top surface (a popup, the end screen, the house
+/// advertisement; the screen itself when none is open): the focus actions move it in reading order (top to bottom,
+/// left to right), the directions move it to the nearest button that way, and a ring shows it; Confirm presses the
+/// focused button, or, with none focused, the surface's main button (the one marked
+/// <see cref="GenericActionButton.keyboardDefault"/>). On a popup the focus always starts on a button, its main one
+/// first; on a screen it starts with the first focus key. Buttons of a surface beneath never take it. The ring follows
+/// its button, goes when the button leaves the screen, and goes on a screen (not on a popup) when the mouse is clicked;
+/// nothing here reacts while the shell takes no input (a level is loading).
 /// </summary>
+[ExecutionOrder(-50)]
 public sealed class ButtonFocus : Component
 {
     /// <summary>Setting: the interface camera the buttons are seen through.</summary>
@@ -26,12 +29,18 @@ public sealed class ButtonFocus : Component
     public Sprite? edgeSprite;
 
     /// <summary>Setting: the ring's colour.</summary>
-    public Color ringColor = new(1f, 0.8f, 0.25f);
+    public Color ringColor = FocusRing.Colour;
 
     /// <summary>Setting: the ring's thickness and its distance from the button, in interface units.</summary>
     public float thickness = 0.12f;
 
     public float margin = 0.12f;
+
+    /// <summary>
+    /// Setting: on the screen itself (no popup open) the directions move the focus. A level says no: there they
+    /// move the pictures. On a popup they always move it.
+    /// </summary>
+    public bool directionsMoveFocus = true;
 
     /// <summary>The button with the focus; empty while none has it.</summary>
     public GenericActionButton? focused;
@@ -39,10 +48,16 @@ public sealed class ButtonFocus : Component
     /// <summary>The canvas button with the focus; empty while none has it (at most one of the two has it).</summary>
     public UiButton? focusedOnCanvas;
 
+    /// <summary>A direction moved the focus this frame (one with no button that way leaves it false).</summary>
+    public bool MovedThisFrame { get; private set; }
+
     private readonly SpriteRenderer?[] sides = new SpriteRenderer?[4];
 
     // Buttons of either kind, in reading order.
     private readonly List<Component> candidates = [];
+
+    // The surface on top when the focus was last settled.
+    private object? lastTop;
 
     protected override void Awake()
     {
@@ -66,12 +81,17 @@ public sealed class ButtonFocus : Component
 
     protected override void Update()
     {
+        MovedThisFrame = false;
         var shell = Capsule.instance;
         if (!shell.IsAlive())
         {
             return;
         }
         shell.UpdateInputs();
+        var top = Modals.Top;
+        bool onPopup = top is not null;
+        // The focus serves whatever is on top; an ad (no object) takes everything itself.
+        var input = Input.For(top as GameObject ?? (onPopup ? null : GameObject));
         if (!Usable(focused))
         {
             focused = null;
@@ -80,18 +100,32 @@ public sealed class ButtonFocus : Component
         {
             focusedOnCanvas = null;
         }
-        if (Input.MousePressed)
+        if (!ReferenceEquals(top, lastTop))
+        {
+            lastTop = top;
+            focused = null;
+            focusedOnCanvas = null;
+        }
+        if (input.Receives && Input.MousePressed && !onPopup)
         {
             focused = null;
             focusedOnCanvas = null;
         }
-        else if (shell.inputEnabled)
+        else if (input.Receives && shell.inputEnabled)
         {
-            if (Input.KeyPressed(Key.Tab))
+            if (onPopup && focused is null && focusedOnCanvas is null)
+            {
+                StartFocus();
+            }
+            if (input.Pressed(InputAction.NextFocus))
             {
                 MoveFocus();
             }
-            else if (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space))
+            else if (input.Pressed(InputAction.PreviousFocus))
+            {
+                MoveFocus(-1);
+            }
+            else if (input.Pressed(InputAction.Confirm))
             {
                 if (focusedOnCanvas is not null)
                 {
@@ -102,12 +136,99 @@ public sealed class ButtonFocus : Component
                     (focused ?? MainButton())?.Press();
                 }
             }
+            else if (onPopup || directionsMoveFocus)
+            {
+                Direction(input);
+            }
         }
         DrawRing();
     }
 
-    /// <summary>Gives the focus to the next button on screen after the focused one (the first when none is).</summary>
-    public void MoveFocus()
+    private void Direction(InputReader input)
+    {
+        var way = input.Pressed(InputAction.Left) ? new Vector2(-1, 0)
+            : input.Pressed(InputAction.Right) ? new Vector2(1, 0)
+            : input.Pressed(InputAction.Up) ? new Vector2(0, 1)
+            : input.Pressed(InputAction.Down) ? new Vector2(0, -1)
+            : Vector2.Zero;
+        if (way != Vector2.Zero)
+        {
+            MovedThisFrame = MoveFocus(way);
+        }
+    }
+
+    // The main button of the top surface, else its first button in reading order.
+    private void StartFocus()
+    {
+        var main = MainButton();
+        if (main is not null)
+        {
+            focused = main;
+            return;
+        }
+        Collect();
+        if (candidates.Count > 0)
+        {
+            focused = candidates[0] as GenericActionButton;
+            focusedOnCanvas = candidates[0] as UiButton;
+        }
+        candidates.Clear();
+    }
+
+    /// <summary>
+    /// Gives the focus to the nearest button that lies towards <paramref name="way"/> from the focused one (with none
+    /// focused, the focus starts). False when no button lies that way.
+    /// </summary>
+    public bool MoveFocus(Vector2 way)
+    {
+        Component? current = focused is not null ? focused : focusedOnCanvas;
+        if (current is null)
+        {
+            // Up or down brings the focus in; left and right leave it to the screen (they turn the menu's cards).
+            if (way.Y == 0)
+            {
+                return false;
+            }
+            StartFocus();
+            return focused is not null || focusedOnCanvas is not null;
+        }
+        Collect();
+        var from = Box(current).Center;
+        Component? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var c in candidates)
+        {
+            if (ReferenceEquals(c, current))
+            {
+                continue;
+            }
+            var d = Box(c).Center - from;
+            float along = Vector2.Dot(d, way);
+            if (along <= 0.05f)
+            {
+                continue;
+            }
+            float across = MathF.Abs((d.X * way.Y) - (d.Y * way.X));
+            // Straight ahead is nearer than the same distance off to the side.
+            float score = along + (2f * across);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        candidates.Clear();
+        if (best is null)
+        {
+            return false;
+        }
+        focused = best as GenericActionButton;
+        focusedOnCanvas = best as UiButton;
+        return true;
+    }
+
+    /// <summary>Gives the focus to the next button on screen after the focused one (the first when none is); −1 goes back.</summary>
+    public void MoveFocus(int step = 1)
     {
         Collect();
         if (candidates.Count == 0)
@@ -116,8 +237,8 @@ public sealed class ButtonFocus : Component
             return;
         }
         Component? current = focused is not null ? focused : focusedOnCanvas;
-        int at = current is null ? -1 : candidates.IndexOf(current);
-        var next = candidates[(at + 1) % candidates.Count];
+        int at = current is null ? (step > 0 ? -1 : 0) : candidates.IndexOf(current);
+        var next = candidates[(((at + step) % candidates.Count) + candidates.Count) % candidates.Count];
         focused = next as GenericActionButton;
         focusedOnCanvas = next as UiButton;
         candidates.Clear();
@@ -172,7 +293,7 @@ public sealed class ButtonFocus : Component
 
     private bool Usable(GenericActionButton? b)
     {
-        if (!b.IsAlive() || !b.IsActiveAndEnabled || !b.clickable || b.grayedOut || b.dialog)
+        if (!b.IsAlive() || !b.IsActiveAndEnabled || !b.clickable || b.grayedOut || b.dialog || !Modals.Receives(b.GameObject))
         {
             return false;
         }
@@ -193,7 +314,7 @@ public sealed class ButtonFocus : Component
 
     private bool Usable(UiButton? b)
     {
-        if (!b.IsAlive() || !b.IsInteractableInHierarchy || b.GetComponent<RectTransform>() is null)
+        if (!b.IsAlive() || !b.IsInteractableInHierarchy || b.GetComponent<RectTransform>() is null || !Modals.Receives(b.GameObject))
         {
             return false;
         }

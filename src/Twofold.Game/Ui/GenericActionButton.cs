@@ -365,7 +365,7 @@ public class GenericActionButton : Component
                 no = lang.GetString(NoKey);
             }
             shell.inputEnabled = false;
-            HFTDialog.MessageBox(confirm_title, confirm_message, yes, yesHandler, no, noHandler);
+            HFTDialog.MessageBox(confirm_title, confirm_message, yes, yesHandler, no, noHandler, focusOnNo: true);
         }
         else if (!toggle)
         {

@@ -1,4 +1,5 @@
 using Twofold.Engine.Core;
+using Twofold.Engine.Input;
 using Twofold.Engine.Interface;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
@@ -9,8 +10,10 @@ namespace Twofold.Game.Ui;
 /// <summary>
 /// The yes/no confirmation window, drawn with the immediate-mode interface: a caller asks a question with two
 /// button labels and two handlers, and exactly one handler runs when the player presses a button. The window is
-/// laid out from the screen size every pass, centred, and cannot be moved. It blocks nothing outside itself; the
-/// caller switches input off while it is open.
+/// laid out from the screen size every pass, centred, and cannot be moved. It is the top surface of the modal stack
+/// while it is open, so nothing beneath it reacts to any input. Back answers "No"; Confirm presses the focused
+/// button, which a ring shows; the focus starts on "Yes" (or on "No" for a question that guards something lost)
+/// and the direction and focus actions move it.
 /// </summary>
 public sealed class HFTDialog : Component
 {
@@ -62,23 +65,47 @@ public sealed class HFTDialog : Component
     /// <summary>
     /// Opens a new dialog on an object of its own. Each call makes another window; each removes only itself.
     /// </summary>
-    public static void MessageBox(string title, string msg, string yes, Action yesAction, string no, Action noAction)
+    /// <param name="focusOnNo">The focus starts on "No": Confirm then does nothing the player could regret.</param>
+    public static void MessageBox(string title, string msg, string yes, Action yesAction, string no, Action noAction, bool focusOnNo = false)
     {
-        var dialog = new GameObject(ObjectName).AddComponent<HFTDialog>();
+        var go = new GameObject(ObjectName);
+        go.AddComponent<ModalSurface>();
+        var dialog = go.AddComponent<HFTDialog>();
         dialog.Init(title, msg, yes, yesAction, no, noAction);
+        dialog.focus = focusOnNo ? 1 : 0;
     }
 
     /// <summary>
     /// Opens a dialog with three answers side by side; <paramref name="third"/> is the one that leaves everything as
-    /// it was, and Escape gives it.
+    /// it was, and Escape gives it. The focus starts on it too.
     /// </summary>
     public static void MessageBox(string title, string msg, string first, Action firstAction, string second, Action secondAction, string third, Action thirdAction)
     {
-        var dialog = new GameObject(ObjectName).AddComponent<HFTDialog>();
+        var go = new GameObject(ObjectName);
+        go.AddComponent<ModalSurface>();
+        var dialog = go.AddComponent<HFTDialog>();
         dialog.Init(title, msg, first, firstAction, second, secondAction);
         dialog.m_third = third ?? "";
         dialog.m_action_3 = thirdAction;
+        dialog.focus = 2;
     }
+
+    /// <summary>The button with the focus: 0 "Yes" (the first answer), 1 "No" (the second), 2 the third.</summary>
+    public int Focus => focus;
+
+    /// <summary>The focus is on "No" (else on "Yes" or the third answer).</summary>
+    public bool FocusedOnNo => focus == 1;
+
+    private int focus;
+
+    private int Answers => HasThird ? 3 : 2;
+
+    private Action? ActionAt(int index) => index switch
+    {
+        0 => m_action_1,
+        1 => m_action_2,
+        _ => m_action_3,
+    };
 
     // The game's interface colours: a cream card, a green yes and a blue no with white labels.
     private static readonly Color Card = new(0.99f, 0.97f, 0.91f, 1f);
@@ -156,18 +183,34 @@ public sealed class HFTDialog : Component
         windowStyle.Background = plain;
     }
 
-    /// <summary>A second Escape answers "No" (or the third answer, when there is one), as the button would.</summary>
+    /// <summary>
+    /// Back answers "No" (or the third answer, when there is one), as the button would; Confirm presses the focused
+    /// button; the direction and focus actions move the focus.
+    /// </summary>
     protected override void Update()
     {
+        // The Back that opened the dialog is not also its answer.
         if (answered || Time.FrameCount <= openedFrame)
         {
             return;
         }
-        var shell = Shell.Capsule.instance;
-        bool escape = shell.IsAlive() ? shell.escapePressed : Engine.Input.Input.KeyReleased(Engine.Input.Key.Escape);
-        if (escape)
+        var input = Engine.Input.Input.For(this);
+        if (input.Released(InputAction.Back))
         {
             Answer(HasThird ? m_action_3 : m_action_2);
+            return;
+        }
+        if (input.Pressed(InputAction.Confirm))
+        {
+            Answer(ActionAt(focus));
+            return;
+        }
+        int step = input.Pressed(InputAction.NextFocus) || input.Pressed(InputAction.Right) || input.Pressed(InputAction.Down) ? 1
+            : input.Pressed(InputAction.PreviousFocus) || input.Pressed(InputAction.Left) || input.Pressed(InputAction.Up) ? -1
+            : 0;
+        if (step != 0)
+        {
+            focus = (focus + step + Answers) % Answers;
         }
     }
 
@@ -196,7 +239,9 @@ public sealed class HFTDialog : Component
         if (Gui.Button(noRect, m_no, noStyle))
         {
             Answer(m_action_2);
+            return;
         }
+        FocusRing.DrawAround(focus == 1 ? noRect : yesRect);
     }
 
     // Three equal buttons across the window, the first two in the yes colour, the last (leave it) in the no colour.
@@ -223,7 +268,9 @@ public sealed class HFTDialog : Component
         if (Gui.Button(third, m_third, noStyle))
         {
             Answer(m_action_3);
+            return;
         }
+        FocusRing.DrawAround(focus switch { 0 => first, 1 => second, _ => third });
     }
 
     private Rect Offset(Rect r) => new(r.X + m_windowRect.X, r.Y + m_windowRect.Y, r.Width, r.Height);

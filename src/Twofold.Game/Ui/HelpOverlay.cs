@@ -8,14 +8,31 @@ using Twofold.Game.Localisation;
 namespace Twofold.Game.Ui;
 
 /// <summary>
-/// The list of mouse and keyboard controls, shown over the screen with F1 or the question mark and hidden again by
-/// the same keys or a click. Its panel is sized from the window's shorter side and its text from the panel, so it
+/// The list of controls, shown over the screen by the help action and hidden again by it, Back, Confirm or a click.
+/// Every line after the title is drawn from the host's bindings table, so the help can never disagree with the
+/// keys: the keyboard's and mouse's controls, or the pad's once a pad was used last. While it shows it is the top
+/// surface of the modal stack. Its panel is sized from the window's shorter side and its text from the panel, so it
 /// reads the same at any window shape.
 /// </summary>
 public sealed class HelpOverlay : Component
 {
-    /// <summary>The texts shown, in order, from the language tables.</summary>
-    public static readonly string[] Keys = ["HELP-T", "HELP-PLAY", "HELP-MENU", "HELP-END", "HELP-KEYS"];
+    /// <summary>The actions listed, in order, each with the table key of its label. The four directions share a line.</summary>
+    public static readonly (InputAction Action, string Label)[] Lines =
+    [
+        (InputAction.Confirm, "ACT-CONFIRM"),
+        (InputAction.Back, "ACT-BACK"),
+        (InputAction.Left, "ACT-MOVE"),
+        (InputAction.NextFocus, "ACT-NEXT"),
+        (InputAction.PreviousFocus, "ACT-PREVIOUS"),
+        (InputAction.Hint, "ACT-HINT"),
+        (InputAction.ZoomIn, "ACT-ZOOMIN"),
+        (InputAction.ZoomOut, "ACT-ZOOMOUT"),
+        (InputAction.ZoomReset, "ACT-ZOOMRESET"),
+        (InputAction.Pan, "ACT-PAN"),
+        (InputAction.Music, "ACT-MUSIC"),
+        (InputAction.Help, "ACT-HELP"),
+        (InputAction.FullScreen, "ACT-FULLSCREEN"),
+    ];
 
     /// <summary>The panel's width over the window's shorter side.</summary>
     public const float PanelShare = 0.9f;
@@ -23,41 +40,116 @@ public sealed class HelpOverlay : Component
     /// <summary>Font size over the panel's width.</summary>
     public const float FontShare = 0.03f;
 
+    /// <summary>The smallest font the help is drawn with, in pixels (readable on a handheld's screen).</summary>
+    public const int MinFont = 13;
+
     /// <summary>The overlay is up.</summary>
     public bool shown;
 
     private GuiStyle? panelStyle;
     private GuiStyle? textStyle;
+    private readonly GuiStyle shadeStyle = new() { Background = new Color(0f, 0f, 0f, 0.35f) };
     private string text = "";
+    private InputDevice composedFor;
 
     /// <summary>The panel's rectangle the last time it was drawn, in interface pixels (top-left origin).</summary>
     public Rect panel;
 
+    /// <summary>The text shown (or last shown).</summary>
+    public string Text => text;
+
     protected override void Update()
     {
-        if (Input.KeyPressed(Key.F1) || Input.KeyPressed(Key.Question))
+        var input = Input.For(this);
+        if (!input.Receives)
         {
-            shown = !shown;
-            if (shown)
-            {
-                text = Compose();
-            }
+            return;
         }
-        else if (shown && Input.MousePressed)
+        if (input.Pressed(InputAction.Help))
         {
-            shown = false;
+            Show(!shown);
+        }
+        else if (shown && (input.Released(InputAction.Back) || input.Pressed(InputAction.Confirm)))
+        {
+            Show(false);
+        }
+        else if (shown && composedFor != Input.LastDevice)
+        {
+            // A pad picked up while the help shows turns its lines into the pad's.
+            text = Compose();
         }
     }
 
-    private static string Compose()
+    /// <summary>Shows or hides the help; showing it puts it on top of the modal stack.</summary>
+    public void Show(bool on)
+    {
+        shown = on;
+        if (on)
+        {
+            text = Compose();
+            Modals.Open(GameObject);
+        }
+        else
+        {
+            Modals.Close(GameObject);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (shown)
+        {
+            Show(false);
+        }
+    }
+
+    /// <summary>The help's text for the device used last, from the host's bindings table.</summary>
+    public string Compose()
+    {
+        composedFor = Input.LastDevice;
+        return Compose(Input.Bindings, composedFor == InputDevice.Gamepad, Tr);
+    }
+
+    private static string Tr(string key)
     {
         var lang = LangManager.instance;
-        var parts = new string[Keys.Length];
-        for (int i = 0; i < Keys.Length; i++)
+        return lang.IsAlive() ? lang.GetString(key) : key;
+    }
+
+    /// <summary>
+    /// The help's lines from <paramref name="bindings"/>: a title, then one line per action that the device has a
+    /// control for, "label: control, control".
+    /// </summary>
+    public static string Compose(InputBindings bindings, bool pad, Func<string, string> text)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = new List<string> { text(pad ? "HELP-T-PAD" : "HELP-T"), text(pad ? "HELP-PLAY-PAD" : "HELP-PLAY-MOUSE"), "" };
+        foreach (var (action, label) in Lines)
         {
-            parts[i] = lang.IsAlive() ? lang.GetString(Keys[i]) : Keys[i];
+            var names = new List<string>();
+            var actions = action == InputAction.Left ? new[] { InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down } : [action];
+            foreach (var a in actions)
+            {
+                foreach (var control in bindings.ControlsOf(a))
+                {
+                    if (control.IsPad != pad)
+                    {
+                        continue;
+                    }
+                    string name = ControlNames.Of(control, text);
+                    if (!names.Contains(name))
+                    {
+                        names.Add(name);
+                    }
+                }
+            }
+            if (names.Count > 0)
+            {
+                lines.Add(text(label) + ": " + string.Join(", ", names));
+            }
         }
-        return string.Join("\n\n", parts);
+        return string.Join("\n", lines);
     }
 
     protected override void OnGui()
@@ -68,10 +160,18 @@ public sealed class HelpOverlay : Component
         }
         int width = Screen.Width;
         int height = Screen.Height;
+        // A click anywhere closes the help; the button under the whole screen takes it, so nothing beneath sees it.
+        if (Gui.Button(new Rect(0, 0, width, height), "", shadeStyle))
+        {
+            Show(false);
+            return;
+        }
         // A near-square panel: the list is read, not played on, so it may take the middle of a wide window.
         float w = MathF.Min(width, height) * PanelShare;
-        int font = Math.Max(8, (int)(w * FontShare));
-        float h = MathF.Min(height * 0.92f, font * 30f);
+        int lineCount = Math.Max(1, text.Count(c => c == '\n') + 1);
+        // The font fills the panel's height with the lines, but never goes under the readable minimum.
+        int font = Math.Max(MinFont, (int)MathF.Min(w * FontShare * 1.3f, height * 0.85f / (lineCount * 1.35f + 2f)));
+        float h = MathF.Min(height * 0.96f, font * ((lineCount * 1.3f) + 2.5f));
         panel = new Rect((width - w) / 2f, (height - h) / 2f, w, h);
         panelStyle ??= new GuiStyle { Background = new Color(0.1f, 0.13f, 0.22f, 0.94f) };
         textStyle ??= new GuiStyle { TextColor = new Color(0.97f, 0.95f, 0.9f), WordWrap = true, Alignment = TextAnchor.UpperLeft };

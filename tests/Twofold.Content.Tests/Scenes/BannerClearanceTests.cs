@@ -1,3 +1,4 @@
+using Twofold.Engine.Input;
 using System.Numerics;
 using Twofold.Content.Prefabs;
 using Twofold.Content.Scenes;
@@ -49,7 +50,7 @@ public sealed class BannerClearanceTests
             case "quit question" or "leave question":
                 if (popup == "quit question")
                 {
-                    rig.Host.Input.ReleaseKey(Engine.Input.Key.Escape);
+                    rig.Host.Input.TapAction(InputAction.Back);
                 }
                 else
                 {

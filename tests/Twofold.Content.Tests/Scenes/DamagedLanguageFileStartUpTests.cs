@@ -3,7 +3,6 @@ using System.Text.Json;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
-using Twofold.Engine.Tests.Support;
 
 namespace Twofold.Content.Tests.Scenes;
 

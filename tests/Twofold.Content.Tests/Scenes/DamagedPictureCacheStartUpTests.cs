@@ -4,7 +4,6 @@ using Twofold.Content.Art.Generation;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
-using Twofold.Engine.Tests.Support;
 using Twofold.Game;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Progress;

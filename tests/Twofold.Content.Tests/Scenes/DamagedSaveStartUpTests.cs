@@ -2,7 +2,6 @@ using Twofold.Content.Scenes;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Storage;
-using Twofold.Engine.Tests.Support;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
 

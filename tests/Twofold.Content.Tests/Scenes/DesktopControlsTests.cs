@@ -157,25 +157,25 @@ public sealed class DesktopControlsTests
         Assert.True(Countdown.instance.timeRatio > ratio - 0.05f, "a drag cost time as a miss");
     }
 
-    public static TheoryData<Key, int, int> PanKeys => new()
+    public static TheoryData<InputAction, int, int> PanKeys => new()
     {
-        { Key.Right, 1, 0 }, { Key.D, 1, 0 }, { Key.Left, -1, 0 }, { Key.A, -1, 0 },
-        { Key.Up, 0, 1 }, { Key.W, 0, 1 }, { Key.Down, 0, -1 }, { Key.S, 0, -1 },
+        { InputAction.Right, 1, 0 }, { InputAction.Left, -1, 0 },
+        { InputAction.Up, 0, 1 }, { InputAction.Down, 0, -1 },
     };
 
     [Theory]
     [MemberData(nameof(PanKeys))]
-    public void The_arrows_and_WASD_pan_both_copies(Key key, int dx, int dy)
+    public void The_directions_pan_both_copies(InputAction key, int dx, int dy)
     {
         using var rig = Level();
-        rig.Host.Input.TapKey(Key.Plus).TapKey(Key.Plus);
+        rig.Host.Input.TapAction(InputAction.ZoomIn).TapAction(InputAction.ZoomIn);
         rig.Host.Frame(GameRig.Dt);
         rig.Run(0.3);
         // From the middle of the picture there is room every way.
         var before = Top.Transform.Position;
-        rig.Host.Input.PressKey(key, hold: true);
+        rig.Host.Input.PressAction(key, hold: true);
         rig.Run(0.2);
-        rig.Host.Input.ReleaseKey(key);
+        rig.Host.Input.ReleaseAction(key);
         rig.Host.Frame(GameRig.Dt);
         var moved = Top.Transform.Position - before;
 
@@ -191,25 +191,25 @@ public sealed class DesktopControlsTests
         float full = Top.OrthographicSize;
         var centre = Top.Transform.Position;
 
-        rig.Host.Input.TapKey(Key.Plus);
+        rig.Host.Input.TapAction(InputAction.ZoomIn);
         rig.Run(0.2);
         Assert.Equal(full * BoardCameraRig.NotchFactor, Top.OrthographicSize, 3);
         Assert.Equal(centre, Top.Transform.Position);
 
-        rig.Host.Input.TapKey(Key.Plus);
+        rig.Host.Input.TapAction(InputAction.ZoomIn);
         rig.Run(0.2);
-        rig.Host.Input.TapKey(Key.Minus);
+        rig.Host.Input.TapAction(InputAction.ZoomOut);
         rig.Run(0.2);
         Assert.Equal(full * BoardCameraRig.NotchFactor, Top.OrthographicSize, 3);
 
         // Held, plus keeps zooming after its notch, down to the limit.
-        rig.Host.Input.PressKey(Key.Plus, hold: true);
+        rig.Host.Input.PressAction(InputAction.ZoomIn, hold: true);
         rig.Run(3.0);
         Assert.Equal(DifferenceController.instance!.Cameras.MinCamSize, Top.OrthographicSize, 3);
-        rig.Host.Input.ReleaseKey(Key.Plus);
+        rig.Host.Input.ReleaseAction(InputAction.ZoomIn);
         rig.Host.Frame(GameRig.Dt);
 
-        rig.Host.Input.TapKey(Key.Digit0);
+        rig.Host.Input.TapAction(InputAction.ZoomReset);
         rig.Host.Frame(GameRig.Dt);
         Assert.Equal(full, Top.OrthographicSize, 3);
         Assert.Equal(full, Bottom.OrthographicSize, 3);
@@ -222,15 +222,15 @@ public sealed class DesktopControlsTests
         int charges = GameData.instance!.chargeTimer!.GetChargesAmount();
         bool music = Capsule.instance!.music;
 
-        rig.Host.Input.TapKey(Key.H);
+        rig.Host.Input.TapAction(InputAction.Hint);
         rig.Run(0.2);
         Assert.Equal(charges - 1, GameData.instance.chargeTimer.GetChargesAmount());
         Assert.False(DifferenceController.instance!.HintButton!.visible, "the hint button should step back after a hint");
 
-        rig.Host.Input.TapKey(Key.M);
+        rig.Host.Input.TapAction(InputAction.Music);
         rig.Host.Frame(GameRig.Dt);
         Assert.Equal(!music, Capsule.instance.music);
-        rig.Host.Input.TapKey(Key.M);
+        rig.Host.Input.TapAction(InputAction.Music);
         rig.Host.Frame(GameRig.Dt);
         Assert.Equal(music, Capsule.instance.music);
     }
@@ -240,10 +240,10 @@ public sealed class DesktopControlsTests
     {
         using var rig = Level(1280, 720);
         var controller = DifferenceController.instance!;
-        rig.Host.Input.TapKey(Key.Plus).TapKey(Key.Plus).TapKey(Key.Plus);
+        rig.Host.Input.TapAction(InputAction.ZoomIn).TapAction(InputAction.ZoomIn).TapAction(InputAction.ZoomIn);
         rig.Run(0.5);
 
-        rig.Host.Input.TapKey(Key.H);
+        rig.Host.Input.TapAction(InputAction.Hint);
         rig.Run(0.2);
         // The difference the hint shows: its ring lights up on both copies.
         var hinted = GameObject.FindObjectsOfType<Difference>()
@@ -268,12 +268,12 @@ public sealed class DesktopControlsTests
     public void Keys_do_nothing_while_the_leave_question_is_open()
     {
         using var rig = Level();
-        rig.Host.Input.TapKey(Key.Escape);
+        rig.Host.Input.TapAction(InputAction.Back);
         rig.Run(0.2);
         Assert.True(DifferenceController.instance!.dialog);
         float size = Top.OrthographicSize;
 
-        rig.Host.Input.TapKey(Key.Plus).MoveMouse(OffCentre(Top)).Scroll(2f);
+        rig.Host.Input.TapAction(InputAction.ZoomIn).MoveMouse(OffCentre(Top)).Scroll(2f);
         rig.Run(0.3);
 
         Assert.Equal(size, Top.OrthographicSize);

@@ -1,3 +1,4 @@
+using Twofold.Engine.Input;
 using System.Numerics;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Caching;
@@ -21,7 +22,7 @@ namespace Twofold.Content.Tests.Scenes;
 
 /// <summary>
 /// The game's real build list on a headless 540 x 960 host, with the language tables from the output folder and
-/// the level pictures drawn into a cache shared by the tests of this run. Clicks are scripted in screen pixels.
+/// the level pictures drawn into a cache of this test run's own. Clicks are scripted in screen pixels.
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
@@ -29,20 +30,27 @@ internal sealed class GameRig : IDisposable
     public const int Width = 540;
     public const int Height = 960;
 
-    // One cache for every run: entries are checked whole before use and written atomically, and the generator's
-    // version names the folder, so a later run reuses what an earlier one drew instead of drawing every level again.
+    // One picture cache per test run, removed when the run ends: the levels one test draws are reused by the later
+    // tests of the run, and no test's timing depends on what an earlier run left on the machine.
     private static readonly Lazy<LevelPictureProvider> Pictures = new(() =>
-        new LevelPictureProvider(new LevelArtCache(Path.Combine(Path.GetTempPath(), "twofold-scene-tests"))));
+    {
+        var folder = new TempFolder("twofold-scene-tests");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Dispose();
+        return new LevelPictureProvider(new LevelArtCache(folder.Path));
+    });
 
     /// <param name="background">Prepare scenes on a background worker, as the window does.</param>
     /// <param name="ahead">A provider asked before the game's own (a test's stand-in or gate).</param>
     /// <param name="language">The system language the game meets ("fr").</param>
     /// <param name="content">The content folder in place of the output folder's own.</param>
-    /// <param name="adNetworks">False plays the game as an edition without advertising: the host gets no ad network.</param>
+    /// <param name="adNetworks">False plays the game as an edition without advertising (as a setup whose ads mode is off does): the host gets no ad network.</param>
     /// <param name="setup">The run's setup, as the command line would make it; a plain one of <paramref name="edition"/> without.</param>
     public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
-        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null, bool adNetworks = true, GameSetup? setup = null)
+        bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null, bool adNetworks = true, GameSetup? setup = null,
+        InputBindings? bindings = null)
     {
+        // A game without advertising is one setup, seen by the scenes and by the host alike.
+        setup ??= adNetworks ? null : new GameSetup { Edition = edition, AdsMode = AdsMode.Off };
         BuildList = setup is null ? GameScenes.BuildList(edition) : GameScenes.AllEditions(setup);
         var contentFolder = new ContentFolderProvider(content ?? ContentFolder);
         Host = HeadlessHost.Create(
@@ -54,7 +62,8 @@ internal sealed class GameRig : IDisposable
             prefsFile: prefsFile,
             resources: ahead is null ? [contentFolder, Pictures.Value] : [ahead, contentFolder, Pictures.Value],
             prepareScenesInBackground: background,
-            adNetworks: adNetworks);
+            adNetworks: adNetworks && setup?.AdsMode != AdsMode.Off,
+            bindings: bindings);
         if (consent)
         {
             Host.Prefs.SetInt(Preloader.ConsentKey, 1);

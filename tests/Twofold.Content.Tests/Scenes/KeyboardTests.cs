@@ -27,9 +27,9 @@ public sealed class KeyboardTests
         return rig;
     }
 
-    private static void Tap(GameRig rig, Key key, double then = 0.5)
+    private static void Tap(GameRig rig, InputAction key, double then = 0.5)
     {
-        rig.Host.Input.TapKey(key);
+        rig.Host.Input.TapAction(key);
         rig.Run(then);
     }
 
@@ -57,13 +57,13 @@ public sealed class KeyboardTests
         using var rig = Menu();
         Assert.Equal(0, MenuManager.instance!.currentMenu);
 
-        Tap(rig, Key.Right);
+        Tap(rig, InputAction.Right);
         Assert.Equal(1, MenuManager.instance.currentMenu);
         Assert.Equal(0f, Card(1).Position.X, 2);
-        Tap(rig, Key.Right);
-        Tap(rig, Key.Left);
+        Tap(rig, InputAction.Right);
+        Tap(rig, InputAction.Left);
         Assert.Equal(1, MenuManager.instance.currentMenu);
-        Tap(rig, Key.Left);
+        Tap(rig, InputAction.Left);
         Assert.Equal(0, MenuManager.instance.currentMenu);
         Assert.Equal(0f, Card(0).Position.X, 2);
     }
@@ -72,16 +72,16 @@ public sealed class KeyboardTests
     public void Escape_goes_back_a_card_and_on_the_first_card_asks_to_quit()
     {
         using var rig = Menu();
-        Tap(rig, Key.Right);
+        Tap(rig, InputAction.Right);
         Assert.Equal(1, MenuManager.instance!.currentMenu);
 
-        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Host.Input.ReleaseAction(InputAction.Back);
         rig.Run(0.5);
         Assert.Equal(0, MenuManager.instance.currentMenu);
         Assert.Equal(0f, Card(0).Position.X, 2);
         Assert.False(HFTDialog.AnyOpen);
 
-        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Host.Input.ReleaseAction(InputAction.Back);
         rig.Run(0.2);
         Assert.True(HFTDialog.AnyOpen);
         Assert.False(rig.Host.QuitRequested || rig.Host.HasQuit);
@@ -96,9 +96,9 @@ public sealed class KeyboardTests
         Assert.Equal(4, ring.Count);
         Assert.All(ring, r => Assert.False(r.Enabled));
 
-        Tap(rig, Key.Tab, 0.1);
+        Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("Play", focus.focused!.Name);
-        Tap(rig, Key.Tab, 0.1);
+        Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("Music", focus.focused!.Name);
         // The ring is drawn around the button it names.
         Assert.All(ring, r => Assert.True(r.Enabled));
@@ -107,7 +107,7 @@ public sealed class KeyboardTests
         Assert.True(around.Min.X < button.Min.X && around.Max.X > button.Max.X && around.Min.Y < button.Min.Y && around.Max.Y > button.Max.Y);
 
         bool music = Capsule.instance!.music;
-        Tap(rig, Key.Space, 0.1);
+        Tap(rig, InputAction.Confirm, 0.1);
         Assert.Equal(!music, Capsule.instance.music);
 
         // A click hands the pointer back to the mouse: the ring goes.
@@ -126,9 +126,9 @@ public sealed class KeyboardTests
         var focus = GameObject.Find("Keyboard Focus")!.GetComponent<ButtonFocus>()!;
         var ring = focus.GameObject.GetComponentsInChildren<SpriteRenderer>();
 
-        Tap(rig, Key.Tab, 0.1);
+        Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("Download", focus.focusedOnCanvas!.Name);
-        Tap(rig, Key.Tab, 0.1);
+        Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("No Thanks", focus.focusedOnCanvas!.Name);
         // The ring is drawn around the button it names, as the screen shows it.
         Assert.All(ring, r => Assert.True(r.Enabled));
@@ -139,7 +139,7 @@ public sealed class KeyboardTests
         Assert.True(around.XMin < button.XMin && around.XMax > button.XMax && around.YMin < button.YMin && around.YMax > button.YMax, $"ring {around} round {button}");
         Assert.True(around.Width < button.Width * 1.5f, $"ring {around} round {button}");
 
-        Tap(rig, Key.Space, 2.5);
+        Tap(rig, InputAction.Confirm, 2.5);
         Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
         Assert.Equal("C1", GameData.instance!.Edition.Name);
     }
@@ -148,13 +148,13 @@ public sealed class KeyboardTests
     public void Enter_with_nothing_in_the_ring_plays_and_opens_a_level_from_its_card()
     {
         using var rig = Menu();
-        Tap(rig, Key.Enter);
+        Tap(rig, InputAction.Confirm);
         Assert.Equal(1, MenuManager.instance!.currentMenu);
 
         // The first button of the card now shown is level 1.
-        Tap(rig, Key.Tab, 0.1);
+        Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("1", GameObject.Find("Keyboard Focus")!.GetComponent<ButtonFocus>()!.focused!.Name);
-        Tap(rig, Key.Enter, 2.0);
+        Tap(rig, InputAction.Confirm, 2.0);
         Assert.Equal(GameScenes.LevelIndex("C1", 1), rig.ActiveScene);
     }
 
@@ -165,7 +165,7 @@ public sealed class KeyboardTests
     public void The_neighbouring_cards_never_show_even_after_the_window_widens(int width, int height)
     {
         using var rig = Menu();
-        Tap(rig, Key.Right);
+        Tap(rig, InputAction.Right);
         rig.Host.HeadlessPlatform.Width = width;
         rig.Host.HeadlessPlatform.Height = height;
         rig.Run(0.3);
@@ -180,32 +180,45 @@ public sealed class KeyboardTests
     }
 
     [Fact]
-    public void F1_and_the_question_mark_show_and_hide_the_controls_inside_their_panel()
+    public void The_help_action_shows_and_hides_the_controls_of_the_table_inside_their_panel()
     {
-        using var rig = Menu(1280, 720);
+        // A table of its own, so the help's lines come from the host's bindings whatever the window's are.
+        var table = new InputBindings(
+        [
+            new(InputAction.Help, InputControl.Of(Key.F1)),
+            new(InputAction.Back, InputControl.Of(Key.Escape)),
+            new(InputAction.Left, InputControl.Of(Key.Left)),
+            new(InputAction.Right, InputControl.Of(Key.Right)),
+            new(InputAction.Hint, InputControl.Of(Key.H)),
+            new(InputAction.Hint, InputControl.Of(GamepadButton.Y)),
+        ]);
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: 1280, height: 720, bindings: table);
+        rig.Run(1.5);
         var help = GameObject.Find("Help")!.GetComponent<HelpOverlay>()!;
 
-        Tap(rig, Key.F1, 0.1);
+        Tap(rig, InputAction.Help, 0.1);
         Assert.True(help.shown);
         var label = Gui.Layout.Single(r => r.Kind == GuiElementKind.Label);
-        Assert.Contains("F1", label.Text, StringComparison.Ordinal);
-        Assert.Contains("W A S D", label.Text, StringComparison.Ordinal);
+        Assert.Contains("This help: F1", label.Text, StringComparison.Ordinal);
+        Assert.Contains("Hint: H", label.Text, StringComparison.Ordinal);
+        Assert.Contains("←, →", label.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Y", label.Text.Split('\n').Single(l => l.StartsWith("Hint", StringComparison.Ordinal)), StringComparison.Ordinal);
         // Room for every line at its size inside the panel.
         int lines = label.Text.Split('\n').Length;
         Assert.True(lines * label.FontSize * 1.3f < help.panel.Height, $"{lines} lines of {label.FontSize} px in {help.panel.Height}");
         Assert.True(help.panel.X >= 0 && help.panel.XMax <= 1280 && help.panel.Y >= 0 && help.panel.YMax <= 720);
 
-        Tap(rig, Key.F1, 0.1);
+        Tap(rig, InputAction.Help, 0.1);
         Assert.False(help.shown);
         Assert.DoesNotContain(Gui.Layout, r => r.Kind == GuiElementKind.Label);
-        Tap(rig, Key.Question, 0.1);
+        Tap(rig, InputAction.Help, 0.1);
         Assert.True(help.shown);
     }
 
     [Theory]
-    [InlineData(true, Key.Enter)]
-    [InlineData(false, Key.Space)]
-    public void Enter_or_space_on_the_end_screen_takes_its_main_button(bool win, Key key)
+    [InlineData(true, InputAction.Confirm)]
+    [InlineData(false, InputAction.Confirm)]
+    public void Enter_or_space_on_the_end_screen_takes_its_main_button(bool win, InputAction key)
     {
         using var rig = new GameRig(GameScenes.LevelIndex("C1", 1), consent: true);
         rig.Run(2.0);

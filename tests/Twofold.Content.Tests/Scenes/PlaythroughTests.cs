@@ -1,3 +1,4 @@
+using Twofold.Engine.Input;
 using System.Numerics;
 using Twofold.Content.Prefabs;
 using Twofold.Content.Scenes;
@@ -117,8 +118,9 @@ public sealed class PlaythroughTests
         Assert.Equal(GameScenes.HouseAdIndex, rig.ActiveScene);
         var texts = rig.Host.Display.LastFrame.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!.Replace('\n', ' ')).ToList();
         Assert.Contains("Another edition of Twofold", texts);
-        // It offers the edition the player has not opened yet.
-        Assert.Contains("C2", texts);
+        // It offers the edition the player has not opened yet, by its name.
+        Assert.Contains(Game.Localisation.EditionNames.Of("C2"), texts);
+        Assert.DoesNotContain("C2", texts);
 
         foreach (var name in clicks)
         {
@@ -200,7 +202,7 @@ public sealed class PlaythroughTests
         // The arrow keys page the menu to the last card, where the more-levels button is.
         for (int card = 0; card < 3; card++)
         {
-            rig.Host.Input.TapKey(Engine.Input.Key.Right);
+            rig.Host.Input.TapAction(InputAction.Right);
             rig.Run(1.0);
         }
         Assert.Equal(3, MenuManager.instance!.currentMenu);
@@ -235,11 +237,11 @@ public sealed class PlaythroughTests
         Press(rig, MenuScene.QuitButtonName);
         rig.Run(0.2);
         Assert.True(HFTDialog.AnyOpen);
-        rig.Host.Input.ReleaseKey(Engine.Input.Key.Escape);
+        rig.Host.Input.TapAction(InputAction.Back);
         rig.Run(0.2);
         Assert.False(HFTDialog.AnyOpen);
         Assert.False(rig.Host.QuitRequested || rig.Host.HasQuit);
-        rig.Host.Input.ReleaseKey(Engine.Input.Key.Escape);
+        rig.Host.Input.TapAction(InputAction.Back);
         rig.Run(0.2);
         Assert.True(HFTDialog.AnyOpen);
         Answer(rig, yes: true);
@@ -256,7 +258,7 @@ public sealed class PlaythroughTests
         using var rig = new GameRig(scene);
         rig.Run(1.0);
 
-        rig.Host.Input.ReleaseKey(Engine.Input.Key.C);
+        rig.Host.Input.TapAction(InputAction.Screenshot);
         rig.Run(0.2);
 
         var shot = Assert.Single(rig.Host.Display.Screenshots);

@@ -101,9 +101,9 @@ public sealed class HouseAdTests : ShellTestBase
         using var host = Start(preloader: false);
         host.Frames(2, Dt);
 
-        host.Input.ReleaseKey(Key.Escape);
+        host.Input.ReleaseAction(InputAction.Back);
         host.Frame(Dt);
-        host.Input.ReleaseKey(Key.Escape);
+        host.Input.ReleaseAction(InputAction.Back);
         host.Frame(Dt);
         Ad.ClickDownload();
         host.Frames(15, Dt);

@@ -39,9 +39,9 @@ public sealed class CaptureScreenshotTests : ShellTestBase
     {
         using var host = Launch();
 
-        host.Input.PressKey(Key.C);
+        host.Input.PressAction(InputAction.Screenshot);
         host.Frame(Dt);
-        host.Input.ReleaseKey(Key.Escape);
+        host.Input.ReleaseAction(InputAction.Back);
         host.Frame(Dt);
 
         Assert.Empty(host.Display.Screenshots);
@@ -149,7 +149,7 @@ public sealed class CaptureScreenshotTests : ShellTestBase
 
     private static void PressC(HeadlessHost host)
     {
-        host.Input.ReleaseKey(Key.C);
+        host.Input.ReleaseAction(InputAction.Screenshot);
         host.Frame(Dt);
     }
 

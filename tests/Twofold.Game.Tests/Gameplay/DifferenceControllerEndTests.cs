@@ -97,7 +97,7 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
             rig.Click(LevelRig.OnTop(place));
         }
 
-        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Host.Input.ReleaseAction(InputAction.Back);
         rig.Frame();
         Assert.Null(EngineObject.FindObjectOfType<HFTDialog>());
         rig.Run(0.6);
@@ -162,7 +162,7 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
         var button = (RecordingAnim)LevelRig.Controller.HintButton!;
         button.Hide(false);
 
-        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Host.Input.ReleaseAction(InputAction.Back);
         rig.Frame();
         Assert.True(LevelRig.Controller.dialog);
         Assert.False(Capsule.instance!.inputEnabled);
@@ -195,7 +195,7 @@ public sealed class DifferenceControllerEndTests : ProgressTestBase
     public void Yes_in_the_dialog_returns_to_the_menu()
     {
         using var rig = new LevelRig();
-        rig.Host.Input.ReleaseKey(Key.Escape);
+        rig.Host.Input.ReleaseAction(InputAction.Back);
         rig.Frame();
 
         PressDialogButton(rig, index: 0);

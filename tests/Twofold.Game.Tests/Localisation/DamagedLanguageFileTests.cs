@@ -2,7 +2,6 @@ using System.Text;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Resources;
-using Twofold.Engine.Tests.Support;
 
 namespace Twofold.Game.Tests.Localisation;
 

@@ -13,7 +13,8 @@ public sealed class LanguageFilesTests
     private static readonly string[] CodeKeys =
     [
         "Photo:", "CC0_LICENSE", "CC_LICENSE", "WATCH_VID", "AD_EXPLAIN", "NEXT_HINT", "RETURN-T", "RETURN-M", "Yes", "No",
-        "HINT_EXPLAIN", "SWIPE", "HELP-T", "HELP-PLAY", "HELP-MENU", "HELP-END", "HELP-KEYS",
+        "HINT_EXPLAIN", "SWIPE", "HELP-T", "HELP-T-PAD", "HELP-PLAY-MOUSE", "HELP-PLAY-PAD", "HELP-WHEEL", "HELP-RDRAG", "KEY-SPACE",
+        .. Twofold.Game.Ui.HelpOverlay.Lines.Select(l => l.Label),
     ];
 
     // What each table said for the menu's hint when it spoke of a finger on a phone.
@@ -33,7 +34,6 @@ public sealed class LanguageFilesTests
                 Assert.False(text.Contains(word, StringComparison.OrdinalIgnoreCase), $"lang@{suffix} \"{key}\" still says \"{word}\"");
             }
         }
-        Assert.Contains("F1", table["HELP-KEYS"], StringComparison.Ordinal);
     }
 
     [Theory]

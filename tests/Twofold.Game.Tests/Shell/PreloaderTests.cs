@@ -45,13 +45,25 @@ public sealed class PreloaderTests : ShellTestBase
     }
 
     [Fact]
-    public void The_back_key_on_the_consent_screen_ends_the_application()
+    public void Back_on_the_consent_screen_asks_before_it_ends_the_application()
     {
         using var host = Start();
         host.Frames(2, Dt);
 
-        host.Input.ReleaseKey(Key.Escape);
-        host.Frame(Dt);
+        host.Input.TapAction(InputAction.Back);
+        host.Frames(2, Dt);
+        Assert.False(host.QuitRequested);
+        Assert.True(Twofold.Game.Ui.HFTDialog.AnyOpen);
+
+        // A second Back answers no; the question comes again and Confirm takes its focused "Yes".
+        host.Input.TapAction(InputAction.Back);
+        host.Frames(2, Dt);
+        Assert.False(Twofold.Game.Ui.HFTDialog.AnyOpen);
+        Assert.False(host.QuitRequested);
+        host.Input.TapAction(InputAction.Back);
+        host.Frames(2, Dt);
+        host.Input.TapAction(InputAction.Confirm);
+        host.Frames(2, Dt);
 
         Assert.True(host.HasQuit);
     }

@@ -44,7 +44,7 @@ public sealed class SignalTests : ShellTestBase
     public void The_back_key_raises_escape_in_its_own_frame_only()
     {
         using var host = Start();
-        host.Input.ReleaseKey(Key.Escape);
+        host.Input.ReleaseAction(InputAction.Back);
         host.Frames(2, Dt);
 
         Assert.Equal([true, false], EscapeIn("update"));
@@ -93,7 +93,7 @@ public sealed class SignalTests : ShellTestBase
         using var host = Start();
         duringUpdate = () => Capsule.instance!.Escape();
         host.Frame(Dt);
-        host.Input.ReleaseKey(Key.Escape);
+        host.Input.ReleaseAction(InputAction.Back);
         host.Frames(2, Dt);
 
         Assert.Equal([false, true, false], EscapeIn("update"));

@@ -46,7 +46,7 @@ public sealed class GenericActionButtonConfirmationTests
     }
 
     [Fact]
-    public void While_the_question_is_open_the_button_ignores_taps_and_others_still_react()
+    public void While_the_question_is_open_no_button_beneath_it_reacts()
     {
         using var rig = Rig();
         rig.Tap(ButtonRig.AtA);
@@ -54,8 +54,9 @@ public sealed class GenericActionButtonConfirmationTests
         Assert.Single(Dialogs());
         Assert.Equal(1, rig.Plays(rig.Click));
 
+        // The question is the top surface: a tap on another button beneath it reaches nothing.
         rig.Tap(ButtonRig.AtB);
-        Assert.Equal(["B+", "B-"], rig.Log);
+        Assert.Empty(rig.Log);
         Assert.True(rig.A.dialog);
     }
 

@@ -42,12 +42,15 @@ public sealed class HFTDialogTests : IDisposable
         screen.Frame(Dt);
 
         var layout = Gui.Layout;
-        Assert.Equal([GuiElementKind.Window, GuiElementKind.Label, GuiElementKind.Button, GuiElementKind.Button], layout.Select(r => r.Kind));
+        // The window, its text, its two buttons, and the focus ring's four sides round "Yes".
+        Assert.Equal([GuiElementKind.Window, GuiElementKind.Label, GuiElementKind.Button, GuiElementKind.Button, .. Enumerable.Repeat(GuiElementKind.Box, 4)], layout.Select(r => r.Kind));
+        var ring = layout.Skip(4).Select(r => r.Local).ToList();
+        Assert.True(ring.Min(r => r.XMin) < layout[2].Local.XMin && ring.Max(r => r.XMax) > layout[2].Local.XMax && ring.Max(r => r.XMax) < layout[3].Local.XMin, "the ring is round Yes alone");
         Assert.Equal(new Rect(x, y, w, h), layout[0].Absolute);
         Assert.Equal(new Rect(10, 20, w - 20, h - b - 30), layout[1].Local);
         Assert.Equal(new Rect(w - (2 * c) - 20, h - b - 10, c, b), layout[2].Local);
         Assert.Equal(new Rect(w - c - 10, h - b - 10, c, b), layout[3].Local);
-        Assert.All(layout, r => Assert.Equal(font, r.FontSize));
+        Assert.All(layout.Take(4), r => Assert.Equal(font, r.FontSize));
         Assert.All(layout, r => Assert.Equal(0, r.WindowId));
     }
 
@@ -73,7 +76,7 @@ public sealed class HFTDialogTests : IDisposable
         var layout = Gui.Layout;
         Assert.Equal("", layout[0].Text);
         Assert.Equal("Leave level?\nProgress is lost.", layout[1].Text);
-        Assert.Equal(["Yes", "No"], layout.Skip(2).Select(r => r.Text));
+        Assert.Equal(["Yes", "No"], layout.Skip(2).Take(2).Select(r => r.Text));
         var dialog = EngineObject.FindObjectOfType<HFTDialog>()!;
         Assert.Equal("", dialog.Title);
         Assert.Equal(HFTDialog.ObjectName, dialog.Name);

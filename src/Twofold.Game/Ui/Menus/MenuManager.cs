@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Engine.Input;
 using Twofold.Engine.Rendering;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
@@ -90,8 +91,9 @@ public sealed class MenuManager : Component
             return;
         }
         shell.UpdateInputs();
-        // An open confirmation has the keys and the pointer; it answers Escape itself.
-        if (HFTDialog.AnyOpen)
+        // A popup or dialog over the menu has the input to itself: the cards stay as they are.
+        var input = Engine.Input.Input.For(this);
+        if (!input.Receives)
         {
             return;
         }
@@ -108,14 +110,14 @@ public sealed class MenuManager : Component
             }
         }
 
-        // The arrow keys page through the cards like swipes.
+        // Left and right page through the cards like swipes, when the focus has no button further that way.
         if (shell.inputEnabled)
         {
-            if (Engine.Input.Input.KeyPressed(Engine.Input.Key.Left))
+            if (PastEdge(InputAction.Left, input))
             {
                 SwitchTo(currentMenu - 1);
             }
-            else if (Engine.Input.Input.KeyPressed(Engine.Input.Key.Right))
+            else if (PastEdge(InputAction.Right, input))
             {
                 SwitchTo(currentMenu + 1);
             }
@@ -139,6 +141,19 @@ public sealed class MenuManager : Component
                     break;
             }
         }
+    }
+
+    private ButtonFocus? focus;
+
+    // The focus takes a direction first; one with nowhere to go on the card turns the card.
+    private bool PastEdge(InputAction direction, InputReader input)
+    {
+        if (!input.Pressed(direction))
+        {
+            return false;
+        }
+        focus ??= FindObjectOfType<ButtonFocus>();
+        return !focus.IsAlive() || !focus.MovedThisFrame;
     }
 
     /// <summary>

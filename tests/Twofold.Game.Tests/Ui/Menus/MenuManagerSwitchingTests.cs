@@ -135,7 +135,7 @@ public sealed class MenuManagerSwitchingTests : ProgressTestBase
                 Swipe(rig, new Vector2(400, 960), new Vector2(600, 960));
                 break;
             case Gesture.Back:
-                rig.Host.Input.ReleaseKey(Key.Escape);
+                rig.Host.Input.ReleaseAction(InputAction.Back);
                 rig.Frames(2);
                 break;
         }

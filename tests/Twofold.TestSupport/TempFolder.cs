@@ -1,11 +1,12 @@
-namespace Twofold.Engine.Tests.Support;
+namespace Twofold.TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    /// <param name="prefix">The start of the folder's name, so a folder left behind says which tests made it.</param>
+    public TempFolder(string prefix = "twofold-tests")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "twofold-tests-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
@@ -17,7 +18,10 @@ public sealed class TempFolder : IDisposable
     {
         try
         {
-            Directory.Delete(Path, recursive: true);
+            if (Directory.Exists(Path))
+            {
+                Directory.Delete(Path, recursive: true);
+            }
         }
         catch (IOException)
         {

@@ -2,10 +2,10 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Twofold.Engine.Tests.Rendering;
+namespace Twofold.TestSupport;
 
-/// <summary>Writes small PNG files by hand: 8-bit RGBA, no filtering, one IDAT chunk.</summary>
-internal static class TestPng
+/// <summary>Writes small PNG files by hand, for tests that go through an image decoder: 8-bit RGBA, no filtering, one IDAT chunk.</summary>
+public static class TestPng
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
@@ -25,6 +25,17 @@ internal static class TestPng
             raw.CopyTo(z);
         }
         return Assemble(Header(width, height), packed.ToArray());
+    }
+
+    /// <summary>A <paramref name="width"/> × <paramref name="height"/> picture of one opaque colour.</summary>
+    public static byte[] Solid(int width, int height, byte r = 200, byte g = 100, byte b = 50)
+    {
+        var rgba = new byte[width * height * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, 255);
+        }
+        return Encode(width, height, rgba);
     }
 
     /// <summary>A PNG that claims <paramref name="width"/> × <paramref name="height"/> but carries almost no data.</summary>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Twofold.Engine.Tests.Support;
+namespace Twofold.TestSupport;
 
 /// <summary>
 /// Puts something hostile where a game file should be: a named pipe, a link to an endless device, a link loop, a

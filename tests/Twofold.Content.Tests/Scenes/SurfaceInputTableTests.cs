@@ -1,0 +1,226 @@
+using Twofold.Content.Prefabs;
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Input;
+using Twofold.Engine.Interface;
+using Twofold.Engine.Rendering;
+using Twofold.Game;
+using Twofold.Game.Gameplay;
+using Twofold.Game.Ui;
+using Twofold.Game.Ui.Menus;
+
+namespace Twofold.Content.Tests.Scenes;
+
+/// <summary>
+/// One rule for every covering surface: with a surface on top, an action reaches that surface alone. Each row opens
+/// a surface over a screen, gives one action (or a click beside the surface, or a wheel turn), and says what must
+/// happen to the surface and what must not happen beneath it.
+/// </summary>
+public sealed class SurfaceInputTableTests
+{
+    public enum Surface
+    {
+        QuitDialog,
+        LockPopup,
+        HelpOverMenu,
+        ReturnDialog,
+        WinScreen,
+        HelpOverLevel,
+    }
+
+    public enum Gesture
+    {
+        Back,
+        Confirm,
+        NextFocus,
+        Right,
+        ClickBeside,
+        Wheel,
+        Help,
+    }
+
+    /// <summary>What the surface does: closes, stays, or answers with its main button.</summary>
+    public enum Outcome
+    {
+        Closes,
+        Stays,
+        Quits,
+        LeavesForMenu,
+    }
+
+    public static TheoryData<Surface, Gesture, Outcome> Rows => new()
+    {
+        // The quit question over the title card: Escape then Enter answers it, and never presses Play behind it.
+        { Surface.QuitDialog, Gesture.Back, Outcome.Closes },
+        { Surface.QuitDialog, Gesture.Confirm, Outcome.Quits },
+        { Surface.QuitDialog, Gesture.NextFocus, Outcome.Stays },
+        { Surface.QuitDialog, Gesture.Right, Outcome.Stays },
+        { Surface.QuitDialog, Gesture.ClickBeside, Outcome.Stays },
+        { Surface.QuitDialog, Gesture.Help, Outcome.Stays },
+        // The lock popup over a set card: Escape closes it and the card stays.
+        { Surface.LockPopup, Gesture.Back, Outcome.Closes },
+        { Surface.LockPopup, Gesture.Right, Outcome.Stays },
+        { Surface.LockPopup, Gesture.NextFocus, Outcome.Stays },
+        { Surface.LockPopup, Gesture.ClickBeside, Outcome.Stays },
+        { Surface.LockPopup, Gesture.Help, Outcome.Stays },
+        // The help over the menu: Escape closes it without asking to quit; Enter closes it without pressing Play.
+        { Surface.HelpOverMenu, Gesture.Back, Outcome.Closes },
+        { Surface.HelpOverMenu, Gesture.Confirm, Outcome.Closes },
+        { Surface.HelpOverMenu, Gesture.Help, Outcome.Closes },
+        { Surface.HelpOverMenu, Gesture.Right, Outcome.Stays },
+        { Surface.HelpOverMenu, Gesture.ClickBeside, Outcome.Closes },
+        // The leave-the-level question: the level beneath neither zooms nor pans nor takes the tap.
+        { Surface.ReturnDialog, Gesture.Back, Outcome.Closes },
+        { Surface.ReturnDialog, Gesture.Confirm, Outcome.LeavesForMenu },
+        { Surface.ReturnDialog, Gesture.Wheel, Outcome.Stays },
+        { Surface.ReturnDialog, Gesture.Right, Outcome.Stays },
+        { Surface.ReturnDialog, Gesture.ClickBeside, Outcome.Stays },
+        // The win screen: Escape takes its menu button, the wheel does not zoom the pictures behind it.
+        { Surface.WinScreen, Gesture.Back, Outcome.LeavesForMenu },
+        { Surface.WinScreen, Gesture.Wheel, Outcome.Stays },
+        { Surface.WinScreen, Gesture.Help, Outcome.Stays },
+        // The help over a level.
+        { Surface.HelpOverLevel, Gesture.Back, Outcome.Closes },
+        { Surface.HelpOverLevel, Gesture.Wheel, Outcome.Stays },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Only_the_top_surface_reacts(Surface surface, Gesture gesture, Outcome outcome)
+    {
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: 1280, height: 720,
+            before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
+        rig.Run(2.0);
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+        bool onLevel = surface is Surface.ReturnDialog or Surface.WinScreen or Surface.HelpOverLevel;
+        if (onLevel)
+        {
+            Game.Progress.GameData.instance!.LoadLevel(1, true);
+            rig.Run(2.0);
+            Assert.NotNull(DifferenceController.instance);
+        }
+        Open(rig, surface);
+        var top = Modals.Top;
+        Assert.NotNull(top);
+        int card = MenuManager.instance.IsAlive() ? MenuManager.instance.currentMenu : -1;
+        float zoom = onLevel ? Camera(SceneContract.TopCamera).OrthographicSize : 0f;
+        int left = onLevel ? DifferenceController.instance!.leftToFind : 0;
+        int misses = onLevel ? MissMarkers() : 0;
+
+        Give(rig, gesture);
+        rig.Run(1.0);
+
+        switch (outcome)
+        {
+            case Outcome.Closes:
+                Assert.False(Modals.IsOpen(top!), $"{surface} is still open after {gesture}");
+                Assert.Null(Modals.Top);
+                break;
+            case Outcome.Stays:
+                Assert.True(Modals.IsOpen(top!), $"{surface} closed on {gesture}");
+                Assert.Same(top, Modals.Top);
+                break;
+            case Outcome.Quits:
+                Assert.True(rig.Host.QuitRequested || rig.Host.HasQuit, "the answer did not quit");
+                return;
+            case Outcome.LeavesForMenu:
+                rig.Run(2.0);
+                Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+                return;
+        }
+        // Nothing beneath reacted: no second question on top, the game still runs, the card, the zoom, the spots
+        // and the misses are as they were.
+        Assert.False(rig.Host.QuitRequested);
+        Assert.True(GameObject.FindObjectsOfType<HFTDialog>().Count() <= (surface is Surface.QuitDialog or Surface.ReturnDialog && outcome == Outcome.Stays ? 1 : 0),
+            "a second question opened beneath or over the surface");
+        if (!onLevel)
+        {
+            Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+            Assert.Equal(card, MenuManager.instance!.currentMenu);
+        }
+        else
+        {
+            Assert.NotEqual(GameScenes.MenuIndex, rig.ActiveScene);
+            Assert.Equal(zoom, Camera(SceneContract.TopCamera).OrthographicSize, 3);
+            Assert.Equal(left, DifferenceController.instance!.leftToFind);
+            Assert.Equal(misses, MissMarkers());
+        }
+        if (surface != Surface.HelpOverMenu && surface != Surface.HelpOverLevel)
+        {
+            Assert.False(GameObject.Find("Help")!.GetComponent<HelpOverlay>()!.shown, "the help opened over a surface that has the input");
+        }
+    }
+
+    private static void Open(GameRig rig, Surface surface)
+    {
+        switch (surface)
+        {
+            case Surface.QuitDialog:
+            case Surface.ReturnDialog:
+                rig.Host.Input.TapAction(InputAction.Back);
+                rig.Run(0.5);
+                Assert.True(HFTDialog.AnyOpen);
+                break;
+            case Surface.LockPopup:
+                MenuManager.instance!.SwitchTo(1);
+                rig.Run(1.0);
+                var locked = GameObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == "27" && b.GameObject.ActiveInHierarchy);
+                rig.Click(GameRig.OnScreen(GameRig.GuiCamera, locked.Transform.Position));
+                rig.Run(1.0);
+                Assert.True(GameObject.Find(LockPopupPrefab.Name)!.ActiveInHierarchy);
+                break;
+            case Surface.HelpOverMenu:
+            case Surface.HelpOverLevel:
+                rig.Host.Input.TapAction(InputAction.Help);
+                rig.Run(0.3);
+                Assert.True(GameObject.Find("Help")!.GetComponent<HelpOverlay>()!.shown);
+                break;
+            case Surface.WinScreen:
+                var camera = Camera(SceneContract.TopCamera);
+                var diffs = GameObject.Find($"/{SceneContract.TopBoard}/DIFFS")!.Transform;
+                foreach (var at in Enumerable.Range(0, diffs.ChildCount).Select(i => diffs.GetChild(i).Position).ToList())
+                {
+                    rig.Click(GameRig.OnScreen(camera, at));
+                    rig.Run(0.3);
+                }
+                rig.Run(1.5);
+                Assert.True(DifferenceController.instance!.gameOver);
+                break;
+        }
+    }
+
+    private static void Give(GameRig rig, Gesture gesture)
+    {
+        var input = rig.Host.Input;
+        switch (gesture)
+        {
+            case Gesture.Back:
+                input.TapAction(InputAction.Back);
+                break;
+            case Gesture.Confirm:
+                input.TapAction(InputAction.Confirm);
+                break;
+            case Gesture.NextFocus:
+                input.TapAction(InputAction.NextFocus);
+                break;
+            case Gesture.Right:
+                input.TapAction(InputAction.Right);
+                break;
+            case Gesture.Help:
+                input.TapAction(InputAction.Help);
+                break;
+            case Gesture.Wheel:
+                input.MoveMouse(new System.Numerics.Vector2(640, 500)).Scroll(3);
+                break;
+            case Gesture.ClickBeside:
+                // Near the top-left corner: beside every panel, on the menu's or the level's own controls' side.
+                rig.Click(new System.Numerics.Vector2(60, 640));
+                return;
+        }
+        rig.Host.Frame(GameRig.Dt);
+    }
+
+    private static Camera Camera(string name) => GameObject.Find(name)!.GetComponent<Camera>()!;
+
+    private static int MissMarkers() => GameObject.FindObjectsOfType<Engine.Rendering.SpriteRenderer>().Count(r => r.GameObject.Name.StartsWith("Miss", StringComparison.Ordinal));
+}
