@@ -27,7 +27,6 @@ public static class MenuScene
     public const string Name = "Menu";
 
     public const int Columns = 5;
-    public const int Rows = 10;
 
     /// <summary>The time limits the player can choose, in seconds.</summary>
     public static readonly int[] TimeLimits = [120, 240, 480];
