@@ -31,10 +31,10 @@ public sealed class HFTDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1080, 1920, 45, 108, 720, 864, 480, 96, 216, 196, 452, 362, 26, 18)]
-    [InlineData(720, 1280, 30, 72, 480, 576, 320, 64, 144, 130, 301, 239, 19, 14)]
+    [InlineData(1080, 1920, 45, 108, 720, 864, 480, 96, 216, 196, 452, 346, 26, 18)]
+    [InlineData(720, 1280, 30, 72, 480, 576, 320, 64, 144, 130, 301, 229, 19, 14)]
     // A wide screen grows the panel with its height (its size at 720 pixels high is the upright 540 x 960 one).
-    [InlineData(1921, 1081, 34, 636, 360, 648, 360, 72, 162, 147, 339, 270, 21, 15)]
+    [InlineData(1921, 1081, 34, 636, 360, 648, 360, 72, 162, 147, 339, 258, 21, 15)]
     public void The_window_is_laid_out_from_the_screen_size(int width, int height, int font, int x, int y, int w, int h, int b, int c, int yesX, int noX, int buttonsY, int side, int top)
     {
         using var screen = HeadlessHost.Create(width: width, height: height);
@@ -66,8 +66,8 @@ public sealed class HFTDialogTests : IDisposable
         host.Frame(Dt);
         var layout = Gui.Layout;
         Assert.Equal(new Rect(108, 720, 864, 480), layout[0].Absolute);
-        Assert.Equal(new Rect(196, 362, 216, 96), layout[2].Local);
-        Assert.Equal(new Rect(452, 362, 216, 96), layout[3].Local);
+        Assert.Equal(new Rect(196, 346, 216, 96), layout[2].Local);
+        Assert.Equal(new Rect(452, 346, 216, 96), layout[3].Local);
         Assert.Equal(45, Gui.Skin.Button.FontSize);
         var dialog = EngineObject.FindObjectOfType<HFTDialog>()!;
         Assert.Equal(new Rect(108, 720, 864, 480), dialog.WindowRect);
@@ -88,8 +88,8 @@ public sealed class HFTDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(412, 1130, "yes")]
-    [InlineData(668, 1130, "no")]
+    [InlineData(412, 1114, "yes")]
+    [InlineData(668, 1114, "no")]
     public void A_press_removes_the_dialog_and_runs_exactly_its_one_handler(float x, float y, string expected)
     {
         Open();
@@ -111,7 +111,7 @@ public sealed class HFTDialogTests : IDisposable
         bool? aliveInHandler = null;
         HFTDialog.MessageBox("T", "M", "Yes", () => aliveInHandler = EngineObject.FindObjectOfType<HFTDialog>() is not null, "No", () => { });
         host.Frame(Dt);
-        Click(new Vector2(412, 1130));
+        Click(new Vector2(412, 1114));
         Assert.False(aliveInHandler);
     }
 
@@ -132,12 +132,12 @@ public sealed class HFTDialogTests : IDisposable
         Open("1");
         Open("2");
         host.Frame(Dt);
-        Click(new Vector2(412, 1130));
+        Click(new Vector2(412, 1114));
         Assert.Single(answers);
         Assert.Single(EngineObject.FindObjectsOfType<HFTDialog>());
         // Presses are hit-tested against the last pass drawn; let one pass go by without the closed window.
         host.Frame(Dt);
-        Click(new Vector2(668, 1130));
+        Click(new Vector2(668, 1114));
         Assert.Equal(2, answers.Count);
         Assert.NotEqual(answers[0][^1], answers[1][^1]);
         Assert.Empty(EngineObject.FindObjectsOfType<HFTDialog>());
