@@ -318,7 +318,8 @@ public sealed class GameData : Component
 
     /// <summary>
     /// Forgets the progress of the running edition (<see cref="ResetScope.ThisEdition"/>) or of all four: their
-    /// finished levels (and so their finished sets) and their opened lock blocks, nothing of any other edition.
+    /// finished levels (and so their finished sets), their best stars and their opened lock blocks, nothing of any
+    /// other edition. The play history is a record of what was played and stays as it is.
     /// Saves at once and returns to the menu. Returns the editions it reset.
     /// </summary>
     public IReadOnlyList<Edition> Reset(ResetScope scope)
@@ -332,6 +333,7 @@ public sealed class GameData : Component
             {
                 // The store keeps every edition's levels, whichever is running; the array holds those up to ours.
                 Prefs.SetInt(LevelKey(level - 1), 0);
+                Prefs.DeleteKey(StarsKeyPrefix + LevelCode.ForLevel(level));
                 if (level <= levelsDone.Length)
                 {
                     levelsDone[level - 1] = false;
