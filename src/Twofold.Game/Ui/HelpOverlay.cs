@@ -208,7 +208,8 @@ public sealed class HelpOverlay : Component
         }
         float h = MathF.Min(height * 0.98f, EstimatedHeight(font, w));
         panel = new Rect((width - w) / 2f, (height - h) / 2f, w, h);
-        panelStyle ??= new GuiStyle { Background = new Color(0.1f, 0.13f, 0.22f, 0.94f) };
+        // Lighter than the shade over the screen, so the panel stands out from what it covers.
+        panelStyle ??= new GuiStyle { Background = new Color(0.2f, 0.25f, 0.4f, 0.97f) };
         textStyle ??= new GuiStyle { TextColor = new Color(0.97f, 0.95f, 0.9f), WordWrap = true, Alignment = TextAnchor.UpperLeft };
         textStyle.FontSize = font;
         textStyle.Padding = font;
