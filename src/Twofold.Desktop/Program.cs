@@ -56,6 +56,7 @@ internal static class Program
     /// </summary>
     internal static int RunWindow(ProgramOptions options, string[] args, Action<GameRunner>? install = null)
     {
+        var setup = Setup(options);
         IReadOnlyList<SceneDefinition> buildList;
         int firstScene = GameScenes.ConsentIndex;
         DeveloperScene? scene = null;
@@ -71,7 +72,7 @@ internal static class Program
         }
         else
         {
-            buildList = GameScenes.AllEditions(Setup(options));
+            buildList = GameScenes.AllEditions(setup);
             if (options.Level is int level)
             {
                 // The level's own scene, where the edition puts it; the progress store reads the level number back
@@ -127,7 +128,8 @@ internal static class Program
             Language = options.Language,
             FontFile = options.FontFile,
             ResourceProviders = GameResources.Providers(),
-            Ads = options.Ads,
+            // Without advertising the host is given no ad networks, and the game switches its ads off for the run.
+            Ads = setup.AdsMode == AdsMode.On,
             PadScript = padScript,
         };
         using var runner = GameRunner.Start(settings, buildList);

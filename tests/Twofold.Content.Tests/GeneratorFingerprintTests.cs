@@ -1,22 +1,32 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using Twofold.Content.Art.Generation;
+using Twofold.Content.Art.Themes;
+using Twofold.Game.Progress;
 
 namespace Twofold.Content.Tests;
 
 /// <summary>
 /// Players keep the pictures the generator drew in a cache folder named after <see cref="LevelGenerator.Version"/>;
 /// a change of pictures under the same version would leave them playing old pictures beside new spots lists in
-/// other folders, or old pictures for ever. This digest of a handful of levels from every edition catches it.
+/// other folders, or old pictures for ever. This digest of one level of every theme, the levels spread over the
+/// editions and the curve, catches it.
 /// </summary>
 public class GeneratorFingerprintTests
 {
     /// <summary>The version the digest below was recorded for, and the digest.</summary>
-    private static readonly int RecordedVersion = 7;
+    private static readonly int RecordedVersion = 9;
 
-    private static readonly string RecordedDigest = "1AF5DEA4FA475B642AFA024D9C10E6A4DB6735ABD33EB449A0CD69CA9BAE10D2";
+    private static readonly string RecordedDigest = "621224E2A4C8F334E4FB70CAA68733EF2E09C0F10368FD31D81C5C2AD7F09B18";
 
-    private static readonly (string Edition, int Level)[] Levels = [("C1", 1), ("C1", 77), ("C2", 222), ("C3", 333), ("C4", 451), ("C4", 600)];
+    /// <summary>For the n-th theme of the catalogue, its first level in edition n mod 4: every theme and every edition.</summary>
+    private static IEnumerable<(string Edition, int Level)> Levels() =>
+        ThemeCatalogue.All.Select((theme, n) =>
+        {
+            var edition = Edition.All[n % Edition.All.Count];
+            int level = Enumerable.Range(edition.FirstLevel, Edition.LevelsPerEdition).First(l => LevelGenerator.ThemeFor(edition.Name, l) == theme);
+            return (edition.Name, level);
+        });
 
     [Fact]
     public void Pictures_change_only_with_a_new_generator_version()
@@ -38,7 +48,7 @@ public class GeneratorFingerprintTests
     private static string Digest()
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        foreach (var (edition, level) in Levels)
+        foreach (var (edition, level) in Levels())
         {
             using var built = LevelGenerator.Build(edition, level);
             hash.AppendData(built.Top.GetPixelSpan());

@@ -18,6 +18,18 @@ public static class PhotoDecoder
     public const long MaxDecodedPixels = 16_000_000;
 
     /// <summary>
+    /// The most pixels a picture may declare (a 150-megapixel medium-format camera's is under it). Anything larger is
+    /// turned down from its header alone: a small file can declare a picture that would take minutes to decode.
+    /// </summary>
+    public const long MaxDeclaredPixels = 160_000_000;
+
+    /// <summary>
+    /// The most memory a progressive JPEG's coefficients may need. Such a JPEG is held whole as coefficients whatever
+    /// size it is decoded at, so one is turned down from its header when they would not fit.
+    /// </summary>
+    public const long MaxCoefficientBytes = 200L * 1024 * 1024;
+
+    /// <summary>
     /// Decodes <paramref name="file"/>; the result is at least <paramref name="coverWidth"/> x <paramref name="coverHeight"/>
     /// in covering scale where the picture has that many pixels. The caller owns the bitmap.
     /// </summary>
@@ -28,6 +40,16 @@ public static class PhotoDecoder
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(name);
+        if (JpegFrameHeader.Read(file) is { } jpeg)
+        {
+            RefuseDeclared(name, jpeg.Width, jpeg.Height);
+            if (jpeg.Progressive && jpeg.CoefficientBytes > MaxCoefficientBytes)
+            {
+                throw new PhotoRefusedException(PhotoProblem.TooLarge,
+                    $"\"{name}\" is too large to open: a progressive JPEG of {jpeg.Width} x {jpeg.Height} pixels needs {jpeg.CoefficientBytes / (1024 * 1024)} MB to decode; the most is {MaxCoefficientBytes / (1024 * 1024)} MB. Saved as an ordinary (baseline) JPEG, it will open.");
+            }
+        }
+
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
         if (codec is null)
@@ -35,6 +57,9 @@ public static class PhotoDecoder
             throw new PhotoRefusedException(PhotoProblem.NotAnImage,
                 $"\"{name}\" is not a picture the game can read; it reads JPEG, PNG, WebP, BMP and GIF files.");
         }
+
+        // The codec has read the header only; nothing is decoded before the declared size is known to be sane.
+        RefuseDeclared(name, codec.Info.Width, codec.Info.Height);
 
         var origin = codec.EncodedOrigin;
         bool turned = origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
@@ -55,8 +80,17 @@ public static class PhotoDecoder
 
         using var decoded = (long)scaled.Width * scaled.Height <= maxPixels
             ? DecodeWhole(codec, scaled, name)
-            : DecodeAveraged(codec, name, coverWidth, coverHeight, turned, maxPixels);
+            : DecodeAveraged(codec, scaled, name, coverWidth, coverHeight, turned, maxPixels);
         return Upright(decoded, origin);
+    }
+
+    private static void RefuseDeclared(string name, int width, int height)
+    {
+        if (width < 1 || height < 1 || (long)width * height > MaxDeclaredPixels)
+        {
+            throw new PhotoRefusedException(PhotoProblem.TooLarge,
+                $"\"{name}\" is too large to open: it declares {width} x {height} pixels; a picture can have at most {MaxDeclaredPixels / 1_000_000} megapixels.");
+        }
     }
 
     private static SKBitmap DecodeWhole(SKCodec codec, SKSizeI size, string name)
@@ -76,10 +110,13 @@ public static class PhotoDecoder
         }
     }
 
-    /// <summary>Reads the full-size rows a few at a time and keeps their block average: memory stays at one output picture.</summary>
-    private static SKBitmap DecodeAveraged(SKCodec codec, string name, int coverWidth, int coverHeight, bool turned, long maxPixels)
+    /// <summary>
+    /// Reads the rows at the codec's scaled size (a JPEG's eighth, say; full size for formats that cannot scale) a few
+    /// at a time and keeps their block average: memory stays at one output picture.
+    /// </summary>
+    private static SKBitmap DecodeAveraged(SKCodec codec, SKSizeI scaled, string name, int coverWidth, int coverHeight, bool turned, long maxPixels)
     {
-        int width = codec.Info.Width, height = codec.Info.Height;
+        int width = scaled.Width, height = scaled.Height;
         int needW = turned ? coverHeight : coverWidth, needH = turned ? coverWidth : coverHeight;
         int factor = (int)Math.Ceiling(Math.Sqrt((double)width * height / maxPixels));
         factor = Math.Max(factor, 1);

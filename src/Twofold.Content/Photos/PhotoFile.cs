@@ -12,57 +12,20 @@ public static class PhotoFile
     {
         ArgumentNullException.ThrowIfNull(path);
         string name = DisplayName(path);
-        try
+        var read = BoundedFile.Read(path, MaxBytes);
+        if (read.Bytes is { } bytes)
         {
-            // Looked at before it is opened: opening a named pipe for reading waits for a writer, for ever.
-            switch (FileKinds.Of(path))
-            {
-                case FileKind.Regular:
-                    break;
-                case FileKind.Directory:
-                    throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" is a folder, not a picture file.");
-                case FileKind.Missing:
-                    throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" cannot be found.");
-                case var other:
-                    throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" is {FileKinds.Describe(other)}, not a picture file.");
-            }
-
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            if (!IsRegular(stream))
-            {
-                throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" is not a regular file.");
-            }
-
-            if (stream.Length > MaxBytes)
-            {
-                throw new PhotoRefusedException(PhotoProblem.TooLarge, $"\"{name}\" is too large to open: {Megabytes(stream.Length)} MB; the most is {Megabytes(MaxBytes)} MB.");
-            }
-
-            // The length may change under us; read at most one byte past the cap to see it.
-            var buffer = new byte[Math.Min(stream.Length + 1, MaxBytes + 1)];
-            int total = 0;
-            while (total < buffer.Length)
-            {
-                int read = stream.Read(buffer, total, buffer.Length - total);
-                if (read == 0)
-                {
-                    break;
-                }
-
-                total += read;
-            }
-
-            if (total > MaxBytes)
-            {
-                throw new PhotoRefusedException(PhotoProblem.TooLarge, $"\"{name}\" is too large to open: more than {Megabytes(MaxBytes)} MB.");
-            }
-
-            return buffer.AsSpan(0, total).ToArray();
+            return bytes;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+
+        throw read switch
         {
-            throw new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" could not be read: {e.Message}", e);
-        }
+            { TooLarge: true } => new PhotoRefusedException(PhotoProblem.TooLarge, $"\"{name}\" is too large to open: more than {Megabytes(MaxBytes)} MB."),
+            { Kind: FileKind.Missing } => new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" cannot be found."),
+            { Kind: FileKind.Directory } => new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" is a folder, not a picture file."),
+            { Kind: FileKind.Regular } => new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" could not be read: {read.Problem}"),
+            _ => new PhotoRefusedException(PhotoProblem.Unreadable, $"\"{name}\" is {FileKinds.Describe(read.Kind)}, not a picture file."),
+        };
     }
 
     /// <summary>The file's name as shown to the player: no folders, and no control characters.</summary>
@@ -71,12 +34,6 @@ public static class PhotoFile
         string name = Path.GetFileName(path.TrimEnd('/', '\\'));
         var clean = new string(name.Where(c => !char.IsControl(c)).Take(80).ToArray());
         return clean.Length == 0 ? "picture" : clean;
-    }
-
-    private static bool IsRegular(FileStream stream)
-    {
-        // Pipes, sockets and devices cannot seek; a regular file can.
-        return stream.CanSeek;
     }
 
     private static long Megabytes(long bytes) => (bytes + 1024 * 1024 - 1) / (1024 * 1024);

@@ -82,7 +82,8 @@ public sealed class PhotoLevelStore
             foreach (string path in Directory.EnumerateFiles(Folder, "*.level").Take(MaxLevels))
             {
                 var level = ReadLevelFile(path);
-                if (level is not null && File.Exists(PicturePath(level.Id, "top")) && File.Exists(PicturePath(level.Id, "bottom")))
+                // Both pictures must be plain files: a level whose picture is a pipe or a folder cannot be played.
+                if (level is not null && FileKinds.Of(PicturePath(level.Id, "top")) == FileKind.Regular && FileKinds.Of(PicturePath(level.Id, "bottom")) == FileKind.Regular)
                 {
                     levels.Add(level);
                     ids.Add(level.Id);
@@ -291,23 +292,14 @@ public sealed class PhotoLevelStore
 
     private byte[]? ReadCapped(string path, int cap)
     {
-        try
+        // A regular file only: a named pipe under a level's name would hold the frame loop for good.
+        var read = BoundedFile.Read(path, cap);
+        if (read.Bytes is null && read.Exists)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (!stream.CanSeek || stream.Length > cap)
-            {
-                log($"photo levels: {path} is not a file of a sane size; skipped");
-                return null;
-            }
+            log($"photo levels: {path}: {read.Problem}; skipped");
+        }
 
-            var buffer = new byte[stream.Length];
-            stream.ReadExactly(buffer);
-            return buffer;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        return read.Bytes;
     }
 
     private void Delete(string id)

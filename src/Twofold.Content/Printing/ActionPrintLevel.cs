@@ -105,7 +105,7 @@ public sealed class ActionPrintLevel : GenAction
     {
         try
         {
-            using var typeface = font is null ? null : SKTypeface.FromFile(font);
+            using var typeface = font is null ? null : PrintFont.Load(font);
             using var buffer = new MemoryStream();
             LevelPrinter.Print(buffer, level, paper, texts, typeface);
             AtomicFile.Write(path, buffer.ToArray());

@@ -65,6 +65,7 @@ internal sealed class GameRunner : IDisposable
             Host.Log(LogLevel.Warning, line);
         }
         Host.Log(LogLevel.Info, $"Window: {platform.ScreenSize.Width} x {platform.ScreenSize.Height} pixels, {platform.Dpi:0} dpi, font {font.Source}.");
+        Host.Log(LogLevel.Info, OwnedFileDrop.Install());
     }
 
     public EngineHost Host { get; }

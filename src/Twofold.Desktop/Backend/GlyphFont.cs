@@ -16,6 +16,9 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
     /// <summary>Pixel size the atlas is rasterised at.</summary>
     public const int BaseSize = 64;
 
+    /// <summary>A font file larger than this is not one the game can use.</summary>
+    public const long MaxFontFileBytes = 48L * 1024 * 1024;
+
     private readonly Font font;
     private readonly bool owned;
     private readonly int[] lowIndex = new int[0x180];
@@ -67,7 +70,14 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
         var codepoints = Codepoints();
         foreach (var path in candidates)
         {
-            var loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            // Read like any other file from disk (a regular file, capped), then handed to Raylib from memory.
+            var file = Twofold.Engine.Storage.BoundedFile.Read(path, MaxFontFileBytes);
+            if (file.Bytes is null)
+            {
+                log($"Text: the font {path} cannot be used: {file.Problem}.");
+                continue;
+            }
+            var loaded = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), file.Bytes, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.GlyphCount > 0 && loaded.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);

@@ -57,7 +57,11 @@ internal sealed class RaylibInput : IInputSource
             secondaryReleased = true;
         }
         wheel += Raylib.GetMouseWheelMove();
-        if (Raylib.IsFileDropped())
+        if (OwnedFileDrop.Installed)
+        {
+            OwnedFileDrop.TakeInto(dropped);
+        }
+        else if (Raylib.IsFileDropped())
         {
             TakeDroppedFiles();
         }

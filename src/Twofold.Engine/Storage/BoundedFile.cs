@@ -4,9 +4,11 @@ using System.Security;
 namespace Twofold.Engine.Storage;
 
 /// <summary>
-/// Reads a whole file that came from outside the game (a save, a cache entry, a language file) without trusting it:
-/// only a regular file is opened, and the read stops once it passes the size limit, whatever length the file
-/// reports. Never throws for anything the disk does; the answer says what was wrong in words fit for a log line.
+/// Reads a whole file that came from outside the game (a save, a cache entry, a language file, a photo, a font)
+/// without trusting it: only a regular file is opened, and the read stops once it passes the size limit, whatever
+/// length the file reports. Never throws for anything the disk does; the answer says what was wrong in words fit
+/// for a log line. It is the game's one way to read a file: an architecture test holds every other read in the
+/// source to it.
 /// </summary>
 public static class BoundedFile
 {
@@ -80,5 +82,5 @@ public static class BoundedFile
     }
 
     private static BoundedRead TooLarge(long maxBytes) =>
-        new(FileKind.Regular, null, "the file is larger than " + maxBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
+        new(FileKind.Regular, null, "the file is larger than " + maxBytes.ToString(CultureInfo.InvariantCulture) + " bytes", TooLarge: true);
 }

@@ -253,11 +253,15 @@ public sealed class GameData : Component
 
     // ---- Editions -------------------------------------------------------------------------------------------
 
+    /// <summary>How long the notice that names a newly opened edition shows, in seconds.</summary>
+    public const float OpenedNoticeSeconds = 3f;
+
     /// <summary>
     /// Makes <paramref name="name"/> the running edition: the progress is saved, the choice is remembered for the
     /// next run, the scene list serves that edition's menu and levels, and (with <paramref name="openMenu"/>) its
     /// menu opens. Each edition keeps its own finished levels and locks, which are stored by level number. False,
     /// changing nothing, for a name outside the four editions, while a load runs, or without a scene list to switch.
+    /// A notice names the edition that opens.
     /// </summary>
     public bool SwitchEdition(string name, bool openMenu = true)
     {
@@ -275,6 +279,12 @@ public sealed class GameData : Component
             LoadData(false);
             selectScenes(target.Name);
             currentLevel = 0;
+            // The player is told, by the edition's name, that the levels now shown are another edition's.
+            var notice = Ui.Toast.instance;
+            if (notice.IsAlive())
+            {
+                notice.ShowToast(Localisation.EditionNames.Line(Localisation.EditionNames.OpenedKey, target.Name), OpenedNoticeSeconds);
+            }
         }
         Prefs.SetString(EditionKey, target.Name);
         MarkOpened(target);

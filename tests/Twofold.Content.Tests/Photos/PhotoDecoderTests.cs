@@ -141,6 +141,85 @@ public sealed class PhotoDecoderTests
     }
 
     [Theory]
+    [InlineData("baseline jpeg", 60000, 60000, "declares 60000 x 60000 pixels")]
+    [InlineData("progressive jpeg", 60000, 60000, "declares 60000 x 60000 pixels")]
+    [InlineData("progressive jpeg", 12000, 9000, "a progressive JPEG of 12000 x 9000 pixels needs")]
+    [InlineData("png", 60000, 60000, "declares 60000 x 60000 pixels")]
+    public void A_small_file_declaring_a_huge_picture_is_refused_from_its_header(string kind, int width, int height, string words)
+    {
+        // A few kilobytes whose header claims billions of pixels: decoding it at all would take gigabytes or minutes.
+        using var picture = TestPhotos.Scene(512, 512);
+        byte[] file = kind switch
+        {
+            "png" => WithPngSize(TestPhotos.Encode(picture, SKEncodedImageFormat.Png), width, height),
+            _ => WithJpegFrame(TestPhotos.Encode(picture, SKEncodedImageFormat.Jpeg), width, height, progressive: kind == "progressive jpeg"),
+        };
+
+        var refused = Assert.Throws<PhotoRefusedException>(() => PhotoDecoder.Decode(file, "bomb", 1080, 960));
+
+        Assert.Equal(PhotoProblem.TooLarge, refused.Problem);
+        Assert.Contains(words, refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_baseline_jpeg_of_a_large_camera_size_is_not_turned_down_for_its_size()
+    {
+        // 108 megapixels, declared by a cut-short file: decoded at an eighth, it is refused for its damage alone.
+        using var picture = TestPhotos.Scene(512, 512);
+        byte[] file = WithJpegFrame(TestPhotos.Encode(picture, SKEncodedImageFormat.Jpeg), 12000, 9000, progressive: false);
+
+        var refused = Record.Exception(() => PhotoDecoder.Decode(file, "large.jpg", 1080, 960)?.Dispose());
+
+        Assert.False(refused is PhotoRefusedException { Problem: PhotoProblem.TooLarge }, refused?.Message);
+    }
+
+    // The JPEG with its frame header saying width x height (and progressive, when asked), its data left as it was.
+    private static byte[] WithJpegFrame(byte[] jpeg, int width, int height, bool progressive)
+    {
+        var copy = (byte[])jpeg.Clone();
+        for (int at = 2; at + 4 < copy.Length;)
+        {
+            byte marker = copy[at + 1];
+            int length = (copy[at + 2] << 8) | copy[at + 3];
+            if (marker is 0xC0 or 0xC1 or 0xC2)
+            {
+                copy[at + 1] = progressive ? (byte)0xC2 : marker;
+                copy[at + 5] = (byte)(height >> 8);
+                copy[at + 6] = (byte)height;
+                copy[at + 7] = (byte)(width >> 8);
+                copy[at + 8] = (byte)width;
+                return copy;
+            }
+            at += 2 + length;
+        }
+        throw new InvalidOperationException("no frame header");
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+            }
+        }
+        return ~crc;
+    }
+
+    // The PNG with its IHDR saying width x height, its checksum made right again.
+    private static byte[] WithPngSize(byte[] png, int width, int height)
+    {
+        var copy = (byte[])png.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(20), height);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), Crc32(copy.AsSpan(12, 17)));
+        return copy;
+    }
+
+    [Theory]
     [InlineData("text", PhotoProblem.NotAnImage, "is not a picture")]
     [InlineData("empty", PhotoProblem.NotAnImage, "is not a picture")]
     [InlineData("truncated", PhotoProblem.Damaged, "damaged or cut short")]

@@ -103,6 +103,41 @@ public sealed class PhotoLevelStoreTests : IDisposable
         Assert.False(store.Remove(saved.Id));
     }
 
+    public static TheoryData<string, string> HostileInPlaceOfEachFile()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var kind in HostileFiles.UnixOnlyKinds.Append("directory"))
+        {
+            foreach (var part in new[] { ".level", "-thumb.png", "-top.png" })
+            {
+                data.Add(kind, part);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileInPlaceOfEachFile))]
+    public void A_pipe_device_or_folder_in_place_of_a_level_file_is_skipped_without_waiting(string kind, string part)
+    {
+        var store = new PhotoLevelStore(data.Path, logged.Add);
+        var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
+        HostileFiles.Make(kind, Path.Combine(store.Folder, saved.Id + part));
+
+        // The menu lists the levels and shows their thumbnails; a tap loads one. None of it may wait on the pipe.
+        var (listed, thumbnail, loaded) = HostileFiles.WithinAMinute(
+            () => (new PhotoLevelStore(data.Path, logged.Add).List(), store.Thumbnail(saved.Id), store.Load(saved.Id)), kind + " as " + part);
+
+        Assert.Equal(part == "-thumb.png" ? 1 : 0, listed.Count);
+        // Only the thumbnail can be done without; without its level file or its top picture a level is not served.
+        Assert.Equal(part == "-thumb.png", loaded is not null);
+        if (part == "-thumb.png")
+        {
+            // The thumbnail falls back to the top picture.
+            Assert.NotNull(thumbnail);
+        }
+    }
+
     [Theory]
     [InlineData("picture")]
     [InlineData("level-json")]

@@ -43,6 +43,9 @@ internal sealed class Prop
     /// <summary>0 sky and far things, 1 middle ground, 2 foreground; props draw by layer, then by Y.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The scene's light, which sets where the prop's ground shadow falls.</summary>
+    public SceneLight Shadow { get; set; } = SceneLight.Noon;
+
     public bool HasDetail(int slot) => (Details & (1UL << slot)) != 0;
 
     public SKRect Bounds => Kind.Bounds(this);
@@ -59,5 +62,6 @@ internal sealed class Prop
         Details = Details,
         Seed = Seed,
         Layer = Layer,
+        Shadow = Shadow,
     };
 }

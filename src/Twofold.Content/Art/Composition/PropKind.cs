@@ -54,13 +54,21 @@ internal abstract class PropKind
 
     public SKRect Bounds(Prop prop)
     {
-        float half = prop.Width / 2f;
-        float below = ShadowSpread > 0 ? ShadowDepth(prop) : 0f;
+        float half = prop.Width / 2f, left = -half, right = half;
+        float below = 0f;
+        if (ShadowSpread > 0)
+        {
+            below = ShadowDepth(prop);
+            var (l, r) = prop.Shadow.Reach(prop.Width, ShadowRadius(prop));
+            left = Math.Min(left, l);
+            right = Math.Max(right, r);
+        }
+
         float slack = BoundsSlack + BoundsShare * Math.Max(prop.Width, prop.Height);
         return new SKRect(
-            prop.X - half - slack,
+            prop.X + left - slack,
             prop.Y - prop.Height - slack,
-            prop.X + half + slack,
+            prop.X + right + slack,
             prop.Y + below + slack);
     }
 
@@ -71,8 +79,9 @@ internal abstract class PropKind
         canvas.Translate(prop.X, prop.Y);
         if (ShadowSpread > 0)
         {
-            float rx = prop.Width * ShadowSpread;
-            p.GroundShadow(0, 0, Math.Min(rx, prop.Width / 2f), ShadowDepth(prop));
+            // Drawn before the mirroring: a prop turned round still has its shadow on the side away from the light.
+            var light = prop.Shadow;
+            p.GroundShadow(light.Lean * prop.Width, 0, ShadowRadius(prop) * light.Stretch, ShadowDepth(prop), light.Strength, light.Ink);
         }
 
         if (prop.Mirrored)
@@ -86,4 +95,6 @@ internal abstract class PropKind
     }
 
     private static float ShadowDepth(Prop prop) => Math.Max(2.5f, prop.Width * 0.07f);
+
+    private float ShadowRadius(Prop prop) => Math.Min(prop.Width * ShadowSpread, prop.Width / 2f);
 }

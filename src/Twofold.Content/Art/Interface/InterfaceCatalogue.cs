@@ -58,6 +58,11 @@ internal static class InterfaceCatalogue
             new(S.Toast, 1200, 200, 1, 0.5f, 0.5f, (b, _) => b.Plate(new SKRect(16, 14, 1184, 176), 80, P.Ink.WithAlpha(235), 0.5f, 0.15f)),
             new(S.AppIcon, 512, 512, 1, 0.5f, 0.5f, AppIcon),
         };
+        for (int edition = 1; edition <= 4; edition++)
+        {
+            int number = edition;
+            list.Add(new(S.EmblemOf("C" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)), EditionEmblem.Size, EditionEmblem.Size, 1, 0.5f, 0.5f, (b, _) => EditionEmblem.Draw(b, number)));
+        }
         return list.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 

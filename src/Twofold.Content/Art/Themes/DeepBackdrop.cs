@@ -19,6 +19,9 @@ internal sealed class DeepBackdrop : Backdrop
 
     public ulong Seed { get; init; }
 
+    /// <summary>Surface light, far shoals and rocks, or galaxies, flares and a far ridge; none when null.</summary>
+    public DeepDressing? Dressing { get; init; }
+
     public override void Draw(Painter p, int width, int height)
     {
         p.Gradient(new SKRect(0, 0, width, height), Depth);
@@ -36,6 +39,7 @@ internal sealed class DeepBackdrop : Backdrop
                 p.FlatCircle(r.Range(0, width), r.Range(0, height), s, new SKColor(255, 255, 245, (byte)r.Between(110, 255)));
             }
 
+            Dressing?.Draw(p, width, height, this);
             using var horizon = new SKPath();
             horizon.AddOval(new SKRect(-width * 0.3f, FloorY, width * 1.3f, FloorY + height));
             p.GradientPath(horizon, FloorY, height, [Tint.Lighten(Floor, 0.2f), Floor, Tint.Darken(Floor, 0.5f)]);
@@ -61,6 +65,7 @@ internal sealed class DeepBackdrop : Backdrop
             p.Flat(ray, new SKColor(255, 255, 255, 22));
         }
 
+        Dressing?.Draw(p, width, height, this);
         using var floor = new SKPath();
         floor.MoveTo(0, height);
         float ph = r.Range(0, 6.28f);

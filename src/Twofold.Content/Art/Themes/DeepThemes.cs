@@ -31,6 +31,7 @@ internal static partial class ThemeCatalogue
         Floor = pal.Natural(r, Hsl(40, 0.45f, 0.7f)),
         FloorY = 620 + v.Horizon,
         Seed = r.NextULong(),
+        Dressing = new DeepDressing(v.Richness, r.NextULong()),
     };
 
     private static Zone[] ReefZones(ArtRandom r, SceneVariation v) =>
@@ -49,6 +50,7 @@ internal static partial class ThemeCatalogue
         Floor = pal.Natural(r, Hsl(r.Range(200, 230), 0.2f, 0.32f)),
         FloorY = 600 + v.Horizon,
         Seed = r.NextULong(),
+        Dressing = new DeepDressing(v.Richness, r.NextULong()),
     };
 
     private static Zone[] DeepSeaZones(ArtRandom r, SceneVariation v) =>
@@ -69,6 +71,7 @@ internal static partial class ThemeCatalogue
         FloorY = 640 + v.Horizon * 0.5f,
         Nebulae = [Tint.Alpha(pal.Accent(r), 0.3f), Tint.Alpha(pal.Accent(r), 0.25f)],
         Seed = r.NextULong(),
+        Dressing = new DeepDressing(v.Richness, r.NextULong()),
     };
 
     private static Zone[] SpaceZones(ArtRandom r, SceneVariation v) =>
@@ -88,6 +91,7 @@ internal static partial class ThemeCatalogue
         FloorY = 470 + v.Horizon,
         Nebulae = [Tint.Alpha(pal.Accent(r), 0.22f)],
         Seed = r.NextULong(),
+        Dressing = new DeepDressing(v.Richness, r.NextULong()),
     };
 
     private static Zone[] MoonBaseZones(ArtRandom r, SceneVariation v) =>

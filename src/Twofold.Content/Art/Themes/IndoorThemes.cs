@@ -27,6 +27,7 @@ internal static partial class ThemeCatalogue
         Shelves = [375],
         TableY = 560,
         Stripes = r.Chance(0.5),
+        Dressing = WallDressing.For(r, v.Richness, tiles: true, rug: false),
     };
 
     private static SKRect WindowAt(float left) => new(left, 70, left + 340, 290);
@@ -47,6 +48,7 @@ internal static partial class ThemeCatalogue
         Wood = pal.Natural(r, Hsl(r.Range(20, 35), 0.45f, 0.45f)),
         Shelves = [250, 500, 745],
         Stripes = r.Chance(0.5),
+        Dressing = WallDressing.For(r, v.Richness, tiles: false, rug: false),
     };
 
     private static Zone[] ShelfZones(ArtRandom r, SceneVariation v) =>
@@ -69,6 +71,7 @@ internal static partial class ThemeCatalogue
         Shelves = [300],
         TableY = 640,
         Stripes = true,
+        Dressing = WallDressing.For(r, v.Richness, tiles: false, rug: true),
     };
 
     private static Zone[] AtticZones(ArtRandom r, SceneVariation v) =>

@@ -28,6 +28,9 @@ internal sealed class InteriorBackdrop : Backdrop
 
     public bool Stripes { get; init; }
 
+    /// <summary>Pictures, a clock, tiles and a rug; none when null.</summary>
+    public WallDressing? Dressing { get; init; }
+
     public override void Draw(Painter p, int width, int height)
     {
         p.Gradient(new SKRect(0, 0, width, height), [Tint.Lighten(Wall, 0.1f), Wall, Tint.Darken(Wall, 0.15f)]);
@@ -70,6 +73,8 @@ internal sealed class InteriorBackdrop : Backdrop
             p.FlatRect(new SKRect(0, table - 124, width, table - 116), Tint.Alpha(Tint.Lighten(Wood, 0.4f), 0.6f));
         }
 
+        // What hangs on the wall goes up before the shelves, which stand in front of it.
+        Dressing?.Draw(p, width, height, this);
         foreach (float y in Shelves)
         {
             p.FlatRect(new SKRect(0, y, width, y + 30), Tint.Alpha(new SKColor(20, 10, 30), 0.12f));

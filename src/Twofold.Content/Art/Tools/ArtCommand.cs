@@ -18,6 +18,7 @@ public static class ArtCommand
         "usage: art render --edition C1 [--from N] [--to N] --out DIR\n" +
         "       art sweep\n" +
         "       art photo --in PICTURE --out DIR [--difficulty easy|normal|hard] [--framing crop|fit]\n" +
+        "       art photo-sheet --in FOLDER --out FILE.png [--difficulty easy|normal|hard]\n" +
         "       art print (--edition C1 --level N | --photo PICTURE [--difficulty D] [--framing F]) --out FILE.pdf [--paper a4|letter]";
 
     /// <param name="args">The words after "art".</param>
@@ -38,6 +39,7 @@ public static class ArtCommand
                 "render" => Render(Options(args)),
                 "sweep" => Sweep(),
                 "photo" => PhotoTool.Make(Options(args)),
+                "photo-sheet" => PhotoSheetTool.Make(Options(args), fontFile),
                 "print" => PrintTool.Print(Options(args), fontFile),
                 _ => Fail($"unknown art command \"{args[0]}\""),
             };

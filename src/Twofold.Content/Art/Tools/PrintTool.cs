@@ -62,7 +62,7 @@ internal static class PrintTool
         }
 
         var texts = new PrintTexts(title, string.Create(CultureInfo.InvariantCulture, $"Find the {level.Differences.Count} differences"), "Answers", credit);
-        using var typeface = fontFile is null ? null : SKTypeface.FromFile(fontFile);
+        using var typeface = fontFile is null ? null : PrintFont.Load(fontFile);
         using (var buffer = new MemoryStream())
         {
             LevelPrinter.Print(buffer, level, paper, texts, typeface);
