@@ -92,9 +92,23 @@ internal sealed class PhotoEdits
     /// </summary>
     private EditPatch? Recolour(PhotoRegion r, Random random)
     {
-        float turn = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
-        turn *= random.Next(2) == 0 ? -1 : 1;
         bool grey = r.Chroma < 14;
+        // A turn to a hue the photo itself holds at about the object's saturation: a colour from the same photograph.
+        double hue0 = PhotoGamut.Hue(r.A, r.B);
+        float turn = 0;
+        bool found = false;
+        for (int i = 0; i < 8 && !found; i++)
+        {
+            turn = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
+            turn *= random.Next(2) == 0 ? -1 : 1;
+            found = grey || gamut.Ceiling(hue0 + turn) >= 0.8 * r.Chroma;
+        }
+
+        if (!found)
+        {
+            return null;
+        }
+
         string note = grey ? "tinted" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"recoloured ({turn:0} degrees)");
         var patch = RegionPatch(r, 6, note);
         if (patch is null)

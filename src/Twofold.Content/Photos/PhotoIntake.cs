@@ -337,9 +337,6 @@ public sealed class PhotoIntake : Component
         return at >= 0 && at + 1 < levels.Count ? levels[at + 1].Id : null;
     }
 
-    /// <summary>For tests and tools: plays <paramref name="level"/> without a store behind it.</summary>
-    internal static void SetCurrent(StoredPhotoLevel level, LevelPictures pictures) => Current = (level, pictures);
-
     /// <summary>A line for the player on top of whatever is showing, for a few seconds.</summary>
     public void Show(string text)
     {

@@ -26,6 +26,7 @@ internal sealed class PhotoLevelSearch
     private readonly RgbaImage board;
     private readonly SKRectI content;
     private readonly PhotoSegmentation segments;
+    private readonly PhotoSegmentation fine;
     private readonly PhotoGamut gamut;
     private readonly VerificationRules rules;
     private readonly Dictionary<(PhotoDifficulty Sizes, int Round), Round> done = [];
@@ -36,12 +37,13 @@ internal sealed class PhotoLevelSearch
         this.content = content;
         this.rules = rules;
         segments = PhotoSegmentation.Run(board);
+        fine = PhotoSegmentation.Run(board, PhotoSegmentation.Fine);
         gamut = PhotoGamut.Of(board, content);
     }
 
     public PhotoSegmentation Segments => segments;
 
-    /// <summary>The most fair differences any round found, and the most candidate regions any set of sizes offered.</summary>
+    /// <summary>The most fair differences any round found, and the most candidate regions of the coarse split any set of sizes offered.</summary>
     public int MostFound => done.Values.Select(r => r.Edits.Count).DefaultIfEmpty(0).Max();
 
     public int MostCandidates { get; private set; }
@@ -96,22 +98,28 @@ internal sealed class PhotoLevelSearch
 
         var settings = PhotoEditSettings.For(sizes) with { Count = count };
         var random = new Random(Seed(sizes, round));
-        var edits = new PhotoEdits(board, segments, gamut, settings, content, rules);
+        // Regions of both splits compete on one ranking; each is edited through its own split's masks.
+        var coarseEdits = new PhotoEdits(board, segments, gamut, settings, content, rules);
+        var fineEdits = new PhotoEdits(board, fine, gamut, settings, content, rules);
         // The first round ranks by noticeability with a little jitter; later ones shuffle harder to reach other regions.
         float jitter = round == 0 ? 0.4f : 1.2f;
-        var candidates = Candidates(settings)
-            .Select(r => (Region: r, Rank: r.Score * (1 - jitter / 2 + jitter * random.NextSingle())))
+        var coarse = Candidates(segments, settings).ToList();
+        var candidates = coarse.Select(r => (Region: r, Edits: coarseEdits))
+            .Concat(Candidates(fine, settings).Select(r => (Region: r, Edits: fineEdits)))
+            .Select(c => (c.Region, c.Edits, Rank: Rank(c.Region, settings) * (1 - jitter / 2 + jitter * random.NextSingle())))
             .OrderByDescending(c => c.Rank)
+            .ThenBy(c => c.Edits == fineEdits)
             .ThenBy(c => c.Region.Id)
-            .Select(c => c.Region)
+            .Select(c => (c.Region, c.Edits))
             .ToList();
-        MostCandidates = Math.Max(MostCandidates, candidates.Count);
+        // Whether the photo is plain or busy is read from the coarse split alone: the fine one finds parts even in noise.
+        MostCandidates = Math.Max(MostCandidates, coarse.Count);
 
         var accepted = new List<PhotoEditCheck.Accepted>();
         var spots = new List<DifferenceSpot>();
         var used = new int[Enum.GetValues<PhotoEditKind>().Length];
         int attempts = 0;
-        foreach (var region in candidates)
+        foreach (var (region, edits) in candidates)
         {
             if (accepted.Count == count || attempts >= MaxAttempts)
             {
@@ -155,10 +163,10 @@ internal sealed class PhotoLevelSearch
         return result;
     }
 
-    private IEnumerable<PhotoRegion> Candidates(PhotoEditSettings settings)
+    private IEnumerable<PhotoRegion> Candidates(PhotoSegmentation split, PhotoEditSettings settings)
     {
         float margin = rules.EdgeMargin + 8;
-        foreach (var r in segments.Regions)
+        foreach (var r in split.Regions)
         {
             float halfDiagonal = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
             if (r.Area < settings.MinArea || r.Area > settings.MaxArea || halfDiagonal + 8 > settings.MaxSpotRadius
@@ -171,6 +179,10 @@ internal sealed class PhotoLevelSearch
             yield return r;
         }
     }
+
+    /// <summary>How much a change to the region would be noticed, leaning to larger regions at the easier sizes and to smaller ones at the harder.</summary>
+    private static float Rank(PhotoRegion r, PhotoEditSettings settings) =>
+        r.Score * MathF.Pow(r.Area / (float)settings.MinArea, settings.SizePreference);
 
     /// <summary>Whether a circle around the region could still be a spot: inside the margins, apart from the others.</summary>
     private bool Free(PhotoRegion r, List<DifferenceSpot> spots, PhotoEditSettings settings)

@@ -27,7 +27,6 @@ public static class MenuScene
     public const string Name = "Menu";
 
     public const int Columns = 5;
-    public const int Rows = 10;
 
     /// <summary>The time limits the player can choose, in seconds.</summary>
     public static readonly int[] TimeLimits = [120, 240, 480];
@@ -53,8 +52,13 @@ public static class MenuScene
         // The player's own levels: the card after the sets, and a button to it on the title card.
         int pictures = cards.Count;
         cards.Add(MyPicturesCard.Build(library, sprites, pictures, 0));
-        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(0, -7.2f), new Vector2(5.2f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
-        SceneKit.Label(open, "MY_PICTURES", 24);
+        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(-1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
+        FitLabel(SceneKit.Label(open, "MY_PICTURES", 24), 3.1f);
+        // How the player plays: the card after the own pictures, and its button beside theirs.
+        int statistics = cards.Count;
+        cards.Add(StatisticsCard.Build(library, statistics, 0));
+        var stats = SceneKit.Button<ActionMenuCard>(library, StatisticsButtonName, new Vector2(1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = statistics, layout.controls);
+        FitLabel(SceneKit.Label(stats, "STATS", 24), 3.1f);
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
             m.menus = cards;
@@ -77,6 +81,15 @@ public static class MenuScene
     public const string QuitButtonName = "Quit";
     public const string ResetButtonName = "Reset";
     public const string MoreLevelsButtonName = "More Levels";
+    public const string StatisticsButtonName = "Statistics";
+
+    // A label on a button of this width: the longest language's text is drawn smaller rather than past the plate.
+    private static void FitLabel(TextMesh label, float buttonWidth)
+    {
+        label.MaxWidth = buttonWidth - 0.35f;
+        label.MaxLines = 1;
+        label.Overflow = TextOverflow.Shrink;
+    }
     public const string EditionNameName = "Edition Name";
 
     // The heading and the buttons are two groups, which a wide window puts side by side.

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Twofold.Engine.Core;
 
@@ -19,19 +20,19 @@ public static class EditionNames
     public const string OpenedKey = "EDITION-OPENED";
 
     /// <summary>The English names, used while no table answers.</summary>
-    private static readonly Dictionary<string, string> Fallback = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, string> Fallback = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["C1"] = "Sunrise",
         ["C2"] = "Midday",
         ["C3"] = "Sunset",
         ["C4"] = "Starlight",
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, string> FallbackLines = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, string> FallbackLines = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [MoreLevelsKey] = "More levels: {0}",
         [OpenedKey] = "Now playing: {0}",
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The edition's name in the running language; the code itself for an edition that has none.</summary>
     public static string Of(string edition)

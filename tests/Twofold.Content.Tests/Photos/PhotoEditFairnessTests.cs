@@ -40,21 +40,39 @@ public sealed class PhotoEditFairnessTests
         Assert.Equal(expected, verdict);
     }
 
-    [Fact]
-    public void A_recolour_keeps_lightness_and_stays_within_the_photos_own_saturation()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_recolour_keeps_lightness_and_stays_within_the_photos_own_saturation(bool photoHoldsGreen)
     {
-        // A vivid red disc on a muted blue-grey ground: the photo holds no vivid colour but red.
-        var board = Board((x, y) => InDisc(x, y) ? ((byte)220, (byte)30, (byte)35) : ((byte)(110 + (x * 7 + y * 3) % 9), (byte)(118 + (x * 5 + y * 11) % 7), (byte)(132 + (x + y) % 8)));
+        // A vivid red disc on a muted blue-grey ground, with or without vivid green and blue patches elsewhere.
+        var board = Board((x, y) => InDisc(x, y) ? ((byte)220, (byte)30, (byte)35)
+            : photoHoldsGreen && x > 800 && y > 600 ? ((byte)40, (byte)190, (byte)60)
+            : photoHoldsGreen && x < 200 && y > 600 ? ((byte)40, (byte)60, (byte)200)
+            : ((byte)(110 + (x * 7 + y * 3) % 9), (byte)(118 + (x * 5 + y * 11) % 7), (byte)(132 + (x + y) % 8)));
         var content = new SKRectI(0, 0, board.Width, board.Height);
         var segments = PhotoSegmentation.Run(board);
         var gamut = PhotoGamut.Of(board, content);
         var region = segments.Regions.Single(r => Math.Abs(r.CentreX - Cx) < 6 && Math.Abs(r.CentreY - Cy) < 6 && r.Area > 8000);
         var edits = new PhotoEdits(board, segments, gamut, PhotoEditSettings.For(PhotoDifficulty.Easy), content, VerificationRules.Default);
 
+        int made = 0;
         for (int seed = 0; seed < 8; seed++)
         {
-            var patch = edits.Make(PhotoEditKind.Recolour, region, new Random(seed), [])!;
-            Assert.NotNull(patch);
+            var patch = edits.Make(PhotoEditKind.Recolour, region, new Random(seed), []);
+            if (!photoHoldsGreen)
+            {
+                // No hue of the photo is as saturated as the disc at any turn the difficulty allows: no recolour at all.
+                Assert.Null(patch);
+                continue;
+            }
+
+            if (patch is null)
+            {
+                continue;
+            }
+
+            made++;
             int checkedPixels = 0;
             for (int p = 0; p < patch.Alpha.Length; p++)
             {
@@ -77,6 +95,8 @@ public sealed class PhotoEditFairnessTests
 
             Assert.True(checkedPixels > 5000);
         }
+
+        Assert.True(!photoHoldsGreen || made >= 4, $"{made} of 8 recolours made");
     }
 
     [Fact]

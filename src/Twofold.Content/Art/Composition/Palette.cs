@@ -26,8 +26,6 @@ internal sealed class Palette
     /// <summary>The time of year, which turns the colours of leaves and grass in <see cref="Natural"/>.</summary>
     public Season Season { get; }
 
-    public IReadOnlyList<SKColor> Accents => accents;
-
     /// <summary>Where the light comes from, for the props' ground shadows.</summary>
     public SceneLight Sun { get; }
 
