@@ -27,6 +27,8 @@ internal sealed class ProgramOptions
           --photo FILE          make a level from this photo and play it (may be given more than once)
           --ads on|off          advertising (default on); off plays as an edition without it: no
                                 banner or interstitial, every level open, hints free
+          --pad-script FILE     play a scripted pad from FILE instead of a device (window tests):
+                                lines "SECONDS press|release|tap BUTTON" or "SECONDS axis AXIS VALUE"
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench NAME          run a window benchmark (render, startup, window-memory,
@@ -71,6 +73,9 @@ internal sealed class ProgramOptions
 
     /// <summary>The game is given the ad networks (the default); false with <c>--ads off</c>.</summary>
     public bool Ads { get; private set; } = true;
+
+    /// <summary>A pad script to play instead of a device; null: the pads plugged in.</summary>
+    public string? PadScript { get; private set; }
 
     public bool Uncapped { get; private set; }
 
@@ -248,6 +253,14 @@ internal sealed class ProgramOptions
                         return null;
                     }
                     options.Ads = ads == "on";
+                    break;
+                case "--pad-script":
+                    options.PadScript = Value();
+                    if (string.IsNullOrWhiteSpace(options.PadScript))
+                    {
+                        error = "--pad-script needs a file.";
+                        return null;
+                    }
                     break;
                 case "--uncapped":
                     options.Uncapped = true;
