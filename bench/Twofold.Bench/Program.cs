@@ -13,7 +13,9 @@ internal static class Program
         ("point-cast", "a zero-length line cast among 300 mixed colliders", PointCastBenchmark.Run),
         ("prefs-save", "one atomic save of 700 preference keys against a bare flushed write", PrefsSaveBenchmark.Run),
         ("art", "all 600 levels drawn, verified and encoded: median, p90, p99 and slowest, against bare PNG encoding", Art.ArtBenchmark.Run),
+        ("level-prepare", "a cached level prepared for its scene on a worker, against the way it was done before and the bare cache read", LevelPrepareBenchmark.Run),
         ("memory", "500 level loads in the headless host: managed-heap growth a load and live textures", MemoryBenchmark.Run),
+        ("photo-stability", "each corpus photo re-encoded, EXIF-turned and scaled: photos whose decisions stay the same", Photos.PhotoStabilityBenchmark.Run),
         ("photo", "the photo corpus made into levels at each difficulty: share made, time per level on one core, peak memory", Photos.PhotoBenchmark.Run),
     ];
 
@@ -27,6 +29,10 @@ internal static class Program
                 Console.WriteLine($"  {name,-12} {about}");
             }
             return 0;
+        }
+        if (args[0] == "photo-stability-child" && args.Length >= 2)
+        {
+            return Photos.PhotoStabilityBenchmark.Child(args[1..]);
         }
         if (args[0] == "photo-child" && args.Length >= 2)
         {

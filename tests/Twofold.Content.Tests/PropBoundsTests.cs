@@ -3,6 +3,7 @@ using Twofold.Content.Art;
 using Twofold.Content.Art.Drawing;
 using Twofold.Content.Art.Props;
 using Twofold.Content.Art.Composition;
+using Twofold.Content.Art.Themes;
 
 namespace Twofold.Content.Tests;
 
@@ -20,6 +21,13 @@ public class PropBoundsTests
         return data;
     }
 
+    private static readonly SceneLight[] Lights =
+    [
+        SceneLight.Noon,
+        SceneLight.For(SceneVariation.Plain with { Time = TimeOfDay.Golden }),
+        SceneLight.For(SceneVariation.Plain with { Time = TimeOfDay.Night, Weather = Weather.Cloudy }),
+    ];
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Every_variant_paints_inside_its_bounds(string name)
@@ -28,10 +36,11 @@ public class PropBoundsTests
         var palette = Palette.Create(new ArtRandom(7), 0.2f);
         for (int variant = 0; variant < kind.Variants; variant++)
         {
-            foreach (bool mirrored in new[] { false, true })
+            // Every light of the scenes: the long evening shadow reaches farthest from the prop's foot.
+            foreach (var (mirrored, light) in new[] { false, true }.SelectMany(m => Lights.Select(l => (m, l))))
             {
                 var rng = new ArtRandom((ulong)(variant * 31 + 5));
-                var prop = new Prop(kind, 0) { Variant = variant, X = 300, Y = 380, Height = 200, Mirrored = mirrored, Seed = rng.NextULong(), Layer = 1 };
+                var prop = new Prop(kind, 0) { Variant = variant, X = 300, Y = 380, Height = 200, Mirrored = mirrored, Seed = rng.NextULong(), Layer = 1, Shadow = light };
                 prop.Width = prop.Height * kind.Aspect(variant);
                 prop.Colors = kind.PickColors(rng, palette, variant);
                 prop.Details = ulong.MaxValue;
@@ -53,7 +62,7 @@ public class PropBoundsTests
                     {
                         if (px[(y * bitmap.Width + x) * 4 + 3] != 0 && !box.Contains(x + 0.5f, y + 0.5f))
                         {
-                            Assert.Fail($"{name} variant {variant} (mirrored {mirrored}) paints ({x}, {y}) outside {box}");
+                            Assert.Fail($"{name} variant {variant} (mirrored {mirrored}, shadow lean {light.Lean}) paints ({x}, {y}) outside {box}");
                         }
                     }
                 }

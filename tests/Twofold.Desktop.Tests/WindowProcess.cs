@@ -127,6 +127,9 @@ internal sealed class WindowProcess : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    /// <summary>True once the game has ended, however it ended.</summary>
+    public bool HasExited => process.HasExited;
+
     /// <summary>Ends the game as SIGKILL does: no handler, no save, nothing of its own left to run.</summary>
     public void KillHard()
     {

@@ -197,6 +197,29 @@ public static class PhotoBenchmark
         return new ChildRun(levels, peak, idle);
     }
 
+    /// <summary>Runs this program as a child with <paramref name="verb"/> and the paths; returns its output lines.</summary>
+    internal static string[] RunChildLines(string verb, IReadOnlyList<string> paths)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        string entry = Environment.GetCommandLineArgs()[0];
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet" && entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+        {
+            start.ArgumentList.Add(entry);
+        }
+
+        start.ArgumentList.Add(verb);
+        foreach (string path in paths)
+        {
+            start.ArgumentList.Add(path);
+        }
+
+        using var child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        return child.ExitCode == 0 ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            : throw new InvalidOperationException($"the child failed ({child.ExitCode}): {output}");
+    }
+
     /// <summary>A photo whose outcome never goes from refused at an easier difficulty to made at a harder one.</summary>
     private static bool Monotone(List<LevelRun> runs)
     {
@@ -225,7 +248,7 @@ public static class PhotoBenchmark
     private static bool HasDistinctObjects(Dictionary<string, string> subjects, string name) =>
         !subjects.TryGetValue(name, out var subject) || !(subject.Contains("plain", StringComparison.Ordinal) || subject.Contains("busy", StringComparison.Ordinal));
 
-    private static string CorpusFolder()
+    internal static string CorpusFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

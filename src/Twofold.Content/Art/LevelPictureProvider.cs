@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Twofold.Content.Art.Caching;
 using Twofold.Engine.Resources;
 using Twofold.Game.Progress;
@@ -8,11 +6,12 @@ namespace Twofold.Content.Art;
 
 /// <summary>
 /// Serves the level pictures as resources: "pics/C1/017-top" and "pics/C1/017-bottom" are PNG bytes, and
-/// "pics/C1/017-diffs" is the spot list as UTF-8 lines "name x y radius" (picture pixels, origin top-left, y down).
-/// The paths are the edition's (<see cref="Edition.PicturePath"/>): the folder is the edition, the number the global
-/// level (three digits). Any other path gives null.
+/// "pics/C1/017-diffs" is the spot list as UTF-8 lines "name x y radius" (picture pixels, origin top-left, y down;
+/// see <see cref="SpotListFile"/>). The paths are the edition's (<see cref="Edition.PicturePath"/>): the folder is
+/// the edition, the number the global level (three digits). Any other path gives null. The game itself takes the
+/// same resources decoded: the pictures as RGBA pixels and the spots as records, with no text or file in between.
 /// </summary>
-public sealed class LevelPictureProvider : IResourceProvider
+public sealed class LevelPictureProvider : IDecodedResourceProvider<DecodedPicture>, IDecodedResourceProvider<IReadOnlyList<DifferenceSpot>>
 {
     /// <summary>The parts of a level's pictures: the two copies and the spot list.</summary>
     public const string TopPart = "top", BottomPart = "bottom", SpotsPart = "diffs";
@@ -33,7 +32,32 @@ public sealed class LevelPictureProvider : IResourceProvider
 
     public byte[]? Load(string path)
     {
-        if (!TryParse(path, out string edition, out int level, out string part))
+        if (Level(path, out string part) is not { } pictures)
+        {
+            return null;
+        }
+
+        return part switch
+        {
+            TopPart => pictures.Top,
+            BottomPart => pictures.Bottom,
+            _ => SpotListFile.Write(pictures.Differences),
+        };
+    }
+
+    /// <summary>A picture of a level decoded, drawn first if need be; null for any other path or a level that cannot be drawn.</summary>
+    DecodedPicture? IDecodedResourceProvider<DecodedPicture>.LoadDecoded(string path) =>
+        Level(path, out string part) is { } pictures && part is TopPart or BottomPart
+            ? DecodedPicture.FromPng(part == TopPart ? pictures.Top : pictures.Bottom)
+            : null;
+
+    /// <summary>The spots of a level as they were drawn; null for any other path or a level that cannot be drawn.</summary>
+    IReadOnlyList<DifferenceSpot>? IDecodedResourceProvider<IReadOnlyList<DifferenceSpot>>.LoadDecoded(string path) =>
+        Level(path, out string part) is { } pictures && part == SpotsPart ? pictures.Differences : null;
+
+    private LevelPictures? Level(string path, out string part)
+    {
+        if (!TryParse(path, out string edition, out int level, out part))
         {
             return null;
         }
@@ -63,18 +87,7 @@ public sealed class LevelPictureProvider : IResourceProvider
             }
         }
 
-        if (entry.Value is not { } pictures)
-        {
-            return null;
-        }
-
-        return part switch
-        {
-            TopPart => pictures.Top,
-            BottomPart => pictures.Bottom,
-            _ => Encoding.UTF8.GetBytes(string.Concat(pictures.Differences.Select(d =>
-                string.Create(CultureInfo.InvariantCulture, $"{d.Name} {d.X} {d.Y} {d.Radius}\n")))),
-        };
+        return entry.Value;
     }
 
     private LevelPictures? Draw(string edition, int level)

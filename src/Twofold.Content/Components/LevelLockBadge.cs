@@ -17,6 +17,12 @@ public sealed class LevelLockBadge : Component
     /// <summary>Setting: the button's face while its level is locked.</summary>
     public Sprite? lockedFace;
 
+    /// <summary>Setting: the button's number, moved aside by <see cref="labelShift"/> to leave the padlock room.</summary>
+    public TextMesh? label;
+
+    /// <summary>Setting: how far the number moves right while the padlock shows, in the button's own units.</summary>
+    public float labelShift;
+
     protected override void Start()
     {
         var store = GameData.instance;
@@ -25,6 +31,11 @@ public sealed class LevelLockBadge : Component
         if (badge is not null)
         {
             badge.Enabled = locked;
+        }
+        if (locked && label.IsAlive())
+        {
+            var at = label!.Transform.LocalPosition;
+            label.Transform.LocalPosition = at with { X = at.X + labelShift };
         }
         var button = Transform.Parent?.GetComponent<GenericActionButton>();
         if (locked && lockedFace is not null && button is not null)

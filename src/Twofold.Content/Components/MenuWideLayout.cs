@@ -30,6 +30,9 @@ public sealed class MenuWideLayout : ScreenLayout
     /// <summary>Setting: the title card's heading (title, subtitle, preview) and its buttons, each one group.</summary>
     public Transform? heading, controls;
 
+    /// <summary>Setting: the edition's emblem in the heading, shown only in a wide window.</summary>
+    public Transform? preview;
+
     /// <summary>Setting: each level card's buttons in level order, with its arrows.</summary>
     public List<Grid> grids = [];
 
@@ -93,6 +96,10 @@ public sealed class MenuWideLayout : ScreenLayout
             Built(t);
         }
         wide = halfWidth >= WideHalfWidth;
+        if (preview.IsAlive())
+        {
+            preview!.GameObject.SetActive(wide);
+        }
         if (!wide)
         {
             cellScale = 1f;

@@ -28,6 +28,9 @@ internal sealed class EditPatch
     /// <summary>A few words on the edit, for the tools' listings ("recoloured", "removed", ...).</summary>
     public string Note { get; }
 
+    /// <summary>Pasted or filled from elsewhere in the photo and blended in at its rim (a removal, a clone, a mirror): its rim is checked for a seam.</summary>
+    public bool Blended { get; init; }
+
     public float[] Colour { get; }
 
     public float[] Alpha { get; }

@@ -24,6 +24,9 @@ internal sealed record PhotoEditSettings
     /// <summary>Lightness step of a brightness edit, CIELAB L units.</summary>
     public required float LightnessStep { get; init; }
 
+    /// <summary>How the ranking of regions leans on their size: above 0 larger regions first, below 0 smaller ones.</summary>
+    public float SizePreference { get; init; }
+
     /// <summary>Scale of an enlarged object.</summary>
     public required float GrowFactor { get; init; }
 
@@ -32,7 +35,7 @@ internal sealed record PhotoEditSettings
         PhotoDifficulty.Easy => new PhotoEditSettings
         {
             Count = 5, MinArea = 900, MaxArea = 22000, MaxSpotRadius = 120, MinVisiblePixels = 500,
-            MinHueTurn = 100, MaxHueTurn = 170, LightnessStep = 30, GrowFactor = 1.4f,
+            MinHueTurn = 100, MaxHueTurn = 170, LightnessStep = 30, GrowFactor = 1.4f, SizePreference = 0.3f,
         },
         PhotoDifficulty.Normal => new PhotoEditSettings
         {
@@ -42,7 +45,7 @@ internal sealed record PhotoEditSettings
         _ => new PhotoEditSettings
         {
             Count = 7, MinArea = 400, MaxArea = 11000, MaxSpotRadius = 95, MinVisiblePixels = 220,
-            MinHueTurn = 45, MaxHueTurn = 90, LightnessStep = 16, GrowFactor = 1.25f,
+            MinHueTurn = 45, MaxHueTurn = 90, LightnessStep = 16, GrowFactor = 1.25f, SizePreference = -0.2f,
         },
     };
 }

@@ -26,9 +26,15 @@ internal sealed class PhotoEdits
     private readonly SKRectI content;
     private readonly float edge;
 
-    public PhotoEdits(RgbaImage top, PhotoSegmentation segments, PhotoEditSettings settings, SKRectI content, VerificationRules rules)
+    /// <summary>Chroma of a tint laid on a grey object, at most: enough to see, short of paint.</summary>
+    private const double MaxTint = 16;
+
+    private readonly PhotoGamut gamut;
+
+    public PhotoEdits(RgbaImage top, PhotoSegmentation segments, PhotoGamut gamut, PhotoEditSettings settings, SKRectI content, VerificationRules rules)
     {
         this.top = top;
+        this.gamut = gamut;
         this.segments = segments;
         this.settings = settings;
         this.content = content;
@@ -79,11 +85,30 @@ internal sealed class PhotoEdits
         _ => null,
     };
 
+    /// <summary>
+    /// Turns the region's hue, keeping each pixel's lightness, and its chroma unless the photo holds no colour that
+    /// saturated at the new hue (then the photo's own ceiling there). A grey region takes a light tint of a hue the
+    /// photo has. Nothing leaves sRGB: a colour outside it loses chroma, never lightness, instead of being clipped.
+    /// </summary>
     private EditPatch? Recolour(PhotoRegion r, Random random)
     {
-        float turn = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
-        turn *= random.Next(2) == 0 ? -1 : 1;
         bool grey = r.Chroma < 14;
+        // A turn to a hue the photo itself holds at about the object's saturation: a colour from the same photograph.
+        double hue0 = PhotoGamut.Hue(r.A, r.B);
+        float turn = 0;
+        bool found = false;
+        for (int i = 0; i < 8 && !found; i++)
+        {
+            turn = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
+            turn *= random.Next(2) == 0 ? -1 : 1;
+            found = grey || gamut.Ceiling(hue0 + turn) >= 0.8 * r.Chroma;
+        }
+
+        if (!found)
+        {
+            return null;
+        }
+
         string note = grey ? "tinted" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"recoloured ({turn:0} degrees)");
         var patch = RegionPatch(r, 6, note);
         if (patch is null)
@@ -91,16 +116,37 @@ internal sealed class PhotoEdits
             return null;
         }
 
-        double cos = Math.Cos(turn * Math.PI / 180), sin = Math.Sin(turn * Math.PI / 180);
-        double tint = settings.LightnessStep * 1.2, tintA = tint * Math.Cos(turn * Math.PI / 90), tintB = tint * Math.Sin(turn * Math.PI / 90);
-        return MapColours(patch, (l, a, b) => grey ? (l, a + tintA, b + tintB) : (l, a * cos - b * sin, a * sin + b * cos));
+        double tintHue = ((PhotoGamut.Hue(r.A, r.B) + 2 * turn) % 360 + 360) % 360;
+        double tint = Math.Min(MaxTint, gamut.Ceiling(tintHue));
+        double tintA = tint * Math.Cos(tintHue * Math.PI / 180), tintB = tint * Math.Sin(tintHue * Math.PI / 180);
+        return MapColours(patch, (l, a, b) =>
+        {
+            double na, nb;
+            if (grey)
+            {
+                (na, nb) = (a + tintA, b + tintB);
+            }
+            else
+            {
+                double hue = PhotoGamut.Hue(a, b) + turn, chroma = Math.Min(Math.Sqrt(a * a + b * b), gamut.Ceiling(hue));
+                (na, nb) = (chroma * Math.Cos(hue * Math.PI / 180), chroma * Math.Sin(hue * Math.PI / 180));
+            }
+
+            (na, nb) = LabColour.IntoGamut(l, na, nb);
+            return (l, na, nb);
+        });
     }
 
     private EditPatch? Lightness(PhotoRegion r)
     {
         double step = r.L > 55 ? -settings.LightnessStep : settings.LightnessStep;
         var patch = RegionPatch(r, 6, step < 0 ? "darker" : "lighter");
-        return patch is null ? null : MapColours(patch, (l, a, b) => (l + step, a, b));
+        return patch is null ? null : MapColours(patch, (l, a, b) =>
+        {
+            double nl = Math.Clamp(l + step, 0, 100);
+            var (na, nb) = LabColour.IntoGamut(nl, a, b);
+            return (nl, na, nb);
+        });
     }
 
     private EditPatch? Smooth(PhotoRegion r)
@@ -164,7 +210,7 @@ internal sealed class PhotoEdits
             return null;
         }
 
-        var patch = new EditPatch(x0, y0, w, h, "removed");
+        var patch = new EditPatch(x0, y0, w, h, "removed") { Blended = true };
         var source = new float[w * h * 3];
         var target = new float[w * h * 3];
         ReadBox(x0 + best.Dx, y0 + best.Dy, w, h, source, 0, 0);
@@ -234,7 +280,7 @@ internal sealed class PhotoEdits
         }
 
         int x0 = sx0 + best.Dx, y0 = sy0 + best.Dy;
-        var patch = new EditPatch(x0, y0, w, h, "cloned");
+        var patch = new EditPatch(x0, y0, w, h, "cloned") { Blended = true };
         var source = new float[w * h * 3];
         var target = new float[w * h * 3];
         ReadBox(sx0, sy0, w, h, source, 0, 0);
@@ -277,7 +323,7 @@ internal sealed class PhotoEdits
         }
 
         ClearRing(inside, w, h);
-        var patch = new EditPatch(x0, y0, w, h, "mirrored");
+        var patch = new EditPatch(x0, y0, w, h, "mirrored") { Blended = true };
         PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
         for (int i = 0; i < inside.Length; i++)
         {

@@ -337,9 +337,6 @@ public sealed class PhotoIntake : Component
         return at >= 0 && at + 1 < levels.Count ? levels[at + 1].Id : null;
     }
 
-    /// <summary>For tests and tools: plays <paramref name="level"/> without a store behind it.</summary>
-    internal static void SetCurrent(StoredPhotoLevel level, LevelPictures pictures) => Current = (level, pictures);
-
     /// <summary>A line for the player on top of whatever is showing, for a few seconds.</summary>
     public void Show(string text)
     {
@@ -384,7 +381,7 @@ public sealed class PhotoIntake : Component
         }
         catch (PhotoRefusedException e)
         {
-            return new Outcome(name, null, e.Problem, e.Message, false);
+            return new Outcome(name, null, e.Problem, e.Message, false) { Works = e.Works };
         }
         catch (Exception e) when (e is OutOfMemoryException or InvalidOperationException or ArgumentException)
         {
@@ -408,7 +405,7 @@ public sealed class PhotoIntake : Component
         }
 
         Log.Warning($"Photos: {outcome.Message}");
-        Show(Short(outcome.Name) + ": " + Text(ReasonKey(outcome.Problem!.Value)));
+        Show(Short(outcome.Name) + ": " + Text(ReasonKey(outcome.Problem!.Value, outcome.Works)));
     }
 
     /// <summary>A folder or file path cut from the left to fit the notice's plate: its last, telling part stays.</summary>
@@ -416,6 +413,14 @@ public sealed class PhotoIntake : Component
 
     /// <summary>A file name cut to fit the notice's plate.</summary>
     private static string Short(string name) => name.Length <= 28 ? name : name[..27] + "…";
+
+    /// <summary>
+    /// The key for a refusal that names an easier difficulty only when the maker tried it on this photo and it works.
+    /// </summary>
+    public static string ReasonKey(PhotoProblem problem, PhotoDifficulty? works) =>
+        problem == PhotoProblem.TooFewDifferences && works is { } easier
+            ? "PHOTO-TOO-FEW-" + easier.ToString().ToUpperInvariant()
+            : ReasonKey(problem);
 
     /// <summary>The language table's key for the short reason of a refusal.</summary>
     public static string ReasonKey(PhotoProblem problem) => problem switch
@@ -440,7 +445,11 @@ public sealed class PhotoIntake : Component
     private void MakeNotice() =>
         (_, notice, plate) = NoticePlate.Make("Notice", -6.8f, 80, noticePlate, Transform);
 
-    private sealed record Outcome(string Name, StoredPhotoLevel? Level, PhotoProblem? Problem, string? Message, bool Play);
+    private sealed record Outcome(string Name, StoredPhotoLevel? Level, PhotoProblem? Problem, string? Message, bool Play)
+    {
+        /// <summary>An easier difficulty the maker tried on the photo and found to work.</summary>
+        public PhotoDifficulty? Works { get; init; }
+    }
 
     // Like the game's other run-long slots, one per running host: the run's intake and the own level it plays.
     private sealed class RunSlots

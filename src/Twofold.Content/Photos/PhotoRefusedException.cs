@@ -25,4 +25,7 @@ public sealed class PhotoRefusedException : Exception
     }
 
     public PhotoProblem Problem { get; }
+
+    /// <summary>An easier difficulty that was tried on this photo and gives a level; null when none was found (or none was tried).</summary>
+    public PhotoDifficulty? Works { get; init; }
 }

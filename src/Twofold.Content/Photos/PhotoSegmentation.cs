@@ -10,7 +10,10 @@ namespace Twofold.Content.Photos;
 internal sealed class PhotoSegmentation
 {
     /// <summary>How readily regions grow: larger values give fewer, larger regions (CIELAB units times pixels).</summary>
-    private const float Scale = 160f;
+    public const float Coarse = 160f;
+
+    /// <summary>A finer split, for photos whose objects are large and smooth: their parts (a cap, a dial, a cup's rim) become regions too.</summary>
+    public const float Fine = 50f;
 
     /// <summary>Regions smaller than this (half-resolution pixels) are merged into a neighbour.</summary>
     private const int MinSegment = 40;
@@ -43,7 +46,7 @@ internal sealed class PhotoSegmentation
         return hx >= 0 && hy >= 0 && hx < Width && hy < Height && labels[hy * Width + hx] == id;
     }
 
-    public static PhotoSegmentation Run(RgbaImage board)
+    public static PhotoSegmentation Run(RgbaImage board, float scale = Coarse)
     {
         int w = board.Width / 2, h = board.Height / 2, n = w * h;
         var (l, a, b) = HalfLab(board, w, h);
@@ -133,7 +136,7 @@ internal sealed class PhotoSegmentation
             }
 
             float wgt = weight[i];
-            if (wgt <= inner[ra] + Scale / sets.Size(ra) && wgt <= inner[rb] + Scale / sets.Size(rb))
+            if (wgt <= inner[ra] + scale / sets.Size(ra) && wgt <= inner[rb] + scale / sets.Size(rb))
             {
                 int root = sets.Union(ra, rb);
                 inner[root] = wgt;

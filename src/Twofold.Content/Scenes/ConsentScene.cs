@@ -32,7 +32,8 @@ public static class ConsentScene
         var card = library.Art.Get(InterfaceSprites.PanelDialog)!;
         SceneKit.Sprite("Card", card, new Vector2(0, 0.8f), new Vector2(10.4f, 10.4f * card.WorldSize.Y / card.WorldSize.X), Color.White, order: 0);
         var heading = SceneKit.Text("Consent Heading", "CONSENT-T", new Vector2(0, 3.1f), 34, SceneKit.Ink);
-        var body = SceneKit.Text("Consent Message", "CONSENT-M", new Vector2(0, 0.4f), 22, SceneKit.Ink);
+        // A game without advertising does not ask the player to agree to advertisements.
+        var body = SceneKit.Text("Consent Message", setup.AdsMode == AdsMode.On ? "CONSENT-M" : "CONSENT-M-NOADS", new Vector2(0, 0.4f), 22, SceneKit.Ink);
         body.LineSpacing = 1.1f;
         // Both stay on the card's paper, whatever the table holds.
         heading.MaxWidth = body.MaxWidth = CardPaperWidth;

@@ -45,7 +45,8 @@ public static class HouseAdScene
         Label(t, "Title", "HOUSE-T", new Vector2(0, 320), new Vector2(500, 100), 36);
         Tiles(t);
         var name = Label(t, "Edition", "", new Vector2(0, 60), new Vector2(400, 140), 110);
-        name.Text = advertised?.Name ?? "";
+        // The edition by its name, never by its code.
+        name.Text = advertised is null ? "" : EditionNames.Of(advertised.Name);
         name.GameObject.GetComponent<LangUIText>()!.Enabled = false;
         Label(t, "Pitch", "HOUSE-M", new Vector2(0, -120), new Vector2(480, 120), 24);
         var download = Box(t, "Download", new Vector2(0, -250), new Vector2(360, 80), new Color(0.95f, 0.55f, 0.2f));

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Interface;
 using Twofold.Content.Prefabs;
 using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
@@ -67,58 +67,47 @@ public static class LevelScene
 
     /// <summary>
     /// The level's scene: its pictures are read and decoded off the frame thread before the load (and warmed into
-    /// the picture cache ahead of it), so building it costs the frame no decoding.
+    /// the picture cache ahead of it), and handed to the build as they are, so building it costs the frame no decoding.
     /// </summary>
     public static SceneDefinition Definition(string edition, int level, ContentLibrary library, GameSetup setup) =>
-        new(NameOf(edition, level), () => Build(edition, level, library, setup),
+        SceneDefinition.Prepared<PreparedLevel>(NameOf(edition, level),
             prepare: store => PreparedLevel.Prepare(store, edition, level),
+            build: prepared => Build(edition, level, library, setup, prepared),
             warm: store => PreparedLevel.Warm(store, edition, level));
 
     /// <summary>The spot list of a level from the "pics/…-diffs" resource; empty, with a log line, when it is missing or broken.</summary>
     public static List<DifferenceSpot> ReadSpots(string edition, int level)
     {
-        var path = Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart);
-        return ParseSpots(Assets.LoadBytes(path), edition, level, path);
-    }
-
-    private static List<DifferenceSpot> ParseSpots(byte[]? bytes, string edition, int level, string path)
-    {
-        var spots = new List<DifferenceSpot>();
-        if (bytes is null)
+        var problems = new List<string>();
+        var spots = PreparedLevel.ReadSpots(EngineHost.Current.Resources, Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart), $"Level {edition}/{level}", problems);
+        foreach (var problem in problems)
         {
-            Log.Warning($"Level {edition}/{level}: no spot list at {path}.");
-            return spots;
+            Log.Warning(problem);
         }
-        foreach (var line in Encoding.UTF8.GetString(bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var parts = line.Split(' ');
-            if (parts.Length == 4
-                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-                && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
-                && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float r)
-                && r > 0f)
-            {
-                spots.Add(new DifferenceSpot(parts[0], x, y, r));
-            }
-            else
-            {
-                Log.Warning($"Level {edition}/{level}: spot line '{line}' skipped.");
-            }
-        }
-        return spots;
+        return spots is null ? [] : [.. spots];
     }
 
     /// <summary>Where a spot of the picture lies on its board, relative to the board's centre.</summary>
     public static Vector2 OnBoard(DifferenceSpot spot) =>
         new((spot.X / PicturePixelsPerUnit) - (BoardWidth / 2f), (BoardHeight / 2f) - (spot.Y / PicturePixelsPerUnit));
 
-    private static void Build(string edition, int level, ContentLibrary library, GameSetup setup)
+    // The prepared level when its preparation went well; without it (it failed) the build reads the level itself.
+    private static void Build(string edition, int level, ContentLibrary library, GameSetup setup, PreparedLevel? prepared)
     {
         PersistentObjects.Add(edition, library, setup);
-        var prepared = SceneManager.Prepared as PreparedLevel;
-        var spots = prepared is null
-            ? ReadSpots(edition, level)
-            : ParseSpots(prepared.Spots, edition, level, Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart));
+        List<DifferenceSpot> spots;
+        if (prepared is null)
+        {
+            spots = ReadSpots(edition, level);
+        }
+        else
+        {
+            foreach (var problem in prepared.Problems)
+            {
+                Log.Warning(problem);
+            }
+            spots = prepared.Spots is null ? [] : [.. prepared.Spots];
+        }
         Build(level, Picture(edition, level, LevelPictureProvider.TopPart, prepared?.Top), Picture(edition, level, LevelPictureProvider.BottomPart, prepared?.Bottom), spots,
             library, EndScreenPrefab.Win(library, setup.FontFile), EndScreenPrefab.Lose(library, setup.FontFile));
         // The next level of the set is likely next: have it ready; warm the rest of the set into the cache.
@@ -212,7 +201,7 @@ public static class LevelScene
         });
     }
 
-    private static Sprite Picture(string edition, int level, string part, PreparedLevel.Pixels? decoded)
+    private static Sprite Picture(string edition, int level, string part, DecodedPicture? decoded)
     {
         var path = Edition.Of(edition).PicturePath(level, part);
         if (decoded is not null)

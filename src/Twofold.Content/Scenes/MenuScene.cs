@@ -8,6 +8,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Ads;
+using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
 using Twofold.Game.Shell;
 using Twofold.Game.Ui;
@@ -26,7 +27,6 @@ public static class MenuScene
     public const string Name = "Menu";
 
     public const int Columns = 5;
-    public const int Rows = 10;
 
     /// <summary>The time limits the player can choose, in seconds.</summary>
     public static readonly int[] TimeLimits = [120, 240, 480];
@@ -52,8 +52,13 @@ public static class MenuScene
         // The player's own levels: the card after the sets, and a button to it on the title card.
         int pictures = cards.Count;
         cards.Add(MyPicturesCard.Build(library, sprites, pictures, 0));
-        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(0, -7.2f), new Vector2(5.2f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
-        SceneKit.Label(open, "MY_PICTURES", 24);
+        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(-1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
+        FitLabel(SceneKit.Label(open, "MY_PICTURES", 24), 3.1f);
+        // How the player plays: the card after the own pictures, and its button beside theirs.
+        int statistics = cards.Count;
+        cards.Add(StatisticsCard.Build(library, statistics, 0));
+        var stats = SceneKit.Button<ActionMenuCard>(library, StatisticsButtonName, new Vector2(1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = statistics, layout.controls);
+        FitLabel(SceneKit.Label(stats, "STATS", 24), 3.1f);
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
             m.menus = cards;
@@ -76,6 +81,16 @@ public static class MenuScene
     public const string QuitButtonName = "Quit";
     public const string ResetButtonName = "Reset";
     public const string MoreLevelsButtonName = "More Levels";
+    public const string StatisticsButtonName = "Statistics";
+
+    // A label on a button of this width: the longest language's text is drawn smaller rather than past the plate.
+    private static void FitLabel(TextMesh label, float buttonWidth)
+    {
+        label.MaxWidth = buttonWidth - 0.35f;
+        label.MaxLines = 1;
+        label.Overflow = TextOverflow.Shrink;
+    }
+    public const string EditionNameName = "Edition Name";
 
     // The heading and the buttons are two groups, which a wide window puts side by side.
     private static Animator TitleCard(ContentLibrary library, MenuSprites sprites, string edition, MenuWideLayout layout)
@@ -87,6 +102,13 @@ public static class MenuScene
         layout.controls = t;
         SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, heading);
         SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), heading);
+        // The edition being played, by its name; a wide window shows its emblem large beside the buttons.
+        var editionName = SceneKit.PlainText(EditionNameName, "", new Vector2(0, 3.95f), 30, SceneKit.Accent, heading);
+        editionName.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
+        editionName.MaxLines = 1;
+        editionName.GameObject.AddComponent<EditionNameText>(n => n.edition = edition);
+        var emblem = library.Art.Get(InterfaceSprites.EmblemOf(edition)) ?? library.Art.Get(InterfaceSprites.EmblemOf(Edition.All[0].Name))!;
+        layout.preview = SceneKit.Sprite("Edition Emblem", emblem, new Vector2(0, -0.6f), new Vector2(4.6f, 4.6f), Color.White, order: 2, parent: heading).Transform;
 
 
         var play = SceneKit.Button<ActionMenuCard>(library, "Play", new Vector2(0, 2.2f), new Vector2(6f, 2.1f), InterfaceSprites.ButtonWide, static a => a.firstUnplayed = true, t);
@@ -145,9 +167,10 @@ public static class MenuScene
         for (int i = 0; i < Edition.All.Count; i++)
         {
             string name = Edition.All[i].Name;
-            var button = SceneKit.Button<ActionEditionSelect>(library, EditionButtonName(name), new Vector2(-2.25f + (i * 1.5f), -9.3f), new Vector2(1.3f, 0.8f),
+            var button = SceneKit.Button<ActionEditionSelect>(library, EditionButtonName(name), new Vector2(-2.25f + (i * 1.5f), -9.3f), new Vector2(1.3f, 0.9f),
                 name == edition ? InterfaceSprites.ButtonWide : InterfaceSprites.ButtonWideSecondary, a => a.edition = name, t);
-            SceneKit.Label(button, name, 20, localised: false);
+            // The edition's emblem tells it apart; its name shows on the title card once it is chosen.
+            SceneKit.Icon(library, button, InterfaceSprites.EmblemOf(name), 0.74f);
         }
         var reset = SceneKit.Button<ActionResetLevels>(library, ResetButtonName, new Vector2(4.2f, -9.3f), new Vector2(1.2f, 1.2f), InterfaceSprites.ButtonRound, null, t);
         SceneKit.Icon(library, reset, InterfaceSprites.IconReset, 0.7f);
@@ -160,8 +183,17 @@ public static class MenuScene
         var all = Edition.All;
         int here = Math.Max(0, within.Number - 1);
         var next = all[(here + 1) % all.Count];
-        var button = SceneKit.Button<ActionMoreLevels>(library, MoreLevelsButtonName, new Vector2(2.4f, -8.6f), new Vector2(4.4f, 1.3f), InterfaceSprites.ButtonWide, null, card);
-        SceneKit.Label(button, "MORE-LEVELS", 24);
+        // It says where it leads: "More levels: <name of the next edition>", inside the button in every language.
+        var size = new Vector2(6.2f, 1.3f);
+        var button = SceneKit.Button<ActionMoreLevels>(library, MoreLevelsButtonName, new Vector2(1.1f, -8.6f), size, InterfaceSprites.ButtonWide, null, card);
+        var label = SceneKit.Label(button, "", 24, localised: false);
+        label.MaxWidth = size.X - 0.6f;
+        label.MaxLines = 2;
+        label.GameObject.AddComponent<EditionNameText>(n =>
+        {
+            n.edition = next.Name;
+            n.lineKey = EditionNames.MoreLevelsKey;
+        });
         button.GameObject.AddComponent<MoreLevelsButton>(m => m.url = GameLinks.ToEdition(next.Name));
     }
 
@@ -220,13 +252,15 @@ public static class MenuScene
         action.starOn = sprites.Star;
         action.starOff = null;
         // Inside the button's top-left corner, clear of its rounded edge, large enough to read at the upright size.
-        var padlock = SceneKit.Icon(library, button, InterfaceSprites.IconPadlock, 0.58f, over: 2);
-        padlock.Transform.LocalPosition = new Vector3(-0.56f / button.Transform.LocalScale.X, 0.28f / button.Transform.LocalScale.Y, 0);
+        var padlock = SceneKit.Icon(library, button, InterfaceSprites.IconPadlock, 0.54f, over: 2);
+        padlock.Transform.LocalPosition = new Vector3(-0.57f / button.Transform.LocalScale.X, 0.29f / button.Transform.LocalScale.Y, 0);
         padlock.Name = "Lock";
         padlock.GameObject.AddComponent<LevelLockBadge>(b =>
         {
             b.level = level;
             b.lockedFace = sprites.Locked;
+            b.label = label;
+            b.labelShift = 0.2f / button.Transform.LocalScale.X;
         });
         return button.Transform;
     }

@@ -1,50 +1,46 @@
-using SkiaSharp;
 using Twofold.Content.Art;
-using Twofold.Engine.Rendering;
 using Twofold.Engine.Resources;
 using Twofold.Game.Progress;
 
 namespace Twofold.Content.Scenes;
 
 /// <summary>
-/// A level read and decoded off the frame thread, ready to be built: the spot list's bytes and both pictures as RGBA
-/// pixels, decoded with the picture library the art is drawn with. A picture that is missing or does not decode
-/// cleanly is left out (null), and the build reads it the usual way, which says what is wrong with it.
+/// A level read and decoded off the frame thread, ready to be built: its spots as records and both pictures as RGBA
+/// pixels. The game's picture provider hands both over decoded; any other provider of the "pics/…" resources is
+/// read through their file formats. A picture that is missing or does not decode cleanly is left out (null), and
+/// the build reads it the usual way, which says what is wrong with it; what the preparation found wrong with the
+/// spot list waits in <see cref="Problems"/> for the build to log on the frame thread.
 /// </summary>
-internal sealed record PreparedLevel(byte[]? Spots, PreparedLevel.Pixels? Top, PreparedLevel.Pixels? Bottom)
+internal sealed record PreparedLevel(IReadOnlyList<DifferenceSpot>? Spots, DecodedPicture? Top, DecodedPicture? Bottom, IReadOnlyList<string> Problems)
 {
-    /// <summary>Decoded RGBA, straight alpha, rows from the top.</summary>
-    internal sealed record Pixels(int Width, int Height, byte[] Rgba);
-
     /// <summary>Reads and decodes level <paramref name="level"/> of <paramref name="edition"/> through <paramref name="store"/>; safe on any thread.</summary>
     public static PreparedLevel Prepare(ResourceStore store, string edition, int level)
     {
         var within = Edition.Of(edition);
-        var spots = store.LoadBytes(within.PicturePath(level, LevelPictureProvider.SpotsPart));
-        var top = Decode(store.LoadBytes(within.PicturePath(level, LevelPictureProvider.TopPart)));
-        var bottom = Decode(store.LoadBytes(within.PicturePath(level, LevelPictureProvider.BottomPart)));
-        return new PreparedLevel(spots, top, bottom);
+        var problems = new List<string>();
+        var spots = ReadSpots(store, within.PicturePath(level, LevelPictureProvider.SpotsPart), $"Level {edition}/{level}", problems);
+        var top = store.Load(within.PicturePath(level, LevelPictureProvider.TopPart), DecodedPicture.FromPng);
+        var bottom = store.Load(within.PicturePath(level, LevelPictureProvider.BottomPart), DecodedPicture.FromPng);
+        return new PreparedLevel(spots, top, bottom, problems);
     }
 
     /// <summary>Fills the picture cache for the level (drawing it if need be) and keeps nothing.</summary>
     public static void Warm(ResourceStore store, string edition, int level) =>
         store.LoadBytes(Edition.Of(edition).PicturePath(level, LevelPictureProvider.SpotsPart));
 
-    private static Pixels? Decode(byte[]? png)
+    /// <summary>
+    /// The spot list at <paramref name="path"/>: the records themselves from a provider that has them, else the lines
+    /// of its file; null when there is none. Each line that is not a spot adds a problem, named after <paramref name="what"/>.
+    /// </summary>
+    public static IReadOnlyList<DifferenceSpot>? ReadSpots(ResourceStore store, string path, string what, List<string> problems)
     {
-        // Only a whole, sound PNG of a sensible size is decoded here; anything else takes the checked path.
-        if (png is null || PngHeader.TryRead(png, out var header) is not null || (long)header.Width * header.Height > Texture.MaxPixels)
+        var skipped = new List<string>();
+        var spots = store.Load<IReadOnlyList<DifferenceSpot>>(path, bytes => SpotListFile.Read(bytes, skipped));
+        problems.AddRange(skipped.Select(line => $"{what}: spot line '{line}' skipped."));
+        if (spots is null)
         {
-            return null;
+            problems.Add($"{what}: no spot list at {path}.");
         }
-        using var codec = SKCodec.Create(new SKMemoryStream(png));
-        if (codec is null || codec.Info.Width != header.Width || codec.Info.Height != header.Height)
-        {
-            return null;
-        }
-        var info = new SKImageInfo(header.Width, header.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        var result = codec.GetPixels(info, bitmap.GetPixels());
-        return result == SKCodecResult.Success ? new Pixels(header.Width, header.Height, bitmap.GetPixelSpan().ToArray()) : null;
+        return spots;
     }
 }

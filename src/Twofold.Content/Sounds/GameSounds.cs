@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections.Concurrent;
 using Twofold.Engine.Audio;
 
@@ -29,16 +30,16 @@ public sealed class GameSounds
     public const string MusicEvening = "music_evening";
 
     // Music loops by name: bars and tempo, so that the length is known before the samples are made.
-    private static readonly Dictionary<string, (int Bars, double Tempo)> Loops = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (int Bars, double Tempo)> Loops = new Dictionary<string, (int Bars, double Tempo)>(StringComparer.Ordinal)
     {
         [MusicMorning] = (12, 84),
         [MusicMeadow] = (12, 90),
         [MusicEvening] = (8, 76),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, Func<float[]>> Makers = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<float[]>> Makers = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
     {
         [Tap] = MakeTap,
         [Found] = MakeFound,
@@ -54,7 +55,7 @@ public sealed class GameSounds
         [MusicMeadow] = () => MusicLoop.Render([53, -50, 58, 60], Loops[MusicMeadow].Bars, Loops[MusicMeadow].Tempo, 1, 23),
         // Am - F - C - G, 76 bpm, 8 bars: about 25 s.
         [MusicEvening] = () => MusicLoop.Render([-57, 53, 60, 55], Loops[MusicEvening].Bars, Loops[MusicEvening].Tempo, 1, 37),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The effects, in the order of the constants above.</summary>
     public static IReadOnlyList<string> Effects { get; } = [Tap, Found, Miss, Win, Lose, Whoosh, HintSparkle, Pop];

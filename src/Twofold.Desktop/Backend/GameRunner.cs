@@ -49,7 +49,7 @@ internal sealed class GameRunner : IDisposable
         audio = RaylibAudio.Open(early.Add, enabled: !settings.Silent);
         platform = new DesktopPlatform((level, line) => Host?.Log(level, line));
         platform.Refresh();
-        input = new RaylibInput(() => platform.ScreenSize.Height);
+        input = new RaylibInput(() => platform.ScreenSize.Height, settings.PadScript);
         Backend = new RaylibRenderBackend(font, line => Host?.Log(LogLevel.Warning, line));
         Host = new EngineHost(new EngineHostOptions
         {
@@ -72,6 +72,7 @@ internal sealed class GameRunner : IDisposable
             Host.Log(LogLevel.Warning, line);
         }
         Host.Log(LogLevel.Info, $"Window: {platform.ScreenSize.Width} x {platform.ScreenSize.Height} pixels, {platform.Dpi:0} dpi, font {font.Source}.");
+        Host.Log(LogLevel.Info, OwnedFileDrop.Install());
     }
 
     public EngineHost Host { get; }

@@ -50,11 +50,6 @@ internal sealed unsafe class GlyphFont : ITextMeasurer, IDisposable
     /// <summary>The file the font came from, or "Raylib default font".</summary>
     public string Source { get; }
 
-    /// <summary>False when no TrueType font was found and Raylib's own small font stands in.</summary>
-    public bool IsTrueType => owned;
-
-    public uint TextureId => font.Texture.Id;
-
     /// <summary>The Raylib font itself, for code that draws with Raylib's own text calls (the bare benchmark loop).</summary>
     public Font RaylibFont => font;
 

@@ -17,9 +17,6 @@ public partial class EngineHost
     private readonly HashSet<int> warmed = [];
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> workerLog = new();
 
-    /// <summary>What the preparation of the scene being built gave; null outside a build or without one.</summary>
-    internal object? Prepared { get; private set; }
-
     /// <summary>True while a requested load waits for its scene's preparation (the frames go on meanwhile).</summary>
     public bool IsWaitingForScene { get; private set; }
 

@@ -99,11 +99,11 @@ public partial class EngineHost
         var definition = BuildList[index];
         var scene = new Scene(index, definition.Name);
         World.ActiveScene = scene;
-        Prepared = TakePreparation(index);
+        var prepared = TakePreparation(index);
         BeginBatch();
         try
         {
-            definition.Build();
+            definition.Build(prepared);
         }
         catch (Exception ex)
         {
@@ -111,7 +111,6 @@ public partial class EngineHost
         }
         finally
         {
-            Prepared = null;
             EndBatch();
         }
         LoadedScenes.Add(scene);

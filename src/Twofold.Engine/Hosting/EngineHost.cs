@@ -23,8 +23,10 @@ namespace Twofold.Engine.Hosting;
 /// <remarks>
 /// The host is one class written in several files, one idea each: this one (what the host is made of and owns),
 /// the frame loop (<c>EngineHost.Frame.cs</c>), the life of objects and components (<c>EngineHost.Life.cs</c>),
-/// their destruction and teardown (<c>EngineHost.Teardown.cs</c>), scene loads (<c>EngineHost.Scenes.cs</c>) and
-/// what the game asks of the platform: quit, URLs, sleep, the log (<c>EngineHost.Platform.cs</c>).
+/// their destruction and teardown (<c>EngineHost.Teardown.cs</c>), scene loads (<c>EngineHost.Scenes.cs</c>),
+/// preparing a scene's slow part off the frame thread (<c>EngineHost.Preparation.cs</c>), who owns an asset
+/// (<c>EngineHost.Assets.cs</c>) and what the game asks of the platform: quit, URLs, sleep, the log
+/// (<c>EngineHost.Platform.cs</c>).
 /// </remarks>
 public partial class EngineHost : IDisposable
 {

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 
 namespace Twofold.Engine.Platform;
@@ -13,7 +14,7 @@ public static class SystemLanguageDetector
     /// <summary>The environment variable that overrides the system language ("fr", "de_DE", "Polish").</summary>
     public const string EnvironmentVariable = "TWOFOLD_LANG";
 
-    private static readonly Dictionary<string, SystemLanguage> Codes = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, SystemLanguage> Codes = new Dictionary<string, SystemLanguage>(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = SystemLanguage.Afrikaans,
         ["ar"] = SystemLanguage.Arabic,
@@ -70,10 +71,10 @@ public static class SystemLanguageDetector
         ["ger"] = SystemLanguage.German,
         ["pol"] = SystemLanguage.Polish,
         ["spa"] = SystemLanguage.Spanish,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     // Names as a player might type them, besides the English names of the enumeration.
-    private static readonly Dictionary<string, SystemLanguage> NativeNames = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, SystemLanguage> NativeNames = new Dictionary<string, SystemLanguage>(StringComparer.OrdinalIgnoreCase)
     {
         ["français"] = SystemLanguage.French,
         ["francais"] = SystemLanguage.French,
@@ -85,7 +86,7 @@ public static class SystemLanguageDetector
         ["italiano"] = SystemLanguage.Italian,
         ["português"] = SystemLanguage.Portuguese,
         ["nederlands"] = SystemLanguage.Dutch,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The player's language; never <see cref="SystemLanguage.Unknown"/>.</summary>
     public static SystemLanguage Detect(string? overrideValue, Func<string, string?> env) =>

@@ -143,15 +143,6 @@ public sealed class Camera : Component
         return null;
     }
 
-    /// <summary>Enabled cameras of the loaded scenes, by depth (then creation).</summary>
-    public static List<Camera> AllByDepth()
-    {
-        var cams = EngineObject.FindObjectsOfType<Camera>();
-        cams.RemoveAll(static c => !c.Enabled);
-        cams.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.CreationSequence.CompareTo(b.CreationSequence));
-        return cams;
-    }
-
     /// <summary>A world point in the camera's view space (camera at the origin, unrotated).</summary>
     private Vector3 ToView(Vector3 world) =>
         Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
@@ -216,17 +207,6 @@ public sealed class Camera : Component
         var c = ViewportToWorldPoint(new Vector3(1, 1, 0));
         var d = ViewportToWorldPoint(new Vector3(0, 1, 0));
         return Rect.Bounding(a.ToVector2(), b.ToVector2(), c.ToVector2(), d.ToVector2());
-    }
-
-    /// <summary>The world rectangle this camera sees (for an unrotated camera).</summary>
-    public Rect WorldRect
-    {
-        get
-        {
-            var c = Transform.Position;
-            float hw = HalfWidth;
-            return new Rect(c.X - hw, c.Y - OrthographicSize, hw * 2f, OrthographicSize * 2f);
-        }
     }
 
 }

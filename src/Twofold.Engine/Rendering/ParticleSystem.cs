@@ -130,16 +130,6 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => count = 0;
 
-    /// <summary>Gives birth to <paramref name="particleCount"/> particles now, playing or not.</summary>
-    public void Emit(int particleCount)
-    {
-        var random = GameObject.Host.Random;
-        for (int i = 0; i < particleCount && count < MaxParticles; i++)
-        {
-            Spawn(random);
-        }
-    }
-
     protected internal override void Awake()
     {
         if (PlayOnAwake)

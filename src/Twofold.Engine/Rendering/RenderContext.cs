@@ -30,9 +30,6 @@ internal sealed class RenderContext
         worldToScreen = camera.WorldToScreenMatrix(pixelRect);
     }
 
-    /// <summary>World → screen pixels (x, y) and the distance along the view (z).</summary>
-    public Vector3 ToScreen3(Vector3 world) => Vector3.Transform(world, worldToScreen);
-
     public Vector2 ToScreen(Vector3 world)
     {
         var s = Vector3.Transform(world, worldToScreen);

@@ -93,12 +93,4 @@ public sealed class SpriteSheet
         return new SpriteSheet(texture, sprites, name);
     }
 
-    /// <summary>Destroys the sheet's sprites (not the texture, which belongs to whoever made it).</summary>
-    public void DestroySprites()
-    {
-        foreach (var s in sprites)
-        {
-            EngineObject.Destroy(s);
-        }
-    }
 }

@@ -13,6 +13,13 @@ public static class Assets
     public static string? LoadText(string path) => EngineHost.Current.Resources.LoadText(path);
 
     /// <summary>
+    /// The resource at <paramref name="path"/> as a <typeparamref name="T"/>: handed over decoded by a provider that
+    /// can, else made from the bytes by <paramref name="decode"/> (see <see cref="ResourceStore.Load{T}"/>).
+    /// </summary>
+    public static T? Load<T>(string path, Func<byte[], T?> decode)
+        where T : class => EngineHost.Current.Resources.Load(path, decode);
+
+    /// <summary>
     /// The sprite sheet at <paramref name="path"/>: the picture cut into one row of square cells as high as the
     /// picture, numbered from the left (a picture narrower than it is high is one sprite). Null when missing.
     /// </summary>

@@ -7,23 +7,55 @@ namespace Twofold.Engine.Scenes;
 /// creation batch open, so it sets every setting before anything in the scene wakes up.
 /// </summary>
 /// <remarks>
-/// A scene whose building needs slow work (reading and decoding pictures) gives that work as <see cref="Prepare"/>:
-/// it runs off the frame thread before the load (on a background worker in the window), its result is handed to the
-/// builder through <see cref="SceneManager.Prepared"/>, and the load waits for it while frames go on. The work
-/// reads resources only through the store it is given and touches no engine object. <see cref="Warm"/> is lighter:
-/// work that makes a later preparation cheap (filling a disk cache) and keeps nothing in memory.
+/// A scene whose building needs slow work (reading and decoding pictures) is made with <see cref="Prepared"/>: the
+/// work runs off the frame thread before the load (on a background worker in the window), its typed result is handed
+/// to the builder, and the load waits for it while frames go on. The work reads resources only through the store it
+/// is given and touches no engine object. A warm-up is lighter: work that makes a later preparation cheap (filling a
+/// disk cache) and keeps nothing in memory.
 /// </remarks>
-public sealed class SceneDefinition(string name, Action build, Func<ResourceStore, object?>? prepare = null, Action<ResourceStore>? warm = null)
+public sealed class SceneDefinition
 {
-    public string Name { get; } = name;
+    private readonly Action<object?> build;
 
-    internal Action Build { get; } = build;
+    /// <summary>A scene built by <paramref name="build"/> alone.</summary>
+    public SceneDefinition(string name, Action build)
+        : this(name, _ => build(), null, null)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+    }
+
+    private SceneDefinition(string name, Action<object?> build, Func<ResourceStore, object?>? prepare, Action<ResourceStore>? warm)
+    {
+        Name = name;
+        this.build = build;
+        Prepare = prepare;
+        Warm = warm;
+    }
+
+    public string Name { get; }
 
     /// <summary>The slow part of building, off the frame thread; null when the scene needs none.</summary>
-    public Func<ResourceStore, object?>? Prepare { get; } = prepare;
+    internal Func<ResourceStore, object?>? Prepare { get; }
 
-    /// <summary>Work ahead of time that makes <see cref="Prepare"/> cheap later; null when there is none.</summary>
-    public Action<ResourceStore>? Warm { get; } = warm;
+    /// <summary>Work ahead of time that makes the preparation cheap later; null when there is none.</summary>
+    internal Action<ResourceStore>? Warm { get; }
+
+    /// <summary>
+    /// A scene whose builder is handed what <paramref name="prepare"/> made of it: the result itself, or null when
+    /// the preparation failed (it is logged, and the builder makes do). <paramref name="warm"/>, when given, fills
+    /// caches ahead of a preparation and keeps nothing.
+    /// </summary>
+    public static SceneDefinition Prepared<T>(string name, Func<ResourceStore, T?> prepare, Action<T?> build, Action<ResourceStore>? warm = null)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(prepare);
+        ArgumentNullException.ThrowIfNull(build);
+        // The host keeps results of every scene side by side; only this scene's own preparation ever reaches its builder.
+        return new SceneDefinition(name, prepared => build((T?)prepared), store => prepare(store), warm);
+    }
+
+    /// <summary>Builds the scene with what its preparation gave (null without one).</summary>
+    internal void Build(object? prepared) => build(prepared);
 
     public override string ToString() => $"SceneDefinition '{Name}'";
 }

@@ -31,12 +31,6 @@ public static class SceneManager
     /// <summary>True while a requested load waits for its scene's preparation.</summary>
     public static bool IsWaitingForScene => EngineHost.CurrentOrNull?.IsWaitingForScene ?? false;
 
-    /// <summary>
-    /// Inside a scene's builder: what its preparation gave (see <see cref="SceneDefinition.Prepare"/>); null when the
-    /// scene has none or it failed, and outside a build.
-    /// </summary>
-    public static object? Prepared => EngineHost.Current.Prepared;
-
     /// <summary>The build index of the active scene (-1 before the first load).</summary>
     public static int ActiveSceneIndex => EngineHost.Current.World.ActiveScene.BuildIndex;
 

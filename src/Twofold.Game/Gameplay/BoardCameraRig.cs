@@ -84,9 +84,6 @@ public sealed class BoardCameraRig
     /// <summary>Smallest camera size: the most zoomed-in view.</summary>
     public float MinCamSize => minCamSize;
 
-    /// <summary>Largest camera size: the full view.</summary>
-    public float MaxCamSize => maxCamSize;
-
     /// <summary>Both board cameras were found and still live.</summary>
     public bool HasCameras => cameraTop.IsAlive() && cameraBottom.IsAlive();
 
@@ -321,9 +318,6 @@ public sealed class BoardCameraRig
         pointerLast = pointer;
         PanByPixels(-delta);
     }
-
-    /// <summary>A right- or middle-button drag is under way.</summary>
-    public bool PointerPanning => pointerPanning;
 
     /// <summary>Moves both views by <paramref name="pixels"/> screen pixels' worth of picture (positive x shows more of the right).</summary>
     public void PanByPixels(Vector2 pixels)

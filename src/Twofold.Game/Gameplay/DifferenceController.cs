@@ -159,9 +159,6 @@ public sealed class DifferenceController : Component
         };
     }
 
-    /// <summary>The spot kept for <paramref name="name"/>, or null.</summary>
-    internal Difference? SpotNamed(string name) => differences.TryGetValue(name, out var d) ? d : null;
-
     // ---- Life cycle -----------------------------------------------------------------------------------------
 
     protected override void Awake()

@@ -110,9 +110,6 @@ public sealed class Timer : Component
         paused = false;
     }
 
-    /// <summary>Whether the stopwatch counts now: not paused and not held.</summary>
-    public bool Counting => !paused && !held;
-
     /// <summary>Seconds counted so far.</summary>
     public float GetTime() => (float)Elapsed();
 

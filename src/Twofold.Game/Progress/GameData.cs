@@ -99,6 +99,15 @@ public sealed class GameData : Component
 
     private GameObject? chargeTimerObj;
 
+    /// <summary>
+    /// Setting: a level the game was started to open; it is asked for once, as its menu button would, when the menu
+    /// is first up. 0: none.
+    /// </summary>
+    public int openAtStart;
+
+    // Long enough for the wiper to have opened on the menu before the level is asked for.
+    private const float OpenAtStartDelay = 0.6f;
+
     /// <summary>The hint charge timer, created by the store on an object of its own.</summary>
     public ChargeTimer? chargeTimer;
 
@@ -179,6 +188,19 @@ public sealed class GameData : Component
         SaveData();
         loading = false;
         CheckSets();
+        if (openAtStart > 0 && scene.BuildIndex == Progress.Edition.MenuScene)
+        {
+            int open = openAtStart;
+            openAtStart = 0;
+            StartRoutine(OpenAtStart(open));
+        }
+    }
+
+    private System.Collections.IEnumerator OpenAtStart(int level)
+    {
+        yield return new Engine.Timing.WaitForSeconds(OpenAtStartDelay);
+        Log.Info("Progress: opening level " + LevelCode.ForLevel(level) + " as asked at the start.");
+        LoadLevel(level, true);
     }
 
     /// <summary>Gives the screen's sleep behaviour back to the system setting.</summary>
@@ -253,11 +275,15 @@ public sealed class GameData : Component
 
     // ---- Editions -------------------------------------------------------------------------------------------
 
+    /// <summary>How long the notice that names a newly opened edition shows, in seconds.</summary>
+    public const float OpenedNoticeSeconds = 3f;
+
     /// <summary>
     /// Makes <paramref name="name"/> the running edition: the progress is saved, the choice is remembered for the
     /// next run, the scene list serves that edition's menu and levels, and (with <paramref name="openMenu"/>) its
     /// menu opens. Each edition keeps its own finished levels and locks, which are stored by level number. False,
     /// changing nothing, for a name outside the four editions, while a load runs, or without a scene list to switch.
+    /// A notice names the edition that opens.
     /// </summary>
     public bool SwitchEdition(string name, bool openMenu = true)
     {
@@ -275,6 +301,12 @@ public sealed class GameData : Component
             LoadData(false);
             selectScenes(target.Name);
             currentLevel = 0;
+            // The player is told, by the edition's name, that the levels now shown are another edition's.
+            var notice = Ui.Toast.instance;
+            if (notice.IsAlive())
+            {
+                notice.ShowToast(Localisation.EditionNames.Line(Localisation.EditionNames.OpenedKey, target.Name), OpenedNoticeSeconds);
+            }
         }
         Prefs.SetString(EditionKey, target.Name);
         MarkOpened(target);
@@ -308,7 +340,8 @@ public sealed class GameData : Component
 
     /// <summary>
     /// Forgets the progress of the running edition (<see cref="ResetScope.ThisEdition"/>) or of all four: their
-    /// finished levels (and so their finished sets) and their opened lock blocks, nothing of any other edition.
+    /// finished levels (and so their finished sets), their best stars and their opened lock blocks, nothing of any
+    /// other edition. The play history is a record of what was played and stays as it is.
     /// Saves at once and returns to the menu. Returns the editions it reset.
     /// </summary>
     public IReadOnlyList<Edition> Reset(ResetScope scope)
@@ -322,6 +355,7 @@ public sealed class GameData : Component
             {
                 // The store keeps every edition's levels, whichever is running; the array holds those up to ours.
                 Prefs.SetInt(LevelKey(level - 1), 0);
+                Prefs.DeleteKey(StarsKeyPrefix + LevelCode.ForLevel(level));
                 if (level <= levelsDone.Length)
                 {
                     levelsDone[level - 1] = false;
@@ -341,8 +375,9 @@ public sealed class GameData : Component
     }
 
     /// <summary>
-    /// Starts level <paramref name="level"/>, or the menu for 0, a negative number or a number past the edition's
-    /// last level. A request while another load runs is dropped. A level of a locked block shows the lock popup
+    /// Starts level <paramref name="level"/>, or the menu for 0 or a negative number. A level of another edition
+    /// switches to that edition first; one no edition holds (or one the store cannot switch to) opens the menu with a
+    /// notice. A request while another load runs is dropped. A level of a locked block shows the lock popup
     /// instead, when one is configured. <paramref name="skipAd"/> does not reach the wiper: every load may be
     /// followed by an interstitial.
     /// </summary>
@@ -352,6 +387,17 @@ public sealed class GameData : Component
         if (loading)
         {
             return;
+        }
+        if (level > 0 && !Edition.Contains(level))
+        {
+            // A level of another edition (a code typed in, a link): that edition opens on it. Where it cannot (no
+            // such edition, or no scene list to switch), the menu opens and the player is told why.
+            var holder = Progress.Edition.OfLevel(level);
+            if (holder is null || !SwitchEdition(holder.Name, openMenu: false))
+            {
+                TellNotInEdition(level);
+                level = 0;
+            }
         }
         loading = true;
 
@@ -382,6 +428,23 @@ public sealed class GameData : Component
             // Without a shell there is no wiper to wait for; load at once, or `loading` would never clear and
             // every later request would be dropped.
             SceneManager.LoadScene(scene >= 0 && scene < SceneManager.SceneCountInBuild ? scene : 0);
+        }
+    }
+
+    /// <summary>The notice shown when a level number belongs to no edition the store can open.</summary>
+    public const string NotInEditionKey = "LEVEL-ELSEWHERE";
+
+    private const float NoticeSeconds = 4f;
+
+    private void TellNotInEdition(int level)
+    {
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Progress: level {level} is not in edition {Edition.Name}; opening the menu."));
+        var toast = Toast.instance;
+        if (toast.IsAlive())
+        {
+            var lang = Localisation.LangManager.instance;
+            string text = lang.IsAlive() ? lang.GetString(NotInEditionKey) : NotInEditionKey;
+            toast.ShowToast(string.Format(CultureInfo.CurrentCulture, text, level), NoticeSeconds);
         }
     }
 

@@ -43,12 +43,14 @@ internal sealed class GameRig : IDisposable
     /// <param name="ahead">A provider asked before the game's own (a test's stand-in or gate).</param>
     /// <param name="language">The system language the game meets ("fr").</param>
     /// <param name="content">The content folder in place of the output folder's own.</param>
-    /// <param name="adNetworks">False plays the game as an edition without advertising: the host gets no ad network.</param>
+    /// <param name="adNetworks">False plays the game as an edition without advertising (as a setup whose ads mode is off does): the host gets no ad network.</param>
     /// <param name="setup">The run's setup, as the command line would make it; a plain one of <paramref name="edition"/> without.</param>
     public GameRig(int firstScene, string edition = "C1", bool consent = false, Action<HeadlessHost>? before = null, int width = Width, int height = Height, string? prefsFile = null,
         bool background = false, Engine.Resources.IResourceProvider? ahead = null, string language = "en", string? content = null, bool adNetworks = true, GameSetup? setup = null,
         InputBindings? bindings = null)
     {
+        // A game without advertising is one setup, seen by the scenes and by the host alike.
+        setup ??= adNetworks ? null : new GameSetup { Edition = edition, AdsMode = AdsMode.Off };
         BuildList = setup is null ? GameScenes.BuildList(edition) : GameScenes.AllEditions(setup);
         var contentFolder = new ContentFolderProvider(content ?? ContentFolder);
         Host = HeadlessHost.Create(
@@ -60,7 +62,7 @@ internal sealed class GameRig : IDisposable
             prefsFile: prefsFile,
             resources: ahead is null ? [contentFolder, Pictures.Value] : [ahead, contentFolder, Pictures.Value],
             prepareScenesInBackground: background,
-            adNetworks: adNetworks,
+            adNetworks: adNetworks && setup?.AdsMode != AdsMode.Off,
             bindings: bindings);
         if (consent)
         {

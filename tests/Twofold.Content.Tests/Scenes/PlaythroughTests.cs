@@ -118,8 +118,9 @@ public sealed class PlaythroughTests
         Assert.Equal(GameScenes.HouseAdIndex, rig.ActiveScene);
         var texts = rig.Host.Display.LastFrame.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!.Replace('\n', ' ')).ToList();
         Assert.Contains("Another edition of Twofold", texts);
-        // It offers the edition the player has not opened yet.
-        Assert.Contains("C2", texts);
+        // It offers the edition the player has not opened yet, by its name.
+        Assert.Contains(Game.Localisation.EditionNames.Of("C2"), texts);
+        Assert.DoesNotContain("C2", texts);
 
         foreach (var name in clicks)
         {

@@ -52,6 +52,19 @@ public sealed class WithoutAdsTests
         Assert.Empty(rig.Problems());
     }
 
+    [Theory]
+    [InlineData(true, "CONSENT-M")]
+    [InlineData(false, "CONSENT-M-NOADS")]
+    public void The_consent_screen_asks_about_advertisements_only_in_a_game_that_shows_them(bool adNetworks, string key)
+    {
+        using var rig = new GameRig(GameScenes.ConsentIndex, adNetworks: adNetworks);
+        rig.Run(0.5);
+
+        var message = GameObject.Find("Consent Message")!.GetComponent<Engine.Rendering.TextMesh>()!;
+        Assert.Equal(Game.Localisation.LangManager.instance!.GetString(key), message.Text);
+        Assert.Equal(adNetworks, message.Text.Contains("advertisements", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Without_an_ad_network_a_hint_with_no_charge_left_is_given_free_and_no_popup_offers_a_video()
     {

@@ -23,7 +23,7 @@ public sealed class CameraTests
     [InlineData(13f, 9f, 0f, 1f, 1f, 10f, 400f, 100f)]
     [InlineData(-7f, -1f, 5f, 0f, 0f, 15f, 200f, 0f)]
     [InlineData(8f, 6.5f, -10f, 0.75f, 0.75f, 0f, 350f, 75f)]
-    public void WorldViewportAndScreenGoThroughTheViewportRectangle(float wx, float wy, float wz, float vx, float vy, float vz, float sx, float sy)
+    public void World_viewport_and_screen_go_through_the_viewport_rectangle(float wx, float wy, float wz, float vx, float vy, float vz, float sx, float sy)
     {
         using var host = HeadlessHost.Create(width: 400, height: 100);
         var cam = RightHalfCamera();

@@ -20,7 +20,7 @@ public sealed class DrawListTests
     [InlineData("Default", 0, 0f, "Default", 0, 0f, true)]
     [InlineData("no such layer", 0, 0f, "Default", 0, 0f, true)]
     [InlineData("default", 1, 0f, "Default", 0, 0f, false)]
-    public void SortsByLayerThenOrderThenFarthestThenCreation(string layerA, int orderA, float zA, string layerB, int orderB, float zB, bool aFirst)
+    public void Renderers_sort_by_layer_then_order_then_farthest_then_creation(string layerA, int orderA, float zA, string layerB, int orderB, float zB, bool aFirst)
     {
         using var rig = new RenderRig();
         // The run's sorting layers, back to front.

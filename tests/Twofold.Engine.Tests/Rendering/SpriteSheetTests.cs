@@ -13,7 +13,7 @@ public sealed class SpriteSheetTests
     [InlineData(1, 3f, 2f)]
     [InlineData(2, 0f, 0f)]
     [InlineData(3, 3f, 0f)]
-    public void GridCellsGoLeftToRightThenTopToBottom(int index, float x, float y)
+    public void Grid_cells_go_left_to_right_then_top_to_bottom(int index, float x, float y)
     {
         using var host = HeadlessHost.Create();
         var sheet = SpriteSheet.FromGrid(Texture.Create(7, 4), 3, 2, new Vector2(0.5f, 0.5f), 10f, "icons");

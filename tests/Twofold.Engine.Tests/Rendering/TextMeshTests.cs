@@ -28,7 +28,7 @@ public sealed class TextMeshTests
     [InlineData(TextAnchor.LowerLeft, 0f, 0f, 1.8f, 2f)]
     [InlineData(TextAnchor.LowerCenter, -0.9f, 0f, 0.9f, 2f)]
     [InlineData(TextAnchor.LowerRight, -1.8f, 0f, 0f, 2f)]
-    public void BoundsComeFromTheMeasurerAndTheAnchor(TextAnchor anchor, float minX, float minY, float maxX, float maxY)
+    public void Bounds_come_from_the_measurer_and_the_anchor(TextAnchor anchor, float minX, float minY, float maxX, float maxY)
     {
         using var rig = new RenderRig();
         var text = Label(anchor);

@@ -113,6 +113,67 @@ public sealed class ResourceStoreTests
         Assert.Contains("pics/C1/001-top", line, StringComparison.Ordinal);
     }
 
+    [Theory]
+    // Which providers stand in order, and what a typed read of "pics/C1/001-diffs" gets.
+    [InlineData("decoded,bytes", "decoded")]
+    [InlineData("bytes,decoded", "from bytes: file")]
+    [InlineData("empty,decoded", "decoded")]
+    [InlineData("throwing,decoded", "decoded")]
+    [InlineData("empty", null)]
+    public void A_typed_read_takes_the_first_provider_that_has_the_path_decoded_by_itself_or_from_its_bytes(string order, string? expected)
+    {
+        const string path = "pics/C1/001-diffs";
+        var providers = order.Split(',').Select(IResourceProvider (name) => name switch
+        {
+            "decoded" => new Decoding(path, "decoded"),
+            "bytes" => new MemoryProvider().Add(path, "file"),
+            "throwing" => new DelegateProvider(_ => throw new InvalidDataException("broken generator")),
+            _ => new MemoryProvider(),
+        }).ToArray();
+        var store = StoreWith(providers);
+
+        var read = store.Load(path, bytes => new Parsed("from bytes: " + Encoding.UTF8.GetString(bytes)));
+
+        Assert.Equal(expected, read?.Text);
+        Assert.Equal(order.Contains("throwing", StringComparison.Ordinal) ? 1 : 0, log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_provider_that_hands_a_resource_over_decoded_still_serves_its_file_to_a_plain_reader()
+    {
+        var store = StoreWith(new Decoding("pics/C1/001-diffs", "decoded"));
+
+        Assert.Equal("decoded", store.Load("pics/C1/001-diffs", _ => new Parsed("from bytes"))?.Text);
+        Assert.Equal("decoded as a file", store.LoadText("pics/C1/001-diffs"));
+    }
+
+    [Fact]
+    public void A_typed_read_of_a_refused_path_asks_no_provider()
+    {
+        var decoding = new Decoding("pics/C1/001-top", "decoded");
+        var store = StoreWith(decoding);
+
+        Assert.Null(store.Load<Parsed>("../pics/C1/001-top", _ => new Parsed("bytes")));
+        Assert.Equal(0, decoding.Asked);
+        log.Single(LogLevel.Warning);
+    }
+
+    private sealed record Parsed(string Text);
+
+    /// <summary>A provider that has one resource and hands it over decoded, or as bytes to a plain reader.</summary>
+    private sealed class Decoding(string path, string text) : IDecodedResourceProvider<Parsed>
+    {
+        public int Asked { get; private set; }
+
+        public byte[]? Load(string at) => at == path ? Encoding.UTF8.GetBytes(text + " as a file") : null;
+
+        public Parsed? LoadDecoded(string at)
+        {
+            Asked++;
+            return at == path ? new Parsed(text) : null;
+        }
+    }
+
     [Fact]
     public void Text_is_utf8_without_the_byte_order_mark()
     {

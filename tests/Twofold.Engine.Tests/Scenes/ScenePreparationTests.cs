@@ -19,11 +19,11 @@ public sealed class ScenePreparationTests : IDisposable
         gate.Dispose();
     }
 
-    private SceneDefinition Prepared(string name, Func<ResourceStore, object?> prepare) => new(name, () =>
+    private SceneDefinition Prepared(string name, Func<ResourceStore, string?> prepare) => SceneDefinition.Prepared(name, prepare, prepared =>
     {
-        builtWith.Add(SceneManager.Prepared);
+        builtWith.Add(prepared);
         _ = new GameObject(name);
-    }, prepare);
+    });
 
     private static SceneDefinition Plain(string name) => new(name, () => _ = new GameObject(name));
 
@@ -66,7 +66,7 @@ public sealed class ScenePreparationTests : IDisposable
         var scene = Prepared("level", _ =>
         {
             prepared++;
-            return 42;
+            return "42";
         });
         using var host = HeadlessHost.Create([Plain("menu"), scene]);
         host.Frame(Step);
@@ -78,7 +78,7 @@ public sealed class ScenePreparationTests : IDisposable
 
         Assert.Equal(1, SceneManager.ActiveSceneIndex);
         Assert.Equal(1, prepared);
-        Assert.Equal([42], builtWith);
+        Assert.Equal(["42"], builtWith);
     }
 
     [Theory]
@@ -106,7 +106,7 @@ public sealed class ScenePreparationTests : IDisposable
     public void A_scene_asked_to_be_prepared_again_is_prepared_once_and_built_with_that()
     {
         int prepared = 0;
-        var scene = Prepared("level", _ => Interlocked.Increment(ref prepared));
+        var scene = Prepared("level", _ => Interlocked.Increment(ref prepared).ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var host = HeadlessHost.Create([Plain("menu"), scene], prepareScenesInBackground: true);
         host.Frame(Step);
         SceneManager.PrepareScene(1);
@@ -120,7 +120,7 @@ public sealed class ScenePreparationTests : IDisposable
         }
 
         Assert.Equal(1, SceneManager.ActiveSceneIndex);
-        Assert.Equal([1], builtWith);
+        Assert.Equal(["1"], builtWith);
         Assert.Equal(1, prepared);
     }
 }

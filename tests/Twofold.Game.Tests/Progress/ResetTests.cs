@@ -6,12 +6,13 @@ namespace Twofold.Game.Tests.Progress;
 /// <summary>Reset forgets exactly the editions the player chose, whichever edition runs.</summary>
 public sealed class ResetTests : ProgressTestBase
 {
-    // In every edition: the first level, the whole second set (so its ribbon shows) and the second lock block open.
+    // In every edition: the first level (with three stars), the whole second set (so its ribbon shows) and the second lock block open.
     private static void SeedAllFour(PrefsStore prefs)
     {
         foreach (var edition in Edition.All)
         {
             prefs.SetInt(GameData.LevelKey(edition.FirstLevel - 1), 1);
+            prefs.SetInt(GameData.StarsKeyPrefix + LevelCode.ForLevel(edition.FirstLevel), 3);
             for (int n = edition.FirstLevelOfSet(1); n < edition.FirstLevelOfSet(2); n++)
             {
                 prefs.SetInt(GameData.LevelKey(n - 1), 1);
@@ -60,6 +61,7 @@ public sealed class ResetTests : ProgressTestBase
             Assert.Equal(forgotten, reset.Contains(edition));
             Assert.Equal(!forgotten, Finished(disk, edition));
             Assert.Equal(!forgotten, LockOpen(disk, edition));
+            Assert.Equal(forgotten ? 0 : 3, disk.GetInt(GameData.StarsKeyPrefix + LevelCode.ForLevel(edition.FirstLevel), 0));
         }
         Assert.Equal([false, false, false], Store.set50);
         Assert.Equal(0, Store.currentLevel);

@@ -12,11 +12,12 @@ internal sealed class Palette
 {
     private readonly SKColor[] accents;
 
-    private Palette(SKColor[] accents, float dusk, Season season)
+    private Palette(SKColor[] accents, float dusk, Season season, SceneLight light)
     {
         this.accents = accents;
         Dusk = dusk;
         Season = season;
+        Sun = light;
     }
 
     /// <summary>0 at noon, 1 for a deep evening or night light.</summary>
@@ -25,9 +26,13 @@ internal sealed class Palette
     /// <summary>The time of year, which turns the colours of leaves and grass in <see cref="Natural"/>.</summary>
     public Season Season { get; }
 
-    public IReadOnlyList<SKColor> Accents => accents;
+    /// <summary>Where the light comes from, for the props' ground shadows.</summary>
+    public SceneLight Sun { get; }
 
-    public static Palette Create(ArtRandom rng, float dusk, Season season = Season.Summer)
+    /// <summary>The air's colour far off: far things take some of it, pale blue by day, violet at dusk and night.</summary>
+    public SKColor Haze => Tint.Mix(new SKColor(222, 230, 242), new SKColor(110, 96, 150), Math.Min(1, Dusk * 1.6f));
+
+    public static Palette Create(ArtRandom rng, float dusk, Season season = Season.Summer, SceneLight? light = null)
     {
         // Hues a golden angle apart never bunch up, so a picture's things are told apart by colour; one band of
         // saturation and lightness for all of them is what keeps the picture one picture.
@@ -41,7 +46,7 @@ internal sealed class Palette
             list[i] = Tint.Hsl(hue, saturation + rng.Range(-0.06f, 0.06f), lightness + rng.Range(-0.07f, 0.07f));
         }
 
-        return new Palette(list, dusk, season);
+        return new Palette(list, dusk, season, light ?? SceneLight.Noon);
     }
 
     public SKColor Accent(ArtRandom rng) => Light(accents[rng.Below(accents.Length)]);

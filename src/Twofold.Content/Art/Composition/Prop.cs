@@ -37,13 +37,28 @@ internal sealed class Prop
     /// <summary>One bit per optional detail (a window, a button, a petal): set means drawn.</summary>
     public ulong Details { get; set; }
 
+    /// <summary>Which of <see cref="Drawing.PatternBrush"/> the prop's patterned surface shows (kinds with <see cref="PropKind.Patterns"/> above 1).</summary>
+    public int Pattern { get; set; }
+
+    /// <summary>Which of <see cref="Drawing.MotifShapes"/> its label or badge shows (kinds with <see cref="PropKind.Motifs"/> above 1).</summary>
+    public int Motif { get; set; }
+
+    /// <summary>One bit per small part (<see cref="PropKind.SmallParts"/>) that has been taken off: set means missing.</summary>
+    public ulong Missing { get; set; }
+
     /// <summary>Feeds the prop's own small choices (where the knots in the wood are) without touching the scene's stream.</summary>
     public ulong Seed { get; set; }
 
     /// <summary>0 sky and far things, 1 middle ground, 2 foreground; props draw by layer, then by Y.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The scene's light, which sets where the prop's ground shadow falls.</summary>
+    public SceneLight Shadow { get; set; } = SceneLight.Noon;
+
     public bool HasDetail(int slot) => (Details & (1UL << slot)) != 0;
+
+    /// <summary>Whether small part <paramref name="part"/> is drawn.</summary>
+    public bool Keeps(int part) => (Missing & (1UL << part)) == 0;
 
     public SKRect Bounds => Kind.Bounds(this);
 
@@ -57,7 +72,11 @@ internal sealed class Prop
         Mirrored = Mirrored,
         Colors = (SKColor[])Colors.Clone(),
         Details = Details,
+        Pattern = Pattern,
+        Motif = Motif,
+        Missing = Missing,
         Seed = Seed,
         Layer = Layer,
+        Shadow = Shadow,
     };
 }

@@ -29,6 +29,26 @@ internal abstract class PropKind
     /// <summary>How many optional details the prop has (bits of <see cref="Prop.Details"/>).</summary>
     public virtual int DetailSlots(Prop prop) => 0;
 
+    /// <summary>How many patterns the prop's patterned surface knows; 1 for a prop without one.</summary>
+    public virtual int Patterns => 1;
+
+    /// <summary>How many emblems its label or badge knows; 1 for a prop without one.</summary>
+    public virtual int Motifs => 1;
+
+    /// <summary>Whether the emblem shows on this prop (a jar without a label shows none).</summary>
+    public virtual bool ShowsMotif(Prop prop) => Motifs > 1;
+
+    /// <summary>Small parts a difference may take off (a handle, an arm, a knob), by name; bits of <see cref="Prop.Missing"/>.</summary>
+    public virtual IReadOnlyList<string> SmallParts => [];
+
+    /// <summary>Sets a fresh prop's pattern and emblem from its own seed, apart from the scene's stream.</summary>
+    public void PickLooks(Prop prop)
+    {
+        prop.Pattern = (int)(prop.Seed % (ulong)Patterns);
+        prop.Motif = (int)((prop.Seed >> 20) % (ulong)Motifs);
+        prop.Missing = 0;
+    }
+
     /// <summary>True when a mirror image looks the same, so mirroring is no difference.</summary>
     public virtual bool Symmetric => false;
 
@@ -54,13 +74,21 @@ internal abstract class PropKind
 
     public SKRect Bounds(Prop prop)
     {
-        float half = prop.Width / 2f;
-        float below = ShadowSpread > 0 ? ShadowDepth(prop) : 0f;
+        float half = prop.Width / 2f, left = -half, right = half;
+        float below = 0f;
+        if (ShadowSpread > 0)
+        {
+            below = ShadowDepth(prop);
+            var (l, r) = prop.Shadow.Reach(prop.Width, ShadowRadius(prop));
+            left = Math.Min(left, l);
+            right = Math.Max(right, r);
+        }
+
         float slack = BoundsSlack + BoundsShare * Math.Max(prop.Width, prop.Height);
         return new SKRect(
-            prop.X - half - slack,
+            prop.X + left - slack,
             prop.Y - prop.Height - slack,
-            prop.X + half + slack,
+            prop.X + right + slack,
             prop.Y + below + slack);
     }
 
@@ -71,8 +99,9 @@ internal abstract class PropKind
         canvas.Translate(prop.X, prop.Y);
         if (ShadowSpread > 0)
         {
-            float rx = prop.Width * ShadowSpread;
-            p.GroundShadow(0, 0, Math.Min(rx, prop.Width / 2f), ShadowDepth(prop));
+            // Drawn before the mirroring: a prop turned round still has its shadow on the side away from the light.
+            var light = prop.Shadow;
+            p.GroundShadow(light.Lean * prop.Width, 0, ShadowRadius(prop) * light.Stretch, ShadowDepth(prop), light.Strength, light.Ink);
         }
 
         if (prop.Mirrored)
@@ -86,4 +115,6 @@ internal abstract class PropKind
     }
 
     private static float ShadowDepth(Prop prop) => Math.Max(2.5f, prop.Width * 0.07f);
+
+    private float ShadowRadius(Prop prop) => Math.Min(prop.Width * ShadowSpread, prop.Width / 2f);
 }

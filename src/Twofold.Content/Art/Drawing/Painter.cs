@@ -162,7 +162,7 @@ internal sealed class Painter : IDisposable
     }
 
     /// <summary>A soft oval shadow on the ground, centred at (cx, cy).</summary>
-    public void GroundShadow(float cx, float cy, float rx, float ry, float strength = 0.32f)
+    public void GroundShadow(float cx, float cy, float rx, float ry, float strength = 0.32f, SKColor? ink = null)
     {
         if (rx < 1 || ry < 0.5f)
         {
@@ -172,9 +172,9 @@ internal sealed class Painter : IDisposable
         Canvas.Save();
         Canvas.Translate(cx, cy);
         Canvas.Scale(1f, ry / rx);
-        var ink = new SKColor(20, 18, 40, (byte)(255 * strength));
+        var shade = (ink ?? new SKColor(20, 18, 40)).WithAlpha((byte)(255 * strength));
         using var shader = SKShader.CreateRadialGradient(
-            new SKPoint(0, 0), rx, [ink, ink.WithAlpha((byte)(ink.Alpha / 2)), ink.WithAlpha(0)], [0f, 0.55f, 1f],
+            new SKPoint(0, 0), rx, [shade, shade.WithAlpha((byte)(shade.Alpha / 2)), shade.WithAlpha(0)], [0f, 0.55f, 1f],
             SKShaderTileMode.Clamp);
         fill.Shader = shader;
         fill.Color = SKColors.White;

@@ -69,14 +69,6 @@ internal static class SceneRenderer
         return bitmap;
     }
 
-    /// <summary>A copy of <paramref name="basis"/> with the pixels inside <paramref name="regions"/> taken from <paramref name="patch"/>, byte for byte.</summary>
-    public static SKBitmap Patch(SKBitmap basis, SKBitmap patch, IReadOnlyList<SKRect> regions)
-    {
-        var bitmap = Duplicate(basis);
-        PatchInPlace(bitmap, patch, regions);
-        return bitmap;
-    }
-
     /// <summary>The pixels inside <paramref name="regions"/> copied from <paramref name="patch"/> into <paramref name="bitmap"/>, byte for byte.</summary>
     public static void PatchInPlace(SKBitmap bitmap, SKBitmap patch, IReadOnlyList<SKRect> regions)
     {

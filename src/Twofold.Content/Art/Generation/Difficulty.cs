@@ -93,7 +93,7 @@ public sealed record Difficulty
         float t = (level - 1) / (float)(last - 1);
         // A set with fewer differences asks a little more of each, so that the first set of an edition (five to
         // find) still plays harder than the last set of the one before (seven).
-        float h = Math.Clamp(t + 0.015f * (1 - set), 0f, 1f);
+        float h = Math.Clamp(t + 0.008f * (1 - set), 0f, 1f);
         float Lerp(float a, float b) => a + (b - a) * h;
         return new Difficulty
         {

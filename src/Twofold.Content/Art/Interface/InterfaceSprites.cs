@@ -49,6 +49,15 @@ public static class InterfaceSprites
     public const int LevelFinished = 1;
     public const int LevelLocked = 2;
 
+    /// <summary>The focus ring of the immediate-mode panels, a gold rounded outline of 128 × 128 drawn in nine slices (corners 48).</summary>
+    public const string FocusRing = "focus_ring";
+
+    /// <summary>An edition's round emblem, 256 × 256, pivot centre: "emblem_C1" to "emblem_C4" (see <see cref="EmblemOf"/>).</summary>
+    public const string EmblemPrefix = "emblem_";
+
+    /// <summary>The emblem of <paramref name="edition"/> ("C1" to "C4").</summary>
+    public static string EmblemOf(string edition) => EmblemPrefix + edition;
+
     /// <summary>A menu card holding 50 level buttons, 1120 × 1600, pivot centre.</summary>
     public const string Card = "card";
 

@@ -43,7 +43,7 @@ internal sealed class SceneTheme
     /// <summary>The colours and the backdrop of one picture of this theme in one version, before any prop.</summary>
     public (Palette Palette, Backdrop Backdrop) Dress(ArtRandom rng, SceneVariation variation)
     {
-        var palette = Palette.Create(rng, Skies.Dusk(rng, variation), variation.Season);
+        var palette = Palette.Create(rng, Skies.Dusk(rng, variation), variation.Season, SceneLight.For(variation));
         return (palette, backdrop(rng.Fork(), palette, variation));
     }
 
@@ -174,11 +174,13 @@ internal sealed class SceneTheme
                 Width = w,
                 Height = h,
                 Mirrored = mirrored,
-                Colors = colors,
+                Colors = Faded(colors, scene.Palette, zone.ScaleAt(y)),
                 Seed = seed,
                 Layer = zone.Layer,
+                Shadow = scene.Palette.Sun,
             };
             prop.Details = slot.Kind.PickDetails(rng, prop);
+            slot.Kind.PickLooks(prop);
             if (Fits(scene, prop, maxOverlap, anyLayer))
             {
                 return prop;
@@ -186,6 +188,22 @@ internal sealed class SceneTheme
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Colours of a prop placed at <paramref name="scale"/> of its zone's near size: the farther (smaller) it stands,
+    /// the more of the air's haze it takes, so distance shows in colour as well as in size.
+    /// </summary>
+    private static SKColor[] Faded(SKColor[] colors, Palette palette, float scale)
+    {
+        float far = Math.Clamp((1f - scale) / 0.3f, 0f, 1f);
+        if (far <= 0)
+        {
+            return colors;
+        }
+
+        var haze = palette.Haze;
+        return colors.Select(c => Drawing.Tint.Mix(c, haze.WithAlpha(c.Alpha), 0.22f * far)).ToArray();
     }
 
     private static bool Fits(ArtScene scene, Prop prop, float maxOverlap, bool anyLayer)

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 namespace Twofold.Content.Art.Generation.Edits;
 
 /// <summary>The one editor of every edit kind, in the order the planner draws them by weight.</summary>
@@ -16,9 +17,12 @@ internal static class Editors
         new SwapVariantEditor(),
         new RemoveDetailEditor(),
         new AddDetailEditor(),
+        new ChangePatternEditor(),
+        new RemovePartEditor(),
+        new SwapDetailEditor(),
     ];
 
-    private static readonly Dictionary<EditKind, int> Places = All.Select((e, i) => (e.Kind, i)).ToDictionary(p => p.Kind, p => p.i);
+    private static readonly FrozenDictionary<EditKind, int> Places = All.Select((e, i) => (e.Kind, i)).ToFrozenDictionary(p => p.Kind, p => p.i);
 
     public static Editor Of(EditKind kind) => All[IndexOf(kind)];
 

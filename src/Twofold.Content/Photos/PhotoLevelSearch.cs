@@ -1,0 +1,198 @@
+using System.Globalization;
+using SkiaSharp;
+using Twofold.Content.Art;
+using Twofold.Content.Art.Verification;
+
+namespace Twofold.Content.Photos;
+
+/// <summary>
+/// The search for a photo's differences. A difficulty asks for a number of differences; it looks for them first
+/// with its own sizes and strengths, then with those of each harder difficulty (smaller regions, quieter changes),
+/// each in a few rounds that order the regions and draw the edits afresh. A round is one greedy pass: regions by
+/// how much a change would be noticed, each tried with the edit kinds that suit it until one is fair. The seeds
+/// are fixed by difficulty and round, never taken from the pixels, so the same photo saved another way finds the
+/// same kind of level, and a round that asks for fewer differences makes exactly the first ones of a round that
+/// asks for more. So whatever a harder difficulty finds, an easier one finds too: success can only grow as the
+/// difficulty eases. Rounds already run are kept, so advice on an easier difficulty costs little.
+/// </summary>
+internal sealed class PhotoLevelSearch
+{
+    /// <summary>Rounds for each set of sizes.</summary>
+    public const int Rounds = 3;
+
+    /// <summary>Edits tried at most in one round, so a hopeless photo is turned down quickly.</summary>
+    public const int MaxAttempts = 90;
+
+    private readonly RgbaImage board;
+    private readonly SKRectI content;
+    private readonly PhotoSegmentation segments;
+    private readonly PhotoSegmentation fine;
+    private readonly PhotoGamut gamut;
+    private readonly VerificationRules rules;
+    private readonly Dictionary<(PhotoDifficulty Sizes, int Round), Round> done = [];
+
+    public PhotoLevelSearch(RgbaImage board, SKRectI content, VerificationRules rules)
+    {
+        this.board = board;
+        this.content = content;
+        this.rules = rules;
+        segments = PhotoSegmentation.Run(board);
+        fine = PhotoSegmentation.Run(board, PhotoSegmentation.Fine);
+        gamut = PhotoGamut.Of(board, content);
+    }
+
+    public PhotoSegmentation Segments => segments;
+
+    /// <summary>The most fair differences any round found, and the most candidate regions of the coarse split any set of sizes offered.</summary>
+    public int MostFound => done.Values.Select(r => r.Edits.Count).DefaultIfEmpty(0).Max();
+
+    public int MostCandidates { get; private set; }
+
+    /// <summary>Edits turned down in all rounds so far, by why.</summary>
+    public Dictionary<PhotoEditCheck.Verdict, int> Turned { get; } = [];
+
+    /// <summary>The first round that gives <paramref name="difficulty"/>'s number of differences, or null after every round falls short.</summary>
+    public Found? Find(PhotoDifficulty difficulty)
+    {
+        int count = PhotoEditSettings.For(difficulty).Count;
+        for (var sizes = difficulty; sizes <= PhotoDifficulty.Hard; sizes++)
+        {
+            for (int round = 0; round < Rounds; round++)
+            {
+                var run = Run(sizes, round, count);
+                if (run.Edits.Count >= count)
+                {
+                    return Build(run, count, sizes);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A level's worth of differences: the bottom picture, the spots and what each edit did.</summary>
+    public sealed record Found(byte[] Bottom, List<DifferenceSpot> Spots, List<string> Notes, PhotoDifficulty Sizes);
+
+    private sealed record Round(List<PhotoEditCheck.Accepted> Edits, int Target, int Candidates);
+
+    private Found Build(Round run, int count, PhotoDifficulty sizes)
+    {
+        var bottom = (byte[])board.Pixels.Clone();
+        var edits = run.Edits.Take(count).ToList();
+        foreach (var edit in edits)
+        {
+            PhotoEditCheck.Write(edit, bottom, board.Width);
+        }
+
+        return new Found(bottom, edits.Select(e => e.Spot).ToList(), edits.Select(e => e.Patch.Note).ToList(), sizes);
+    }
+
+    /// <summary>One round, or the one already run when it answers for <paramref name="count"/>.</summary>
+    private Round Run(PhotoDifficulty sizes, int round, int count)
+    {
+        if (done.TryGetValue((sizes, round), out var known) && (known.Target >= count || known.Edits.Count < known.Target))
+        {
+            // Ran as far as this count or further, or ran out of fair edits before its own target.
+            return known;
+        }
+
+        var settings = PhotoEditSettings.For(sizes) with { Count = count };
+        var random = new Random(Seed(sizes, round));
+        // Regions of both splits compete on one ranking; each is edited through its own split's masks.
+        var coarseEdits = new PhotoEdits(board, segments, gamut, settings, content, rules);
+        var fineEdits = new PhotoEdits(board, fine, gamut, settings, content, rules);
+        // The first round ranks by noticeability with a little jitter; later ones shuffle harder to reach other regions.
+        float jitter = round == 0 ? 0.4f : 1.2f;
+        var coarse = Candidates(segments, settings).ToList();
+        var candidates = coarse.Select(r => (Region: r, Edits: coarseEdits))
+            .Concat(Candidates(fine, settings).Select(r => (Region: r, Edits: fineEdits)))
+            .Select(c => (c.Region, c.Edits, Rank: Rank(c.Region, settings) * (1 - jitter / 2 + jitter * random.NextSingle())))
+            .OrderByDescending(c => c.Rank)
+            .ThenBy(c => c.Edits == fineEdits)
+            .ThenBy(c => c.Region.Id)
+            .Select(c => (c.Region, c.Edits))
+            .ToList();
+        // Whether the photo is plain or busy is read from the coarse split alone: the fine one finds parts even in noise.
+        MostCandidates = Math.Max(MostCandidates, coarse.Count);
+
+        var accepted = new List<PhotoEditCheck.Accepted>();
+        var spots = new List<DifferenceSpot>();
+        var used = new int[Enum.GetValues<PhotoEditKind>().Length];
+        int attempts = 0;
+        foreach (var (region, edits) in candidates)
+        {
+            if (accepted.Count == count || attempts >= MaxAttempts)
+            {
+                break;
+            }
+
+            // Kinds used least so far first, for variety; smoothing shows least in a photo, so it comes last.
+            var kinds = edits.Suited(region)
+                .OrderBy(k => used[(int)k] + random.NextSingle() + (k == PhotoEditKind.Smooth ? 0.8f : 0))
+                .Take(round == 0 ? 3 : 5).ToList();
+            foreach (var kind in kinds)
+            {
+                if (kind != PhotoEditKind.Clone && !Free(region, spots, settings))
+                {
+                    break;
+                }
+
+                attempts++;
+                var patch = edits.Make(kind, region, random, spots);
+                if (patch is null)
+                {
+                    continue;
+                }
+
+                var (verdict, edit) = PhotoEditCheck.Check(patch, board, spots, settings, rules, "diff" + spots.Count.ToString(CultureInfo.InvariantCulture));
+                if (edit is null)
+                {
+                    Turned[verdict] = Turned.GetValueOrDefault(verdict) + 1;
+                    continue;
+                }
+
+                accepted.Add(edit);
+                spots.Add(edit.Spot);
+                used[(int)kind]++;
+                break;
+            }
+        }
+
+        var result = new Round(accepted, count, candidates.Count);
+        done[(sizes, round)] = result;
+        return result;
+    }
+
+    private IEnumerable<PhotoRegion> Candidates(PhotoSegmentation split, PhotoEditSettings settings)
+    {
+        float margin = rules.EdgeMargin + 8;
+        foreach (var r in split.Regions)
+        {
+            float halfDiagonal = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
+            if (r.Area < settings.MinArea || r.Area > settings.MaxArea || halfDiagonal + 8 > settings.MaxSpotRadius
+                || r.MinX < content.Left + margin || r.MinY < content.Top + margin || r.MaxX > content.Right - margin || r.MaxY > content.Bottom - margin
+                || r.Fill < 0.22f || r.Contrast < 7)
+            {
+                continue;
+            }
+
+            yield return r;
+        }
+    }
+
+    /// <summary>How much a change to the region would be noticed, leaning to larger regions at the easier sizes and to smaller ones at the harder.</summary>
+    private static float Rank(PhotoRegion r, PhotoEditSettings settings) =>
+        r.Score * MathF.Pow(r.Area / (float)settings.MinArea, settings.SizePreference);
+
+    /// <summary>Whether a circle around the region could still be a spot: inside the margins, apart from the others.</summary>
+    private bool Free(PhotoRegion r, List<DifferenceSpot> spots, PhotoEditSettings settings)
+    {
+        float cx = (r.MinX + r.MaxX + 1) / 2f, cy = (r.MinY + r.MaxY + 1) / 2f;
+        float radius = MathF.Max(rules.MinRadius, MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2);
+        return spots.All(s => MathF.Sqrt((s.X - cx) * (s.X - cx) + (s.Y - cy) * (s.Y - cy)) - s.Radius - radius >= rules.MinGap)
+            && radius <= settings.MaxSpotRadius;
+    }
+
+    /// <summary>A seed of the sizes and the round alone: the photo's pixels play no part, so a re-encoded copy searches the same way.</summary>
+    private static int Seed(PhotoDifficulty sizes, int round) => unchecked(0x2F0D * 7919 + (int)sizes * 104729 + round * 15485863);
+}

@@ -1,0 +1,169 @@
+using SkiaSharp;
+using Twofold.Content.Art;
+using Twofold.Content.Art.Verification;
+using Twofold.Content.Photos;
+
+namespace Twofold.Content.Tests.Photos;
+
+/// <summary>What makes one edit of a photo fair and plausible: not a moved contour, no neon recolour, no visible seam.</summary>
+public sealed class PhotoEditFairnessTests
+{
+    private const int Cx = 500, Cy = 400, Radius = 60;
+
+    [Theory]
+    [InlineData("the disc grown by its rim", true)]
+    [InlineData("the disc's inside lightened", false)]
+    public void A_change_that_lies_along_an_edge_is_refused(string edit, bool alongTheEdge)
+    {
+        var expected = alongTheEdge ? PhotoEditCheck.Verdict.OnEdges : PhotoEditCheck.Verdict.Fair;
+        var board = DiscBoard();
+        var patch = new EditPatch(Cx - Radius - 10, Cy - Radius - 10, 2 * Radius + 20, 2 * Radius + 20, edit);
+        for (int y = 0; y < patch.Height; y++)
+        {
+            for (int x = 0; x < patch.Width; x++)
+            {
+                float d = MathF.Sqrt(MathF.Pow(patch.X0 + x + 0.5f - Cx, 2) + MathF.Pow(patch.Y0 + y + 0.5f - Cy, 2));
+                int p = y * patch.Width + x;
+                bool changed = expected == PhotoEditCheck.Verdict.OnEdges ? d >= Radius && d < Radius + 4 : d < Radius - 4;
+                if (changed)
+                {
+                    // Grown: the ring just outside the rim turns the disc's dark; lightened: the inside turns mid grey.
+                    float v = expected == PhotoEditCheck.Verdict.OnEdges ? 40 : 120;
+                    patch.Colour[p * 3] = patch.Colour[p * 3 + 1] = patch.Colour[p * 3 + 2] = v;
+                    patch.Alpha[p] = 1;
+                }
+            }
+        }
+
+        var (verdict, _) = PhotoEditCheck.Check(patch, board, [], PhotoEditSettings.For(PhotoDifficulty.Hard), VerificationRules.Default, "diff0");
+
+        Assert.Equal(expected, verdict);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_recolour_keeps_lightness_and_stays_within_the_photos_own_saturation(bool photoHoldsGreen)
+    {
+        // A vivid red disc on a muted blue-grey ground, with or without vivid green and blue patches elsewhere.
+        var board = Board((x, y) => InDisc(x, y) ? ((byte)220, (byte)30, (byte)35)
+            : photoHoldsGreen && x > 800 && y > 600 ? ((byte)40, (byte)190, (byte)60)
+            : photoHoldsGreen && x < 200 && y > 600 ? ((byte)40, (byte)60, (byte)200)
+            : ((byte)(110 + (x * 7 + y * 3) % 9), (byte)(118 + (x * 5 + y * 11) % 7), (byte)(132 + (x + y) % 8)));
+        var content = new SKRectI(0, 0, board.Width, board.Height);
+        var segments = PhotoSegmentation.Run(board);
+        var gamut = PhotoGamut.Of(board, content);
+        var region = segments.Regions.Single(r => Math.Abs(r.CentreX - Cx) < 6 && Math.Abs(r.CentreY - Cy) < 6 && r.Area > 8000);
+        var edits = new PhotoEdits(board, segments, gamut, PhotoEditSettings.For(PhotoDifficulty.Easy), content, VerificationRules.Default);
+
+        int made = 0;
+        for (int seed = 0; seed < 8; seed++)
+        {
+            var patch = edits.Make(PhotoEditKind.Recolour, region, new Random(seed), []);
+            if (!photoHoldsGreen)
+            {
+                // No hue of the photo is as saturated as the disc at any turn the difficulty allows: no recolour at all.
+                Assert.Null(patch);
+                continue;
+            }
+
+            if (patch is null)
+            {
+                continue;
+            }
+
+            made++;
+            int checkedPixels = 0;
+            for (int p = 0; p < patch.Alpha.Length; p++)
+            {
+                if (patch.Alpha[p] < 0.999f)
+                {
+                    continue;
+                }
+
+                int x = patch.X0 + p % patch.Width, y = patch.Y0 + p / patch.Width, i = (y * board.Width + x) * 4;
+                var before = CieLab.FromRgb(board.Pixels[i], board.Pixels[i + 1], board.Pixels[i + 2]);
+                var after = LabColour.FromRgb(patch.Colour[p * 3], patch.Colour[p * 3 + 1], patch.Colour[p * 3 + 2]);
+                double chroma = Math.Sqrt(after.A * after.A + after.B * after.B);
+                double hue = PhotoGamut.Hue(after.A, after.B);
+                Assert.InRange(after.L - before.L, -1.5, 1.5);
+                // Never more saturated than the object was, nor than the photo holds anywhere at the new hue.
+                Assert.True(chroma <= Math.Sqrt(before.A * before.A + before.B * before.B) + 1.5, $"seed {seed}: chroma {chroma:0.0}");
+                Assert.True(chroma <= gamut.Ceiling(hue) + 2.5, $"seed {seed}: chroma {chroma:0.0} at hue {hue:0}, the photo's ceiling {gamut.Ceiling(hue):0.0}");
+                checkedPixels++;
+            }
+
+            Assert.True(checkedPixels > 5000);
+        }
+
+        Assert.True(!photoHoldsGreen || made >= 4, $"{made} of 8 recolours made");
+    }
+
+    [Fact]
+    public void The_seam_measure_tells_a_clean_patch_from_one_laid_on_like_a_sticker()
+    {
+        const int w = 90, h = 90;
+        var inside = new bool[w * h];
+        var ground = new float[w * h * 3];
+        var sticker = new float[w * h * 3];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int p = y * w + x;
+                inside[p] = MathF.Pow(x - 45, 2) + MathF.Pow(y - 45, 2) < 30 * 30;
+                // A soft gradient with a little grain, as a wall or a sky in a photo.
+                float v = 90 + x * 0.8f + y * 0.3f + (x * 37 + y * 91) % 7;
+                for (int c = 0; c < 3; c++)
+                {
+                    ground[p * 3 + c] = v + c * 6;
+                    sticker[p * 3 + c] = v + c * 6 + 28;
+                }
+            }
+        }
+
+        double clean = SeamMeasure.Ratio(Bytes(ground, inside, ground), inside, w, h);
+        double seamed = SeamMeasure.Ratio(Bytes(ground, inside, sticker), inside, w, h);
+        double blended = SeamMeasure.Ratio(Bytes(ground, inside, PoissonFill.Blend(sticker, ground, inside, w, h)), inside, w, h);
+
+        Assert.InRange(clean, 0, 1.5);
+        Assert.True(seamed > SeamMeasure.MaxRatio, $"seamed {seamed:0.00}");
+        Assert.True(blended <= SeamMeasure.MaxRatio, $"blended {blended:0.00}");
+    }
+
+    private static byte[] Bytes(float[] outside, bool[] inside, float[] within)
+    {
+        var bytes = new byte[inside.Length * 3];
+        for (int p = 0; p < inside.Length; p++)
+        {
+            for (int c = 0; c < 3; c++)
+            {
+                bytes[p * 3 + c] = LabColour.ToByte(inside[p] ? within[p * 3 + c] : outside[p * 3 + c]);
+            }
+        }
+
+        return bytes;
+    }
+
+    private static bool InDisc(int x, int y) => (x + 0.5f - Cx) * (x + 0.5f - Cx) + (y + 0.5f - Cy) * (y + 0.5f - Cy) < Radius * Radius;
+
+    /// <summary>A dark disc on a light ground: one strong contour.</summary>
+    private static RgbaImage DiscBoard() => Board((x, y) => InDisc(x, y) ? ((byte)40, (byte)40, (byte)40) : ((byte)215, (byte)215, (byte)215));
+
+    private static RgbaImage Board(Func<int, int, (byte R, byte G, byte B)> colour)
+    {
+        const int w = LevelPictures.Width, h = LevelPictures.Height;
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                var (r, g, b) = colour(x, y);
+                int i = (y * w + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, 255);
+            }
+        }
+
+        return new RgbaImage(w, h, px);
+    }
+}
