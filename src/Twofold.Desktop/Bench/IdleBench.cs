@@ -80,6 +80,11 @@ internal static class IdleBench
             return 1;
         }
         using var plain = PlainPicturesLoop.Of(levelFrame, height, topTexture, topPng, bottomTexture, bottomPng);
+        if (plain.PictureCount != 2)
+        {
+            Console.Error.WriteLine($"idle: the level's frame drew {plain.PictureCount} board pictures, not two.");
+            return 1;
+        }
         rows.Add(Compare("level", runner, "plain two pictures", () => PacedLoop.Run(plain.DrawFrame, rate, BlockSeconds)));
 
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
