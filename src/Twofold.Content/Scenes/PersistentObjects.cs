@@ -40,6 +40,7 @@ public static class PersistentObjects
             g.gameEdition = edition;
             g.selectScenes = scenes is { CanSwitch: true } ? scenes.Select : null;
             g.followStoredEdition = setup.FollowStoredEdition;
+            g.openAtStart = setup.OpenLevel ?? 0;
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p =>
