@@ -13,6 +13,10 @@ public sealed class ArchitectureTests
         ["Twofold.Desktop.Backend.X11ErrorWatch.firstCode"] = "the first X error's code, for the log",
         ["Twofold.Desktop.Backend.X11ErrorWatch.firstRequest"] = "the first X error's request, for the log",
         ["Twofold.Desktop.Backend.X11ErrorWatch.installed"] = "the process's handler is installed once",
+        // The window library calls the game's drop handler from native code with no state of ours either: the paths
+        // it hands over wait where the handler can reach them, until the frame's input takes them.
+        ["Twofold.Desktop.Backend.OwnedFileDrop.Pending"] = "paths dropped since the last input sample, written by the native drop handler",
+        ["Twofold.Desktop.Backend.OwnedFileDrop.Installed"] = "the process's window has the game's drop handler, set once",
     };
 
     [Fact]
