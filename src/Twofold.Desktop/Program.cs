@@ -91,6 +91,26 @@ internal static class Program
         {
             Console.Error.WriteLine($"Twofold: {lockProblem}; running without the lock that keeps a second copy of the game off these saves.");
         }
+        Input.PadScript? padScript = null;
+        if (options.PadScript is not null)
+        {
+            string? problem;
+            // A regular file of at most a megabyte, like every file the game reads.
+            var read = Engine.Storage.BoundedFile.Read(options.PadScript, 1 << 20);
+            if (read.Bytes is null)
+            {
+                problem = $"the pad script {options.PadScript} cannot be read: {read.Problem ?? read.Kind.ToString()}";
+            }
+            else
+            {
+                padScript = Input.PadScript.Parse(System.Text.Encoding.UTF8.GetString(read.Bytes), out problem);
+            }
+            if (padScript is null)
+            {
+                Console.Error.WriteLine($"Twofold: {problem}");
+                return 2;
+            }
+        }
         var settings = new RunnerSettings
         {
             Uncapped = options.Uncapped,
@@ -110,6 +130,7 @@ internal static class Program
             ResourceProviders = GameResources.Providers(),
             // Without advertising the host is given no ad networks, and the game switches its ads off for the run.
             Ads = setup.AdsMode == AdsMode.On,
+            PadScript = padScript,
         };
         using var runner = GameRunner.Start(settings, buildList);
         if (runner is null)
@@ -174,6 +195,7 @@ internal static class Program
     {
         Edition = options.Edition,
         FollowStoredEdition = !options.EditionGiven && options.Level is null,
+        OpenLevel = options.OpenCode?.Level,
         AdsMode = options.Ads ? AdsMode.On : AdsMode.Off,
         StartupPhotos = [.. options.Photos],
         FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault(),

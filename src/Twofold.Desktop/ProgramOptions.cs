@@ -22,9 +22,13 @@ internal sealed class ProgramOptions
                                 texture-churn, audio-probe, bench-level) instead of the game
           --level N             open the game on level N (global number) instead of the consent screen
           --edition C1..C4      play this edition (default C1)
+          --open CODE           open the level with this code (C3-317) from the menu, as its button
+                                would: a locked level shows its lock first
           --photo FILE          make a level from this photo and play it (may be given more than once)
           --ads on|off          advertising (default on); off plays as an edition without it: no
                                 banner or interstitial, every level open, hints free
+          --pad-script FILE     play a scripted pad from FILE instead of a device (window tests):
+                                lines "SECONDS press|release|tap BUTTON" or "SECONDS axis AXIS VALUE"
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench NAME          run a window benchmark (render, startup, window-memory,
@@ -58,6 +62,9 @@ internal sealed class ProgramOptions
 
     public string Edition { get; private set; } = "C1";
 
+    /// <summary>A level to open from the menu by its code, as its button would; null: none.</summary>
+    public Twofold.Game.Progress.LevelCode? OpenCode { get; private set; }
+
     /// <summary>The edition was named on the command line; otherwise a plain start plays the one chosen last.</summary>
     public bool EditionGiven { get; private set; }
 
@@ -66,6 +73,9 @@ internal sealed class ProgramOptions
 
     /// <summary>The game is given the ad networks (the default); false with <c>--ads off</c>.</summary>
     public bool Ads { get; private set; } = true;
+
+    /// <summary>A pad script to play instead of a device; null: the pads plugged in.</summary>
+    public string? PadScript { get; private set; }
 
     public bool Uncapped { get; private set; }
 
@@ -203,6 +213,20 @@ internal sealed class ProgramOptions
                     }
                     options.Level = level;
                     break;
+                case "--open":
+                    var codeText = Value();
+                    if (!Twofold.Game.Progress.LevelCode.TryParse(codeText, out var code, out var problem))
+                    {
+                        error = "--open: " + Twofold.Game.Progress.LevelCode.Describe(problem, codeText);
+                        return null;
+                    }
+                    if (code.IsDaily)
+                    {
+                        error = $"--open: '{codeText}' names a day's puzzle, and this version has none; a level reads like C3-317.";
+                        return null;
+                    }
+                    options.OpenCode = code;
+                    break;
                 case "--edition":
                     var edition = Value();
                     if (edition is not ("C1" or "C2" or "C3" or "C4"))
@@ -230,6 +254,14 @@ internal sealed class ProgramOptions
                     }
                     options.Ads = ads == "on";
                     break;
+                case "--pad-script":
+                    options.PadScript = Value();
+                    if (string.IsNullOrWhiteSpace(options.PadScript))
+                    {
+                        error = "--pad-script needs a file.";
+                        return null;
+                    }
+                    break;
                 case "--uncapped":
                     options.Uncapped = true;
                     break;
@@ -246,6 +278,22 @@ internal sealed class ProgramOptions
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
+        }
+        if (options.OpenCode is { } open)
+        {
+            string holder = open.Edition!.Name;
+            if (options.Level is not null || options.Scene is not null)
+            {
+                error = "--open opens a level by itself; leave out --level and --scene.";
+                return null;
+            }
+            if (options.EditionGiven && options.Edition != holder)
+            {
+                error = $"--open {open} is a level of {holder}, not of --edition {options.Edition}.";
+                return null;
+            }
+            options.Edition = holder;
+            options.EditionGiven = true;
         }
         if (options.Level is int n && options.Scene is null && Twofold.Content.Scenes.GameScenes.LevelIndex(options.Edition, n) < 0)
         {

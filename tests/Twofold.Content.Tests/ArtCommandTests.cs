@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Twofold.Content.Art.Tools;
+using Twofold.Engine.Storage;
 
 namespace Twofold.Content.Tests;
 
@@ -27,6 +28,38 @@ public sealed class ArtCommandTests : IDisposable
     public void Bad_arguments_exit_with_usage(params string[] args)
     {
         Assert.Equal(2, ArtCommand.Run(args));
+    }
+
+    [Theory]
+    [InlineData("render", "--edition", "C1", "--from", "1", "--to", "1", "--colour", "red")]
+    [InlineData("render", "--edition", "C1", "--from", "1", "--to", "1", "--Out", "x")]
+    [InlineData("sweep", "--fast")]
+    [InlineData("sweep", "now")]
+    [InlineData("photo", "--in", "missing.jpg", "--seed", "3")]
+    [InlineData("print", "--edition", "C1", "--level", "1", "--pages", "2")]
+    public void An_option_the_command_does_not_know_is_refused_before_anything_is_done(params string[] args)
+    {
+        string[] withOut = args[0] == "sweep" ? args : [.. args, "--out", outDir];
+
+        Assert.Equal(2, ArtCommand.Run(withOut));
+        Assert.False(Directory.Exists(outDir) || File.Exists(outDir), "Something was written: " + outDir);
+    }
+
+    // Links to devices (Unix file systems only); printing through one would replace the link's target's name.
+    public static TheoryData<string> Devices => new(HostileFiles.UnixOnlyKinds.Where(k => k.StartsWith("link to /dev/", StringComparison.Ordinal)));
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Printing_onto_a_device_is_refused_and_the_device_is_left_as_it_is(string device)
+    {
+        Directory.CreateDirectory(outDir);
+        string target = Path.Combine(outDir, "level.pdf");
+        HostileFiles.Make(device, target);
+
+        Assert.Equal(2, ArtCommand.Run(["print", "--edition", "C1", "--level", "1", "--out", target]));
+
+        Assert.Equal(device["link to ".Length..], new FileInfo(target).LinkTarget);
+        Assert.Equal(FileKind.Device, FileKinds.Of(target));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class PhotoLevelStore
     private readonly Action<string, byte[]> write;
 
     public PhotoLevelStore(string dataDirectory, Action<string>? log = null)
-        : this(dataDirectory, log, (path, bytes) => AtomicFile.Write(path, bytes))
+        : this(dataDirectory, log, (path, bytes) => AtomicFile.Write(path, bytes, replaceDamaged: true))
     {
     }
 

@@ -42,7 +42,7 @@ internal sealed class GameRunner : IDisposable
         audio = RaylibAudio.Open(early.Add, enabled: !settings.Silent);
         platform = new DesktopPlatform((level, line) => Host?.Log(level, line));
         platform.Refresh();
-        input = new RaylibInput(() => platform.ScreenSize.Height);
+        input = new RaylibInput(() => platform.ScreenSize.Height, settings.PadScript);
         Backend = new RaylibRenderBackend(font, line => Host?.Log(LogLevel.Warning, line));
         Host = new EngineHost(new EngineHostOptions
         {

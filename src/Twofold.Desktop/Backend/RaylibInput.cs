@@ -28,10 +28,14 @@ internal sealed class RaylibInput : IInputSource
     private readonly Input.RaylibGamepad gamepad = new();
 
     /// <param name="screenHeight">The drawable height in pixels, to turn Raylib's top-left positions upside up.</param>
-    public RaylibInput(Func<int> screenHeight)
+    /// <param name="padScript">A scripted pad to play instead of the devices; null: the pads plugged in.</param>
+    public RaylibInput(Func<int> screenHeight, Input.PadScript? padScript = null)
     {
         this.screenHeight = screenHeight;
+        this.padScript = padScript;
     }
+
+    private readonly Input.PadScript? padScript;
 
     /// <summary>Collects what the latest <c>PollInputEvents</c> saw.</summary>
     public void Sample()
@@ -169,7 +173,14 @@ internal sealed class RaylibInput : IInputSource
             }
         }
         touches.TakeFrame(snapshot.Touches);
-        gamepad.Fill(snapshot.Gamepad);
+        if (padScript is not null)
+        {
+            padScript.Fill(snapshot.Gamepad);
+        }
+        else
+        {
+            gamepad.Fill(snapshot.Gamepad);
+        }
 
         mousePressed = false;
         mouseReleased = false;

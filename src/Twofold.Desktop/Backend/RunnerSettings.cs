@@ -33,6 +33,9 @@ internal sealed record RunnerSettings
     /// <summary>The game is given the ad networks; false runs it as an edition without advertising.</summary>
     public bool Ads { get; init; } = true;
 
+    /// <summary>A pad played from a script instead of the pads plugged in; null: the devices.</summary>
+    public Input.PadScript? PadScript { get; init; }
+
     /// <summary>Input for the game instead of the mouse and keyboard (a benchmark's script); null: the window's.</summary>
     public Engine.Input.IInputSource? Input { get; init; }
 }

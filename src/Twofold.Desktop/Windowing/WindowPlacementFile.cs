@@ -102,7 +102,7 @@ internal static class WindowPlacementFile
     {
         try
         {
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes(Format(placement)));
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(Format(placement)), replaceDamaged: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -8,6 +8,8 @@ namespace Twofold.Engine.Storage;
 /// <remarks>
 /// Failures are thrown (<see cref="IOException"/>, <see cref="UnauthorizedAccessException"/>, ...) after the
 /// temporary file has been removed; the caller decides what a failed write costs. The old file is untouched then.
+/// A target that exists and is not a regular file (a device, a pipe, a folder, a broken link) is refused with an
+/// <see cref="IOException"/> before anything is written, unless the caller owns the file and repairs it.
 /// </remarks>
 public static class AtomicFile
 {
@@ -24,10 +26,23 @@ public static class AtomicFile
     /// The temporary file; by default a name of its own next to <paramref name="path"/>, so that two writers never
     /// share one. A store that cleans up after a crash passes a fixed name it knows.
     /// </param>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null, string? temporaryPath = null)
+    /// <param name="replaceDamaged">
+    /// Set by a store that owns <paramref name="path"/> (the settings, a cache entry): whatever stands under its name
+    /// (a pipe, a link, a folder left by a careless hand) is damage, and the write replaces it. Without it, a target
+    /// that is not a regular file is refused.
+    /// </param>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null, string? temporaryPath = null, bool replaceDamaged = false)
     {
         ArgumentNullException.ThrowIfNull(path);
         var full = Path.GetFullPath(path);
+        // Only a regular file (or nothing) is replaced: renaming over a device node would put the file where the
+        // device was (as root, "--out /dev/null" would replace the system's /dev/null).
+        var kind = FileKinds.Of(full);
+        if (!replaceDamaged && kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            throw new IOException(full + " is " + FileKinds.Describe(kind) + ", not a regular file; it is left as it is");
+        }
+
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
         {

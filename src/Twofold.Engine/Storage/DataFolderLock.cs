@@ -82,7 +82,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             var id = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-            AtomicFile.Write(System.IO.Path.Combine(folder, OwnerFileName), id);
+            AtomicFile.Write(System.IO.Path.Combine(folder, OwnerFileName), id, replaceDamaged: true);
         }
         catch (Exception ex) when (IsFileSystemFailure(ex))
         {

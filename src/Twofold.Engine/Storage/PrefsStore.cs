@@ -130,7 +130,7 @@ public sealed class PrefsStore
 
         try
         {
-            AtomicFile.Write(filePath, Serialize(), fileWorthKeeping ? BackupPath : null, TempPath);
+            AtomicFile.Write(filePath, Serialize(), fileWorthKeeping ? BackupPath : null, TempPath, replaceDamaged: true);
             fileWorthKeeping = true;
             lastSaveFailure = null;
             IsDirty = false;

@@ -99,6 +99,15 @@ public sealed class GameData : Component
 
     private GameObject? chargeTimerObj;
 
+    /// <summary>
+    /// Setting: a level the game was started to open; it is asked for once, as its menu button would, when the menu
+    /// is first up. 0: none.
+    /// </summary>
+    public int openAtStart;
+
+    // Long enough for the wiper to have opened on the menu before the level is asked for.
+    private const float OpenAtStartDelay = 0.6f;
+
     /// <summary>The hint charge timer, created by the store on an object of its own.</summary>
     public ChargeTimer? chargeTimer;
 
@@ -179,6 +188,19 @@ public sealed class GameData : Component
         SaveData();
         loading = false;
         CheckSets();
+        if (openAtStart > 0 && scene.BuildIndex == Progress.Edition.MenuScene)
+        {
+            int open = openAtStart;
+            openAtStart = 0;
+            StartRoutine(OpenAtStart(open));
+        }
+    }
+
+    private System.Collections.IEnumerator OpenAtStart(int level)
+    {
+        yield return new Engine.Timing.WaitForSeconds(OpenAtStartDelay);
+        Log.Info("Progress: opening level " + LevelCode.ForLevel(level) + " as asked at the start.");
+        LoadLevel(level, true);
     }
 
     /// <summary>Gives the screen's sleep behaviour back to the system setting.</summary>
@@ -353,8 +375,9 @@ public sealed class GameData : Component
     }
 
     /// <summary>
-    /// Starts level <paramref name="level"/>, or the menu for 0, a negative number or a number past the edition's
-    /// last level. A request while another load runs is dropped. A level of a locked block shows the lock popup
+    /// Starts level <paramref name="level"/>, or the menu for 0 or a negative number. A level of another edition
+    /// switches to that edition first; one no edition holds (or one the store cannot switch to) opens the menu with a
+    /// notice. A request while another load runs is dropped. A level of a locked block shows the lock popup
     /// instead, when one is configured. <paramref name="skipAd"/> does not reach the wiper: every load may be
     /// followed by an interstitial.
     /// </summary>
@@ -364,6 +387,17 @@ public sealed class GameData : Component
         if (loading)
         {
             return;
+        }
+        if (level > 0 && !Edition.Contains(level))
+        {
+            // A level of another edition (a code typed in, a link): that edition opens on it. Where it cannot (no
+            // such edition, or no scene list to switch), the menu opens and the player is told why.
+            var holder = Progress.Edition.OfLevel(level);
+            if (holder is null || !SwitchEdition(holder.Name, openMenu: false))
+            {
+                TellNotInEdition(level);
+                level = 0;
+            }
         }
         loading = true;
 
@@ -394,6 +428,23 @@ public sealed class GameData : Component
             // Without a shell there is no wiper to wait for; load at once, or `loading` would never clear and
             // every later request would be dropped.
             SceneManager.LoadScene(scene >= 0 && scene < SceneManager.SceneCountInBuild ? scene : 0);
+        }
+    }
+
+    /// <summary>The notice shown when a level number belongs to no edition the store can open.</summary>
+    public const string NotInEditionKey = "LEVEL-ELSEWHERE";
+
+    private const float NoticeSeconds = 4f;
+
+    private void TellNotInEdition(int level)
+    {
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Progress: level {level} is not in edition {Edition.Name}; opening the menu."));
+        var toast = Toast.instance;
+        if (toast.IsAlive())
+        {
+            var lang = Localisation.LangManager.instance;
+            string text = lang.IsAlive() ? lang.GetString(NotInEditionKey) : NotInEditionKey;
+            toast.ShowToast(string.Format(CultureInfo.CurrentCulture, text, level), NoticeSeconds);
         }
     }
 

@@ -80,6 +80,22 @@ public sealed class HelpOverlay : Component
         }
     }
 
+    // The text's height at <paramref name="font"/> in a panel <paramref name="width"/> wide, with its padding: lines
+    // wrap at about half a font size a letter.
+    private float EstimatedHeight(int font, float width)
+    {
+        float perLine = MathF.Max(1f, (width - (2f * font)) / (font * 0.58f));
+        int rows = 0;
+        foreach (var line in text.Split('\n'))
+        {
+            rows += Math.Max(1, (int)MathF.Ceiling(line.Length / perLine));
+        }
+        return (rows * font * LineSpacing) + (2.5f * font);
+    }
+
+    // The interface's line height over its font size, with a little to spare.
+    private const float LineSpacing = 1.25f;
+
     /// <summary>Shows or hides the help; showing it puts it on top of the modal stack.</summary>
     public void Show(bool on)
     {
@@ -127,29 +143,45 @@ public sealed class HelpOverlay : Component
         var lines = new List<string> { text(pad ? "HELP-T-PAD" : "HELP-T"), text(pad ? "HELP-PLAY-PAD" : "HELP-PLAY-MOUSE"), "" };
         foreach (var (action, label) in Lines)
         {
-            var names = new List<string>();
-            var actions = action == InputAction.Left ? new[] { InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down } : [action];
-            foreach (var a in actions)
-            {
-                foreach (var control in bindings.ControlsOf(a))
-                {
-                    if (control.IsPad != pad)
-                    {
-                        continue;
-                    }
-                    string name = ControlNames.Of(control, text);
-                    if (!names.Contains(name))
-                    {
-                        names.Add(name);
-                    }
-                }
-            }
+            var names = action == InputAction.Left ? DirectionNames(bindings, pad, text) : Names(bindings, action, pad, text);
             if (names.Count > 0)
             {
                 lines.Add(text(label) + ": " + string.Join(", ", names));
             }
         }
         return string.Join("\n", lines);
+    }
+
+    private static List<string> Names(InputBindings bindings, InputAction action, bool pad, Func<string, string> text)
+    {
+        var names = new List<string>();
+        foreach (var control in bindings.ControlsOf(action))
+        {
+            string name = ControlNames.Of(control, text);
+            if (control.IsPad == pad && !names.Contains(name))
+            {
+                names.Add(name);
+            }
+        }
+        return names;
+    }
+
+    // The four directions as sets: "← → ↑ ↓", "A D W S"; a set of one pad control's four ways is named once ("D-pad").
+    private static List<string> DirectionNames(InputBindings bindings, bool pad, Func<string, string> text)
+    {
+        InputAction[] ways = [InputAction.Left, InputAction.Right, InputAction.Up, InputAction.Down];
+        var each = ways.Select(w => Names(bindings, w, pad, text)).ToArray();
+        int sets = each.Max(n => n.Count);
+        var result = new List<string>();
+        for (int k = 0; k < sets; k++)
+        {
+            var set = each.Select(n => k < n.Count ? n[k] : null).OfType<string>().ToList();
+            string first = set[0];
+            int space = first.IndexOf(' ', StringComparison.Ordinal);
+            string prefix = space > 0 ? first[..space] : "";
+            result.Add(prefix.Length > 0 && set.All(n => n.StartsWith(prefix + " ", StringComparison.Ordinal)) ? prefix : string.Join(" ", set));
+        }
+        return result;
     }
 
     protected override void OnGui()
@@ -168,12 +200,16 @@ public sealed class HelpOverlay : Component
         }
         // A near-square panel: the list is read, not played on, so it may take the middle of a wide window.
         float w = MathF.Min(width, height) * PanelShare;
-        int lineCount = Math.Max(1, text.Count(c => c == '\n') + 1);
-        // The font fills the panel's height with the lines, but never goes under the readable minimum.
-        int font = Math.Max(MinFont, (int)MathF.Min(w * FontShare * 1.3f, height * 0.85f / (lineCount * 1.35f + 2f)));
-        float h = MathF.Min(height * 0.96f, font * ((lineCount * 1.3f) + 2.5f));
+        // The largest font whose lines, wrapped to the panel, fit its height; never under the readable minimum.
+        int font = Math.Max(MinFont, (int)(w * FontShare * 1.3f));
+        while (font > MinFont && EstimatedHeight(font, w) > height * 0.94f)
+        {
+            font--;
+        }
+        float h = MathF.Min(height * 0.98f, EstimatedHeight(font, w));
         panel = new Rect((width - w) / 2f, (height - h) / 2f, w, h);
-        panelStyle ??= new GuiStyle { Background = new Color(0.1f, 0.13f, 0.22f, 0.94f) };
+        // Lighter than the shade over the screen, so the panel stands out from what it covers.
+        panelStyle ??= new GuiStyle { Background = new Color(0.2f, 0.25f, 0.4f, 0.97f) };
         textStyle ??= new GuiStyle { TextColor = new Color(0.97f, 0.95f, 0.9f), WordWrap = true, Alignment = TextAnchor.UpperLeft };
         textStyle.FontSize = font;
         textStyle.Padding = font;

@@ -201,7 +201,7 @@ public sealed class KeyboardTests
         var label = Gui.Layout.Single(r => r.Kind == GuiElementKind.Label);
         Assert.Contains("This help: F1", label.Text, StringComparison.Ordinal);
         Assert.Contains("Hint: H", label.Text, StringComparison.Ordinal);
-        Assert.Contains("←, →", label.Text, StringComparison.Ordinal);
+        Assert.Contains(": ← →", label.Text, StringComparison.Ordinal);
         Assert.DoesNotContain("Y", label.Text.Split('\n').Single(l => l.StartsWith("Hint", StringComparison.Ordinal)), StringComparison.Ordinal);
         // Room for every line at its size inside the panel.
         int lines = label.Text.Split('\n').Length;

@@ -66,4 +66,31 @@ public sealed class AtomicFileTests
         Assert.False(File.Exists(temporary));
         Assert.True(Directory.Exists(blocked));
     }
+
+    public static TheoryData<string> NotRegularTargets => new(HostileFiles.UnixOnlyKinds.Append("directory"));
+
+    [Theory]
+    [MemberData(nameof(NotRegularTargets))]
+    public void A_target_that_is_not_a_regular_file_is_refused_and_left_as_it_is(string kind)
+    {
+        using var folder = new TempFolder();
+        var target = folder.File("level.pdf");
+        HostileFiles.Make(kind, target);
+        var before = Describe(target);
+        var entries = Directory.GetFileSystemEntries(folder.Path).Order(StringComparer.Ordinal).ToList();
+
+        var refused = Assert.ThrowsAny<IOException>(() => AtomicFile.Write(target, [1, 2, 3], backupPath: target + ".bak"));
+
+        Assert.Contains("not a regular file", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(before, Describe(target));
+        // Nothing written beside it: no temporary file, no backup.
+        Assert.Equal(entries, Directory.GetFileSystemEntries(folder.Path).Order(StringComparer.Ordinal));
+    }
+
+    // What is at a path, without following a link: its kind and, for a link, where it points.
+    private static string Describe(string path)
+    {
+        var info = new FileInfo(path);
+        return info.LinkTarget is { } link ? "link to " + link : Directory.Exists(path) ? "directory" : FileKinds.Of(path).ToString();
+    }
 }

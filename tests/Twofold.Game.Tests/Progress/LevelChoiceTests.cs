@@ -15,15 +15,16 @@ public sealed class LevelChoiceTests : ProgressTestBase
     [InlineData(151, 2, 151)]
     [InlineData(152, 3, 152)]
     [InlineData(300, 151, 300)]
-    // Past the edition, zero and below: the menu, and the level being played stays what it was.
-    [InlineData(301, 1, 0)]
+    // Zero and below: the menu, and the level being played stays what it was.
     [InlineData(0, 1, 0)]
     [InlineData(-4, 1, 0)]
-    // Numbers of an earlier edition map below the first level scene: the menu, the consent screen, then
-    // negative indices that the shell turns into scene 0. The number is taken all the same.
-    [InlineData(150, 1, 150)]
-    [InlineData(149, 0, 149)]
-    [InlineData(20, 0, 20)]
+    // Numbers of other editions, or of none, with no scene list to switch editions: the menu too (with a notice),
+    // never the consent screen, and the number is not taken.
+    [InlineData(301, 1, 0)]
+    [InlineData(150, 1, 0)]
+    [InlineData(149, 1, 0)]
+    [InlineData(20, 1, 0)]
+    [InlineData(601, 1, 0)]
     public void Edition_C2_maps_level_numbers_to_scenes(int level, int scene, int current)
     {
         using var host = Start("C2");
@@ -34,6 +35,30 @@ public sealed class LevelChoiceTests : ProgressTestBase
 
         Assert.Equal([scene], LoadsAfterStart(host));
         Assert.Equal(current, Store.currentLevel);
+    }
+
+    [Theory]
+    [InlineData(20, "C1", 21)]
+    [InlineData(150, "C1", 151)]
+    [InlineData(301, "C3", 2)]
+    [InlineData(600, "C4", 151)]
+    [InlineData(601, "C2", 1)]
+    public void A_level_of_another_edition_opens_that_edition_on_it(int level, string edition, int scene)
+    {
+        var switched = new List<string>();
+        using var host = Start("C2", configure: g =>
+        {
+            g.forceUnlock = true;
+            g.selectScenes = switched.Add;
+        });
+
+        Store.LoadLevel(level, false);
+        Run(host, LoadTime);
+
+        Assert.Equal([scene], LoadsAfterStart(host));
+        Assert.Equal(edition, Store.Edition.Name);
+        Assert.Equal(edition == "C2" ? [] : [edition], switched);
+        Assert.Equal(edition == "C2" ? 0 : level, Store.currentLevel);
     }
 
     [Theory]

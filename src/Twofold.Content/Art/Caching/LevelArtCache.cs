@@ -79,7 +79,7 @@ public sealed class LevelArtCache
     {
         try
         {
-            AtomicFile.Write(path, bytes);
+            AtomicFile.Write(path, bytes, replaceDamaged: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,4 +12,7 @@ public enum EditKind
     SwapVariant,
     RemoveDetail,
     AddDetail,
+    ChangePattern,
+    RemovePart,
+    SwapDetail,
 }

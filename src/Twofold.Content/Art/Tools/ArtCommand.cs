@@ -36,13 +36,17 @@ public static class ArtCommand
         {
             return args[0] switch
             {
-                "render" => Render(Options(args)),
-                "sweep" => Sweep(),
-                "photo" => PhotoTool.Make(Options(args)),
-                "photo-sheet" => PhotoSheetTool.Make(Options(args), fontFile),
-                "print" => PrintTool.Print(Options(args), fontFile),
+                "render" => Render(Options(args, "edition", "from", "to", "out")),
+                "sweep" => args.Length == 1 ? Sweep() : Refuse($"\"art sweep\" takes no options, not \"{args[1]}\""),
+                "photo" => PhotoTool.Make(Options(args, "in", "out", "difficulty", "framing")),
+                "photo-sheet" => PhotoSheetTool.Make(Options(args, "in", "out", "difficulty"), fontFile),
+                "print" => PrintTool.Print(Options(args, "edition", "level", "photo", "difficulty", "framing", "out", "paper"), fontFile),
                 _ => Fail($"unknown art command \"{args[0]}\""),
             };
+        }
+        catch (UnknownOptionException e)
+        {
+            return Refuse(e.Message);
         }
         catch (ArgumentException e)
         {
@@ -63,11 +67,24 @@ public static class ArtCommand
         return 2;
     }
 
-    private static Dictionary<string, string> Options(string[] args)
+    // An option the command does not know: one line, as the game's own options are refused, and exit code 2.
+    private static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"art: {message}; \"art\" alone shows the usage.");
+        return 2;
+    }
+
+    /// <summary>The "--name value" pairs after the command word; any name outside <paramref name="known"/> is refused.</summary>
+    private static Dictionary<string, string> Options(string[] args, params string[] known)
     {
         var options = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 1; i < args.Length; i++)
         {
+            if (args[i].StartsWith("--", StringComparison.Ordinal) && !known.Contains(args[i][2..]))
+            {
+                throw new UnknownOptionException($"\"art {args[0]}\" has no option \"{args[i]}\" (it takes {string.Join(", ", known.Select(k => "--" + k))})");
+            }
+
             if (!args[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= args.Length)
             {
                 throw new ArgumentException($"expected --name value, got \"{args[i]}\"");
@@ -78,6 +95,8 @@ public static class ArtCommand
 
         return options;
     }
+
+    private sealed class UnknownOptionException(string message) : Exception(message);
 
     private static int Number(Dictionary<string, string> options, string name, int fallback)
     {

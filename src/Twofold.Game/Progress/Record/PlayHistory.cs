@@ -80,7 +80,7 @@ public sealed class PlayHistory
         }
         try
         {
-            AtomicFile.Write(FilePath, PlayHistoryFormat.Write(plays), fileWorthKeeping ? BackupPath : null);
+            AtomicFile.Write(FilePath, PlayHistoryFormat.Write(plays), fileWorthKeeping ? BackupPath : null, replaceDamaged: true);
             fileWorthKeeping = true;
             if (lastSaveFailure is not null)
             {
