@@ -143,6 +143,7 @@ public sealed class SurfaceInputTableTests
         float zoom = onLevel ? Camera(SceneContract.TopCamera).OrthographicSize : 0f;
         int left = onLevel ? DifferenceController.instance!.leftToFind : 0;
         int misses = onLevel ? MissMarkers() : 0;
+        float ratio = onLevel ? Countdown.instance!.timeRatio : 0f;
 
         Give(rig, gesture);
         rig.Run(1.0);
@@ -181,6 +182,11 @@ public sealed class SurfaceInputTableTests
             Assert.Equal(zoom, Camera(SceneContract.TopCamera).OrthographicSize, 3);
             Assert.Equal(left, DifferenceController.instance!.leftToFind);
             Assert.Equal(misses, MissMarkers());
+            if (outcome == Outcome.Stays)
+            {
+                // The player cannot play while the surface covers the level: the level's time stands still.
+                Assert.Equal(ratio, Countdown.instance!.timeRatio, 4);
+            }
         }
         if (surface != Surface.HelpOverMenu && surface != Surface.HelpOverLevel)
         {
