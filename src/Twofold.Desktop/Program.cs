@@ -195,6 +195,7 @@ internal static class Program
     {
         Edition = options.Edition,
         FollowStoredEdition = !options.EditionGiven && options.Level is null,
+        OpenLevel = options.OpenCode?.Level,
         AdsMode = options.Ads ? AdsMode.On : AdsMode.Off,
         StartupPhotos = [.. options.Photos],
         FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault(),

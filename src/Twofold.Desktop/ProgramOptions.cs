@@ -22,6 +22,8 @@ internal sealed class ProgramOptions
                                 texture-churn, audio-probe, bench-level) instead of the game
           --level N             open the game on level N (global number) instead of the consent screen
           --edition C1..C4      play this edition (default C1)
+          --open CODE           open the level with this code (C3-317) from the menu, as its button
+                                would: a locked level shows its lock first
           --photo FILE          make a level from this photo and play it (may be given more than once)
           --ads on|off          advertising (default on); off plays as an edition without it: no
                                 banner or interstitial, every level open, hints free
@@ -59,6 +61,9 @@ internal sealed class ProgramOptions
     public int? Level { get; private set; }
 
     public string Edition { get; private set; } = "C1";
+
+    /// <summary>A level to open from the menu by its code, as its button would; null: none.</summary>
+    public Twofold.Game.Progress.LevelCode? OpenCode { get; private set; }
 
     /// <summary>The edition was named on the command line; otherwise a plain start plays the one chosen last.</summary>
     public bool EditionGiven { get; private set; }
@@ -208,6 +213,20 @@ internal sealed class ProgramOptions
                     }
                     options.Level = level;
                     break;
+                case "--open":
+                    var codeText = Value();
+                    if (!Twofold.Game.Progress.LevelCode.TryParse(codeText, out var code, out var problem))
+                    {
+                        error = "--open: " + Twofold.Game.Progress.LevelCode.Describe(problem, codeText);
+                        return null;
+                    }
+                    if (code.IsDaily)
+                    {
+                        error = $"--open: '{codeText}' names a day's puzzle, and this version has none; a level reads like C3-317.";
+                        return null;
+                    }
+                    options.OpenCode = code;
+                    break;
                 case "--edition":
                     var edition = Value();
                     if (edition is not ("C1" or "C2" or "C3" or "C4"))
@@ -259,6 +278,22 @@ internal sealed class ProgramOptions
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
+        }
+        if (options.OpenCode is { } open)
+        {
+            string holder = open.Edition!.Name;
+            if (options.Level is not null || options.Scene is not null)
+            {
+                error = "--open opens a level by itself; leave out --level and --scene.";
+                return null;
+            }
+            if (options.EditionGiven && options.Edition != holder)
+            {
+                error = $"--open {open} is a level of {holder}, not of --edition {options.Edition}.";
+                return null;
+            }
+            options.Edition = holder;
+            options.EditionGiven = true;
         }
         if (options.Level is int n && options.Scene is null && Twofold.Content.Scenes.GameScenes.LevelIndex(options.Edition, n) < 0)
         {

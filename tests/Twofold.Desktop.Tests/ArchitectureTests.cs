@@ -7,12 +7,15 @@ public sealed class ArchitectureTests
     private static readonly Dictionary<string, string> AllowedMutableStatics = new(StringComparer.Ordinal)
     {
         // Xlib keeps one error handler for the process and calls it from native code, which can carry no state of
-        // ours: what it notes lives where the handler can reach it.
+        // ours: what it notes lives where the handler can reach it. A run's state goes to EngineHost.Services instead.
         ["Twofold.Desktop.Backend.X11ErrorWatch.errors"] = "the process's X error count, written by the native handler",
         ["Twofold.Desktop.Backend.X11ErrorWatch.lost"] = "whether an X request found the window gone, written by the native handler",
         ["Twofold.Desktop.Backend.X11ErrorWatch.firstCode"] = "the first X error's code, for the log",
         ["Twofold.Desktop.Backend.X11ErrorWatch.firstRequest"] = "the first X error's request, for the log",
         ["Twofold.Desktop.Backend.X11ErrorWatch.installed"] = "the process's handler is installed once",
+        // The window library calls its drop callback from native code too, with no state of ours.
+        ["Twofold.Desktop.Backend.OwnedFileDrop.Pending"] = "the paths the native drop callback received, taken by the frame's input poll",
+        ["Twofold.Desktop.Backend.OwnedFileDrop.Installed"] = "the process's window has the game's drop callback, set once",
     };
 
     [Fact]

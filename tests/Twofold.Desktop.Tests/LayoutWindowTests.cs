@@ -69,15 +69,24 @@ public sealed class LayoutWindowTests : IDisposable
         // Nothing crosses the panel's edge: a text that ran out of it would.
         int crossing = DialogPixels.OffPanelOnEdge(shot, p, inset: 3);
         Assert.True(crossing == 0, $"{crossing} pixels of something cross the panel's edge at " + found);
-        var yes = DialogPixels.Within(shot, p, DialogPixels.IsGreen);
-        var no = DialogPixels.Within(shot, p, DialogPixels.IsBlue);
-        var text = DialogPixels.Within(shot, p, DialogPixels.IsInk);
+        // Inside the panel, clear of its rounded corners (where the blue rim shows).
+        int corner = Math.Min(p.W, p.H) / 8;
+        var inside = new LayoutPixels.Box(p.X + corner, p.Y + 2, p.W - (2 * corner), p.H - 4);
+        var yes = DialogPixels.Within(shot, inside, DialogPixels.IsGreen);
+        var no = DialogPixels.Within(shot, inside, DialogPixels.IsBlue);
         Assert.True(yes is not null && no is not null, "A button is missing from the panel at " + found);
+        var (y, n) = (yes!.Value, no!.Value);
+        // The text is looked for above the buttons and the focus ring round one of them (its dark edge reads as
+        // ink); a text that ran into the buttons would reach the bottom of that band.
+        int ring = (y.H / 5) + 3;
+        int above = Math.Min(y.Y, n.Y) - ring - inside.Y;
+        var text = DialogPixels.Within(shot, inside with { H = above }, DialogPixels.IsInk);
         Assert.True(text is not null && text.Value.H > 4, "No question text in the panel at " + found);
-        var (t, y, n) = (text!.Value, yes!.Value, no!.Value);
+        var t = text!.Value;
         found += $", text {t}, yes {y}, no {n}";
         Assert.True(y.X + y.W <= n.X && Math.Abs(y.Y - n.Y) <= 2, "The buttons are not side by side at " + found);
-        Assert.True(t.Y + t.H <= Math.Min(y.Y, n.Y), "The text runs into the buttons at " + found);
+        Assert.True(t.Y + t.H < inside.Y + above - 1, "The text runs into the buttons at " + found);
+        Assert.True(Math.Abs((y.X - p.X) - (p.X + p.W - (n.X + n.W))) <= 4, "The buttons are not centred in the panel at " + found);
         Assert.True(t.W < p.W - 6, "The text fills the panel's whole width at " + found);
     }
 
@@ -145,8 +154,10 @@ public sealed class LayoutWindowTests : IDisposable
 /// <summary>Finding the question panel, its texts and its buttons in a screenshot by their pixels (image rows from the top).</summary>
 internal static class DialogPixels
 {
-    // The panel's cream, the ink of its texts, the green of its first button and the blue of its second.
-    private static bool IsPanel((int R, int G, int B) p) => Math.Abs(p.R - 252) + Math.Abs(p.G - 247) + Math.Abs(p.B - 232) < 18;
+    // The panel's cream (lit from above: from 255,249,235 at its top to 233,227,216 at its foot), the ink of its
+    // texts, the green of its first button and the blue of its second.
+    private static bool IsPanel((int R, int G, int B) p) =>
+        p.R >= 225 && p.G >= 218 && p.B >= 205 && p.R - p.B is >= 8 and <= 30 && p.R - p.G is >= 2 and <= 12;
 
     public static bool IsInk((int R, int G, int B) p) => p.R + p.G + p.B < 300 && Math.Abs(p.R - p.B) < 40;
 
@@ -203,17 +214,21 @@ internal static class DialogPixels
         return best;
     }
 
-    /// <summary>How many pixels of the ring <paramref name="inset"/> pixels inside the panel's edge are not its cream.</summary>
+    /// <summary>
+    /// How many pixels of the ring <paramref name="inset"/> pixels inside the panel's edge are not its cream, the
+    /// panel's rounded corners left out.
+    /// </summary>
     public static int OffPanelOnEdge(Screenshot shot, LayoutPixels.Box panel, int inset)
     {
         int x0 = panel.X + inset, x1 = panel.X + panel.W - 1 - inset;
         int y0 = panel.Y + inset, y1 = panel.Y + panel.H - 1 - inset;
+        int corner = Math.Min(panel.W, panel.H) / 8;
         int off = 0;
-        for (int x = x0; x <= x1; x++)
+        for (int x = x0 + corner; x <= x1 - corner; x++)
         {
             off += (IsPanel(shot.Pixel(x, y0)) ? 0 : 1) + (IsPanel(shot.Pixel(x, y1)) ? 0 : 1);
         }
-        for (int y = y0 + 1; y < y1; y++)
+        for (int y = y0 + corner; y <= y1 - corner; y++)
         {
             off += (IsPanel(shot.Pixel(x0, y)) ? 0 : 1) + (IsPanel(shot.Pixel(x1, y)) ? 0 : 1);
         }

@@ -82,6 +82,36 @@ public sealed class ProgramOptionsTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 
+    [Theory]
+    [InlineData("C3-317", 317, "C3")]
+    [InlineData("c2 151", 151, "C2")]
+    [InlineData("C4-600", 600, "C4")]
+    public void A_level_code_opens_its_level_in_its_own_edition(string code, int level, string edition)
+    {
+        var options = ProgramOptions.Parse(["--open", code], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(level, options!.OpenCode!.Value.Level);
+        Assert.Equal(edition, options.Edition);
+        Assert.Equal(level, Program.Setup(options).OpenLevel);
+        // A start told what to open plays that edition, not the one chosen last.
+        Assert.False(Program.Setup(options).FollowStoredEdition);
+    }
+
+    [Theory]
+    [InlineData("'C2-20' is not a level of that edition", "--open", "C2-20")]
+    [InlineData("'C9-1' names no edition", "--open", "C9-1")]
+    [InlineData("'317' is not a level code", "--open", "317")]
+    [InlineData("no level code was given", "--open", "")]
+    [InlineData("names a day's puzzle", "--open", "D-2027-01-04")]
+    [InlineData("not of --edition C1", "--edition", "C1", "--open", "C3-317")]
+    [InlineData("leave out --level", "--open", "C1-5", "--level", "5")]
+    public void A_code_that_opens_nothing_is_refused_saying_why(string said, params string[] args)
+    {
+        Assert.Null(ProgramOptions.Parse(args, out var error));
+        Assert.Contains(said, error, StringComparison.Ordinal);
+    }
+
     private static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

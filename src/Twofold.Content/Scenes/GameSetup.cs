@@ -15,6 +15,12 @@ public sealed record GameSetup
 
     public AdsMode AdsMode { get; init; } = AdsMode.On;
 
+    /// <summary>
+    /// A level to ask for once the menu is first up, as a tap on its button would (a locked one shows its lock
+    /// popup); null: the game starts as usual.
+    /// </summary>
+    public int? OpenLevel { get; init; }
+
     /// <summary>Photos named at the start, made into levels once the game is up.</summary>
     public IReadOnlyList<string> StartupPhotos { get; init; } = [];
 

@@ -40,6 +40,7 @@ public static class PersistentObjects
             g.gameEdition = edition;
             g.selectScenes = scenes is { CanSwitch: true } ? scenes.Select : null;
             g.followStoredEdition = setup.FollowStoredEdition;
+            g.openAtStart = setup.OpenLevel ?? 0;
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p =>
@@ -47,6 +48,8 @@ public static class PersistentObjects
             p.noticePlate = library.Art.Get(InterfaceSprites.Toast);
             p.startupPhotos = setup.StartupPhotos;
         });
+        // The immediate-mode panels wear the interface art.
+        PanelSkin.Apply(library);
         // The game's short notices (a level that could not be shown, say) outlive the scene that raised them.
         if (!Toast.instance.IsAlive())
         {

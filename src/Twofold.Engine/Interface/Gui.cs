@@ -31,6 +31,10 @@ public static class Gui
     public static Rect Window(int id, Rect rect, Action<int> contents, string title) =>
         Admitted(nameof(Window), out var s) ? s.Window(id, rect, contents, title, s.Skin.Window) : rect;
 
+    /// <summary>A window drawn in <paramref name="style"/> instead of the skin's window style.</summary>
+    public static Rect Window(int id, Rect rect, Action<int> contents, string title, GuiStyle? style) =>
+        Admitted(nameof(Window), out var s) ? s.Window(id, rect, contents, title, style ?? s.Skin.Window) : rect;
+
     public static void Label(Rect rect, string text) => Label(rect, text, null);
 
     public static void Label(Rect rect, string text, GuiStyle? style)

@@ -18,6 +18,12 @@ public sealed class GuiSkin
 
     public GuiStyle Button { get; set; } = new();
 
+    /// <summary>The game's own named styles (a panel, its buttons, the focus ring), looked up by name.</summary>
+    public Dictionary<string, GuiStyle> CustomStyles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The custom style <paramref name="name"/>; null when the skin has none of that name.</summary>
+    public GuiStyle? FindStyle(string name) => CustomStyles.GetValueOrDefault(name);
+
     /// <summary>Light text on dark, translucent panels: readable over any picture of the game.</summary>
     public static GuiSkin CreateDefault() => new()
     {

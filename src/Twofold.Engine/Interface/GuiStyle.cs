@@ -23,5 +23,20 @@ public sealed class GuiStyle
     /// <summary>Space between the element's edge and its text, on every side.</summary>
     public float Padding { get; set; } = 4f;
 
+    /// <summary>
+    /// A picture drawn behind the element instead of <see cref="Background"/>, in nine slices: its corners keep
+    /// their shape (scaled with the element as the whole picture would be to fit it), its edges and middle stretch.
+    /// </summary>
+    public Sprite? Image { get; set; }
+
+    /// <summary>The picture while the element is pressed (buttons); none: <see cref="Image"/>.</summary>
+    public Sprite? ActiveImage { get; set; }
+
+    /// <summary>A window's dimming of the whole screen under it (a modal panel's shade); transparent: none.</summary>
+    public Color Backdrop { get; set; } = Color.Clear;
+
+    /// <summary>The width of the picture's corners and edges that do not stretch, in the picture's own pixels.</summary>
+    public float ImageBorder { get; set; }
+
     public GuiStyle Clone() => (GuiStyle)MemberwiseClone();
 }

@@ -172,7 +172,8 @@ internal sealed class GuiSystem
         var abs = Offset(rect);
         var area = abs.Intersect(clip);
         record.Add(new GuiRecord(GuiElementKind.Window, -1, id, rect, abs, area, title ?? "", style.FontSize));
-        Fill(abs, style.Background);
+        Fill(new Rect(0, 0, screenWidth, screenHeight), style.Backdrop);
+        Paint(abs, style, active: false);
         if (!string.IsNullOrEmpty(title))
         {
             float bar = (style.FontSize * TextLayout.LineSpacing) + (2 * style.Padding);
@@ -203,7 +204,7 @@ internal sealed class GuiSystem
     {
         var abs = Offset(rect);
         record.Add(new GuiRecord(GuiElementKind.Label, -1, windowId, rect, abs, abs.Intersect(clip), content ?? "", style.FontSize));
-        Fill(abs, style.Background);
+        Paint(abs, style, active: false);
         Write(abs, content, style);
     }
 
@@ -211,7 +212,7 @@ internal sealed class GuiSystem
     {
         var abs = Offset(rect);
         record.Add(new GuiRecord(GuiElementKind.Box, -1, windowId, rect, abs, abs.Intersect(clip), content ?? "", style.FontSize));
-        Fill(abs, style.Background);
+        Paint(abs, style, active: false);
         Write(abs, content, style);
     }
 
@@ -222,7 +223,7 @@ internal sealed class GuiSystem
         int id = nextControl++;
         record.Add(new GuiRecord(GuiElementKind.Button, id, windowId, rect, abs, hitArea, content ?? "", style.FontSize));
         bool mine = owner == id && (Drawer is null || host.ModalStack.Receives(Drawer.GameObject));
-        Fill(abs, mine && held && style.ActiveBackground.A > 0 ? style.ActiveBackground : style.Background);
+        Paint(abs, style, active: mine && held);
         Write(abs, content, style);
         if (mine && released && hitArea.Width > 0 && hitArea.Contains(releaseAt))
         {
@@ -254,6 +255,48 @@ internal sealed class GuiSystem
         if (!viewportSent)
         {
             SetClip(new Rect(0, 0, screenWidth, screenHeight));
+        }
+    }
+
+    // The element's picture in nine slices when it has one, else its fill colour.
+    private void Paint(Rect abs, GuiStyle style, bool active)
+    {
+        var image = active && style.ActiveImage is not null ? style.ActiveImage : style.Image;
+        if (image is null)
+        {
+            Fill(abs, active && style.ActiveBackground.A > 0 ? style.ActiveBackground : style.Background);
+            return;
+        }
+        if (abs.Width <= 0 || abs.Height <= 0)
+        {
+            return;
+        }
+        EnsureViewport();
+        var src = image.Rect;
+        // The corners as the whole picture would be scaled to fit the element, never more than half of it.
+        float scale = MathF.Min(abs.Width / src.Width, abs.Height / src.Height);
+        float border = MathF.Max(0f, MathF.Min(style.ImageBorder, MathF.Min(src.Width, src.Height) / 2f));
+        float edge = MathF.Min(border * scale, MathF.Min(abs.Width, abs.Height) / 2f);
+        float[] xs = [abs.X, abs.X + edge, abs.XMax - edge, abs.XMax];
+        float[] ys = [abs.Y, abs.Y + edge, abs.YMax - edge, abs.YMax];
+        // Texture coordinates, u right and v down from the texture's top-left; sprite rectangles count from its bottom.
+        float tw = image.Texture.Width, th = image.Texture.Height;
+        float[] us = [src.X / tw, (src.X + border) / tw, (src.XMax - border) / tw, src.XMax / tw];
+        float[] vs = [1f - (src.YMax / th), 1f - ((src.YMax - border) / th), 1f - ((src.Y + border) / th), 1f - (src.Y / th)];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0 || ys[row + 1] - ys[row] <= 0)
+                {
+                    continue;
+                }
+                var r = ToScreen(new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]));
+                var slice = DrawCommand.Quad(image.Texture, r.Min, new Vector2(r.XMax, r.Y), r.Max, new Vector2(r.X, r.YMax), Color.White,
+                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]));
+                slice.Rect = r;
+                host.DrawList.Add(slice);
+            }
         }
     }
 

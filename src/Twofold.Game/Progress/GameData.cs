@@ -99,6 +99,15 @@ public sealed class GameData : Component
 
     private GameObject? chargeTimerObj;
 
+    /// <summary>
+    /// Setting: a level the game was started to open; it is asked for once, as its menu button would, when the menu
+    /// is first up. 0: none.
+    /// </summary>
+    public int openAtStart;
+
+    // Long enough for the wiper to have opened on the menu before the level is asked for.
+    private const float OpenAtStartDelay = 0.6f;
+
     /// <summary>The hint charge timer, created by the store on an object of its own.</summary>
     public ChargeTimer? chargeTimer;
 
@@ -179,6 +188,19 @@ public sealed class GameData : Component
         SaveData();
         loading = false;
         CheckSets();
+        if (openAtStart > 0 && scene.BuildIndex == Progress.Edition.MenuScene)
+        {
+            int open = openAtStart;
+            openAtStart = 0;
+            StartRoutine(OpenAtStart(open));
+        }
+    }
+
+    private System.Collections.IEnumerator OpenAtStart(int level)
+    {
+        yield return new Engine.Timing.WaitForSeconds(OpenAtStartDelay);
+        Log.Info("Progress: opening level " + LevelCode.ForLevel(level) + " as asked at the start.");
+        LoadLevel(level, true);
     }
 
     /// <summary>Gives the screen's sleep behaviour back to the system setting.</summary>

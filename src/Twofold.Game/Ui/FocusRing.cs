@@ -34,6 +34,12 @@ public static class FocusRing
         float y0 = button.Y - gap - t;
         float w = button.Width + (2 * (gap + t));
         float h = button.Height + (2 * (gap + t));
+        // With the interface art, one rounded ring of the same colour; without it, four straight sides.
+        if (Gui.Skin.FindStyle(PanelLook.FocusRingStyle) is { Image: not null } ring)
+        {
+            Gui.Box(new Rect(x0, y0, w, h), "", ring);
+            return;
+        }
         Gui.Box(new Rect(x0, y0, w, t), "", Edge);
         Gui.Box(new Rect(x0, y0 + h - t, w, t), "", Edge);
         Gui.Box(new Rect(x0, y0 + t, t, h - (2 * t)), "", Edge);

@@ -107,17 +107,22 @@ public sealed class HFTDialog : Component
         _ => m_action_3,
     };
 
-    // The game's interface colours: a cream card, a green yes and a blue no with white labels.
-    private static readonly Color Card = new(0.99f, 0.97f, 0.91f, 1f);
-    private static readonly Color Ink = new(0.12f, 0.13f, 0.2f, 1f);
-    private static readonly Color YesFace = new(0.33f, 0.72f, 0.35f, 1f);
-    private static readonly Color YesPressed = new(0.24f, 0.58f, 0.27f, 1f);
-    private static readonly Color NoFace = new(0.27f, 0.6f, 0.88f, 1f);
-    private static readonly Color NoPressed = new(0.2f, 0.47f, 0.72f, 1f);
+    // The panel's look (PanelLook): the skin's panel and plates when the content gave them, else plain colours.
+    private static readonly GuiStyle PlainCard = new() { Background = PanelLook.Card, Backdrop = PanelLook.Shade, Padding = 6 };
+    private static readonly GuiStyle PlainYes = new() { Background = PanelLook.PrimaryFace, ActiveBackground = PanelLook.PrimaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private static readonly GuiStyle PlainNo = new() { Background = PanelLook.SecondaryFace, ActiveBackground = PanelLook.SecondaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
 
-    private readonly GuiStyle textStyle = new() { TextColor = Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
-    private readonly GuiStyle yesStyle = new() { Background = YesFace, ActiveBackground = YesPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
-    private readonly GuiStyle noStyle = new() { Background = NoFace, ActiveBackground = NoPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private readonly GuiStyle textStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
+    private GuiStyle panelStyle = PlainCard;
+    private GuiStyle yesStyle = PlainYes.Clone();
+    private GuiStyle noStyle = PlainNo.Clone();
+    private GuiStyle? yesFrom, noFrom;
+
+    // The pass's sizes, from the screen: the panel's scale and its rim.
+    private float scale = 1f;
+    private float rim;
+    private bool wideScreen;
+    private int buttonHeight, buttonWidth;
 
     // The frame the dialog opened in: the Escape that opened it is not also its answer.
     private int openedFrame = -1;
@@ -156,11 +161,13 @@ public sealed class HFTDialog : Component
         int width = Screen.Width;
         int height = Screen.Height;
 
-        // Widths come from the largest 9:16 column the screen holds rather than from the whole width, so on a wide
-        // window the panel, its text and its buttons keep their shape and the text stays inside; on a portrait
-        // screen the column is the screen.
+        // Upright, sizes come from the 9:16 column the screen holds (the screen itself on a phone's shape); in a wide
+        // window they grow with its height, never below the column's, so the panel reads like the rest of the
+        // interface and its text stays inside.
         int column = Math.Min(width, (int)(height * 9f / 16f));
-        int font = (int)(column * 0.042);
+        scale = PanelLook.Scale(width, height);
+        wideScreen = width > height;
+        int font = wideScreen ? (int)(0.042f * 540f * scale) : (int)(column * 0.042);
         var skin = Gui.Skin;
         skin.Window.FontSize = font;
         skin.TextArea.FontSize = font;
@@ -169,18 +176,29 @@ public sealed class HFTDialog : Component
         skin.Box.FontSize = font;
         skin.Button.FontSize = font;
 
+        panelStyle = PanelLook.Style(PanelLook.PanelStyle, PlainCard);
+        // The button styles are copied once (their font size is the dialog's own), not every pass.
+        var yesSource = PanelLook.Style(PanelLook.PrimaryButtonStyle, PlainYes);
+        var noSource = PanelLook.Style(PanelLook.SecondaryButtonStyle, PlainNo);
+        if (!ReferenceEquals(yesSource, yesFrom))
+        {
+            (yesFrom, yesStyle) = (yesSource, yesSource.Clone());
+        }
+        if (!ReferenceEquals(noSource, noFrom))
+        {
+            (noFrom, noStyle) = (noSource, noSource.Clone());
+        }
         textStyle.FontSize = font;
-        yesStyle.FontSize = noStyle.FontSize = font;
+        panelStyle.FontSize = yesStyle.FontSize = noStyle.FontSize = font;
 
-        int w = (int)(column * 0.8);
-        int h = (int)(height * 0.25);
+        int w = wideScreen ? (int)(0.8f * 540f * scale) : (int)(column * 0.8);
+        int h = wideScreen ? (int)(240f * scale) : (int)(height * 0.25);
+        buttonHeight = wideScreen ? (int)(48f * scale) : (int)(height * 0.05);
+        buttonWidth = wideScreen ? (int)(108f * scale) : (int)(column * 0.2);
         m_windowRect = new Rect((width - w) / 2, (height - h) / 2, w, h);
-        // The window is a cream card like the game's other panels.
-        var windowStyle = skin.Window;
-        var plain = windowStyle.Background;
-        windowStyle.Background = Card;
-        m_windowRect = Gui.Window(0, m_windowRect, contents, m_title);
-        windowStyle.Background = plain;
+        rim = PanelLook.Rim(panelStyle, m_windowRect);
+        // The window is the game's rounded panel, the screen behind it dimmed.
+        m_windowRect = Gui.Window(0, m_windowRect, contents, m_title, panelStyle);
     }
 
     /// <summary>
@@ -218,17 +236,24 @@ public sealed class HFTDialog : Component
     {
         float w = m_windowRect.Width;
         float h = m_windowRect.Height;
-        int b = (int)(Screen.Height * 0.05);
-        int c = (int)(Math.Min(Screen.Width, (int)(Screen.Height * 9f / 16f)) * 0.2);
-
-        Gui.Label(new Rect(10, 20, w - 20, h - b - 30), m_msg, textStyle);
+        int b = buttonHeight;
+        int c = buttonWidth;
+        // Inside the rim: the text above, the buttons in a row centred under it.
+        float side = MathF.Round(rim + (10f * scale));
+        // Room under the buttons for the focus ring round them, inside the rim.
+        float ringThickness = MathF.Max(2f, MathF.Round(b * FocusRing.ThicknessShare));
+        float ringRoom = ringThickness + MathF.Round(ringThickness * FocusRing.GapInThicknesses) + 6f;
+        float buttonsTop = MathF.Round(h - rim - MathF.Max(16f * scale, ringRoom) - b);
+        float textTop = MathF.Round(rim + (6f * scale));
+        Gui.Label(new Rect(side, textTop, w - (2 * side), buttonsTop - textTop - MathF.Round(6f * scale)), m_msg, textStyle);
         if (HasThird)
         {
-            ThreeButtons(w, h, b);
+            ThreeButtons(w, buttonsTop, b, side);
             return;
         }
-        var yesRect = new Rect(w - (2 * c) - 20, h - b - 10, c, b);
-        var noRect = new Rect(w - c - 10, h - b - 10, c, b);
+        var row = PanelLook.CentredRow(w, buttonsTop, 2, new Vector2Size(c, b), MathF.Round(20f * scale));
+        var yesRect = row[0];
+        var noRect = row[1];
         YesRect = Offset(yesRect);
         NoRect = Offset(noRect);
         if (Gui.Button(yesRect, m_yes, yesStyle))
@@ -244,14 +269,14 @@ public sealed class HFTDialog : Component
         FocusRing.DrawAround(focus == 1 ? noRect : yesRect);
     }
 
-    // Three equal buttons across the window, the first two in the yes colour, the last (leave it) in the no colour.
-    private void ThreeButtons(float w, float h, int b)
+    // Three equal buttons across the inside of the window, the first two in the yes colour, the last (leave it) in
+    // the no colour.
+    private void ThreeButtons(float w, float top, int b, float side)
     {
-        const float gap = 10;
-        float c = (w - (4 * gap)) / 3;
-        var first = new Rect(gap, h - b - 10, c, b);
-        var second = new Rect((2 * gap) + c, h - b - 10, c, b);
-        var third = new Rect((3 * gap) + (2 * c), h - b - 10, c, b);
+        float gap = MathF.Round(10f * scale);
+        float c = MathF.Floor((w - (2 * side) - (2 * gap)) / 3);
+        var row = PanelLook.CentredRow(w, top, 3, new Vector2Size(c, b), gap);
+        var (first, second, third) = (row[0], row[1], row[2]);
         YesRect = Offset(first);
         NoRect = Offset(second);
         ThirdRect = Offset(third);

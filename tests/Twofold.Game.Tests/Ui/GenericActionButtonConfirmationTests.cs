@@ -9,8 +9,8 @@ namespace Twofold.Game.Tests.Ui;
 public sealed class GenericActionButtonConfirmationTests
 {
     // The dialog's buttons on a 1080 x 1920 screen, in interface pixels.
-    private static readonly Vector2 YesButton = new(628, 1142);
-    private static readonly Vector2 NoButton = new(854, 1142);
+    private static readonly Vector2 YesButton = new(412, 1114);
+    private static readonly Vector2 NoButton = new(668, 1114);
 
     private static ButtonRig Rig(bool stayOn = false, string language = "en", MemoryProvider? files = null) =>
         new(a =>

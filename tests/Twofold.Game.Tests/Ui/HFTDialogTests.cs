@@ -31,11 +31,11 @@ public sealed class HFTDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1080, 1920, 45, 108, 720, 864, 480, 96, 216)]
-    [InlineData(720, 1280, 30, 72, 480, 576, 320, 64, 144)]
-    // A landscape screen lays the window out in its middle 9:16 column, so the text stays inside.
-    [InlineData(1921, 1081, 25, 717, 405, 486, 270, 54, 121)]
-    public void The_window_is_laid_out_from_the_screen_size(int width, int height, int font, int x, int y, int w, int h, int b, int c)
+    [InlineData(1080, 1920, 45, 108, 720, 864, 480, 96, 216, 196, 452, 346, 26, 18)]
+    [InlineData(720, 1280, 30, 72, 480, 576, 320, 64, 144, 130, 301, 229, 19, 14)]
+    // A wide screen grows the panel with its height (its size at 720 pixels high is the upright 540 x 960 one).
+    [InlineData(1921, 1081, 34, 636, 360, 648, 360, 72, 162, 147, 339, 258, 21, 15)]
+    public void The_window_is_laid_out_from_the_screen_size(int width, int height, int font, int x, int y, int w, int h, int b, int c, int yesX, int noX, int buttonsY, int side, int top)
     {
         using var screen = HeadlessHost.Create(width: width, height: height);
         HFTDialog.MessageBox("T", "M", "Yes", () => { }, "No", () => { });
@@ -47,9 +47,14 @@ public sealed class HFTDialogTests : IDisposable
         var ring = layout.Skip(4).Select(r => r.Local).ToList();
         Assert.True(ring.Min(r => r.XMin) < layout[2].Local.XMin && ring.Max(r => r.XMax) > layout[2].Local.XMax && ring.Max(r => r.XMax) < layout[3].Local.XMin, "the ring is round Yes alone");
         Assert.Equal(new Rect(x, y, w, h), layout[0].Absolute);
-        Assert.Equal(new Rect(10, 20, w - 20, h - b - 30), layout[1].Local);
-        Assert.Equal(new Rect(w - (2 * c) - 20, h - b - 10, c, b), layout[2].Local);
-        Assert.Equal(new Rect(w - c - 10, h - b - 10, c, b), layout[3].Local);
+        // The text above, inside the panel's rim; the two buttons side by side in a row centred under it.
+        var text = layout[1].Local;
+        Assert.Equal((side, top, w - (2 * side)), (text.X, text.Y, text.Width));
+        Assert.True(text.YMax < buttonsY && text.YMax >= buttonsY - 15, $"the text ends at {text.YMax}, the buttons start at {buttonsY}");
+        Assert.Equal(new Rect(yesX, buttonsY, c, b), layout[2].Local);
+        Assert.Equal(new Rect(noX, buttonsY, c, b), layout[3].Local);
+        Assert.Equal(w - (noX + c), yesX, 1f);
+        Assert.True(buttonsY + b < h, "the buttons leave the panel");
         Assert.All(layout.Take(4), r => Assert.Equal(font, r.FontSize));
         Assert.All(layout, r => Assert.Equal(0, r.WindowId));
     }
@@ -61,8 +66,8 @@ public sealed class HFTDialogTests : IDisposable
         host.Frame(Dt);
         var layout = Gui.Layout;
         Assert.Equal(new Rect(108, 720, 864, 480), layout[0].Absolute);
-        Assert.Equal(new Rect(412, 374, 216, 96), layout[2].Local);
-        Assert.Equal(new Rect(638, 374, 216, 96), layout[3].Local);
+        Assert.Equal(new Rect(196, 346, 216, 96), layout[2].Local);
+        Assert.Equal(new Rect(452, 346, 216, 96), layout[3].Local);
         Assert.Equal(45, Gui.Skin.Button.FontSize);
         var dialog = EngineObject.FindObjectOfType<HFTDialog>()!;
         Assert.Equal(new Rect(108, 720, 864, 480), dialog.WindowRect);
@@ -83,8 +88,8 @@ public sealed class HFTDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(628, 1142, "yes")]
-    [InlineData(854, 1142, "no")]
+    [InlineData(412, 1114, "yes")]
+    [InlineData(668, 1114, "no")]
     public void A_press_removes_the_dialog_and_runs_exactly_its_one_handler(float x, float y, string expected)
     {
         Open();
@@ -106,7 +111,7 @@ public sealed class HFTDialogTests : IDisposable
         bool? aliveInHandler = null;
         HFTDialog.MessageBox("T", "M", "Yes", () => aliveInHandler = EngineObject.FindObjectOfType<HFTDialog>() is not null, "No", () => { });
         host.Frame(Dt);
-        Click(new Vector2(628, 1142));
+        Click(new Vector2(412, 1114));
         Assert.False(aliveInHandler);
     }
 
@@ -127,12 +132,12 @@ public sealed class HFTDialogTests : IDisposable
         Open("1");
         Open("2");
         host.Frame(Dt);
-        Click(new Vector2(628, 1142));
+        Click(new Vector2(412, 1114));
         Assert.Single(answers);
         Assert.Single(EngineObject.FindObjectsOfType<HFTDialog>());
         // Presses are hit-tested against the last pass drawn; let one pass go by without the closed window.
         host.Frame(Dt);
-        Click(new Vector2(854, 1142));
+        Click(new Vector2(668, 1114));
         Assert.Equal(2, answers.Count);
         Assert.NotEqual(answers[0][^1], answers[1][^1]);
         Assert.Empty(EngineObject.FindObjectsOfType<HFTDialog>());

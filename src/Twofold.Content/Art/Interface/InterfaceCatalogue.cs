@@ -57,6 +57,7 @@ internal static class InterfaceCatalogue
             new(S.PanelLock, 1120, 880, 1, 0.5f, 0.5f, (b, _) => Panel(b, 1120, 880, P.Wiper, (b2, cx, cy) => Emblem(b2, cx, cy, P.Wiper, static (_, _, _, _) => { }))),
             new(S.Toast, 1200, 200, 1, 0.5f, 0.5f, (b, _) => b.Plate(new SKRect(16, 14, 1184, 176), 80, P.Ink.WithAlpha(235), 0.5f, 0.15f)),
             new(S.AppIcon, 512, 512, 1, 0.5f, 0.5f, AppIcon),
+            new(S.FocusRing, 128, 128, 1, 0.5f, 0.5f, FocusRing),
         };
         for (int edition = 1; edition <= 4; edition++)
         {
@@ -211,6 +212,15 @@ internal static class InterfaceCatalogue
         using var gloss = new SKPath();
         gloss.AddRoundRect(new SKRect(24, 10, 1536, 26), 8, 8);
         b.Fill(gloss, P.White.WithAlpha(110));
+    }
+
+    // A gold rounded outline with a dark edge each side, so it shows on light panels and dark screens alike.
+    private static void FocusRing(InterfaceBrush b, int _)
+    {
+        using var ring = new SKPath();
+        ring.AddRoundRect(new SKRect(10, 10, 118, 118), 36, 36);
+        b.Stroke(ring, P.Ink.WithAlpha(170), 16);
+        b.Stroke(ring, P.Gold, 10);
     }
 
     private static void Panel(InterfaceBrush b, int w, int h, SKColor accent, Action<InterfaceBrush, float, float>? emblem)

@@ -49,6 +49,9 @@ public static class InterfaceSprites
     public const int LevelFinished = 1;
     public const int LevelLocked = 2;
 
+    /// <summary>The focus ring of the immediate-mode panels, a gold rounded outline of 128 × 128 drawn in nine slices (corners 48).</summary>
+    public const string FocusRing = "focus_ring";
+
     /// <summary>An edition's round emblem, 256 × 256, pivot centre: "emblem_C1" to "emblem_C4" (see <see cref="EmblemOf"/>).</summary>
     public const string EmblemPrefix = "emblem_";
 
