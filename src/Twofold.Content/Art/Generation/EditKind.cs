@@ -12,6 +12,9 @@ public enum EditKind
     SwapVariant,
     RemoveDetail,
     AddDetail,
+    ChangePattern,
+    RemovePart,
+    SwapDetail,
 }
 
 /// <summary>What each kind of edit looks like to the player.</summary>

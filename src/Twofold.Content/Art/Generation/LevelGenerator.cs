@@ -14,7 +14,7 @@ namespace Twofold.Content.Art.Generation;
 public static class LevelGenerator
 {
     /// <summary>Bumped whenever any change could alter a picture's pixels; part of every cache key.</summary>
-    public const int Version = 9;
+    public const int Version = 10;
 
     public const int MaxAttempts = 60;
 
