@@ -42,6 +42,11 @@ public class DifficultyTests
         // Whole-prop removals give way to small details.
         Assert.True(late.WeightOf(EditKind.Remove) < early.WeightOf(EditKind.Remove));
         Assert.True(late.WeightOf(EditKind.RemoveDetail) > early.WeightOf(EditKind.RemoveDetail));
+        // Changes of a prop's sub-detail (a pattern, a small part, an emblem) come more often as the levels rise.
+        foreach (var kind in new[] { EditKind.ChangePattern, EditKind.RemovePart, EditKind.SwapDetail })
+        {
+            Assert.True(late.WeightOf(kind) > early.WeightOf(kind), $"{kind}");
+        }
     }
 
     [Fact]

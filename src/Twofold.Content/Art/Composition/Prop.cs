@@ -37,6 +37,15 @@ internal sealed class Prop
     /// <summary>One bit per optional detail (a window, a button, a petal): set means drawn.</summary>
     public ulong Details { get; set; }
 
+    /// <summary>Which of <see cref="Drawing.PatternBrush"/> the prop's patterned surface shows (kinds with <see cref="PropKind.Patterns"/> above 1).</summary>
+    public int Pattern { get; set; }
+
+    /// <summary>Which of <see cref="Drawing.MotifShapes"/> its label or badge shows (kinds with <see cref="PropKind.Motifs"/> above 1).</summary>
+    public int Motif { get; set; }
+
+    /// <summary>One bit per small part (<see cref="PropKind.SmallParts"/>) that has been taken off: set means missing.</summary>
+    public ulong Missing { get; set; }
+
     /// <summary>Feeds the prop's own small choices (where the knots in the wood are) without touching the scene's stream.</summary>
     public ulong Seed { get; set; }
 
@@ -47,6 +56,9 @@ internal sealed class Prop
     public SceneLight Shadow { get; set; } = SceneLight.Noon;
 
     public bool HasDetail(int slot) => (Details & (1UL << slot)) != 0;
+
+    /// <summary>Whether small part <paramref name="part"/> is drawn.</summary>
+    public bool Keeps(int part) => (Missing & (1UL << part)) == 0;
 
     public SKRect Bounds => Kind.Bounds(this);
 
@@ -60,6 +72,9 @@ internal sealed class Prop
         Mirrored = Mirrored,
         Colors = (SKColor[])Colors.Clone(),
         Details = Details,
+        Pattern = Pattern,
+        Motif = Motif,
+        Missing = Missing,
         Seed = Seed,
         Layer = Layer,
         Shadow = Shadow,

@@ -29,6 +29,26 @@ internal abstract class PropKind
     /// <summary>How many optional details the prop has (bits of <see cref="Prop.Details"/>).</summary>
     public virtual int DetailSlots(Prop prop) => 0;
 
+    /// <summary>How many patterns the prop's patterned surface knows; 1 for a prop without one.</summary>
+    public virtual int Patterns => 1;
+
+    /// <summary>How many emblems its label or badge knows; 1 for a prop without one.</summary>
+    public virtual int Motifs => 1;
+
+    /// <summary>Whether the emblem shows on this prop (a jar without a label shows none).</summary>
+    public virtual bool ShowsMotif(Prop prop) => Motifs > 1;
+
+    /// <summary>Small parts a difference may take off (a handle, an arm, a knob), by name; bits of <see cref="Prop.Missing"/>.</summary>
+    public virtual IReadOnlyList<string> SmallParts => [];
+
+    /// <summary>Sets a fresh prop's pattern and emblem from its own seed, apart from the scene's stream.</summary>
+    public void PickLooks(Prop prop)
+    {
+        prop.Pattern = (int)(prop.Seed % (ulong)Patterns);
+        prop.Motif = (int)((prop.Seed >> 20) % (ulong)Motifs);
+        prop.Missing = 0;
+    }
+
     /// <summary>True when a mirror image looks the same, so mirroring is no difference.</summary>
     public virtual bool Symmetric => false;
 

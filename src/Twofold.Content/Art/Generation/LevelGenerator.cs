@@ -14,7 +14,7 @@ namespace Twofold.Content.Art.Generation;
 public static class LevelGenerator
 {
     /// <summary>Bumped whenever any change could alter a picture's pixels; part of every cache key.</summary>
-    public const int Version = 9;
+    public const int Version = 10;
 
     public const int MaxAttempts = 60;
 
@@ -278,7 +278,7 @@ public static class LevelGenerator
                 return null;
             }
 
-            var spots = accepted.Select((a, i) => a.Spot with { Name = $"diff{i}" }).ToList();
+            var spots = accepted.Select((a, i) => a.Spot with { Name = $"diff{i}", Change = EditKinds.Shown(a.Edit.Kind) }).ToList();
             var report = DifferenceVerifier.Verify(RgbaImage.FromBitmap(top), RgbaImage.FromBitmap(bottom), spots);
             return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, scene.Theme, report)
             {

@@ -22,6 +22,11 @@ internal sealed class BoatKind : PropKind
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Accent(rng), palette.Light(rng.Chance(0.6) ? new SKColor(250, 248, 240) : Tint.Lighten(palette.Accent(rng), 0.3f)), palette.Accent(rng)];
 
+    public override int Motifs => MotifShapes.Count;
+
+    /// <summary>The sailing boat's mainsail carries an emblem; the rowing boat and the tug have none.</summary>
+    public override bool ShowsMotif(Prop prop) => prop.Variant == 0;
+
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
@@ -31,6 +36,11 @@ internal sealed class BoatKind : PropKind
             p.ShadedRect(new SKRect(-w * 0.02f, -h, w * 0.02f, hullTop), new SKColor(120, 90, 60));
             using var sail = Shapes.Polygon(w * 0.04f, -h * 0.95f, w * 0.04f, hullTop - h * 0.06f, w * 0.42f, hullTop - h * 0.06f);
             p.Shaded(sail, prop.Colors[1], -h, hullTop, depth: 0.1f);
+            using (var emblem = MotifShapes.Path(prop.Motif, w * 0.16f, hullTop - h * 0.22f, h * 0.06f))
+            {
+                p.Flat(emblem, Tint.Darken(prop.Colors[1], 0.45f));
+            }
+
             using var jib = Shapes.Polygon(-w * 0.04f, -h * 0.82f, -w * 0.04f, hullTop - h * 0.06f, -w * 0.34f, hullTop - h * 0.06f);
             p.Shaded(jib, Tint.Darken(prop.Colors[1], 0.08f), -h, hullTop, depth: 0.1f);
             if (prop.HasDetail(3))

@@ -17,6 +17,11 @@ internal sealed class CrateKind : PropKind
 
     public override int DetailSlots(Prop prop) => 2;
 
+    public override int Motifs => MotifShapes.Count;
+
+    /// <summary>The barrel carries a stencilled emblem between its bands; the crate's face is its braces.</summary>
+    public override bool ShowsMotif(Prop prop) => prop.Variant == 1;
+
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Natural(rng, variant == 0 ? new SKColor(196, 150, 92) : new SKColor(150, 96, 58)), palette.Light(variant == 0 ? new SKColor(140, 100, 60) : new SKColor(110, 110, 120))];
 
@@ -50,6 +55,11 @@ internal sealed class CrateKind : PropKind
         barrel.QuadTo(w * 0.56f, -h / 2, w * 0.4f, 0);
         barrel.Close();
         p.Sphere(barrel, prop.Colors[0], 0, -h / 2, w * 0.6f);
+        using (var stencil = MotifShapes.Path(prop.Motif, 0, -h * 0.5f, h * 0.13f))
+        {
+            p.Flat(stencil, Tint.Alpha(Tint.Darken(prop.Colors[0], 0.5f), 0.85f));
+        }
+
         float[] bands = [-0.18f, -0.82f];
         for (int i = 0; i < 2; i++)
         {

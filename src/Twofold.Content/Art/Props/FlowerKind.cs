@@ -26,6 +26,8 @@ internal sealed class FlowerKind : PropKind
         _ => [palette.Accent(rng), Tint.Darken(palette.Accent(rng), 0.2f), palette.Natural(rng, new SKColor(70, 140, 60))],
     };
 
+    public override IReadOnlyList<string> SmallParts { get; } = ["upper leaf", "lower leaf"];
+
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
@@ -38,13 +40,15 @@ internal sealed class FlowerKind : PropKind
             p.Stroke(stem, Tint.Darken(prop.Colors[2], 0.1f), Math.Max(2f, w * 0.08f));
         }
 
-        using (var leaf = Shapes.Petal(w * 0.04f, -h * 0.25f, -35, w * 0.42f, w * 0.12f))
+        if (prop.Keeps(0))
         {
+            using var leaf = Shapes.Petal(w * 0.04f, -h * 0.25f, -35, w * 0.42f, w * 0.12f);
             p.Shaded(leaf, prop.Colors[2], -h * 0.5f, -h * 0.2f);
         }
 
-        using (var leaf2 = Shapes.Petal(0, -h * 0.15f, -150, w * 0.4f, w * 0.11f))
+        if (prop.Keeps(1))
         {
+            using var leaf2 = Shapes.Petal(0, -h * 0.15f, -150, w * 0.4f, w * 0.11f);
             p.Shaded(leaf2, prop.Colors[2], -h * 0.35f, -h * 0.1f);
         }
 

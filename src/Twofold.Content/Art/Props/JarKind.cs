@@ -17,6 +17,10 @@ internal sealed class JarKind : PropKind
 
     public override int DetailSlots(Prop prop) => 3;
 
+    public override int Motifs => MotifShapes.Count;
+
+    public override bool ShowsMotif(Prop prop) => prop.HasDetail(0) && prop.HasDetail(1);
+
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Accent(rng), palette.Accent(rng), palette.Light(new SKColor(250, 244, 228))];
 
@@ -52,13 +56,8 @@ internal sealed class JarKind : PropKind
             p.ShadedRect(label, prop.Colors[2], w * 0.04f, depth: 0.1f);
             if (prop.HasDetail(1))
             {
-                float cx = 0, cy = label.MidY, s = label.Height * 0.28f;
-                using var heart = new SKPath();
-                heart.MoveTo(cx, cy + s);
-                heart.CubicTo(cx - s * 2, cy - s * 0.2f, cx - s * 0.8f, cy - s * 1.6f, cx, cy - s * 0.5f);
-                heart.CubicTo(cx + s * 0.8f, cy - s * 1.6f, cx + s * 2, cy - s * 0.2f, cx, cy + s);
-                heart.Close();
-                p.Flat(heart, prop.Colors[1]);
+                using var emblem = MotifShapes.Path(prop.Motif, 0, label.MidY, label.Height * 0.28f);
+                p.Flat(emblem, prop.Colors[1]);
             }
         }
     }

@@ -17,6 +17,10 @@ internal sealed class MugKind : PropKind
 
     public override int DetailSlots(Prop prop) => 5;
 
+    public override int Patterns => PatternBrush.Count;
+
+    public override IReadOnlyList<string> SmallParts { get; } = ["handle"];
+
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Accent(rng), palette.Light(new SKColor(252, 250, 245)), palette.Light(Tint.Hsl(rng.Range(20, 32), 0.55f, 0.3f))];
 
@@ -42,8 +46,9 @@ internal sealed class MugKind : PropKind
         }
 
         var handle = new SKRect(right - w * 0.1f, top + (bottom - top) * 0.18f, right + w * 0.24f, top + (bottom - top) * 0.7f);
-        using (var ring = Shapes.Oval(handle))
+        if (prop.Keeps(0))
         {
+            using var ring = Shapes.Oval(handle);
             p.Stroke(ring, Tint.Darken(body, 0.35f), w * 0.09f + p.Outline);
             p.Stroke(ring, body, w * 0.09f);
         }
@@ -62,6 +67,7 @@ internal sealed class MugKind : PropKind
         }
 
         p.Shaded(cup, body, top, bottom);
+        PatternBrush.Paint(p, cup, new SKRect(left, top + (bottom - top) * 0.62f, right, bottom - (bottom - top) * 0.08f), prop.Pattern, Tint.Alpha(Tint.Darken(body, 0.35f), 0.85f), (right - left) * 0.13f);
         p.ShadedOval(new SKRect(left + w * 0.02f, top - h * 0.05f, right - w * 0.02f, top + h * 0.05f), prop.Colors[2]);
         for (int i = 0; i < 3; i++)
         {

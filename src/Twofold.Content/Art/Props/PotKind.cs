@@ -17,6 +17,8 @@ internal sealed class PotKind : PropKind
 
     public override int DetailSlots(Prop prop) => 2;
 
+    public override int Patterns => PatternBrush.Count;
+
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Natural(rng, Tint.Hsl(rng.Range(14, 28), 0.55f, 0.5f)), palette.Accent(rng)];
 
@@ -54,14 +56,8 @@ internal sealed class PotKind : PropKind
 
         if (prop.HasDetail(1))
         {
-            using var zig = new SKPath();
-            zig.MoveTo(-w / 2, by + h * 0.16f);
-            for (int i = 0; i < 8; i++)
-            {
-                zig.LineTo(-w / 2 + (i + 0.5f) * w / 8, by + (i % 2 == 0 ? h * 0.1f : h * 0.2f));
-            }
-
-            p.Stroke(zig, Tint.Darken(prop.Colors[1], 0.1f), Math.Max(1.5f, h * 0.025f));
+            // A painted band below the stripe, in one of the patterns.
+            PatternBrush.Paint(p, pot, new SKRect(-w / 2, by + h * 0.08f, w / 2, by + h * 0.24f), prop.Pattern, Tint.Darken(prop.Colors[1], 0.1f), w * 0.1f);
         }
 
         p.Canvas.Restore();

@@ -18,14 +18,23 @@ internal sealed class RobotKind : PropKind
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Light(Tint.Hsl(rng.Range(190, 230), 0.2f, 0.7f)), palette.Accent(rng), palette.Accent(rng)];
 
+    public override IReadOnlyList<string> SmallParts { get; } = ["left arm", "right arm"];
+
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
         var tin = prop.Colors[0];
         p.ShadedRect(new SKRect(-w * 0.3f, -h * 0.16f, -w * 0.08f, 0), Tint.Darken(tin, 0.15f), w * 0.03f);
         p.ShadedRect(new SKRect(w * 0.08f, -h * 0.16f, w * 0.3f, 0), Tint.Darken(tin, 0.15f), w * 0.03f);
-        p.ShadedRect(new SKRect(-w * 0.5f, -h * 0.5f, -w * 0.38f, -h * 0.24f), Tint.Darken(tin, 0.1f), w * 0.04f);
-        p.ShadedRect(new SKRect(w * 0.38f, -h * 0.5f, w * 0.5f, -h * 0.24f), Tint.Darken(tin, 0.1f), w * 0.04f);
+        if (prop.Keeps(0))
+        {
+            p.ShadedRect(new SKRect(-w * 0.5f, -h * 0.5f, -w * 0.38f, -h * 0.24f), Tint.Darken(tin, 0.1f), w * 0.04f);
+        }
+
+        if (prop.Keeps(1))
+        {
+            p.ShadedRect(new SKRect(w * 0.38f, -h * 0.5f, w * 0.5f, -h * 0.24f), Tint.Darken(tin, 0.1f), w * 0.04f);
+        }
         p.ShadedRect(new SKRect(-w * 0.38f, -h * 0.56f, w * 0.38f, -h * 0.15f), tin, w * 0.05f);
         p.ShadedRect(new SKRect(-w * 0.24f, -h * 0.48f, w * 0.24f, -h * 0.24f), prop.Colors[1], w * 0.03f);
         for (int i = 0; i < 3; i++)

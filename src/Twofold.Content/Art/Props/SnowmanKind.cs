@@ -20,6 +20,8 @@ internal sealed class SnowmanKind : PropKind
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Light(new SKColor(250, 252, 255)), palette.Light(Tint.Hsl(rng.Range(200, 260), 0.3f, 0.25f)), palette.Accent(rng), Tint.Hsl(25, 0.95f, 0.55f)];
 
+    public override IReadOnlyList<string> SmallParts { get; } = ["carrot nose"];
+
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
@@ -54,8 +56,12 @@ internal sealed class SnowmanKind : PropKind
             p.SphereCircle(0, -h * 0.95f, h * 0.04f, prop.Colors[2]);
         }
 
-        using var nose = Shapes.Polygon(0, -h * 0.73f, w * 0.24f, -h * 0.7f, 0, -h * 0.69f);
-        p.Shaded(nose, prop.Colors[3], -h * 0.73f, -h * 0.69f);
+        if (prop.Keeps(0))
+        {
+            using var nose = Shapes.Polygon(0, -h * 0.73f, w * 0.24f, -h * 0.7f, 0, -h * 0.69f);
+            p.Shaded(nose, prop.Colors[3], -h * 0.73f, -h * 0.69f);
+        }
+
         p.FlatCircle(-w * 0.06f, -h * 0.76f, h * 0.012f, new SKColor(30, 30, 40));
         p.FlatCircle(w * 0.05f, -h * 0.76f, h * 0.012f, new SKColor(30, 30, 40));
         for (int i = 0; i < 3; i++)

@@ -15,6 +15,8 @@ internal sealed class TeapotKind : PropKind
 
     public override int DetailSlots(Prop prop) => 4;
 
+    public override IReadOnlyList<string> SmallParts { get; } = ["lid's knob", "handle"];
+
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant)
     {
         var body = palette.Accent(rng);
@@ -35,15 +37,19 @@ internal sealed class TeapotKind : PropKind
             p.Shaded(spout, body, -h * 0.68f, -h * 0.35f);
         }
 
-        using (var handle = Shapes.Oval(new SKRect(-w * 0.5f, -h * 0.66f, -w * 0.22f, -h * 0.26f)))
+        if (prop.Keeps(1))
         {
+            using var handle = Shapes.Oval(new SKRect(-w * 0.5f, -h * 0.66f, -w * 0.22f, -h * 0.26f));
             p.Stroke(handle, Tint.Darken(body, 0.35f), w * 0.06f + p.Outline);
             p.Stroke(handle, body, w * 0.06f);
         }
 
         p.ShadedOval(new SKRect(-w * 0.34f, -h * 0.72f, w * 0.3f, 0), body);
         p.ShadedOval(new SKRect(-w * 0.2f, -h * 0.8f, w * 0.16f, -h * 0.66f), prop.Colors[1]);
-        p.SphereCircle(-w * 0.02f, -h * 0.87f, h * 0.07f, prop.Colors[1]);
+        if (prop.Keeps(0))
+        {
+            p.SphereCircle(-w * 0.02f, -h * 0.87f, h * 0.07f, prop.Colors[1]);
+        }
         for (int i = 0; i < 4; i++)
         {
             if (prop.HasDetail(i))

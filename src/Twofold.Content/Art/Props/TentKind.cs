@@ -17,6 +17,8 @@ internal sealed class TentKind : PropKind
 
     public override int DetailSlots(Prop prop) => 3;
 
+    public override int Patterns => PatternBrush.Count;
+
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant)
     {
         var c = palette.Accent(rng);
@@ -34,6 +36,7 @@ internal sealed class TentKind : PropKind
 
         using var body = Shapes.Polygon(-w * 0.44f, 0, 0, peak, w * 0.44f, 0);
         p.Shaded(body, prop.Colors[0], peak, 0);
+        PatternBrush.Paint(p, body, new SKRect(-w * 0.44f, peak * 0.45f, w * 0.44f, peak * 0.08f), prop.Pattern, Tint.Alpha(Tint.Lighten(prop.Colors[0], 0.45f), 0.9f), w * 0.07f);
         using var door = Shapes.Polygon(-w * 0.16f, 0, 0, peak * 0.7f, w * 0.16f, 0);
         p.Shaded(door, Tint.Darken(prop.Colors[0], 0.55f), peak * 0.7f, 0, outline: false);
         using var flap = Shapes.Polygon(0, peak * 0.7f, w * 0.16f, 0, w * 0.26f, 0);

@@ -180,6 +180,7 @@ internal sealed class SceneTheme
                 Shadow = scene.Palette.Sun,
             };
             prop.Details = slot.Kind.PickDetails(rng, prop);
+            slot.Kind.PickLooks(prop);
             if (Fits(scene, prop, maxOverlap, anyLayer))
             {
                 return prop;

@@ -17,6 +17,9 @@ internal static class Editors
         new SwapVariantEditor(),
         new RemoveDetailEditor(),
         new AddDetailEditor(),
+        new ChangePatternEditor(),
+        new RemovePartEditor(),
+        new SwapDetailEditor(),
     ];
 
     private static readonly FrozenDictionary<EditKind, int> Places = All.Select((e, i) => (e.Kind, i)).ToFrozenDictionary(p => p.Kind, p => p.i);
