@@ -154,6 +154,7 @@ internal sealed class PhotoLevelSearch
                     continue;
                 }
 
+                edit = edit with { Spot = edit.Spot with { Change = PhotoEditKinds.Shown(kind) } };
                 accepted.Add(edit);
                 spots.Add(edit.Spot);
                 used[(int)kind]++;
