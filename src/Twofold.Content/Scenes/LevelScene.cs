@@ -254,7 +254,7 @@ public static class LevelScene
             });
             // The collider scales with the ring: its radius is the spot's.
             go.AddComponent<CircleCollider2D>(c => c.Radius = ring.WorldSize.X / 2f);
-            go.AddComponent<Difference>();
+            go.AddComponent<Difference>(d => d.change = spot.Change);
         }
     }
 
