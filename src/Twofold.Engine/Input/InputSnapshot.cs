@@ -76,14 +76,6 @@ public sealed class InputSnapshot
 
     public void SetActionReleased(InputAction action) => actionsReleased[(int)action] = true;
 
-    /// <summary>Takes the action's edges and hold out of this frame (something above took it).</summary>
-    public void ClearAction(InputAction action)
-    {
-        actionsPressed[(int)action] = false;
-        actionsHeld[(int)action] = false;
-        actionsReleased[(int)action] = false;
-    }
-
     public bool KeyReleased(Key key) => keysReleased[(int)key];
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];

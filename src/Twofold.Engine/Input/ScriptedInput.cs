@@ -97,14 +97,6 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>An action asked for and let go in one frame.</summary>
     public ScriptedInput TapAction(InputAction action) => PressAction(action).ReleaseAction(action);
 
-    /// <summary>Pans by <paramref name="direction"/> in the next frame only.</summary>
-    public ScriptedInput PanBy(Vector2 direction)
-    {
-        next.PanVector = direction;
-        next.SetActionPressed(InputAction.Pan);
-        return this;
-    }
-
     /// <summary>Plugs a pad in (it stays until <see cref="DisconnectPad"/>).</summary>
     public ScriptedInput ConnectPad(string name = "Scripted pad")
     {

@@ -31,15 +31,6 @@ internal static class ArchitectureAllowLists
         ["Twofold.Game.Ui.GenAnimSlide.destPos"] = "a setting of the published slide animation, which none of its operations reads",
         ["Twofold.Engine.Physics2D.RaycastHit2D.ToBoolean"] = "the named alternative of the bool operator, which the analyzers require beside it",
         ["Twofold.Content.Art.Interface.InterfaceSprites.LevelOpen"] = "names the level button's first cell beside its siblings; the drawing takes it as the default",
-        // The input work's pad, bindings and dialog-focus helpers, which its tests landing next use: drop each line
-        // once the code names its member.
-        ["Twofold.Engine.Input.InputBindings.Rebind"] = "a binding changed at run time; the bindings tests landing next use it",
-        ["Twofold.Engine.Input.InputSnapshot.ClearAction"] = "an action taken by a surface above; the modal stack landing next uses it",
-        ["Twofold.Engine.Input.ScriptedInput.PanBy"] = "a scripted pad pan; the pad tests landing next use it",
-        ["Twofold.Engine.Input.ScriptedInput.ConnectPad"] = "a scripted pad; the pad tests landing next use it",
-        ["Twofold.Engine.Input.ScriptedInput.DisconnectPad"] = "a scripted pad unplugged; the pad tests landing next use it",
-        ["Twofold.Engine.Input.ScriptedInput.PadTap"] = "a scripted pad button; the pad tests landing next use it",
-        ["Twofold.Game.Ui.HFTDialog.FocusedOnNo"] = "where a dialog's focus is; the pad playthrough landing next checks it",
         ["Twofold.Content.Photos.PhotoRegion.Uniqueness"] = "one of the measures a region's score is made of, kept with the others for the tools that print them",
     };
 }
