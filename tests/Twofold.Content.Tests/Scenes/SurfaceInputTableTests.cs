@@ -26,6 +26,7 @@ public sealed class SurfaceInputTableTests
         ReturnDialog,
         WinScreen,
         HelpOverLevel,
+        Paused,
     }
 
     public enum Gesture
@@ -37,6 +38,7 @@ public sealed class SurfaceInputTableTests
         ClickBeside,
         Wheel,
         Help,
+        Pause,
     }
 
     /// <summary>What the surface does: closes, stays, or answers with its main button.</summary>
@@ -82,6 +84,14 @@ public sealed class SurfaceInputTableTests
         // The help over a level.
         { Surface.HelpOverLevel, Gesture.Back, Outcome.Closes },
         { Surface.HelpOverLevel, Gesture.Wheel, Outcome.Stays },
+        // The pause: Back, Confirm on its Resume and the pause action again resume; nothing else reaches the level.
+        { Surface.Paused, Gesture.Back, Outcome.Closes },
+        { Surface.Paused, Gesture.Confirm, Outcome.Closes },
+        { Surface.Paused, Gesture.Pause, Outcome.Closes },
+        { Surface.Paused, Gesture.NextFocus, Outcome.Stays },
+        { Surface.Paused, Gesture.Wheel, Outcome.Stays },
+        { Surface.Paused, Gesture.ClickBeside, Outcome.Stays },
+        { Surface.Paused, Gesture.Help, Outcome.Stays },
     };
 
     [Theory]
@@ -92,7 +102,7 @@ public sealed class SurfaceInputTableTests
             before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
         rig.Run(2.0);
         Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
-        bool onLevel = surface is Surface.ReturnDialog or Surface.WinScreen or Surface.HelpOverLevel;
+        bool onLevel = surface is Surface.ReturnDialog or Surface.WinScreen or Surface.HelpOverLevel or Surface.Paused;
         if (onLevel)
         {
             Game.Progress.GameData.instance!.LoadLevel(1, true);
@@ -175,6 +185,11 @@ public sealed class SurfaceInputTableTests
                 rig.Run(0.3);
                 Assert.True(GameObject.Find("Help")!.GetComponent<HelpOverlay>()!.shown);
                 break;
+            case Surface.Paused:
+                rig.Host.Input.TapAction(InputAction.Pause);
+                rig.Run(0.3);
+                Assert.True(PauseMenu.Paused);
+                break;
             case Surface.WinScreen:
                 var camera = Camera(SceneContract.TopCamera);
                 var diffs = GameObject.Find($"/{SceneContract.TopBoard}/DIFFS")!.Transform;
@@ -208,6 +223,9 @@ public sealed class SurfaceInputTableTests
                 break;
             case Gesture.Help:
                 input.TapAction(InputAction.Help);
+                break;
+            case Gesture.Pause:
+                input.TapAction(InputAction.Pause);
                 break;
             case Gesture.Wheel:
                 input.MoveMouse(new System.Numerics.Vector2(640, 500)).Scroll(3);
