@@ -210,6 +210,10 @@ public sealed class PhotoLevelStore
                 json.WriteNumber("x", s.X);
                 json.WriteNumber("y", s.Y);
                 json.WriteNumber("r", s.Radius);
+                if (s.Change != Twofold.Game.Gameplay.ChangeKind.Unknown)
+                {
+                    json.WriteString("change", s.Change.ToString());
+                }
                 json.WriteEndObject();
             }
 
@@ -245,6 +249,16 @@ public sealed class PhotoLevelStore
             foreach (var s in root.GetProperty("spots").EnumerateArray())
             {
                 var spot = new DifferenceSpot(s.GetProperty("name").GetString() ?? "", s.GetProperty("x").GetSingle(), s.GetProperty("y").GetSingle(), s.GetProperty("r").GetSingle());
+                // Levels kept before the changes were written down know none; a word the game does not know is damage.
+                if (s.TryGetProperty("change", out var change))
+                {
+                    if (change.ValueKind != JsonValueKind.String || !Enum.TryParse<Twofold.Game.Gameplay.ChangeKind>(change.GetString(), ignoreCase: false, out var kind)
+                        || !Enum.IsDefined(kind) || int.TryParse(change.GetString(), out _))
+                    {
+                        throw new FormatException("a spot's change is not one the game knows");
+                    }
+                    spot = spot with { Change = kind };
+                }
                 if (spot.Name.Length is 0 or > 32 || !InPicture(spot) || spots.Count >= 16)
                 {
                     throw new FormatException("a spot out of range");

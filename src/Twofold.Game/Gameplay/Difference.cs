@@ -28,6 +28,9 @@ public sealed class Difference : Component
     /// <summary>True once this difference has been found; never goes back within a level.</summary>
     public bool found;
 
+    /// <summary>Setting: what this difference changed, for the review after the level; the scene sets it from its spot.</summary>
+    public ChangeKind change;
+
     /// <summary>Seconds one fade lasts. Zero or less completes a fade at its first step.</summary>
     public float transitionSpeed = 0.4f;
 

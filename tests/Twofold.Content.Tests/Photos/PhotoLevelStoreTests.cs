@@ -40,6 +40,25 @@ public sealed class PhotoLevelStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_made_level_says_what_each_difference_changed_and_one_kept_before_that_still_loads()
+    {
+        Assert.All(Level.Value.Differences, s => Assert.NotEqual(Game.Gameplay.ChangeKind.Unknown, s.Change));
+        var store = new PhotoLevelStore(data.Path, logged.Add);
+        var saved = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
+
+        // A level file written before the changes were kept has no "change" in its spots.
+        string file = Path.Combine(store.Folder, saved.Id + ".level");
+        var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), ",\\s*\"change\":\\s*\"[A-Za-z]+\"", "");
+        Assert.DoesNotContain("\"change\"", text, StringComparison.Ordinal);
+        File.WriteAllText(file, text);
+
+        var loaded = new PhotoLevelStore(data.Path, logged.Add).Load(saved.Id);
+        Assert.NotNull(loaded);
+        Assert.Equal(Level.Value.Differences.Select(s => s with { Change = Game.Gameplay.ChangeKind.Unknown }), loaded.Differences);
+        Assert.Empty(logged);
+    }
+
+    [Fact]
     public void Saving_the_same_level_twice_keeps_one()
     {
         var store = new PhotoLevelStore(data.Path);

@@ -13,7 +13,11 @@ namespace Twofold.Content.Art.Caching;
 internal static class LevelArtFile
 {
     private static readonly byte[] Magic = "TFLA"u8.ToArray();
-    private const int FormatVersion = 1;
+
+    // Format 2 keeps what each difference changed; a file of format 1 (before that) is read as it is, its spots
+    // knowing no change.
+    private const int FormatVersion = 2;
+    private const int FormatWithoutChanges = 1;
 
     public static byte[] Write(LevelPictures pictures, int generatorVersion)
     {
@@ -32,6 +36,7 @@ internal static class LevelArtFile
                 w.Write(d.X);
                 w.Write(d.Y);
                 w.Write(d.Radius);
+                w.Write((byte)d.Change);
             }
 
             w.Write(pictures.Top.Length);
@@ -70,7 +75,9 @@ internal static class LevelArtFile
         {
             using var stream = new MemoryStream(file, 0, file.Length - 32, writable: false);
             using var r = new BinaryReader(stream, new UTF8Encoding(false, throwOnInvalidBytes: true));
-            if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != FormatVersion || r.ReadInt32() != generatorVersion)
+            bool magic = r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic);
+            int format = magic ? r.ReadInt32() : 0;
+            if (!magic || format is not (FormatVersion or FormatWithoutChanges) || r.ReadInt32() != generatorVersion)
             {
                 problem = "it is not a cached level of this version";
                 return null;
@@ -96,6 +103,15 @@ internal static class LevelArtFile
             {
                 var spot = new DifferenceSpot(r.ReadString(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
                 string? bad = SpotProblem(spot, difficulty.MaxSpotRadius);
+                if (format == FormatVersion)
+                {
+                    byte change = r.ReadByte();
+                    if (!Enum.IsDefined((Twofold.Game.Gameplay.ChangeKind)change))
+                    {
+                        bad ??= string.Create(CultureInfo.InvariantCulture, $"names a change the game does not know ({change})");
+                    }
+                    spot = spot with { Change = (Twofold.Game.Gameplay.ChangeKind)change };
+                }
                 if (bad is null && !names.Add(spot.Name))
                 {
                     bad = "shares its name with another spot";

@@ -278,7 +278,7 @@ public static class LevelGenerator
                 return null;
             }
 
-            var spots = accepted.Select((a, i) => a.Spot with { Name = $"diff{i}" }).ToList();
+            var spots = accepted.Select((a, i) => a.Spot with { Name = $"diff{i}", Change = EditKinds.Shown(a.Edit.Kind) }).ToList();
             var report = DifferenceVerifier.Verify(RgbaImage.FromBitmap(top), RgbaImage.FromBitmap(bottom), spots);
             return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, scene.Theme, report)
             {
