@@ -19,6 +19,7 @@ public static class ArtCommand
         "       art sweep\n" +
         "       art photo --in PICTURE --out DIR [--difficulty easy|normal|hard] [--framing crop|fit]\n" +
         "       art photo-sheet --in FOLDER --out FILE.png [--difficulty easy|normal|hard]\n" +
+        "       art photo-seams --in FOLDER --out FILE.png [--by seam|strain]\n" +
         "       art print (--edition C1 --level N | --photo PICTURE [--difficulty D] [--framing F]) --out FILE.pdf [--paper a4|letter]";
 
     /// <param name="args">The words after "art".</param>
@@ -40,6 +41,7 @@ public static class ArtCommand
                 "sweep" => args.Length == 1 ? Sweep() : Refuse($"\"art sweep\" takes no options, not \"{args[1]}\""),
                 "photo" => PhotoTool.Make(Options(args, "in", "out", "difficulty", "framing")),
                 "photo-sheet" => PhotoSheetTool.Make(Options(args, "in", "out", "difficulty"), fontFile),
+                "photo-seams" => PhotoSeamTool.Make(Options(args, "in", "out", "by"), fontFile),
                 "print" => PrintTool.Print(Options(args, "edition", "level", "photo", "difficulty", "framing", "out", "paper"), fontFile),
                 _ => Fail($"unknown art command \"{args[0]}\""),
             };
