@@ -45,7 +45,10 @@ public static class EndScreenPrefab
     /// <summary>Name of the covers <see cref="ShowEarnedStars"/> lays over the stars not earned.</summary>
     public const string UnearnedStarName = "Unearned Star";
 
-    private static readonly Vector2 PrimarySize = new(4f, 1.4f);
+    // The three buttons share one row inside the panel's cream: menu, print, then the main one on the right.
+    private static readonly Vector2 PrimarySize = new(2.8f, 1.3f);
+
+    private const float RowY = -2.1f, RowPitch = 3f;
 
     /// <summary>
     /// Shows on the win screen <paramref name="winScreen"/> only the first <paramref name="stars"/> of its three stars
@@ -72,6 +75,13 @@ public static class EndScreenPrefab
         }
     }
 
+    // A label stays on its button in every language.
+    private static void Fit(TextMesh label)
+    {
+        label.MaxWidth = PrimarySize.X - 0.3f;
+        label.MaxLines = 1;
+    }
+
     private static Prefab Make(ContentLibrary library, string? printFont, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
     {
         var sprite = library.Art.Get(panel)!;
@@ -85,14 +95,14 @@ public static class EndScreenPrefab
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
             SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
-            var next = primaryButton(root.Transform, new Vector2(2.3f, -2.1f));
-            SceneKit.Label(next, primary, 28);
+            var next = primaryButton(root.Transform, new Vector2(RowPitch, RowY));
+            Fit(SceneKit.Label(next, primary, 26));
             next.keyboardDefault = true;
-            var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
-            SceneKit.Label(menu, "MENU", 28);
+            var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-RowPitch, RowY), PrimarySize, InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
+            Fit(SceneKit.Label(menu, "MENU", 26));
             // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager.
-            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
-            SceneKit.Label(print, PrintName, 24);
+            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, RowY), PrimarySize, InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
+            Fit(SceneKit.Label(print, PrintName, 26));
             root.AddComponent<GenAnimScale>(a =>
             {
                 // Hidden until the controller switches it on, so that its entrance (and its sound) plays then.

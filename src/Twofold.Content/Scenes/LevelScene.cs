@@ -14,6 +14,7 @@ using Twofold.Engine.Scenes;
 using Twofold.Game;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Progress;
+using Twofold.Game.Ui;
 using Twofold.Game.Ui.Fitting;
 
 namespace Twofold.Content.Scenes;
@@ -154,6 +155,7 @@ public static class LevelScene
         BoardCamera(SceneContract.BottomCamera, BottomBoardAt, BottomViewport, background, gui, bottomArea);
 
         new GameObject("Countdown").AddComponent<Countdown>();
+        new GameObject(PauseMenu.ObjectName).AddComponent<PauseMenu>();
         var (hintButton, bars) = LevelInterface.Build(library, level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
         new GameObject("Layout").AddComponent<BoardLayout>(l =>
         {
@@ -168,6 +170,8 @@ public static class LevelScene
             l.middleWidth = bars.MiddleWidth;
             l.barHeight = barHeight;
             l.plates = bars.Plates;
+            // A pale line between the copies: they never run into each other, however far one is zoomed.
+            l.divider = SceneKit.Sprite("Divider", SceneSprites.Square(), Vector2.Zero, Vector2.One, SceneKit.Paper.WithAlpha(0.85f), order: -4).Transform;
             l.columnHalfWidth = SceneKit.GuiWidth / 2f;
         });
         new GameObject("Controller").AddComponent<DifferenceController>(c =>
