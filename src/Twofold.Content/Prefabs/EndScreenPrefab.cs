@@ -27,6 +27,8 @@ public static class EndScreenPrefab
 
     public const string PrintName = "PRINT";
 
+    public const string ReviewName = "REVIEW";
+
     /// <summary>The win screen of a level; <paramref name="printFont"/> is the font its printed page uses.</summary>
     public static Prefab Win(ContentLibrary library, string? printFont) =>
         Make(library, printFont, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
@@ -91,8 +93,11 @@ public static class EndScreenPrefab
             var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
             SceneKit.Label(menu, "MENU", 28);
             // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager.
-            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
+            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(1.85f, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
             SceneKit.Label(print, PrintName, 24);
+            // The level's differences one by one, the ones not found first, on the pictures themselves.
+            var review = SceneKit.Button<ActionReview>(library, ReviewName, new Vector2(-1.85f, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, null, root.Transform, order: 43);
+            SceneKit.Label(review, ReviewName, 24);
             root.AddComponent<GenAnimScale>(a =>
             {
                 // Hidden until the controller switches it on, so that its entrance (and its sound) plays then.
