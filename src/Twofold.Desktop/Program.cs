@@ -14,6 +14,9 @@ namespace Twofold.Desktop;
 
 internal static class Program
 {
+    /// <summary>The notice naming the crash report of an earlier run.</summary>
+    private const string CrashNoticeKey = "CRASH-LAST";
+
     private static int Main(string[] args)
     {
         WindowsConsole.AttachToParent();
@@ -47,16 +50,38 @@ internal static class Program
         {
             return Bench.BenchCommand.Run(options, args);
         }
-        return RunWindow(options, args);
+        // The run's log goes to a file of its own too, and an exception that escapes leaves a crash report beside it;
+        // a report of an earlier run the player has not heard of is named in a notice once the game is up.
+        using var log = RunLog.Open(LogFolder.Resolve(Environment.GetEnvironmentVariable), options.LogLevel, DateTime.Now);
+        var untold = CrashReport.TakeUntold(log.Folder);
+        if (untold is not null)
+        {
+            log.Write(LogLevel.Warning, "The last run stopped on an error; its report is " + untold + ".");
+        }
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => ReportCrash(log, e.ExceptionObject);
+        return RunWindow(options, args, log: log, untoldCrash: untold);
+    }
+
+    private static void ReportCrash(RunLog log, object exception)
+    {
+        log.Write(LogLevel.Error, "Unhandled exception: " + exception);
+        var report = CrashReport.Write(log.Folder, exception, log.Recent(), Version(), DateTime.Now);
+        log.Write(LogLevel.Error, report is null ? "No crash report could be written in " + log.Folder + "." : "Crash report: " + report);
+        log.Flush();
+        Console.Error.WriteLine(report is null ? "Twofold: the game stopped on an error." : $"Twofold: the game stopped on an error; the report is {report}.");
     }
 
     /// <summary>
     /// Opens the window on the chosen scene and runs it; <paramref name="install"/>, when given, sees the runner before
     /// the first frame (the startup benchmark watches the frames through it).
     /// </summary>
-    internal static int RunWindow(ProgramOptions options, string[] args, Action<GameRunner>? install = null)
+    internal static int RunWindow(ProgramOptions options, string[] args, Action<GameRunner>? install = null, RunLog? log = null, string? untoldCrash = null)
     {
-        var setup = Setup(options);
+        var setup = Setup(options) with
+        {
+            // The report by its file name, which fits the notice; the log folder is in the README and the log.
+            StartupNotices = untoldCrash is null ? [] : [new StartupNotice(CrashNoticeKey, Path.GetFileName(untoldCrash))],
+        };
         IReadOnlyList<SceneDefinition> buildList;
         int firstScene = GameScenes.ConsentIndex;
         DeveloperScene? scene = null;
@@ -130,6 +155,8 @@ internal static class Program
             ResourceProviders = GameResources.Providers(),
             // Without advertising the host is given no ad networks, and the game switches its ads off for the run.
             Ads = setup.AdsMode == AdsMode.On,
+            LogLevel = options.LogLevel,
+            LogSink = log is null ? null : log.Write,
             PadScript = padScript,
         };
         using var runner = GameRunner.Start(settings, buildList);

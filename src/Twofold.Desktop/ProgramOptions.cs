@@ -18,8 +18,8 @@ internal sealed class ProgramOptions
           --frames N            run N frames, then quit
           --font FILE           draw text with this TrueType font instead of the system's
           --size WxH            open the window at W x H pixels (default 540x960)
-          --scene NAME          open a developer scene (showcase, backend-check, input-probe,
-                                texture-churn, audio-probe, bench-level) instead of the game
+          --scene NAME          open a developer scene instead of the game:
+                                {string.Join(", ", Diagnostics.DeveloperScene.Names)}
           --level N             open the game on level N (global number) instead of the consent screen
           --edition C1..C4      play this edition (default C1)
           --open CODE           open the level with this code (C3-317) from the menu, as its button
@@ -33,6 +33,8 @@ internal sealed class ProgramOptions
           --silent              do not open the sound device
           --bench NAME          run a window benchmark (render, startup, window-memory,
                                 level-ready, frames)
+          --log-level LEVEL     log info (default), warning or error lines and above, to the
+                                console and to this run's file in the log folder
           --version             print the version and exit
         """;
 
@@ -61,6 +63,9 @@ internal sealed class ProgramOptions
     public int? Level { get; private set; }
 
     public string Edition { get; private set; } = "C1";
+
+    /// <summary>The least serious log lines kept, on the console and in the run's log file.</summary>
+    public Twofold.Engine.Platform.LogLevel LogLevel { get; private set; } = Twofold.Engine.Platform.LogLevel.Info;
 
     /// <summary>A level to open from the menu by its code, as its button would; null: none.</summary>
     public Twofold.Game.Progress.LevelCode? OpenCode { get; private set; }
@@ -253,6 +258,24 @@ internal sealed class ProgramOptions
                         return null;
                     }
                     options.Ads = ads == "on";
+                    break;
+                case "--log-level":
+                    var logLevel = Value();
+                    switch (logLevel)
+                    {
+                        case "info":
+                            options.LogLevel = Twofold.Engine.Platform.LogLevel.Info;
+                            break;
+                        case "warning":
+                            options.LogLevel = Twofold.Engine.Platform.LogLevel.Warning;
+                            break;
+                        case "error":
+                            options.LogLevel = Twofold.Engine.Platform.LogLevel.Error;
+                            break;
+                        default:
+                            error = $"--log-level takes info, warning or error, not '{logLevel}'.";
+                            return null;
+                    }
                     break;
                 case "--pad-script":
                     options.PadScript = Value();

@@ -308,9 +308,15 @@ internal static class LayoutPixels
                 boxes.Add(new Box(x0, y0, x1 - x0, y1 - y0));
             }
         }
+        else if (colRuns.Count == 1 && rowRuns.Where(r => r.To - r.From >= 0.8f * (y1 - y0)).OrderBy(r => r.From).ToList() is { Count: 2 } apart)
+        {
+            // Stacked copies with the line between them: two runs of rows of the same height.
+            var (x0, x1) = colRuns[0];
+            boxes.AddRange(apart.Select(r => new Box(x0, r.From, x1 - x0, r.To - r.From)));
+        }
         else if (colRuns.Count == 1)
         {
-            // Stacked copies touch: the rows' run holds both, one above the other.
+            // Stacked copies that touch: the rows' run holds both, one above the other.
             var (x0, x1) = colRuns[0];
             int half = (y1 - y0) / 2;
             boxes.Add(new Box(x0, y0, x1 - x0, half));

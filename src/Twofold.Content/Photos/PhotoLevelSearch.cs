@@ -10,15 +10,15 @@ namespace Twofold.Content.Photos;
 /// with its own sizes and strengths, then with those of each harder difficulty (smaller regions, quieter changes),
 /// each in a few rounds that order the regions and draw the edits afresh. A round is one greedy pass: regions by
 /// how much a change would be noticed, each tried with the edit kinds that suit it until one is fair. The seeds
-/// are fixed by difficulty and round, never taken from the pixels, so the same photo saved another way finds the
-/// same kind of level, and a round that asks for fewer differences makes exactly the first ones of a round that
+/// are fixed by difficulty, round and each region's place and size, never taken from the pixels, so the same photo
+/// saved another way finds the same kind of level, and a round that asks for fewer differences makes exactly the first ones of a round that
 /// asks for more. So whatever a harder difficulty finds, an easier one finds too: success can only grow as the
 /// difficulty eases. Rounds already run are kept, so advice on an easier difficulty costs little.
 /// </summary>
 internal sealed class PhotoLevelSearch
 {
     /// <summary>Rounds for each set of sizes.</summary>
-    public const int Rounds = 3;
+    public const int Rounds = 6;
 
     /// <summary>Edits tried at most in one round, so a hopeless photo is turned down quickly.</summary>
     public const int MaxAttempts = 90;
@@ -97,7 +97,7 @@ internal sealed class PhotoLevelSearch
         }
 
         var settings = PhotoEditSettings.For(sizes) with { Count = count };
-        var random = new Random(Seed(sizes, round));
+        int seed = Seed(sizes, round);
         // Regions of both splits compete on one ranking; each is edited through its own split's masks.
         var coarseEdits = new PhotoEdits(board, segments, gamut, settings, content, rules);
         var fineEdits = new PhotoEdits(board, fine, gamut, settings, content, rules);
@@ -106,7 +106,7 @@ internal sealed class PhotoLevelSearch
         var coarse = Candidates(segments, settings).ToList();
         var candidates = coarse.Select(r => (Region: r, Edits: coarseEdits))
             .Concat(Candidates(fine, settings).Select(r => (Region: r, Edits: fineEdits)))
-            .Select(c => (c.Region, c.Edits, Rank: Rank(c.Region, settings) * (1 - jitter / 2 + jitter * random.NextSingle())))
+            .Select(c => (c.Region, c.Edits, Rank: Rank(c.Region, settings) * (1 - jitter / 2 + jitter * Local(seed, c.Region, 0).NextSingle())))
             .OrderByDescending(c => c.Rank)
             .ThenBy(c => c.Edits == fineEdits)
             .ThenBy(c => c.Region.Id)
@@ -126,6 +126,9 @@ internal sealed class PhotoLevelSearch
                 break;
             }
 
+            // Each region draws from its own generator, seeded by where it is and how large: a region one more or one
+            // fewer elsewhere in the photo (a copy saved another way splits a little differently) changes nothing here.
+            var random = Local(seed, region, 1);
             // Kinds used least so far first, for variety; smoothing shows least in a photo, so it comes last.
             var kinds = edits.Suited(region)
                 .OrderBy(k => used[(int)k] + random.NextSingle() + (k == PhotoEditKind.Smooth ? 0.8f : 0))
@@ -192,6 +195,25 @@ internal sealed class PhotoLevelSearch
         float radius = MathF.Max(rules.MinRadius, MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2);
         return spots.All(s => MathF.Sqrt((s.X - cx) * (s.X - cx) + (s.Y - cy) * (s.Y - cy)) - s.Radius - radius >= rules.MinGap)
             && radius <= settings.MaxSpotRadius;
+    }
+
+    /// <summary>A generator for one region in one round: from the round's seed, the region's middle on a 24-pixel grid and its size in halvings.</summary>
+    private static Random Local(int seed, PhotoRegion region, int use)
+    {
+        unchecked
+        {
+            ulong h = (ulong)(uint)seed;
+            foreach (int part in new[] { (int)(region.CentreX / 24), (int)(region.CentreY / 24), (int)MathF.Log2(Math.Max(1, region.Area)), use })
+            {
+                // A fixed mix (splitmix64's), never the runtime's per-process string or hash seeds.
+                h += 0x9E3779B97F4A7C15UL + (ulong)(uint)part;
+                h = (h ^ (h >> 30)) * 0xBF58476D1CE4E5B9UL;
+                h = (h ^ (h >> 27)) * 0x94D049BB133111EBUL;
+                h ^= h >> 31;
+            }
+
+            return new Random((int)(h & 0x7FFFFFFF));
+        }
     }
 
     /// <summary>A seed of the sizes and the round alone: the photo's pixels play no part, so a re-encoded copy searches the same way.</summary>

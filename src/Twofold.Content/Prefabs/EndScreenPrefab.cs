@@ -47,7 +47,11 @@ public static class EndScreenPrefab
     /// <summary>Name of the covers <see cref="ShowEarnedStars"/> lays over the stars not earned.</summary>
     public const string UnearnedStarName = "Unearned Star";
 
-    private static readonly Vector2 PrimarySize = new(4f, 1.4f);
+    // The four buttons share one row inside the panel's cream: menu, review, print, then the main one on the right.
+    private static readonly Vector2 PrimarySize = new(2.2f, 1.3f);
+    private static readonly Vector2 SideSize = PrimarySize;
+
+    private const float RowY = -2.1f, RowPitch = 2.3f;
 
     /// <summary>
     /// Shows on the win screen <paramref name="winScreen"/> only the first <paramref name="stars"/> of its three stars
@@ -74,6 +78,14 @@ public static class EndScreenPrefab
         }
     }
 
+    // A label stays on its button in every language: a long word is drawn smaller rather than cut.
+    private static void Fit(TextMesh label, float width = 0f)
+    {
+        label.MaxWidth = (width > 0f ? width : PrimarySize.X) - 0.3f;
+        label.MaxLines = 1;
+        label.Overflow = TextOverflow.Shrink;
+    }
+
     private static Prefab Make(ContentLibrary library, string? printFont, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
     {
         var sprite = library.Art.Get(panel)!;
@@ -87,17 +99,17 @@ public static class EndScreenPrefab
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
             SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
-            var next = primaryButton(root.Transform, new Vector2(2.3f, -2.1f));
-            SceneKit.Label(next, primary, 28);
+            var next = primaryButton(root.Transform, new Vector2(1.5f * RowPitch, RowY));
+            Fit(SceneKit.Label(next, primary, 26));
             next.keyboardDefault = true;
-            var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-2.3f, -2.1f), new Vector2(4f, 1.4f), InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
-            SceneKit.Label(menu, "MENU", 28);
-            // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager.
-            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(1.85f, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
-            SceneKit.Label(print, PrintName, 24);
-            // The level's differences one by one, the ones not found first, on the pictures themselves.
-            var review = SceneKit.Button<ActionReview>(library, ReviewName, new Vector2(-1.85f, -height / 2f - 0.9f), new Vector2(3.4f, 1.1f), InterfaceSprites.ButtonWideSecondary, null, root.Transform, order: 43);
-            SceneKit.Label(review, ReviewName, 24);
+            var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-1.5f * RowPitch, RowY), PrimarySize, InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
+            Fit(SceneKit.Label(menu, "MENU", 26));
+            // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager;
+            // and its differences can be seen one by one, the ones not found first, on the pictures themselves.
+            var review = SceneKit.Button<ActionReview>(library, ReviewName, new Vector2(-RowPitch / 2f, RowY), SideSize, InterfaceSprites.ButtonWideSecondary, null, root.Transform, order: 43);
+            Fit(SceneKit.Label(review, ReviewName, 24), SideSize.X);
+            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(RowPitch / 2f, RowY), SideSize, InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
+            Fit(SceneKit.Label(print, PrintName, 24), SideSize.X);
             root.AddComponent<GenAnimScale>(a =>
             {
                 // Hidden until the controller switches it on, so that its entrance (and its sound) plays then.

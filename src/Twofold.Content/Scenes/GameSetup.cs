@@ -28,4 +28,7 @@ public sealed record GameSetup
     public string? FontFile { get; init; }
 
     public HouseAdSettings HouseAds { get; init; } = new();
+
+    /// <summary>Notices shown once when the game is up (the crash report of the last run, say).</summary>
+    public IReadOnlyList<StartupNotice> StartupNotices { get; init; } = [];
 }

@@ -26,7 +26,6 @@ public static class HouseAdScene
     private static void Build(string edition, ContentLibrary library, GameSetup setup)
     {
         PersistentObjects.Add(edition, library, setup);
-        SceneKit.Cameras(new Color(0.08f, 0.3f, 0.32f));
         var advertised = GameData.FirstUnopenedEdition();
         var ad = new GameObject("HouseAd").AddComponent<TovrelAdGyrotile>(a =>
         {
@@ -34,6 +33,13 @@ public static class HouseAdScene
             a.nothingToShow = advertised is null;
             a.downloadUrl = advertised is null ? "" : GameLinks.ToEdition(advertised.Name);
         });
+        if (advertised is null)
+        {
+            // Nothing to advertise: the scene passes straight on, and its one frame looks like the screens around it.
+            SceneKit.Cameras(SceneKit.Deep);
+            return;
+        }
+        SceneKit.Cameras(new Color(0.08f, 0.3f, 0.32f));
 
         var canvas = new GameObject("Canvas").AddComponent<Canvas>(c =>
         {

@@ -168,6 +168,8 @@ public static class LevelScene
             l.middleWidth = bars.MiddleWidth;
             l.barHeight = barHeight;
             l.plates = bars.Plates;
+            // A pale line between the copies: they never run into each other, however far one is zoomed.
+            l.divider = SceneKit.Sprite("Divider", SceneSprites.Square(), Vector2.Zero, Vector2.One, SceneKit.Paper.WithAlpha(0.85f), order: -4).Transform;
             l.columnHalfWidth = SceneKit.GuiWidth / 2f;
         });
         new GameObject("Controller").AddComponent<DifferenceController>(c =>

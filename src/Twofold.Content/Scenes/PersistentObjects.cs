@@ -54,6 +54,11 @@ public static class PersistentObjects
         if (!Toast.instance.IsAlive())
         {
             NoticeToast.Create(library);
+            // Made with the notice, so once per run whichever scene the run opens on.
+            if (setup.StartupNotices.Count > 0)
+            {
+                new GameObject("Startup Notices").AddComponent<StartupNotices>(n => n.notices = setup.StartupNotices);
+            }
         }
         // The developers' screenshot key (C) works in every scene.
         new GameObject("CaptureScreenshot").AddComponent<CaptureScreenshot>();

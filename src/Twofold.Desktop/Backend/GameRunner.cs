@@ -52,6 +52,8 @@ internal sealed class GameRunner : IDisposable
             AudioBackend = audio,
             BuildList = buildList,
             EchoLog = settings.EchoLog,
+            LogLevel = settings.LogLevel,
+            LogSink = settings.LogSink,
             PrefsFile = settings.PrefsFile,
             Language = settings.Language,
             ResourceProviders = settings.ResourceProviders,

@@ -19,6 +19,12 @@ internal sealed record RunnerSettings
 
     public bool EchoLog { get; init; } = true;
 
+    /// <summary>The least serious log lines echoed and passed to <see cref="LogSink"/>.</summary>
+    public Twofold.Engine.Platform.LogLevel LogLevel { get; init; } = Twofold.Engine.Platform.LogLevel.Info;
+
+    /// <summary>Where the host's log lines go besides the console (the run's log file); null: nowhere.</summary>
+    public Action<Twofold.Engine.Platform.LogLevel, string>? LogSink { get; init; }
+
     /// <summary>The only font file to try; null: look for the system's.</summary>
     public string? FontFile { get; init; }
 

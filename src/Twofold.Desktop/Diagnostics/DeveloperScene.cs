@@ -9,8 +9,12 @@ internal sealed record DeveloperScene(SceneDefinition Definition, Action<GameRun
 {
     public const string InputProbeName = "input-probe";
 
-    /// <summary>The scene called <paramref name="name"/>; null when there is none.</summary>
-    public static DeveloperScene? Find(string name) => name switch
+    /// <summary>The scene called <paramref name="name"/>, with the screenshot key (C) as in the game; null when there is none.</summary>
+    public static DeveloperScene? Find(string name) => Scene(name) is { } scene
+        ? scene with { Definition = scene.Definition.With(static () => new Twofold.Engine.Core.GameObject("CaptureScreenshot").AddComponent<Twofold.Game.DevTools.CaptureScreenshot>()) }
+        : null;
+
+    private static DeveloperScene? Scene(string name) => name switch
     {
         ShowcaseScene.Name => new DeveloperScene(ShowcaseScene.Definition),
         BackendCheckScene.Name => new DeveloperScene(BackendCheckScene.Definition, r => BackendCheckScene.Install(r.Host)),

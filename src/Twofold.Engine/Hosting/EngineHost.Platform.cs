@@ -90,11 +90,16 @@ public partial class EngineHost
             logLines.RemoveRange(0, LogCapacity / 10);
         }
         logLines.Add(new LogLine(level, message));
+        if (level < options.LogLevel)
+        {
+            return;
+        }
         if (options.EchoLog)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine($"[{level}] {message}");
         }
+        options.LogSink?.Invoke(level, message);
     }
 
     internal void ReportException(Exception ex, Component? where, string what)

@@ -47,6 +47,12 @@ public sealed class EngineHostOptions
     /// <summary>Also write log lines to the console.</summary>
     public bool EchoLog { get; init; }
 
+    /// <summary>Lines below this level are neither echoed nor passed to <see cref="LogSink"/> (they are still kept in memory).</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    /// <summary>Receives every log line at <see cref="LogLevel"/> or above (the desktop's log file); called on the thread that logs.</summary>
+    public Action<LogLevel, string>? LogSink { get; init; }
+
     /// <summary>
     /// Makes the host's ad networks, a platform service; by default the simulated ones with their default behaviour
     /// (<see cref="SimulatedAdNetworks.Create"/>). Null: the game has none, as an edition sold without advertising;

@@ -118,8 +118,10 @@ internal sealed class GamepadPointer
     private static Vector2 Direction(GamepadState pad, InputBindings bindings)
     {
         var v = Vector2.Zero;
-        foreach (var (action, control) in bindings.Rows)
+        var rows = bindings.Rows;
+        for (int i = 0; i < rows.Count; i++)
         {
+            var (action, control) = rows[i];
             var unit = action switch
             {
                 InputAction.Left => new Vector2(-1, 0),
@@ -147,9 +149,12 @@ internal sealed class GamepadPointer
     {
         pressed = released = false;
         bool held = false;
-        foreach (var control in bindings.ControlsOf(action))
+        // The rows themselves, not a query over them: this runs every frame the pointer is in use.
+        var rows = bindings.Rows;
+        for (int i = 0; i < rows.Count; i++)
         {
-            if (control.Kind == InputControlKind.PadButton)
+            var (bound, control) = rows[i];
+            if (bound == action && control.Kind == InputControlKind.PadButton)
             {
                 held |= pad.Held(control.Button);
                 pressed |= pad.Pressed(control.Button);

@@ -54,6 +54,20 @@ public sealed class SceneDefinition
         return new SceneDefinition(name, prepared => build((T?)prepared), store => prepare(store), warm);
     }
 
+    /// <summary>
+    /// This scene with <paramref name="more"/> built after its own objects, its preparation and warm-up unchanged
+    /// (a tool that every developer scene carries, say).
+    /// </summary>
+    public SceneDefinition With(Action more)
+    {
+        ArgumentNullException.ThrowIfNull(more);
+        return new SceneDefinition(Name, prepared =>
+        {
+            build(prepared);
+            more();
+        }, Prepare, Warm);
+    }
+
     /// <summary>Builds the scene with what its preparation gave (null without one).</summary>
     internal void Build(object? prepared) => build(prepared);
 

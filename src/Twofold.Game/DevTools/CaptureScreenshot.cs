@@ -27,7 +27,7 @@ public sealed class CaptureScreenshot : Component
     /// <summary>Setting: the resolution multiplier of the capture.</summary>
     public int superSize = 1;
 
-    /// <summary>Setting: the first part of the file name.</summary>
+    /// <summary>Setting: the first part of the file name when no language manager says which language is shown.</summary>
     public string language = "en";
 
     /// <summary>
@@ -49,7 +49,7 @@ public sealed class CaptureScreenshot : Component
         {
             return;
         }
-        var path = FilePath(ResolveFolder(), language, prefix, count);
+        var path = FilePath(ResolveFolder(), LanguageInUse(), prefix, count);
         if (path is null)
         {
             Log.Warning("Screenshot not taken: its file would fall outside the screenshot folder.");
@@ -57,6 +57,14 @@ public sealed class CaptureScreenshot : Component
         }
         ScreenCapture.CaptureScreenshot(path, superSize);
         count++;
+    }
+
+    // The code of the language the texts are shown in ("fr"), from the language manager when there is one; the
+    // setting otherwise.
+    private string LanguageInUse()
+    {
+        var manager = Localisation.LangManager.instance;
+        return manager.IsAlive() && Localisation.GameLanguages.WithSuffix(manager.suffix) is { } shown ? shown.Code : language;
     }
 
     /// <summary>

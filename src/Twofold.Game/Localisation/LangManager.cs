@@ -39,6 +39,12 @@ public sealed class LangManager : Component
     private string? strings_txt;
     private Dictionary<string, string> strings_JSON = new(StringComparer.Ordinal);
 
+    // The default language's table, when another language's is shown: the text of any key that table lacks.
+    private Dictionary<string, string>? fallback;
+
+    // Keys no table holds, each logged once.
+    private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
+
     // Sheets asked for so far, misses included: each picture is read and cut once per run, not once per sprite.
     private readonly Dictionary<string, SpriteSheet?> sheets = new(StringComparer.Ordinal);
 
@@ -72,13 +78,22 @@ public sealed class LangManager : Component
     public static string SuffixFor(SystemLanguage language) => GameLanguages.For(language).Suffix;
 
     /// <summary>
-    /// The display string for <paramref name="key"/>; the key itself when the table has no such member (or held
-    /// null for it). Keys match exactly: case and spaces count.
+    /// The display string for <paramref name="key"/>: the language's own text, else the default language's (a key
+    /// missing from a translation, or one whose value was unusable, shows its English text), else the key itself,
+    /// logged once. Keys match exactly: case and spaces count.
     /// </summary>
     public string GetString(string key)
     {
         key ??= "";
-        return strings_JSON.TryGetValue(key, out var text) ? text : key;
+        if (strings_JSON.TryGetValue(key, out var text) || (fallback is not null && fallback.TryGetValue(key, out text)))
+        {
+            return text;
+        }
+        if (strings_JSON.Count > 0 && missingLogged.Add(key))
+        {
+            Log.Warning($"Language: no text for the key \"{key}\" in {LoadedTable}; the key is shown.");
+        }
+        return key;
     }
 
     /// <summary>
@@ -128,37 +143,58 @@ public sealed class LangManager : Component
 
     private void LoadTable()
     {
-        // The system language's file, else the default language's; each is used only if it reads as a table.
-        // A file that is present but unusable gets one log line and is passed over like a missing one.
+        // The system language's file, else the default language's; each is used only if it reads as a table. A file
+        // that is not a table gets one log line and is passed over like a missing one; one with a few unusable values
+        // keeps the others, and the default language's table stands in for what it lacks.
         string[] candidates = suffix == defaultSuffix ? [suffix] : [suffix, defaultSuffix];
         foreach (var candidate in candidates)
         {
-            var path = TablePath + separator + candidate;
-            var text = Assets.LoadText(path);
-            if (text is null)
-            {
-                continue;
-            }
-            var table = Parse(text, out var problem);
+            var table = ReadTable(candidate, out var path, out var text);
             if (table is null)
             {
-                Log.Warning($"Language file \"{path}\" is unusable ({problem}); falling back.");
                 continue;
             }
             strings_txt = text;
             strings_JSON = table;
             LoadedTable = path;
+            fallback = candidate == defaultSuffix ? null : ReadTable(defaultSuffix, out _, out _, quiet: true);
             return;
         }
         // Neither file is usable: every text shows its key.
         strings_txt = "{}";
         strings_JSON = new Dictionary<string, string>(StringComparer.Ordinal);
+        fallback = null;
         LoadedTable = null;
     }
 
+    private static Dictionary<string, string>? ReadTable(string languageSuffix, out string path, out string? text, bool quiet = false)
+    {
+        path = TablePath + separator + languageSuffix;
+        text = Assets.LoadText(path);
+        if (text is null)
+        {
+            return null;
+        }
+        var table = Parse(text, out var problem);
+        if (quiet)
+        {
+            return table;
+        }
+        if (table is null)
+        {
+            Log.Warning($"Language file \"{path}\" is unusable ({problem}); falling back.");
+        }
+        else if (problem.Length > 0)
+        {
+            Log.Warning($"Language file \"{path}\": {problem}; the default language's text is shown for those keys.");
+        }
+        return table;
+    }
+
     /// <summary>
-    /// Reads one JSON object of key to string. A null value counts as a missing key; any other non-string value, a
-    /// key or value that is no valid text, or text that is not one JSON object, makes the whole file unusable.
+    /// Reads one JSON object of key to string. A null value counts as a missing key; any other non-string value, or
+    /// a key or value that is no valid text, is skipped alone and named in <paramref name="problem"/>. Only text that
+    /// is not one JSON object makes the whole file unusable (null).
     /// Control characters are taken out of the values (see <see cref="DisplayText"/>).
     /// </summary>
     internal static Dictionary<string, string>? Parse(string text, out string problem)
@@ -172,13 +208,16 @@ public sealed class LangManager : Component
                 return null;
             }
             var table = new Dictionary<string, string>(StringComparer.Ordinal);
+            int skipped = 0;
+            string first = "";
             foreach (var member in doc.RootElement.EnumerateObject())
             {
                 if (!TryText(member, out var name, out var value))
                 {
                     // An escaped lone surrogate ("\ud800") is valid JSON but no text at all: a bad value.
-                    problem = "a key or value is not valid text (a lone surrogate)";
-                    return null;
+                    skipped++;
+                    first = first.Length > 0 ? first : "a key or value is not valid text (a lone surrogate)";
+                    continue;
                 }
 
                 switch (member.Value.ValueKind)
@@ -190,11 +229,18 @@ public sealed class LangManager : Component
                         table.Remove(name);
                         break;
                     default:
-                        problem = $"\"{member.Name}\" is {Describe(member.Value.ValueKind)}, not a string";
-                        return null;
+                        skipped++;
+                        first = first.Length > 0 ? first : $"\"{name}\" is {Describe(member.Value.ValueKind)}, not a string";
+                        table.Remove(name);
+                        break;
                 }
             }
-            problem = "";
+            problem = skipped switch
+            {
+                0 => "",
+                1 => "skipped 1 value: " + first,
+                _ => $"skipped {skipped} values, the first: {first}",
+            };
             return table;
         }
         catch (JsonException ex)

@@ -56,6 +56,9 @@ public sealed class HelpOverlay : Component
     /// <summary>The panel's rectangle the last time it was drawn, in interface pixels (top-left origin).</summary>
     public Rect panel;
 
+    /// <summary>A help is on top of the modal stack: it is being read.</summary>
+    public static bool IsUp => Modals.Top is GameObject g && g.GetComponent<HelpOverlay>() is { shown: true };
+
     /// <summary>The text shown (or last shown).</summary>
     public string Text => text;
 

@@ -32,8 +32,6 @@ public sealed class DamagedLanguageFileStartUpTests : IDisposable
     {
         var data = new TheoryData<string, string>
         {
-            { "text:{ \"CONSENT-T\": \"Avant de jouer\", \"CONSENT-OK\": 3 }", "not a string" },
-            { "text:{ \"CONSENT-T\": \"\\ud800\" }", "not valid text" },
             { "text:{ \"CONSENT-T\": \"Avant de", "unusable" },
             { "text:", "unusable" },
             { "hostile:NUL bytes", "unusable" },
@@ -66,6 +64,23 @@ public sealed class DamagedLanguageFileStartUpTests : IDisposable
 
         Assert.Contains("Before you play", texts);
         Assert.DoesNotContain("Avant de jouer", texts);
+        var line = Assert.Single(problems);
+        Assert.Contains("lang@fr", line, StringComparison.Ordinal);
+        Assert.Contains(logged, line, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ \"CONSENT-T\": \"Avant de jouer\", \"CONSENT-OK\": 3 }", "Avant de jouer", "I agree", "not a string")]
+    [InlineData("{ \"CONSENT-T\": \"\\ud800\", \"CONSENT-OK\": \"J'accepte\" }", "Before you play", "J'accepte", "not valid text")]
+    public void A_French_table_with_a_bad_value_keeps_its_good_texts_and_shows_English_for_that_one(string table, string title, string button, string logged)
+    {
+        File.WriteAllText(French, table, new UTF8Encoding(false));
+
+        var (texts, problems) = Consent();
+
+        Assert.Contains(title, texts);
+        Assert.Contains(button, texts);
+        Assert.DoesNotContain(texts, t => t.StartsWith("CONSENT", StringComparison.Ordinal));
         var line = Assert.Single(problems);
         Assert.Contains("lang@fr", line, StringComparison.Ordinal);
         Assert.Contains(logged, line, StringComparison.Ordinal);

@@ -49,6 +49,12 @@ public sealed class FiveSizesLayoutTests
         Assert.True(upper.Y - picturesTop <= band && upper.Y - picturesTop >= -1f, "an empty band or an overlap above the pictures at " + where);
         Assert.True(picturesBottom - lower.YMax <= band && picturesBottom - lower.YMax >= -1f, "an empty band or an overlap below the pictures at " + where);
 
+        // A line lies between the two copies, on neither of them, so they stay apart at every zoom.
+        var divider = Plate(gui, "Divider");
+        Assert.True(divider.Width >= 2f && divider.Height >= 2f, "no line between the copies at " + where);
+        Assert.False(divider.Overlaps(top) || divider.Overlaps(bottom), $"the line {divider} lies on a copy at {where}");
+        Assert.True(top.Overlaps(new Rect(divider.X - 8, divider.Y - 8, divider.Width + 16, divider.Height + 16)) && bottom.Overlaps(new Rect(divider.X - 8, divider.Y - 8, divider.Width + 16, divider.Height + 16)), $"the line {divider} is not between the copies at {where}");
+
         foreach (var name in new[] { LevelInterface.BackButtonName, LevelInterface.HintButtonName, "Zoom In", "Zoom Out", "Zoom Reset" })
         {
             var button = Screen(gui, GameObject.Find(name)!.GetComponent<SpriteRenderer>()!.Bounds);

@@ -26,6 +26,10 @@ public sealed class SurfaceInputTableTests
         ReturnDialog,
         WinScreen,
         HelpOverLevel,
+        HintPopup,
+        LoseScreen,
+        FullScreenAd,
+        HouseAd,
     }
 
     public enum Gesture
@@ -37,6 +41,7 @@ public sealed class SurfaceInputTableTests
         ClickBeside,
         Wheel,
         Help,
+        Hint,
     }
 
     /// <summary>What the surface does: closes, stays, or answers with its main button.</summary>
@@ -82,17 +87,49 @@ public sealed class SurfaceInputTableTests
         // The help over a level.
         { Surface.HelpOverLevel, Gesture.Back, Outcome.Closes },
         { Surface.HelpOverLevel, Gesture.Wheel, Outcome.Stays },
+        // The hint popup (no charge left): Escape closes it; another hint asks for nothing more beneath it.
+        { Surface.HintPopup, Gesture.Back, Outcome.Closes },
+        { Surface.HintPopup, Gesture.Hint, Outcome.Stays },
+        { Surface.HintPopup, Gesture.Wheel, Outcome.Stays },
+        { Surface.HintPopup, Gesture.ClickBeside, Outcome.Stays },
+        // The lose screen: Escape takes its menu button.
+        { Surface.LoseScreen, Gesture.Back, Outcome.LeavesForMenu },
+        { Surface.LoseScreen, Gesture.Wheel, Outcome.Stays },
+        { Surface.LoseScreen, Gesture.Right, Outcome.Stays },
+        // A full-screen video before its close button shows: nothing closes it, nothing beneath it moves.
+        { Surface.FullScreenAd, Gesture.Back, Outcome.Stays },
+        { Surface.FullScreenAd, Gesture.Confirm, Outcome.Stays },
+        { Surface.FullScreenAd, Gesture.Right, Outcome.Stays },
+        { Surface.FullScreenAd, Gesture.Help, Outcome.Stays },
+        { Surface.FullScreenAd, Gesture.ClickBeside, Outcome.Stays },
+        // The house advertisement, a screen of its own: Escape is its "No, thanks".
+        { Surface.HouseAd, Gesture.Back, Outcome.LeavesForMenu },
     };
 
     [Theory]
     [MemberData(nameof(Rows))]
     public void Only_the_top_surface_reacts(Surface surface, Gesture gesture, Outcome outcome)
     {
-        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: 1280, height: 720,
-            before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: 1280, height: 720, before: h =>
+        {
+            h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, surface == Surface.HouseAd ? 0 : -1);
+            if (surface == Surface.HintPopup)
+            {
+                h.Prefs.SetInt("charges", 0);
+            }
+        });
         rig.Run(2.0);
+        if (surface == Surface.HouseAd)
+        {
+            // The house advertisement is a whole screen: Back leaves it for the menu as its "No, thanks" does.
+            Assert.Equal(GameScenes.HouseAdIndex, rig.ActiveScene);
+            Give(rig, gesture);
+            rig.Run(3.0);
+            Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+            return;
+        }
         Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
-        bool onLevel = surface is Surface.ReturnDialog or Surface.WinScreen or Surface.HelpOverLevel;
+        bool onLevel = surface is Surface.ReturnDialog or Surface.WinScreen or Surface.HelpOverLevel or Surface.HintPopup or Surface.LoseScreen;
         if (onLevel)
         {
             Game.Progress.GameData.instance!.LoadLevel(1, true);
@@ -106,6 +143,7 @@ public sealed class SurfaceInputTableTests
         float zoom = onLevel ? Camera(SceneContract.TopCamera).OrthographicSize : 0f;
         int left = onLevel ? DifferenceController.instance!.leftToFind : 0;
         int misses = onLevel ? MissMarkers() : 0;
+        float ratio = onLevel ? Countdown.instance!.timeRatio : 0f;
 
         Give(rig, gesture);
         rig.Run(1.0);
@@ -144,6 +182,11 @@ public sealed class SurfaceInputTableTests
             Assert.Equal(zoom, Camera(SceneContract.TopCamera).OrthographicSize, 3);
             Assert.Equal(left, DifferenceController.instance!.leftToFind);
             Assert.Equal(misses, MissMarkers());
+            if (outcome == Outcome.Stays)
+            {
+                // The player cannot play while the surface covers the level: the level's time stands still.
+                Assert.Equal(ratio, Countdown.instance!.timeRatio, 4);
+            }
         }
         if (surface != Surface.HelpOverMenu && surface != Surface.HelpOverLevel)
         {
@@ -174,6 +217,23 @@ public sealed class SurfaceInputTableTests
                 rig.Host.Input.TapAction(InputAction.Help);
                 rig.Run(0.3);
                 Assert.True(GameObject.Find("Help")!.GetComponent<HelpOverlay>()!.shown);
+                break;
+            case Surface.HintPopup:
+                rig.Host.Input.TapAction(InputAction.Hint);
+                rig.Run(1.0);
+                Assert.NotNull(EngineObject.FindObjectOfType<HintManager>()!.HintsPopup);
+                break;
+            case Surface.LoseScreen:
+                Countdown.instance!.Penalty(1f);
+                rig.Run(1.5);
+                Assert.True(DifferenceController.instance!.gameOver);
+                break;
+            case Surface.FullScreenAd:
+                Open(rig, Surface.LockPopup);
+                rig.Host.Input.TapAction(InputAction.Confirm);
+                rig.Run(1.5);
+                Assert.True(Engine.Ads.AdScreen.FullScreenOpen);
+                Assert.False(Engine.Ads.AdScreen.CloseButtonVisible);
                 break;
             case Surface.WinScreen:
                 var camera = Camera(SceneContract.TopCamera);
@@ -208,6 +268,9 @@ public sealed class SurfaceInputTableTests
                 break;
             case Gesture.Help:
                 input.TapAction(InputAction.Help);
+                break;
+            case Gesture.Hint:
+                input.TapAction(InputAction.Hint);
                 break;
             case Gesture.Wheel:
                 input.MoveMouse(new System.Numerics.Vector2(640, 500)).Scroll(3);

@@ -124,6 +124,34 @@ public class AdSimulationTests
         Assert.False(AdScreen.FullScreenOpen);
     }
 
+    [Theory]
+    [InlineData(InputAction.Back)]
+    [InlineData(InputAction.Confirm)]
+    public void Back_or_confirm_close_an_open_ad_once_its_close_button_shows_and_never_before(InputAction action)
+    {
+        using var host = Fixture.Empty();
+        var journal = new List<string>();
+        var ad = Interstitial(journal);
+        ad.Load(new AdRequest());
+        Run(host, 1.1);
+        ad.Show();
+        host.Frame(Step);
+        Assert.True(AdScreen.FullScreenOpen);
+        Assert.NotNull(host.ModalStack.Top);
+
+        host.Input.TapAction(action);
+        Run(host, 0.3);
+        Assert.True(AdScreen.FullScreenOpen, "the ad closed before its close button showed");
+
+        Run(host, 5);
+        Assert.True(AdScreen.CloseButtonVisible);
+        host.Input.TapAction(action);
+        Run(host, 0.3);
+        Assert.False(AdScreen.FullScreenOpen);
+        Assert.Null(host.ModalStack.Top);
+        Assert.EndsWith("closed", string.Join(' ', journal), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void An_open_ad_keeps_the_frames_input_from_the_game()
     {

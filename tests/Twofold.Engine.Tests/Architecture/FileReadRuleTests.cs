@@ -9,13 +9,15 @@ namespace Twofold.Engine.Tests.Architecture;
 /// </summary>
 public sealed partial class FileReadRuleTests
 {
-    // The reader itself, the atomic writer (which opens its temporary file for writing) and the data-folder lock
-    // (which opens its file only to hold it) are the places allowed to open files.
+    // The reader itself, the atomic writer (which opens its temporary file for writing), the data-folder lock
+    // (which opens its file only to hold it) and the run's log (which appends to a new file of its own) are the
+    // places allowed to open files.
     private static readonly string[] Allowed =
     [
         "src/Twofold.Engine/Storage/BoundedFile.cs",
         "src/Twofold.Engine/Storage/AtomicFile.cs",
         "src/Twofold.Engine/Storage/DataFolderLock.cs",
+        "src/Twofold.Desktop/Diagnostics/RunLog.cs",
     ];
 
     [GeneratedRegex(

@@ -28,9 +28,6 @@ public sealed class DamagedLanguageFileTests : LangTestBase, IDisposable
     {
         var data = new TheoryData<string, string>
         {
-            { "text:{ \"Yes\": \"\\ud800\", \"No\": \"Non\" }", "not valid text" },
-            { "text:{ \"\\udc00\": \"Oui\" }", "not valid text" },
-            { "text:{ \"Yes\": \"Oui\", \"No\": 3 }", "not a string" },
             { "text:{ \"Yes\": \"Oui\"", "not JSON" },
             { "text:", "not JSON" },
             { "hostile:NUL bytes", "not JSON" },
@@ -64,6 +61,25 @@ public sealed class DamagedLanguageFileTests : LangTestBase, IDisposable
         Assert.Equal("Yes", manager.GetString("Yes"));
         Assert.Equal("Picture:", manager.GetString("Photo:"));
         Assert.Equal("lang/lang@en_US", manager.LoadedTable);
+        var line = Assert.Single(host.LogLines);
+        Assert.Contains("lang@fr", line.Message, StringComparison.Ordinal);
+        Assert.Contains(logged, line.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ \"Yes\": \"\\ud800\", \"No\": \"Non\" }", "Yes", "Non", "not valid text")]
+    [InlineData("{ \"\\udc00\": \"Oui\", \"No\": \"Non\" }", "Yes", "Non", "not valid text")]
+    [InlineData("{ \"Yes\": \"Oui\", \"No\": 3 }", "Oui", "No", "not a string")]
+    public void A_language_file_with_a_bad_value_costs_one_line_and_English_for_that_key_alone(string table, string yes, string no, string logged)
+    {
+        File.WriteAllText(French, table, new UTF8Encoding(false));
+        using var host = HeadlessHost.Create(language: "fr", resources: [new ContentFolderProvider(folder)]);
+        var manager = LangFixture.Manager();
+
+        Assert.Equal(yes, manager.GetString("Yes"));
+        Assert.Equal(no, manager.GetString("No"));
+        Assert.Equal("Picture:", manager.GetString("Photo:"));
+        Assert.Equal("lang/lang@fr", manager.LoadedTable);
         var line = Assert.Single(host.LogLines);
         Assert.Contains("lang@fr", line.Message, StringComparison.Ordinal);
         Assert.Contains(logged, line.Message, StringComparison.Ordinal);

@@ -80,10 +80,6 @@ public sealed class LangManagerTests : LangTestBase
     [InlineData("")]
     [InlineData("[ \"Oui\" ]")]
     [InlineData("\"Oui\"")]
-    [InlineData("{ \"Yes\": \"Oui\", \"No\": 3 }")]
-    [InlineData("{ \"Yes\": \"Oui\", \"No\": true }")]
-    [InlineData("{ \"Yes\": { \"text\": \"Oui\" } }")]
-    [InlineData("{ \"Yes\": [ \"Oui\" ] }")]
     public void An_unusable_language_file_falls_back_to_the_default_table_with_one_log_line(string content)
     {
         var files = LangFixture.ThreeTables().Add("lang/lang@fr", content);
@@ -95,6 +91,40 @@ public sealed class LangManagerTests : LangTestBase
         var line = Assert.Single(host.LogLines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.StartsWith("Language file \"lang/lang@fr\" is unusable (", line.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ \"Yes\": \"Oui\", \"No\": 3 }", "\"No\" is a number")]
+    [InlineData("{ \"Yes\": \"Oui\", \"No\": true }", "\"No\" is a boolean")]
+    [InlineData("{ \"Yes\": \"Oui\", \"No\": { \"text\": \"Non\" } }", "\"No\" is an object")]
+    [InlineData("{ \"Yes\": \"Oui\", \"No\": [ \"Non\" ] }", "\"No\" is an array")]
+    [InlineData("{ \"Yes\": \"Oui\", \"\\ud800\": \"x\", \"No\": 1 }", "skipped 2 values")]
+    public void A_language_file_with_a_bad_value_keeps_its_good_ones_and_shows_English_for_that_key(string content, string logged)
+    {
+        var files = LangFixture.ThreeTables().Add("lang/lang@fr", content);
+        using var host = LangFixture.Host("fr", files);
+        var manager = LangFixture.Manager();
+
+        Assert.Equal("Oui", manager.GetString("Yes"));
+        Assert.Equal("No", manager.GetString("No"));
+        Assert.Equal("lang/lang@fr", manager.LoadedTable);
+        var line = Assert.Single(host.LogLines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(logged, line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_key_missing_from_a_translation_shows_its_English_text_and_one_missing_everywhere_is_logged_once()
+    {
+        var files = LangFixture.ThreeTables().Add("lang/lang@fr", """{ "Yes": "Oui" }""");
+        using var host = LangFixture.Host("fr", files);
+        var manager = LangFixture.Manager();
+
+        Assert.Equal("Picture:", manager.GetString("Photo:"));
+        Assert.Empty(host.LogLines);
+        Assert.Equal("NOWHERE", manager.GetString("NOWHERE"));
+        Assert.Equal("NOWHERE", manager.GetString("NOWHERE"));
+        Assert.Contains("NOWHERE", Assert.Single(host.LogLines).Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -117,7 +147,8 @@ public sealed class LangManagerTests : LangTestBase
         var manager = LangFixture.Manager();
         Assert.Equal("Yes", manager.GetString("Yes"));
         Assert.Equal("No!", manager.GetString("No"));
-        Assert.Empty(host.LogLines);
+        // No table has a text for it: the key is shown, and named once in the log.
+        Assert.Contains("\"Yes\"", Assert.Single(host.LogLines).Message, StringComparison.Ordinal);
     }
 
     [Fact]

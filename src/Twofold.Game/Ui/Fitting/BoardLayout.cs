@@ -43,6 +43,9 @@ public sealed class BoardLayout : ScreenLayout
     /// <summary>Setting: height of each bar, in interface units.</summary>
     public float barHeight = 1f;
 
+    /// <summary>Setting: the line in the gap between the two copies, which keeps them apart at every zoom.</summary>
+    public Transform? divider;
+
     /// <summary>Setting: the bars' plates, stretched to the height each bar is given.</summary>
     public List<Transform> plates = [];
 
@@ -108,7 +111,12 @@ public sealed class BoardLayout : ScreenLayout
         {
             contentScale = 1f;
             barNow = barHeight;
-            Place(topAreaAt, bottomAreaAt, areaSize, topRowAt, bottomRowAt, columnHalfWidth, 1f, barHeight);
+            // Stacked, each copy gives up half the gap on the side facing the other, keeping its shape.
+            float height = areaSize.Y - (Gap / 2f);
+            var stacked = new Vector2(height * areaSize.X / areaSize.Y, height);
+            var up = new Vector3(0f, Gap / 4f, 0f);
+            Place(topAreaAt + up, bottomAreaAt - up, stacked, topRowAt, bottomRowAt, columnHalfWidth, 1f, barHeight);
+            Divide(new Vector3((topAreaAt.X + bottomAreaAt.X) / 2f, (topAreaAt.Y + bottomAreaAt.Y) / 2f, topAreaAt.Z - 1f), new Vector2(stacked.X, Gap * DividerShare));
             return;
         }
         contentScale = l.Scale;
@@ -124,6 +132,22 @@ public sealed class BoardLayout : ScreenLayout
             l.Width + (Gap / 2f),
             l.Scale,
             l.Bar);
+        Divide(new Vector3(c.X, l.MiddleY, topAreaAt.Z - 1f), new Vector2(Gap * DividerShare, l.Height));
+    }
+
+    /// <summary>How much of the gap between the copies the dividing line fills.</summary>
+    public const float DividerShare = 0.4f;
+
+    private void Divide(Vector3 at, Vector2 size)
+    {
+        if (!divider.IsAlive())
+        {
+            return;
+        }
+        divider!.LocalPosition = at;
+        var sprite = divider.GetComponent<SpriteRenderer>()?.Sprite;
+        var unit = sprite is null ? Vector2.One : sprite.WorldSize;
+        divider.LocalScale = new Vector3(size.X / unit.X, size.Y / unit.Y, 1f);
     }
 
     // The copies side by side, when the screen is wide enough for them to come out larger than stacked: their size,
