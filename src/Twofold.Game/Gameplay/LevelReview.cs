@@ -155,38 +155,41 @@ public sealed class LevelReview : Component
         int width = Screen.Width, height = Screen.Height;
         float scale = PanelLook.Scale(width, height);
         int font = Math.Max(13, (int)(20f * scale));
-        int barHeight = (int)(56f * scale);
         textStyle.FontSize = font;
         buttonStyle = PanelLook.Style(PanelLook.SecondaryButtonStyle, buttonStyle);
         buttonStyle.FontSize = font;
-        var bar = new Rect(0, 0, width, barHeight);
+        // Two rows across the top: the buttons, and under them the line naming the change, whatever its length.
+        var bar = new Rect(0, 0, width, 2 * RowHeight(scale));
         Gui.Window(1, bar, Contents, "", barStyle);
     }
 
+    private static float RowHeight(float scale) => MathF.Round(50f * scale);
+
     private void Contents(int id)
     {
-        float w = Buttons.Length == 0 ? 0 : Screen.Width;
+        float w = Screen.Width;
         float scale = PanelLook.Scale(Screen.Width, Screen.Height);
-        float h = (int)(56f * scale);
-        float pad = MathF.Round(8f * scale);
-        float small = MathF.Round(44f * scale), wide = MathF.Round(110f * scale);
-        float buttonHeight = h - (2 * pad);
+        float row = RowHeight(scale);
+        float pad = MathF.Round(7f * scale);
+        float small = MathF.Round(56f * scale), wide = MathF.Round(130f * scale);
+        float buttonHeight = row - (2 * pad);
+        // Previous and next at the ends, flicker and done together in the middle.
         var previous = new Rect(pad, pad, small, buttonHeight);
         var next = new Rect(w - pad - small, pad, small, buttonHeight);
-        var done = new Rect(next.X - pad - wide, pad, wide, buttonHeight);
-        var flick = new Rect(done.X - pad - wide, pad, wide, buttonHeight);
+        var flick = new Rect((w / 2f) - (pad / 2f) - wide, pad, wide, buttonHeight);
+        var done = new Rect((w / 2f) + (pad / 2f), pad, wide, buttonHeight);
         var lang = LangManager.instance;
         string Text(string key) => lang.IsAlive() ? lang.GetString(key) : key;
         Buttons[0] = previous;
         Buttons[1] = next;
         Buttons[2] = flick;
         Buttons[3] = done;
-        Gui.Label(new Rect(previous.XMax + pad, 0, flick.X - previous.XMax - (2 * pad), h), Line, textStyle);
-        if (Gui.Button(previous, "‹", buttonStyle))
+        Gui.Label(new Rect(pad, row, w - (2 * pad), row), Line, textStyle);
+        if (Gui.Button(previous, "←", buttonStyle))
         {
             Step(-1);
         }
-        if (Gui.Button(next, "›", buttonStyle))
+        if (Gui.Button(next, "→", buttonStyle))
         {
             Step(1);
         }
