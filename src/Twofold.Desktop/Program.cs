@@ -204,8 +204,7 @@ internal static class Program
             {
                 before?.Invoke(frame);
                 var (w, h) = runner.Host.Platform.ScreenSize;
-                var state = runner.Host.InputState;
-                resizeShots.AfterFrame(w, h, state.MouseReleased || state.SecondaryReleased || Enum.GetValues<Key>().Any(state.KeyReleased));
+                resizeShots.AfterFrame(w, h, ResizeShots.AnyLetGo(runner.Host.InputState));
             };
         }
         runner.Run();
