@@ -2,12 +2,13 @@ using System.Globalization;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
+using Twofold.Game.Shell;
 
 namespace Twofold.Game.Gameplay;
 
 /// <summary>
-/// A stopwatch of the time spent in the level, counted upward on the game clock and shown as minutes and seconds
-/// ("01:15") on the object's text mesh.
+/// A stopwatch of the time spent in the level, counted upward on the game clock; the object's text mesh shows it as
+/// minutes and seconds ("01:15"), or, as the settings choose by default, the countdown's time left.
 /// </summary>
 public sealed class Timer : Component
 {
@@ -68,14 +69,20 @@ public sealed class Timer : Component
             return;
         }
         f = (float)Elapsed();
-        double second = Math.Floor(f);
+        // The clock shows the time left where the settings ask for it and the level has a limit (a miss shows at
+        // once as the time it cost), else the time spent.
+        float limit = countdown.IsAlive() ? countdown.LimitSeconds : 0f;
+        double shown = PlayerSettings.Current.ClockShowsTimeLeft && limit >= 1f
+            ? Math.Ceiling(countdown!.timeRatio * limit)
+            : f;
+        double second = Math.Floor(shown);
         if (second.Equals(shownSecond) && textField == shownOn)
         {
             return;
         }
         shownSecond = second;
         shownOn = textField;
-        textField.Text = GetTimeString(f);
+        textField.Text = GetTimeString((float)second);
     }
 
     /// <summary>Counts again from zero; a paused stopwatch stays paused.</summary>

@@ -19,6 +19,8 @@ public sealed class LangSprite : Component
 
     private SpriteRenderer? sr;
 
+    private string? path;
+
     protected override void Start()
     {
         sr = GetComponent<SpriteRenderer>();
@@ -30,11 +32,17 @@ public sealed class LangSprite : Component
         {
             key = Name;
         }
-        key = subfolder + "/" + key;
+        path = subfolder + "/" + key;
+        Apply();
+    }
+
+    /// <summary>Shows the sprite of the language now spoken.</summary>
+    public void Apply()
+    {
         // Without a manager the authored sprite stays, as texts keep their authored text.
-        if (LangManager.instance.IsAlive())
+        if (sr.IsAlive() && path is not null && LangManager.instance.IsAlive())
         {
-            sr.Sprite = LangManager.instance.GetSprite(key, index);
+            sr.Sprite = LangManager.instance.GetSprite(path, index);
         }
     }
 }
