@@ -25,6 +25,24 @@ public sealed class BoardDesktopControls
         this.rig = rig;
     }
 
+    /// <summary>The notice for the hint action while the hint button is away after a hint.</summary>
+    public const string HintWaitKey = "HINT-WAIT";
+
+    // The hint key pressed while the button is away: say when the next hint is there instead of doing nothing.
+    private static void TellHintWait()
+    {
+        var controller = DifferenceController.instance;
+        var toast = Toast.instance;
+        if (!controller.IsAlive() || !toast.IsAlive())
+        {
+            return;
+        }
+        int seconds = (int)Math.Ceiling(controller.HintReadyIn());
+        var lang = Localisation.LangManager.instance;
+        string text = lang.IsAlive() ? lang.GetString(HintWaitKey) : HintWaitKey;
+        toast.ShowToast(string.Format(System.Globalization.CultureInfo.CurrentCulture, text, Math.Max(1, seconds)), 2f);
+    }
+
     /// <summary>One frame: <paramref name="takesInput"/> is false while something else has the player's attention.</summary>
     public void Step(Capsule shell, GenAnim? hintButton, bool takesInput, InputReader input)
     {
@@ -61,9 +79,16 @@ public sealed class BoardDesktopControls
         {
             return;
         }
-        if (input.Pressed(InputAction.Hint) && hintButton.IsAlive() && hintButton.visible)
+        if (input.Pressed(InputAction.Hint) && hintButton.IsAlive())
         {
-            hintButton.GetComponent<GenericActionButton>()?.Press();
+            if (hintButton.visible)
+            {
+                hintButton.GetComponent<GenericActionButton>()?.Press();
+            }
+            else
+            {
+                TellHintWait();
+            }
         }
         if (input.Pressed(InputAction.Music))
         {

@@ -478,6 +478,10 @@ public sealed class DifferenceController : Component
         }
     }
 
+    /// <summary>Seconds until the hint button is back after a hint; 0 while it is there.</summary>
+    public float HintReadyIn() =>
+        HintButton.IsAlive() && !HintButton.visible ? (float)Math.Max(0, lastHintTime + hintDelay - Time.Now) : 0f;
+
     private void UpdateHintButton()
     {
         if (hintManager.IsAlive())
