@@ -2,13 +2,12 @@ using System.Globalization;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
-using Twofold.Game.Shell;
 
 namespace Twofold.Game.Gameplay;
 
 /// <summary>
-/// A stopwatch of the time spent in the level, counted upward on the game clock; the object's text mesh shows it as
-/// minutes and seconds ("01:15"), or, as the settings choose by default, the countdown's time left.
+/// A stopwatch of the time spent in the level, counted upward on the game clock and shown as minutes and seconds
+/// ("01:15") on the object's text mesh.
 /// </summary>
 public sealed class Timer : Component
 {
@@ -69,20 +68,14 @@ public sealed class Timer : Component
             return;
         }
         f = (float)Elapsed();
-        // The clock shows the time left where the settings ask for it and the level has a limit (a miss shows at
-        // once as the time it cost), else the time spent.
-        float limit = countdown.IsAlive() ? countdown.LimitSeconds : 0f;
-        double shown = PlayerSettings.Current.ClockShowsTimeLeft && limit >= 1f
-            ? Math.Ceiling(countdown!.timeRatio * limit)
-            : f;
-        double second = Math.Floor(shown);
+        double second = Math.Floor(f);
         if (second.Equals(shownSecond) && textField == shownOn)
         {
             return;
         }
         shownSecond = second;
         shownOn = textField;
-        textField.Text = GetTimeString((float)second);
+        textField.Text = GetTimeString(f);
     }
 
     /// <summary>Counts again from zero; a paused stopwatch stays paused.</summary>

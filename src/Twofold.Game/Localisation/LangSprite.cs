@@ -19,7 +19,8 @@ public sealed class LangSprite : Component
 
     private SpriteRenderer? sr;
 
-    private string? path;
+    // The key has become the sheet's path ("lang/PLAY"); a language switched before that has nothing to redo.
+    private bool started;
 
     protected override void Start()
     {
@@ -32,7 +33,8 @@ public sealed class LangSprite : Component
         {
             key = Name;
         }
-        path = subfolder + "/" + key;
+        key = subfolder + "/" + key;
+        started = true;
         Apply();
     }
 
@@ -40,9 +42,9 @@ public sealed class LangSprite : Component
     public void Apply()
     {
         // Without a manager the authored sprite stays, as texts keep their authored text.
-        if (sr.IsAlive() && path is not null && LangManager.instance.IsAlive())
+        if (started && sr.IsAlive() && LangManager.instance.IsAlive())
         {
-            sr.Sprite = LangManager.instance.GetSprite(path, index);
+            sr.Sprite = LangManager.instance.GetSprite(key, index);
         }
     }
 }
