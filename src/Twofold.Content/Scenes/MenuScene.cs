@@ -117,10 +117,11 @@ public static class MenuScene
         play.keyboardDefault = true;
 
         var art = library.Art;
-        var music = SceneKit.Button<ActionMusicOnOffToggle>(library, "Music", new Vector2(-2.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
-        var sound = SceneKit.Button<ActionSoundOnOffToggle>(library, "Sound", new Vector2(0f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
-        var settings = SceneKit.Button<ActionOpenSettings>(library, SettingsButtonName, new Vector2(2.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
-        SceneKit.Icon(library, settings, InterfaceSprites.IconSettings, 1.2f);
+        var music = SceneKit.Button<ActionMusicOnOffToggle>(library, "Music", new Vector2(-1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
+        var sound = SceneKit.Button<ActionSoundOnOffToggle>(library, "Sound", new Vector2(1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
+        // The cog stands apart from the two switches, at the card's right.
+        var settings = SceneKit.Button<ActionOpenSettings>(library, SettingsButtonName, new Vector2(4.0f, -1.0f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, null, t);
+        SceneKit.Icon(library, settings, InterfaceSprites.IconSettings, 0.9f);
         foreach (var (button, on, off) in new[] { (music, InterfaceSprites.IconMusicOn, InterfaceSprites.IconMusicOff), (sound, InterfaceSprites.IconSoundOn, InterfaceSprites.IconSoundOff) })
         {
             button.toggle = true;
