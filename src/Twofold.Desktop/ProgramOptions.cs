@@ -303,7 +303,7 @@ internal sealed class ProgramOptions
                     return null;
             }
         }
-        if (options.OpenCode is { } open)
+        if (options.OpenCode is not null)
         {
             if (options.Level is not null || options.Scene is not null)
             {

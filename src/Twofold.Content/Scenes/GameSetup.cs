@@ -28,7 +28,7 @@ public sealed record GameSetup
     public DateOnly? Today { get; init; }
 
     /// <summary>Today's local date for this run: <see cref="Today"/> when set, else the clock's.</summary>
-    public DateOnly LocalToday() => Today ?? DateOnly.FromDateTime(DateTime.Now);
+    public DateOnly LocalToday() => Today ?? Game.Progress.DailyPuzzles.LocalDay(DateTimeOffset.Now, TimeZoneInfo.Local);
 
     /// <summary>Photos named at the start, made into levels once the game is up.</summary>
     public IReadOnlyList<string> StartupPhotos { get; init; } = [];

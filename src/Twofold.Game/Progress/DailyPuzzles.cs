@@ -18,6 +18,10 @@ public static class DailyPuzzles
     /// </summary>
     public static readonly TimeSpan ClockSlack = TimeSpan.FromMinutes(10);
 
+    /// <summary>The local date at <paramref name="instant"/> where the clock follows <paramref name="zone"/>: the day whose puzzle is today's there.</summary>
+    public static DateOnly LocalDay(DateTimeOffset instant, TimeZoneInfo zone) =>
+        DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(instant, zone).DateTime);
+
     /// <summary>The days that can be played on <paramref name="today"/>, oldest first, today last.</summary>
     public static IReadOnlyList<DateOnly> Window(DateOnly today) =>
         [.. Enumerable.Range(0, PlayableDays).Select(back => today.AddDays(back - (PlayableDays - 1)))];
@@ -53,11 +57,11 @@ public static class DailyPuzzles
     public static int Streak(IReadOnlyList<PlayRecord> plays, DateOnly today)
     {
         var onTheirDay = new HashSet<DateOnly>();
-        DateTimeOffset latest = DateTimeOffset.MinValue;
+        DateTimeOffset? latest = null;
         foreach (var play in plays)
         {
-            bool clockBack = play.At < latest - ClockSlack;
-            if (play.At > latest)
+            bool clockBack = latest is { } before && play.At < before - ClockSlack;
+            if (latest is null || play.At > latest)
             {
                 latest = play.At;
             }
