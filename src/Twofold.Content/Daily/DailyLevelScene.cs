@@ -86,7 +86,8 @@ public static class DailyLevelScene
             number.Name = DayLabelName;
             var text = number.GetComponent<TextMesh>()!;
             text.Text = code;
-            text.FontSize = 19;
+            // A date is longer than a level number: smaller, so it stays clear of the time bar in a narrow window.
+            text.FontSize = 16;
         }
     }
 }
