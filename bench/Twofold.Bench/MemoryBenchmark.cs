@@ -9,7 +9,8 @@ using Twofold.Game.Progress;
 namespace Twofold.Bench;
 
 /// <summary>
-/// memory: 500 level loads in the headless host, one after another through the levels of the first edition, each
+/// memory: the managed heap over 500 level loads in the headless host (managed memory only: the window's benchmarks
+/// read the process's resident memory), one after another through the levels of the first edition, each
 /// followed by a few frames of play. The managed heap is measured after a full collection once the first levels
 /// are in (so the run's one-off costs are behind it) and again at the end; the figure is the growth per load, with
 /// the textures made and not destroyed at both points beside it.
@@ -53,7 +54,7 @@ internal static class MemoryBenchmark
             $"managed heap after a full collection: {startBytes / 1048576.0:F1} MiB after {WarmLoads} loads, {endBytes / 1048576.0:F1} MiB after {Loads} more"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"live textures: {startTextures} at the start, {endTextures} at the end"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"memory: {perLoad:F3} MiB a load over {Loads} level loads (goal < 0.05), textures {startTextures} -> {endTextures} (goal flat)");
+            $"memory: managed heap only (after full collections; the process's resident memory is in the window's --bench idle and window-memory): {perLoad:F3} MiB a load over {Loads} level loads (goal < 0.05), textures {startTextures} -> {endTextures} (goal flat)");
     }
 
     private static long Heap()

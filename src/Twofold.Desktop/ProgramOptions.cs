@@ -32,7 +32,7 @@ internal sealed class ProgramOptions
           --uncapped            draw as fast as possible (measuring)
           --silent              do not open the sound device
           --bench NAME          run a window benchmark (render, startup, window-memory,
-                                level-ready, frames)
+                                level-ready, frames, idle)
           --log-level LEVEL     log info (default), warning or error lines and above, to the
                                 console and to this run's file in the log folder
           --version             print the version and exit

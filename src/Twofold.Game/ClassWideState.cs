@@ -40,6 +40,7 @@ internal sealed class ClassWideState
     internal Toast? Toast;
     internal CameraAspectRatio? CameraFitter;
     internal CaptureScreenshot? Screenshots;
+    internal PauseMenu? PauseMenu;
 
     // Shared between the instances of one class.
     internal GenericActionButton? LastClickedButton;

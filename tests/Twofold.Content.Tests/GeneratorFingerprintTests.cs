@@ -15,9 +15,9 @@ namespace Twofold.Content.Tests;
 public class GeneratorFingerprintTests
 {
     /// <summary>The version the digest below was recorded for, and the digest.</summary>
-    private static readonly int RecordedVersion = 10;
+    private static readonly int RecordedVersion = 11;
 
-    private static readonly string RecordedDigest = "579C3A3673617C02DF54C0F8E784DE4AA1B8631284B27979CD440BC9C8EF57D4";
+    private static readonly string RecordedDigest = "55C4BAE753D8E26F28362B52625D09129E872DD883D22A7355735246F792D7E5";
 
     /// <summary>For the n-th theme of the catalogue, its first level in edition n mod 4: every theme and every edition.</summary>
     private static IEnumerable<(string Edition, int Level)> Levels() =>

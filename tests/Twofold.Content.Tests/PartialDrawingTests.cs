@@ -77,11 +77,12 @@ public class PartialDrawingTests
     [Fact]
     public void A_layout_topped_up_with_props_shows_its_whole_scene_and_passes_the_verifier()
     {
-        // A first-edition street whose first layout runs out of differences and is topped up.
-        using var built = LevelGenerator.Build("C1", 84);
+        // A first-edition level whose first layout runs out of differences and is topped up (found by building
+        // C1's levels in turn; pick another when the generator's version changes and this one no longer is).
+        using var built = LevelGenerator.Build("C1", 4);
 
         Assert.True(built.TopUps > 0, "the level was built without a top-up");
-        Assert.True(built.PropCount > Difficulty.For("C1", 84).PropCount, $"{built.PropCount} props");
+        Assert.True(built.PropCount > Difficulty.For("C1", 4).PropCount, $"{built.PropCount} props");
         using var fresh = SceneRenderer.Render(built.Scene!);
         Assert.True(fresh.GetPixelSpan().SequenceEqual(built.Top.GetPixelSpan()), "the top copy is not its scene drawn whole");
         Assert.True(built.Report.Passed, built.Report.ToString());

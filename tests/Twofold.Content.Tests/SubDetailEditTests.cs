@@ -29,6 +29,11 @@ public class SubDetailEditTests
         { "robot", 0, EditKind.RemovePart },
         { "flower", 0, EditKind.RemovePart },
         { "snowman", 0, EditKind.RemovePart },
+        { "house", 0, EditKind.ChangePattern },
+        { "house", 3, EditKind.ChangePattern },
+        { "rocket", 0, EditKind.SwapDetail },
+        { "car", 1, EditKind.SwapDetail },
+        { "chest", 0, EditKind.SwapDetail },
     };
 
     [Theory]

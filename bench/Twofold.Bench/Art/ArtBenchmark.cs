@@ -20,10 +20,20 @@ public static class ArtBenchmark
 
     public static string Run()
     {
+        // The first level drawn in a fresh process pays for loading and compiling the drawing code: what a player's
+        // first level costs when its pictures are not in the cache. The same level again is the steady cost.
+        long first = Stopwatch.GetTimestamp();
+        LevelGenerator.Generate("C1", 1);
+        double firstMs = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
         for (int i = 0; i < WarmUp; i++)
         {
             LevelGenerator.Generate("C1", 1 + i);
         }
+        first = Stopwatch.GetTimestamp();
+        LevelGenerator.Generate("C1", 1);
+        double againMs = Stopwatch.GetElapsedTime(first).TotalMilliseconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"art: first level in the process (C1/1) {firstMs:F1} ms, the same level again {againMs:F1} ms, ratio {firstMs / againMs:F2}"));
 
         var whole = new List<(double Ms, string Level)>(Edition.LevelCount);
         var encodeOnly = new List<double>(whole.Capacity);
@@ -49,7 +59,7 @@ public static class ArtBenchmark
         var slowest = whole.MaxBy(w => w.Ms);
         double median = Measure.Median(times), baseline = Measure.Median(encodeOnly);
         return string.Create(CultureInfo.InvariantCulture,
-            $"art: {whole.Count} levels on one thread (draw, verify, encode both pictures): median {median:F1} ms, p90 {Measure.Percentile(times, 90):F1} ms, p99 {Measure.Percentile(times, 99):F1} ms, max {slowest.Ms:F1} ms ({slowest.Level}); goal p99 150 ms, max 300 ms; bare encoding median {baseline:F1} ms; ratio of medians {median / baseline:F2}");
+            $"art: {whole.Count} levels on one thread (draw, verify, encode both pictures): median {median:F1} ms, p90 {Measure.Percentile(times, 90):F1} ms, p99 {Measure.Percentile(times, 99):F1} ms, max {slowest.Ms:F1} ms ({slowest.Level}); goal p99 150 ms, max 300 ms; bare encoding median {baseline:F1} ms; ratio of medians {median / baseline:F2}; first in the process {firstMs:F0} ms ({firstMs / againMs:F2} x the same level again)");
     }
 
     private static void Encode(SKBitmap bitmap)

@@ -31,6 +31,9 @@ internal sealed class EditPatch
     /// <summary>Pasted or filled from elsewhere in the photo and blended in at its rim (a removal, a clone, a mirror): its rim is checked for a seam.</summary>
     public bool Blended { get; init; }
 
+    /// <summary>For a blended patch: how far the blend bent the pasted pixels, mean RGB units a channel (see <see cref="PhotoEdits"/>).</summary>
+    public double Strain { get; set; }
+
     public float[] Colour { get; }
 
     public float[] Alpha { get; }

@@ -7,7 +7,7 @@ namespace Twofold.Content.Photos;
 /// Whether one edit is a fair difference: every changed pixel fits one circle that keeps the verifier's rules and
 /// keeps clear of the other spots; the change shows plainly for every eye both at the picture's own size and at the
 /// size a copy is shown in the default window; it is not mostly a moved or blurred contour; and a pasted or filled
-/// patch shows no rim. An edit that passes becomes a spot and its pixels.
+/// patch shows no rim and no haze where the blend had to bend it far to fit. An edit that passes becomes a spot and its pixels.
 /// </summary>
 internal static class PhotoEditCheck
 {
@@ -16,6 +16,14 @@ internal static class PhotoEditCheck
     /// inside; an enlarged, mirrored or smoothed one that changes only its contour reads as noise at the shown size.
     /// </summary>
     public const double MaxEdgeShare = 0.7;
+
+    /// <summary>
+    /// Most a blend may bend the pixels it pastes (mean RGB units a channel; see <see cref="EditPatch.Strain"/>). On the
+    /// corpus's 1,612 removals, clones and mirrors ("art photo-seams --by strain"), those up to about 20 look like the
+    /// photo at the shown size; from about 28 up a haze of the surroundings' colour washes over the paste (a mirrored
+    /// facade, a leaf, a petal). Removals and clones stay near 5 to 12; a third of the mirrors are above the line.
+    /// </summary>
+    public const double MaxStrain = 24;
 
     /// <summary>Why an edit was turned down, for the tools' tallies.</summary>
     public enum Verdict
@@ -27,6 +35,7 @@ internal static class PhotoEditCheck
         FaintWhenShown,
         OnEdges,
         Seam,
+        Haze,
     }
 
     /// <summary>An accepted edit: its spot and the pixels it writes (R, G, B over the patch's box).</summary>
@@ -128,6 +137,11 @@ internal static class PhotoEditCheck
         if (shown.EdgeShare > MaxEdgeShare)
         {
             return (Verdict.OnEdges, null);
+        }
+
+        if (patch.Blended && patch.Strain > MaxStrain)
+        {
+            return (Verdict.Haze, null);
         }
 
         if (patch.Blended && SeamMeasure.Ratio(result, patch.Alpha.Select(a => a >= 0.5f).ToArray(), w, h) > SeamMeasure.MaxRatio)

@@ -217,6 +217,7 @@ internal sealed class PhotoEdits
         ReadBox(x0, y0, w, h, target, 0, 0);
         var blended = PoissonFill.Blend(source, target, hole, w, h);
         blended.CopyTo(patch.Colour, 0);
+        patch.Strain = Strain(source, blended, hole);
         for (int i = 0; i < hole.Length; i++)
         {
             patch.Alpha[i] = hole[i] ? 1 : 0;
@@ -286,6 +287,7 @@ internal sealed class PhotoEdits
         ReadBox(sx0, sy0, w, h, source, 0, 0);
         ReadBox(x0, y0, w, h, target, 0, 0);
         PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
+        patch.Strain = Strain(source, patch.Colour, inside);
         for (int i = 0; i < inside.Length; i++)
         {
             patch.Alpha[i] = inside[i] ? 1 : 0;
@@ -325,6 +327,7 @@ internal sealed class PhotoEdits
         ClearRing(inside, w, h);
         var patch = new EditPatch(x0, y0, w, h, "mirrored") { Blended = true };
         PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
+        patch.Strain = Strain(source, patch.Colour, inside);
         for (int i = 0; i < inside.Length; i++)
         {
             patch.Alpha[i] = inside[i] ? 1 : 0;
@@ -362,6 +365,36 @@ internal sealed class PhotoEdits
 
         MaskOps.Feather(MaskOps.Dilate(mask, w, h, 1), w, h, 2).CopyTo(patch.Alpha, 0);
         return patch;
+    }
+
+    /// <summary>
+    /// How far the blend had to bend the pasted pixels to meet their new surroundings: the mean RGB distance (per
+    /// channel) between what was pasted and what the blend made of it. A paste whose rim already matched barely
+    /// moves; one laid where its rim does not belong is washed over with a haze of the surroundings' colour.
+    /// </summary>
+    private static double Strain(float[] source, float[] blended, bool[] inside)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int p = 0; p < inside.Length; p++)
+        {
+            if (!inside[p])
+            {
+                continue;
+            }
+
+            double d = 0;
+            for (int c = 0; c < 3; c++)
+            {
+                double v = blended[p * 3 + c] - source[p * 3 + c];
+                d += v * v;
+            }
+
+            sum += Math.Sqrt(d / 3);
+            count++;
+        }
+
+        return count == 0 ? 0 : sum / count;
     }
 
     /// <summary>A patch over the region's box plus <paramref name="pad"/>, its alpha the region's feathered mask.</summary>

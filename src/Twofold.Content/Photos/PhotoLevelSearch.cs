@@ -18,7 +18,7 @@ namespace Twofold.Content.Photos;
 internal sealed class PhotoLevelSearch
 {
     /// <summary>Rounds for each set of sizes.</summary>
-    public const int Rounds = 6;
+    public const int Rounds = 3;
 
     /// <summary>Edits tried at most in one round, so a hopeless photo is turned down quickly.</summary>
     public const int MaxAttempts = 90;

@@ -12,7 +12,7 @@ using Twofold.Game.Ui.Utilities;
 namespace Twofold.Content.Scenes;
 
 /// <summary>
-/// The interface of a level scene, in the two bars above and below the boards: the back button (it asks first),
+/// The interface of a level scene, in the two bars above and below the boards: the back button (it asks first), the pause button,
 /// the level number, the shrinking time bar and the clock on top; the found-difference indicators, the hint button
 /// with its charges and the zoom buttons below. The bars are see-through, so the level's sky shows in them.
 /// </summary>
@@ -20,6 +20,7 @@ public static class LevelInterface
 {
     public const string BackButtonName = "Back Button";
     public const string HintButtonName = "Hint Button";
+    public const string PauseButtonName = "Pause Button";
     public const string NextHintName = "Next Hint";
 
     // Indicator centres apart, in indicator widths: tight enough that seven leave the "next hint" time its room.
@@ -65,9 +66,11 @@ public static class LevelInterface
         back.confirm_title = "RETURN-T";
         back.confirm_message = "RETURN-M";
         SceneKit.Icon(library, back, InterfaceSprites.IconBack, button * 0.6f);
+        var pause = SceneKit.Button<ActionPause>(library, PauseButtonName, new Vector2(-halfWidth + (button * 2.2f), 0), new Vector2(button, button), InterfaceSprites.ButtonRound, null, topLeft);
+        SceneKit.Icon(library, pause, InterfaceSprites.IconPause, button * 0.6f);
 
-        // The number starts beside the back button, leaving the middle of the bar to the time bar.
-        float numberX = -halfWidth + (button * 1.5f) + 0.2f;
+        // The number starts beside the pause button, leaving the middle of the bar to the time bar.
+        float numberX = -halfWidth + (button * 2.7f) + 0.2f;
         var number = SceneKit.PlainText("Level Number", "", new Vector2(numberX, 0), 26, SceneKit.Paper, topLeft);
         number.Anchor = TextAnchor.MiddleLeft;
         number.GameObject.AddComponent<LevelNumber>();

@@ -14,6 +14,7 @@ using Twofold.Engine.Scenes;
 using Twofold.Game;
 using Twofold.Game.Gameplay;
 using Twofold.Game.Progress;
+using Twofold.Game.Ui;
 using Twofold.Game.Ui.Fitting;
 
 namespace Twofold.Content.Scenes;
@@ -154,6 +155,7 @@ public static class LevelScene
         BoardCamera(SceneContract.BottomCamera, BottomBoardAt, BottomViewport, background, gui, bottomArea);
 
         new GameObject("Countdown").AddComponent<Countdown>();
+        new GameObject(PauseMenu.ObjectName).AddComponent<PauseMenu>();
         var (hintButton, bars) = LevelInterface.Build(library, level, spots.Count, boardsTop + (barHeight / 2f), -boardsTop - (barHeight / 2f), barHeight);
         new GameObject("Layout").AddComponent<BoardLayout>(l =>
         {

@@ -14,6 +14,7 @@ internal sealed class DesktopPlatform : IPlatformServices
     private int width;
     private int height;
     private float dpi = 96f;
+    private bool focused = true;
     private int sleepTimeout = SleepTimeout.SystemSetting;
 
     public DesktopPlatform(Action<LogLevel, string> log)
@@ -25,6 +26,9 @@ internal sealed class DesktopPlatform : IPlatformServices
     public (int Width, int Height) ScreenSize => (width, height);
 
     public float Dpi => dpi;
+
+    /// <summary>The window has the keyboard focus and is not minimised, as read at the frame's start.</summary>
+    public bool HasFocus => focused;
 
     private PointerShape pointer;
 
@@ -43,13 +47,14 @@ internal sealed class DesktopPlatform : IPlatformServices
         }
     }
 
-    /// <summary>Reads the drawable size and scale of the window.</summary>
+    /// <summary>Reads the drawable size and scale of the window, and whether it has the focus.</summary>
     public void Refresh()
     {
         width = Math.Max(1, Raylib.GetRenderWidth());
         height = Math.Max(1, Raylib.GetRenderHeight());
         float scale = Raylib.GetWindowScaleDPI().X;
         dpi = scale > 0 ? scale * 96f : 96f;
+        focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
     }
 
     public bool OpenUrl(string url) => urls.Open(url);

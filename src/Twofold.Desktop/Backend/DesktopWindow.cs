@@ -147,11 +147,13 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Notes the window's place while it is a window, so that leaving full screen (or the next run) finds it.</summary>
     public void Remember()
     {
+        // Asked every frame, full screen too: the answer is a round trip to the window system, so a window destroyed
+        // from outside shows as an error here, before the frame would draw into it.
+        var at = Raylib.GetWindowPosition();
         if (IsFullScreen)
         {
             return;
         }
-        var at = Raylib.GetWindowPosition();
         int w = Raylib.GetScreenWidth();
         int h = Raylib.GetScreenHeight();
         if (w >= WindowPlacement.MinSide && h >= WindowPlacement.MinSide)

@@ -18,6 +18,12 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Frame rate when the game asks for "as fast as the display allows" and the monitor does not say.</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <summary>How often a shown window reads its events while it waits for the next frame.</summary>
+    private const int PollMilliseconds = 2;
+
+    /// <summary>How often a hidden window looks for events while it waits for the next frame.</summary>
+    private const int HiddenPollMilliseconds = 20;
+
     private readonly DesktopWindow window;
     private readonly GlyphFont font;
     private readonly RaylibAudio audio;
@@ -26,6 +32,7 @@ internal sealed class GameRunner : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly DesktopSignals signals = new();
     private bool closeAsked;
+    private bool wasFocused = true;
     private double lastFrameTime = -1;
     private int framesRun;
     private bool disposed;
@@ -83,6 +90,9 @@ internal sealed class GameRunner : IDisposable
     /// <summary>Seconds since the runner started, on the loop's clock.</summary>
     public double Now => clock.Elapsed.TotalSeconds;
 
+    /// <summary>How long the last frame's work took, drawing included (the benchmarks read it).</summary>
+    public double LastStepSeconds { get; private set; }
+
     /// <summary>Called after every frame with the frame number (1 for the first frame).</summary>
     public Action<int>? AfterFrame { get; set; }
 
@@ -99,22 +109,46 @@ internal sealed class GameRunner : IDisposable
     }
 
     /// <summary>Runs frames until the game quits. Returns the number of frames run.</summary>
-    public int Run()
+    public int Run() => RunWhile(static () => true);
+
+    /// <summary>
+    /// Runs frames at the game's own pace, as <see cref="Run"/> does, for <paramref name="seconds"/> of wall time or
+    /// until the game quits (the idle benchmark times the real loop with it).
+    /// </summary>
+    public int RunFor(double seconds)
     {
+        double end = Now + seconds;
+        return RunWhile(() => Now < end);
+    }
+
+    /// <summary>Runs frames at the game's own pace until <paramref name="done"/> says so, or for at most <paramref name="timeoutSeconds"/>.</summary>
+    public int RunUntil(Func<bool> done, double timeoutSeconds)
+    {
+        double end = Now + timeoutSeconds;
+        return RunWhile(() => !done() && Now < end);
+    }
+
+    private int RunWhile(Func<bool> going)
+    {
+        int before = framesRun;
         double due = Now;
-        while (!Host.HasQuit)
+        while (!Host.HasQuit && going())
         {
             Step();
             due = Wait(due);
         }
-        return framesRun;
+        return framesRun - before;
     }
 
     /// <summary>Runs one frame now, without waiting for its time (the loop and the benchmarks call it).</summary>
     public void Step()
     {
+        long started = Stopwatch.GetTimestamp();
         platform.Refresh();
+        // The window's place is read before the frame draws: a window destroyed from outside is known by then.
+        window.Remember();
         NoteCloseRequest();
+        NoteVisibility();
         double now = Now;
         Host.Frame(lastFrameTime < 0 ? 0 : now - lastFrameTime);
         lastFrameTime = now;
@@ -126,7 +160,7 @@ internal sealed class GameRunner : IDisposable
         {
             DesktopWindow.ToggleFullscreen();
         }
-        window.Remember();
+        LastStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         AfterFrame?.Invoke(framesRun);
         if (Settings.FrameLimit is int limit && framesRun >= limit && !Host.QuitRequested)
         {
@@ -149,6 +183,11 @@ internal sealed class GameRunner : IDisposable
             // After a stall, start afresh rather than rushing to catch up.
             due = now;
         }
+        // The window's events are read in slices while waiting, so that a press and a release between two frames are
+        // both seen (a five-millisecond click spans more than two slices); hidden, there is nothing to read but a
+        // show or a close request. The wait sleeps: a frame late by a fraction of a millisecond costs nothing, a
+        // spinning wait costs a core.
+        int slice = Backend.Showing ? PollMilliseconds : HiddenPollMilliseconds;
         while (true)
         {
             double remaining = due - Now;
@@ -156,14 +195,7 @@ internal sealed class GameRunner : IDisposable
             {
                 break;
             }
-            if (remaining > 0.0015)
-            {
-                Thread.Sleep(1);
-            }
-            else
-            {
-                Thread.Yield();
-            }
+            Thread.Sleep(Math.Clamp((int)Math.Ceiling(remaining * 1000), 1, slice));
             Raylib.PollInputEvents();
             input.Sample();
             NoteCloseRequest();
@@ -172,10 +204,27 @@ internal sealed class GameRunner : IDisposable
     }
 
     /// <summary>
+    /// A window nobody can see draws nothing: hidden, minimised, or (when the game asks, as a paused game does) in
+    /// the background. The game's frames go on, so its clock and timers keep their time. Getting the focus back
+    /// draws the next frame whatever it holds, in case the desktop lost the window's picture meanwhile.
+    /// </summary>
+    private void NoteVisibility()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != wasFocused)
+        {
+            wasFocused = focused;
+            Backend.Invalidate();
+        }
+        // A window destroyed from outside is never drawn into again: the software driver's swap into it can crash.
+        Backend.Showing = !X11ErrorWatch.WindowLost && !Raylib.IsWindowHidden() && !Raylib.IsWindowMinimized() && (focused || Host.DrawsWhileUnfocused);
+    }
+
+    /// <summary>
     /// The close button, the desktop's close request, a window destroyed from outside and the quit signals (see
-    /// <see cref="DesktopSignals"/>) all quit like the game's
-    /// own quit: <c>OnApplicationQuit</c> runs in the next frame and the progress is saved. Raylib forgets a close
-    /// request at its next poll, so this looks after every poll.
+    /// <see cref="DesktopSignals"/>) all quit like the game's own quit: <c>OnApplicationQuit</c> runs in the next
+    /// frame and the progress is saved. Raylib forgets a close request at its next poll, so this looks after every
+    /// poll.
     /// </summary>
     private void NoteCloseRequest()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Twofold.Engine.Rendering;
@@ -12,6 +13,12 @@ namespace Twofold.Desktop.Backend;
 /// </summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCapture, IDisposable
 {
+    /// <summary>
+    /// Seconds after which a frame is drawn again even if nothing changed: a window whose picture the desktop lost
+    /// (uncovered without a compositor) gets it back within this.
+    /// </summary>
+    private const double RedrawAtLeastEvery = 1.0;
+
     /// <summary>The largest side of an off-screen capture; GPUs refuse larger targets.</summary>
     private const int MaxCaptureSide = 8192;
 
@@ -19,6 +26,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
     private readonly Action<string> log;
     private readonly TextureCache textures;
     private readonly List<DrawCommand> lastFrame = new(256);
+    private readonly PresentedFrame presented = new();
+    private readonly CoveredFills coveredFills = new();
+    private bool showing = true;
+    private long lastPresent;
     private int lastWidth;
     private int lastHeight;
     private bool disposed;
@@ -41,6 +52,35 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Frames drawn and put on screen so far.</summary>
+    public long FramesPresented => FramesDrawn;
+
+    /// <summary>Frames not drawn: the same as the one on screen, or the window was hidden.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>Screens of pixels the window fills to draw the last frame presented: its clear, if any, and the commands.</summary>
+    public double LastFrameScreens { get; private set; }
+
+    /// <summary>
+    /// False while nothing of the window can be seen (hidden, minimised): frames are then not drawn at all. Made true
+    /// again, the next frame is drawn whatever it holds.
+    /// </summary>
+    public bool Showing
+    {
+        get => showing;
+        set
+        {
+            if (value && !showing)
+            {
+                presented.Forget();
+            }
+            showing = value;
+        }
+    }
+
+    /// <summary>Draws the next frame even if nothing in it changed (the window was uncovered, or got the focus).</summary>
+    public void Invalidate() => presented.Forget();
+
     /// <summary>Called after each capture with its path and whether the PNG was written.</summary>
     public event Action<CaptureRequest, bool>? Captured;
 
@@ -48,19 +88,38 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
     {
         ArgumentNullException.ThrowIfNull(commands);
         ObjectDisposedException.ThrowIf(disposed, this);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        UsePixelProjection(screenWidth, screenHeight);
-        Draw(commands, new ScreenSpace(screenHeight, 1f));
-        Raylib.EndDrawing();
-        // Kept for a screenshot asked for in this frame; the engine reuses its list.
+        bool stale = Stopwatch.GetElapsedTime(lastPresent).TotalSeconds >= RedrawAtLeastEvery;
+        if (!showing || (!stale && presented.Matches(commands, screenWidth, screenHeight)))
+        {
+            // Nothing to show, or the same picture as on screen: no drawing and no swap. Raylib's end of frame would
+            // have read the window's events; they are read here instead.
+            textures.Sweep();
+            Raylib.PollInputEvents();
+            FramesSkipped++;
+            return;
+        }
+        presented.Remember(commands, screenWidth, screenHeight);
+        bool clear = !CoveredFills.StartsWithOpaqueScreen(commands, screenWidth, screenHeight);
+        // Kept for a screenshot asked for in this frame (the engine reuses its list), with what opaque pictures cover
+        // taken out of the fills beneath them.
         lastFrame.Clear();
         for (int i = 0; i < commands.Count; i++)
         {
             lastFrame.Add(commands[i]);
         }
+        coveredFills.Cut(lastFrame);
+        Raylib.BeginDrawing();
+        if (clear)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        UsePixelProjection(screenWidth, screenHeight);
+        Draw(lastFrame, new ScreenSpace(screenHeight, 1f));
+        Raylib.EndDrawing();
+        lastPresent = Stopwatch.GetTimestamp();
         lastWidth = screenWidth;
         lastHeight = screenHeight;
+        LastFrameScreens = DrawStatistics.Of(lastFrame, screenWidth, screenHeight).Screens + (clear ? 1 : 0);
         textures.Sweep();
         FramesDrawn++;
     }

@@ -17,9 +17,10 @@ namespace Twofold.Desktop.Bench;
 /// <summary>
 /// "frames": a scripted play-through in the real window at 60 frames a second: the menu, then 30 levels opened
 /// through the progress store as a player opens them (wiper, interstitial rules), in each a few finds and a miss
-/// clicked on the boards, zooming in and out, a hint, and once an interstitial ad. Prints the distribution of the
-/// time each frame's work took; the last line gives the worst frame after the first second and the 99th
-/// percentile (goals: 50 ms and 20 ms).
+/// clicked on the boards, zooming in and out, a hint, and once an interstitial ad, from an empty picture cache as on
+/// a player's first run. Prints the distribution of the time each frame's work took, the first second (the window
+/// opening, the first scene) on a line of its own; the last line gives the first second's worst frame, the worst
+/// frame after it and the 99th percentile (goals: 50 ms and 20 ms).
 /// </summary>
 internal static class FramesBench
 {
@@ -28,6 +29,22 @@ internal static class FramesBench
     private const double SlowFrameMs = 50;
 
     public static int Run()
+    {
+        // The player's first run: nothing drawn into the picture cache yet.
+        string cache = Path.Combine(Path.GetTempPath(), "twofold-frames-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(cache);
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cache);
+        try
+        {
+            return Measure();
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    private static int Measure()
     {
         var edition = Edition.Of(GameScenes.DefaultEdition);
         var script = new ScriptedInput();
@@ -70,11 +87,14 @@ internal static class FramesBench
         }
 
         var after = frames.Where(f => f.At > 1.0).Select(f => f.Ms).Order().ToList();
+        var firstSecond = frames.Where(f => f.At <= 1.0).Select(f => f.Ms).Order().ToList();
         double P(double q) => after[(int)Math.Round(q * (after.Count - 1))];
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames: the first second (window up, first scene, empty picture cache): {firstSecond.Count} frames, median {Median.Of(firstSecond):F2} ms, max {firstSecond.DefaultIfEmpty(0).Max():F1} ms"));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames: {frames.Count} frames over {clock.Elapsed.TotalSeconds:F1} s, {shown.Levels} of {Levels} levels played; after the first second: median {P(0.5):F2} ms, p90 {P(0.9):F2}, p99 {P(0.99):F2}, max {after[^1]:F1}; {after.Count(m => m > 50)} over 50 ms, {after.Count(m => m > 20)} over 20 ms"));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames: after the first second no frame over {after[^1]:F1} ms (goal 50), p99 {P(0.99):F2} ms (goal 20)"));
+            $"frames: empty picture cache; the first second's longest frame {firstSecond.DefaultIfEmpty(0).Max():F1} ms; after it no frame over {after[^1]:F1} ms (goal 50), p99 {P(0.99):F2} ms (goal 20)"));
         return 0;
     }
 

@@ -22,6 +22,13 @@ public partial class EngineHost
 
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>
+    /// Whether the window goes on drawing while another window has the focus (true by default: a level's clock runs
+    /// on and shows it). A paused game sets it false, so that a paused game in the background draws nothing. A
+    /// hidden or minimised window draws nothing either way.
+    /// </summary>
+    public bool DrawsWhileUnfocused { get; set; } = true;
+
     public int SleepTimeout { get; private set; } = Twofold.Engine.Platform.SleepTimeout.SystemSetting;
 
     internal void RequestQuit() => QuitRequested = true;

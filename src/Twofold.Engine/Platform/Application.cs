@@ -20,6 +20,9 @@ public static class Application
     /// <summary>Shows an existing folder in the file manager; anything else is refused with a log line.</summary>
     public static bool OpenFolder(string path) => EngineHost.Current.OpenFolder(path);
 
+    /// <summary>True while the window has the focus and is not minimised (as the platform read it this frame).</summary>
+    public static bool HasFocus => EngineHost.Current.Platform.HasFocus;
+
     /// <summary>The player's language, detected once at start (overridable by option or environment).</summary>
     public static SystemLanguage SystemLanguage => EngineHost.Current.SystemLanguage;
 

@@ -14,6 +14,9 @@ public sealed class HeadlessPlatform : IPlatformServices
     /// <summary>The pointer's look as the game last set it.</summary>
     public PointerShape Pointer { get; set; }
 
+    /// <summary>Whether the window has the focus; a test takes it away to play a window raised over the game.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>URLs opened, in order.</summary>
     public List<string> OpenedUrls { get; } = [];
 

@@ -18,6 +18,12 @@ public interface IPlatformServices
     /// <summary>Shows an existing folder (a full path) in the desktop's file manager. False when nothing could open it.</summary>
     bool OpenFolder(string path) => false;
 
+    /// <summary>
+    /// True while the game's window has the keyboard focus and is not minimised: the player is looking at it. A
+    /// platform that cannot tell says true.
+    /// </summary>
+    bool HasFocus => true;
+
     /// <summary>Applies a sleep timeout: <see cref="SleepTimeout.NeverSleep"/> or <see cref="SleepTimeout.SystemSetting"/>.</summary>
     void SetSleepTimeout(int timeout);
 }

@@ -20,6 +20,21 @@ public sealed class GradientBackground : Renderer
 
     internal override bool FillsViewport => true;
 
+    internal override bool FillsViewportOpaquely
+    {
+        get
+        {
+            var m = ReadMaterial;
+            if (m is null)
+            {
+                // Drawn black and opaque.
+                return true;
+            }
+            float k = m.Color.A;
+            return k >= 1f && m.GetColor(Material.ColorTop).A >= 1f && m.GetColor(Material.ColorMid).A >= 1f && m.GetColor(Material.ColorBot).A >= 1f;
+        }
+    }
+
     /// <summary>It has no extent of its own: an empty box at its position.</summary>
     internal override Rect ComputeWorldBounds(ITextMeasurer measurer) => EmptyBoundsAtPosition();
 

@@ -75,6 +75,9 @@ public abstract class Renderer : Component
     /// <summary>True for renderers that fill their camera's whole viewport: never culled, drawn before the rest.</summary>
     internal virtual bool FillsViewport => false;
 
+    /// <summary>It fills the viewport with opaque colour: nothing drawn before it shows.</summary>
+    internal virtual bool FillsViewportOpaquely => false;
+
     internal abstract Rect ComputeWorldBounds(ITextMeasurer measurer);
 
     /// <summary>Appends this renderer's commands for one camera.</summary>

@@ -15,6 +15,8 @@ public sealed class Texture : Asset
 
     private static int live;
     private static long lastSerial;
+    private bool opaque;
+    private int opaqueVersion = -1;
 
     private Texture(int width, int height, byte[] pixels)
     {
@@ -90,6 +92,23 @@ public sealed class Texture : Asset
         return true;
     }
 
+    /// <summary>
+    /// Whether every pixel is fully opaque: a quad of it with an opaque tint hides whatever lies beneath, so nothing
+    /// need be drawn there first. Worked out once per version of the pixels.
+    /// </summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion != Version)
+            {
+                opaque = Width > 0 && AllOpaque(Pixels);
+                opaqueVersion = Version;
+            }
+            return opaque;
+        }
+    }
+
     /// <summary>Marks the pixels changed after writing into <see cref="Pixels"/>.</summary>
     public void Apply() => Version++;
 
@@ -98,6 +117,30 @@ public sealed class Texture : Asset
     {
         int i = ((y * Width) + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        // Four bytes a pixel, alpha last: as little-endian words every alpha is the top byte.
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba.AsSpan(0, rgba.Length & ~3));
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var mask = new System.Numerics.Vector<uint>(alpha);
+        int i = 0;
+        for (; i + System.Numerics.Vector<uint>.Count <= words.Length; i += System.Numerics.Vector<uint>.Count)
+        {
+            if (!System.Numerics.Vector.EqualsAll(new System.Numerics.Vector<uint>(words[i..]) & mask, mask))
+            {
+                return false;
+            }
+        }
+        for (; i < words.Length; i++)
+        {
+            if ((words[i] & alpha) != alpha)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static (int Width, int Height, byte[] Pixels)? DecodeImage(byte[]? bytes, string what)

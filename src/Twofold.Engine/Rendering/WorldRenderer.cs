@@ -127,10 +127,6 @@ internal sealed class WorldRenderer
         }
         var output = host.DrawList;
         output.Add(DrawCommand.Viewport(pixels));
-        if (camera.ClearFlags == CameraClearFlags.SolidColor)
-        {
-            output.Add(DrawCommand.Clear(pixels, camera.BackgroundColor));
-        }
         var view = camera.VisibleWorldBounds();
         int mask = camera.CullingMask;
         visible.Clear();
@@ -154,6 +150,11 @@ internal sealed class WorldRenderer
             visible.Add(new DrawEntry(r, background, r.SortingLayerRank, r.SortingOrder, depth, r.CreationSequence));
         }
         visible.Sort(ByDrawOrder);
+        // A background that fills the viewport with opaque colour hides the clear: it is not drawn first.
+        if (camera.ClearFlags == CameraClearFlags.SolidColor && !(visible.Count > 0 && visible[0].Background && visible[0].Renderer.FillsViewportOpaquely))
+        {
+            output.Add(DrawCommand.Clear(pixels, camera.BackgroundColor));
+        }
         context.Begin(camera, pixels);
         foreach (var entry in visible)
         {

@@ -337,6 +337,9 @@ public sealed class Capsule : Component
     /// <summary>Mutes or unmutes the music source without touching the <see cref="music"/> switch.</summary>
     public void MusicMute(bool mute) => audio.MusicMute(mute);
 
+    /// <summary>Plays the music quietly (a paused level) or at its volume again.</summary>
+    public void MusicLowered(bool lowered) => audio.MusicLowered = lowered;
+
     /// <summary>Moves to the next song of the playlist, wrapping to the first after the last.</summary>
     public void NextSong() => audio.NextSong();
 

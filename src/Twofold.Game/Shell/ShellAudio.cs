@@ -48,6 +48,13 @@ public sealed class ShellAudio
     private AudioClip? lastClip;
     private double lastClipTime = -1;
 
+    // The music's own fade (the duck under a long effect), before the lowering of a paused level.
+    private float musicFade = 1f;
+    private bool musicLowered;
+
+    /// <summary>The share of its volume the music keeps while a level is paused.</summary>
+    public const float LoweredShare = 0.3f;
+
     // The three effect sources together, for the switches and fades that treat them alike.
     private AudioSource[] effectSources = [];
 
@@ -70,6 +77,7 @@ public sealed class ShellAudio
         effectSources = [sfx1, sfx2, sfx3];
         sfxLastUsed = 3;
         mus = AddSource();
+        ApplyMusicVolume();
 
         if (musicClip is { Length: > 0 })
         {
@@ -252,11 +260,30 @@ public sealed class ShellAudio
         SetMusicVolume(1f);
     }
 
+    /// <summary>
+    /// The music plays quietly (a paused level) or at its volume again; the duck under an effect goes on beneath it.
+    /// </summary>
+    public bool MusicLowered
+    {
+        get => musicLowered;
+        set
+        {
+            musicLowered = value;
+            ApplyMusicVolume();
+        }
+    }
+
     private void SetMusicVolume(float v)
+    {
+        musicFade = v;
+        ApplyMusicVolume();
+    }
+
+    private void ApplyMusicVolume()
     {
         if (mus is not null)
         {
-            mus.Volume = v;
+            mus.Volume = musicFade * (musicLowered ? LoweredShare : 1f);
         }
     }
 

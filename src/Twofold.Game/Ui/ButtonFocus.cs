@@ -73,7 +73,7 @@ public sealed class ButtonFocus : Component
             {
                 r.Sprite = edgeSprite;
                 r.Color = ringColor;
-                r.SortingOrder = 40;
+                r.SortingOrder = RingOrder;
                 r.Enabled = false;
             });
         }
@@ -360,6 +360,10 @@ public sealed class ButtonFocus : Component
         var min = box.Min - new Vector2(margin + thickness);
         var max = box.Max + new Vector2(margin + thickness);
         float z = focused is not null ? focused.Transform.Position.Z - 0.01f : Transform.Position.Z;
+        // Drawn just over its button, whatever the button sits on (a popup draws far above the screen).
+        var plate = focused is not null ? focused.spriteRenderer : null;
+        ringLayer = plate.IsAlive() ? plate.SortingLayerName : Engine.Rendering.SortingLayers.DefaultName;
+        ringOrder = plate.IsAlive() ? Math.Max(RingOrder, plate.SortingOrder + 3) : RingOrder;
         Side(0, new Vector2((min.X + max.X) / 2f, max.Y - (thickness / 2f)), new Vector2(max.X - min.X, thickness), z);
         Side(1, new Vector2((min.X + max.X) / 2f, min.Y + (thickness / 2f)), new Vector2(max.X - min.X, thickness), z);
         Side(2, new Vector2(min.X + (thickness / 2f), (min.Y + max.Y) / 2f), new Vector2(thickness, max.Y - min.Y), z);
@@ -373,6 +377,14 @@ public sealed class ButtonFocus : Component
         s.Transform.Position = new Vector3(at, z);
         s.Transform.LocalScale = new Vector3(size.X / world.X, size.Y / world.Y, 1f);
         s.Color = ringColor;
+        s.SortingLayerName = ringLayer;
+        s.SortingOrder = ringOrder;
         s.Enabled = true;
     }
+
+    // The ring's order among the screen's own sprites, above every button of the screen.
+    private const int RingOrder = 40;
+
+    private string ringLayer = Engine.Rendering.SortingLayers.DefaultName;
+    private int ringOrder = RingOrder;
 }

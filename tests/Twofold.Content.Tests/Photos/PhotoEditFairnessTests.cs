@@ -131,6 +131,26 @@ public sealed class PhotoEditFairnessTests
         Assert.True(blended <= SeamMeasure.MaxRatio, $"blended {blended:0.00}");
     }
 
+    [Theory]
+    [InlineData("a disc mirrored on even ground", 500, false)]
+    [InlineData("a disc mirrored where blue meets red", 470, true)]
+    public void A_blend_that_must_bend_its_paste_far_to_fit_is_refused_as_haze(string edit, int discX, bool hazy)
+    {
+        // Blue on the left, red on the right; a small yellow disc at discX, its mirror taken about its own middle.
+        var board = Board((x, y) =>
+            (x + 0.5f - discX) * (x + 0.5f - discX) + (y + 0.5f - Cy) * (y + 0.5f - Cy) < 30 * 30 ? ((byte)230, (byte)200, (byte)40)
+            : x < 500 && discX < 500 ? ((byte)60, (byte)90, (byte)200) : ((byte)200, (byte)60, (byte)50));
+        var content = new SKRectI(0, 0, board.Width, board.Height);
+        var segments = PhotoSegmentation.Run(board);
+        var region = segments.Regions.Where(r => Math.Abs(r.CentreX - discX) < 6 && Math.Abs(r.CentreY - Cy) < 6 && r.Area < 5000).MaxBy(r => r.Area)!;
+        var edits = new PhotoEdits(board, segments, PhotoGamut.Of(board, content), PhotoEditSettings.For(PhotoDifficulty.Normal), content, VerificationRules.Default);
+
+        var patch = edits.Make(PhotoEditKind.Mirror, region, new Random(1), [])!;
+
+        Assert.True(patch.Blended, edit);
+        Assert.Equal(hazy, patch.Strain > PhotoEditCheck.MaxStrain);
+    }
+
     private static byte[] Bytes(float[] outside, bool[] inside, float[] within)
     {
         var bytes = new byte[inside.Length * 3];

@@ -26,6 +26,7 @@ public sealed class SurfaceInputTableTests
         ReturnDialog,
         WinScreen,
         HelpOverLevel,
+        Paused,
         HintPopup,
         LoseScreen,
         FullScreenAd,
@@ -41,6 +42,7 @@ public sealed class SurfaceInputTableTests
         ClickBeside,
         Wheel,
         Help,
+        Pause,
         Hint,
     }
 
@@ -87,6 +89,14 @@ public sealed class SurfaceInputTableTests
         // The help over a level.
         { Surface.HelpOverLevel, Gesture.Back, Outcome.Closes },
         { Surface.HelpOverLevel, Gesture.Wheel, Outcome.Stays },
+        // The pause: Back, Confirm on its Resume and the pause action again resume; nothing else reaches the level.
+        { Surface.Paused, Gesture.Back, Outcome.Closes },
+        { Surface.Paused, Gesture.Confirm, Outcome.Closes },
+        { Surface.Paused, Gesture.Pause, Outcome.Closes },
+        { Surface.Paused, Gesture.NextFocus, Outcome.Stays },
+        { Surface.Paused, Gesture.Wheel, Outcome.Stays },
+        { Surface.Paused, Gesture.ClickBeside, Outcome.Stays },
+        { Surface.Paused, Gesture.Help, Outcome.Stays },
         // The hint popup (no charge left): Escape closes it; another hint asks for nothing more beneath it.
         { Surface.HintPopup, Gesture.Back, Outcome.Closes },
         { Surface.HintPopup, Gesture.Hint, Outcome.Stays },
@@ -129,7 +139,7 @@ public sealed class SurfaceInputTableTests
             return;
         }
         Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
-        bool onLevel = surface is Surface.ReturnDialog or Surface.WinScreen or Surface.HelpOverLevel or Surface.HintPopup or Surface.LoseScreen;
+        bool onLevel = surface is Surface.ReturnDialog or Surface.WinScreen or Surface.HelpOverLevel or Surface.HintPopup or Surface.LoseScreen or Surface.Paused;
         if (onLevel)
         {
             Game.Progress.GameData.instance!.LoadLevel(1, true);
@@ -218,6 +228,11 @@ public sealed class SurfaceInputTableTests
                 rig.Run(0.3);
                 Assert.True(GameObject.Find("Help")!.GetComponent<HelpOverlay>()!.shown);
                 break;
+            case Surface.Paused:
+                rig.Host.Input.TapAction(InputAction.Pause);
+                rig.Run(0.3);
+                Assert.True(PauseMenu.Paused);
+                break;
             case Surface.HintPopup:
                 rig.Host.Input.TapAction(InputAction.Hint);
                 rig.Run(1.0);
@@ -268,6 +283,9 @@ public sealed class SurfaceInputTableTests
                 break;
             case Gesture.Help:
                 input.TapAction(InputAction.Help);
+                break;
+            case Gesture.Pause:
+                input.TapAction(InputAction.Pause);
                 break;
             case Gesture.Hint:
                 input.TapAction(InputAction.Hint);

@@ -36,6 +36,9 @@ internal sealed class GeneratedLevel : IDisposable
 
     public SceneVariation Variation { get; init; } = SceneVariation.Plain;
 
+    /// <summary>The kind of each difference, in the order of <see cref="Spots"/>.</summary>
+    public IReadOnlyList<EditKind> Kinds { get; init; } = [];
+
     /// <summary>Props in the top picture's scene.</summary>
     public int PropCount { get; init; }
 

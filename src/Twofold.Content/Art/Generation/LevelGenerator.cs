@@ -14,7 +14,7 @@ namespace Twofold.Content.Art.Generation;
 public static class LevelGenerator
 {
     /// <summary>Bumped whenever any change could alter a picture's pixels; part of every cache key.</summary>
-    public const int Version = 10;
+    public const int Version = 11;
 
     public const int MaxAttempts = 60;
 
@@ -283,6 +283,7 @@ public static class LevelGenerator
             return new GeneratedLevel(top, bottom, spots, accepted.Select(a => a.Edit.Note).ToList(), attempt, scene.Theme, report)
             {
                 Variation = variation,
+                Kinds = accepted.Select(a => a.Edit.Kind).ToList(),
                 PropCount = scene.Props.Count,
                 TopUps = topUps,
                 Scene = scene,

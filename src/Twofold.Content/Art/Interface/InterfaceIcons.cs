@@ -132,6 +132,19 @@ internal static class InterfaceIcons
         b.IconStroke(path, s * 0.12f, color);
     }
 
+    /// <summary>Two upright bars side by side.</summary>
+    public static void Pause(InterfaceBrush b, float cx, float cy, float s)
+    {
+        float h = s * 0.24f;
+        float x = s * 0.11f;
+        using var path = new SKPath();
+        path.MoveTo(cx - x, cy - h);
+        path.LineTo(cx - x, cy + h);
+        path.MoveTo(cx + x, cy - h);
+        path.LineTo(cx + x, cy + h);
+        b.IconStroke(path, s * 0.12f);
+    }
+
     public static void Close(InterfaceBrush b, float cx, float cy, float s)
     {
         float h = s * 0.22f;

@@ -31,6 +31,7 @@ public static class InterfaceSprites
     public const string IconTimeLimit = "icon_time_limit";
     public const string IconConsent = "icon_consent";
     public const string IconClose = "icon_close";
+    public const string IconPause = "icon_pause";
     public const string IconReset = "icon_reset";
     public const string IconQuit = "icon_quit";
     public const string IconZoomIn = "icon_zoom_in";

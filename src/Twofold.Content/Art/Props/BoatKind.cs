@@ -36,7 +36,7 @@ internal sealed class BoatKind : PropKind
             p.ShadedRect(new SKRect(-w * 0.02f, -h, w * 0.02f, hullTop), new SKColor(120, 90, 60));
             using var sail = Shapes.Polygon(w * 0.04f, -h * 0.95f, w * 0.04f, hullTop - h * 0.06f, w * 0.42f, hullTop - h * 0.06f);
             p.Shaded(sail, prop.Colors[1], -h, hullTop, depth: 0.1f);
-            using (var emblem = MotifShapes.Path(prop.Motif, w * 0.16f, hullTop - h * 0.22f, h * 0.06f))
+            using (var emblem = MotifShapes.Path(prop.Motif, w * 0.15f, hullTop - h * 0.2f, h * 0.075f))
             {
                 p.Flat(emblem, Tint.Darken(prop.Colors[1], 0.45f));
             }

@@ -22,6 +22,8 @@ internal sealed class CarKind : PropKind
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Accent(rng), palette.Light(new SKColor(170, 215, 240)), palette.Light(new SKColor(50, 48, 58))];
 
+    public override int Motifs => MotifShapes.Count;
+
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
@@ -47,6 +49,11 @@ internal sealed class CarKind : PropKind
 
         body.Close();
         p.Shaded(body, prop.Colors[0], -h, -h * 0.15f, depth: 0.25f);
+        using (var badge = MotifShapes.Path(prop.Motif, w * 0.02f, -h * 0.42f, h * 0.13f))
+        {
+            p.Flat(badge, Tint.Lighten(prop.Colors[0], 0.55f));
+        }
+
         var glass = prop.Colors[1];
         if (prop.Variant == 0)
         {

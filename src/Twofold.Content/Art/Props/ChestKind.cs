@@ -20,6 +20,8 @@ internal sealed class ChestKind : PropKind
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Natural(rng, new SKColor(150, 92, 52)), palette.Light(Tint.Hsl(rng.Range(40, 50), 0.8f, 0.55f))];
 
+    public override int Motifs => MotifShapes.Count;
+
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
@@ -28,6 +30,11 @@ internal sealed class ChestKind : PropKind
         lid.CubicTo(-w / 2, -h * 1.05f, w / 2, -h * 1.05f, w / 2, -h * 0.6f);
         lid.Close();
         p.Shaded(lid, prop.Colors[0], -h, -h * 0.6f);
+        using (var crest = MotifShapes.Path(prop.Motif, -w * 0.17f, -h * 0.78f, h * 0.1f))
+        {
+            p.Flat(crest, prop.Colors[1]);
+        }
+
         p.ShadedRect(new SKRect(-w / 2, -h * 0.6f, w / 2, 0), Tint.Darken(prop.Colors[0], 0.08f));
         if (prop.HasDetail(0))
         {

@@ -55,7 +55,7 @@ internal sealed class CrateKind : PropKind
         barrel.QuadTo(w * 0.56f, -h / 2, w * 0.4f, 0);
         barrel.Close();
         p.Sphere(barrel, prop.Colors[0], 0, -h / 2, w * 0.6f);
-        using (var stencil = MotifShapes.Path(prop.Motif, 0, -h * 0.5f, h * 0.13f))
+        using (var stencil = MotifShapes.Path(prop.Motif, 0, -h * 0.5f, h * 0.17f))
         {
             p.Flat(stencil, Tint.Alpha(Tint.Darken(prop.Colors[0], 0.5f), 0.85f));
         }

@@ -31,6 +31,8 @@ internal sealed class HouseKind : PropKind
         return [wall, roof, palette.Natural(rng, new SKColor(130, 80, 50)), palette.Light(new SKColor(252, 250, 244))];
     }
 
+    public override int Patterns => PatternBrush.Count;
+
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
@@ -49,6 +51,8 @@ internal sealed class HouseKind : PropKind
             : Shapes.Polygon(-w * 0.5f, eave + h * 0.02f, -w * 0.3f, -h * (prop.Variant == 1 ? 0.99f : 0.92f), w * 0.3f, -h * (prop.Variant == 1 ? 0.99f : 0.92f), w * 0.5f, eave + h * 0.02f))
         {
             p.Shaded(roof, prop.Colors[1], -h, eave);
+            // The roof's tiles or slates, in one of the patterns.
+            PatternBrush.Paint(p, roof, new SKRect(-w * 0.5f, -h, w * 0.5f, eave), prop.Pattern, Tint.Alpha(Tint.Darken(prop.Colors[1], 0.3f), 0.75f), w * 0.08f);
         }
 
         var frames = prop.Colors[3];

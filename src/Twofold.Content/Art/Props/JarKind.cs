@@ -56,7 +56,7 @@ internal sealed class JarKind : PropKind
             p.ShadedRect(label, prop.Colors[2], w * 0.04f, depth: 0.1f);
             if (prop.HasDetail(1))
             {
-                using var emblem = MotifShapes.Path(prop.Motif, 0, label.MidY, label.Height * 0.28f);
+                using var emblem = MotifShapes.Path(prop.Motif, 0, label.MidY, label.Height * 0.36f);
                 p.Flat(emblem, prop.Colors[1]);
             }
         }

@@ -20,6 +20,8 @@ internal sealed class RocketKind : PropKind
     public override SKColor[] PickColors(ArtRandom rng, Palette palette, int variant) =>
         [palette.Light(new SKColor(240, 242, 248)), palette.Accent(rng), palette.Accent(rng)];
 
+    public override int Motifs => MotifShapes.Count;
+
     protected override void Draw(Painter p, Prop prop)
     {
         float w = prop.Width, h = prop.Height;
@@ -51,6 +53,11 @@ internal sealed class RocketKind : PropKind
         p.FlatRect(new SKRect(-w / 2, -h, w / 2, -h * 0.8f), prop.Colors[1]);
         p.Canvas.Restore();
         p.Ink(body, prop.Colors[0]);
+        using (var badge = MotifShapes.Path(prop.Motif, 0, -h * 0.28f, w * 0.11f))
+        {
+            p.Flat(badge, prop.Colors[1]);
+        }
+
         for (int i = 0; i < 2; i++)
         {
             if (prop.HasDetail(i))

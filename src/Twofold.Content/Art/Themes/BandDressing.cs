@@ -15,7 +15,8 @@ internal static class BandDressing
     /// <param name="bottom">Where the next band surely covers this one.</param>
     /// <param name="richness">0 on the first level, 1 on the last.</param>
     /// <param name="outline">The band's filled shape, which strata keep inside.</param>
-    public static void Draw(Painter p, Band band, SKPath outline, IReadOnlyList<SKPoint> crest, int width, float bottom, float richness)
+    /// <param name="above">The outline of the band behind this one, which water mirrors.</param>
+    public static void Draw(Painter p, Band band, SKPath outline, IReadOnlyList<SKPoint> crest, int width, float bottom, float richness, IReadOnlyList<SKPoint> above)
     {
         if (crest.Count < 2)
         {
@@ -38,6 +39,7 @@ internal static class BandDressing
                 Ripples(p, band, crest, r, width, bottom, (int)(8 + 22 * richness), near);
                 break;
             case BandShape.Water:
+                Reflection(p, band, above, bottom);
                 Water(p, band, r, width, bottom, richness);
                 break;
             case BandShape.Flat:
@@ -206,6 +208,30 @@ internal static class BandDressing
             ripple.Offset(0, -2);
             p.Stroke(ripple, lit, 1.1f);
         }
+    }
+
+    /// <summary>The land behind the water mirrored in it: its outline turned down at the water's edge, shorter and faint.</summary>
+    private static void Reflection(Painter p, Band band, IReadOnlyList<SKPoint> above, float bottom)
+    {
+        if (above.Count < 2)
+        {
+            return;
+        }
+
+        float edge = band.BaseY;
+        using var mirror = new SKPath();
+        mirror.MoveTo(above[0].X, edge);
+        foreach (var pt in above)
+        {
+            mirror.LineTo(pt.X, Math.Min(bottom, edge + Math.Max(0, edge - pt.Y) * 0.55f));
+        }
+
+        mirror.LineTo(above[^1].X, edge);
+        mirror.Close();
+        p.Canvas.Save();
+        p.Canvas.ClipRect(new SKRect(above[0].X, edge, above[^1].X, bottom));
+        p.Flat(mirror, Tint.Alpha(Tint.Darken(band.Top, 0.28f), 0.45f));
+        p.Canvas.Restore();
     }
 
     /// <summary>Glints of the sky on the water, and clumps of reeds standing in it where it meets the shore.</summary>

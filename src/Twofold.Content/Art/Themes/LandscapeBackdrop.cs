@@ -73,10 +73,11 @@ internal sealed class LandscapeBackdrop : Backdrop
             things.Draw(p, width, Sky, Math.Max(200, bands[0].BaseY - bands[0].Amplitude * 0.5f), Stars > 0 || Sky[0].Red + Sky[0].Green + Sky[0].Blue < 120);
         }
 
+        IReadOnlyList<SKPoint> above = [];
         for (int i = 0; i < bands.Count; i++)
         {
             float covered = i + 1 < bands.Count ? Math.Min(height, bands[i + 1].BaseY + bands[i + 1].Amplitude + 4) : height;
-            DrawBand(p, bands[i], width, height, covered, Richness);
+            above = DrawBand(p, bands[i], width, height, covered, Richness, above);
         }
 
         foreach (var scatter in Scatters)
@@ -217,7 +218,8 @@ internal sealed class LandscapeBackdrop : Backdrop
         p.Canvas.DrawPath(corners, paint);
     }
 
-    private static void DrawBand(Painter p, Band band, int width, int height, float bottom, float richness)
+    /// <summary>Paints one band and its dressing; returns its outline, which water in the next band reflects.</summary>
+    private static List<SKPoint> DrawBand(Painter p, Band band, int width, int height, float bottom, float richness, IReadOnlyList<SKPoint> above)
     {
         var r = new ArtRandom(band.Seed);
         using var path = new SKPath();
@@ -299,7 +301,7 @@ internal sealed class LandscapeBackdrop : Backdrop
         p.GradientPath(path, top, Math.Min(height, band.BaseY + 160), [band.Top, band.Bottom]);
         // The outline without the two corners that close the path below the band.
         var crest = path.Points.Where(pt => pt.Y < bottom).ToList();
-        BandDressing.Draw(p, band, path, crest, width, bottom, richness);
+        BandDressing.Draw(p, band, path, crest, width, bottom, richness, above);
         if (band.Shape == BandShape.Water)
         {
             for (int i = 0; i < 40; i++)
@@ -318,5 +320,7 @@ internal sealed class LandscapeBackdrop : Backdrop
                 p.FlatRect(new SKRect(x, y, x + 4, y + 5), lit);
             }
         }
+
+        return crest;
     }
 }

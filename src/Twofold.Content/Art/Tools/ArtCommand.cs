@@ -19,6 +19,7 @@ public static class ArtCommand
         "       art sweep\n" +
         "       art photo --in PICTURE --out DIR [--difficulty easy|normal|hard] [--framing crop|fit]\n" +
         "       art photo-sheet --in FOLDER --out FILE.png [--difficulty easy|normal|hard]\n" +
+        "       art photo-seams --in FOLDER --out FILE.png [--by seam|strain]\n" +
         "       art print (--edition C1 --level N | --photo PICTURE [--difficulty D] [--framing F]) --out FILE.pdf [--paper a4|letter]";
 
     /// <param name="args">The words after "art".</param>
@@ -40,6 +41,7 @@ public static class ArtCommand
                 "sweep" => args.Length == 1 ? Sweep() : Refuse($"\"art sweep\" takes no options, not \"{args[1]}\""),
                 "photo" => PhotoTool.Make(Options(args, "in", "out", "difficulty", "framing")),
                 "photo-sheet" => PhotoSheetTool.Make(Options(args, "in", "out", "difficulty"), fontFile),
+                "photo-seams" => PhotoSeamTool.Make(Options(args, "in", "out", "by"), fontFile),
                 "print" => PrintTool.Print(Options(args, "edition", "level", "photo", "difficulty", "framing", "out", "paper"), fontFile),
                 _ => Fail($"unknown art command \"{args[0]}\""),
             };
@@ -168,14 +170,14 @@ public static class ArtCommand
         for (int i = 0; i < art.Spots.Count; i++)
         {
             var s = art.Spots[i];
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{s.Name}: ({s.X}, {s.Y}) r {s.Radius} - {art.Notes[i]}"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{s.Name}: ({s.X}, {s.Y}) r {s.Radius} - {art.Notes[i]} ({art.Kinds[i]})"));
         }
 
         return string.Join('\n', lines) + "\n";
     }
 
     /// <summary>What the sweep keeps of one level.</summary>
-    private sealed record SweepResult(string Edition, int Level, VerificationReport Report, DifficultyScore Difficulty, int Props, string Theme, int Attempt, bool[] Cells)
+    private sealed record SweepResult(string Edition, int Level, VerificationReport Report, DifficultyScore Difficulty, int Props, string Theme, int Attempt, bool[] Cells, IReadOnlyList<EditKind> Kinds)
     {
         public double Fill => Cells.Count(c => c) / (double)Cells.Length;
     }
@@ -199,7 +201,7 @@ public static class ArtCommand
                     var top = RgbaImage.Decode(SceneRenderer.EncodePng(built.Top))!;
                     var bottom = RgbaImage.Decode(SceneRenderer.EncodePng(built.Bottom))!;
                     var report = DifferenceVerifier.Verify(top, bottom, built.Spots);
-                    results.Add(new SweepResult(item.e, item.l, report, DifficultyScore.Measure(top, bottom, built.Spots, report), built.PropCount, built.Theme, built.Attempt, Fill.Cells(top)));
+                    results.Add(new SweepResult(item.e, item.l, report, DifficultyScore.Measure(top, bottom, built.Spots, report), built.PropCount, built.Theme, built.Attempt, Fill.Cells(top), built.Kinds));
                     if (!report.Passed)
                     {
                         failures.Add($"{item.e}/{item.l}: {report}");
@@ -224,6 +226,7 @@ public static class ArtCommand
         PrintColourVision(all);
         PrintSets(all);
         PrintFill(all);
+        PrintKinds(all);
         PrintThemes(all);
         Console.WriteLine(Say($"elapsed: {clock.Elapsed.TotalSeconds:0.0} s on {Environment.ProcessorCount} cores"));
         return failures.IsEmpty ? 0 : 1;
@@ -279,6 +282,21 @@ public static class ArtCommand
         bool met = firstMedian >= 0.81 && lastMedian >= 0.94 && least >= 0.81;
         Console.WriteLine(Say($"  {first[0].Edition} median {firstMedian:P0} (its first 20 levels {Median(first.Take(20).Select(r => r.Fill).ToList()):P0}); {last[0].Edition}'s last set median {lastMedian:P0}, least {least:P0} ({last.MinBy(r => r.Fill)!.Edition}/{last.MinBy(r => r.Fill)!.Level}); all 600 median {Median(all.Select(r => r.Fill).ToList()):P0}, least {all.Min(r => r.Fill):P0}"));
         Console.WriteLine(met ? "fill: goals met (first edition median 81 % or more, last set median 94 % or more, none of it below 81 %)" : "fill: goals NOT met (first edition median 81 % or more, last set median 94 % or more, none of it below 81 %)");
+    }
+
+    /// <summary>What share of the spots each kind of difference makes in the game's first set and in its last.</summary>
+    private static void PrintKinds(List<SweepResult> all)
+    {
+        var first = all.Where(r => r.Level <= Edition.LevelsPerSet).SelectMany(r => r.Kinds).ToList();
+        var last = all.Where(r => r.Level > Edition.LevelCount - Edition.LevelsPerSet).SelectMany(r => r.Kinds).ToList();
+        if (first.Count == 0 || last.Count == 0)
+        {
+            return;
+        }
+
+        string Share(List<EditKind> kinds, EditKind kind) => Say($"{kinds.Count(k => k == kind) / (double)kinds.Count:P0}");
+        var line = Enum.GetValues<EditKind>().Select(k => $"{k} {Share(first, k)} -> {Share(last, k)}");
+        Console.WriteLine($"kinds of difference, share of the spots in the first set -> the last set: {string.Join(", ", line)}");
     }
 
     private static void PrintThemes(List<SweepResult> all)

@@ -9,7 +9,7 @@ internal sealed class RemovePartEditor : Editor
 
     public override double FirstWeight => 0.3;
 
-    public override double LastWeight => 2.2;
+    public override double LastWeight => 3;
 
     public override bool Local => true;
 

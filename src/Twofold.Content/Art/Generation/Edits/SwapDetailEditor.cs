@@ -10,7 +10,7 @@ internal sealed class SwapDetailEditor : Editor
 
     public override double FirstWeight => 0.3;
 
-    public override double LastWeight => 2.5;
+    public override double LastWeight => 4;
 
     public override bool Local => true;
 

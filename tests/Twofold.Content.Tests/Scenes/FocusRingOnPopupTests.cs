@@ -1,0 +1,45 @@
+using Twofold.Content.Prefabs;
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Input;
+using Twofold.Engine.Rendering;
+using Twofold.Game.Ui;
+using Twofold.Game.Ui.Menus;
+
+namespace Twofold.Content.Tests.Scenes;
+
+/// <summary>A popup's focus starts on its main button, and the ring round it is drawn over the popup, not under it.</summary>
+public sealed class FocusRingOnPopupTests
+{
+    [Fact]
+    public void The_lock_popup_opens_with_the_ring_drawn_round_its_watch_button()
+    {
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: 1280, height: 720,
+            before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
+        rig.Run(2.0);
+        MenuManager.instance!.SwitchTo(1);
+        rig.Run(1.0);
+        var locked = EngineObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == "27" && b.GameObject.ActiveInHierarchy);
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, locked.Transform.Position));
+        rig.Run(1.5);
+
+        var focus = EngineObject.FindObjectOfType<ButtonFocus>()!;
+        Assert.Equal("Watch Button", focus.focused!.GameObject.Name);
+
+        var frame = rig.Host.Display.LastFrame;
+        var panel = GameObject.Find($"/{LockPopupPrefab.Name}/Panel")!.GetComponent<SpriteRenderer>()!;
+        int panelAt = frame.ToList().FindLastIndex(c => c.Kind == DrawKind.Quad && c.Texture == panel.Sprite!.Texture);
+        var ring = frame.Select((c, i) => (c, i)).Where(x => x.c.Kind == DrawKind.Quad && x.c.Tint.R > 0.95f && x.c.Tint.G is > 0.7f and < 0.9f && x.c.Tint.B < 0.35f).ToList();
+        Assert.Equal(4, ring.Count);
+        Assert.All(ring, side => Assert.True(side.i > panelAt, "a side of the ring is drawn under the popup"));
+
+        // Tab moves it to the close button, which Enter then presses: the popup goes.
+        rig.Host.Input.TapAction(InputAction.NextFocus);
+        rig.Run(0.2);
+        Assert.Equal("Close Button", focus.focused!.GameObject.Name);
+        rig.Host.Input.TapAction(InputAction.Confirm);
+        rig.Run(1.0);
+        Assert.Null(Engine.Interface.Modals.Top);
+        Assert.Equal(1, MenuManager.instance!.currentMenu);
+    }
+}
