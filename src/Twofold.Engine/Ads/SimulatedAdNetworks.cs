@@ -23,7 +23,7 @@ public sealed class SimulatedAdNetworks : IAdNetworks
     private static readonly Color Ink = new(0.1f, 0.1f, 0.12f, 1f);
     private static readonly Color BannerColor = new(0.16f, 0.18f, 0.22f, 1f);
     private static readonly Color CloseColor = new(0.3f, 0.3f, 0.33f, 1f);
-    private static readonly Color Badge = new(1f, 0.8f, 0.25f, 1f);
+    private static readonly Color Badge = new(0.98f, 0.62f, 0.2f, 1f);
 
     private readonly List<(object Target, long DueTicks, bool Fill)> loads = [];
     private readonly List<BannerAd> banners = [];
