@@ -113,6 +113,8 @@ public sealed class PhotoIntake : Component
         {
             // The store also works on the worker thread; its lines are logged from the frame.
             Store = new PhotoLevelStore(data, storeLines.Enqueue);
+            // A run killed while it saved a level leaves pieces; this start clears them before anything is listed.
+            Store.TidyAtStart();
             InboxFolder = Path.Combine(data, InboxName);
         }
 

@@ -43,6 +43,46 @@ public sealed class PhotoLevelStore
 
     public string Folder { get; }
 
+    /// <summary>
+    /// Clears what a run killed while it wrote levels left behind: temporary files of unfinished writes, and pictures
+    /// whose level file was never written, whatever their age. Only for the start of a run, while nothing is being
+    /// saved (one process owns the data folder). Returns how many files it removed.
+    /// </summary>
+    public int TidyAtStart()
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return 0;
+        }
+
+        int removed = 0;
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(Folder).ToList())
+            {
+                string file = Path.GetFileName(path);
+                int dash = file.IndexOf('-', StringComparison.Ordinal);
+                bool unfinished = file.EndsWith(".tmp", StringComparison.Ordinal);
+                bool orphan = file.EndsWith(".png", StringComparison.Ordinal) && dash > 0 && FileKinds.Of(LevelPath(file[..dash])) == FileKind.Missing;
+                if ((unfinished || orphan) && FileKinds.Of(path) == FileKind.Regular)
+                {
+                    TryDelete(path);
+                    removed++;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"photo levels: cannot tidy {Folder} ({e.Message})");
+        }
+
+        if (removed > 0)
+        {
+            log($"photo levels: removed {removed} files an interrupted save left in {Folder}");
+        }
+        return removed;
+    }
+
     /// <summary>Keeps <paramref name="level"/>; on a failed write nothing of it is left behind and the reason is thrown.</summary>
     public StoredPhotoLevel Save(PhotoLevel level, string name, DateTimeOffset made)
     {

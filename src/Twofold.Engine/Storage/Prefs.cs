@@ -33,4 +33,7 @@ public static class Prefs
 
     /// <summary>The full path of the preference file, or null when the host keeps its preferences in memory only.</summary>
     public static string? FilePath => Store.FilePath;
+
+    /// <summary>Why the last save failed; null while saves succeed (see <see cref="PrefsStore.SaveProblem"/>).</summary>
+    public static string? SaveProblem => Store.SaveProblem;
 }

@@ -60,6 +60,12 @@ public sealed class PrefsStore
     /// <summary>The full path of the file, or null for an in-memory store.</summary>
     public string? FilePath => filePath;
 
+    /// <summary>
+    /// Why the last save that had something to write failed (the disk's own words); null before any failure and
+    /// again after the next save that succeeds. The game tells the player when this changes.
+    /// </summary>
+    public string? SaveProblem => lastSaveFailure;
+
     /// <summary>True when the store holds changes that <see cref="Save"/> has not yet written.</summary>
     public bool IsDirty { get; private set; }
 

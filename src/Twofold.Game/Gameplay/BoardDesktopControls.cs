@@ -25,8 +25,27 @@ public sealed class BoardDesktopControls
         this.rig = rig;
     }
 
+    /// <summary>The notice for the hint action while the hint button is away after a hint.</summary>
+    public const string HintWaitKey = "HINT-WAIT";
+
+    // The hint key pressed while the button is away: say when the next hint is there instead of doing nothing.
+    private static void TellHintWait()
+    {
+        var controller = DifferenceController.instance;
+        var toast = Toast.instance;
+        if (!controller.IsAlive() || !toast.IsAlive())
+        {
+            return;
+        }
+        int seconds = (int)Math.Ceiling(controller.HintReadyIn());
+        var lang = Localisation.LangManager.instance;
+        string text = lang.IsAlive() ? lang.GetString(HintWaitKey) : HintWaitKey;
+        toast.ShowToast(string.Format(System.Globalization.CultureInfo.CurrentCulture, text, Math.Max(1, seconds)), 2f);
+    }
+
     /// <summary>One frame: <paramref name="takesInput"/> is false while something else has the player's attention.</summary>
-    public void Step(Capsule shell, GenAnim? hintButton, bool takesInput, InputReader input)
+    /// <param name="keysPan">False while the directions do something else (the review steps with them).</param>
+    public void Step(Capsule shell, GenAnim? hintButton, bool takesInput, InputReader input, bool keysPan = true)
     {
         float dt = Time.DeltaTime;
         takesInput &= input.Receives;
@@ -40,7 +59,7 @@ public sealed class BoardDesktopControls
             {
                 rig.ResetZoom();
             }
-            var keys = PanDirection(input);
+            var keys = keysPan ? PanDirection(input) : Vector2.Zero;
             bool held = input.Held(InputAction.Left) || input.Held(InputAction.Right) || input.Held(InputAction.Up) || input.Held(InputAction.Down);
             if (keys != Vector2.Zero)
             {
@@ -61,9 +80,16 @@ public sealed class BoardDesktopControls
         {
             return;
         }
-        if (input.Pressed(InputAction.Hint) && hintButton.IsAlive() && hintButton.visible)
+        if (input.Pressed(InputAction.Hint) && hintButton.IsAlive())
         {
-            hintButton.GetComponent<GenericActionButton>()?.Press();
+            if (hintButton.visible)
+            {
+                hintButton.GetComponent<GenericActionButton>()?.Press();
+            }
+            else
+            {
+                TellHintWait();
+            }
         }
         if (input.Pressed(InputAction.Music))
         {

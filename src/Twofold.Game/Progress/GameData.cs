@@ -160,7 +160,45 @@ public sealed class GameData : Component
         LoadData(freshTimer);
     }
 
+    /// <summary>The notice shown once when saving starts to fail (a full disk, a folder made read-only).</summary>
+    public const string SaveFailedKey = "SAVE-FAILED";
+
+    /// <summary>The notice shown when a save succeeds again after failing.</summary>
+    public const string SaveRecoveredKey = "SAVE-OK";
+
+    // The save failure the player was last told of; null while saves succeed.
+    private string? toldSaveProblem;
+
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+
+    // Every save of the run goes through the one store, whoever asks for it: the player hears once when saving
+    // starts to fail, and once when it works again.
+    protected override void Update()
+    {
+        if (instance != this)
+        {
+            return;
+        }
+        var problem = Prefs.SaveProblem;
+        if ((problem is null) == (toldSaveProblem is null))
+        {
+            return;
+        }
+        toldSaveProblem = problem;
+        Notice(problem is null ? SaveRecoveredKey : SaveFailedKey, 6f);
+    }
+
+    private static void Notice(string key, float seconds, int? number = null)
+    {
+        var toast = Toast.instance;
+        if (!toast.IsAlive())
+        {
+            return;
+        }
+        var lang = Localisation.LangManager.instance;
+        string text = lang.IsAlive() ? lang.GetString(key) : key;
+        toast.ShowToast(number is int n ? string.Format(CultureInfo.CurrentCulture, text, n) : text, seconds);
+    }
 
     protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
 
@@ -439,13 +477,7 @@ public sealed class GameData : Component
     private void TellNotInEdition(int level)
     {
         Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Progress: level {level} is not in edition {Edition.Name}; opening the menu."));
-        var toast = Toast.instance;
-        if (toast.IsAlive())
-        {
-            var lang = Localisation.LangManager.instance;
-            string text = lang.IsAlive() ? lang.GetString(NotInEditionKey) : NotInEditionKey;
-            toast.ShowToast(string.Format(CultureInfo.CurrentCulture, text, level), NoticeSeconds);
-        }
+        Notice(NotInEditionKey, NoticeSeconds, level);
     }
 
     private void ShowLockPopup(Prefab template, int level)
@@ -616,6 +648,26 @@ public sealed class GameData : Component
         }
 
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// The level a start most likely opens first, from the stored progress alone: the first level of the stored
+    /// edition (or <paramref name="fallback"/>'s, always when not <paramref name="followStored"/>) that is not finished, which the menu shows on its card; the
+    /// edition's first level when every one is. The warm-up prepares it before the player gets there.
+    /// </summary>
+    public static (Edition Edition, int Level) LikelyFirstLevel(PrefsStore prefs, Edition fallback, bool followStored = true)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(fallback);
+        var edition = (followStored ? Progress.Edition.Find(prefs.GetString(EditionKey, "")) : null) ?? fallback;
+        for (int level = edition.FirstLevel; level <= edition.LastLevel; level++)
+        {
+            if (prefs.GetInt(LevelKey(level - 1), 0) == 0)
+            {
+                return (edition, level);
+            }
+        }
+        return (edition, edition.FirstLevel);
     }
 
     internal static string LevelKey(int index) =>

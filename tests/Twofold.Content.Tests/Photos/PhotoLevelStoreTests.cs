@@ -109,6 +109,30 @@ public sealed class PhotoLevelStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_next_start_clears_temporary_files_and_fresh_pictures_a_killed_save_left_and_keeps_whole_levels()
+    {
+        var store = new PhotoLevelStore(data.Path);
+        var kept = store.Save(Level.Value, "beach.jpg", DateTimeOffset.UnixEpoch);
+        // A second level killed between its pictures and its level file, and a write killed before its rename:
+        // all of it just now, younger than any age a listing waits for.
+        foreach (var part in new[] { "top", "bottom", "thumb" })
+        {
+            File.WriteAllBytes(Path.Combine(store.Folder, $"0123456789abcdef-{part}.png"), [1, 2, 3]);
+        }
+        File.WriteAllBytes(Path.Combine(store.Folder, "0123456789abcdef.level." + Guid.NewGuid().ToString("N") + ".tmp"), [1]);
+        File.WriteAllBytes(Path.Combine(store.Folder, kept.Id + "-top.png." + Guid.NewGuid().ToString("N") + ".tmp"), [1]);
+
+        int removed = new PhotoLevelStore(data.Path, logged.Add).TidyAtStart();
+
+        Assert.Equal(5, removed);
+        Assert.Equal(
+            new[] { kept.Id + "-bottom.png", kept.Id + "-thumb.png", kept.Id + "-top.png", kept.Id + ".level" },
+            Directory.GetFiles(store.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.NotNull(store.Load(kept.Id));
+        Assert.Contains("removed 5 files", Assert.Single(logged), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Removing_a_level_takes_all_of_its_files()
     {
         var store = new PhotoLevelStore(data.Path);
