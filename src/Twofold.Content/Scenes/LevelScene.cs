@@ -186,6 +186,13 @@ public static class LevelScene
         });
         // A win lights the stars it earned and keeps them as the level's best.
         new GameObject("Win Stars").AddComponent<WinStars>(w => w.library = library);
+        // Once the level is over: the review of its differences and the flicker of the two copies.
+        var flicker = new GameObject("Flicker").AddComponent<BoardFlicker>(f =>
+        {
+            f.top = GameObject.Find(SceneContract.TopBoard)?.GetComponent<SpriteRenderer>();
+            f.bottom = GameObject.Find(SceneContract.BottomBoard)?.GetComponent<SpriteRenderer>();
+        });
+        new GameObject("Review").AddComponent<LevelReview>(r => r.flicker = flicker);
     }
 
     // The main camera draws nothing else, and it draws first: the sky lies behind the boards and the see-through bars.
@@ -205,9 +212,12 @@ public static class LevelScene
         });
     }
 
-    private static Sprite Picture(string edition, int level, string part, DecodedPicture? decoded)
+    private static Sprite Picture(string edition, int level, string part, DecodedPicture? decoded) =>
+        Picture(Edition.Of(edition).PicturePath(level, part), decoded);
+
+    /// <summary>A board picture: the decoded one when the preparation made it, else read from <paramref name="path"/>.</summary>
+    internal static Sprite Picture(string path, DecodedPicture? decoded)
     {
-        var path = Edition.Of(edition).PicturePath(level, part);
         if (decoded is not null)
         {
             var texture = Texture.FromPixels(decoded.Width, decoded.Height, decoded.Rgba);

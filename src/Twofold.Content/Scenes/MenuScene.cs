@@ -3,6 +3,7 @@ using System.Numerics;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Interface;
 using Twofold.Content.Components;
+using Twofold.Content.Daily;
 using Twofold.Content.Prefabs;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
@@ -52,12 +53,17 @@ public static class MenuScene
         // The player's own levels: the card after the sets, and a button to it on the title card.
         int pictures = cards.Count;
         cards.Add(MyPicturesCard.Build(library, sprites, pictures, 0));
-        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(-1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
+        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(0f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
         FitLabel(SceneKit.Label(open, "MY_PICTURES", 24), 3.1f);
-        // How the player plays: the card after the own pictures, and its button beside theirs.
+        // The days' puzzles: the card after the own pictures, and its button first in the row.
+        int daily = cards.Count;
+        cards.Add(DailyCard.Build(library, daily, 0, setup.LocalToday()));
+        var today = SceneKit.Button<ActionMenuCard>(library, DailyCard.TodayButtonName, new Vector2(-3.3f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = daily, layout.controls);
+        FitLabel(SceneKit.Label(today, "DAILY-BUTTON", 24), 3.1f);
+        // How the player plays: the last card, and its button last in the row.
         int statistics = cards.Count;
         cards.Add(StatisticsCard.Build(library, statistics, 0));
-        var stats = SceneKit.Button<ActionMenuCard>(library, StatisticsButtonName, new Vector2(1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = statistics, layout.controls);
+        var stats = SceneKit.Button<ActionMenuCard>(library, StatisticsButtonName, new Vector2(3.3f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = statistics, layout.controls);
         FitLabel(SceneKit.Label(stats, "STATS", 24), 3.1f);
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
