@@ -41,6 +41,7 @@ public static class PersistentObjects
             g.selectScenes = scenes is { CanSwitch: true } ? scenes.Select : null;
             g.followStoredEdition = setup.FollowStoredEdition;
             g.openAtStart = setup.OpenLevel ?? 0;
+            g.openSceneAtStart = setup.OpenDay is DateOnly day ? Daily.DailyLevelScene.NameOf(day) : "";
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p =>
@@ -50,6 +51,8 @@ public static class PersistentObjects
         });
         // The immediate-mode panels wear the interface art.
         PanelSkin.Apply(library);
+        // The simulated ads show the game's own advertisements, in the player's language.
+        new GameObject("Ad Creatives").AddComponent<Components.AdCreativeSource>(a => a.library = library);
         // The game's short notices (a level that could not be shown, say) outlive the scene that raised them.
         if (!Toast.instance.IsAlive())
         {

@@ -30,6 +30,7 @@ internal static class InterfaceCatalogue
             Icon(S.IconConsent, (b, c, s) => InterfaceIcons.Check(b, c, c, s)),
             Icon(S.IconClose, (b, c, s) => InterfaceIcons.Close(b, c, c, s)),
             Icon(S.IconPause, (b, c, s) => InterfaceIcons.Pause(b, c, c, s)),
+            Icon(S.IconSettings, (b, c, s) => InterfaceIcons.Settings(b, c, c, s)),
             Icon(S.IconReset, (b, c, s) => InterfaceIcons.Reset(b, c, c, s)),
             Icon(S.IconQuit, (b, c, s) => InterfaceIcons.Quit(b, c, c, s)),
             Icon(S.IconZoomIn, (b, c, s) => InterfaceIcons.Zoom(b, c, c, s, zoomIn: true)),
@@ -64,7 +65,11 @@ internal static class InterfaceCatalogue
         {
             int number = edition;
             list.Add(new(S.EmblemOf("C" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)), EditionEmblem.Size, EditionEmblem.Size, 1, 0.5f, 0.5f, (b, _) => EditionEmblem.Draw(b, number)));
+            list.Add(new(S.AdEditionOf("C" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)), AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Edition(b, number)));
         }
+        list.Add(new(S.AdPhotos, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Photos(b)));
+        list.Add(new(S.AdPrint, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Print(b)));
+        list.Add(new(S.AdDaily, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Daily(b)));
         return list.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 
