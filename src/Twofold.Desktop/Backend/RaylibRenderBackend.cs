@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
     private readonly PresentedFrame presented = new();
     private readonly CoveredFills coveredFills = new();
     private bool showing = true;
+    private bool lastCleared;
     private long lastPresent;
     private int lastWidth;
     private int lastHeight;
@@ -59,7 +60,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
     public long FramesSkipped { get; private set; }
 
     /// <summary>Screens of pixels the window fills to draw the last frame presented: its clear, if any, and the commands.</summary>
-    public double LastFrameScreens { get; private set; }
+    public double LastFrameScreens => DrawStatistics.Of(lastFrame, lastWidth, lastHeight).Screens + (lastCleared ? 1 : 0);
 
     /// <summary>
     /// False while nothing of the window can be seen (hidden, minimised): frames are then not drawn at all. Made true
@@ -119,7 +120,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenCaptur
         lastPresent = Stopwatch.GetTimestamp();
         lastWidth = screenWidth;
         lastHeight = screenHeight;
-        LastFrameScreens = DrawStatistics.Of(lastFrame, screenWidth, screenHeight).Screens + (clear ? 1 : 0);
+        lastCleared = clear;
         textures.Sweep();
         FramesDrawn++;
     }

@@ -5,7 +5,8 @@ namespace Twofold.Desktop.Bench;
 
 /// <summary>
 /// "render": CPU time per frame of a level-sized scene drawn by the engine through the window, against a bare
-/// Raylib loop drawing the same textures at the same places, both uncapped, in alternating blocks of one run.
+/// Raylib loop drawing the same textures at the same places, both uncapped, in alternating blocks of one run. The
+/// engine draws every frame here (the window's skipping of unchanged frames is left out), so that the two draw alike.
 /// Prints the medians and, last, the ratio (engine over bare; the goal is at most 1.3).
 /// </summary>
 internal static class RenderBench
@@ -40,7 +41,13 @@ internal static class RenderBench
         var baseline = new FrameSamples(BlockFrames);
         for (int b = 0; b < Blocks; b++)
         {
-            engine.Measure(runner.Step);
+            // Every frame drawn, as the bare loop draws every one: the window would skip a frame that looks the same
+            // as the last, and this measures what drawing one costs.
+            engine.Measure(() =>
+            {
+                runner.Backend.Invalidate();
+                runner.Step();
+            });
             baseline.Measure(bare.DrawFrame);
         }
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -62,10 +62,10 @@ public readonly record struct DrawStatistics(int Commands, double PixelsFilled, 
         a[2] = c.P2;
         a[3] = c.P3;
         int n = 4;
-        n = ClipEdge(a, n, b, p => p.X - clip.XMin);
-        n = ClipEdge(b, n, a, p => clip.XMax - p.X);
-        n = ClipEdge(a, n, b, p => p.Y - clip.YMin);
-        n = ClipEdge(b, n, a, p => clip.YMax - p.Y);
+        n = ClipEdge(a, n, b, clip, 0);
+        n = ClipEdge(b, n, a, clip, 1);
+        n = ClipEdge(a, n, b, clip, 2);
+        n = ClipEdge(b, n, a, clip, 3);
         double twice = 0;
         for (int i = 0; i < n; i++)
         {
@@ -76,16 +76,25 @@ public readonly record struct DrawStatistics(int Commands, double PixelsFilled, 
         return Math.Abs(twice) / 2;
     }
 
-    // Keeps the part of the polygon where inside(p) >= 0.
-    private static int ClipEdge(Span<Vector2> from, int count, Span<Vector2> to, Func<Vector2, float> inside)
+    // How far inside edge `edge` of the clip (left, right, bottom, top) a point is; negative outside.
+    private static float Inside(Vector2 p, Rect clip, int edge) => edge switch
+    {
+        0 => p.X - clip.XMin,
+        1 => clip.XMax - p.X,
+        2 => p.Y - clip.YMin,
+        _ => clip.YMax - p.Y,
+    };
+
+    // Keeps the part of the polygon inside one edge of the clip.
+    private static int ClipEdge(Span<Vector2> from, int count, Span<Vector2> to, Rect clip, int edge)
     {
         int written = 0;
         for (int i = 0; i < count; i++)
         {
             var p = from[i];
             var q = from[(i + 1) % count];
-            float dp = inside(p);
-            float dq = inside(q);
+            float dp = Inside(p, clip, edge);
+            float dq = Inside(q, clip, edge);
             if (dp >= 0)
             {
                 to[written++] = p;
