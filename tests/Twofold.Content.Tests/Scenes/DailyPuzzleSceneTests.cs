@@ -34,7 +34,12 @@ public sealed class DailyPuzzleSceneTests
         Assert.Equal(MenuManager.instance!.menus.IndexOf(Board().GetComponent<Animator>()), MenuManager.instance.currentMenu);
         Assert.False(Board().ShownSolved);
         Assert.Equal(0, Board().ShownStreak);
-        // Today's picture is on its button once a worker has read and shrunk it.
+        // Today's picture is on its button once a worker has read and shrunk it (sooner or later, as the machine allows).
+        for (int i = 0; i < 300 && GameObject.Find($"/{DailyCard.CardName}/{DailyCard.PlayButtonName}/Thumbnail") is null; i++)
+        {
+            rig.Run(0.1);
+            Thread.Sleep(10);
+        }
         Assert.NotNull(GameObject.Find($"/{DailyCard.CardName}/{DailyCard.PlayButtonName}/Thumbnail"));
         Assert.Equal(30, GameObject.FindObjectsOfType<GenericActionButton>().Count(b => b.GameObject.Name.StartsWith("Day ", StringComparison.Ordinal)));
 
