@@ -27,22 +27,31 @@ public sealed class NoticeOffPictures : Component
     private Vector3 builtAt, builtScale, plateScale;
     private bool recorded;
 
+    // The level it was placed for; a notice that outlives its scene is placed again for the next one.
+    private BoardLayout? placedFor;
+    private bool placedOnLevel;
+
     protected override void LateUpdate()
     {
         bool showing = text.IsAlive() && text!.Enabled;
-        if (showing == shown)
+        bool wasShown = shown;
+        shown = showing;
+        if (!showing)
         {
             return;
         }
-        shown = showing;
-        if (showing)
+        // Only while it shows, a few seconds: is it still placed for the screen as it is?
+        var layout = FindObjectOfType<BoardLayout>();
+        if (!wasShown || placedOnLevel != (layout is not null) || (layout is not null && !ReferenceEquals(layout, placedFor)))
         {
-            Place();
+            Place(layout);
         }
     }
 
-    private void Place()
+    private void Place(BoardLayout? layout)
     {
+        placedFor = layout;
+        placedOnLevel = layout is not null;
         if (!recorded)
         {
             recorded = true;
@@ -50,7 +59,6 @@ public sealed class NoticeOffPictures : Component
             builtScale = Transform.LocalScale;
             plateScale = plate.IsAlive() ? plate!.Transform.LocalScale : Vector3.One;
         }
-        var layout = FindObjectOfType<BoardLayout>();
         var row = layout?.topRow;
         if (layout is null || !row.IsAlive())
         {
