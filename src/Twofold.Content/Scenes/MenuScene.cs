@@ -30,7 +30,7 @@ public static class MenuScene
     public const int Columns = 5;
 
     /// <summary>The time limits the player can choose, in seconds.</summary>
-    public static readonly int[] TimeLimits = [120, 240, 480];
+    public static readonly int[] TimeLimits = [120, 240, 480, 0];
 
     public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
@@ -88,6 +88,7 @@ public static class MenuScene
     public const string ResetButtonName = "Reset";
     public const string MoreLevelsButtonName = "More Levels";
     public const string StatisticsButtonName = "Statistics";
+    public const string SettingsButtonName = "Settings Button";
 
     // A label on a button of this width: the longest language's text is drawn smaller rather than past the plate.
     private static void FitLabel(TextMesh label, float buttonWidth)
@@ -124,6 +125,9 @@ public static class MenuScene
         var art = library.Art;
         var music = SceneKit.Button<ActionMusicOnOffToggle>(library, "Music", new Vector2(-1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
         var sound = SceneKit.Button<ActionSoundOnOffToggle>(library, "Sound", new Vector2(1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
+        // The cog stands apart from the two switches, at the card's right.
+        var settings = SceneKit.Button<ActionOpenSettings>(library, SettingsButtonName, new Vector2(4.0f, -1.0f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, null, t);
+        SceneKit.Icon(library, settings, InterfaceSprites.IconSettings, 0.9f);
         foreach (var (button, on, off) in new[] { (music, InterfaceSprites.IconMusicOn, InterfaceSprites.IconMusicOff), (sound, InterfaceSprites.IconSoundOn, InterfaceSprites.IconSoundOff) })
         {
             button.toggle = true;
@@ -142,8 +146,8 @@ public static class MenuScene
             int limit = TimeLimits[i];
             var button = SceneKit.Button<ActionTimerSelect>(library, 
                 string.Create(CultureInfo.InvariantCulture, $"Time {limit}"),
-                new Vector2((i - 1) * 3.2f, -5.1f),
-                new Vector2(3f, 1.1f),
+                new Vector2((i - 1.5f) * 2.6f, -5.1f),
+                new Vector2(2.4f, 1.1f),
                 InterfaceSprites.ButtonWideSecondary,
                 a =>
                 {
@@ -153,9 +157,10 @@ public static class MenuScene
                 },
                 t);
             button.stayOn = true;
-            SceneKit.Label(button, Game.Gameplay.Timer.GetTimeString(limit), 26, localised: false);
+            // No limit says so in the player's language; the others are the time itself.
+            FitLabel(limit > 0 ? SceneKit.Label(button, Game.Gameplay.Timer.GetTimeString(limit), 26, localised: false) : SceneKit.Label(button, "NO-LIMIT", 22), 2.4f);
             button.GetComponent<ActionTimerSelect>()!.infoSprite =
-                SceneKit.Sprite("Lamp", sprites.Disc, new Vector2((i - 1) * 3.2f, -6.05f), new Vector2(0.3f, 0.3f), Color.White, order: 3, parent: t);
+                SceneKit.Sprite("Lamp", sprites.Disc, new Vector2((i - 1.5f) * 2.6f, -6.05f), new Vector2(0.3f, 0.3f), Color.White, order: 3, parent: t);
             timers.Add(button);
         }
         // Choosing one limit switches the others off.
