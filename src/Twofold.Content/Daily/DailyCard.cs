@@ -138,7 +138,20 @@ public static class DailyCard
         {
             var resources = EngineHost.Current.Resources;
             var day = today;
-            thumbnail = BackgroundWork.Run(() => Shrunk(resources.Load(LevelPictureProvider.DailyPath(day, LevelPictureProvider.TopPart), DecodedPicture.FromPng)));
+            // Ahead-of-time work: a level the player asks for meanwhile is prepared first.
+            var shrunk = new TaskCompletionSource<DecodedPicture?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            BackgroundWork.RunWhenIdle(() =>
+            {
+                try
+                {
+                    shrunk.SetResult(Shrunk(resources.Load(LevelPictureProvider.DailyPath(day, LevelPictureProvider.TopPart), DecodedPicture.FromPng)));
+                }
+                catch (Exception e)
+                {
+                    shrunk.SetException(e);
+                }
+            });
+            thumbnail = shrunk.Task;
         }
 
         protected override void Update()

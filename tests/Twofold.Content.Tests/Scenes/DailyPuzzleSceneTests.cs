@@ -36,6 +36,12 @@ public sealed class DailyPuzzleSceneTests
         Assert.False(Board().ShownSolved);
         Assert.Equal(0, Board().ShownStreak);
         // Today's picture is on its button once a worker has read and shrunk it.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (GameObject.Find($"/{DailyCard.CardName}/{DailyCard.PlayButtonName}/Thumbnail") is null && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(10);
+            rig.Run(GameRig.Dt);
+        }
         Assert.NotNull(GameObject.Find($"/{DailyCard.CardName}/{DailyCard.PlayButtonName}/Thumbnail"));
         Assert.Equal(30, GameObject.FindObjectsOfType<GenericActionButton>().Count(b => b.GameObject.Name.StartsWith("Day ", StringComparison.Ordinal)));
 
