@@ -60,7 +60,7 @@ public sealed class LevelReviewTests
         {
             Assert.Equal(unfound[i].Change, review.Shown[i].change);
             Assert.NotEqual(ChangeKind.Unknown, review.Shown[i].change);
-            Assert.Equal($"{i + 1} / {unfound.Count} · {lang.GetString(LevelReview.LabelKey(unfound[i].Change))}", review.Line);
+            Assert.Equal($"C1-{Level} · {i + 1} / {unfound.Count} · {lang.GetString(LevelReview.LabelKey(unfound[i].Change))}", review.Line);
             // The one shown is ringed on both copies; the found ones dimly.
             Assert.True(review.Shown[i].GetComponent<SpriteRenderer>()!.Enabled);
             Assert.True(review.Shown[i].pairing!.GetComponent<SpriteRenderer>()!.Enabled);
