@@ -168,7 +168,11 @@ internal static class Program
         runner.Host.RequestLoad(firstScene);
         if (scene is null)
         {
-            LevelPathWarmUp.Start(options.Edition, settings.ResourceProviders);
+            // The level this start will open: the one named, or the first unfinished one the menu shows.
+            var (warmEdition, warmLevel) = options.Level is int named
+                ? (Twofold.Game.Progress.Edition.Of(options.Edition), named)
+                : Twofold.Game.Progress.GameData.LikelyFirstLevel(runner.Host.Prefs, Twofold.Game.Progress.Edition.Of(options.Edition), followStored: !options.EditionGiven);
+            LevelPathWarmUp.Start(warmEdition.Name, warmLevel, settings.ResourceProviders);
         }
         install?.Invoke(runner);
         bool? captured = null;
@@ -200,8 +204,7 @@ internal static class Program
             {
                 before?.Invoke(frame);
                 var (w, h) = runner.Host.Platform.ScreenSize;
-                var state = runner.Host.InputState;
-                resizeShots.AfterFrame(w, h, state.MouseReleased || state.SecondaryReleased || Enum.GetValues<Key>().Any(state.KeyReleased));
+                resizeShots.AfterFrame(w, h, ResizeShots.AnyLetGo(runner.Host.InputState));
             };
         }
         runner.Run();

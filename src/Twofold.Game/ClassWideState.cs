@@ -35,6 +35,7 @@ internal sealed class ClassWideState
     internal Countdown? Countdown;
     internal Gameplay.Timer? Timer;
     internal HintManager? HintManager;
+    internal LevelReview? LevelReview;
     internal GradientSkybox? Skybox;
     internal MenuManager? MenuManager;
     internal Toast? Toast;

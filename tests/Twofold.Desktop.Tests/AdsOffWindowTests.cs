@@ -27,7 +27,8 @@ public sealed class AdsOffWindowTests : IDisposable
         bool off = ads == "off";
         Assert.Equal(off, run.Output.Contains("QvAds: no ad network", StringComparison.Ordinal));
         var shot = Screenshot.Load(path);
-        var corner = shot.At(0.02f, 0.01f);
+        // The strip's own corner, in the margin round the creative drawn on it.
+        var corner = shot.At(0.004f, 0.004f);
         bool banner = Math.Abs(corner.R - BannerColor.R) + Math.Abs(corner.G - BannerColor.G) + Math.Abs(corner.B - BannerColor.B) <= 6;
         Assert.True(banner != off, $"the bottom left corner is {corner} with advertising {ads}");
     }

@@ -113,6 +113,55 @@ public sealed class GamepadPlaythroughTests : IDisposable
         Assert.Equal(GameScenes.MenuIndex, Engine.Scenes.SceneManager.ActiveSceneIndex);
     }
 
+    [Fact]
+    public void A_pad_alone_opens_a_lock_by_its_video()
+    {
+        Run(1.0);
+        Tap(GamepadButton.DPadDown);
+        Tap(GamepadButton.A, 2.0);
+        Tap(GamepadButton.A, 1.5);
+        var focus = EngineObject.FindObjectOfType<ButtonFocus>()!;
+        Tap(GamepadButton.DPadDown);
+        Assert.Equal("1", focus.focused!.GameObject.Name);
+
+        // Down a row while the row under holds no more than the level sought, then right along the row.
+        for (int step = 0; step < 20 && focus.focused!.GameObject.Name != "27"; step++)
+        {
+            int at = int.Parse(focus.focused.GameObject.Name, System.Globalization.CultureInfo.InvariantCulture);
+            Tap(GamepadButton.DPadDown, 0.2);
+            int below = int.Parse(focus.focused.GameObject.Name, System.Globalization.CultureInfo.InvariantCulture);
+            if (below > 27)
+            {
+                Tap(GamepadButton.DPadUp, 0.2);
+                for (int right = at; right < 27; right++)
+                {
+                    Tap(GamepadButton.DPadRight, 0.2);
+                }
+            }
+        }
+        Assert.Equal("27", focus.focused!.GameObject.Name);
+        Assert.False(Game.Progress.GameData.instance!.IsLevelUnlocked(27));
+
+        // A opens the lock popup with the focus on its video button; A again starts the video.
+        Tap(GamepadButton.A, 1.0);
+        Assert.Equal("Watch Button", focus.focused!.GameObject.Name);
+        Tap(GamepadButton.A, 1.5);
+        Assert.True(Engine.Ads.AdScreen.FullScreenOpen);
+
+        // B does nothing until the video's close button shows; then it closes it, and the level opens.
+        Tap(GamepadButton.B, 0.5);
+        Assert.True(Engine.Ads.AdScreen.FullScreenOpen);
+        for (int wait = 0; wait < 60 && !Engine.Ads.AdScreen.CloseButtonVisible; wait++)
+        {
+            Run(0.5);
+        }
+        Tap(GamepadButton.B, 4.0);
+        Assert.False(Engine.Ads.AdScreen.FullScreenOpen);
+        Assert.True(Game.Progress.GameData.instance.IsLevelUnlocked(27));
+        Assert.Equal(27, Game.Progress.GameData.instance.currentLevel);
+        Assert.NotNull(DifferenceController.instance);
+    }
+
     // Steers the pad's pointer onto <target> with the left stick, as a player's thumb would, then lets go.
     private void PointAt(Vector2 target)
     {

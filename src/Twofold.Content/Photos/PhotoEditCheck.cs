@@ -80,34 +80,14 @@ internal static class PhotoEditCheck
 
         float cx = patch.X0 + (minX + maxX + 1) / 2f, cy = patch.Y0 + (minY + maxY + 1) / 2f;
         float far = 0;
-        // Visible pixels for the usual eye and for each simulated colour vision the rules check: every eye must see it.
-        var eyes = rules.Simulations;
-        var visible = new int[eyes.Count + 1];
         for (int y = minY; y <= maxY; y++)
         {
             for (int x = minX; x <= maxX; x++)
             {
-                int p = y * w + x;
-                if (!changed[p])
+                if (changed[y * w + x])
                 {
-                    continue;
-                }
-
-                float dx = patch.X0 + x + 0.5f - cx, dy = patch.Y0 + y + 0.5f - cy;
-                far = MathF.Max(far, dx * dx + dy * dy);
-                int i = ((patch.Y0 + y) * boardW + patch.X0 + x) * 4;
-                byte r1 = px[i], g1 = px[i + 1], b1 = px[i + 2], r2 = result[p * 3], g2 = result[p * 3 + 1], b2 = result[p * 3 + 2];
-                if (CieLab.DeltaE(r1, g1, b1, r2, g2, b2) >= rules.MinDeltaE)
-                {
-                    visible[0]++;
-                }
-
-                for (int k = 0; k < eyes.Count; k++)
-                {
-                    if (eyes[k].DeltaE(r1, g1, b1, r2, g2, b2) >= rules.MinDeltaE)
-                    {
-                        visible[k + 1]++;
-                    }
+                    float dx = patch.X0 + x + 0.5f - cx, dy = patch.Y0 + y + 0.5f - cy;
+                    far = MathF.Max(far, dx * dx + dy * dy);
                 }
             }
         }
@@ -122,7 +102,38 @@ internal static class PhotoEditCheck
             return (Verdict.DoesNotFit, null);
         }
 
+        // Visible pixels for the usual eye and for each simulated colour vision the rules check: every eye must see
+        // it. Counting stops once every eye has seen enough.
         int least = Math.Max(settings.MinVisiblePixels, rules.MinChangedPixels);
+        var eyes = rules.Simulations;
+        var visible = new int[eyes.Count + 1];
+        for (int y = minY; y <= maxY && visible.Min() < least; y++)
+        {
+            for (int x = minX; x <= maxX; x++)
+            {
+                int p = y * w + x;
+                if (!changed[p])
+                {
+                    continue;
+                }
+
+                int i = ((patch.Y0 + y) * boardW + patch.X0 + x) * 4;
+                byte r1 = px[i], g1 = px[i + 1], b1 = px[i + 2], r2 = result[p * 3], g2 = result[p * 3 + 1], b2 = result[p * 3 + 2];
+                if (visible[0] < least && CieLab.DeltaE(r1, g1, b1, r2, g2, b2) >= rules.MinDeltaE)
+                {
+                    visible[0]++;
+                }
+
+                for (int k = 0; k < eyes.Count; k++)
+                {
+                    if (visible[k + 1] < least && eyes[k].DeltaE(r1, g1, b1, r2, g2, b2) >= rules.MinDeltaE)
+                    {
+                        visible[k + 1]++;
+                    }
+                }
+            }
+        }
+
         if (visible.Min() < least)
         {
             return (Verdict.Faint, null);

@@ -325,6 +325,13 @@ internal sealed class PhotoEdits
         }
 
         ClearRing(inside, w, h);
+        if (RimMismatch(source, target, inside, w, h) > 2 * PhotoEditCheck.MaxStrain)
+        {
+            // The blend would have to bend the mirror image at least this far on average: a haze for certain, so
+            // the solve is not worth its time.
+            return null;
+        }
+
         var patch = new EditPatch(x0, y0, w, h, "mirrored") { Blended = true };
         PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
         patch.Strain = Strain(source, patch.Colour, inside);
@@ -365,6 +372,36 @@ internal sealed class PhotoEdits
 
         MaskOps.Feather(MaskOps.Dilate(mask, w, h, 1), w, h, 2).CopyTo(patch.Alpha, 0);
         return patch;
+    }
+
+    /// <summary>The mean RGB distance (per channel) between what is pasted and what lies there, along the paste's rim.</summary>
+    private static double RimMismatch(float[] source, float[] target, bool[] inside, int w, int h)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int y = 1; y < h - 1; y++)
+        {
+            for (int x = 1; x < w - 1; x++)
+            {
+                int p = y * w + x;
+                if (inside[p] || !(inside[p - 1] || inside[p + 1] || inside[p - w] || inside[p + w]))
+                {
+                    continue;
+                }
+
+                double d = 0;
+                for (int c = 0; c < 3; c++)
+                {
+                    double v = target[p * 3 + c] - source[p * 3 + c];
+                    d += v * v;
+                }
+
+                sum += Math.Sqrt(d / 3);
+                count++;
+            }
+        }
+
+        return count == 0 ? 0 : sum / count;
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ internal static class PoissonFill
 {
     private const int MaxSweeps = 600;
     private const float Relaxation = 1.9f;
-    private const float Settled = 0.05f;
+    private const float Settled = 0.2f;
 
     /// <summary>
     /// <paramref name="source"/> and <paramref name="target"/> are R, G, B floats over a w x h box; the outermost ring

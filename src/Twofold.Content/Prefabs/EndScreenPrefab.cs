@@ -27,6 +27,8 @@ public static class EndScreenPrefab
 
     public const string PrintName = "PRINT";
 
+    public const string ReviewName = "REVIEW";
+
     /// <summary>The win screen of a level; <paramref name="printFont"/> is the font its printed page uses.</summary>
     public static Prefab Win(ContentLibrary library, string? printFont) =>
         Make(library, printFont, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
@@ -45,10 +47,11 @@ public static class EndScreenPrefab
     /// <summary>Name of the covers <see cref="ShowEarnedStars"/> lays over the stars not earned.</summary>
     public const string UnearnedStarName = "Unearned Star";
 
-    // The three buttons share one row inside the panel's cream: menu, print, then the main one on the right.
-    private static readonly Vector2 PrimarySize = new(2.8f, 1.3f);
+    // The four buttons share one row inside the panel's cream: menu, review, print, then the main one on the right.
+    private static readonly Vector2 PrimarySize = new(2.2f, 1.3f);
+    private static readonly Vector2 SideSize = PrimarySize;
 
-    private const float RowY = -2.1f, RowPitch = 3f;
+    private const float RowY = -2.1f, RowPitch = 2.3f;
 
     /// <summary>
     /// Shows on the win screen <paramref name="winScreen"/> only the first <paramref name="stars"/> of its three stars
@@ -75,11 +78,12 @@ public static class EndScreenPrefab
         }
     }
 
-    // A label stays on its button in every language.
-    private static void Fit(TextMesh label)
+    // A label stays on its button in every language: a long word is drawn smaller rather than cut.
+    private static void Fit(TextMesh label, float width = 0f)
     {
-        label.MaxWidth = PrimarySize.X - 0.3f;
+        label.MaxWidth = (width > 0f ? width : PrimarySize.X) - 0.3f;
         label.MaxLines = 1;
+        label.Overflow = TextOverflow.Shrink;
     }
 
     private static Prefab Make(ContentLibrary library, string? printFont, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
@@ -95,14 +99,17 @@ public static class EndScreenPrefab
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
             SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
-            var next = primaryButton(root.Transform, new Vector2(RowPitch, RowY));
+            var next = primaryButton(root.Transform, new Vector2(1.5f * RowPitch, RowY));
             Fit(SceneKit.Label(next, primary, 26));
             next.keyboardDefault = true;
-            var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-RowPitch, RowY), PrimarySize, InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
+            var menu = SceneKit.Button<ActionLoadLevel>(library, "MENU", new Vector2(-1.5f * RowPitch, RowY), PrimarySize, InterfaceSprites.ButtonWideSecondary, static a => a.level = 0, root.Transform, order: 43);
             Fit(SceneKit.Label(menu, "MENU", 26));
-            // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager.
-            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(0, RowY), PrimarySize, InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
-            Fit(SceneKit.Label(print, PrintName, 26));
+            // Any level, the game's own or a photo, can go on paper: a PDF in the data folder, shown in the file manager;
+            // and its differences can be seen one by one, the ones not found first, on the pictures themselves.
+            var review = SceneKit.Button<ActionReview>(library, ReviewName, new Vector2(-RowPitch / 2f, RowY), SideSize, InterfaceSprites.ButtonWideSecondary, null, root.Transform, order: 43);
+            Fit(SceneKit.Label(review, ReviewName, 24), SideSize.X);
+            var print = SceneKit.Button<ActionPrintLevel>(library, PrintName, new Vector2(RowPitch / 2f, RowY), SideSize, InterfaceSprites.ButtonWideSecondary, a => a.fontFile = printFont, root.Transform, order: 43);
+            Fit(SceneKit.Label(print, PrintName, 24), SideSize.X);
             root.AddComponent<GenAnimScale>(a =>
             {
                 // Hidden until the controller switches it on, so that its entrance (and its sound) plays then.

@@ -7,7 +7,8 @@ namespace Twofold.Content.Scenes;
 
 /// <summary>
 /// While the menu shows a card of levels, has those levels' pictures drawn into the picture cache in the background
-/// (the first unfinished ones first), so that the level the player picks opens without drawing anything.
+/// (the first unfinished ones first), so that the level the player picks opens without drawing anything; the first
+/// unfinished one is prepared whole (its pictures decoded), as the likeliest click.
 /// </summary>
 public sealed class CardLevelsWarmer : Component
 {
@@ -34,7 +35,9 @@ public sealed class CardLevelsWarmer : Component
         var within = Edition.Of(edition);
         int first = within.FirstLevelOfSet(set);
         var data = GameData.instance;
-        var order = Enumerable.Range(first, Edition.LevelsPerSet).OrderBy(level => data.IsAlive() && data.IsLevelDone(level) ? 1 : 0);
+        var order = Enumerable.Range(first, Edition.LevelsPerSet).OrderBy(level => data.IsAlive() && data.IsLevelDone(level) ? 1 : 0).ToList();
+        // The card's first unfinished level is the likeliest click: its pictures are decoded and held for it.
+        SceneManager.PrepareScene(within.SceneOf(order[0]));
         foreach (int level in order)
         {
             SceneManager.WarmScene(within.SceneOf(level));

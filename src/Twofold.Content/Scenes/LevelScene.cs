@@ -186,6 +186,13 @@ public static class LevelScene
         });
         // A win lights the stars it earned and keeps them as the level's best.
         new GameObject("Win Stars").AddComponent<WinStars>(w => w.library = library);
+        // Once the level is over: the review of its differences and the flicker of the two copies.
+        var flicker = new GameObject("Flicker").AddComponent<BoardFlicker>(f =>
+        {
+            f.top = GameObject.Find(SceneContract.TopBoard)?.GetComponent<SpriteRenderer>();
+            f.bottom = GameObject.Find(SceneContract.BottomBoard)?.GetComponent<SpriteRenderer>();
+        });
+        new GameObject("Review").AddComponent<LevelReview>(r => r.flicker = flicker);
     }
 
     // The main camera draws nothing else, and it draws first: the sky lies behind the boards and the see-through bars.

@@ -50,6 +50,8 @@ public static class PersistentObjects
         });
         // The immediate-mode panels wear the interface art.
         PanelSkin.Apply(library);
+        // The simulated ads show the game's own advertisements, in the player's language.
+        new GameObject("Ad Creatives").AddComponent<Components.AdCreativeSource>(a => a.library = library);
         // The game's short notices (a level that could not be shown, say) outlive the scene that raised them.
         if (!Toast.instance.IsAlive())
         {

@@ -38,9 +38,10 @@ internal sealed class TextureCache : IDisposable
             {
                 return copy.Id;
             }
-            if (copy.IsValid && copy.Width == texture.Width && copy.Height == texture.Height)
+            if (copy.IsValid && copy.Width == texture.Width && copy.Height == texture.Height && texture.HasPixels)
             {
                 copy.Update(texture.Pixels, texture.Version);
+                texture.ReleasePixels();
                 return copy.Id;
             }
             copy.Dispose();
@@ -60,6 +61,8 @@ internal sealed class TextureCache : IDisposable
         }
         refused.Remove(key);
         copies[key] = new Entry(new WeakReference<Texture>(texture), fresh);
+        // On the GPU now: the pixels in memory are nobody's any more, unless the texture says it keeps them.
+        texture.ReleasePixels();
         return fresh.Id;
     }
 

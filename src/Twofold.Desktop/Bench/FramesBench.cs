@@ -53,7 +53,7 @@ internal static class FramesBench
         {
             return 3;
         }
-        LevelPathWarmUp.Start(edition.Name, [.. runner.Host.Resources.Providers]);
+        LevelPathWarmUp.Start(edition.Name, edition.FirstLevel, [.. runner.Host.Resources.Providers]);
         runner.Host.RequestLoad(GameScenes.ConsentIndex);
 
         var frames = new List<(double At, double Ms)>();

@@ -42,6 +42,7 @@ internal static class IdleBench
         runner.RunFor(SettleSeconds);
         int rate = runner.Host.TargetFrameRate > 0 ? runner.Host.TargetFrameRate : GameRunner.DefaultFrameRate;
         double menuRss = ResidentMemory.MiB();
+        var menuHeap = GC.GetGCMemoryInfo();
         var rows = new List<Row>();
 
         using (var bare = PlainPicturesLoop.Bare())
@@ -132,6 +133,8 @@ internal static class IdleBench
         {
             Directory.Delete(folder, recursive: true);
         }
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"idle: of the menu's resident memory, the managed heap held {menuHeap.HeapSizeBytes / 1048576.0:0} MiB ({menuHeap.TotalCommittedBytes / 1048576.0:0} MiB committed) at the last collection"));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"idle: resident memory (no collection forced): the game's menu {menuRss:0} MiB beside a bare window's {bareRss:0} MiB (ratio {menuRss / bareRss:0.00}, goal 1.6); its level {levelRss:0} MiB beside a bare window holding the two pictures {picturesRss:0} MiB (ratio {levelRss / picturesRss:0.00}, goal 1.6)"));
 

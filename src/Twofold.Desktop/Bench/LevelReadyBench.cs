@@ -54,7 +54,7 @@ internal static class LevelReadyBench
         {
             return 3;
         }
-        LevelPathWarmUp.Start(edition.Name, [.. runner.Host.Resources.Providers]);
+        LevelPathWarmUp.Start(edition.Name, edition.FirstLevel, [.. runner.Host.Resources.Providers]);
         runner.Host.RequestLoad(GameScenes.MenuIndex);
         runner.RunUntil(() => SceneManager.ActiveSceneIndex == GameScenes.MenuIndex, TimeoutSeconds);
         if (!Press(runner, script, "Play"))

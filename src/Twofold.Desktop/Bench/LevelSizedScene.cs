@@ -100,7 +100,10 @@ internal static class LevelSizedScene
                 pixels[i + 3] = 255;
             }
         }
-        return Texture.FromPixels(PictureWidth, PictureHeight, pixels);
+        // The bare loop of the render benchmark uploads the same pixels again after the engine has drawn them.
+        var picture = Texture.FromPixels(PictureWidth, PictureHeight, pixels);
+        picture.KeepsPixels = true;
+        return picture;
     }
 
     private static Texture Marker(int size = 48)
@@ -120,6 +123,9 @@ internal static class LevelSizedScene
                 pixels[i + 3] = (byte)(ring ? 255 : d < 0.7f ? 60 : 0);
             }
         }
-        return Texture.FromPixels(size, size, pixels);
+        var marker = Texture.FromPixels(size, size, pixels);
+        // Uploaded again by the bare loop of the render benchmark.
+        marker.KeepsPixels = true;
+        return marker;
     }
 }

@@ -1,3 +1,4 @@
+using Twofold.Engine.Input;
 using System.Globalization;
 using Twofold.Desktop.Backend;
 using Twofold.Engine.Rendering;
@@ -37,6 +38,15 @@ internal sealed class ResizeShots
     }
 
     /// <summary>Called after each frame with the drawable size of that frame and whether a key or button was let go in it.</summary>
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    /// <summary>A button or any key was let go this frame: the screen may change, so the next shot waits for it to settle.</summary>
+    public static bool AnyLetGo(InputSnapshot state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        return state.MouseReleased || state.SecondaryReleased || AllKeys.Any(state.KeyReleased) || state.Gamepad.AnyActivity(0.5f);
+    }
+
     public void AfterFrame(int width, int height, bool input)
     {
         if ((width, height) != size || input)

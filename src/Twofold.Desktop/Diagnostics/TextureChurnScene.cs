@@ -29,7 +29,9 @@ public static class TextureChurnScene
     public static void Install(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        // Its pixels are written again every frame, after the window has uploaded them.
         var rewritten = Texture.Create(8, 8);
+        rewritten.KeepsPixels = true;
         Texture? fresh = null;
         host.AddFrameHook(FramePhase.Render, () =>
         {

@@ -63,6 +63,8 @@ public static class GameBindings
         Row(InputAction.Help, InputControl.Of(GamepadButton.Select)),
         Row(InputAction.Pause, InputControl.Of(Key.P)),
         Row(InputAction.Pause, InputControl.Of(GamepadButton.Start)),
+        Row(InputAction.Flicker, InputControl.Of(Key.F)),
+        Row(InputAction.Flicker, InputControl.Of(GamepadButton.LeftStick)),
         Row(InputAction.FullScreen, InputControl.Of(Key.F11)),
         Row(InputAction.Screenshot, InputControl.Of(Key.C)),
     ]);

@@ -9,6 +9,9 @@ public static class AdScreen
     /// <summary>False when the host was given no ad networks: the game runs without advertising.</summary>
     public static bool Present => EngineHost.Current.HasAdNetworks;
 
+    /// <summary>The host runs on the simulated networks, whose <see cref="Settings"/> can be shaped.</summary>
+    public static bool Simulated => EngineHost.Current.Ads is SimulatedAdNetworks;
+
     /// <summary>The simulated networks' behaviour, changeable at any time; only a host on the simulated networks has it.</summary>
     public static AdSettings Settings => EngineHost.Current.Ads is SimulatedAdNetworks simulated
         ? simulated.Settings

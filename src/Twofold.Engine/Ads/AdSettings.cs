@@ -61,4 +61,13 @@ public sealed class AdSettings
 
     /// <summary>The video network's start fails (it stays uninitialised and may be asked again).</summary>
     public bool VideoInitFails { get; set; }
+
+    /// <summary>
+    /// The advertisements the networks show, taken in turn (the banner by its loads, a full-screen ad each time one
+    /// opens); none: a plain card that says it is an ad. What an ad does and when never depends on them.
+    /// </summary>
+    public IReadOnlyList<AdCreative> Creatives { get; set; } = [];
+
+    /// <summary>The words on the ads' screens.</summary>
+    public AdTexts Texts { get; set; } = AdTexts.English;
 }

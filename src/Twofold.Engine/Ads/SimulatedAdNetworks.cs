@@ -23,6 +23,7 @@ public sealed class SimulatedAdNetworks : IAdNetworks
     private static readonly Color Ink = new(0.1f, 0.1f, 0.12f, 1f);
     private static readonly Color BannerColor = new(0.16f, 0.18f, 0.22f, 1f);
     private static readonly Color CloseColor = new(0.3f, 0.3f, 0.33f, 1f);
+    private static readonly Color Badge = new(0.98f, 0.62f, 0.2f, 1f);
 
     private readonly List<(object Target, long DueTicks, bool Fill)> loads = [];
     private readonly List<BannerAd> banners = [];
@@ -35,6 +36,9 @@ public sealed class SimulatedAdNetworks : IAdNetworks
     private long videoInitAt = -1;
     private long videoStartedAt;
     private bool closeRequested;
+
+    // Full-screen ads opened so far: each shows the next of the creatives.
+    private int opened;
 
     public SimulatedAdNetworks(EngineHost host, AdSettings settings)
     {
@@ -292,6 +296,7 @@ public sealed class SimulatedAdNetworks : IAdNetworks
             }
             s.Opened = true;
             s.OpenedAt = Now;
+            s.Creative = opened++;
             closeRequested = false;
             // A full-screen ad covers everything: it is the top surface while it shows.
             Host.ModalStack.Open(this);
@@ -365,29 +370,47 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         }
         var (w, h) = Host.Platform.ScreenSize;
         var screen = new Rect(0, 0, w, h);
+        var words = Settings.Texts;
+        var creatives = Settings.Creatives;
         Host.DrawList.Add(DrawCommand.Viewport(screen));
         if (banner is not null)
         {
             var strip = BannerStrip(banner);
             Host.DrawList.Add(DrawCommand.SolidRect(strip, BannerColor));
-            Write("Ad", strip, strip.Height * 0.45f, Color.White);
+            if (creatives.Count > 0)
+            {
+                BannerCreative(strip, creatives[BannerLoads % creatives.Count], words.Label);
+            }
+            else
+            {
+                Write(words.Label, strip, strip.Height * 0.45f, Color.White);
+            }
         }
         if (!open)
         {
             return;
         }
         Host.DrawList.Add(DrawCommand.SolidRect(screen, Backdrop));
-        float side = MathF.Min(w, h);
-        var card = new Rect((w - (side * 0.7f)) / 2f, (h - (side * 0.7f)) / 2f, side * 0.7f, side * 0.7f);
-        Host.DrawList.Add(DrawCommand.SolidRect(card, Card));
         var s = showing!;
         bool video = s.Ad is RewardedAd || (s.Placement is string placement && !Settings.SkippablePlacements.Contains(placement));
-        Write(video ? "Ad\nVideo" : "Ad", card, side * 0.12f, Ink);
+        float side = MathF.Min(w, h);
+        Rect card;
+        if (creatives.Count > 0)
+        {
+            card = FullScreenCreative(w, h, creatives[s.Creative % creatives.Count], video ? words.Label + " · " + words.Video : words.Label);
+        }
+        else
+        {
+            card = new Rect((w - (side * 0.7f)) / 2f, (h - (side * 0.7f)) / 2f, side * 0.7f, side * 0.7f);
+            Host.DrawList.Add(DrawCommand.SolidRect(card, Card));
+            Write(video ? words.Label + "\n" + words.Video : words.Label, card, side * 0.12f, Ink);
+        }
         if (video && s.Outcome == AdOutcome.Completed)
         {
             // A rewarded video says what the reward asks of the player.
-            var below = new Rect(card.X, card.Y - (side * 0.16f), card.Width, side * 0.12f);
-            Write(s.Rewarded ? RewardEarnedLine : RewardRuleLine, below, side * 0.04f, Color.White);
+            float size = MathF.Max(16f, side * 0.04f);
+            var below = new Rect(0, MathF.Max(0f, card.Y - (size * 3.2f)), w, size * 1.6f);
+            Write(s.Rewarded ? words.RewardEarned : words.RewardRule, below, size, Color.White);
         }
         var close = CloseRect();
         if (Closable)
@@ -397,10 +420,91 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         }
         else
         {
-            // Until the close button comes, its corner counts down to it.
+            // Until the close button comes, its corner counts down to it, large enough to read across a room.
             int left = Math.Max(1, (int)Math.Ceiling(CloseAt(s) - Elapsed(s) - Seconds(GameClock.Tolerance)));
-            var wide = new Rect(close.XMax - (close.Width * 2.4f), close.Y, close.Width * 2.4f, close.Height);
-            Write(CountdownLine(left), wide, close.Height * 0.4f, Color.White);
+            string line = Countdown(words, left);
+            float size = close.Height * 0.7f;
+            float width = Measure(line, size).X + size;
+            var wide = new Rect(close.XMax - width, close.Y, width, close.Height);
+            Host.DrawList.Add(DrawCommand.SolidRect(wide, CloseColor));
+            Write(line, wide, size, Color.White);
+        }
+    }
+
+    // A banner: the picture at the left, its title beside it, the "Ad" mark at the right.
+    private void BannerCreative(Rect strip, AdCreative creative, string label)
+    {
+        float pad = strip.Height * 0.1f;
+        var picture = creative.Picture;
+        float ph = strip.Height - (2 * pad);
+        float pw = ph * picture.Rect.Width / picture.Rect.Height;
+        var at = new Rect(strip.X + pad, strip.Y + pad, pw, ph);
+        Picture(picture, at);
+        float mark = strip.Height * 0.32f;
+        float badgeWidth = Measure(label, mark).X + mark;
+        var badge = new Rect(strip.XMax - pad - badgeWidth, strip.Y + ((strip.Height - (mark * 1.5f)) / 2f), badgeWidth, mark * 1.5f);
+        Host.DrawList.Add(DrawCommand.SolidRect(badge, Badge));
+        Write(label, badge, mark, Ink);
+        var words = new Rect(at.XMax + pad, strip.Y, MathF.Max(0f, badge.X - at.XMax - (2 * pad)), strip.Height);
+        Write(creative.Title, words, FitSize(creative.Title, words.Width, strip.Height * 0.36f), Color.White);
+    }
+
+    // A full-screen ad: the title over the picture, its line under it, the "Ad" mark on the picture's corner.
+    // Returns the picture's rectangle.
+    private Rect FullScreenCreative(float w, float h, AdCreative creative, string label)
+    {
+        var picture = creative.Picture;
+        float aspect = picture.Rect.Width / picture.Rect.Height;
+        float ch = MathF.Min(h * 0.56f, w * 0.86f / aspect);
+        float cw = ch * aspect;
+        var card = new Rect((w - cw) / 2f, (h - ch) / 2f, cw, ch);
+        Picture(picture, card);
+        float title = MathF.Max(20f, h * 0.06f);
+        var over = new Rect(0, card.YMax + (title * 0.3f), w, title * 1.4f);
+        Write(creative.Title, over, FitSize(creative.Title, w * 0.92f, title), Color.White);
+        float line = MathF.Max(16f, h * 0.034f);
+        var under = new Rect(0, card.Y - (line * 1.7f), w, line * 1.4f);
+        Write(creative.Line, under, FitSize(creative.Line, w * 0.92f, line), new Color(1f, 1f, 1f, 0.85f));
+        float mark = MathF.Max(16f, h * 0.03f);
+        var badgeSize = Measure(label, mark);
+        var badge = new Rect(card.X + (mark * 0.5f), card.YMax - (mark * 0.5f) - (mark * 1.5f), badgeSize.X + mark, mark * 1.5f);
+        Host.DrawList.Add(DrawCommand.SolidRect(badge, Badge));
+        Write(label, badge, mark, Ink);
+        return card;
+    }
+
+    private void Picture(Sprite picture, Rect at)
+    {
+        float tw = picture.Texture.Width, th = picture.Texture.Height;
+        var r = picture.Rect;
+        var quad = DrawCommand.Quad(picture.Texture, at.Min, new Vector2(at.XMax, at.Y), at.Max, new Vector2(at.X, at.YMax), Color.White,
+            new Vector2(r.X / tw, 1f - (r.YMax / th)), new Vector2(r.XMax / tw, 1f - (r.Y / th)));
+        quad.Rect = at;
+        Host.DrawList.Add(quad);
+    }
+
+    private Vector2 Measure(string content, float size)
+    {
+        var block = text.Lay(content, size, float.PositiveInfinity);
+        return new Vector2(block.Width, block.Height);
+    }
+
+    // The largest size up to <size> at which <content> fits in one line of <width>.
+    private float FitSize(string content, float width, float size)
+    {
+        float measured = Measure(content, size).X;
+        return measured <= width || measured <= 0 ? size : MathF.Max(8f, size * width / measured);
+    }
+
+    private static string Countdown(AdTexts words, int seconds)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, words.Countdown, seconds);
+        }
+        catch (FormatException)
+        {
+            return CountdownLine(seconds);
         }
     }
 
@@ -477,5 +581,8 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         public long OpenedAt { get; set; }
 
         public bool Rewarded { get; set; }
+
+        /// <summary>Which of the creatives it shows (taken in turn).</summary>
+        public int Creative { get; set; }
     }
 }

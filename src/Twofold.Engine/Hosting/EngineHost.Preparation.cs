@@ -9,8 +9,9 @@ namespace Twofold.Engine.Hosting;
 // player is likely to open next are prepared (or only warmed) ahead. In tests the preparation runs inside the load.
 public partial class EngineHost
 {
-    // Prepared scenes held for a load to come; the oldest goes first. Each can be a level's two decoded pictures.
-    private const int KeptPreparations = 3;
+    // Prepared scenes held for a load to come besides the one a load waits for: only the newest, the scene most
+    // likely next (each can be a level's two decoded pictures, 6 MB). An older one is let go when a newer comes.
+    private const int KeptPreparations = 1;
 
     private readonly Dictionary<int, Task<object?>> preparations = [];
     private readonly List<int> preparationOrder = [];
@@ -38,7 +39,7 @@ public partial class EngineHost
         var store = WorkerResources();
         preparations[index] = BackgroundWork.Run(() => prepare(store));
         preparationOrder.Add(index);
-        while (preparationOrder.Count > KeptPreparations)
+        while (preparationOrder.Count(i => i != pendingLoad) > KeptPreparations)
         {
             int oldest = preparationOrder.Find(i => i != pendingLoad);
             preparationOrder.Remove(oldest);

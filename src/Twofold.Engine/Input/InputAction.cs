@@ -33,4 +33,7 @@ public enum InputAction
 
     /// <summary>Pause the game. Anything may listen for it; a level that has no pause screen ignores it.</summary>
     Pause,
+
+    /// <summary>Once a level is over: the two copies alternate in place, or stand still again.</summary>
+    Flicker,
 }

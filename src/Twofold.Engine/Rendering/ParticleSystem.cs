@@ -325,6 +325,8 @@ public sealed class ParticleSystem : Renderer
         // One dot for every particle system of the process: never changed, never destroyed.
         var dot = Texture.FromPixels(DotSize, DotSize, pixels);
         dot.MarkShared();
+        // A few kilobytes, and any backend of the process may upload it: kept.
+        dot.KeepsPixels = true;
         return dot;
     }
 

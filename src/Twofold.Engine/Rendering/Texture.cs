@@ -37,8 +37,32 @@ public sealed class Texture : Asset
 
     public int Height { get; private set; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
+    /// <summary>RGBA bytes, row by row from the top; empty once the window has released them (see <see cref="KeepsPixels"/>).</summary>
     public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// Whether the pixels stay in memory once the window has them on the GPU. False by default: a picture's pixels
+    /// are the window's to upload and nobody reads them after, so they are let go. Code that reads or rewrites
+    /// <see cref="Pixels"/> after the texture was drawn sets it true first.
+    /// </summary>
+    public bool KeepsPixels { get; set; }
+
+    /// <summary>False once the pixels were released after their upload.</summary>
+    public bool HasPixels => Pixels.Length > 0 || Width == 0;
+
+    /// <summary>
+    /// Lets the pixels go, unless <see cref="KeepsPixels"/>: the window calls it once they are on the GPU. What is
+    /// known about them (their size, whether they are opaque) stays.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        if (KeepsPixels || Pixels.Length == 0)
+        {
+            return;
+        }
+        _ = IsOpaque;
+        Pixels = [];
+    }
 
     /// <summary>Bumped whenever the pixels change, so the window knows to upload them again.</summary>
     public int Version { get; private set; }
@@ -102,7 +126,7 @@ public sealed class Texture : Asset
         {
             if (opaqueVersion != Version)
             {
-                opaque = Width > 0 && AllOpaque(Pixels);
+                opaque = Width > 0 && Pixels.Length > 0 && AllOpaque(Pixels);
                 opaqueVersion = Version;
             }
             return opaque;

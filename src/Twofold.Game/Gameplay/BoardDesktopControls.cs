@@ -44,7 +44,8 @@ public sealed class BoardDesktopControls
     }
 
     /// <summary>One frame: <paramref name="takesInput"/> is false while something else has the player's attention.</summary>
-    public void Step(Capsule shell, GenAnim? hintButton, bool takesInput, InputReader input)
+    /// <param name="keysPan">False while the directions do something else (the review steps with them).</param>
+    public void Step(Capsule shell, GenAnim? hintButton, bool takesInput, InputReader input, bool keysPan = true)
     {
         float dt = Time.DeltaTime;
         takesInput &= input.Receives;
@@ -58,7 +59,7 @@ public sealed class BoardDesktopControls
             {
                 rig.ResetZoom();
             }
-            var keys = PanDirection(input);
+            var keys = keysPan ? PanDirection(input) : Vector2.Zero;
             bool held = input.Held(InputAction.Left) || input.Held(InputAction.Right) || input.Held(InputAction.Up) || input.Held(InputAction.Down);
             if (keys != Vector2.Zero)
             {

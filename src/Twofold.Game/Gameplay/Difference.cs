@@ -94,6 +94,19 @@ public sealed class Difference : Component
         StartRoutine(HintRingRoutine());
     }
 
+    /// <summary>
+    /// Shows the marker at <paramref name="alpha"/> for the review after the level, or hides it at 0; a found spot
+    /// keeps its found state whatever the review shows.
+    /// </summary>
+    public void ShowRing(float alpha)
+    {
+        if (spriteRenderer.IsAlive())
+        {
+            spriteRenderer.Enabled = alpha > 0f;
+        }
+        SetAlpha(alpha);
+    }
+
     private void SetAlpha(float alpha)
     {
         if (spriteRenderer.IsAlive())

@@ -109,6 +109,9 @@ public sealed class DifferenceController : Component
     // One spot per difference under its object name, in the order they were collected (hints pick from it).
     private readonly OrderedDictionary<string, Difference> differences = new(StringComparer.Ordinal);
 
+    /// <summary>One copy of each difference of the level, in the order they were collected.</summary>
+    public IEnumerable<Difference> Differences => differences.Values.Where(d => d.IsAlive());
+
     /// <summary>Language key of the notice shown when a level has nothing to find and leaves for the menu.</summary>
     public const string BrokenLevelKey = "LEVEL-BROKEN";
 
@@ -232,6 +235,20 @@ public sealed class DifferenceController : Component
 
         if (gameOver)
         {
+            var review = LevelReview.instance;
+            if (review.IsAlive() && review.active)
+            {
+                // In review the pictures zoom and pan as in play; the review itself steps, and Back ends it.
+                if (hasShell && Cameras.HasCameras)
+                {
+                    Cameras.Gestures(shell!.finger);
+                }
+                if (hasShell)
+                {
+                    Desktop.Step(shell!, null, shell!.inputEnabled, Input.For(this), keysPan: false);
+                }
+                return;
+            }
             if (escape)
             {
                 // Level 0 leads back to the edition's menu.

@@ -650,6 +650,26 @@ public sealed class GameData : Component
         Prefs.Save();
     }
 
+    /// <summary>
+    /// The level a start most likely opens first, from the stored progress alone: the first level of the stored
+    /// edition (or <paramref name="fallback"/>'s, always when not <paramref name="followStored"/>) that is not finished, which the menu shows on its card; the
+    /// edition's first level when every one is. The warm-up prepares it before the player gets there.
+    /// </summary>
+    public static (Edition Edition, int Level) LikelyFirstLevel(PrefsStore prefs, Edition fallback, bool followStored = true)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(fallback);
+        var edition = (followStored ? Progress.Edition.Find(prefs.GetString(EditionKey, "")) : null) ?? fallback;
+        for (int level = edition.FirstLevel; level <= edition.LastLevel; level++)
+        {
+            if (prefs.GetInt(LevelKey(level - 1), 0) == 0)
+            {
+                return (edition, level);
+            }
+        }
+        return (edition, edition.FirstLevel);
+    }
+
     internal static string LevelKey(int index) =>
         index >= 0 && index < LevelKeys.Length ? LevelKeys[index] : string.Create(CultureInfo.InvariantCulture, $"l{index}");
 

@@ -30,6 +30,7 @@ public sealed class HelpOverlay : Component
         (InputAction.ZoomReset, "ACT-ZOOMRESET"),
         (InputAction.Pan, "ACT-PAN"),
         (InputAction.Music, "ACT-MUSIC"),
+        (InputAction.Flicker, "ACT-FLICKER"),
         (InputAction.Pause, "ACT-PAUSE"),
         (InputAction.Help, "ACT-HELP"),
         (InputAction.FullScreen, "ACT-FULLSCREEN"),

@@ -145,10 +145,11 @@ public sealed class PhotoEditFairnessTests
         var region = segments.Regions.Where(r => Math.Abs(r.CentreX - discX) < 6 && Math.Abs(r.CentreY - Cy) < 6 && r.Area < 5000).MaxBy(r => r.Area)!;
         var edits = new PhotoEdits(board, segments, PhotoGamut.Of(board, content), PhotoEditSettings.For(PhotoDifficulty.Normal), content, VerificationRules.Default);
 
-        var patch = edits.Make(PhotoEditKind.Mirror, region, new Random(1), [])!;
+        var patch = edits.Make(PhotoEditKind.Mirror, region, new Random(1), []);
 
-        Assert.True(patch.Blended, edit);
-        Assert.Equal(hazy, patch.Strain > PhotoEditCheck.MaxStrain);
+        // Refused before the blend is solved when the rim alone shows it, or by the check after it.
+        bool refused = patch is null || (patch.Blended && PhotoEditCheck.Check(patch, board, [], PhotoEditSettings.For(PhotoDifficulty.Normal), VerificationRules.Default, "diff0").Verdict == PhotoEditCheck.Verdict.Haze);
+        Assert.True(hazy == refused, $"{edit}: strain {patch?.Strain:0.0}");
     }
 
     private static byte[] Bytes(float[] outside, bool[] inside, float[] within)

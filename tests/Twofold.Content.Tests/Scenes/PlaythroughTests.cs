@@ -250,19 +250,21 @@ public sealed class PlaythroughTests
     }
 
     [Theory]
-    [InlineData(GameScenes.ConsentIndex)]
-    [InlineData(GameScenes.MenuIndex)]
-    [InlineData(GameScenes.FirstLevelIndex + 4)]
-    public void The_developers_screenshot_key_works_in_every_scene(int scene)
+    [InlineData(GameScenes.ConsentIndex, "en")]
+    [InlineData(GameScenes.MenuIndex, "en")]
+    [InlineData(GameScenes.FirstLevelIndex + 4, "en")]
+    [InlineData(GameScenes.MenuIndex, "fr")]
+    [InlineData(GameScenes.FirstLevelIndex + 4, "pl")]
+    public void The_developers_screenshot_key_works_in_every_scene_and_names_the_language_shown(int scene, string language)
     {
-        using var rig = new GameRig(scene);
+        using var rig = new GameRig(scene, language: language);
         rig.Run(1.0);
 
         rig.Host.Input.TapAction(InputAction.Screenshot);
         rig.Run(0.2);
 
         var shot = Assert.Single(rig.Host.Display.Screenshots);
-        Assert.EndsWith("en-Screenshot-1.png", shot.Path, StringComparison.Ordinal);
+        Assert.EndsWith(language + "-Screenshot-1.png", shot.Path, StringComparison.Ordinal);
     }
 
     private static bool RunUntil(GameRig rig, Func<bool> condition, double limit)

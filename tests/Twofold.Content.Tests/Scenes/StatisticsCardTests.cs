@@ -1,6 +1,7 @@
 using Twofold.Content.Scenes;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
+using Twofold.Game;
 using Twofold.Game.Progress;
 using Twofold.Game.Progress.Record;
 using Twofold.Game.Ui.Menus;
@@ -50,6 +51,53 @@ public sealed class StatisticsCardTests
         Assert.Equal(20, bars);
         Assert.StartsWith("My pictures: 1 played, 1 won", GameObject.Find($"/{StatisticsCard.CardName}/Own")!.GetComponent<TextMesh>()!.Text, StringComparison.Ordinal);
         Assert.False(Board().empty!.GameObject.ActiveSelf);
+        Assert.Empty(rig.Problems());
+    }
+
+    [Fact]
+    public void Twenty_levels_played_through_the_real_scenes_show_on_the_card()
+    {
+        using var rig = new GameRig(GameScenes.LevelIndex("C1", 1), consent: true);
+        rig.Run(2.0);
+        for (int level = 1; level <= 20; level++)
+        {
+            Assert.Equal(GameScenes.LevelIndex("C1", level), rig.ActiveScene);
+            var top = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
+            // Every fourth level has a miss first; a hint on every fifth.
+            if (level % 4 == 0)
+            {
+                rig.Click(GameRig.OnScreen(top, GameObject.Find(SceneContract.TopBoard)!.Transform.Position + new System.Numerics.Vector3(-4.9f, -3.9f, 0)));
+            }
+            if (level % 5 == 0)
+            {
+                Game.Gameplay.DifferenceController.instance!.ShowHint();
+            }
+            foreach (var spot in LevelScene.ReadSpots("C1", level))
+            {
+                rig.Click(GameRig.OnScreen(top, GameObject.Find($"/{SceneContract.TopBoard}/DIFFS/{spot.Name}")!.Transform.Position));
+            }
+            rig.Run(0.5);
+            Assert.True(Game.Gameplay.DifferenceController.instance!.gameOver);
+            GameData.instance!.LoadLevel(level < 20 ? level + 1 : 0, false);
+            rig.Run(2.5);
+        }
+
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+        var plays = GameData.instance!.History.Plays;
+        Assert.Equal(20, plays.Count);
+        Assert.All(plays, p => Assert.True(p.Won));
+        Assert.Equal(Enumerable.Range(1, 20).Select(l => "C1-" + l), plays.Select(p => p.Level));
+        Assert.Equal([4, 8, 12, 16, 20], plays.Where(p => p.Misses > 0).Select(p => int.Parse(p.Level[3..], System.Globalization.CultureInfo.InvariantCulture)));
+        MenuManager.instance!.SwitchTo(MenuManager.instance.menus.Count - 1);
+        rig.Run(1.0);
+
+        Assert.Equal("C1 20  C2 0  C3 0  C4 0", Value("Finished"));
+        Assert.Equal($"{plays.Sum(p => p.Stars)} / 60", Value("Stars"));
+        Assert.Equal((plays.Sum(p => p.Misses) / 20.0).ToString("0.0", System.Globalization.CultureInfo.GetCultureInfo("en")), Value("Misses"));
+        Assert.Equal("0.2", Value("Hints"));
+        Assert.Equal("1 (best 1)", Value("Days"));
+        var chart = GameObject.Find($"/{StatisticsCard.CardName}/{StatisticsCard.ChartName}")!.Transform;
+        Assert.Equal(20, Enumerable.Range(0, chart.ChildCount).Count(i => chart.GetChild(i).Name.StartsWith("Bar ", StringComparison.Ordinal)));
         Assert.Empty(rig.Problems());
     }
 

@@ -231,4 +231,21 @@ public sealed class IdleDrawingTests
         Assert.True(MathF.Abs(expected.R - actual.R) < 2e-3f && MathF.Abs(expected.G - actual.G) < 2e-3f && MathF.Abs(expected.B - actual.B) < 2e-3f,
             $"expected {expected}, drawn {actual}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pixels_are_let_go_after_their_upload_unless_the_texture_keeps_them(bool keeps)
+    {
+        var texture = Texture.Create(30, 20);
+        texture.KeepsPixels = keeps;
+
+        texture.ReleasePixels();
+
+        Assert.Equal(keeps, texture.HasPixels);
+        Assert.Equal(keeps ? 30 * 20 * 4 : 0, texture.Pixels.Length);
+        // What the window still needs to know about them stays.
+        Assert.Equal((30, 20), (texture.Width, texture.Height));
+        Assert.True(texture.IsOpaque);
+    }
 }

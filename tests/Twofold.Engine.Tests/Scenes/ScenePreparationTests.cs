@@ -123,4 +123,31 @@ public sealed class ScenePreparationTests : IDisposable
         Assert.Equal(["1"], builtWith);
         Assert.Equal(1, prepared);
     }
+
+    [Fact]
+    public void Only_the_scene_prepared_last_is_kept_and_an_older_one_is_prepared_again_when_it_is_opened()
+    {
+        int first = 0;
+        var level = Prepared("level", _ => Interlocked.Increment(ref first).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var other = Prepared("other", _ => "other");
+        using var host = HeadlessHost.Create([Plain("menu"), level, other], prepareScenesInBackground: true);
+        host.Frame(Step);
+        SceneManager.PrepareScene(1);
+        for (int i = 0; i < 500 && Volatile.Read(ref first) == 0; i++)
+        {
+            Thread.Sleep(5);
+        }
+        SceneManager.PrepareScene(2);
+
+        SceneManager.LoadScene(1);
+        for (int i = 0; i < 500 && SceneManager.ActiveSceneIndex != 1; i++)
+        {
+            Thread.Sleep(5);
+            host.Frame(Step);
+        }
+
+        // The first preparation was let go when the second came: the load made its own.
+        Assert.Equal(1, SceneManager.ActiveSceneIndex);
+        Assert.Equal(["2"], builtWith);
+    }
 }

@@ -64,7 +64,11 @@ internal static class InterfaceCatalogue
         {
             int number = edition;
             list.Add(new(S.EmblemOf("C" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)), EditionEmblem.Size, EditionEmblem.Size, 1, 0.5f, 0.5f, (b, _) => EditionEmblem.Draw(b, number)));
+            list.Add(new(S.AdEditionOf("C" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)), AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Edition(b, number)));
         }
+        list.Add(new(S.AdPhotos, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Photos(b)));
+        list.Add(new(S.AdPrint, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Print(b)));
+        list.Add(new(S.AdDaily, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Daily(b)));
         return list.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 

@@ -53,6 +53,15 @@ public static class InterfaceSprites
     /// <summary>The focus ring of the immediate-mode panels, a gold rounded outline of 128 × 128 drawn in nine slices (corners 48).</summary>
     public const string FocusRing = "focus_ring";
 
+    /// <summary>The game's own advertisements' pictures, 900 × 600: another edition ("ad_edition_C2"), My pictures, printing, the daily puzzle.</summary>
+    public const string AdEditionPrefix = "ad_edition_";
+    public const string AdPhotos = "ad_photos";
+    public const string AdPrint = "ad_print";
+    public const string AdDaily = "ad_daily";
+
+    /// <summary>The advertisement picture of <paramref name="edition"/>.</summary>
+    public static string AdEditionOf(string edition) => AdEditionPrefix + edition;
+
     /// <summary>An edition's round emblem, 256 × 256, pivot centre: "emblem_C1" to "emblem_C4" (see <see cref="EmblemOf"/>).</summary>
     public const string EmblemPrefix = "emblem_";
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Twofold.Engine.Platform;
+using Twofold.Engine.Storage;
 using Twofold.Game.Progress.Record;
 
 namespace Twofold.Game.Tests.Progress.Record;
@@ -76,6 +77,40 @@ public sealed class PlayHistoryTests : IDisposable
             ["C1-1", "C1-2"]
         },
     };
+
+    // Whatever a careless hand or a broken disk leaves under the history's name, beside a good backup.
+    public static TheoryData<string> Hostile()
+    {
+        var data = new TheoryData<string>();
+        foreach (var kind in HostileFiles.PortableKinds.Concat(HostileFiles.UnixOnlyKinds).Where(k => k != "directory"))
+        {
+            data.Add(kind);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_hostile_thing_in_place_of_the_history_costs_no_play_and_the_next_save_replaces_it(string kind)
+    {
+        var writer = new PlayHistory(FilePath, Log);
+        writer.Add(Play("C1-1", seconds: 30));
+        writer.Add(Play("C1-2", seconds: 60));
+        writer.Add(Play("C1-3", seconds: 90));
+        var goodBackup = File.ReadAllBytes(BackupPath);
+        lines.Clear();
+
+        File.Delete(FilePath);
+        HostileFiles.Make(kind, FilePath);
+        var reader = HostileFiles.WithinAMinute(() => new PlayHistory(FilePath, Log), "reading the history over a " + kind);
+
+        Assert.Equal(["C1-1", "C1-2"], reader.Plays.Select(p => p.Level));
+        Assert.True(lines.Count(l => l.StartsWith("Warning: History: ", StringComparison.Ordinal)) == 1, kind + ": " + string.Join(" | ", lines));
+        reader.Add(Play("C1-9", seconds: 100));
+        Assert.Equal(goodBackup, File.ReadAllBytes(BackupPath));
+        Assert.Equal(FileKind.Regular, FileKinds.Of(FilePath));
+        Assert.Equal(["C1-1", "C1-2", "C1-9"], new PlayHistory(FilePath, Log).Plays.Select(p => p.Level));
+    }
 
     [Theory]
     [MemberData(nameof(Damage))]
