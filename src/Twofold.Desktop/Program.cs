@@ -227,7 +227,7 @@ internal static class Program
         FollowStoredEdition = !options.EditionGiven && options.Level is null,
         OpenLevel = options.OpenCode?.Level,
         AdsMode = options.Ads ? AdsMode.On : AdsMode.Off,
-        StartupPhotos = [.. options.Photos],
+        StartupPhotos = [.. options.Photos, .. (options.OpenFile is { } puzzle ? [puzzle] : Array.Empty<string>())],
         FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault(),
     };
 
