@@ -225,7 +225,8 @@ internal static class Program
     {
         Edition = options.Edition,
         FollowStoredEdition = !options.EditionGiven && options.Level is null,
-        OpenLevel = options.OpenCode?.Level,
+        OpenLevel = options.OpenCode is { IsDaily: false } level ? level.Level : null,
+        OpenDay = options.OpenCode?.Day,
         AdsMode = options.Ads ? AdsMode.On : AdsMode.Off,
         StartupPhotos = [.. options.Photos, .. (options.OpenFile is { } puzzle ? [puzzle] : Array.Empty<string>())],
         FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault(),

@@ -23,7 +23,8 @@ internal sealed class ProgramOptions
           --level N             open the game on level N (global number) instead of the consent screen
           --edition C1..C4      play this edition (default C1)
           --open CODE           open the level with this code (C3-317) from the menu, as its button
-                                would: a locked level shows its lock first
+                                would: a locked level shows its lock first; a day's code
+                                (D-2027-01-04) opens that day's puzzle, today or up to 29 days back
           --open FILE.twofold   open a shared puzzle file and keep it in My pictures (a puzzle file
                                 named alone, as a desktop passes it, does the same)
           --photo FILE          make a level from this photo and play it (may be given more than once)
@@ -239,9 +240,9 @@ internal sealed class ProgramOptions
                         error = "--open: " + Twofold.Game.Progress.LevelCode.Describe(problem, codeText);
                         return null;
                     }
-                    if (code.IsDaily)
+                    if (code.Day is DateOnly day && Twofold.Game.Progress.DailyPuzzles.Refusal(day, DateOnly.FromDateTime(DateTime.Now)) is { } refusal)
                     {
-                        error = $"--open: '{codeText}' names a day's puzzle, and this version has none; a level reads like C3-317.";
+                        error = "--open: " + refusal;
                         return null;
                     }
                     options.OpenCode = code;
@@ -328,14 +329,18 @@ internal sealed class ProgramOptions
             error = "A puzzle file opens by itself; leave out --level, --scene and a level code.";
             return null;
         }
-        if (options.OpenCode is { } open)
+        if (options.OpenCode is not null)
         {
-            string holder = open.Edition!.Name;
             if (options.Level is not null || options.Scene is not null)
             {
                 error = "--open opens a level by itself; leave out --level and --scene.";
                 return null;
             }
+        }
+        if (options.OpenCode is { IsDaily: false } edited)
+        {
+            var open = edited;
+            string holder = open.Edition!.Name;
             if (options.EditionGiven && options.Edition != holder)
             {
                 error = $"--open {open} is a level of {holder}, not of --edition {options.Edition}.";

@@ -19,6 +19,12 @@ public static class ChildProcessEntry
             return 0;
         }
 
+        if (args.Length == 2 && args[0] == "fingerprint-day")
+        {
+            Console.WriteLine(Fingerprint(LevelGenerator.Generate(DateOnly.ParseExact(args[1], "yyyy-MM-dd", CultureInfo.InvariantCulture))));
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == "art")
         {
             return Art.Tools.ArtCommand.Run(args[1..]);
@@ -29,7 +35,7 @@ public static class ChildProcessEntry
             return WriteCacheForEver(args[1]);
         }
 
-        Console.Error.WriteLine("usage: fingerprint EDITION LEVEL | write-cache ROOT | art ARGS...");
+        Console.Error.WriteLine("usage: fingerprint EDITION LEVEL | fingerprint-day YYYY-MM-DD | write-cache ROOT | art ARGS...");
         return 2;
     }
 

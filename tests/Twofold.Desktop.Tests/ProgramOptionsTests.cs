@@ -103,7 +103,6 @@ public sealed class ProgramOptionsTests
     [InlineData("'C9-1' names no edition", "--open", "C9-1")]
     [InlineData("'317' is not a level code", "--open", "317")]
     [InlineData("no level code was given", "--open", "")]
-    [InlineData("names a day's puzzle", "--open", "D-2027-01-04")]
     [InlineData("not of --edition C1", "--edition", "C1", "--open", "C3-317")]
     [InlineData("leave out --level", "--open", "C1-5", "--level", "5")]
     public void A_code_that_opens_nothing_is_refused_saying_why(string said, params string[] args)
@@ -171,6 +170,28 @@ public sealed class ProgramOptionsTests
         Assert.Null(HostileFiles.WithinAMinute(() => ProgramOptions.Parse(args, out _), damage));
         ProgramOptions.Parse(args, out var error);
         Assert.Equal(said, error);
+    }
+
+    [Fact]
+    public void A_day_opens_within_the_calendar_and_a_later_or_older_one_is_refused()
+    {
+        var today = DateOnly.FromDateTime(DateTime.Now);
+        string Code(int back) => Twofold.Game.Progress.LevelCode.ForDay(today.AddDays(-back)).ToString();
+        foreach (int back in new[] { 0, 29 })
+        {
+            var options = ProgramOptions.Parse(["--open", Code(back)], out var error);
+            Assert.True(options is not null, error);
+            var setup = Program.Setup(options);
+            Assert.Equal(today.AddDays(-back), setup.OpenDay);
+            Assert.Null(setup.OpenLevel);
+        }
+        foreach (var (back, said) in new[] { (-1, "a day still to come"), (30, "more than 30 days ago") })
+        {
+            Assert.Null(ProgramOptions.Parse(["--open", Code(back)], out var error));
+            Assert.Contains(said, error, StringComparison.Ordinal);
+        }
+        Assert.Null(ProgramOptions.Parse(["--open", Code(0), "--level", "5"], out var both));
+        Assert.Contains("leave out --level", both, StringComparison.Ordinal);
     }
 
     private static string RepositoryRoot()

@@ -94,7 +94,7 @@ public sealed class LevelPictureProvider : IDecodedResourceProvider<DecodedPictu
     {
         try
         {
-            return cache.Get(edition, level);
+            return edition == Generation.DailyRecipe.Edition ? cache.Get(DateOnly.FromDayNumber(level)) : cache.Get(edition, level);
         }
         catch (InvalidOperationException e)
         {
@@ -103,8 +103,22 @@ public sealed class LevelPictureProvider : IDecodedResourceProvider<DecodedPictu
         }
     }
 
+    /// <summary>The resource path of one part of the puzzle of <paramref name="day"/>: "pics/D/2027-01-04-top".</summary>
+    public static string DailyPath(DateOnly day, string part) =>
+        "pics/" + Generation.DailyRecipe.Edition + "/" + day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + "-" + part;
+
     internal static bool TryParse(string? path, out string edition, out int level, out string part)
     {
+        const string dailyFolder = "pics/" + Generation.DailyRecipe.Edition + "/";
+        if (path is not null && path.StartsWith(dailyFolder, StringComparison.Ordinal) && path.Length > dailyFolder.Length + 11 && path[dailyFolder.Length + 10] == '-'
+            && DateOnly.TryParseExact(path.AsSpan(dailyFolder.Length, 10), "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var day))
+        {
+            edition = Generation.DailyRecipe.Edition;
+            level = Generation.DailyRecipe.LevelOf(day);
+            part = path[(dailyFolder.Length + 11)..];
+            return part is TopPart or BottomPart or SpotsPart;
+        }
+
         bool parsed = Edition.TryParsePicturePath(path, out var within, out level, out part);
         edition = within?.Name ?? "";
         return parsed && part is TopPart or BottomPart or SpotsPart;

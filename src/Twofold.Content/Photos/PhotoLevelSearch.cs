@@ -129,9 +129,10 @@ internal sealed class PhotoLevelSearch
             // Each region draws from its own generator, seeded by where it is and how large: a region one more or one
             // fewer elsewhere in the photo (a copy saved another way splits a little differently) changes nothing here.
             var random = Local(seed, region, 1);
-            // Kinds used least so far first, for variety; smoothing shows least in a photo, so it comes last.
+            // Kinds used least so far first, for variety; smoothing shows least in a photo and a mirror most often
+            // leaves a smear at an object's rim, so they come last.
             var kinds = edits.Suited(region)
-                .OrderBy(k => used[(int)k] + random.NextSingle() + (k == PhotoEditKind.Smooth ? 0.8f : 0))
+                .OrderBy(k => used[(int)k] + random.NextSingle() + (k is PhotoEditKind.Smooth or PhotoEditKind.Mirror ? 0.8f : 0))
                 .Take(round == 0 ? 3 : 5).ToList();
             foreach (var kind in kinds)
             {

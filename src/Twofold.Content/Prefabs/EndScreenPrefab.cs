@@ -86,6 +86,14 @@ public static class EndScreenPrefab
         label.Overflow = TextOverflow.Shrink;
     }
 
+    /// <summary>The win screen of a day's puzzle: its next button opens the newest day not yet solved, else the menu.</summary>
+    public static Prefab DailyWin(ContentLibrary library, string? printFont, DateOnly day) =>
+        Make(library, printFont, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<Daily.ActionPlayDay>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, a => { a.day = day; a.next = true; }, t, order: 43));
+
+    /// <summary>The lose screen of a day's puzzle: retry plays the same day again.</summary>
+    public static Prefab DailyLose(ContentLibrary library, string? printFont, DateOnly day) =>
+        Make(library, printFont, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<Daily.ActionPlayDay>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, a => a.day = day, t, order: 43));
+
     private static Prefab Make(ContentLibrary library, string? printFont, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
     {
         var sprite = library.Art.Get(panel)!;

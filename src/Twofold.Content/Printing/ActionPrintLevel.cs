@@ -48,6 +48,18 @@ public sealed class ActionPrintLevel : GenAction
             credit = Text("YOUR_PHOTO");
             file = "Twofold-photo-" + own.Level.Id[..8] + ".pdf";
         }
+        else if (Game.Gameplay.DifferenceController.instance is { playKind: Game.Progress.Record.PlayKind.Daily } daily
+            && LevelCode.TryParse(daily.playLevel, out var code, out _) && code.Day is DateOnly day)
+        {
+            // A day's puzzle prints as itself, not as the edition's level played last.
+            var top = Assets.LoadBytes(LevelPictureProvider.DailyPath(day, LevelPictureProvider.TopPart));
+            var bottom = Assets.LoadBytes(LevelPictureProvider.DailyPath(day, LevelPictureProvider.BottomPart));
+            var spots = SpotListFile.Read(Assets.LoadBytes(LevelPictureProvider.DailyPath(day, LevelPictureProvider.SpotsPart)) ?? [], []);
+            level = top is null || bottom is null ? null : new LevelPictures(Art.Generation.DailyRecipe.Edition, day.DayNumber, top, bottom, spots);
+            title = "Twofold - " + code;
+            credit = Text("PRINT-DRAWN");
+            file = "Twofold-" + code + ".pdf";
+        }
         else if (GameData.instance is { } store && store.currentLevel > 0)
         {
             var edition = Edition.Of(store.gameEdition);

@@ -1,3 +1,4 @@
+using Twofold.Content.Daily;
 using Twofold.Engine.Scenes;
 using Twofold.Game.Progress;
 
@@ -51,6 +52,12 @@ public static class GameScenes
         list.Add(HouseAdScene.Definition(edition, library, setup));
         // The player's own levels, loaded by name, after everything that has a fixed place.
         list.Add(PhotoLevelScene.Definition(edition, library, setup));
+        // The days' puzzles that can be played, loaded by name, and tomorrow's for a run that goes past midnight.
+        var today = setup.LocalToday();
+        foreach (var day in DailyPuzzles.Window(today).Append(today.AddDays(1)))
+        {
+            list.Add(DailyLevelScene.Definition(day, edition, library, setup));
+        }
         return list;
     }
 

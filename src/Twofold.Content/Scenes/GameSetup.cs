@@ -21,6 +21,15 @@ public sealed record GameSetup
     /// </summary>
     public int? OpenLevel { get; init; }
 
+    /// <summary>A day's puzzle to open once the menu is first up (within the days that can be played); null: none.</summary>
+    public DateOnly? OpenDay { get; init; }
+
+    /// <summary>The local date the run takes as today; null: the machine's clock says, once, when the list is made.</summary>
+    public DateOnly? Today { get; init; }
+
+    /// <summary>Today's local date for this run: <see cref="Today"/> when set, else the clock's.</summary>
+    public DateOnly LocalToday() => Today ?? Game.Progress.DailyPuzzles.LocalDay(DateTimeOffset.Now, TimeZoneInfo.Local);
+
     /// <summary>Photos named at the start, made into levels once the game is up.</summary>
     public IReadOnlyList<string> StartupPhotos { get; init; } = [];
 

@@ -77,7 +77,9 @@ public static class LevelInterface
 
         float clockX = halfWidth - 1.2f;
         var clock = SceneKit.PlainText(ClockName, "", new Vector2(clockX, 0), 26, SceneKit.Paper, topRight);
-        clock.GameObject.AddComponent<Game.Gameplay.Timer>(t => t.textField = clock);
+        // The stopwatch counts on an object of its own; the clock shows it or the time left, as the settings say.
+        SceneKit.Ui("Stopwatch", Vector2.Zero, topRight).AddComponent<Game.Gameplay.Timer>();
+        clock.GameObject.AddComponent<ClockDisplay>(c => c.text = clock);
 
         // Between the number ("LV 120" at most) and the clock's "00:00".
         float left = numberX + 2.1f, right = clockX - 0.85f;

@@ -212,9 +212,12 @@ public static class LevelScene
         });
     }
 
-    private static Sprite Picture(string edition, int level, string part, DecodedPicture? decoded)
+    private static Sprite Picture(string edition, int level, string part, DecodedPicture? decoded) =>
+        Picture(Edition.Of(edition).PicturePath(level, part), decoded);
+
+    /// <summary>A board picture: the decoded one when the preparation made it, else read from <paramref name="path"/>.</summary>
+    internal static Sprite Picture(string path, DecodedPicture? decoded)
     {
-        var path = Edition.Of(edition).PicturePath(level, part);
         if (decoded is not null)
         {
             var texture = Texture.FromPixels(decoded.Width, decoded.Height, decoded.Rgba);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Interface;
 using Twofold.Content.Components;
+using Twofold.Content.Daily;
 using Twofold.Content.Prefabs;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
@@ -29,7 +30,7 @@ public static class MenuScene
     public const int Columns = 5;
 
     /// <summary>The time limits the player can choose, in seconds.</summary>
-    public static readonly int[] TimeLimits = [120, 240, 480];
+    public static readonly int[] TimeLimits = [120, 240, 480, 0];
 
     public static SceneDefinition Definition(string edition, ContentLibrary library, GameSetup setup) => new(Name, () => Build(edition, library, setup));
 
@@ -52,12 +53,17 @@ public static class MenuScene
         // The player's own levels: the card after the sets, and a button to it on the title card.
         int pictures = cards.Count;
         cards.Add(MyPicturesCard.Build(library, sprites, pictures, 0));
-        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(-1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
+        var open = SceneKit.Button<ActionMenuCard>(library, "My Pictures", new Vector2(0f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = pictures, layout.controls);
         FitLabel(SceneKit.Label(open, "MY_PICTURES", 24), 3.1f);
-        // How the player plays: the card after the own pictures, and its button beside theirs.
+        // The days' puzzles: the card after the own pictures, and its button first in the row.
+        int daily = cards.Count;
+        cards.Add(DailyCard.Build(library, daily, 0, setup.LocalToday()));
+        var today = SceneKit.Button<ActionMenuCard>(library, DailyCard.TodayButtonName, new Vector2(-3.3f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = daily, layout.controls);
+        FitLabel(SceneKit.Label(today, "DAILY-BUTTON", 24), 3.1f);
+        // How the player plays: the last card, and its button last in the row.
         int statistics = cards.Count;
         cards.Add(StatisticsCard.Build(library, statistics, 0));
-        var stats = SceneKit.Button<ActionMenuCard>(library, StatisticsButtonName, new Vector2(1.6f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = statistics, layout.controls);
+        var stats = SceneKit.Button<ActionMenuCard>(library, StatisticsButtonName, new Vector2(3.3f, -7.2f), new Vector2(3.1f, 1.1f), InterfaceSprites.ButtonWideSecondary, a => a.destinationCard = statistics, layout.controls);
         FitLabel(SceneKit.Label(stats, "STATS", 24), 3.1f);
         new GameObject("MenuManager").AddComponent<MenuManager>(m =>
         {
@@ -82,6 +88,7 @@ public static class MenuScene
     public const string ResetButtonName = "Reset";
     public const string MoreLevelsButtonName = "More Levels";
     public const string StatisticsButtonName = "Statistics";
+    public const string SettingsButtonName = "Settings Button";
 
     // A label on a button of this width: the longest language's text is drawn smaller rather than past the plate.
     private static void FitLabel(TextMesh label, float buttonWidth)
@@ -118,6 +125,9 @@ public static class MenuScene
         var art = library.Art;
         var music = SceneKit.Button<ActionMusicOnOffToggle>(library, "Music", new Vector2(-1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
         var sound = SceneKit.Button<ActionSoundOnOffToggle>(library, "Sound", new Vector2(1.5f, -1.0f), new Vector2(2f, 2f), InterfaceSprites.ButtonRound, null, t);
+        // The cog stands apart from the two switches, at the card's right.
+        var settings = SceneKit.Button<ActionOpenSettings>(library, SettingsButtonName, new Vector2(4.0f, -1.0f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, null, t);
+        SceneKit.Icon(library, settings, InterfaceSprites.IconSettings, 0.9f);
         foreach (var (button, on, off) in new[] { (music, InterfaceSprites.IconMusicOn, InterfaceSprites.IconMusicOff), (sound, InterfaceSprites.IconSoundOn, InterfaceSprites.IconSoundOff) })
         {
             button.toggle = true;
@@ -136,8 +146,8 @@ public static class MenuScene
             int limit = TimeLimits[i];
             var button = SceneKit.Button<ActionTimerSelect>(library, 
                 string.Create(CultureInfo.InvariantCulture, $"Time {limit}"),
-                new Vector2((i - 1) * 3.2f, -5.1f),
-                new Vector2(3f, 1.1f),
+                new Vector2((i - 1.5f) * 2.6f, -5.1f),
+                new Vector2(2.4f, 1.1f),
                 InterfaceSprites.ButtonWideSecondary,
                 a =>
                 {
@@ -147,9 +157,10 @@ public static class MenuScene
                 },
                 t);
             button.stayOn = true;
-            SceneKit.Label(button, Game.Gameplay.Timer.GetTimeString(limit), 26, localised: false);
+            // No limit says so in the player's language; the others are the time itself.
+            FitLabel(limit > 0 ? SceneKit.Label(button, Game.Gameplay.Timer.GetTimeString(limit), 26, localised: false) : SceneKit.Label(button, "NO-LIMIT", 22), 2.4f);
             button.GetComponent<ActionTimerSelect>()!.infoSprite =
-                SceneKit.Sprite("Lamp", sprites.Disc, new Vector2((i - 1) * 3.2f, -6.05f), new Vector2(0.3f, 0.3f), Color.White, order: 3, parent: t);
+                SceneKit.Sprite("Lamp", sprites.Disc, new Vector2((i - 1.5f) * 2.6f, -6.05f), new Vector2(0.3f, 0.3f), Color.White, order: 3, parent: t);
             timers.Add(button);
         }
         // Choosing one limit switches the others off.

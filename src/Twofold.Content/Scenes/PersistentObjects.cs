@@ -41,6 +41,7 @@ public static class PersistentObjects
             g.selectScenes = scenes is { CanSwitch: true } ? scenes.Select : null;
             g.followStoredEdition = setup.FollowStoredEdition;
             g.openAtStart = setup.OpenLevel ?? 0;
+            g.openSceneAtStart = setup.OpenDay is DateOnly day ? Daily.DailyLevelScene.NameOf(day) : "";
             g.unlockPopup = LockPopupPrefab.Create(library);
         });
         new GameObject(PhotoIntake.ObjectName).AddComponent<PhotoIntake>(p =>

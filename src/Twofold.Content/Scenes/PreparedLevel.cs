@@ -17,10 +17,16 @@ internal sealed record PreparedLevel(IReadOnlyList<DifferenceSpot>? Spots, Decod
     public static PreparedLevel Prepare(ResourceStore store, string edition, int level)
     {
         var within = Edition.Of(edition);
+        return Prepare(store, part => within.PicturePath(level, part), $"Level {edition}/{level}");
+    }
+
+    /// <summary>Reads and decodes the level whose parts lie at <paramref name="pathOf"/>(part) through <paramref name="store"/>; safe on any thread.</summary>
+    public static PreparedLevel Prepare(ResourceStore store, Func<string, string> pathOf, string what)
+    {
         var problems = new List<string>();
-        var spots = ReadSpots(store, within.PicturePath(level, LevelPictureProvider.SpotsPart), $"Level {edition}/{level}", problems);
-        var top = store.Load(within.PicturePath(level, LevelPictureProvider.TopPart), DecodedPicture.FromPng);
-        var bottom = store.Load(within.PicturePath(level, LevelPictureProvider.BottomPart), DecodedPicture.FromPng);
+        var spots = ReadSpots(store, pathOf(LevelPictureProvider.SpotsPart), what, problems);
+        var top = store.Load(pathOf(LevelPictureProvider.TopPart), DecodedPicture.FromPng);
+        var bottom = store.Load(pathOf(LevelPictureProvider.BottomPart), DecodedPicture.FromPng);
         return new PreparedLevel(spots, top, bottom, problems);
     }
 

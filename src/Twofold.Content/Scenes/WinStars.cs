@@ -34,7 +34,7 @@ public sealed class WinStars : Component
         {
             PhotoIntake.instance?.RecordStars(controller.playLevel, stars);
         }
-        else
+        else if (controller.playKind == PlayKind.Edition)
         {
             var store = GameData.instance;
             if (store.IsAlive())

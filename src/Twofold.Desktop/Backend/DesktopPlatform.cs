@@ -27,6 +27,19 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     public float Dpi => dpi;
 
+    /// <summary>The window covers the screen (borderless, as F11 makes it); setting it switches.</summary>
+    public bool FullScreen
+    {
+        get => DesktopWindow.IsFullScreen;
+        set
+        {
+            if (value != DesktopWindow.IsFullScreen)
+            {
+                DesktopWindow.ToggleFullscreen();
+            }
+        }
+    }
+
     /// <summary>The window has the keyboard focus and is not minimised, as read at the frame's start.</summary>
     public bool HasFocus => focused;
 

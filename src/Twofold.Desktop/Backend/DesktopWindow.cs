@@ -32,7 +32,7 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Where the window is now (its last place in a window while it fills the monitor).</summary>
     public WindowPlacement Placement => lastWindowed with { FullScreen = IsFullScreen };
 
-    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
     /// Opens the window; null, with the reason, when no display can be opened. A size asked for explicitly is taken

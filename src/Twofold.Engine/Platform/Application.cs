@@ -23,6 +23,13 @@ public static class Application
     /// <summary>True while the window has the focus and is not minimised (as the platform read it this frame).</summary>
     public static bool HasFocus => EngineHost.Current.Platform.HasFocus;
 
+    /// <summary>The window covers the whole screen; setting it switches the window.</summary>
+    public static bool FullScreen
+    {
+        get => EngineHost.Current.Platform.FullScreen;
+        set => EngineHost.Current.Platform.FullScreen = value;
+    }
+
     /// <summary>The player's language, detected once at start (overridable by option or environment).</summary>
     public static SystemLanguage SystemLanguage => EngineHost.Current.SystemLanguage;
 

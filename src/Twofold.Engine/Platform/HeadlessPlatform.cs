@@ -17,6 +17,9 @@ public sealed class HeadlessPlatform : IPlatformServices
     /// <summary>Whether the window has the focus; a test takes it away to play a window raised over the game.</summary>
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>Whether the window covers the screen (as the game last set it).</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>URLs opened, in order.</summary>
     public List<string> OpenedUrls { get; } = [];
 

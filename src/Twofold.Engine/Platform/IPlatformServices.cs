@@ -24,6 +24,13 @@ public interface IPlatformServices
     /// </summary>
     bool HasFocus => true;
 
+    /// <summary>The window covers the whole screen; setting it switches. A platform without windows ignores it.</summary>
+    bool FullScreen
+    {
+        get => false;
+        set { }
+    }
+
     /// <summary>Applies a sleep timeout: <see cref="SleepTimeout.NeverSleep"/> or <see cref="SleepTimeout.SystemSetting"/>.</summary>
     void SetSleepTimeout(int timeout);
 }

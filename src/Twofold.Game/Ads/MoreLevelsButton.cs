@@ -3,12 +3,14 @@ using Twofold.Engine.Interface;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Timing;
 using Twofold.Game.Shell;
+using Twofold.Game.Ui;
 
 namespace Twofold.Game.Ads;
 
 /// <summary>
-/// An interface button that opens a configured address. It fades in whenever it is enabled and fades out for good as
-/// soon as a scene change starts (the next scene brings its own).
+/// A button that opens a configured address. It fades in whenever it is enabled and fades out for good as soon as a
+/// scene change starts (the next scene brings its own): through its interface group when it has one, else through
+/// the button it sits on (its alpha, and no clicks while it is going).
 /// </summary>
 public sealed class MoreLevelsButton : Component
 {
@@ -23,6 +25,11 @@ public sealed class MoreLevelsButton : Component
 
     private bool visible = true;
     private Action<string>? onWiperSpawn;
+
+    // A button in the world (no interface group): its own alpha and clickability carry the fade.
+    private GenericActionButton? button;
+
+    protected override void Awake() => button = GetComponent<GenericActionButton>();
 
     protected override void OnEnable()
     {
@@ -43,9 +50,14 @@ public sealed class MoreLevelsButton : Component
 
     protected override void Update()
     {
+        float target = visible ? 1f : 0f;
         if (canvasGroup.IsAlive())
         {
-            canvasGroup.Alpha = MathUtil.MoveTowards(canvasGroup.Alpha, visible ? 1f : 0f, FadeSpeed * Time.DeltaTime);
+            canvasGroup.Alpha = MathUtil.MoveTowards(canvasGroup.Alpha, target, FadeSpeed * Time.DeltaTime);
+        }
+        else if (button.IsAlive())
+        {
+            button.fade = MathUtil.MoveTowards(button.fade, target, FadeSpeed * Time.DeltaTime);
         }
     }
 
@@ -55,18 +67,24 @@ public sealed class MoreLevelsButton : Component
     public void Show()
     {
         visible = true;
-        if (canvasGroup.IsAlive())
-        {
-            canvasGroup.Interactable = true;
-        }
+        SetInteractable(true);
     }
 
     public void Hide()
     {
         visible = false;
+        SetInteractable(false);
+    }
+
+    private void SetInteractable(bool on)
+    {
         if (canvasGroup.IsAlive())
         {
-            canvasGroup.Interactable = false;
+            canvasGroup.Interactable = on;
+        }
+        else if (button.IsAlive())
+        {
+            button.clickable = on;
         }
     }
 
@@ -82,6 +100,10 @@ public sealed class MoreLevelsButton : Component
         if (canvasGroup.IsAlive())
         {
             canvasGroup.Alpha = alpha;
+        }
+        else if (button.IsAlive())
+        {
+            button.fade = alpha;
         }
     }
 }

@@ -57,6 +57,9 @@ public sealed class Countdown : Component
     /// </summary>
     public bool Halted => !running;
 
+    /// <summary>The level's limit in seconds; 0 when it has none.</summary>
+    public float LimitSeconds => Limited() ? maxTime : 0f;
+
     /// <summary>Stops counting (a won level). A later <see cref="Resume"/> counts on from where it stood.</summary>
     public void Stop() => Halt();
 

@@ -451,7 +451,8 @@ public sealed class DifferenceController : Component
         {
             Activate(readyWinScreen);
             var store = GameData.instance;
-            if (store.IsAlive())
+            // Only an edition's level is the store's to mark finished; an own photo or a day's puzzle lives in the history.
+            if (store.IsAlive() && playKind == PlayKind.Edition)
             {
                 store.LevelComplete();
             }

@@ -35,7 +35,7 @@ public sealed class LangManager : Component
     /// </summary>
     public Func<string, SpriteSheet?> sheetSource = Assets.LoadSpriteSheet;
 
-    // The language file as loaded, and the table read from it. The table never changes after start-up.
+    // The language file as loaded, and the table read from it; both change only when the player picks another language.
     private string? strings_txt;
     private Dictionary<string, string> strings_JSON = new(StringComparer.Ordinal);
 
@@ -62,7 +62,7 @@ public sealed class LangManager : Component
             return;
         }
 
-        suffix = SuffixFor(Application.SystemLanguage);
+        suffix = ChosenSuffix();
         LoadTable();
     }
 
@@ -71,6 +71,55 @@ public sealed class LangManager : Component
         if (instance == this)
         {
             instance = null;
+        }
+    }
+
+    /// <summary>The suffix of the language the settings name, or of the system's language when they name none.</summary>
+    public static string ChosenSuffix()
+    {
+        var chosen = PlayerSettings.LanguageOf(PlayerSettings.Current.Language);
+        return chosen?.Suffix ?? SuffixFor(Application.SystemLanguage);
+    }
+
+    /// <summary>
+    /// Speaks the language the settings now name: its table is loaded and every localised text, sprite and text size
+    /// of the loaded scenes (switched off ones included) is written again, so nothing shown stays in the old language.
+    /// Texts drawn each frame (dialogs, the help, the pause) follow by themselves.
+    /// </summary>
+    public void ApplyChosenLanguage()
+    {
+        string next = ChosenSuffix();
+        if (next == suffix)
+        {
+            return;
+        }
+        suffix = next;
+        missingLogged.Clear();
+        LoadTable();
+        Log.Info($"Language: now {GameLanguages.WithSuffix(suffix)?.DisplayName ?? suffix}.");
+        foreach (var size in FindObjectsOfType<LangTextSize>(includeInactive: true))
+        {
+            size.Apply();
+        }
+        foreach (var text in FindObjectsOfType<LangTextMesh>(includeInactive: true))
+        {
+            text.UpdateText();
+        }
+        foreach (var text in FindObjectsOfType<LangUIText>(includeInactive: true))
+        {
+            text.UpdateText();
+        }
+        foreach (var sprite in FindObjectsOfType<LangSprite>(includeInactive: true))
+        {
+            sprite.Apply();
+        }
+        foreach (var credit in FindObjectsOfType<LangTitleCC>(includeInactive: true))
+        {
+            credit.SetText();
+        }
+        foreach (var name in FindObjectsOfType<EditionNameText>(includeInactive: true))
+        {
+            name.UpdateText();
         }
     }
 

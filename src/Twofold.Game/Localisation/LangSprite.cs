@@ -19,6 +19,9 @@ public sealed class LangSprite : Component
 
     private SpriteRenderer? sr;
 
+    // The key has become the sheet's path ("lang/PLAY"); a language switched before that has nothing to redo.
+    private bool started;
+
     protected override void Start()
     {
         sr = GetComponent<SpriteRenderer>();
@@ -31,8 +34,15 @@ public sealed class LangSprite : Component
             key = Name;
         }
         key = subfolder + "/" + key;
+        started = true;
+        Apply();
+    }
+
+    /// <summary>Shows the sprite of the language now spoken.</summary>
+    public void Apply()
+    {
         // Without a manager the authored sprite stays, as texts keep their authored text.
-        if (LangManager.instance.IsAlive())
+        if (started && sr.IsAlive() && LangManager.instance.IsAlive())
         {
             sr.Sprite = LangManager.instance.GetSprite(key, index);
         }

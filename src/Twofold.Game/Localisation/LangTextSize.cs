@@ -16,6 +16,12 @@ public sealed class LangTextSize : Component
     protected override void Start()
     {
         tm = GetComponent<TextMesh>();
+        Apply();
+    }
+
+    /// <summary>Gives the text the size of the language now spoken.</summary>
+    public void Apply()
+    {
         // Without a manager the language is unknown; the authored size stays.
         if (tm is null || !LangManager.instance.IsAlive())
         {

@@ -105,6 +105,9 @@ public sealed class GameData : Component
     /// </summary>
     public int openAtStart;
 
+    /// <summary>A scene to open by name once the menu is first up (a day's puzzle asked for at the start); empty: none.</summary>
+    public string openSceneAtStart = "";
+
     // Long enough for the wiper to have opened on the menu before the level is asked for.
     private const float OpenAtStartDelay = 0.6f;
 
@@ -232,6 +235,12 @@ public sealed class GameData : Component
             openAtStart = 0;
             StartRoutine(OpenAtStart(open));
         }
+        else if (openSceneAtStart.Length > 0 && scene.BuildIndex == Progress.Edition.MenuScene)
+        {
+            string open = openSceneAtStart;
+            openSceneAtStart = "";
+            StartRoutine(OpenSceneAtStart(open));
+        }
     }
 
     private System.Collections.IEnumerator OpenAtStart(int level)
@@ -239,6 +248,26 @@ public sealed class GameData : Component
         yield return new Engine.Timing.WaitForSeconds(OpenAtStartDelay);
         Log.Info("Progress: opening level " + LevelCode.ForLevel(level) + " as asked at the start.");
         LoadLevel(level, true);
+    }
+
+    private System.Collections.IEnumerator OpenSceneAtStart(string name)
+    {
+        yield return new Engine.Timing.WaitForSeconds(OpenAtStartDelay);
+        if (!SceneManager.IsInBuild(name))
+        {
+            Log.Warning("Progress: " + name + " asked for at the start is not in the game; the menu stays.");
+            yield break;
+        }
+        Log.Info("Progress: opening " + name + " as asked at the start.");
+        var shell = Capsule.instance;
+        if (shell.IsAlive())
+        {
+            shell.LoadLevel(name, true);
+        }
+        else
+        {
+            SceneManager.LoadScene(name);
+        }
     }
 
     /// <summary>Gives the screen's sleep behaviour back to the system setting.</summary>

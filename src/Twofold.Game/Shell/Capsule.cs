@@ -337,6 +337,9 @@ public sealed class Capsule : Component
     /// <summary>Mutes or unmutes the music source without touching the <see cref="music"/> switch.</summary>
     public void MusicMute(bool mute) => audio.MusicMute(mute);
 
+    /// <summary>Applies the settings' music and effects volumes at once (a slider moved).</summary>
+    public void ApplyVolumes() => audio.ApplyVolumes();
+
     /// <summary>Plays the music quietly (a paused level) or at its volume again.</summary>
     public void MusicLowered(bool lowered) => audio.MusicLowered = lowered;
 

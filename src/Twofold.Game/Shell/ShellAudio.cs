@@ -7,7 +7,7 @@ namespace Twofold.Game.Shell;
 
 /// <summary>
 /// All the game's sound, on the shell's object so that it survives scene changes: one music source playing the
-/// playlist in order from a random song, three effect sources used in turn so that up to three effects overlap, the
+/// playlist in order from a random song, at the settings' music and effects volumes, three effect sources used in turn so that up to three effects overlap, the
 /// music and sound switches, the music's duck under a long effect and the effects' fade at a scene change.
 /// </summary>
 /// <remarks>
@@ -50,6 +50,7 @@ public sealed class ShellAudio
 
     // The music's own fade (the duck under a long effect), before the lowering of a paused level.
     private float musicFade = 1f;
+    private float effectsFade = 1f;
     private bool musicLowered;
 
     /// <summary>The share of its volume the music keeps while a level is paused.</summary>
@@ -77,7 +78,7 @@ public sealed class ShellAudio
         effectSources = [sfx1, sfx2, sfx3];
         sfxLastUsed = 3;
         mus = AddSource();
-        ApplyMusicVolume();
+        ApplyVolumes();
 
         if (musicClip is { Length: > 0 })
         {
@@ -226,10 +227,19 @@ public sealed class ShellAudio
 
     private void SetEffectsVolume(float v)
     {
+        effectsFade = v;
+        float level = PlayerSettings.Current.EffectsVolume / 100f;
         foreach (var s in effectSources)
         {
-            s.Volume = v;
+            s.Volume = v * level;
         }
+    }
+
+    /// <summary>Applies the settings' music and effects volumes to the sources, at once.</summary>
+    public void ApplyVolumes()
+    {
+        ApplyMusicVolume();
+        SetEffectsVolume(effectsFade);
     }
 
     /// <summary>Ducks the music under an effect <paramref name="seconds"/> long: out in about 0.25 s, silent, back in by the effect's end.</summary>
@@ -283,7 +293,7 @@ public sealed class ShellAudio
     {
         if (mus is not null)
         {
-            mus.Volume = musicFade * (musicLowered ? LoweredShare : 1f);
+            mus.Volume = musicFade * (PlayerSettings.Current.MusicVolume / 100f) * (musicLowered ? LoweredShare : 1f);
         }
     }
 

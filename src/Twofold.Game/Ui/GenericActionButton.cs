@@ -31,6 +31,9 @@ public class GenericActionButton : Component
     /// <summary>Setting: false makes the button ignore touches (the gray-out look still applies).</summary>
     public bool clickable = true;
 
+    /// <summary>How much of the button shows, 0 to 1: a fade driven from outside (the more-levels button's), on top of the grey-out.</summary>
+    public float fade = 1f;
+
     /// <summary>Drawn at <see cref="GrayedOutAlpha"/> and deaf to touches; set through <see cref="GrayOut"/>.</summary>
     public bool grayedOut;
 
@@ -271,7 +274,7 @@ public class GenericActionButton : Component
 
     private void ApplyGrayOut()
     {
-        float alpha = grayedOut ? GrayedOutAlpha : 1f;
+        float alpha = (grayedOut ? GrayedOutAlpha : 1f) * fade;
         if (spriteRenderer.IsAlive())
         {
             spriteRenderer.Color = spriteRenderer.Color.WithAlpha(alpha);

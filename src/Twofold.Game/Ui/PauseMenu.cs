@@ -16,7 +16,7 @@ namespace Twofold.Game.Ui;
 /// window raised over it, the window minimised) opens it; only the player closes it again. While it shows it is the
 /// top surface of the modal stack, an opaque cover hides both pictures (no looking for differences while the clocks
 /// stand still), both clocks stand still (<see cref="LevelClockHold"/>) and the music plays quietly. Its panel, in
-/// the game's panel look, offers Resume and Leave level; Back and the pause action resume, Confirm presses
+/// the game's panel look, offers Resume, Settings and Leave level; Back and the pause action resume, Confirm presses
 /// the focused button, the directions and focus actions move the focus.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -37,12 +37,14 @@ public sealed class PauseMenu : Component
     public enum Choice
     {
         Resume,
+        Settings,
         Leave,
     }
 
     private static readonly (Choice Choice, string Label)[] Choices =
     [
         (Choice.Resume, "PAUSE-RESUME"),
+        (Choice.Settings, "PAUSE-SETTINGS"),
         (Choice.Leave, "PAUSE-LEAVE"),
     ];
 
@@ -187,6 +189,9 @@ public sealed class PauseMenu : Component
             case Choice.Resume:
                 Show(false);
                 break;
+            case Choice.Settings:
+                SettingsScreen.Open();
+                break;
             case Choice.Leave:
                 Show(false);
                 var store = GameData.instance;
@@ -207,7 +212,7 @@ public sealed class PauseMenu : Component
         int width = Screen.Width;
         int height = Screen.Height;
         scale = PanelLook.Scale(width, height);
-        int font = (int)(0.042f * 540f * scale);
+        int font = (int)(0.042f * 540f * scale * PlayerSettings.Current.TextFactor);
         panelStyle = PanelLook.Style(PanelLook.PanelStyle, PlainCard);
         var mainSource = PanelLook.Style(PanelLook.PrimaryButtonStyle, PlainMain);
         var otherSource = PanelLook.Style(PanelLook.SecondaryButtonStyle, PlainOther);

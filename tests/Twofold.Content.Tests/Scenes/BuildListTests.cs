@@ -12,9 +12,12 @@ public sealed class BuildListTests
     [InlineData("C4", 451)]
     public void Consent_menu_the_editions_levels_in_order_then_the_house_advertisement_and_the_own_photo_level(string edition, int firstLevel)
     {
-        var list = GameScenes.BuildList(edition);
+        var today = new DateOnly(2027, 1, 4);
+        var list = GameScenes.AllEditions(new GameSetup { Edition = edition, Today = today });
 
-        Assert.Equal(154, list.Count);
+        // Then the days of the calendar, oldest first, and tomorrow's for a run that goes past midnight.
+        Assert.Equal(154 + Game.Progress.DailyPuzzles.PlayableDays + 1, list.Count);
+        Assert.Equal(Enumerable.Range(-29, 31).Select(d => Daily.DailyLevelScene.NameOf(today.AddDays(d))), list.Skip(154).Select(s => s.Name));
         Assert.Equal(ConsentScene.Name, list[0].Name);
         Assert.Equal(MenuScene.Name, list[1].Name);
         for (int i = 0; i < Edition.LevelsPerEdition; i++)

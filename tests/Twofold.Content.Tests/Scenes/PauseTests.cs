@@ -100,6 +100,9 @@ public sealed class PauseTests
 
         rig.Host.Input.TapAction(InputAction.Down);
         rig.Host.Frame(GameRig.Dt);
+        Assert.Equal(PauseMenu.Choice.Settings, pause.Focused);
+        rig.Host.Input.TapAction(InputAction.Down);
+        rig.Host.Frame(GameRig.Dt);
         Assert.Equal(PauseMenu.Choice.Leave, pause.Focused);
         rig.Host.Input.TapAction(InputAction.Confirm);
         rig.Run(3.0);

@@ -122,16 +122,17 @@ public sealed class SceneKindTests
     }
 
     [Fact]
-    public void The_menu_has_the_title_three_set_cards_my_pictures_and_the_statistics_and_fifty_level_buttons_per_set_that_start_their_level()
+    public void The_menu_has_the_title_three_set_cards_my_pictures_today_and_the_statistics_and_fifty_level_buttons_per_set_that_start_their_level()
     {
         using var rig = new GameRig(GameScenes.MenuIndex, consent: true);
         rig.Run(2.0);
         var menu = MenuManager.instance!;
         var levels = GameObject.FindObjectsOfType<ActionLevelSelect>(includeInactive: true).Select(a => a.GameObject.Name).ToHashSet();
 
-        Assert.Equal(6, menu.menus.Count);
+        Assert.Equal(7, menu.menus.Count);
         Assert.Equal(MyPicturesCard.CardName, menu.menus[4]!.GameObject.Name);
-        Assert.Equal(StatisticsCard.CardName, menu.menus[5]!.GameObject.Name);
+        Assert.Equal(Daily.DailyCard.CardName, menu.menus[5]!.GameObject.Name);
+        Assert.Equal(StatisticsCard.CardName, menu.menus[6]!.GameObject.Name);
         Assert.Equal(Enumerable.Range(1, 150).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet(), levels);
 
         menu.SwitchTo(1);

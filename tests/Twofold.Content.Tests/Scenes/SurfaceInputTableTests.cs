@@ -27,6 +27,7 @@ public sealed class SurfaceInputTableTests
         WinScreen,
         HelpOverLevel,
         Paused,
+        SettingsOverMenu,
         HintPopup,
         LoseScreen,
         FullScreenAd,
@@ -97,6 +98,14 @@ public sealed class SurfaceInputTableTests
         { Surface.Paused, Gesture.Wheel, Outcome.Stays },
         { Surface.Paused, Gesture.ClickBeside, Outcome.Stays },
         { Surface.Paused, Gesture.Help, Outcome.Stays },
+        // The settings over the title card: Back closes them; the keys change a setting and nothing beneath.
+        { Surface.SettingsOverMenu, Gesture.Back, Outcome.Closes },
+        { Surface.SettingsOverMenu, Gesture.Confirm, Outcome.Stays },
+        { Surface.SettingsOverMenu, Gesture.Right, Outcome.Stays },
+        { Surface.SettingsOverMenu, Gesture.NextFocus, Outcome.Stays },
+        { Surface.SettingsOverMenu, Gesture.ClickBeside, Outcome.Stays },
+        { Surface.SettingsOverMenu, Gesture.Wheel, Outcome.Stays },
+        { Surface.SettingsOverMenu, Gesture.Help, Outcome.Stays },
         // The hint popup (no charge left): Escape closes it; another hint asks for nothing more beneath it.
         { Surface.HintPopup, Gesture.Back, Outcome.Closes },
         { Surface.HintPopup, Gesture.Hint, Outcome.Stays },
@@ -227,6 +236,12 @@ public sealed class SurfaceInputTableTests
                 rig.Host.Input.TapAction(InputAction.Help);
                 rig.Run(0.3);
                 Assert.True(GameObject.Find("Help")!.GetComponent<HelpOverlay>()!.shown);
+                break;
+            case Surface.SettingsOverMenu:
+                var settings = GameObject.Find(MenuScene.SettingsButtonName)!;
+                rig.Click(GameRig.OnScreen(GameRig.GuiCamera, settings.Transform.Position));
+                rig.Run(0.3);
+                Assert.NotNull(SettingsScreen.Find());
                 break;
             case Surface.Paused:
                 rig.Host.Input.TapAction(InputAction.Pause);

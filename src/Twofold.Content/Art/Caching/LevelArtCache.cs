@@ -17,6 +17,7 @@ public sealed class LevelArtCache
     private const long MaxEntryBytes = 32 * 1024 * 1024;
 
     private readonly Func<string, int, LevelPictures> generate;
+    private readonly Func<DateOnly, LevelPictures> generateDay;
     /// <summary>Cache folders whose older versions this process has already cleared (two caches may share one).</summary>
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> Cleared = new(StringComparer.Ordinal);
 
@@ -25,12 +26,13 @@ public sealed class LevelArtCache
     /// <param name="cacheRoot">The user cache folder; null for the system's usual one.</param>
     /// <param name="log">Where to report a damaged or unwritable cache (one line each).</param>
     public LevelArtCache(string? cacheRoot = null, Action<string>? log = null)
-        : this(cacheRoot, LevelGenerator.Version, LevelGenerator.Generate, log)
+        : this(cacheRoot, LevelGenerator.Version, LevelGenerator.Generate, log, LevelGenerator.Generate)
     {
     }
 
-    internal LevelArtCache(string? cacheRoot, int version, Func<string, int, LevelPictures> generate, Action<string>? log = null)
+    internal LevelArtCache(string? cacheRoot, int version, Func<string, int, LevelPictures> generate, Action<string>? log = null, Func<DateOnly, LevelPictures>? generateDay = null)
     {
+        this.generateDay = generateDay ?? LevelGenerator.Generate;
         Version = version;
         Folder = CacheDirectory.PicturesUnder(cacheRoot ?? CacheDirectory.ForUser(), version);
         this.generate = generate;
@@ -45,10 +47,22 @@ public sealed class LevelArtCache
     public string PathOf(string edition, int level) =>
         Path.Combine(Folder, edition, level.ToString("D3", System.Globalization.CultureInfo.InvariantCulture) + ".level");
 
+    /// <summary>Where the puzzle of <paramref name="day"/> is kept: {folder}/D/2027-01-04.level.</summary>
+    public string PathOf(DateOnly day) =>
+        Path.Combine(Folder, DailyRecipe.Edition, day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + ".level");
+
     public LevelPictures Get(string edition, int level)
     {
         Edition.Require(edition, level);
-        string path = PathOf(edition, level);
+        return Get(PathOf(edition, level), edition, level, () => generate(edition, level));
+    }
+
+    /// <summary>The puzzle of <paramref name="day"/>, read from the cache or drawn and stored.</summary>
+    public LevelPictures Get(DateOnly day) =>
+        Get(PathOf(day), DailyRecipe.Edition, DailyRecipe.LevelOf(day), () => generateDay(day));
+
+    private LevelPictures Get(string path, string edition, int level, Func<LevelPictures> draw)
+    {
         var file = BoundedFile.Read(path, MaxEntryBytes);
         if (file.Bytes is not null)
         {
@@ -65,7 +79,7 @@ public sealed class LevelArtCache
             log($"art cache: cannot use {path} ({file.Problem}); drawing the level again");
         }
 
-        var pictures = generate(edition, level);
+        var pictures = draw();
         Store(path, LevelArtFile.Write(pictures, Version));
         if (Cleared.TryAdd(Folder, true))
         {

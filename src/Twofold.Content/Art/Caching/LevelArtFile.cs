@@ -89,7 +89,7 @@ internal static class LevelArtFile
                 return null;
             }
 
-            var difficulty = Difficulty.For(edition, level);
+            var difficulty = edition == DailyRecipe.Edition ? DailyRecipe.DifficultyOf(DateOnly.FromDayNumber(level)) : Difficulty.For(edition, level);
             int count = r.ReadInt32();
             if (count != difficulty.Count)
             {

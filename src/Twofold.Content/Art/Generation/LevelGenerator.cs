@@ -54,19 +54,28 @@ public static class LevelGenerator
         return new LevelPictures(edition, level, SceneRenderer.EncodePng(built.Top), SceneRenderer.EncodePng(built.Bottom), built.Spots);
     }
 
-    internal static GeneratedLevel Build(string edition, int level)
+    /// <summary>The puzzle of <paramref name="day"/>, drawn from the date alone (see <see cref="DailyRecipe"/>).</summary>
+    public static LevelPictures Generate(DateOnly day)
     {
-        Edition.Require(edition, level);
-        var difficulty = Difficulty.For(edition, level);
-        var theme = ThemeFor(edition, level);
-        var variation = VariationFor(edition, level) with { Richness = difficulty.Progress };
+        using var built = Build(DailyRecipe.For(day));
+        return new LevelPictures(DailyRecipe.Edition, DailyRecipe.LevelOf(day), SceneRenderer.EncodePng(built.Top), SceneRenderer.EncodePng(built.Bottom), built.Spots);
+    }
+
+    internal static GeneratedLevel Build(string edition, int level) => Build(LevelRecipe.For(edition, level));
+
+    /// <summary>Draws the level <paramref name="recipe"/> describes: an edition's level or a day's puzzle.</summary>
+    internal static GeneratedLevel Build(LevelRecipe recipe)
+    {
+        var difficulty = recipe.Difficulty;
+        var theme = recipe.Theme;
+        var variation = recipe.Variation with { Richness = difficulty.Progress };
         // One backdrop for the level, painted once; each seed of the level's fixed sequence lays out props anew over it.
-        var (palette, painted) = theme.Dress(new ArtRandom(SeedFor(edition, level, BackdropSeed)), variation);
+        var (palette, painted) = theme.Dress(new ArtRandom(recipe.Seed(BackdropSeed)), variation);
         using var backdrop = SceneRenderer.RenderBackdrop(new ArtScene(theme.Name, painted, palette));
         VerificationReport? last = null;
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var rng = new ArtRandom(SeedFor(edition, level, attempt));
+            var rng = new ArtRandom(recipe.Seed(attempt));
             var (scene, zones) = theme.Compose(rng, variation, palette, painted, difficulty.PropCount, difficulty.PropScale, 0.12f * difficulty.Progress);
             var result = TryBuild(scene, zones, backdrop, difficulty, rng, attempt, variation);
             if (result is null)
@@ -83,11 +92,11 @@ public static class LevelGenerator
             result.Dispose();
         }
 
-        throw new InvalidOperationException($"level {edition}/{level} ({theme.Name}, {variation}) found no fair picture in {MaxAttempts} seeds; last verdict: {last?.ToString() ?? "too few differences could be placed"}");
+        throw new InvalidOperationException($"level {recipe.Name} ({theme.Name}, {variation}) found no fair picture in {MaxAttempts} seeds; last verdict: {last?.ToString() ?? "too few differences could be placed"}");
     }
 
     internal static ulong SeedFor(string edition, int level, int attempt) =>
-        ArtRandom.Combine(ArtRandom.Combine(0x54776F666F6C64UL, (ulong)Edition.Of(edition).Number), ((ulong)level << 16) | (uint)attempt);
+        LevelRecipe.SeedIn(ArtRandom.Combine(0x54776F666F6C64UL, (ulong)Edition.Of(edition).Number), (ulong)level, attempt);
 
     /// <summary>Levels apart that the same theme must at least be: no theme twice within this many levels in a row.</summary>
     public const int ThemeSpacing = 10;

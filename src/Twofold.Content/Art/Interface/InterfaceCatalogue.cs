@@ -30,6 +30,7 @@ internal static class InterfaceCatalogue
             Icon(S.IconConsent, (b, c, s) => InterfaceIcons.Check(b, c, c, s)),
             Icon(S.IconClose, (b, c, s) => InterfaceIcons.Close(b, c, c, s)),
             Icon(S.IconPause, (b, c, s) => InterfaceIcons.Pause(b, c, c, s)),
+            Icon(S.IconSettings, (b, c, s) => InterfaceIcons.Settings(b, c, c, s)),
             Icon(S.IconReset, (b, c, s) => InterfaceIcons.Reset(b, c, c, s)),
             Icon(S.IconQuit, (b, c, s) => InterfaceIcons.Quit(b, c, c, s)),
             Icon(S.IconZoomIn, (b, c, s) => InterfaceIcons.Zoom(b, c, c, s, zoomIn: true)),

@@ -132,6 +132,21 @@ internal static class InterfaceIcons
         b.IconStroke(path, s * 0.12f, color);
     }
 
+    /// <summary>A cog: a ring with eight teeth round it.</summary>
+    public static void Settings(InterfaceBrush b, float cx, float cy, float s)
+    {
+        float r = s * 0.16f;
+        using var ring = new SKPath();
+        ring.AddCircle(cx, cy, r);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            ring.MoveTo(cx + (MathF.Cos(a) * r * 1.35f), cy + (MathF.Sin(a) * r * 1.35f));
+            ring.LineTo(cx + (MathF.Cos(a) * r * 1.85f), cy + (MathF.Sin(a) * r * 1.85f));
+        }
+        b.IconStroke(ring, s * 0.1f);
+    }
+
     /// <summary>Two upright bars side by side.</summary>
     public static void Pause(InterfaceBrush b, float cx, float cy, float s)
     {

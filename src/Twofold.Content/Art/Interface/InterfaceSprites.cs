@@ -32,6 +32,7 @@ public static class InterfaceSprites
     public const string IconConsent = "icon_consent";
     public const string IconClose = "icon_close";
     public const string IconPause = "icon_pause";
+    public const string IconSettings = "icon_settings";
     public const string IconReset = "icon_reset";
     public const string IconQuit = "icon_quit";
     public const string IconZoomIn = "icon_zoom_in";

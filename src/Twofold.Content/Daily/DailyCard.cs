@@ -1,0 +1,259 @@
+using System.Globalization;
+using System.Numerics;
+using Twofold.Content.Art;
+using Twofold.Content.Art.Interface;
+using Twofold.Content.Components;
+using Twofold.Content.Scenes;
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Resources;
+using Twofold.Game.Localisation;
+using Twofold.Game.Progress;
+using Twofold.Game.Ui;
+using Twofold.Game.Ui.Actions;
+
+namespace Twofold.Content.Daily;
+
+/// <summary>
+/// The menu's card of the days' puzzles: today's picture (the button that plays it), whether today is solved, the
+/// streak of days solved, and a calendar of the days that can be played, a week to a row from Monday, each day a
+/// button with a star once it is solved.
+/// </summary>
+public static class DailyCard
+{
+    public const string CardName = "Card Today";
+
+    /// <summary>The title card's button that turns to this card.</summary>
+    public const string TodayButtonName = "Today";
+
+    /// <summary>Today's picture on the card, the button that plays it.</summary>
+    public const string PlayButtonName = "Play Today";
+
+    /// <summary>The name of the calendar's button of <paramref name="day"/>.</summary>
+    public static string DayButtonName(DateOnly day) => "Day " + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    private const float ThumbWidth = 5.0f, ThumbHeight = 4.0f, ThumbY = 4.75f;
+    private const float CellWidth = 1.36f, CellHeight = 0.98f, CellPitchX = 1.42f, CellPitchY = 1.06f, FirstCellY = -0.35f;
+
+    public static Animator Build(ContentLibrary library, int index, int titleCard, DateOnly today)
+    {
+        var card = SceneKit.Ui(CardName, new Vector2(MenuCardSlide.Offstage, 0));
+        var animator = card.AddComponent<Animator>(a => a.Animation = new MenuCardSlide(index));
+        var t = card.Transform;
+        SceneKit.Text("Heading", "DAILY", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
+        var date = SceneKit.PlainText("Date", "", new Vector2(0f, 7.6f), 22, new Color(1f, 1f, 1f, 0.85f), t);
+        date.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
+        date.MaxLines = 1;
+
+        var play = SceneKit.Button<ActionPlayDay>(library, PlayButtonName, new Vector2(0, ThumbY), new Vector2(ThumbWidth + 0.3f, ThumbHeight + 0.3f), InterfaceSprites.ButtonWideSecondary, a => a.day = today, t);
+        var state = SceneKit.PlainText("State", "", new Vector2(0f, 2.2f), 24, SceneKit.Paper, t);
+        state.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
+        state.MaxLines = 1;
+        var streak = SceneKit.PlainText("Streak", "", new Vector2(0f, 1.35f), 22, SceneKit.Accent, t);
+        streak.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
+        streak.MaxLines = 1;
+
+        // The calendar: a column a weekday, Monday first; the oldest playable day starts the first row.
+        var days = DailyPuzzles.Window(today);
+        int offset = (int)days[0].DayOfWeek == 0 ? 6 : (int)days[0].DayOfWeek - 1;
+        var weekdays = new List<TextMesh>();
+        for (int c = 0; c < 7; c++)
+        {
+            weekdays.Add(SceneKit.PlainText("Weekday " + c.ToString(CultureInfo.InvariantCulture), "", new Vector2(Column(c), FirstCellY + 0.78f), 16, new Color(1f, 1f, 1f, 0.7f), t));
+        }
+        var cells = new List<(DateOnly Day, GenericActionButton Button)>();
+        var stars = new List<GameObject>();
+        for (int i = 0; i < days.Count; i++)
+        {
+            var day = days[i];
+            int slot = offset + i;
+            var at = new Vector2(Column(slot % 7), FirstCellY - (CellPitchY * (slot / 7)));
+            var button = SceneKit.Button<ActionPlayDay>(library, DayButtonName(day), at, new Vector2(CellWidth, CellHeight),
+                day == today ? InterfaceSprites.ButtonWide : InterfaceSprites.ButtonWideSecondary, a => a.day = day, t);
+            var label = SceneKit.Label(button, day.Day.ToString(CultureInfo.InvariantCulture), 20, localised: false);
+            label.Transform.LocalPosition = new Vector3(-0.18f / button.Transform.LocalScale.X, label.Transform.LocalPosition.Y, 0);
+            var star = SceneKit.Icon(library, button, InterfaceSprites.IconStar, 0.42f, over: 6);
+            star.Transform.LocalPosition = new Vector3(0.36f / button.Transform.LocalScale.X, 0, 0);
+            star.GameObject.SetActive(false);
+            cells.Add((day, button));
+            stars.Add(star.GameObject);
+        }
+
+        card.AddComponent<DailyBoard>(b =>
+        {
+            b.today = today;
+            b.date = date;
+            b.state = state;
+            b.streak = streak;
+            b.play = play;
+            b.weekdays = weekdays;
+            b.stars = stars;
+            b.days = [.. days];
+        });
+
+        var back = SceneKit.Button<ActionMenuCard>(library, "Back", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = titleCard, t);
+        SceneKit.Icon(library, back, InterfaceSprites.IconBack, 0.9f);
+        return animator;
+    }
+
+    private static float Column(int c) => (c - 3) * CellPitchX;
+
+    /// <summary>
+    /// Keeps the card true to the play history: today's state, the streak and the calendar's stars, again whenever
+    /// the history grows or the language changes. Today's picture is read (drawn first if need be) and shrunk on a
+    /// worker; the frame only makes the texture.
+    /// </summary>
+    public sealed class DailyBoard : Component
+    {
+        /// <summary>The thumbnail's size in pixels: a quarter of the picture each way.</summary>
+        public const int ThumbScale = 4;
+
+        public DateOnly today;
+        public TextMesh? date;
+        public TextMesh? state;
+        public TextMesh? streak;
+        public GenericActionButton? play;
+        public List<TextMesh> weekdays = [];
+        public List<GameObject> stars = [];
+        public List<DateOnly> days = [];
+
+        private Task<DecodedPicture?>? thumbnail;
+        private bool thumbnailShown;
+        private int shownPlays = -1;
+        private string shownLanguage = "";
+
+        /// <summary>The streak the card shows now.</summary>
+        public int ShownStreak { get; private set; }
+
+        /// <summary>Whether the card shows today as solved.</summary>
+        public bool ShownSolved { get; private set; }
+
+        protected override void Start()
+        {
+            var resources = EngineHost.Current.Resources;
+            var day = today;
+            thumbnail = BackgroundWork.Run(() => Shrunk(resources.Load(LevelPictureProvider.DailyPath(day, LevelPictureProvider.TopPart), DecodedPicture.FromPng)));
+        }
+
+        protected override void Update()
+        {
+            if (!thumbnailShown && thumbnail is { IsCompleted: true } done)
+            {
+                thumbnailShown = true;
+                ShowThumbnail(done.IsCompletedSuccessfully ? done.Result : null);
+            }
+
+            var store = GameData.instance;
+            if (!store.IsAlive())
+            {
+                return;
+            }
+            var lang = LangManager.instance;
+            string language = lang.IsAlive() ? lang.suffix : "";
+            var plays = store.History.Plays;
+            if (plays.Count == shownPlays && language == shownLanguage)
+            {
+                return;
+            }
+            shownPlays = plays.Count;
+            shownLanguage = language;
+            Fill(plays, lang);
+        }
+
+        private void Fill(IReadOnlyList<Game.Progress.Record.PlayRecord> plays, LangManager? lang)
+        {
+            string Text(string key) => lang.IsAlive() ? lang.GetString(key) : key;
+            var culture = CultureOf(lang);
+            var solved = DailyPuzzles.Solved(plays);
+            bool tried = plays.Any(p => DailyPuzzles.DayOf(p) == today);
+            ShownSolved = solved.Contains(today);
+            ShownStreak = DailyPuzzles.Streak(plays, today);
+            if (date.IsAlive())
+            {
+                date.Text = today.ToString("D", culture) + "  ·  " + LevelCode.ForDay(today);
+            }
+            if (state.IsAlive())
+            {
+                state.Text = Text(ShownSolved ? "DAILY-SOLVED" : tried ? "DAILY-TRIED" : "DAILY-OPEN");
+            }
+            if (streak.IsAlive())
+            {
+                streak.Text = string.Format(culture, Text("DAILY-STREAK"), ShownStreak);
+            }
+            for (int c = 0; c < weekdays.Count; c++)
+            {
+                if (weekdays[c].IsAlive())
+                {
+                    weekdays[c].Text = culture.DateTimeFormat.GetShortestDayName((DayOfWeek)((c + 1) % 7));
+                }
+            }
+            for (int i = 0; i < stars.Count && i < days.Count; i++)
+            {
+                if (stars[i].IsAlive())
+                {
+                    stars[i].SetActive(solved.Contains(days[i]));
+                }
+            }
+        }
+
+        private void ShowThumbnail(DecodedPicture? picture)
+        {
+            if (picture is null || !play.IsAlive())
+            {
+                Log.Warning($"Daily: no picture of {LevelCode.ForDay(today)} for the menu; its button shows a plain plate.");
+                return;
+            }
+            var texture = Texture.FromPixels(picture.Width, picture.Height, picture.Rgba);
+            var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Width / ThumbWidth, "today's thumbnail")!;
+            var s = play.Transform.LocalScale;
+            var shown = SceneKit.Sprite("Thumbnail", sprite, Vector2.Zero, new Vector2(ThumbWidth, ThumbHeight), Color.White, order: 3, parent: play.Transform);
+            shown.Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f);
+        }
+
+        /// <summary>The picture a quarter of its size each way, each pixel the mean of the sixteen it stands for.</summary>
+        internal static DecodedPicture? Shrunk(DecodedPicture? picture)
+        {
+            if (picture is null || picture.Width < ThumbScale || picture.Height < ThumbScale)
+            {
+                return picture;
+            }
+            int w = picture.Width / ThumbScale, h = picture.Height / ThumbScale;
+            var rgba = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    for (int ch = 0; ch < 4; ch++)
+                    {
+                        int sum = 0;
+                        for (int dy = 0; dy < ThumbScale; dy++)
+                        {
+                            int row = ((y * ThumbScale) + dy) * picture.Width;
+                            for (int dx = 0; dx < ThumbScale; dx++)
+                            {
+                                sum += picture.Rgba[((row + (x * ThumbScale) + dx) * 4) + ch];
+                            }
+                        }
+                        rgba[(((y * w) + x) * 4) + ch] = (byte)(sum / (ThumbScale * ThumbScale));
+                    }
+                }
+            }
+            return new DecodedPicture(w, h, rgba);
+        }
+
+        private static CultureInfo CultureOf(LangManager? lang)
+        {
+            var language = lang.IsAlive() ? GameLanguages.WithSuffix(lang.suffix) : null;
+            try
+            {
+                return CultureInfo.GetCultureInfo(language?.Code ?? "en");
+            }
+            catch (CultureNotFoundException)
+            {
+                return CultureInfo.InvariantCulture;
+            }
+        }
+    }
+}
