@@ -224,14 +224,14 @@ public static class MyPicturesCard
             entries.Add(remove.GameObject);
 
             var share = SceneKit.Button<ActionSharePhoto>(library!, "Share " + level.Id, at + new Vector2(-w / 2f + 0.85f, -h / 2f + 0.38f), new Vector2(1.6f, 0.6f), InterfaceSprites.ButtonWideSecondary, a => a.levelId = level.Id, Transform, order: 4);
-            SceneKit.Label(share, "PUZZLE-SHARE", 15);
+            SceneKit.Label(share, "PUZZLE-SHARE", 17);
             entries.Add(share.GameObject);
 
             if (level.Received)
             {
                 var mark = SceneKit.Ui("Received " + level.Id, at + new Vector2(-w / 2f + 0.85f, h / 2f - 0.3f), Transform);
                 SceneKit.Sprite("Plate", SceneSprites.Square(), Vector2.Zero, new Vector2(1.6f, 0.48f), new Color(0.16f, 0.22f, 0.38f, 0.85f), order: 4, parent: mark.Transform);
-                SceneKit.Text("Mark", "PUZZLE-RECEIVED-MARK", Vector2.Zero, 15, SceneKit.Paper, mark.Transform, order: 5);
+                SceneKit.Text("Mark", "PUZZLE-RECEIVED-MARK", Vector2.Zero, 16, SceneKit.Paper, mark.Transform, order: 5);
                 entries.Add(mark);
             }
         }

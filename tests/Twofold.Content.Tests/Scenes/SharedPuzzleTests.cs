@@ -89,6 +89,7 @@ public sealed class SharedPuzzleTests : IDisposable
             Assert.Equal(PhotoLevelScene.Name, Engine.Scenes.SceneManager.ActiveScene.Name);
             Assert.Equal(level.Differences, PhotoIntake.Current!.Value.Pictures.Differences);
             Assert.Equal(5, Game.Gameplay.DifferenceController.instance!.totalToFind);
+            Assert.Equal("Received", GameObject.Find(PhotoLevelScene.CreditName)!.GetComponent<Engine.Rendering.TextMesh>()!.Text);
             Assert.DoesNotContain(rig.Problems(), p => p.Contains("Photo", StringComparison.Ordinal));
         }
     }
