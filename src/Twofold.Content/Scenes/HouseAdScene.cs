@@ -49,18 +49,29 @@ public static class HouseAdScene
         var t = canvas.Transform;
         // Room for two lines: the title is longer in some languages.
         Label(t, "Title", "HOUSE-T", new Vector2(0, 320), new Vector2(500, 100), 36);
-        Tiles(t);
-        var name = Label(t, "Edition", "", new Vector2(0, 60), new Vector2(400, 140), 110);
+        // Four real pictures of the advertised edition, its emblem over them, its name below.
+        var cards = Tiles(t);
+        if (advertised is not null)
+        {
+            new GameObject("Edition Pictures").AddComponent<Components.EditionThumbnails>(e =>
+            {
+                e.edition = advertised.Name;
+                e.cards = cards;
+            });
+            var emblem = Box(t, "Emblem", new Vector2(0, 125), new Vector2(96, 96), Color.White);
+            emblem.GetComponent<Image>()!.Sprite = library.Art.Get(Art.Interface.InterfaceSprites.EmblemOf(advertised.Name));
+        }
+        var name = Label(t, "Edition", "", new Vector2(0, -42), new Vector2(480, 64), 52);
         // The edition by its name, never by its code.
         name.Text = advertised is null ? "" : EditionNames.Of(advertised.Name);
         name.GameObject.GetComponent<LangUIText>()!.Enabled = false;
-        Label(t, "Pitch", "HOUSE-M", new Vector2(0, -120), new Vector2(480, 120), 24);
-        var download = Box(t, "Download", new Vector2(0, -250), new Vector2(360, 80), new Color(0.95f, 0.55f, 0.2f));
+        Label(t, "Pitch", "HOUSE-M", new Vector2(0, -132), new Vector2(480, 110), 24);
+        var download = Plate(t, "Download", new Vector2(0, -250), new Vector2(330, 118), library, Art.Interface.InterfaceSprites.ButtonWide);
         download.AddComponent<UiButton>().OnClick.Add(ad.ClickDownload);
-        Label(download.Transform, "Label", "HOUSE-OPEN", Vector2.Zero, new Vector2(360, 80), 30);
-        var skip = Box(t, "No Thanks", new Vector2(0, -350), new Vector2(300, 64), new Color(0.16f, 0.22f, 0.38f));
+        Label(download.Transform, "Label", "HOUSE-OPEN", new Vector2(0, 4), new Vector2(300, 80), 30);
+        var skip = Plate(t, "No Thanks", new Vector2(0, -355), new Vector2(260, 93), library, Art.Interface.InterfaceSprites.ButtonWideSecondary);
         skip.AddComponent<UiButton>().OnClick.Add(ad.ClickNoThanks);
-        Label(skip.Transform, "Label", "NO-THANKS", Vector2.Zero, new Vector2(300, 64), 24);
+        Label(skip.Transform, "Label", "NO-THANKS", new Vector2(0, 3), new Vector2(240, 64), 24);
 
         var toggleBox = Box(t, "Never Again", new Vector2(-150, -420), new Vector2(36, 36), Color.White);
         var check = Box(toggleBox.Transform, "Check", Vector2.Zero, new Vector2(24, 24), new Color(0.16f, 0.22f, 0.38f));
@@ -73,15 +84,27 @@ public static class HouseAdScene
         never.Alignment = TextAnchor.MiddleLeft;
     }
 
-    // Behind the edition's name: a few tilted picture cards.
-    private static void Tiles(Transform canvas)
+    // A few tilted picture cards in the picture's 10:8 shape, each in a white frame; plain colours until the
+    // edition's pictures are ready. Returns the cards' pictures.
+    private static List<Image> Tiles(Transform canvas)
     {
         var colours = new[] { new Color(0.95f, 0.55f, 0.2f), new Color(0.3f, 0.7f, 0.85f), new Color(0.9f, 0.85f, 0.3f), new Color(0.55f, 0.8f, 0.4f) };
+        var pictures = new List<Image>();
         for (int i = 0; i < 4; i++)
         {
-            var tile = Box(canvas, "Tile", new Vector2(((i % 2) - 0.5f) * 150, (i / 2 * -150) + 135), new Vector2(130, 130), colours[i]);
-            tile.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f * ((i % 3) - 1));
+            var frame = Box(canvas, "Tile", new Vector2(((i % 2) - 0.5f) * 176, (i / 2 * -132) + 192), new Vector2(166, 134), Color.White);
+            frame.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.06f * ((i % 3) - 1));
+            pictures.Add(Box(frame.Transform, "Picture", Vector2.Zero, new Vector2(150, 120), colours[i]).GetComponent<Image>()!);
         }
+        return pictures;
+    }
+
+    // A button's plate of the interface art, as the game's other buttons have.
+    private static GameObject Plate(Transform parent, string name, Vector2 at, Vector2 size, ContentLibrary library, string plate)
+    {
+        var go = Box(parent, name, at, size, Color.White);
+        go.GetComponent<Image>()!.Sprite = library.Art.Get(plate, Art.Interface.InterfaceSprites.StateNormal);
+        return go;
     }
 
     // A canvas element of the given size, centred on its parent's middle plus at.

@@ -38,3 +38,31 @@ public sealed class AdCreativesTests
         Assert.All(texts, t => Assert.True(t.Rect.X >= 0 && t.Rect.XMax <= strip.XMax + 0.5f, $"'{t.Text}' at {t.Rect} leaves the banner {strip}"));
     }
 }
+
+/// <summary>The house advertisement shows the advertised edition's own pictures.</summary>
+public sealed class HouseAdPicturesTests
+{
+    [Fact]
+    public void The_house_advertisement_shows_real_pictures_of_the_edition_it_advertises()
+    {
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, 0));
+        rig.Run(2.0);
+        Assert.Equal(GameScenes.HouseAdIndex, rig.ActiveScene);
+        var source = Engine.Core.EngineObject.FindObjectOfType<Components.EditionThumbnails>()!;
+        Assert.Equal("C2", source.edition);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (source.cards.Any(c => c.Sprite is null) && DateTime.UtcNow < deadline)
+        {
+            rig.Run(0.2);
+        }
+
+        Assert.Equal(4, source.cards.Count);
+        var expected = Content.Art.DecodedPicture.FromPng(rig.Host.Resources.LoadBytes(Game.Progress.Edition.Of("C2").PicturePath(151, Art.LevelPictureProvider.TopPart)))!;
+        var thumb = Components.EditionThumbnails.Shrink(expected);
+        var first = source.cards[0].Sprite!;
+        Assert.Equal((Components.EditionThumbnails.ThumbWidth, Components.EditionThumbnails.ThumbHeight), (first.Texture.Width, first.Texture.Height));
+        // The first card is level 151's picture itself, shrunk; the four differ from one another.
+        Assert.Equal(thumb.Rgba, first.Texture.Pixels);
+        Assert.Equal(4, source.cards.Select(c => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(c.Sprite!.Texture.Pixels))).Distinct().Count());
+    }
+}
