@@ -88,6 +88,12 @@ internal static class IdleBench
         }
         rows.Add(Compare("level", runner, "plain two pictures", () => PacedLoop.Run(plain.DrawFrame, rate, BlockSeconds)));
 
+        FindEverything(runner, script);
+        runner.RunFor(SettleSeconds);
+        bool won = Game.Gameplay.DifferenceController.instance is { gameOver: true };
+        rows.Add(Compare(won ? "win screen" : "win screen (not reached)", runner, "plain two pictures", () => PacedLoop.Run(plain.DrawFrame, rate, BlockSeconds)));
+
+        // Hidden on the win screen: a level in play would pause as its window went (and stay paused).
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
         runner.RunFor(1);
         using (var bare = PlainPicturesLoop.Bare())
@@ -97,10 +103,6 @@ internal static class IdleBench
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         runner.RunFor(1);
 
-        FindEverything(runner, script);
-        runner.RunFor(SettleSeconds);
-        bool won = Game.Gameplay.DifferenceController.instance is { gameOver: true };
-        rows.Add(Compare(won ? "win screen" : "win screen (not reached)", runner, "plain two pictures", () => PacedLoop.Run(plain.DrawFrame, rate, BlockSeconds)));
 
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"idle: {width} x {height} window, the game's rate {rate} frames a second; CPU as % of one core, the whole process, median of {Rounds} blocks of {BlockSeconds:0} s"));
@@ -139,9 +141,9 @@ internal static class IdleBench
             $"idle: resident memory (no collection forced): the game's menu {menuRss:0} MiB beside a bare window's {bareRss:0} MiB (ratio {menuRss / bareRss:0.00}, goal 1.6); its level {levelRss:0} MiB beside a bare window holding the two pictures {picturesRss:0} MiB (ratio {levelRss / picturesRss:0.00}, goal 1.6)"));
 
         var byState = rows.ToDictionary(r => r.State);
-        Row Of(string state) => byState.TryGetValue(state, out var r) ? r : rows[^1];
+        Row Of(string state) => byState.TryGetValue(state, out var r) ? r : rows.First(r => r.State.StartsWith(state, StringComparison.Ordinal));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"idle: CPU against the reference: menu {Of("menu").GameCpu / Of("menu").ReferenceCpu:0.00} (goal 1.1), level {Of("level").GameCpu / Of("level").ReferenceCpu:0.00} (goal 1.1), win screen {rows[^1].GameCpu / rows[^1].ReferenceCpu:0.00} (goal: no more than the level's); hidden {Of("hidden").GameCpu:0.0} % of a core (goal 2); a level frame {gameScreens:0.00} screens of pixels (goal 2.00)"));
+            $"idle: CPU against the reference: menu {Of("menu").GameCpu / Of("menu").ReferenceCpu:0.00} (goal 1.1), level {Of("level").GameCpu / Of("level").ReferenceCpu:0.00} (goal 1.1), {Of("win screen").State} {Of("win screen").GameCpu / Of("win screen").ReferenceCpu:0.00} (goal: no more than the level's); hidden {Of("hidden").GameCpu:0.0} % of a core (goal 2); a level frame {gameScreens:0.00} screens of pixels (goal 2.00)"));
         return 0;
     }
 

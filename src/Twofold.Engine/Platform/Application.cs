@@ -33,6 +33,16 @@ public static class Application
     /// <summary>The player's language, detected once at start (overridable by option or environment).</summary>
     public static SystemLanguage SystemLanguage => EngineHost.Current.SystemLanguage;
 
+    /// <summary>
+    /// Whether the window goes on drawing while it does not have the focus (true by default). A paused game sets it
+    /// false: a paused game in the background draws nothing, and draws again once it has the focus back.
+    /// </summary>
+    public static bool DrawsWhileUnfocused
+    {
+        get => EngineHost.Current.DrawsWhileUnfocused;
+        set => EngineHost.Current.DrawsWhileUnfocused = value;
+    }
+
     /// <summary>Frames per second the window paces to; 0 or less: as fast as the display allows.</summary>
     public static int TargetFrameRate
     {

@@ -141,8 +141,8 @@ public sealed class LevelReview : Component
                 Step(-1);
             }
         }
-        // The difference on screen breathes, so the eye finds it at any zoom.
-        float alpha = 0.65f + (0.35f * MathF.Cos((float)Time.Now * MathF.PI * 2f));
+        // The difference on screen breathes, so the eye finds it at any zoom; with reduced motion it stands still.
+        float alpha = Shell.PlayerSettings.Current.ReducedMotion ? 1f : 0.65f + (0.35f * MathF.Cos((float)Time.Now * MathF.PI * 2f));
         Ring(shown[index], alpha);
     }
 

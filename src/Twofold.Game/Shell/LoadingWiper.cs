@@ -1,4 +1,5 @@
 using Twofold.Engine.Core;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Scenes;
 using Twofold.Engine.Timing;
 using Twofold.Game.Ads;
@@ -100,9 +101,29 @@ public sealed class LoadingWiper : Component
 
         float progress = speed > 0 ? (float)(t / speed) : 1f;
         float p = MathUtil.Clamp01(progress * progress);
-        float y = phase == 1 ? scale * p : scale * (1f - p);
-        Transform.LocalScale = Transform.LocalScale with { Y = y };
+        if (PlayerSettings.Current.ReducedMotion)
+        {
+            // Less motion: the cover stands over the whole screen and fades in, then out.
+            Transform.LocalScale = Transform.LocalScale with { Y = scale };
+            Fade(phase == 1 ? MathUtil.Clamp01(progress) : 1f - MathUtil.Clamp01(progress));
+        }
+        else
+        {
+            float y = phase == 1 ? scale * p : scale * (1f - p);
+            Transform.LocalScale = Transform.LocalScale with { Y = y };
+        }
         ShowProgress(phase == 1 && t >= speed + ProgressSignDelay - TimeEpsilon && SceneManager.IsWaitingForScene, now);
+    }
+
+    private List<SpriteRenderer>? faded;
+
+    private void Fade(float alpha)
+    {
+        faded ??= GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        foreach (var r in faded)
+        {
+            r.Color = r.Color.WithAlpha(alpha);
+        }
     }
 
     // The screen stays covered rather than frozen: the frames go on, and the sign says the game is at work.
@@ -116,7 +137,7 @@ public sealed class LoadingWiper : Component
         {
             progressSign.SetActive(waiting);
         }
-        if (waiting)
+        if (waiting && !PlayerSettings.Current.ReducedMotion)
         {
             float angle = -(float)(now * ProgressSignTurns % 1.0) * 2f * MathF.PI;
             progressSign.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, angle);

@@ -7,7 +7,7 @@ namespace Twofold.Game.Shell;
 
 /// <summary>
 /// The player's comfort settings, kept in the prefs beside the game's own keys (which keep their meaning): the music
-/// and effects volumes, the language, the text size and what the level's clock shows.
+/// and effects volumes, the language, the text size, reduced motion and what the level's clock shows.
 /// They are read once per run, when first asked for; a stored value that is damaged or out of range falls back to
 /// its default alone, with one log line, and the others are kept. Setting one stores it at once (the prefs are
 /// written with the next save). The time limit stays the progress store's <c>timerMax</c>, and full
@@ -19,6 +19,7 @@ public sealed class PlayerSettings
     public const string EffectsVolumeKey = "settings-effects-volume";
     public const string LanguageKey = "settings-language";
     public const string TextSizeKey = "settings-text-size";
+    public const string ReducedMotionKey = "settings-reduced-motion";
     public const string ClockKey = "settings-clock-time-left";
 
     /// <summary>The text sizes offered, in per cent.</summary>
@@ -29,6 +30,7 @@ public sealed class PlayerSettings
     private string language;
     private int textSize;
     private bool clockShowsTimeLeft;
+    private bool reducedMotion;
 
     /// <summary>The settings of the current run (defaults where no host runs).</summary>
     public static PlayerSettings Current => EngineHost.CurrentOrNull?.Services.Get<PlayerSettings>() ?? new PlayerSettings();
@@ -40,6 +42,7 @@ public sealed class PlayerSettings
         musicVolume = stored ? ReadInt(MusicVolumeKey, 100, static v => v is >= 0 and <= 100) : 100;
         effectsVolume = stored ? ReadInt(EffectsVolumeKey, 100, static v => v is >= 0 and <= 100) : 100;
         textSize = stored ? ReadInt(TextSizeKey, 100, static v => Array.IndexOf(TextSizes, v) >= 0) : 100;
+        reducedMotion = stored && ReadInt(ReducedMotionKey, 0, static v => v is 0 or 1) == 1;
         clockShowsTimeLeft = !stored || ReadInt(ClockKey, 1, static v => v is 0 or 1) == 1;
         language = "";
         if (stored)
@@ -88,6 +91,13 @@ public sealed class PlayerSettings
 
     /// <summary>The text size as a factor (1, 1.25, 1.5).</summary>
     public float TextFactor => textSize / 100f;
+
+    /// <summary>Short fades instead of the wiper's sweep, grow-ins, pulses, sparkles and the sparks round buttons.</summary>
+    public bool ReducedMotion
+    {
+        get => reducedMotion;
+        set => Prefs.SetInt(ReducedMotionKey, (reducedMotion = value) ? 1 : 0);
+    }
 
     /// <summary>The level's clock counts the time left down (true, the default) rather than the time spent up.</summary>
     public bool ClockShowsTimeLeft

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Twofold.Engine.Timing;
 
+using Twofold.Game.Shell;
+
 namespace Twofold.Game.Ui;
 
 /// <summary>
@@ -45,12 +47,27 @@ public sealed class GenAnimScale : GenAnim
             yield break;
         }
         EnableRenderers();
-        // Fully opaque while growing; Show at the end settles on maxAlpha.
-        SetAlpha(1f);
+        // Fully opaque while growing; Show at the end settles on maxAlpha. With less motion asked for, the object
+        // fades in at its size instead.
+        bool fade = PlayerSettings.Current.ReducedMotion;
+        SetAlpha(fade ? 0f : 1f);
         Play(appearSound);
         double start = Time.Now;
         while (visible && IsCurrent(number))
         {
+            if (fade)
+            {
+                float t = Fraction(start);
+                Transform.LocalScale = finalScale;
+                SetAlpha(t);
+                if (t >= 1f)
+                {
+                    Show();
+                    yield break;
+                }
+                yield return null;
+                continue;
+            }
             scale = Vector3.Lerp(Vector3.Zero, finalScale, Fraction(start));
             if (Vector3.DistanceSquared(scale, finalScale) < Arrived)
             {
@@ -73,9 +90,23 @@ public sealed class GenAnimScale : GenAnim
             yield break;
         }
         double start = Time.Now;
+        bool fade = PlayerSettings.Current.ReducedMotion;
         // A reversed exit leaves the scale where the shrink got to; the entrance grows from zero anyway.
         while (!visible && IsCurrent(number))
         {
+            if (fade)
+            {
+                float t = Fraction(start);
+                SetAlpha(1f - t);
+                if (t >= 1f)
+                {
+                    Hide(false);
+                    Transform.LocalScale = finalScale;
+                    yield break;
+                }
+                yield return null;
+                continue;
+            }
             scale = Vector3.Lerp(finalScale, Vector3.Zero, Fraction(start));
             if (scale.LengthSquared() < Arrived)
             {

@@ -138,14 +138,14 @@ public sealed class HelpOverlay : Component
     }
 
     /// <summary>
-    /// The help's lines from <paramref name="bindings"/>: a title, then one line per action that the device has a
+    /// The help's lines from <paramref name="bindings"/>: a title, how to play and how stars are earned, then one line per action that the device has a
     /// control for, "label: control, control".
     /// </summary>
     public static string Compose(InputBindings bindings, bool pad, Func<string, string> text)
     {
         ArgumentNullException.ThrowIfNull(bindings);
         ArgumentNullException.ThrowIfNull(text);
-        var lines = new List<string> { text(pad ? "HELP-T-PAD" : "HELP-T"), text(pad ? "HELP-PLAY-PAD" : "HELP-PLAY-MOUSE"), "" };
+        var lines = new List<string> { text(pad ? "HELP-T-PAD" : "HELP-T"), text(pad ? "HELP-PLAY-PAD" : "HELP-PLAY-MOUSE"), text("HELP-STARS"), "" };
         foreach (var (action, label) in Lines)
         {
             var names = action == InputAction.Left ? DirectionNames(bindings, pad, text) : Names(bindings, action, pad, text);

@@ -110,6 +110,8 @@ public sealed class PauseMenu : Component
             return;
         }
         shown = on;
+        // Paused, nothing moves: a window in the background need not draw at all.
+        Application.DrawsWhileUnfocused = !on;
         var shell = Capsule.instance;
         if (shell.IsAlive())
         {

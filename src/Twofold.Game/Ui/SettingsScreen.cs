@@ -16,8 +16,8 @@ namespace Twofold.Game.Ui;
 
 /// <summary>
 /// The settings, one row each in the game's panel look: music and effects volume (sliders, applied at once), the
-/// language (switched at once), the time per level, what the level's clock shows, the text size of the panels and
-/// full screen, then Done. It opens from the title card's settings button and from the pause, as the top surface of the
+/// language (switched at once), the time per level, what the level's clock shows, the text size of the panels,
+/// reduced motion and full screen, then Done. It opens from the title card's settings button and from the pause, as the top surface of the
 /// modal stack. The mouse presses a row's arrows, its value or a slider's bar; the keys and the pad move the focus
 /// up and down the rows and change the focused one with left and right (Confirm steps it on, or presses Done); Back
 /// closes. Every change is stored in the prefs and written when the screen closes.
@@ -36,6 +36,7 @@ public sealed class SettingsScreen : Component
         TimeLimit,
         Clock,
         TextSize,
+        ReducedMotion,
         FullScreen,
         Done,
     }
@@ -47,7 +48,7 @@ public sealed class SettingsScreen : Component
     public const int VolumeStep = 10;
 
     // The rows shown, top to bottom; a row's place in the list is its index in the pass.
-    private static readonly Row[] Rows = [Row.MusicVolume, Row.EffectsVolume, Row.Language, Row.TimeLimit, Row.Clock, Row.TextSize, Row.FullScreen, Row.Done];
+    private static readonly Row[] Rows = [Row.MusicVolume, Row.EffectsVolume, Row.Language, Row.TimeLimit, Row.Clock, Row.TextSize, Row.ReducedMotion, Row.FullScreen, Row.Done];
 
     // The languages offered: the system's, then each language the game speaks.
     private static readonly string[] LanguageCodes = ["", .. GameLanguages.All.Select(l => l.Code)];
@@ -193,6 +194,9 @@ public sealed class SettingsScreen : Component
             case Row.TextSize:
                 settings.TextSize = Cycle(PlayerSettings.TextSizes, settings.TextSize, step);
                 break;
+            case Row.ReducedMotion:
+                settings.ReducedMotion = !settings.ReducedMotion;
+                break;
             case Row.FullScreen:
                 Application.FullScreen = !Application.FullScreen;
                 break;
@@ -239,6 +243,7 @@ public sealed class SettingsScreen : Component
                 : Tr("NO-LIMIT"),
             Row.Clock => Tr(settings.ClockShowsTimeLeft ? "SET-TIME-LEFT" : "SET-TIME-SPENT"),
             Row.TextSize => Percent(settings.TextSize),
+            Row.ReducedMotion => Tr(settings.ReducedMotion ? "SET-ON" : "SET-OFF"),
             Row.FullScreen => Tr(Application.FullScreen ? "SET-ON" : "SET-OFF"),
             _ => "",
         };
@@ -254,6 +259,7 @@ public sealed class SettingsScreen : Component
         Row.TimeLimit => "TIME",
         Row.Clock => "SET-CLOCK",
         Row.TextSize => "SET-TEXT-SIZE",
+        Row.ReducedMotion => "SET-MOTION",
         Row.FullScreen => "ACT-FULLSCREEN",
         _ => "SET-DONE",
     };

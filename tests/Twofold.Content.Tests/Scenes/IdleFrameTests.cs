@@ -81,6 +81,28 @@ public sealed class IdleFrameTests
         Assert.False(presented.Matches(rig.Host.Display.LastFrame, GameRig.Width, GameRig.Height), $"a click on the {where} changed nothing on screen");
     }
 
+    [Fact]
+    public void A_paused_level_asks_the_window_to_draw_nothing_while_unfocused_and_to_draw_again_once_resumed()
+    {
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
+        rig.Run(2.0);
+        Game.Progress.GameData.instance!.LoadLevel(1, true);
+        rig.Run(2.0);
+        Assert.True(rig.Host.DrawsWhileUnfocused, "a level in play stopped drawing in the background");
+
+        rig.Host.HeadlessPlatform.HasFocus = false;
+        rig.Host.Frame(GameRig.Dt);
+        Assert.True(Game.Ui.PauseMenu.Paused);
+        Assert.False(rig.Host.DrawsWhileUnfocused, "a paused level in the background still asks to be drawn");
+
+        rig.Host.HeadlessPlatform.HasFocus = true;
+        rig.Run(0.5);
+        rig.Host.Input.TapAction(Engine.Input.InputAction.Back);
+        rig.Run(1.0);
+        Assert.False(Game.Ui.PauseMenu.Paused);
+        Assert.True(rig.Host.DrawsWhileUnfocused, "a resumed level no longer draws in the background");
+    }
+
     // The rectangle a texture's quad covers inside its viewport.
     private static Rect Shown(List<DrawCommand> frame, Texture texture)
     {

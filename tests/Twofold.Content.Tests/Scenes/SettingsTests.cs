@@ -232,6 +232,30 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void With_less_motion_the_wiper_covers_the_whole_screen_and_fades_instead_of_sweeping()
+    {
+        using var rig = Menu();
+        PlayerSettings.Current.ReducedMotion = true;
+        GameData.instance!.LoadLevel(1, true);
+        var heights = new List<float>();
+        var alphas = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Host.Frame(GameRig.Dt);
+            var wiper = EngineObject.FindObjectOfType<LoadingWiper>();
+            if (wiper is not null)
+            {
+                heights.Add(wiper.Transform.LocalScale.Y);
+                alphas.Add(wiper.GetComponentsInChildren<SpriteRenderer>().Max(r => r.Color.A));
+            }
+        }
+        Assert.NotEmpty(heights);
+        Assert.Equal(GameScenes.FirstLevelIndex, rig.ActiveScene);
+        Assert.Single(heights.Distinct());
+        Assert.True(alphas.Min() < 0.5f && alphas.Max() > 0.95f, $"no fade: {string.Join(", ", alphas)}");
+    }
+
+    [Fact]
     public void The_pause_opens_the_settings_over_itself_and_closing_them_leaves_the_level_paused()
     {
         using var rig = Menu();

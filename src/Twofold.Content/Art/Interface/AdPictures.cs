@@ -13,6 +13,18 @@ internal static class AdPictures
 {
     public const int Width = 900, Height = 600;
 
+    /// <summary>The pictures are drawn at two thirds of that, the size they show at on a 1080-pixel screen.</summary>
+    public const int DrawnWidth = 600, DrawnHeight = 400;
+
+    /// <summary>A drawing of the 900 × 600 canvas made on the smaller one.</summary>
+    public static Action<InterfaceBrush, int> Scaled(Action<InterfaceBrush> draw) => (b, _) =>
+    {
+        b.Canvas.Save();
+        b.Canvas.Scale(DrawnWidth / (float)Width);
+        draw(b);
+        b.Canvas.Restore();
+    };
+
     private static void Backdrop(InterfaceBrush b, SKColor top, SKColor bottom)
     {
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height), [top, bottom], SKShaderTileMode.Clamp);

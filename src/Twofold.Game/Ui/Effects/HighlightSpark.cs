@@ -5,6 +5,8 @@ using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
 
+using Twofold.Game.Shell;
+
 namespace Twofold.Game.Ui.Effects;
 
 /// <summary>
@@ -105,6 +107,15 @@ public sealed class HighlightSpark : Component
         yield return new WaitForSeconds(delay);
         while (true)
         {
+            if (PlayerSettings.Current.ReducedMotion)
+            {
+                // No spark runs round the button while the player asks for less motion.
+                Transform.LocalScale = Vector3.Zero;
+                yield return null;
+                baseTime = Time.Now;
+                n = 0;
+                continue;
+            }
             growing = !Reached(destScale);
             double edgeStart = baseTime + (n * (double)repeatTime);
             for (int edge = 0; edge < 4; edge++)

@@ -2,6 +2,7 @@ using System.Collections;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
+using Twofold.Game.Shell;
 
 namespace Twofold.Game.Ui.Effects;
 
@@ -86,6 +87,11 @@ public sealed class PulseSprite : Component
         if (fadeOut)
         {
             SetAlpha(DimmedAlpha);
+        }
+        else if (transition && PlayerSettings.Current.ReducedMotion)
+        {
+            // No pulse: the sprite stands at its full visibility.
+            SetAlpha(minAlpha + ((1f - minAlpha) * vis));
         }
         else if (transition)
         {

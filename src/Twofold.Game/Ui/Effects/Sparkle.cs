@@ -2,6 +2,7 @@ using System.Collections;
 using Twofold.Engine.Core;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
+using Twofold.Game.Shell;
 
 namespace Twofold.Game.Ui.Effects;
 
@@ -57,6 +58,14 @@ public sealed class Sparkle : Component
         restWait ??= new WaitUntil(() => Time.Now >= cycleStart);
         while (true)
         {
+            if (PlayerSettings.Current.ReducedMotion)
+            {
+                // No twinkling: the sparkle stays out of sight while the player asks for less motion.
+                renderer.Enabled = false;
+                yield return null;
+                cycleStart = Time.Now;
+                continue;
+            }
             renderer.Color = hidden;
             renderer.Enabled = true;
             yield return null;
