@@ -81,9 +81,9 @@ internal static class AdPictures
         canvas.Scale(1.3f);
         EditionEmblem.Draw(b, number);
         canvas.Restore();
-        SceneCard(b, 560, 330, 250, -9, new SKColor(120, 190, 240), new SKColor(90, 170, 90), P.Gold);
-        SceneCard(b, 700, 270, 250, 4, new SKColor(250, 170, 120), new SKColor(120, 120, 90), new SKColor(255, 230, 160));
-        SceneCard(b, 780, 390, 220, 12, new SKColor(40, 60, 120), new SKColor(40, 70, 80), new SKColor(250, 245, 220));
+        SceneCard(b, 520, 330, 240, -9, new SKColor(120, 190, 240), new SKColor(90, 170, 90), P.Gold);
+        SceneCard(b, 650, 260, 240, 4, new SKColor(250, 170, 120), new SKColor(120, 120, 90), new SKColor(255, 230, 160));
+        SceneCard(b, 730, 390, 210, 12, new SKColor(40, 60, 120), new SKColor(40, 70, 80), new SKColor(250, 245, 220));
     }
 
     /// <summary>My pictures: a stack of photos, the top one with its differences circled.</summary>
