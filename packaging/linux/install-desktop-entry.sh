@@ -1,17 +1,23 @@
 #!/bin/sh
 # Puts Twofold into your applications menu: writes a desktop entry that starts the game from this folder, and the
-# game's icon in the sizes a desktop asks for. Only your own folders are touched (no root needed):
+# game's icon in the sizes a desktop asks for, and the type of shared puzzle files (*.twofold), so that a
+# double-click on one opens it in the game. Only your own folders are touched (no root needed):
 #   ${XDG_DATA_HOME:-~/.local/share}/applications/twofold.desktop
 #   ${XDG_DATA_HOME:-~/.local/share}/icons/hicolor/SIZExSIZE/apps/twofold.png
+#   ${XDG_DATA_HOME:-~/.local/share}/mime/packages/twofold.xml
 # Run it again after moving the game's folder. --uninstall takes both away again.
 set -eu
 
 here="$(cd "$(dirname "$0")" && pwd -P)"
 data="${XDG_DATA_HOME:-$HOME/.local/share}"
 entry="$data/applications/twofold.desktop"
+mime="$data/mime/packages/twofold.xml"
 
 if [ "${1:-}" = "--uninstall" ]; then
-  rm -f "$entry"
+  rm -f "$entry" "$mime"
+  if command -v update-mime-database >/dev/null 2>&1 && [ -d "$data/mime" ]; then
+    update-mime-database "$data/mime" 2>/dev/null || true
+  fi
   for icon in "$here"/icons/twofold-*.png; do
     size="${icon##*/twofold-}"
     size="${size%.png}"
@@ -56,7 +62,8 @@ Version=1.0
 Name=Twofold
 GenericName=Find the differences
 Comment=Spot the differences between two copies of a picture
-Exec="$quoted"
+Exec="$quoted" %f
+MimeType=application/x-twofold-puzzle;
 Icon=twofold
 Terminal=false
 Categories=Game;LogicGame;
@@ -66,6 +73,27 @@ StartupWMClass=Twofold
 EOF
 chmod 0644 "$tmp"
 mv "$tmp" "$entry"
+
+mkdir -p "$data/mime/packages"
+tmp="$mime.tmp.$$"
+cat > "$tmp" <<EOF
+<?xml version="1.0" encoding="UTF-8"?>
+<mime-info xmlns="http://www.freedesktop.org/standards/shared-mime-info">
+  <mime-type type="application/x-twofold-puzzle">
+    <comment>Twofold puzzle</comment>
+    <icon name="twofold"/>
+    <glob pattern="*.twofold"/>
+    <magic priority="60">
+      <match type="string" offset="0" value="TFPZ"/>
+    </magic>
+  </mime-type>
+</mime-info>
+EOF
+chmod 0644 "$tmp"
+mv "$tmp" "$mime"
+if command -v update-mime-database >/dev/null 2>&1; then
+  update-mime-database "$data/mime" 2>/dev/null || true
+fi
 if command -v update-desktop-database >/dev/null 2>&1; then
   update-desktop-database -q "$data/applications" 2>/dev/null || true
 fi

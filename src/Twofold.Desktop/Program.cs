@@ -228,7 +228,7 @@ internal static class Program
         OpenLevel = options.OpenCode is { IsDaily: false } level ? level.Level : null,
         OpenDay = options.OpenCode?.Day,
         AdsMode = options.Ads ? AdsMode.On : AdsMode.Off,
-        StartupPhotos = [.. options.Photos],
+        StartupPhotos = [.. options.Photos, .. (options.OpenFile is { } puzzle ? [puzzle] : Array.Empty<string>())],
         FontFile = options.FontFile ?? SystemFontLocator.Candidates().FirstOrDefault(),
     };
 

@@ -25,6 +25,8 @@ internal sealed class ProgramOptions
           --open CODE           open the level with this code (C3-317) from the menu, as its button
                                 would: a locked level shows its lock first; a day's code
                                 (D-2027-01-04) opens that day's puzzle, today or up to 29 days back
+          --open FILE.twofold   open a shared puzzle file and keep it in My pictures (a puzzle file
+                                named alone, as a desktop passes it, does the same)
           --photo FILE          make a level from this photo and play it (may be given more than once)
           --ads on|off          advertising (default on); off plays as an edition without it: no
                                 banner or interstitial, every level open, hints free
@@ -73,6 +75,9 @@ internal sealed class ProgramOptions
 
     /// <summary>The edition was named on the command line; otherwise a plain start plays the one chosen last.</summary>
     public bool EditionGiven { get; private set; }
+
+    /// <summary>A shared puzzle file to open at start (full path, its fields already checked); null: none.</summary>
+    public string? OpenFile { get; private set; }
 
     /// <summary>Photos to make into levels at start.</summary>
     public List<string> Photos { get; } = [];
@@ -221,6 +226,15 @@ internal sealed class ProgramOptions
                     break;
                 case "--open":
                     var codeText = Value();
+                    if (codeText is not null && Twofold.Content.Photos.PuzzleSharing.IsPuzzlePath(codeText))
+                    {
+                        // Not a code but a shared puzzle file.
+                        if (!TakePuzzle(options, codeText, out error))
+                        {
+                            return null;
+                        }
+                        break;
+                    }
                     if (!Twofold.Game.Progress.LevelCode.TryParse(codeText, out var code, out var problem))
                     {
                         error = "--open: " + Twofold.Game.Progress.LevelCode.Describe(problem, codeText);
@@ -298,10 +312,22 @@ internal sealed class ProgramOptions
                 case "--help" or "-h":
                     options.ShowHelp = true;
                     break;
+                case var file when !file.StartsWith('-') && Twofold.Content.Photos.PuzzleSharing.IsPuzzlePath(file):
+                    // A desktop that opens a puzzle file with the game passes its path alone.
+                    if (!TakePuzzle(options, file, out error))
+                    {
+                        return null;
+                    }
+                    break;
                 default:
                     error = $"Unknown option '{args[i]}'.";
                     return null;
             }
+        }
+        if (options.OpenFile is not null && (options.OpenCode is not null || options.Level is not null || options.Scene is not null))
+        {
+            error = "A puzzle file opens by itself; leave out --level, --scene and a level code.";
+            return null;
         }
         if (options.OpenCode is not null)
         {
@@ -333,5 +359,33 @@ internal sealed class ProgramOptions
             options.Frames = 1;
         }
         return options;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="path"/> as the puzzle file to open, after reading and checking it as the game will;
+    /// a file the game would refuse is refused here, with the same one line.
+    /// </summary>
+    private static bool TakePuzzle(ProgramOptions options, string path, out string? error)
+    {
+        error = null;
+        if (options.OpenFile is not null)
+        {
+            error = "Only one puzzle file can be opened at a time.";
+            return false;
+        }
+
+        string full = Path.GetFullPath(path);
+        try
+        {
+            Twofold.Content.Photos.PuzzleSharing.Check(full);
+        }
+        catch (Twofold.Content.Photos.PhotoRefusedException e)
+        {
+            error = e.Message;
+            return false;
+        }
+
+        options.OpenFile = full;
+        return true;
     }
 }

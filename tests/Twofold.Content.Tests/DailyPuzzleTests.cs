@@ -64,7 +64,8 @@ public class DailyPuzzleTests
         // Eight weeks of days, each drawn and measured as the art sweep measures a level.
         var days = Enumerable.Range(0, 56).Select(d => Monday.AddDays(d)).ToList();
         var measured = new ConcurrentDictionary<DateOnly, double>();
-        Parallel.ForEach(days, day =>
+        // Half the machine, so the tests running beside this one keep their pace.
+        Parallel.ForEach(days, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, day =>
         {
             using var built = LevelGenerator.Build(DailyRecipe.For(day));
             var top = RgbaImage.Decode(SceneRenderer.EncodePng(built.Top))!;

@@ -111,6 +111,67 @@ public sealed class ProgramOptionsTests
         Assert.Contains(said, error, StringComparison.Ordinal);
     }
 
+    /// <summary>A puzzle file whose fields are sound (plain pictures: the command line checks fields, the game verifies).</summary>
+    private static string PuzzleFile(TempFolder folder, string name)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(1000, 800, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul);
+        bitmap.Erase(new SkiaSharp.SKColor(90, 140, 200));
+        byte[] png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100).ToArray();
+        var spots = Enumerable.Range(0, 5).Select(i => new Twofold.Content.Art.DifferenceSpot($"d{i}", 100 + i * 150, 400, 40)).ToList();
+        string path = Path.Combine(folder.Path, name);
+        File.WriteAllBytes(path, Twofold.Content.Photos.PuzzleFile.Write(
+            new Twofold.Content.Photos.SharedPuzzle("Lake", Twofold.Content.Photos.PhotoDifficulty.Easy, Twofold.Content.Photos.PhotoFraming.Crop, spots, png, png)));
+        return path;
+    }
+
+    [Theory]
+    [InlineData("--open", "{0}")]
+    [InlineData("--open={0}")]
+    [InlineData("{0}")]
+    public void A_puzzle_file_named_by_open_or_alone_is_opened_at_the_start(params string[] args)
+    {
+        using var folder = new TempFolder("twofold-open-puzzle");
+        string path = PuzzleFile(folder, "lake.twofold");
+
+        var options = ProgramOptions.Parse(args.Select(a => string.Format(System.Globalization.CultureInfo.InvariantCulture, a, path)).ToList(), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(path, options!.OpenFile);
+        Assert.Null(options.OpenCode);
+        Assert.Contains(path, Program.Setup(options).StartupPhotos);
+    }
+
+    [Theory]
+    [InlineData("cut in half", "\"lake.twofold\" was not opened: the file is damaged: its checksum does not match.")]
+    [InlineData("missing", "\"lake.twofold\" was not opened: it cannot be found.")]
+    [InlineData("directory", "\"lake.twofold\" was not opened: it is a directory, not a puzzle file.")]
+    [InlineData("named pipe", "\"lake.twofold\" was not opened: it is a named pipe, not a puzzle file.")]
+    [InlineData("with a level", "A puzzle file opens by itself; leave out --level, --scene and a level code.")]
+    public void A_puzzle_file_the_game_would_refuse_is_refused_on_the_command_line_in_one_line(string damage, string said)
+    {
+        using var folder = new TempFolder("twofold-open-puzzle");
+        string path = PuzzleFile(folder, "lake.twofold");
+        switch (damage)
+        {
+            case "cut in half":
+                File.WriteAllBytes(path, File.ReadAllBytes(path)[..1000]);
+                break;
+            case "missing":
+                File.Delete(path);
+                break;
+            case "with a level":
+                break;
+            default:
+                HostileFiles.Make(damage, path);
+                break;
+        }
+
+        string[] args = damage == "with a level" ? ["--open", path, "--level", "3"] : ["--open", path];
+        Assert.Null(HostileFiles.WithinAMinute(() => ProgramOptions.Parse(args, out _), damage));
+        ProgramOptions.Parse(args, out var error);
+        Assert.Equal(said, error);
+    }
+
     [Fact]
     public void A_day_opens_within_the_calendar_and_a_later_or_older_one_is_refused()
     {

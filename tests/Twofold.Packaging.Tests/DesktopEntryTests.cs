@@ -40,7 +40,12 @@ public class DesktopEntryTests : IClassFixture<UnpackedLinuxPackage>
         Assert.Equal("twofold", keys["Icon"]);
         Assert.Equal("Twofold", keys["StartupWMClass"]);
         var command = ExecArguments(keys["Exec"]);
-        Assert.Equal([package.Game!], command);
+        // The game, and the file a double-click opens (the desktop leaves the field out for a plain start).
+        Assert.Equal([package.Game!, "%f"], command);
+        Assert.Equal("application/x-twofold-puzzle;", keys["MimeType"]);
+        var types = File.ReadAllText(Path.Combine(data, "mime", "packages", "twofold.xml"));
+        Assert.Contains("<mime-type type=\"application/x-twofold-puzzle\">", types, StringComparison.Ordinal);
+        Assert.Contains("<glob pattern=\"*.twofold\"/>", types, StringComparison.Ordinal);
 
         // The entry's command is the game: it starts and says so.
         var started = PackageRun.Start(command[0], ["--version"], LinuxPackageRunTests.WithoutDotnet(package.Scratch("entry-run")), Limit);
@@ -57,6 +62,7 @@ public class DesktopEntryTests : IClassFixture<UnpackedLinuxPackage>
         var uninstall = PackageRun.Start(script, ["--uninstall"], environment, Limit);
         Assert.True(uninstall.ExitCode == 0, uninstall.Log());
         Assert.False(File.Exists(entry));
+        Assert.False(File.Exists(Path.Combine(data, "mime", "packages", "twofold.xml")));
         Assert.DoesNotContain(icons, icon => File.Exists(icon.Path));
     }
 
@@ -86,6 +92,12 @@ public class DesktopEntryTests : IClassFixture<UnpackedLinuxPackage>
             else if (c == '%' && i + 1 < unescaped.Length && unescaped[i + 1] == '%')
             {
                 current.Append('%');
+                i++;
+            }
+            else if (c == '%' && !quoted && i + 1 < unescaped.Length && unescaped[i + 1] == 'f')
+            {
+                // The one field code the entry may use: the file a double-click opens.
+                current.Append("%f");
                 i++;
             }
             else if (c == ' ' && !quoted)

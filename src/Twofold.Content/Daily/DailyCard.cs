@@ -119,7 +119,11 @@ public static class DailyCard
         public List<GameObject> stars = [];
         public List<DateOnly> days = [];
 
+        /// <summary>Days not yet solved that are drawn into the picture cache ahead, newest first, once the card is shown.</summary>
+        public const int DaysWarmed = 6;
+
         private Task<DecodedPicture?>? thumbnail;
+        private bool warmed;
         private bool thumbnailShown;
         private int shownPlays = -1;
         private string shownLanguage = "";
@@ -134,7 +138,20 @@ public static class DailyCard
         {
             var resources = EngineHost.Current.Resources;
             var day = today;
-            thumbnail = BackgroundWork.Run(() => Shrunk(resources.Load(LevelPictureProvider.DailyPath(day, LevelPictureProvider.TopPart), DecodedPicture.FromPng)));
+            // Ahead-of-time work: a level the player asks for meanwhile is prepared first.
+            var shrunk = new TaskCompletionSource<DecodedPicture?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            BackgroundWork.RunWhenIdle(() =>
+            {
+                try
+                {
+                    shrunk.SetResult(Shrunk(resources.Load(LevelPictureProvider.DailyPath(day, LevelPictureProvider.TopPart), DecodedPicture.FromPng)));
+                }
+                catch (Exception e)
+                {
+                    shrunk.SetException(e);
+                }
+            });
+            thumbnail = shrunk.Task;
         }
 
         protected override void Update()
@@ -149,6 +166,20 @@ public static class DailyCard
             if (!store.IsAlive())
             {
                 return;
+            }
+            if (!warmed && Game.Ui.Menus.MenuManager.instance is { } menu && menu.currentMenu >= 0 && menu.currentMenu < menu.menus.Count && menu.menus[menu.currentMenu]?.GameObject == GameObject)
+            {
+                // The player is looking at the calendar: the days they are likely to open next open without drawing.
+                warmed = true;
+                var solved = DailyPuzzles.Solved(store.History.Plays);
+                foreach (var day in days.AsEnumerable().Reverse().Where(d => d != today && !solved.Contains(d)).Take(DaysWarmed))
+                {
+                    int index = EngineHost.Current.BuildIndexOf(DailyLevelScene.NameOf(day));
+                    if (index >= 0)
+                    {
+                        Engine.Scenes.SceneManager.WarmScene(index);
+                    }
+                }
             }
             var lang = LangManager.instance;
             string language = lang.IsAlive() ? lang.suffix : "";

@@ -39,6 +39,7 @@ public sealed class PhotoIntake : Component
 
     private readonly ConcurrentQueue<Outcome> outcomes = new();
     private readonly ConcurrentQueue<string> storeLines = new();
+    private readonly ConcurrentQueue<Shared> shares = new();
     private int working;
     private TextMesh? notice;
     private SpriteRenderer? plate;
@@ -69,11 +70,14 @@ public sealed class PhotoIntake : Component
 
     public string? InboxFolder { get; private set; }
 
+    /// <summary>The folder inside the data folder that shared puzzle files are written to.</summary>
+    public string? ExportFolder { get; private set; }
+
     /// <summary>Goes up each time the list of own levels changes, so a list on screen knows to build itself again.</summary>
     public int Version { get; private set; }
 
     /// <summary>Photos being made into levels right now.</summary>
-    public bool Busy => Volatile.Read(ref working) > 0 || !outcomes.IsEmpty;
+    public bool Busy => Volatile.Read(ref working) > 0 || !outcomes.IsEmpty || !shares.IsEmpty;
 
     /// <summary>The difficulty new levels are made at: easy, normal or hard.</summary>
     public PhotoDifficulty Difficulty
@@ -116,6 +120,7 @@ public sealed class PhotoIntake : Component
             // A run killed while it saved a level leaves pieces; this start clears them before anything is listed.
             Store.TidyAtStart();
             InboxFolder = Path.Combine(data, InboxName);
+            ExportFolder = Path.Combine(data, PuzzleSharing.ExportFolderName);
         }
 
         MakeNotice();
@@ -152,6 +157,11 @@ public sealed class PhotoIntake : Component
             Report(outcome);
         }
 
+        while (shares.TryDequeue(out var shared))
+        {
+            ReportShared(shared);
+        }
+
         while (storeLines.TryDequeue(out var line))
         {
             Log.Warning(line);
@@ -181,7 +191,8 @@ public sealed class PhotoIntake : Component
         var difficulty = Difficulty;
         var framing = Framing;
         Interlocked.Increment(ref working);
-        Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-MAKING"), Short(PhotoFile.DisplayName(paths[0]))));
+        string first = PhotoFile.DisplayName(paths[0]);
+        Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text(PuzzleSharing.IsPuzzlePath(paths[0]) ? "PUZZLE-OPENING" : "PHOTO-MAKING"), Short(first)));
         Task.Run(() =>
         {
             try
@@ -190,6 +201,37 @@ public sealed class PhotoIntake : Component
                 {
                     outcomes.Enqueue(Make(store, path, difficulty, framing, playWhenMade && paths.Count == 1));
                 }
+            }
+            finally
+            {
+                Interlocked.Decrement(ref working);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Writes the own level <paramref name="id"/> as a puzzle file into the export folder on a worker thread; once
+    /// written, the folder is shown in the file manager and a notice names the file.
+    /// </summary>
+    public void Share(string id)
+    {
+        var store = Store;
+        string? folder = ExportFolder;
+        if (store is null || folder is null)
+        {
+            return;
+        }
+
+        Interlocked.Increment(ref working);
+        Task.Run(() =>
+        {
+            try
+            {
+                shares.Enqueue(new Shared(PuzzleSharing.Export(store, id, folder), null));
+            }
+            catch (PhotoRefusedException e)
+            {
+                shares.Enqueue(new Shared(null, e));
             }
             finally
             {
@@ -377,6 +419,12 @@ public sealed class PhotoIntake : Component
         string name = PhotoFile.DisplayName(path);
         try
         {
+            if (PuzzleSharing.IsPuzzlePath(path))
+            {
+                // Someone's shared puzzle, not a photo: checked and verified again, then kept as received.
+                return new Outcome(name, PuzzleSharing.Open(store, path, DateTimeOffset.Now), null, null, play);
+            }
+
             var level = PhotoLevelMaker.Make(PhotoFile.Read(path), name, difficulty, framing);
             var stored = store.Save(level, name, DateTimeOffset.Now);
             return new Outcome(name, stored, null, null, play);
@@ -395,8 +443,11 @@ public sealed class PhotoIntake : Component
     {
         if (outcome.Level is not null)
         {
-            Log.Info($"Photos: made a level from \"{outcome.Name}\" ({outcome.Level.Id}).");
-            Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-ADDED"), Short(outcome.Name)));
+            Log.Info(outcome.Level.Received
+                ? $"Photos: opened the puzzle \"{outcome.Name}\" ({outcome.Level.Id})."
+                : $"Photos: made a level from \"{outcome.Name}\" ({outcome.Level.Id}).");
+            Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text(outcome.Level.Received ? "PUZZLE-RECEIVED" : "PHOTO-ADDED"),
+                Short(outcome.Level.Received ? outcome.Level.Name : outcome.Name)));
             Version++;
             if (outcome.Play)
             {
@@ -408,6 +459,24 @@ public sealed class PhotoIntake : Component
 
         Log.Warning($"Photos: {outcome.Message}");
         Show(Short(outcome.Name) + ": " + Text(ReasonKey(outcome.Problem!.Value, outcome.Works)));
+    }
+
+    private void ReportShared(Shared shared)
+    {
+        if (shared.Path is null)
+        {
+            Log.Warning($"Photos: {shared.Refusal!.Message}");
+            Show(Text(ReasonKey(shared.Refusal.Problem)));
+            Version++;
+            return;
+        }
+
+        Log.Info($"Photos: shared a puzzle as {shared.Path}.");
+        string folder = Path.GetDirectoryName(shared.Path)!;
+        // The folder is shown as the photo folder is; where no file manager takes it, the notice says where it is.
+        Show(Application.OpenFolder(folder)
+            ? string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PUZZLE-SHARED"), Short(Path.GetFileName(shared.Path)))
+            : string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PUZZLE-FOLDER"), ShortPath(folder)));
     }
 
     /// <summary>A folder or file path cut from the left to fit the notice's plate: its last, telling part stays.</summary>
@@ -435,6 +504,9 @@ public sealed class PhotoIntake : Component
         PhotoProblem.TooPlain => "PHOTO-TOO-PLAIN",
         PhotoProblem.TooBusy => "PHOTO-TOO-BUSY",
         PhotoProblem.TooFewDifferences => "PHOTO-TOO-FEW",
+        PhotoProblem.PuzzleDamaged => "PUZZLE-DAMAGED",
+        PhotoProblem.PuzzleNewer => "PUZZLE-NEWER",
+        PhotoProblem.PuzzleUnfair => "PUZZLE-UNFAIR",
         _ => "PHOTO-CANNOT-SAVE",
     };
 
@@ -452,6 +524,9 @@ public sealed class PhotoIntake : Component
         /// <summary>An easier difficulty the maker tried on the photo and found to work.</summary>
         public PhotoDifficulty? Works { get; init; }
     }
+
+    /// <summary>A level written as a puzzle file (its path), or why it could not be.</summary>
+    private sealed record Shared(string? Path, PhotoRefusedException? Refusal);
 
     // Like the game's other run-long slots, one per running host: the run's intake and the own level it plays.
     private sealed class RunSlots

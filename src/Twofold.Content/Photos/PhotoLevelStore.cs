@@ -84,12 +84,12 @@ public sealed class PhotoLevelStore
     }
 
     /// <summary>Keeps <paramref name="level"/>; on a failed write nothing of it is left behind and the reason is thrown.</summary>
-    public StoredPhotoLevel Save(PhotoLevel level, string name, DateTimeOffset made)
+    public StoredPhotoLevel Save(PhotoLevel level, string name, DateTimeOffset made, bool received = false)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(name);
         string id = IdOf(level);
-        var stored = new StoredPhotoLevel(id, Clean(name), level.Difficulty, level.Framing, made, level.Differences);
+        var stored = new StoredPhotoLevel(id, Clean(name), level.Difficulty, level.Framing, made, level.Differences, received);
         try
         {
             Directory.CreateDirectory(Folder);
@@ -222,7 +222,8 @@ public sealed class PhotoLevelStore
 
     private static string Hash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
-    private static string Clean(string name)
+    /// <summary>A name as the store keeps it: no control characters, at most 80 letters, never empty.</summary>
+    public static string Clean(string name)
     {
         var clean = new string(name.Where(c => !char.IsControl(c)).Take(80).ToArray()).Trim();
         return clean.Length == 0 ? "picture" : clean;
@@ -242,6 +243,10 @@ public sealed class PhotoLevelStore
             json.WriteString("made", stored.Made.ToString("O", CultureInfo.InvariantCulture));
             json.WriteString("top", Hash(level.Top));
             json.WriteString("bottom", Hash(level.Bottom));
+            if (stored.Received)
+            {
+                json.WriteBoolean("received", true);
+            }
             json.WriteStartArray("spots");
             foreach (var s in stored.Differences)
             {
@@ -312,7 +317,9 @@ public sealed class PhotoLevelStore
                 throw new FormatException("no spots, or two of one name");
             }
 
-            return new StoredPhotoLevel(id, Clean(root.GetProperty("name").GetString() ?? ""), difficulty, framing, made, spots);
+            // Levels kept before puzzles could be shared have no mark: they are the player's own.
+            bool received = root.TryGetProperty("received", out var mark) && mark.GetBoolean();
+            return new StoredPhotoLevel(id, Clean(root.GetProperty("name").GetString() ?? ""), difficulty, framing, made, spots, received);
         }
         catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException or ArgumentException)
         {

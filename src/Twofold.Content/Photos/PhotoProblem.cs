@@ -29,4 +29,13 @@ public enum PhotoProblem
 
     /// <summary>The level was made but could not be written (disk full, no permission).</summary>
     CannotSave,
+
+    /// <summary>A puzzle file whose bytes are torn, altered or hold something the game never writes.</summary>
+    PuzzleDamaged,
+
+    /// <summary>A puzzle file written by a newer version of the game, in a format this one cannot read.</summary>
+    PuzzleNewer,
+
+    /// <summary>A puzzle file that reads whole, but whose pictures fail the fairness checks every level passes.</summary>
+    PuzzleUnfair,
 }

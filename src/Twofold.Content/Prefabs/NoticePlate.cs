@@ -7,7 +7,8 @@ namespace Twofold.Content.Prefabs;
 
 /// <summary>
 /// A notice's look: a light line of text on the dark notice plate, in the interface's middle column, both hidden
-/// until the notice is shown. Used by the game's short notices and by the photo intake's.
+/// until the notice is shown; the text wraps inside the plate, and during a level the notice moves off the pictures
+/// onto the top bar. Used by the game's short notices and by the photo intake's.
 /// </summary>
 public static class NoticePlate
 {
@@ -51,6 +52,15 @@ public static class NoticePlate
             t.Color = new Color(0.97f, 0.95f, 0.9f);
             t.SortingOrder = order + 1;
             t.Enabled = false;
+            // Whatever its length, the notice wraps inside its plate.
+            t.MaxWidth = Size.X - 0.8f;
+            t.MaxLines = 2;
+        });
+        holder.AddComponent<Components.NoticeOffPictures>(n =>
+        {
+            n.text = text;
+            n.plate = plate;
+            n.plateSize = Size;
         });
         return (holder, text, plate);
     }

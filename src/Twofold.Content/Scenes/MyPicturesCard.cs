@@ -14,7 +14,8 @@ namespace Twofold.Content.Scenes;
 /// <summary>
 /// The menu's "My pictures" card: "Add pictures" (the photo folder in the file manager), the difficulty of the
 /// levels made from new photos, and the own levels, newest first, six to a page: a thumbnail to play, its best
-/// stars and a button that removes it after a confirmation.
+/// stars, a button that removes it after a confirmation and one that shares it as a puzzle file. A level opened
+/// from someone else's puzzle file carries a "Received" mark.
 /// </summary>
 public static class MyPicturesCard
 {
@@ -221,6 +222,18 @@ public static class MyPicturesCard
             remove.confirm_message = "PHOTO-REMOVE-M";
             SceneKit.Icon(library!, remove, InterfaceSprites.IconClose, 0.5f);
             entries.Add(remove.GameObject);
+
+            var share = SceneKit.Button<ActionSharePhoto>(library!, "Share " + level.Id, at + new Vector2(-w / 2f + 0.85f, -h / 2f + 0.38f), new Vector2(1.6f, 0.6f), InterfaceSprites.ButtonWideSecondary, a => a.levelId = level.Id, Transform, order: 4);
+            SceneKit.Label(share, "PUZZLE-SHARE", 17);
+            entries.Add(share.GameObject);
+
+            if (level.Received)
+            {
+                var mark = SceneKit.Ui("Received " + level.Id, at + new Vector2(-w / 2f + 0.85f, h / 2f - 0.3f), Transform);
+                SceneKit.Sprite("Plate", SceneSprites.Square(), Vector2.Zero, new Vector2(1.6f, 0.48f), new Color(0.16f, 0.22f, 0.38f, 0.85f), order: 4, parent: mark.Transform);
+                SceneKit.Text("Mark", "PUZZLE-RECEIVED-MARK", Vector2.Zero, 16, SceneKit.Paper, mark.Transform, order: 5);
+                entries.Add(mark);
+            }
         }
 
         private void PageButton(int by, Vector2 at, bool usable)

@@ -58,10 +58,12 @@ public static class PhotoLevelScene
 
             number.Name = CreditName;
             var text = number.GetComponent<TextMesh>()!;
-            text.Text = "YOUR_PHOTO";
+            // A level opened from someone else's puzzle file is not the player's photo.
+            string credit = current.Level.Received ? "PUZZLE-RECEIVED-MARK" : "YOUR_PHOTO";
+            text.Text = credit;
             // Smaller than a level number, so the longest language's credit stays clear of the time bar.
             text.FontSize = 19;
-            number.AddComponent<LangTextMesh>(l => l.key = "YOUR_PHOTO");
+            number.AddComponent<LangTextMesh>(l => l.key = credit);
         }
 
         PhotoIntake.instance?.OwnLevelShown();

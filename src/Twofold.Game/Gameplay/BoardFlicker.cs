@@ -8,7 +8,8 @@ namespace Twofold.Game.Gameplay;
 /// <summary>
 /// Once a level is over, the two copies can alternate in place: each board shows one copy, then the other, with no
 /// blank between, so whatever differs jumps out. The flicker action (or the review's button) switches it; it stops
-/// by itself when the review ends or the level is left.
+/// by itself when the review ends or the level is left. With reduced motion nothing alternates by itself: each press
+/// shows the other copy, and the next one puts them back.
 /// </summary>
 public sealed class BoardFlicker : Component
 {
@@ -21,6 +22,7 @@ public sealed class BoardFlicker : Component
     private Sprite? topPicture, bottomPicture;
     private double startedAt;
     private bool swapped;
+    private bool byHand;
 
     /// <summary>The copies alternate now.</summary>
     public bool Running { get; private set; }
@@ -42,6 +44,11 @@ public sealed class BoardFlicker : Component
         bottomPicture = bottom.Sprite;
         startedAt = Time.Now;
         Running = true;
+        byHand = Shell.PlayerSettings.Current.ReducedMotion;
+        if (byHand)
+        {
+            Swap(true);
+        }
     }
 
     /// <summary>Stops the flicker with each board back on its own copy.</summary>
@@ -62,7 +69,7 @@ public sealed class BoardFlicker : Component
         {
             Toggle();
         }
-        if (!Running)
+        if (!Running || byHand)
         {
             return;
         }

@@ -45,7 +45,7 @@ public sealed class LevelReview : Component
     /// <summary>The differences the review steps through (top copies), in order.</summary>
     public IReadOnlyList<Difference> Shown => shown;
 
-    /// <summary>The line the review shows for the difference on screen ("2 / 5 · Colour").</summary>
+    /// <summary>The line the review shows for the difference on screen ("C1-9 · 2 / 5 · Colour changed").</summary>
     public string Line { get; private set; } = "";
 
     /// <summary>The bar's buttons as last laid out, in interface pixels: previous, next, flicker, done.</summary>
@@ -141,8 +141,8 @@ public sealed class LevelReview : Component
                 Step(-1);
             }
         }
-        // The difference on screen breathes, so the eye finds it at any zoom.
-        float alpha = 0.65f + (0.35f * MathF.Cos((float)Time.Now * MathF.PI * 2f));
+        // The difference on screen breathes, so the eye finds it at any zoom; with reduced motion it stands still.
+        float alpha = Shell.PlayerSettings.Current.ReducedMotion ? 1f : 0.65f + (0.35f * MathF.Cos((float)Time.Now * MathF.PI * 2f));
         Ring(shown[index], alpha);
     }
 
@@ -215,7 +215,7 @@ public sealed class LevelReview : Component
         Ring(difference, 1f);
         var lang = LangManager.instance;
         string label = lang.IsAlive() ? lang.GetString(LabelKey(difference.change)) : LabelKey(difference.change);
-        Line = $"{at + 1} / {shown.Count} · {label}";
+        Line = CodeOfLevel() is { } code ? $"{code} · {at + 1} / {shown.Count} · {label}" : $"{at + 1} / {shown.Count} · {label}";
         var controller = DifferenceController.instance;
         if (controller.IsAlive() && controller.Cameras.HasCameras)
         {
@@ -224,6 +224,21 @@ public sealed class LevelReview : Component
             var there = pairing.IsAlive() ? pairing.Transform.Position : controller.Cameras.SamePlaceOnOtherBoard(here, true);
             controller.FocusOnPoint(here, there);
         }
+    }
+
+    // The code a player can read out or type for the level under review (an own photo has none).
+    private static string? CodeOfLevel()
+    {
+        var controller = DifferenceController.instance;
+        if (controller.IsAlive() && controller.playKind == Progress.Record.PlayKind.Daily && controller.playLevel.Length > 0)
+        {
+            return controller.playLevel;
+        }
+        var store = Progress.GameData.instance;
+        return controller.IsAlive() && controller.playKind == Progress.Record.PlayKind.Edition && store.IsAlive()
+            && Progress.Edition.OfLevel(store.currentLevel) is not null
+            ? Progress.LevelCode.ForLevel(store.currentLevel).ToString()
+            : null;
     }
 
     // Both copies of a difference ringed at <paramref name="alpha"/> (hidden at 0).

@@ -9,6 +9,7 @@ using Twofold.Game.Progress;
 using Twofold.Game.Progress.Record;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Menus;
+using Twofold.TestSupport;
 
 namespace Twofold.Content.Tests.Scenes;
 
@@ -35,6 +36,12 @@ public sealed class DailyPuzzleSceneTests
         Assert.False(Board().ShownSolved);
         Assert.Equal(0, Board().ShownStreak);
         // Today's picture is on its button once a worker has read and shrunk it.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (GameObject.Find($"/{DailyCard.CardName}/{DailyCard.PlayButtonName}/Thumbnail") is null && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(10);
+            rig.Run(GameRig.Dt);
+        }
         Assert.NotNull(GameObject.Find($"/{DailyCard.CardName}/{DailyCard.PlayButtonName}/Thumbnail"));
         Assert.Equal(30, GameObject.FindObjectsOfType<GenericActionButton>().Count(b => b.GameObject.Name.StartsWith("Day ", StringComparison.Ordinal)));
 
@@ -85,6 +92,54 @@ public sealed class DailyPuzzleSceneTests
         rig.Run(2.0);
         Assert.Equal(DailyLevelScene.NameOf(day), Engine.Scenes.SceneManager.ActiveScene.Name);
         Assert.Equal(2, rig.Problems().Count(p => p.StartsWith("Daily: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Print_on_a_days_win_screen_prints_that_day_not_the_edition_level_played_before()
+    {
+        using var data = new TempFolder("twofold-print-day");
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true, prefsFile: Path.Combine(data.Path, "prefs.json"));
+        rig.Run(1.0);
+        GameData.instance!.LoadLevel(4, true);
+        rig.Run(2.5);
+        DailyLevelScene.Open(Today.AddDays(-2));
+        rig.Run(3.0);
+        var camera = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
+        var diffs = GameObject.Find($"/{SceneContract.TopBoard}/{SceneContract.SpotFolder}")!.Transform;
+        foreach (var at in Enumerable.Range(0, diffs.ChildCount).Select(i => diffs.GetChild(i).Position).ToList())
+        {
+            rig.Click(GameRig.OnScreen(camera, at));
+            rig.Run(0.3);
+        }
+        rig.Run(1.0);
+        Press(rig, EndScreenPrefab.PrintName);
+        string prints = Path.Combine(data.Path, Printing.ActionPrintLevel.FolderName);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Directory.Exists(prints) && Directory.GetFiles(prints, "*.pdf").Length > 0) && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(10);
+            rig.Run(GameRig.Dt);
+        }
+        var pdf = Assert.Single(Directory.GetFiles(prints, "*.pdf"));
+        Assert.Equal("Twofold-" + LevelCode.ForDay(Today.AddDays(-2)) + ".pdf", Path.GetFileName(pdf));
+    }
+
+    [Fact]
+    public void On_the_card_the_focus_keys_reach_a_day_and_confirm_plays_it()
+    {
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true);
+        rig.Run(1.0);
+        var menu = MenuManager.instance!;
+        menu.SwitchTo(menu.menus.IndexOf(Board().GetComponent<Animator>()));
+        rig.Run(1.0);
+        rig.Host.Input.TapAction(Engine.Input.InputAction.NextFocus);
+        rig.Run(0.3);
+        var focused = GameObject.FindObjectsOfType<ButtonFocus>().Single().focused;
+        Assert.True(focused is not null && focused.GetComponent<ActionPlayDay>() is not null, $"focus on {focused?.GameObject.Name ?? "nothing"}");
+        var day = focused!.GetComponent<ActionPlayDay>()!.day;
+        rig.Host.Input.TapAction(Engine.Input.InputAction.Confirm);
+        rig.Run(3.0);
+        Assert.Equal(DailyLevelScene.NameOf(day), Engine.Scenes.SceneManager.ActiveScene.Name);
     }
 
     // The star on a day's button of the calendar, shown once the day is solved.

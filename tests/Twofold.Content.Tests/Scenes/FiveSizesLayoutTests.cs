@@ -144,3 +144,38 @@ public sealed class FiveSizesMenuTests
         Assert.True(wide ? play.X > heading.XMax : play.YMax < heading.Y, $"the buttons are not {(wide ? "beside" : "under")} the title at {where}");
     }
 }
+
+/// <summary>A notice during a level: inside its plate, never over a picture.</summary>
+public sealed class NoticeDuringPlayTests
+{
+    private static Rect Screen(Camera gui, Bounds b)
+    {
+        var min = GameRig.OnScreen(gui, b.Min.ToVector3());
+        var max = GameRig.OnScreen(gui, b.Max.ToVector3());
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_long_notice_wraps_inside_its_plate_and_stays_off_the_pictures(int width, int height)
+    {
+        using var rig = new GameRig(GameScenes.LevelIndex("C1", 17), consent: true, width: width, height: height);
+        rig.Run(1.0);
+        const string line = "A notice long enough to need more than one line on any plate the game draws for it, and then some more words";
+        Game.Ui.Toast.instance!.ShowToast(line, 3f);
+        rig.Run(0.2);
+
+        var gui = GameRig.GuiCamera;
+        var top = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!.PixelRect;
+        var bottom = GameObject.Find(SceneContract.BottomCamera)!.GetComponent<Camera>()!.PixelRect;
+        var drawn = rig.Host.Display.LastFrame.Where(c => c.Kind == DrawKind.Text && c.Text is not null && c.Text.StartsWith("A notice", StringComparison.Ordinal)).ToList();
+        var notice = Assert.Single(drawn);
+        var holder = GameObject.Find("/" + Prefabs.NoticeToast.Name)!;
+        var plate = Screen(gui, holder.Transform.Find("Plate")!.GetComponent<SpriteRenderer>()!.Bounds);
+        string where = $"{width}x{height}: text {notice.Rect}, plate {plate}, pictures {top} {bottom}";
+        Assert.True(notice.Rect.X >= plate.X && notice.Rect.XMax <= plate.XMax && notice.Rect.Y >= plate.Y && notice.Rect.YMax <= plate.YMax, "the text leaves its plate at " + where);
+        Assert.False(plate.Overlaps(top) || plate.Overlaps(bottom), "the notice covers a picture at " + where);
+    }
+}

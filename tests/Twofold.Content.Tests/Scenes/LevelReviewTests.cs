@@ -15,10 +15,14 @@ public sealed class LevelReviewTests
 {
     private const int Level = 9;
 
-    private static GameRig Lost(int found)
+    private static GameRig Lost(int found, bool reducedMotion = false)
     {
         // Two minutes: the shortest limit, so the level is lost by time in the test.
-        var rig = new GameRig(GameScenes.LevelIndex("C1", Level), consent: true, before: h => h.Prefs.SetInt("timerMax", 120));
+        var rig = new GameRig(GameScenes.LevelIndex("C1", Level), consent: true, before: h =>
+        {
+            h.Prefs.SetInt("timerMax", 120);
+            h.Prefs.SetInt(Game.Shell.PlayerSettings.ReducedMotionKey, reducedMotion ? 1 : 0);
+        });
         rig.Run(2.0);
         var top = GameObject.Find(SceneContract.TopCamera)!.GetComponent<Camera>()!;
         foreach (var spot in LevelScene.ReadSpots("C1", Level).Take(found))
@@ -56,7 +60,7 @@ public sealed class LevelReviewTests
         {
             Assert.Equal(unfound[i].Change, review.Shown[i].change);
             Assert.NotEqual(ChangeKind.Unknown, review.Shown[i].change);
-            Assert.Equal($"{i + 1} / {unfound.Count} · {lang.GetString(LevelReview.LabelKey(unfound[i].Change))}", review.Line);
+            Assert.Equal($"C1-{Level} · {i + 1} / {unfound.Count} · {lang.GetString(LevelReview.LabelKey(unfound[i].Change))}", review.Line);
             // The one shown is ringed on both copies; the found ones dimly.
             Assert.True(review.Shown[i].GetComponent<SpriteRenderer>()!.Enabled);
             Assert.True(review.Shown[i].pairing!.GetComponent<SpriteRenderer>()!.Enabled);
@@ -129,6 +133,30 @@ public sealed class LevelReviewTests
         Assert.False(flicker.Running);
         Assert.Same(top, topBoard.Sprite);
         Assert.Same(bottom, bottomBoard.Sprite);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_copies_change_only_when_asked_and_the_ring_stands_still()
+    {
+        using var rig = Lost(found: 0, reducedMotion: true);
+        var topBoard = GameObject.Find(SceneContract.TopBoard)!.GetComponent<SpriteRenderer>()!;
+        var (top, bottom) = (topBoard.Sprite, GameObject.Find(SceneContract.BottomBoard)!.GetComponent<SpriteRenderer>()!.Sprite);
+        PressReview(rig);
+        var ring = LevelReview.instance!.Shown[0].GetComponent<SpriteRenderer>()!;
+
+        rig.Host.Input.TapAction(InputAction.Flicker);
+        var alphas = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Host.Frame(GameRig.Dt);
+            Assert.Same(bottom, topBoard.Sprite);
+            alphas.Add(ring.Color.A);
+        }
+        Assert.All(alphas, a => Assert.Equal(1f, a));
+
+        rig.Host.Input.TapAction(InputAction.Flicker);
+        rig.Run(1.0);
+        Assert.Same(top, topBoard.Sprite);
     }
 
     [Fact]

@@ -13,6 +13,18 @@ internal static class AdPictures
 {
     public const int Width = 900, Height = 600;
 
+    /// <summary>The pictures are drawn at two thirds of that, the size they show at on a 1080-pixel screen.</summary>
+    public const int DrawnWidth = 600, DrawnHeight = 400;
+
+    /// <summary>A drawing of the 900 × 600 canvas made on the smaller one.</summary>
+    public static Action<InterfaceBrush, int> Scaled(Action<InterfaceBrush> draw) => (b, _) =>
+    {
+        b.Canvas.Save();
+        b.Canvas.Scale(DrawnWidth / (float)Width);
+        draw(b);
+        b.Canvas.Restore();
+    };
+
     private static void Backdrop(InterfaceBrush b, SKColor top, SKColor bottom)
     {
         using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height), [top, bottom], SKShaderTileMode.Clamp);
@@ -69,9 +81,9 @@ internal static class AdPictures
         canvas.Scale(1.3f);
         EditionEmblem.Draw(b, number);
         canvas.Restore();
-        SceneCard(b, 560, 330, 250, -9, new SKColor(120, 190, 240), new SKColor(90, 170, 90), P.Gold);
-        SceneCard(b, 700, 270, 250, 4, new SKColor(250, 170, 120), new SKColor(120, 120, 90), new SKColor(255, 230, 160));
-        SceneCard(b, 780, 390, 220, 12, new SKColor(40, 60, 120), new SKColor(40, 70, 80), new SKColor(250, 245, 220));
+        SceneCard(b, 520, 330, 240, -9, new SKColor(120, 190, 240), new SKColor(90, 170, 90), P.Gold);
+        SceneCard(b, 650, 260, 240, 4, new SKColor(250, 170, 120), new SKColor(120, 120, 90), new SKColor(255, 230, 160));
+        SceneCard(b, 730, 390, 210, 12, new SKColor(40, 60, 120), new SKColor(40, 70, 80), new SKColor(250, 245, 220));
     }
 
     /// <summary>My pictures: a stack of photos, the top one with its differences circled.</summary>

@@ -65,11 +65,11 @@ internal static class InterfaceCatalogue
         {
             int number = edition;
             list.Add(new(S.EmblemOf("C" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)), EditionEmblem.Size, EditionEmblem.Size, 1, 0.5f, 0.5f, (b, _) => EditionEmblem.Draw(b, number)));
-            list.Add(new(S.AdEditionOf("C" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)), AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Edition(b, number)));
+            list.Add(new(S.AdEditionOf("C" + number.ToString(System.Globalization.CultureInfo.InvariantCulture)), AdPictures.DrawnWidth, AdPictures.DrawnHeight, 1, 0.5f, 0.5f, AdPictures.Scaled(b => AdPictures.Edition(b, number))));
         }
-        list.Add(new(S.AdPhotos, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Photos(b)));
-        list.Add(new(S.AdPrint, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Print(b)));
-        list.Add(new(S.AdDaily, AdPictures.Width, AdPictures.Height, 1, 0.5f, 0.5f, (b, _) => AdPictures.Daily(b)));
+        list.Add(new(S.AdPhotos, AdPictures.DrawnWidth, AdPictures.DrawnHeight, 1, 0.5f, 0.5f, AdPictures.Scaled(AdPictures.Photos)));
+        list.Add(new(S.AdPrint, AdPictures.DrawnWidth, AdPictures.DrawnHeight, 1, 0.5f, 0.5f, AdPictures.Scaled(AdPictures.Print)));
+        list.Add(new(S.AdDaily, AdPictures.DrawnWidth, AdPictures.DrawnHeight, 1, 0.5f, 0.5f, AdPictures.Scaled(AdPictures.Daily)));
         return list.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 

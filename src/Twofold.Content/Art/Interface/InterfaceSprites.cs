@@ -54,7 +54,7 @@ public static class InterfaceSprites
     /// <summary>The focus ring of the immediate-mode panels, a gold rounded outline of 128 × 128 drawn in nine slices (corners 48).</summary>
     public const string FocusRing = "focus_ring";
 
-    /// <summary>The game's own advertisements' pictures, 900 × 600: another edition ("ad_edition_C2"), My pictures, printing, the daily puzzle.</summary>
+    /// <summary>The game's own advertisements' pictures, 600 × 400: another edition ("ad_edition_C2"), My pictures, printing, the daily puzzle.</summary>
     public const string AdEditionPrefix = "ad_edition_";
     public const string AdPhotos = "ad_photos";
     public const string AdPrint = "ad_print";
