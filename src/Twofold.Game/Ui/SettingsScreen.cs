@@ -261,7 +261,7 @@ public sealed class SettingsScreen : Component
         Row.TextSize => "SET-TEXT-SIZE",
         Row.ReducedMotion => "SET-MOTION",
         Row.FullScreen => "ACT-FULLSCREEN",
-        _ => "SET-DONE",
+        _ => "SETTINGS-DONE",
     };
 
     protected override void OnGui()
@@ -346,7 +346,7 @@ public sealed class SettingsScreen : Component
         if (row == Row.Done)
         {
             var done = new Rect(r.X + (r.Width * 0.25f), r.Y, r.Width * 0.5f, r.Height);
-            if (Gui.Button(done, Tr("SET-DONE"), mainStyle))
+            if (Gui.Button(done, Tr("SETTINGS-DONE"), mainStyle))
             {
                 Close();
                 return true;
