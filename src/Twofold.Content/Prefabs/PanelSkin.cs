@@ -47,7 +47,8 @@ public static class PanelSkin
             Image = normal,
             ActiveImage = art.Get(plate, InterfaceSprites.StatePressed),
             ImageBorder = PlateBorder,
-            TextColor = Color.White,
+            // Dark ink on the light plates: white on them stood out at only about 2:1.
+            TextColor = PanelLook.Ink,
             Alignment = TextAnchor.MiddleCenter,
             WordWrap = false,
         };

@@ -210,8 +210,10 @@ public static class SceneKit
     public static TextMesh Label(GenericActionButton button, string key, int pixels, bool localised = true)
     {
         int order = Order(button) + 4;
-        var mesh = localised ? Text("Label", key, Vector2.Zero, pixels, Color.White, button.Transform, order)
-                             : PlainText("Label", key, Vector2.Zero, pixels, Color.White, button.Transform, order);
+        // Dark ink on the light plates: white on them stood out at only about 2:1.
+        var mesh = localised ? Text("Label", key, Vector2.Zero, pixels, Ink, button.Transform, order)
+                             : PlainText("Label", key, Vector2.Zero, pixels, Ink, button.Transform, order);
+        button.selectedTextColor = Ink;
         var s = button.Transform.LocalScale;
         // The plates' shadows sit under them: the label rides a little above the middle.
         mesh.Transform.LocalPosition = new Vector3(0, 0.04f / s.Y, 0);

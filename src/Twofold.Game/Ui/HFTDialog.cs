@@ -109,8 +109,8 @@ public sealed class HFTDialog : Component
 
     // The panel's look (PanelLook): the skin's panel and plates when the content gave them, else plain colours.
     private static readonly GuiStyle PlainCard = new() { Background = PanelLook.Card, Backdrop = PanelLook.Shade, Padding = 6 };
-    private static readonly GuiStyle PlainYes = new() { Background = PanelLook.PrimaryFace, ActiveBackground = PanelLook.PrimaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
-    private static readonly GuiStyle PlainNo = new() { Background = PanelLook.SecondaryFace, ActiveBackground = PanelLook.SecondaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private static readonly GuiStyle PlainYes = new() { Background = PanelLook.PrimaryFace, ActiveBackground = PanelLook.PrimaryPressed, TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private static readonly GuiStyle PlainNo = new() { Background = PanelLook.SecondaryFace, ActiveBackground = PanelLook.SecondaryPressed, TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
 
     private readonly GuiStyle textStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
     private GuiStyle panelStyle = PlainCard;

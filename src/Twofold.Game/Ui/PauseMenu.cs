@@ -55,8 +55,8 @@ public sealed class PauseMenu : Component
 
     // The panel look, as the questions draw it (PanelLook); the button styles are copies with the pause's font size.
     private static readonly GuiStyle PlainCard = new() { Background = PanelLook.Card, Backdrop = PanelLook.Shade, Padding = 6 };
-    private static readonly GuiStyle PlainMain = new() { Background = PanelLook.PrimaryFace, ActiveBackground = PanelLook.PrimaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
-    private static readonly GuiStyle PlainOther = new() { Background = PanelLook.SecondaryFace, ActiveBackground = PanelLook.SecondaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private static readonly GuiStyle PlainMain = new() { Background = PanelLook.PrimaryFace, ActiveBackground = PanelLook.PrimaryPressed, TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private static readonly GuiStyle PlainOther = new() { Background = PanelLook.SecondaryFace, ActiveBackground = PanelLook.SecondaryPressed, TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
     private readonly GuiStyle coverStyle = new() { Background = Cover };
     private readonly GuiStyle titleStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
     private GuiStyle panelStyle = PlainCard;

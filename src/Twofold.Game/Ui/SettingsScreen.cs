@@ -57,8 +57,8 @@ public sealed class SettingsScreen : Component
     private int openedFrame = -1;
 
     private static readonly GuiStyle PlainCard = new() { Background = PanelLook.Card, Backdrop = PanelLook.Shade, Padding = 6 };
-    private static readonly GuiStyle PlainMain = new() { Background = PanelLook.PrimaryFace, ActiveBackground = PanelLook.PrimaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
-    private static readonly GuiStyle PlainOther = new() { Background = PanelLook.SecondaryFace, ActiveBackground = PanelLook.SecondaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private static readonly GuiStyle PlainMain = new() { Background = PanelLook.PrimaryFace, ActiveBackground = PanelLook.PrimaryPressed, TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private static readonly GuiStyle PlainOther = new() { Background = PanelLook.SecondaryFace, ActiveBackground = PanelLook.SecondaryPressed, TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
     private readonly GuiStyle titleStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
     private readonly GuiStyle labelStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleLeft, WordWrap = true, Padding = 0 };
     private readonly GuiStyle valueStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true, Padding = 0 };
@@ -261,7 +261,7 @@ public sealed class SettingsScreen : Component
         Row.TextSize => "SET-TEXT-SIZE",
         Row.ReducedMotion => "SET-MOTION",
         Row.FullScreen => "ACT-FULLSCREEN",
-        _ => "SET-DONE",
+        _ => "SETTINGS-DONE",
     };
 
     protected override void OnGui()
@@ -346,7 +346,7 @@ public sealed class SettingsScreen : Component
         if (row == Row.Done)
         {
             var done = new Rect(r.X + (r.Width * 0.25f), r.Y, r.Width * 0.5f, r.Height);
-            if (Gui.Button(done, Tr("SET-DONE"), mainStyle))
+            if (Gui.Button(done, Tr("SETTINGS-DONE"), mainStyle))
             {
                 Close();
                 return true;

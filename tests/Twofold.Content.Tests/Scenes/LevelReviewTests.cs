@@ -92,6 +92,38 @@ public sealed class LevelReviewTests
     }
 
     [Fact]
+    public void Each_kind_of_change_the_generator_makes_is_named_in_the_review()
+    {
+        // A level of seven differences (the last set), its spots marked with every change a generated level can
+        // carry and one from before the changes were kept, served from a cache entry as the game would read it.
+        const int level = 120;
+        using var folder = new TempFolder("twofold-review-kinds");
+        var cache = new Art.Caching.LevelArtCache(folder.Path);
+        var real = cache.Get("C1", level);
+        ChangeKind[] kinds = [ChangeKind.Colour, ChangeKind.Removed, ChangeKind.Added, ChangeKind.Mirrored, ChangeKind.Resized, ChangeKind.Pattern, ChangeKind.Unknown];
+        Assert.Equal(kinds.Length, real.Differences.Count);
+        var marked = real with { Differences = [.. real.Differences.Select((d, i) => d with { Change = kinds[i] })] };
+        File.WriteAllBytes(cache.PathOf("C1", level), Art.Caching.LevelArtFile.Write(marked, Art.Generation.LevelGenerator.Version));
+
+        using var rig = new GameRig(GameScenes.LevelIndex("C1", level), consent: true, ahead: new Art.LevelPictureProvider(new Art.Caching.LevelArtCache(folder.Path)),
+            before: h => h.Prefs.SetInt("timerMax", 120));
+        rig.Run(125);
+        PressReview(rig);
+
+        var review = LevelReview.instance!;
+        var lang = Game.Localisation.LangManager.instance!;
+        var seen = new List<string>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            seen.Add(review.Line);
+            rig.Host.Input.TapAction(InputAction.Right);
+            rig.Run(0.3);
+        }
+        Assert.Equal(kinds.Select((k, i) => $"C1-{level} · {i + 1} / 7 · {lang.GetString(LevelReview.LabelKey(k))}"), seen);
+        Assert.Equal(kinds.Length, seen.Distinct().Count());
+    }
+
+    [Fact]
     public void The_flicker_alternates_the_two_copies_in_place_and_puts_them_back_when_stopped()
     {
         using var rig = Lost(found: 0);

@@ -15,6 +15,9 @@ internal static class InterfacePalette
     public static readonly SKColor Secondary = new(72, 178, 232);
     public static readonly SKColor Success = new(92, 196, 98);
     public static readonly SKColor Danger = new(236, 72, 86);
+
+    /// <summary>A deeper red behind white figures (the hint badge), dark enough for them to read at 4.5:1.</summary>
+    public static readonly SKColor DangerDeep = new(178, 34, 48);
     public static readonly SKColor Gold = new(255, 204, 64);
     public static readonly SKColor Locked = new(150, 146, 170);
     public static readonly SKColor Wiper = new(108, 76, 168);
