@@ -36,7 +36,7 @@ public sealed class ChangeKindStorageTests
     public void An_entry_cached_before_the_changes_were_kept_is_served_with_none()
     {
         var level = WithChanges();
-        var read = LevelArtFile.Read(FormatOne(level), Edition, Level, Version, out var problem);
+        var read = LevelArtFile.Read(DamagedCacheEntryTests.Resealed(DamagedCacheEntryTests.Entry(level, Version)), Edition, Level, Version, out var problem);
 
         Assert.Equal("", problem);
         Assert.NotNull(read);
@@ -87,33 +87,5 @@ public sealed class ChangeKindStorageTests
     {
         using var built = LevelGenerator.Build("C4", 590);
         Assert.All(built.Spots, s => Assert.NotEqual(ChangeKind.Unknown, s.Change));
-    }
-
-    // The layout of a cache entry before the changes were kept: no change byte after each spot.
-    private static byte[] FormatOne(LevelPictures level)
-    {
-        var buffer = new MemoryStream();
-        using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
-        {
-            w.Write("TFLA"u8);
-            w.Write(1);
-            w.Write(Version);
-            w.Write(level.Edition);
-            w.Write(level.Level);
-            w.Write(level.Differences.Count);
-            foreach (var d in level.Differences)
-            {
-                w.Write(d.Name);
-                w.Write(d.X);
-                w.Write(d.Y);
-                w.Write(d.Radius);
-            }
-            w.Write(level.Top.Length);
-            w.Write(level.Top);
-            w.Write(level.Bottom.Length);
-            w.Write(level.Bottom);
-        }
-        var body = buffer.ToArray();
-        return [.. body, .. SHA256.HashData(body)];
     }
 }

@@ -193,8 +193,9 @@ public sealed class DamagedCacheEntryTests : IDisposable
         }
     }
 
-    // The entry's body as the cache lays it out, with one field forced; the checksum is added by Resealed.
-    private static byte[] Entry(LevelPictures level, int version, int? count = null, int? topLength = null)
+    // The entry's body as the cache laid it out before spots kept their change (format 1), with one field forced;
+    // the checksum is added by Resealed.
+    internal static byte[] Entry(LevelPictures level, int version, int? count = null, int? topLength = null)
     {
         var buffer = new MemoryStream();
         using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
@@ -222,7 +223,7 @@ public sealed class DamagedCacheEntryTests : IDisposable
         return buffer.ToArray();
     }
 
-    private static byte[] Resealed(byte[] body) => [.. body, .. SHA256.HashData(body)];
+    internal static byte[] Resealed(byte[] body) => [.. body, .. SHA256.HashData(body)];
 
     /// <summary>Levels compare by their spots and pictures' bytes.</summary>
     private sealed class LevelComparer : IEqualityComparer<LevelPictures>

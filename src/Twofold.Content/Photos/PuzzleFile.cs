@@ -126,7 +126,7 @@ public static class PuzzleFile
             {
                 var spot = new DifferenceSpot(r.ReadString(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
                 byte change = r.ReadByte();
-                string? bad = SpotProblem(spot, MaxSpotRadius);
+                string? bad = LevelFileChecks.SpotProblem(spot, MaxSpotRadius, MaxSpotNameLength, centreInside: true);
                 if (bad is null && !Enum.IsDefined((ChangeKind)change))
                 {
                     bad = string.Create(CultureInfo.InvariantCulture, $"names a change the game does not know ({change})");
@@ -173,31 +173,6 @@ public static class PuzzleFile
     private static float MaxSpotRadius =>
         Enum.GetValues<PhotoDifficulty>().Max(d => PhotoEditSettings.For(d).MaxSpotRadius);
 
-    private static string? SpotProblem(DifferenceSpot spot, float maxRadius)
-    {
-        if (spot.Name.Length is 0 or > MaxSpotNameLength || spot.Name.Any(char.IsControl))
-        {
-            return "has no usable name";
-        }
-
-        if (!float.IsFinite(spot.X) || !float.IsFinite(spot.Y) || !float.IsFinite(spot.Radius))
-        {
-            return "has a coordinate or radius that is not a finite number";
-        }
-
-        if (!(spot.Radius >= 1 && spot.Radius <= maxRadius))
-        {
-            return string.Create(CultureInfo.InvariantCulture, $"has a radius of {spot.Radius}, outside 1 to {maxRadius}");
-        }
-
-        if (spot.X < 0 || spot.Y < 0 || spot.X > LevelPictures.Width || spot.Y > LevelPictures.Height)
-        {
-            return string.Create(CultureInfo.InvariantCulture, $"at ({spot.X}, {spot.Y}) does not lie inside the picture");
-        }
-
-        return null;
-    }
-
     private static byte[]? ReadPicture(BinaryReader r, MemoryStream stream, string which, ref string problem)
     {
         int length = r.ReadInt32();
@@ -208,19 +183,10 @@ public static class PuzzleFile
         }
 
         byte[] png = r.ReadBytes(length);
-        string? bad = PngHeader.TryRead(png, out var header);
-        if (bad is null && (header.Width != LevelPictures.Width || header.Height != LevelPictures.Height))
-        {
-            bad = string.Create(CultureInfo.InvariantCulture, $"is {header.Width} x {header.Height}, not {LevelPictures.Width} x {LevelPictures.Height}");
-        }
-        else if (bad is null && (header.BitDepth != 8 || header.ColorType is not (PngHeader.Rgb or PngHeader.Rgba) || header.Interlaced))
-        {
-            bad = string.Create(CultureInfo.InvariantCulture, $"has a pixel format the game never writes (depth {header.BitDepth}, colour type {header.ColorType})");
-        }
-
+        string? bad = LevelFileChecks.PictureProblem(png);
         if (bad is not null)
         {
-            problem = "has a " + which + " picture that " + (bad.StartsWith("is ", StringComparison.Ordinal) || bad.StartsWith("has ", StringComparison.Ordinal) ? bad : "is " + bad);
+            problem = "has a " + which + " picture that " + bad;
             return null;
         }
 

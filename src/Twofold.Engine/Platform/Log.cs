@@ -11,7 +11,8 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    private static void Write(LogLevel level, string message)
+    /// <summary>A line at <paramref name="level"/>; stores that are handed a log sink take this one.</summary>
+    public static void Write(LogLevel level, string message)
     {
         var host = EngineHost.CurrentOrNull;
         if (host is null)

@@ -208,7 +208,7 @@ public sealed class LevelReview : Component
         if (index >= 0 && index < shown.Count && active)
         {
             var before = shown[index];
-            Ring(before, before.found && dimmed.Count > 0 ? FoundAlpha : before.found ? FoundAlpha : 0f);
+            Ring(before, before.found ? FoundAlpha : 0f);
         }
         index = at;
         var difference = shown[at];

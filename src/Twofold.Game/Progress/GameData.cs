@@ -117,7 +117,7 @@ public sealed class GameData : Component
     private Record.PlayHistory? history;
 
     /// <summary>Every level played to its end, kept in its own file beside the settings; read when first asked for.</summary>
-    public Record.PlayHistory History => history ??= new Record.PlayHistory(Record.PlayHistory.BesidePrefs(Prefs.FilePath), Record.PlayRecorder.Log);
+    public Record.PlayHistory History => history ??= new Record.PlayHistory(Record.PlayHistory.BesidePrefs(Prefs.FilePath), Log.Write);
 
     // ---- Life cycle -----------------------------------------------------------------------------------------
 

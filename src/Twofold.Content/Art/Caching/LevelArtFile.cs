@@ -102,7 +102,7 @@ internal static class LevelArtFile
             for (int i = 0; i < count; i++)
             {
                 var spot = new DifferenceSpot(r.ReadString(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-                string? bad = SpotProblem(spot, difficulty.MaxSpotRadius);
+                string? bad = LevelFileChecks.SpotProblem(spot, difficulty.MaxSpotRadius, maxNameLength: 64);
                 if (format == FormatVersion)
                 {
                     byte change = r.ReadByte();
@@ -149,31 +149,6 @@ internal static class LevelArtFile
         }
     }
 
-    private static string? SpotProblem(DifferenceSpot spot, float maxRadius)
-    {
-        if (spot.Name.Length is 0 or > 64 || spot.Name.Any(char.IsControl))
-        {
-            return "has no usable name";
-        }
-
-        if (!float.IsFinite(spot.X) || !float.IsFinite(spot.Y) || !float.IsFinite(spot.Radius))
-        {
-            return "has a coordinate or radius that is not a finite number";
-        }
-
-        if (!(spot.Radius >= 1 && spot.Radius <= maxRadius))
-        {
-            return string.Create(CultureInfo.InvariantCulture, $"has a radius of {spot.Radius}, outside 1 to {maxRadius}");
-        }
-
-        if (spot.X - spot.Radius < 0 || spot.Y - spot.Radius < 0 || spot.X + spot.Radius > LevelPictures.Width || spot.Y + spot.Radius > LevelPictures.Height)
-        {
-            return string.Create(CultureInfo.InvariantCulture, $"at ({spot.X}, {spot.Y}) does not lie inside the picture");
-        }
-
-        return null;
-    }
-
     private static byte[]? ReadPicture(BinaryReader r, MemoryStream stream, string which, ref string problem)
     {
         int length = r.ReadInt32();
@@ -184,19 +159,10 @@ internal static class LevelArtFile
         }
 
         byte[] png = r.ReadBytes(length);
-        string? bad = PngHeader.TryRead(png, out var header);
-        if (bad is null && (header.Width != LevelPictures.Width || header.Height != LevelPictures.Height))
-        {
-            bad = string.Create(CultureInfo.InvariantCulture, $"is {header.Width} x {header.Height}, not {LevelPictures.Width} x {LevelPictures.Height}");
-        }
-        else if (bad is null && (header.BitDepth != 8 || header.ColorType is not (PngHeader.Rgb or PngHeader.Rgba) || header.Interlaced))
-        {
-            bad = string.Create(CultureInfo.InvariantCulture, $"has a pixel format the generator never writes (depth {header.BitDepth}, colour type {header.ColorType})");
-        }
-
+        string? bad = LevelFileChecks.PictureProblem(png);
         if (bad is not null)
         {
-            problem = "its " + which + " picture " + (bad.StartsWith("is ", StringComparison.Ordinal) || bad.StartsWith("has ", StringComparison.Ordinal) ? bad : "is " + bad);
+            problem = "its " + which + " picture " + bad;
             return null;
         }
 

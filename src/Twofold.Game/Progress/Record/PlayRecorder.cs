@@ -49,21 +49,4 @@ public static class PlayRecorder
         store.History.Add(play);
         return play;
     }
-
-    /// <summary>The history's log lines go to the running host's log.</summary>
-    internal static void Log(LogLevel level, string line)
-    {
-        switch (level)
-        {
-            case LogLevel.Error:
-                Engine.Platform.Log.Error(line);
-                break;
-            case LogLevel.Warning:
-                Engine.Platform.Log.Warning(line);
-                break;
-            default:
-                Engine.Platform.Log.Info(line);
-                break;
-        }
-    }
 }
