@@ -41,7 +41,8 @@ internal static class InterfaceCatalogue
             new(S.HintBadge, 96, 96, 1, 0.5f, 0.5f, (b, _) => b.Disc(48, 46, 40, P.DangerDeep, 0.4f)),
             new(S.LevelButton, 240, 240, 3, 0.5f, 0.5f, LevelButton),
             new(S.Card, 1120, 1600, 1, 0.5f, 0.5f, Card),
-            new(S.Ribbon, 1040, 240, 1, 0.5f, 0.5f, Ribbon),
+            new(S.Ribbon, 1040, 240, 1, 0.5f, 0.5f, (b, _) => Ribbon(b, P.Gold)),
+            new(S.RibbonOpen, 1040, 240, 1, 0.5f, 0.5f, (b, _) => Ribbon(b, P.Secondary)),
             new(S.Wiper, 64, 512, 1, 0.5f, 0.5f, Wiper),
             new(S.MissMarker, 160, 160, 1, 0.5f, 0.5f, Miss),
             new(S.FoundRing, 256, 256, 1, 0.5f, 0.5f, FoundRing),
@@ -134,19 +135,20 @@ internal static class InterfaceCatalogue
         b.Fill(dots, P.CreamShade);
     }
 
-    private static void Ribbon(InterfaceBrush b, int cell)
+    // A set's ribbon: a wide plate with short folded tails, left plain so that the set's heading and its stars
+    // can be written across it.
+    private static void Ribbon(InterfaceBrush b, SKColor color)
     {
-        var tail = Tint.Darken(P.Gold, 0.25f);
-        using var left = Shapes.Polygon(20, 70, 170, 70, 170, 200, 20, 200, 70, 135);
-        using var right = Shapes.Polygon(1020, 70, 870, 70, 870, 200, 1020, 200, 970, 135);
+        var tail = Tint.Darken(color, 0.25f);
+        using var left = Shapes.Polygon(4, 70, 90, 70, 90, 200, 4, 200, 34, 135);
+        using var right = Shapes.Polygon(1036, 70, 950, 70, 950, 200, 1036, 200, 1006, 135);
         b.Fill(left, tail);
         b.Fill(right, tail);
         using var folds = new SKPath();
-        folds.AddPoly([new SKPoint(130, 200), new SKPoint(170, 200), new SKPoint(170, 230)]);
-        folds.AddPoly([new SKPoint(910, 200), new SKPoint(870, 200), new SKPoint(870, 230)]);
-        b.Fill(folds, Tint.Darken(P.Gold, 0.5f));
-        b.Plate(new SKRect(130, 30, 910, 200), 24, P.Gold, 0.45f, 0.4f);
-        InterfaceIcons.Star(b, 520, 112, 104, P.White);
+        folds.AddPoly([new SKPoint(50, 200), new SKPoint(90, 200), new SKPoint(90, 230)]);
+        folds.AddPoly([new SKPoint(990, 200), new SKPoint(950, 200), new SKPoint(950, 230)]);
+        b.Fill(folds, Tint.Darken(color, 0.5f));
+        b.Plate(new SKRect(50, 30, 990, 200), 24, color, 0.45f, 0.4f);
     }
 
     private static void Wiper(InterfaceBrush b, int cell)
