@@ -74,7 +74,6 @@ public static class SceneKit
         new GameObject("Keyboard Focus") { Layer = UiLayer }.AddComponent<ButtonFocus>(f =>
         {
             f.guiCamera = camera;
-            f.edgeSprite = SceneSprites.Square();
             f.directionsMoveFocus = directionsMoveFocus;
         });
         new GameObject("Help").AddComponent<HelpOverlay>();
