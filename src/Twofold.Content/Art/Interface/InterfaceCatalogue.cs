@@ -222,12 +222,14 @@ internal static class InterfaceCatalogue
         b.Fill(gloss, P.White.WithAlpha(110));
     }
 
-    // A gold rounded outline with a dark edge each side, so it shows on light panels and dark screens alike.
+    // A gold rounded outline with a solid dark edge each side, so it shows on light panels and dark screens alike:
+    // on a cream panel the gold alone stands out barely 1.3:1, the dark edge over 10:1. The edge is wide enough to
+    // stay a full pixel when the ring is drawn round a small button.
     private static void FocusRing(InterfaceBrush b, int _)
     {
         using var ring = new SKPath();
-        ring.AddRoundRect(new SKRect(10, 10, 118, 118), 36, 36);
-        b.Stroke(ring, P.Ink.WithAlpha(170), 16);
+        ring.AddRoundRect(new SKRect(12, 12, 116, 116), 34, 34);
+        b.Stroke(ring, P.Ink, 22);
         b.Stroke(ring, P.Gold, 10);
     }
 
