@@ -222,15 +222,17 @@ internal static class InterfaceCatalogue
         b.Fill(gloss, P.White.WithAlpha(110));
     }
 
-    // A gold rounded outline with a solid dark edge each side, so it shows on light panels and dark screens alike:
-    // on a cream panel the gold alone stands out barely 1.3:1, the dark edge over 10:1. The edge is wide enough to
-    // stay a full pixel when the ring is drawn round a small button.
+    // A gold rounded outline between two solid dark edges, so it shows on light panels and dark screens alike: on a
+    // cream panel the gold alone stands out barely 1.3:1, the dark edges over 10:1. Where it lies in the picture is
+    // the focus ring's own measure, which sizes the ring to keep a gap round its button.
     private static void FocusRing(InterfaceBrush b, int _)
     {
+        const float outer = Game.Ui.FocusRing.PictureOuter, inner = Game.Ui.FocusRing.PictureInner, size = Game.Ui.FocusRing.PictureSize;
+        float middle = (outer + inner) / 2f;
         using var ring = new SKPath();
-        ring.AddRoundRect(new SKRect(12, 12, 116, 116), 34, 34);
-        b.Stroke(ring, P.Ink, 22);
-        b.Stroke(ring, P.Gold, 10);
+        ring.AddRoundRect(new SKRect(middle, middle, size - middle, size - middle), 30, 30);
+        b.Stroke(ring, P.Ink, inner - outer);
+        b.Stroke(ring, P.Gold, (inner - outer) / 2f);
     }
 
     private static void Panel(InterfaceBrush b, int w, int h, SKColor accent, Action<InterfaceBrush, float, float>? emblem)
