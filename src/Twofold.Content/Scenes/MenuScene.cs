@@ -169,7 +169,10 @@ public static class MenuScene
             button.connectedButtons = timers.Where(b => b != button).ToList();
         }
 
-        SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
+        // One line between the buttons above and the row below: a larger text grows as far as the width allows.
+        var swipe = SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
+        swipe.MaxLines = 1;
+        swipe.Overflow = TextOverflow.Shrink;
 
         // The bottom row: quit (asking first, as the back key does), the four editions (the one being played lit),
         // and reset (which asks which editions to forget).
@@ -244,6 +247,12 @@ public static class MenuScene
         var button = SceneKit.Button<ActionLevelSelect>(library, level.ToString(CultureInfo.InvariantCulture), at, size, InterfaceSprites.LevelButton, null, card);
         var label = SceneKit.Label(button, "", 30, localised: false);
         label.Color = SceneKit.Ink;
+        // The number stays on one line above the stars: it grows with the text size as far as the button's width and
+        // the stars beneath leave it room.
+        label.MaxWidth = size.X - 0.2f;
+        label.MaxLines = 1;
+        label.Overflow = TextOverflow.Shrink;
+        label.GetComponent<FollowsTextSize>()!.largest = 1.25f;
         // A row of up to three stars along the button's foot: the first says the level is finished, the others
         // the best it was finished with.
         var row = new SpriteRenderer[3];
@@ -272,6 +281,8 @@ public static class MenuScene
             b.lockedFace = sprites.Locked;
             b.label = label;
             b.labelShift = 0.2f / button.Transform.LocalScale.X;
+            // Beside the padlock the number has the rest of the button.
+            b.lockedWidth = size.X - 0.84f;
         });
         return button.Transform;
     }

@@ -147,7 +147,7 @@ public static class SceneKit
     public static TextMesh PlainText(string name, string text, Vector2 at, int pixels, Color color, Transform? parent = null, int order = 5)
     {
         var go = Ui(name, at, parent);
-        return go.AddComponent<TextMesh>(t =>
+        var mesh = go.AddComponent<TextMesh>(t =>
         {
             t.Text = text;
             t.FontSize = pixels;
@@ -158,6 +158,8 @@ public static class SceneKit
             t.Color = color;
             t.SortingOrder = order;
         });
+        go.AddComponent<FollowsTextSize>();
+        return mesh;
     }
 
     /// <summary>

@@ -69,6 +69,19 @@ public sealed class TextMesh : Renderer
     /// <summary>Scales the whole text.</summary>
     public float CharacterSize { get; set; } = 1f;
 
+    /// <summary>
+    /// How much larger than authored the reader wants text (1 as authored; 1.5 half as large again). It scales the
+    /// letters like <see cref="CharacterSize"/> but not the box: <see cref="MaxWidth"/> stays, so a longer line
+    /// wraps or narrows within the same width.
+    /// </summary>
+    public float SizeFactor
+    {
+        get => sizeFactor;
+        set => sizeFactor = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    private float sizeFactor = 1f;
+
     public TextAnchor Anchor { get; set; } = TextAnchor.UpperLeft;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Left;
@@ -95,7 +108,7 @@ public sealed class TextMesh : Renderer
     public int EffectiveFontSize => FontSize > 0 ? FontSize : DefaultFontSize;
 
     /// <summary>One line's height in the object's own units (before its scale).</summary>
-    public float LineHeight => CharacterSize * EffectiveFontSize * UnitsPerFontPixel;
+    public float LineHeight => CharacterSize * sizeFactor * EffectiveFontSize * UnitsPerFontPixel;
 
     internal override Rect ComputeWorldBounds(ITextMeasurer measurer)
     {
@@ -220,7 +233,7 @@ public sealed class TextMesh : Renderer
     private (string[] Lines, float Scale) Narrow(ITextMeasurer measurer)
     {
         int size = EffectiveFontSize;
-        float limit = MaxWidth / (CharacterSize * UnitsPerFontPixel);
+        float limit = MaxWidth / (CharacterSize * sizeFactor * UnitsPerFontPixel);
         var key = (text, size, limit, Overflow);
         if (key == narrowedFor)
         {

@@ -193,6 +193,7 @@ public sealed class SettingsScreen : Component
                 break;
             case Row.TextSize:
                 settings.TextSize = Cycle(PlayerSettings.TextSizes, settings.TextSize, step);
+                FollowsTextSize.ApplyAll();
                 break;
             case Row.ReducedMotion:
                 settings.ReducedMotion = !settings.ReducedMotion;
