@@ -105,8 +105,16 @@ public static class EndScreenPrefab
             SceneKit.Shade(root, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), 0.5f, order: 40);
             float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
-            SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
-            SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
+            // The title and the message keep to their bands of the panel, above the buttons; a larger text grows as far
+            // as its band holds it.
+            var heading = SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
+            heading.MaxWidth = Width - 1.0f;
+            heading.MaxHeight = 1.2f;
+            heading.MaxLines = 1;
+            heading.Overflow = TextOverflow.Shrink;
+            var body = SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
+            body.MaxWidth = Width - 1.4f;
+            body.MaxHeight = 1.3f;
             var next = primaryButton(root.Transform, new Vector2(1.5f * RowPitch, RowY));
             Fit(SceneKit.Label(next, primary, 26));
             next.keyboardDefault = true;

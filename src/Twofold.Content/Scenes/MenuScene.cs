@@ -107,12 +107,14 @@ public static class MenuScene
         var t = SceneKit.Ui("Title Controls", Vector2.Zero, card.Transform).Transform;
         layout.heading = heading;
         layout.controls = t;
-        SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, heading);
-        SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), heading);
+        // The title, the subtitle and the edition's name each keep to their band; a larger text grows as far as it holds it.
+        SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, heading).MaxHeight = 1.9f;
+        SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), heading).MaxHeight = 0.8f;
         // The edition being played, by its name; a wide window shows its emblem large beside the buttons.
         var editionName = SceneKit.PlainText(EditionNameName, "", new Vector2(0, 3.95f), 30, SceneKit.Accent, heading);
         editionName.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
         editionName.MaxLines = 1;
+        editionName.MaxHeight = 0.9f;
         editionName.GameObject.AddComponent<EditionNameText>(n => n.edition = edition);
         var emblem = library.Art.Get(InterfaceSprites.EmblemOf(edition)) ?? library.Art.Get(InterfaceSprites.EmblemOf(Edition.All[0].Name))!;
         layout.preview = SceneKit.Sprite("Edition Emblem", emblem, new Vector2(0, -0.6f), new Vector2(4.6f, 4.6f), Color.White, order: 2, parent: heading).Transform;
@@ -203,6 +205,7 @@ public static class MenuScene
         var label = SceneKit.Label(button, "", 24, localised: false);
         label.MaxWidth = size.X - 0.6f;
         label.MaxLines = 2;
+        label.Overflow = TextOverflow.Wrap;
         label.GameObject.AddComponent<EditionNameText>(n =>
         {
             n.edition = next.Name;

@@ -248,7 +248,8 @@ public sealed class HFTDialog : Component
         float ringThickness = MathF.Max(2f, MathF.Round(buttonHeight * FocusRing.ThicknessShare));
         float ringRoom = ringThickness + MathF.Round(ringThickness * FocusRing.GapInThicknesses) + 6f;
         float text = Gui.Measure(m_msg, textStyle, w - (2 * side)).Y;
-        return (int)MathF.Ceiling(rim + (6f * scale) + text + (6f * scale) + buttonHeight + MathF.Max(16f * scale, ringRoom) + rim);
+        // A few pixels to spare: the label's box is rounded to whole pixels, and a line short would be cut.
+        return (int)MathF.Ceiling(rim + (6f * scale) + text + (6f * scale) + buttonHeight + MathF.Max(16f * scale, ringRoom) + rim + 4f);
     }
 
     private string LabelAt(int index) => index switch
