@@ -40,6 +40,8 @@ public sealed class PhotoIntake : Component
     private readonly ConcurrentQueue<Outcome> outcomes = new();
     private readonly ConcurrentQueue<string> storeLines = new();
     private readonly ConcurrentQueue<Shared> shares = new();
+    private readonly Queue<Outcome> proposals = new();
+    private PhotoLevelEditor? editor;
     private int working;
     private TextMesh? notice;
     private SpriteRenderer? plate;
@@ -78,6 +80,9 @@ public sealed class PhotoIntake : Component
 
     /// <summary>Photos being made into levels right now.</summary>
     public bool Busy => Volatile.Read(ref working) > 0 || !outcomes.IsEmpty || !shares.IsEmpty;
+
+    /// <summary>A made level the player is checking in the editor, or more waiting for it.</summary>
+    public bool Checking => editor.IsAlive() || proposals.Count > 0;
 
     /// <summary>The difficulty new levels are made at: easy, normal or hard.</summary>
     public PhotoDifficulty Difficulty
@@ -160,6 +165,11 @@ public sealed class PhotoIntake : Component
         while (shares.TryDequeue(out var shared))
         {
             ReportShared(shared);
+        }
+
+        if (!editor.IsAlive() && proposals.TryDequeue(out var proposal))
+        {
+            Check(proposal);
         }
 
         while (storeLines.TryDequeue(out var line))
@@ -425,9 +435,8 @@ public sealed class PhotoIntake : Component
                 return new Outcome(name, PuzzleSharing.Open(store, path, DateTimeOffset.Now), null, null, play);
             }
 
-            var level = PhotoLevelMaker.Make(PhotoFile.Read(path), name, difficulty, framing);
-            var stored = store.Save(level, name, DateTimeOffset.Now);
-            return new Outcome(name, stored, null, null, play);
+            // Made, not kept: the player checks the differences first.
+            return new Outcome(name, null, null, null, play) { Draft = PhotoLevelDraft.Propose(PhotoFile.Read(path), name, difficulty, framing) };
         }
         catch (PhotoRefusedException e)
         {
@@ -441,6 +450,13 @@ public sealed class PhotoIntake : Component
 
     private void Report(Outcome outcome)
     {
+        if (outcome.Draft is not null)
+        {
+            Log.Info($"Photos: made a level from \"{outcome.Name}\"; the player checks it before it is kept.");
+            proposals.Enqueue(outcome);
+            return;
+        }
+
         if (outcome.Level is not null)
         {
             Log.Info(outcome.Level.Received
@@ -477,6 +493,46 @@ public sealed class PhotoIntake : Component
         Show(Application.OpenFolder(folder)
             ? string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PUZZLE-SHARED"), Short(Path.GetFileName(shared.Path)))
             : string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PUZZLE-FOLDER"), ShortPath(folder)));
+    }
+
+    /// <summary>Opens the editor on a made level; kept, it is written on a worker and reported as a made level always was.</summary>
+    private void Check(Outcome proposal)
+    {
+        editor = PhotoLevelEditor.Open(proposal.Draft!, kept => Keep(proposal, kept), _ =>
+        {
+            Log.Info($"Photos: the level from \"{proposal.Name}\" was not kept.");
+            Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-NOT-KEPT"), Short(proposal.Name)));
+        });
+    }
+
+    private void Keep(Outcome proposal, PhotoLevelDraft draft)
+    {
+        var store = Store;
+        if (store is null)
+        {
+            return;
+        }
+
+        Interlocked.Increment(ref working);
+        Task.Run(() =>
+        {
+            try
+            {
+                outcomes.Enqueue(new Outcome(proposal.Name, store.Save(draft.ToLevel(), proposal.Name, DateTimeOffset.Now), null, null, proposal.Play));
+            }
+            catch (PhotoRefusedException e)
+            {
+                outcomes.Enqueue(new Outcome(proposal.Name, null, e.Problem, e.Message, false));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                outcomes.Enqueue(new Outcome(proposal.Name, null, PhotoProblem.CannotSave, e.Message, false));
+            }
+            finally
+            {
+                Interlocked.Decrement(ref working);
+            }
+        });
     }
 
     /// <summary>A folder or file path cut from the left to fit the notice's plate: its last, telling part stays.</summary>
@@ -523,6 +579,9 @@ public sealed class PhotoIntake : Component
     {
         /// <summary>An easier difficulty the maker tried on the photo and found to work.</summary>
         public PhotoDifficulty? Works { get; init; }
+
+        /// <summary>A level made and not yet kept: the player checks it in the editor first.</summary>
+        public PhotoLevelDraft? Draft { get; init; }
     }
 
     /// <summary>A level written as a puzzle file (its path), or why it could not be.</summary>
