@@ -41,6 +41,9 @@ public sealed class PhotoIntake : Component
     private readonly ConcurrentQueue<string> storeLines = new();
     private readonly ConcurrentQueue<Shared> shares = new();
     private readonly Queue<Outcome> proposals = new();
+    // Photo folder pictures taken in this run and not answered yet: marked seen only once the player has answered
+    // (kept or cancelled) or the maker turned them down, so a run that ends while they wait offers them again.
+    private readonly HashSet<string> waiting = new(StringComparer.Ordinal);
     private PhotoLevelEditor? editor;
     private int working;
     private TextMesh? notice;
@@ -189,7 +192,10 @@ public sealed class PhotoIntake : Component
     }
 
     /// <summary>Makes levels of <paramref name="paths"/> on a worker thread; the outcomes come back as notices.</summary>
-    public void Submit(IReadOnlyList<string> paths, bool playWhenMade)
+    public void Submit(IReadOnlyList<string> paths, bool playWhenMade) => Submit(paths, playWhenMade, null);
+
+    // As above; marks[i], when given, is the photo folder's mark of paths[i], stored as seen once it is answered.
+    private void Submit(IReadOnlyList<string> paths, bool playWhenMade, IReadOnlyList<string>? marks)
     {
         ArgumentNullException.ThrowIfNull(paths);
         var store = Store;
@@ -207,9 +213,9 @@ public sealed class PhotoIntake : Component
         {
             try
             {
-                foreach (string path in paths)
+                for (int i = 0; i < paths.Count; i++)
                 {
-                    outcomes.Enqueue(Make(store, path, difficulty, framing, playWhenMade && paths.Count == 1));
+                    outcomes.Enqueue(Make(store, paths[i], difficulty, framing, playWhenMade && paths.Count == 1) with { Mark = marks?[i] });
                 }
             }
             finally
@@ -260,6 +266,7 @@ public sealed class PhotoIntake : Component
 
         var seen = new HashSet<string>(Prefs.GetString(SeenKey).Split('\n', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
         var fresh = new List<string>();
+        var marks = new List<string>();
         try
         {
             foreach (var file in new DirectoryInfo(InboxFolder).EnumerateFiles().Take(500))
@@ -270,9 +277,10 @@ public sealed class PhotoIntake : Component
                 }
 
                 string mark = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{file.Name}|{file.Length}|{file.LastWriteTimeUtc.Ticks}");
-                if (seen.Add(mark))
+                if (!seen.Contains(mark) && waiting.Add(mark))
                 {
                     fresh.Add(file.FullName);
+                    marks.Add(mark);
                 }
             }
         }
@@ -284,9 +292,7 @@ public sealed class PhotoIntake : Component
 
         if (fresh.Count > 0)
         {
-            Prefs.SetString(SeenKey, string.Join('\n', seen.TakeLast(400)));
-            Prefs.Save();
-            Submit(fresh, playWhenMade: false);
+            Submit(fresh, playWhenMade: false, marks);
         }
 
         return fresh.Count;
@@ -450,6 +456,12 @@ public sealed class PhotoIntake : Component
 
     private void Report(Outcome outcome)
     {
+        if (outcome.Draft is null && outcome.Problem != PhotoProblem.CannotSave)
+        {
+            // Turned down, or kept: answered. A level that could not be written is offered again at the next start.
+            Answered(outcome.Mark);
+        }
+
         if (outcome.Draft is not null)
         {
             Log.Info($"Photos: made a level from \"{outcome.Name}\"; the player checks it before it is kept.");
@@ -500,6 +512,7 @@ public sealed class PhotoIntake : Component
     {
         editor = PhotoLevelEditor.Open(proposal.Draft!, kept => Keep(proposal, kept), _ =>
         {
+            Answered(proposal.Mark);
             Log.Info($"Photos: the level from \"{proposal.Name}\" was not kept.");
             Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-NOT-KEPT"), Short(proposal.Name)));
         });
@@ -518,21 +531,34 @@ public sealed class PhotoIntake : Component
         {
             try
             {
-                outcomes.Enqueue(new Outcome(proposal.Name, store.Save(draft.ToLevel(), proposal.Name, DateTimeOffset.Now), null, null, proposal.Play));
+                outcomes.Enqueue(new Outcome(proposal.Name, store.Save(draft.ToLevel(), proposal.Name, DateTimeOffset.Now), null, null, proposal.Play) { Mark = proposal.Mark });
             }
             catch (PhotoRefusedException e)
             {
-                outcomes.Enqueue(new Outcome(proposal.Name, null, e.Problem, e.Message, false));
+                outcomes.Enqueue(new Outcome(proposal.Name, null, e.Problem, e.Message, false) { Mark = proposal.Mark });
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
-                outcomes.Enqueue(new Outcome(proposal.Name, null, PhotoProblem.CannotSave, e.Message, false));
+                outcomes.Enqueue(new Outcome(proposal.Name, null, PhotoProblem.CannotSave, e.Message, false) { Mark = proposal.Mark });
             }
             finally
             {
                 Interlocked.Decrement(ref working);
             }
         });
+    }
+
+    // A photo folder picture the player (or the maker) has answered: not taken in again.
+    private void Answered(string? mark)
+    {
+        if (mark is null || !waiting.Remove(mark))
+        {
+            return;
+        }
+
+        var seen = Prefs.GetString(SeenKey).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(m => m != mark).Append(mark);
+        Prefs.SetString(SeenKey, string.Join('\n', seen.TakeLast(400)));
+        Prefs.Save();
     }
 
     /// <summary>A folder or file path cut from the left to fit the notice's plate: its last, telling part stays.</summary>
@@ -582,6 +608,9 @@ public sealed class PhotoIntake : Component
 
         /// <summary>A level made and not yet kept: the player checks it in the editor first.</summary>
         public PhotoLevelDraft? Draft { get; init; }
+
+        /// <summary>For a picture of the photo folder, its mark (name, length, time), stored as seen once answered.</summary>
+        public string? Mark { get; init; }
     }
 
     /// <summary>A level written as a puzzle file (its path), or why it could not be.</summary>

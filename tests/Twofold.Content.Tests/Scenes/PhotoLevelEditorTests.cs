@@ -169,11 +169,52 @@ public sealed class PhotoLevelEditorTests : IDisposable
         Assert.Equal(PhotoLevelEditor.Answer.StartAgain, editor.Focused);
     }
 
-    /// <summary>The menu with a dropped photo made and its editor open.</summary>
-    private GameRig Editing(int width, int height)
+    [Fact]
+    public void Photo_folder_pictures_still_waiting_when_the_game_ends_are_offered_again_and_an_answered_one_is_not()
+    {
+        string inbox = Path.Combine(data.Path, PhotoIntake.InboxName);
+        Directory.CreateDirectory(inbox);
+        foreach (var (name, seed) in new[] { ("one.jpg", 11), ("two.jpg", 12) })
+        {
+            using var scene = TestPhotos.Scene(1400, 1000, seed);
+            File.WriteAllBytes(Path.Combine(inbox, name), TestPhotos.Encode(scene, SKEncodedImageFormat.Jpeg));
+        }
+
+        string? waiting;
+        using (var first = Menu(540, 960))
+        {
+            Assert.Equal(2, PhotoIntake.instance!.ScanInbox());
+            AwaitIntake(first);
+            // Both made; the first is proposed, the second waits its turn. A scan meanwhile takes neither again.
+            Assert.Equal(0, PhotoIntake.instance.ScanInbox());
+            var editor = PhotoLevelEditor.Find()!;
+            string cancelled = editor.Draft!.Name;
+            editor.Press(PhotoLevelEditor.Answer.Cancel);
+            first.Run(0.2);
+            waiting = PhotoLevelEditor.Find()?.Draft?.Name;
+            Assert.NotNull(waiting);
+            Assert.NotEqual(cancelled, waiting);
+        }
+
+        // The game ended with one proposal unanswered: the next start offers it, and only it.
+        using var second = Menu(540, 960);
+        Assert.Equal(1, PhotoIntake.instance!.ScanInbox());
+        AwaitIntake(second);
+        Assert.Equal(waiting, PhotoLevelEditor.Find()?.Draft?.Name);
+        Assert.Empty(PhotoIntake.instance.Levels());
+    }
+
+    private GameRig Menu(int width, int height)
     {
         var rig = new GameRig(GameScenes.MenuIndex, consent: true, prefsFile: Path.Combine(data.Path, "prefs.json"), width: width, height: height, bindings: Table);
         rig.Run(1.0);
+        return rig;
+    }
+
+    /// <summary>The menu with a dropped photo made and its editor open.</summary>
+    private GameRig Editing(int width, int height)
+    {
+        var rig = Menu(width, height);
         string photo = Path.Combine(data.Path, "garden.jpg");
         using (var scene = TestPhotos.Scene(1400, 1000, 7))
         {
