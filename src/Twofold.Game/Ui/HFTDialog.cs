@@ -310,7 +310,8 @@ public sealed class HFTDialog : Component
         // Inside the rim: the text above, the buttons in a row centred under it.
         float side = MathF.Round(rim + (10f * scale));
         // Room under the buttons for the focus ring round them, inside the rim.
-        float ringRoom = FocusRing.Reach(c, b) + 4f;
+        float ringThickness = MathF.Max(2f, MathF.Round(b * FocusRing.ThicknessShare));
+        float ringRoom = ringThickness + MathF.Round(ringThickness * FocusRing.GapInThicknesses) + 6f;
         float buttonsTop = MathF.Round(h - rim - MathF.Max(16f * scale, ringRoom) - b);
         float textTop = MathF.Round(rim + (6f * scale));
         Gui.Label(new Rect(side, textTop, w - (2 * side), buttonsTop - textTop - MathF.Round(6f * scale)), m_msg, textStyle);

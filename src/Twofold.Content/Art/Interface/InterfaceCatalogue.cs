@@ -77,7 +77,7 @@ internal static class InterfaceCatalogue
     private static InterfaceSprite Icon(string name, Action<InterfaceBrush, float, float> draw) =>
         new(name, IconSize, IconSize, 1, 0.5f, 0.5f, (b, _) => draw(b, IconSize / 2f, IconSize * 0.96f));
 
-    /// <summary>A plate in one of three states: pressed sits lower and darker with a smaller shadow; disabled is grey.</summary>
+    /// <summary>A plate in one of three states: pressed sits smaller, lower and darker, without gloss and with a smaller shadow; disabled is grey.</summary>
     private static void StatePlate(InterfaceBrush b, int state, int w, int h, float corner, SKColor color)
     {
         float m = h * 0.06f;
@@ -85,8 +85,9 @@ internal static class InterfaceCatalogue
         switch (state)
         {
             case S.StatePressed:
-                rect.Offset(0, m * 0.5f);
-                b.Plate(rect, corner, Tint.Darken(color, 0.12f), 0.25f, 0.2f);
+                // Pressed sinks: smaller, lower, a little darker and without its gloss, so it reads in grey too.
+                var sunk = new SKRect(rect.Left + (m * 1.3f), rect.Top + (m * 1.7f), rect.Right - (m * 1.3f), rect.Bottom - (m * 0.9f));
+                b.Plate(sunk, corner, Tint.Darken(color, 0.12f), 0.15f, 0f);
                 break;
             case S.StateDisabled:
                 b.Plate(rect, corner, P.Locked, 0.3f, 0.2f);
@@ -108,8 +109,9 @@ internal static class InterfaceCatalogue
                 InterfaceIcons.Check(b, 196, 40, 64);
                 break;
             case S.LevelLocked:
-                // Grey only: the menu puts a small padlock in the corner, so the level's number stays readable.
-                b.Plate(rect, 48, P.Locked, 0.35f, 0.2f);
+                // A pale grey, lighter than the open face as well as greyer, so it reads as closed without colour;
+                // the menu puts a small padlock in the corner, so the level's number stays readable.
+                b.Plate(rect, 48, Tint.Lighten(P.Locked, 0.7f), 0.35f, 0.2f);
                 break;
             default:
                 b.Plate(rect, 48, P.Primary, 0.5f);
@@ -175,8 +177,10 @@ internal static class InterfaceCatalogue
     private static void FoundRing(InterfaceBrush b, int cell)
     {
         using var ring = new SKPath();
-        ring.AddCircle(128, 128, 108);
-        b.Stroke(ring, P.Ink.WithAlpha(110), 24);
+        ring.AddCircle(128, 128, 106);
+        // A dark edge each side of the white: the green core is about as light as much of a picture, so without
+        // the edges the ring would stand out from it by hue alone.
+        b.Stroke(ring, P.Ink.WithAlpha(210), 30);
         b.Stroke(ring, P.White, 18);
         b.Stroke(ring, P.Success, 10);
     }
