@@ -47,7 +47,6 @@ internal static class PhotoEditCheck
         OnEdges,
         Seam,
         Haze,
-        Smear,
     }
 
     /// <summary>An accepted edit: its spot and the pixels it writes (R, G, B over the patch's box).</summary>
@@ -164,14 +163,10 @@ internal static class PhotoEditCheck
             return (Verdict.OnEdges, null);
         }
 
-        if (patch.Blended && patch.Strain > MaxStrain)
+        if (patch.Blended && (patch.Strain > MaxStrain || patch.Smear > MaxSmear))
         {
+            // Washed over as a whole, or smeared where one side of the rim had to bend far.
             return (Verdict.Haze, null);
-        }
-
-        if (patch.Blended && patch.Smear > MaxSmear)
-        {
-            return (Verdict.Smear, null);
         }
 
         if (patch.Blended && SeamMeasure.Ratio(result, patch.Alpha.Select(a => a >= 0.5f).ToArray(), w, h) > SeamMeasure.MaxRatio)

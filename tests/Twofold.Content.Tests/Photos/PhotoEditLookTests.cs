@@ -69,7 +69,7 @@ public sealed class PhotoEditLookTests
         var patch = edits.Make(PhotoEditKind.Mirror, region, new Random(1), []);
 
         var verdict = patch is null ? (PhotoEditCheck.Verdict?)null : PhotoEditCheck.Check(patch, board, [], settings, VerificationRules.Default, "diff0").Verdict;
-        Assert.True(wall ? verdict == PhotoEditCheck.Verdict.Smear : verdict == PhotoEditCheck.Verdict.Fair,
+        Assert.True(wall ? verdict == PhotoEditCheck.Verdict.Haze : verdict == PhotoEditCheck.Verdict.Fair,
             $"{picture}: {verdict?.ToString() ?? "not made"}, strain {patch?.Strain:0.0}, smear {patch?.Smear:0.0}");
     }
 
