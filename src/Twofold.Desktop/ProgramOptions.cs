@@ -17,7 +17,8 @@ internal sealed class ProgramOptions
                                 "shot: WxH PATH" (window tests)
           --frames N            run N frames, then quit
           --font FILE           draw text with this TrueType font instead of the system's
-          --size WxH            open the window at W x H pixels (default 540x960)
+          --size WxH            open the window at W x H pixels (by default the window as it was
+                                last left, or the first one fitted to the monitor)
           --scene NAME          open a developer scene instead of the game:
                                 {string.Join(", ", Diagnostics.DeveloperScene.Names)}
           --level N             open the game on level N (global number) instead of the consent screen
@@ -57,7 +58,7 @@ internal sealed class ProgramOptions
     /// <summary>A TrueType file to use instead of looking for the system's font.</summary>
     public string? FontFile { get; private set; }
 
-    /// <summary>The window's opening size; null: the default portrait size.</summary>
+    /// <summary>The window's opening size; null: the remembered window, or the first window fitted to the monitor.</summary>
     public (int Width, int Height)? Size { get; private set; }
 
     public string? Scene { get; private set; }

@@ -70,8 +70,40 @@ internal sealed class PhotoLevelSearch
         return null;
     }
 
+    /// <summary>
+    /// Draws differences for a level the player is checking: beside <paramref name="kept"/>, up to
+    /// <paramref name="count"/> in all, each new one in a region clear of the kept spots and of the circles in
+    /// <paramref name="avoid"/> (differences the player turned down). The sizes and rounds are searched as
+    /// <see cref="Find"/> searches them, with seeds of their own for each <paramref name="draw"/>, so every draw
+    /// reaches other regions. Null when no round gets that far.
+    /// </summary>
+    public List<PhotoEditCheck.Accepted>? Redraw(IReadOnlyList<PhotoEditCheck.Accepted> kept, IReadOnlyList<DifferenceSpot> avoid, PhotoDifficulty difficulty, int count, int draw)
+    {
+        var from = new Start(kept, avoid, draw);
+        for (var sizes = difficulty; sizes <= PhotoDifficulty.Hard; sizes++)
+        {
+            for (int round = 0; round < Rounds; round++)
+            {
+                var run = Run(sizes, round, count, from);
+                if (run.Edits.Count >= count)
+                {
+                    return run.Edits.Take(count).ToList();
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Where a redraw starts: the edits it keeps, the circles it keeps clear of, and which draw it is.</summary>
+    private sealed record Start(IReadOnlyList<PhotoEditCheck.Accepted> Kept, IReadOnlyList<DifferenceSpot> Avoid, int Draw);
+
     /// <summary>A level's worth of differences: the bottom picture, the spots and what each edit did.</summary>
-    public sealed record Found(byte[] Bottom, List<DifferenceSpot> Spots, List<string> Notes, PhotoDifficulty Sizes);
+    public sealed record Found(byte[] Bottom, List<DifferenceSpot> Spots, List<string> Notes, PhotoDifficulty Sizes)
+    {
+        /// <summary>The accepted edits themselves, in the order of the spots.</summary>
+        public IReadOnlyList<PhotoEditCheck.Accepted> Edits { get; init; } = [];
+    }
 
     private sealed record Round(List<PhotoEditCheck.Accepted> Edits, int Target, int Candidates);
 
@@ -84,25 +116,25 @@ internal sealed class PhotoLevelSearch
             PhotoEditCheck.Write(edit, bottom, board.Width);
         }
 
-        return new Found(bottom, edits.Select(e => e.Spot).ToList(), edits.Select(e => e.Patch.Note).ToList(), sizes);
+        return new Found(bottom, edits.Select(e => e.Spot).ToList(), edits.Select(e => e.Patch.Note).ToList(), sizes) { Edits = edits };
     }
 
     /// <summary>One round, or the one already run when it answers for <paramref name="count"/>.</summary>
-    private Round Run(PhotoDifficulty sizes, int round, int count)
+    private Round Run(PhotoDifficulty sizes, int round, int count, Start? from = null)
     {
-        if (done.TryGetValue((sizes, round), out var known) && (known.Target >= count || known.Edits.Count < known.Target))
+        if (from is null && done.TryGetValue((sizes, round), out var known) && (known.Target >= count || known.Edits.Count < known.Target))
         {
             // Ran as far as this count or further, or ran out of fair edits before its own target.
             return known;
         }
 
         var settings = PhotoEditSettings.For(sizes) with { Count = count };
-        int seed = Seed(sizes, round);
+        int seed = from is null ? Seed(sizes, round) : unchecked(Seed(sizes, round) + (from.Draw + 1) * 2654435);
         // Regions of both splits compete on one ranking; each is edited through its own split's masks.
         var coarseEdits = new PhotoEdits(board, segments, gamut, settings, content, rules);
         var fineEdits = new PhotoEdits(board, fine, gamut, settings, content, rules);
         // The first round ranks by noticeability with a little jitter; later ones shuffle harder to reach other regions.
-        float jitter = round == 0 ? 0.4f : 1.2f;
+        float jitter = round == 0 && from is null ? 0.4f : 1.2f;
         var coarse = Candidates(segments, settings).ToList();
         var candidates = coarse.Select(r => (Region: r, Edits: coarseEdits))
             .Concat(Candidates(fine, settings).Select(r => (Region: r, Edits: fineEdits)))
@@ -115,8 +147,9 @@ internal sealed class PhotoLevelSearch
         // Whether the photo is plain or busy is read from the coarse split alone: the fine one finds parts even in noise.
         MostCandidates = Math.Max(MostCandidates, coarse.Count);
 
-        var accepted = new List<PhotoEditCheck.Accepted>();
-        var spots = new List<DifferenceSpot>();
+        // A redraw starts from its kept edits; the circles it avoids count as taken, as a spot's would.
+        var accepted = new List<PhotoEditCheck.Accepted>(from?.Kept ?? []);
+        var spots = accepted.Select(e => e.Spot).Concat(from?.Avoid ?? []).ToList();
         var used = new int[Enum.GetValues<PhotoEditKind>().Length];
         int attempts = 0;
         foreach (var (region, edits) in candidates)
@@ -148,7 +181,7 @@ internal sealed class PhotoLevelSearch
                     continue;
                 }
 
-                var (verdict, edit) = PhotoEditCheck.Check(patch, board, spots, settings, rules, "diff" + spots.Count.ToString(CultureInfo.InvariantCulture));
+                var (verdict, edit) = PhotoEditCheck.Check(patch, board, spots, settings, rules, "diff" + accepted.Count.ToString(CultureInfo.InvariantCulture));
                 if (edit is null)
                 {
                     Turned[verdict] = Turned.GetValueOrDefault(verdict) + 1;
@@ -164,7 +197,11 @@ internal sealed class PhotoLevelSearch
         }
 
         var result = new Round(accepted, count, candidates.Count);
-        done[(sizes, round)] = result;
+        if (from is null)
+        {
+            done[(sizes, round)] = result;
+        }
+
         return result;
     }
 
