@@ -14,6 +14,7 @@ internal static class ArchitectureAllowLists
         ["Twofold.Engine.Core.ComponentTypeInfo.Cache"] = "what a component type overrides, learned once per type; a fact about the code, the same for every run",
         ["Twofold.Engine.Platform.BackgroundWork.Soon"] = "the process's worker queue: the workers are the machine's, shared by every host",
         ["Twofold.Engine.Platform.BackgroundWork.Idle"] = "the process's low-priority worker queue, as above",
+        ["Twofold.Engine.Platform.BackgroundWork.unfinished"] = "how much work the process's workers hold, for the queues above",
         ["Twofold.Engine.Rendering.Texture.live"] = "a count of the process's live textures (assets can be shared by hosts), for the memory checks",
         ["Twofold.Engine.Rendering.Texture.lastSerial"] = "the process's texture serial numbers, unique across hosts so the window's GPU copies never mix two",
         ["Twofold.Engine.Storage.FileKinds.nativeMissing"] = "a fact about the machine (its C library lacks the call), learned once",
