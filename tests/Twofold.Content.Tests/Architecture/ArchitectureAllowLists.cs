@@ -20,6 +20,7 @@ internal static class ArchitectureAllowLists
         ["Twofold.Engine.Storage.FileKinds.nativeMissing"] = "a fact about the machine (its C library lacks the call), learned once",
         ["Twofold.Content.Sounds.GameSounds.Clips"] = "each sound synthesised once per process and never changed after; shared by every host",
         ["Twofold.Content.Art.Interface.InterfaceArt.Sheets"] = "each interface sprite drawn once per process and never changed after; shared by every host",
+        ["Twofold.Content.Art.Interface.InterfaceArt.scale"] = "the scale the process's shared sheets above are drawn at, set once from the monitor before any is drawn",
         ["Twofold.Content.Scenes.ContentLibrary.drawingAhead"] = "the interface art is drawn ahead once per process, for the process-wide sheets above",
         ["Twofold.Content.Art.Caching.LevelArtCache.Cleared"] = "the picture cache folders whose older versions this process already removed (the folders are the machine's)",
     };
