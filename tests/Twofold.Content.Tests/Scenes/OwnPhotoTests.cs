@@ -103,6 +103,8 @@ public sealed class OwnPhotoTests : IDisposable
         Assert.True(DifferenceController.instance!.gameOver);
         Assert.Equal(0, DifferenceController.instance.leftToFind);
         Assert.True(GameObject.Find(Prefabs.EndScreenPrefab.WinName)!.ActiveInHierarchy);
+        // An own picture has no code to type: its win screen shows none.
+        Assert.Null(GameObject.Find(Prefabs.EndScreenPrefab.WinName)!.Transform.Find(Prefabs.EndScreenPrefab.CodeName));
         Assert.Equal(stars, PhotoIntake.Stars(id));
         Assert.DoesNotContain(true, Game.Progress.GameData.instance!.levelsDone);
 
