@@ -77,10 +77,8 @@ public sealed class InterfaceArt
         Sheets.GetOrAdd(name, static n => new Lazy<SpriteSheet?>(() => Draw(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     // Marks laid on the pictures are zoomed with them, several times over: they are always drawn at full scale.
-    private static readonly HashSet<string> OnThePictures = new(StringComparer.Ordinal)
-    {
-        InterfaceSprites.FoundRing, InterfaceSprites.MissMarker, InterfaceSprites.HintFlash, InterfaceSprites.Sparkle,
-    };
+    private static readonly System.Collections.Frozen.FrozenSet<string> OnThePictures = System.Collections.Frozen.FrozenSet.ToFrozenSet(
+        [InterfaceSprites.FoundRing, InterfaceSprites.MissMarker, InterfaceSprites.HintFlash, InterfaceSprites.Sparkle], StringComparer.Ordinal);
 
     private static SpriteSheet? Draw(string name) => DrawSheet(name, OnThePictures.Contains(name) ? 1f : Scale);
 
