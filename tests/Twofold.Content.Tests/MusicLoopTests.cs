@@ -40,4 +40,17 @@ public class MusicLoopTests
         Assert.All(part[10..], s => Assert.Equal(0f, s));
         Assert.Contains(part[..10], s => s != 0f);
     }
+
+    [Theory]
+    [InlineData(GameSounds.MusicMorning)]
+    [InlineData(GameSounds.MusicMeadow)]
+    [InlineData(GameSounds.MusicEvening)]
+    public void The_level_the_game_knows_of_each_loop_is_the_one_a_pass_over_it_measures(string name)
+    {
+        var known = GameSounds.Compose(name).Level;
+        var measured = GameSounds.Compose(name, measure: true).Level;
+
+        Assert.True(Math.Abs(known.Mean - measured.Mean) <= 1e-6 && Math.Abs(known.Scale / measured.Scale - 1) <= 1e-5,
+            $"{name}: known ({known.Mean:R}, {known.Scale:R}), measured ({measured.Mean:R}, {measured.Scale:R})");
+    }
 }

@@ -29,16 +29,18 @@ public sealed class GameSounds
     public const string MusicMeadow = "music_meadow";
     public const string MusicEvening = "music_evening";
 
-    // Music loops by name: their progression, bars, tempo and the seed of their melody. The length is known before
-    // any sample is made, and the samples are made as the loop plays.
-    private static readonly FrozenDictionary<string, (int[] Chords, int Bars, double Tempo, ulong Seed)> Loops = new Dictionary<string, (int[] Chords, int Bars, double Tempo, ulong Seed)>(StringComparer.Ordinal)
+    // Music loops by name: their progression, bars, tempo, the seed of their melody and their level (offset and
+    // scale, measured once: knowing them, a loop costs nothing until it plays). The length is known before any
+    // sample is made, and the samples are made as the loop plays.
+    private static readonly FrozenDictionary<string, (int[] Chords, int Bars, double Tempo, ulong Seed, (float, float) Level)> Loops =
+        new Dictionary<string, (int[] Chords, int Bars, double Tempo, ulong Seed, (float, float) Level)>(StringComparer.Ordinal)
     {
         // C - Am - F - G, 84 bpm, 12 bars: about 34 s.
-        [MusicMorning] = ([60, -57, 53, 55], 12, 84, 11),
+        [MusicMorning] = ([60, -57, 53, 55], 12, 84, 11, (2.2180996E-06f, 1.5047672f)),
         // F - Dm - Bb - C, 90 bpm, 12 bars: 32 s.
-        [MusicMeadow] = ([53, -50, 58, 60], 12, 90, 23),
+        [MusicMeadow] = ([53, -50, 58, 60], 12, 90, 23, (-3.961503E-06f, 1.675576f)),
         // Am - F - C - G, 76 bpm, 8 bars: about 25 s.
-        [MusicEvening] = ([-57, 53, 60, 55], 8, 76, 37),
+        [MusicEvening] = ([-57, 53, 60, 55], 8, 76, 37, (7.0919884E-07f, 1.7782009f)),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
@@ -96,10 +98,14 @@ public sealed class GameSounds
         return clip;
     }
 
-    private static MusicLoop Compose(string name)
+    /// <summary>
+    /// The loop <paramref name="name"/>, at the level it is known to have (a pass over its samples measures it again
+    /// when <paramref name="measure"/>; a test holds the two equal).
+    /// </summary>
+    internal static MusicLoop Compose(string name, bool measure = false)
     {
-        var (chords, bars, tempo, seed) = Loops[name];
-        return MusicLoop.Compose(chords, bars, tempo, 1, seed);
+        var (chords, bars, tempo, seed, level) = Loops[name];
+        return MusicLoop.Compose(chords, bars, tempo, 1, seed, measure ? null : level);
     }
 
     /// <summary>The playlist's clips in order.</summary>

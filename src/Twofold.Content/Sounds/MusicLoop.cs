@@ -29,9 +29,11 @@ internal sealed class MusicLoop
     /// <summary>
     /// The loop of <paramref name="bars"/> bars of four beats at <paramref name="tempo"/> beats a minute over the
     /// progression <paramref name="chords"/> (root MIDI notes of major or minor triads: negative means minor),
-    /// brought to its level: one pass over it finds its offset and its peak, a window at a time.
+    /// brought to its level: its offset taken out and its peak brought to 0.6. Given <paramref name="level"/> (what
+    /// <see cref="Level"/> said of this loop before), nothing is synthesised now; otherwise one pass over the loop
+    /// finds them, a window at a time.
     /// </summary>
-    public static MusicLoop Compose(int[] chords, int bars, double tempo, int melodyOctave, ulong seed)
+    public static MusicLoop Compose(int[] chords, int bars, double tempo, int melodyOctave, ulong seed, (float Mean, float Scale)? level = null)
     {
         double beat = 60.0 / tempo;
         double barLength = 4 * beat;
@@ -72,9 +74,12 @@ internal sealed class MusicLoop
             }
         }
 
-        loop.Level();
+        (loop.mean, loop.scale) = level ?? loop.MeasureLevel();
         return loop;
     }
+
+    /// <summary>The loop's offset and the factor that brings its peak to 0.6.</summary>
+    public (float Mean, float Scale) Level => (mean, scale);
 
     /// <summary>The whole loop's samples (tools and tests; the game reads it as it plays).</summary>
     public float[] Render()
@@ -115,7 +120,7 @@ internal sealed class MusicLoop
 
     // No end fades: the ends meet each other, and the fold keeps the join continuous. The offset is taken out and
     // the peak brought to 0.6.
-    private void Level()
+    private (float Mean, float Scale) MeasureLevel()
     {
         var window = new float[8192];
         double sum = 0;
@@ -133,9 +138,9 @@ internal sealed class MusicLoop
             }
         }
 
-        mean = (float)(sum / Math.Max(1, Length));
-        float peak = Math.Max(high - mean, mean - low);
-        scale = peak > 0 ? (float)(0.6 / peak) : 1f;
+        float offset = (float)(sum / Math.Max(1, Length));
+        float peak = Math.Max(high - offset, offset - low);
+        return (offset, peak > 0 ? (float)(0.6 / peak) : 1f);
     }
 
     private readonly record struct Note(double Start, double Length, double Frequency, double Gain, double Attack, double Decay, double Brightness);

@@ -10,8 +10,8 @@ public sealed class AudioClip : Asset
 {
     private float[] samples;
     private Task<float[]>? pending;
-    private Task<SampleReader>? pendingReader;
-    private SampleReader? reader;
+    private Task<Action<int, Span<float>>>? pendingReader;
+    private Action<int, Span<float>>? reader;
 
     private AudioClip(string name, float[] samples, int channels, int sampleRate, double length)
     {
@@ -125,7 +125,7 @@ public sealed class AudioClip : Asset
     /// end silence). Nothing of the clip is held in memory but what the reader keeps; the clip is ready once the
     /// reader is there (see <see cref="IsReady"/>).
     /// </summary>
-    public static AudioClip Streamed(string name, int channels, int sampleRate, int frames, Func<SampleReader> prepare)
+    public static AudioClip Streamed(string name, int channels, int sampleRate, int frames, Func<Action<int, Span<float>>> prepare)
     {
         ArgumentNullException.ThrowIfNull(prepare);
         ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);

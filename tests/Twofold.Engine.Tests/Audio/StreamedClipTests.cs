@@ -5,7 +5,7 @@ namespace Twofold.Engine.Tests.Audio;
 public class StreamedClipTests
 {
     // A stereo clip whose sample at frame f, channel c is f + c / 10: any stretch read shows where it came from.
-    private static SampleReader Ramp(int frames) => (frame, into) =>
+    private static Action<int, Span<float>> Ramp(int frames) => (frame, into) =>
     {
         for (int i = 0; i < into.Length; i++)
         {

@@ -77,10 +77,10 @@ public sealed class InterfaceArt
         Sheets.GetOrAdd(name, static n => new Lazy<SpriteSheet?>(() => Draw(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     // Marks laid on the pictures are zoomed with them, several times over: they are always drawn at full scale.
-    private static readonly System.Collections.Frozen.FrozenSet<string> OnThePictures = System.Collections.Frozen.FrozenSet.ToFrozenSet(
-        [InterfaceSprites.FoundRing, InterfaceSprites.MissMarker, InterfaceSprites.HintFlash, InterfaceSprites.Sparkle], StringComparer.Ordinal);
+    private static bool OnThePictures(string name) =>
+        name is InterfaceSprites.FoundRing or InterfaceSprites.MissMarker or InterfaceSprites.HintFlash or InterfaceSprites.Sparkle;
 
-    private static SpriteSheet? Draw(string name) => DrawSheet(name, OnThePictures.Contains(name) ? 1f : Scale);
+    private static SpriteSheet? Draw(string name) => DrawSheet(name, OnThePictures(name) ? 1f : Scale);
 
     /// <summary>The sheet <paramref name="name"/> drawn afresh at scale <paramref name="k"/>, outside the shared cache.</summary>
     internal static SpriteSheet? DrawSheet(string name, float k)
