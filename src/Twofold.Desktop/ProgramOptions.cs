@@ -17,7 +17,8 @@ internal sealed class ProgramOptions
                                 "shot: WxH PATH" (window tests)
           --frames N            run N frames, then quit
           --font FILE           draw text with this TrueType font instead of the system's
-          --size WxH            open the window at W x H pixels (default 540x960)
+          --size WxH            open the window at W x H pixels (by default the window as it was
+                                last left, or the first one fitted to the monitor)
           --scene NAME          open a developer scene instead of the game:
                                 {string.Join(", ", Diagnostics.DeveloperScene.Names)}
           --level N             open the game on level N (global number) instead of the consent screen
@@ -57,7 +58,7 @@ internal sealed class ProgramOptions
     /// <summary>A TrueType file to use instead of looking for the system's font.</summary>
     public string? FontFile { get; private set; }
 
-    /// <summary>The window's opening size; null: the default portrait size.</summary>
+    /// <summary>The window's opening size; null: the remembered window, or the first window fitted to the monitor.</summary>
     public (int Width, int Height)? Size { get; private set; }
 
     public string? Scene { get; private set; }
@@ -76,7 +77,7 @@ internal sealed class ProgramOptions
     /// <summary>The edition was named on the command line; otherwise a plain start plays the one chosen last.</summary>
     public bool EditionGiven { get; private set; }
 
-    /// <summary>A shared puzzle file to open at start (full path, its fields already checked); null: none.</summary>
+    /// <summary>A shared puzzle file to open at start (full path; the game checks it as it checks a dropped file); null: none.</summary>
     public string? OpenFile { get; private set; }
 
     /// <summary>Photos to make into levels at start.</summary>
@@ -362,8 +363,9 @@ internal sealed class ProgramOptions
     }
 
     /// <summary>
-    /// Takes <paramref name="path"/> as the puzzle file to open, after reading and checking it as the game will;
-    /// a file the game would refuse is refused here, with the same one line.
+    /// Takes <paramref name="path"/> as the puzzle file to open. Its contents are not judged here: the game opens and
+    /// reads it as it reads a file dropped on its window, so a damaged file (double-clicked, where no console shows
+    /// anything) is named in the game's notice with its reason and logged, and the game goes on without it.
     /// </summary>
     private static bool TakePuzzle(ProgramOptions options, string path, out string? error)
     {
@@ -374,14 +376,14 @@ internal sealed class ProgramOptions
             return false;
         }
 
-        string full = Path.GetFullPath(path);
+        string full;
         try
         {
-            Twofold.Content.Photos.PuzzleSharing.Check(full);
+            full = Path.GetFullPath(path);
         }
-        catch (Twofold.Content.Photos.PhotoRefusedException e)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
         {
-            error = e.Message;
+            error = $"\"{path}\" is not a path the game can open ({e.Message}).";
             return false;
         }
 

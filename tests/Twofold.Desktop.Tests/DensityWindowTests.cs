@@ -25,9 +25,9 @@ public sealed class DensityWindowTests : IDisposable
         screen.SetDpi(192);
         var (denseSize, densePictures) = FirstWindow(screen, denseData, "dense");
 
-        // Upright, grown by the scale as far as 90 % of the monitor's height allows: 1900 of 2160 less the panels.
-        Assert.Equal((540, 960), plainSize);
-        Assert.Equal((1069, 1900), denseSize);
+        // Wide, 1920 x 1080 grown by the scale as far as 80 % of the monitor's height allows: 1689 of 2160 less the panels.
+        Assert.Equal((1920, 1080), plainSize);
+        Assert.Equal((3003, 1689), denseSize);
         float grown = denseSize.Height / (float)plainSize.Height;
         foreach (var (plain, dense) in plainPictures.Zip(densePictures))
         {
@@ -38,9 +38,9 @@ public sealed class DensityWindowTests : IDisposable
         // The window kept from the plain monitor, started again on the dense one.
         using var again = WindowProcess.Start(screen.Environment, "--data-dir", plainData, "--silent", "--level", "1", "--frames", "90");
         Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(90)));
-        Assert.Contains("Window: 1080 x 1920 pixels, 192 dpi", again.Output, StringComparison.Ordinal);
+        Assert.Contains("Window: 3840 x 2160 pixels, 192 dpi", again.Output, StringComparison.Ordinal);
         var kept = WindowPlacementFile.Load(Path.Combine(plainData, WindowPlacementFile.FileName), _ => { })!.Value;
-        Assert.Equal((1080, 1920, 2f), (kept.Width, kept.Height, kept.Scale));
+        Assert.Equal((3840, 2160, 2f), (kept.Width, kept.Height, kept.Scale));
     }
 
     // Opens a level in a first window on the screen; its size and its two pictures as the game's screenshot shows them.

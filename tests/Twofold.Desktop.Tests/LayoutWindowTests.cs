@@ -325,10 +325,12 @@ internal static class LayoutPixels
         return boxes;
     }
 
-    // Runs of counts above a share of the largest count, ignoring runs of a few pixels.
+    // Runs of counts above a share of the largest count, ignoring runs of a few pixels (a hundredth of the side, so
+    // that the line between the copies of a large, dense window is no picture of its own).
     private static List<(int From, int To)> Runs(int[] counts, float share)
     {
         int max = counts.Max();
+        int least = Math.Max(8, counts.Length / 100);
         var runs = new List<(int, int)>();
         int start = -1;
         for (int i = 0; i <= counts.Length; i++)
@@ -340,7 +342,7 @@ internal static class LayoutPixels
             }
             else if (!on && start >= 0)
             {
-                if (i - start > 8)
+                if (i - start > least)
                 {
                     runs.Add((start, i));
                 }

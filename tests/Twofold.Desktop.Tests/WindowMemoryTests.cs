@@ -26,22 +26,23 @@ public sealed class WindowMemoryTests : IDisposable
             bool up = first.WaitForOutput("Window: ", TimeSpan.FromSeconds(60));
             first.SkipIfNoWindow();
             Assert.True(up, first.Output + first.Errors);
-            // A first window on this 1024-pixel-tall screen: upright, within 90 % of what the panels leave.
+            // A first window on this 1280 x 1024 screen: wide, 16:9, within 80 % of what the panels leave.
             var opened = first.Output.Split('\n').First(l => l.Contains("Window: ", StringComparison.Ordinal));
             var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", first.Id.ToString(CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
-            Xdotool("windowsize", window, "700", "500");
+            // Made upright by the player: the next start keeps it upright, not the wide first window.
+            Xdotool("windowsize", window, "500", "800");
             Xdotool("windowmove", window, "100", "80");
             Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(60)));
-            Assert.Contains("Window: 494 x 878 pixels", opened, StringComparison.Ordinal);
+            Assert.Contains("Window: 1024 x 576 pixels", opened, StringComparison.Ordinal);
         }
         var saved = WindowPlacementFile.Load(File, _ => { });
-        Assert.Equal((100, 80, 700, 500, false), (saved!.Value.X, saved.Value.Y, saved.Value.Width, saved.Value.Height, saved.Value.FullScreen));
+        Assert.Equal((100, 80, 500, 800, false), (saved!.Value.X, saved.Value.Y, saved.Value.Width, saved.Value.Height, saved.Value.FullScreen));
 
         using var second = WindowProcess.Start("--data-dir", data, "--silent", "--frames", "120");
         Assert.True(second.WaitForOutput("Window: ", TimeSpan.FromSeconds(60)), second.Output + second.Errors);
         var geometry = Geometry(second);
         Assert.Equal(0, second.WaitForExit(TimeSpan.FromSeconds(60)));
-        Assert.Contains("Window: 700 x 500 pixels", second.Output, StringComparison.Ordinal);
+        Assert.Contains("Window: 500 x 800 pixels", second.Output, StringComparison.Ordinal);
         Assert.Equal((100, 80), geometry);
     }
 

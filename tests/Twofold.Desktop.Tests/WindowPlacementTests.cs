@@ -10,26 +10,54 @@ namespace Twofold.Desktop.Tests;
 public sealed class WindowPlacementTests
 {
     [Theory]
-    // A 768-pixel laptop: 90 % of what its panel leaves, 9:16, centred.
-    [InlineData(0, 0, 1366, 720, 1f, 364, 648)]
-    [InlineData(0, 0, 1920, 1032, 1f, 522, 928)]
-    // An ordinary monitor with room to spare opens at the usual size.
-    [InlineData(0, 0, 2560, 1392, 1f, 540, 960)]
-    // A high-density monitor doubles it, as far as its height allows.
-    [InlineData(0, 0, 3840, 2112, 2f, 1069, 1900)]
-    [InlineData(1920, 0, 5120, 2832, 2f, 1080, 1920)]
-    public void The_first_window_is_portrait_within_ninety_percent_of_the_work_area_and_centred(int x, int y, int w, int h, float scale, int width, int height)
+    // Work areas are the monitor less 48 pixels of panels, as the window takes them. A 5:4 monitor and a
+    // 768-pixel laptop: 80 % of the width or the height, whichever is reached first, at 16:9.
+    [InlineData(0, 0, 1280, 976, 1f, 1024, 576)]
+    [InlineData(0, 0, 1366, 720, 1f, 1024, 576)]
+    [InlineData(0, 0, 1920, 1032, 1f, 1467, 825)]
+    // A small netbook screen: still 80 %, never more.
+    [InlineData(0, 0, 1024, 552, 1f, 785, 441)]
+    // Large monitors of the usual density stop at 1920 x 1080; a dense one grows it as far as 80 % allows.
+    [InlineData(0, 0, 2560, 1392, 1f, 1920, 1080)]
+    [InlineData(0, 0, 3840, 2112, 1f, 1920, 1080)]
+    [InlineData(0, 0, 3840, 2112, 2f, 3003, 1689)]
+    [InlineData(0, 0, 2560, 1392, 1.5f, 1979, 1113)]
+    // A second monitor to the right of the first: centred on its own work area.
+    [InlineData(1920, 0, 2560, 1392, 1f, 1920, 1080)]
+    // A report of no usable scale is taken as 1.
+    [InlineData(0, 0, 2560, 1392, float.NaN, 1920, 1080)]
+    public void On_a_wide_monitor_the_first_window_is_wide_within_eighty_percent_of_the_work_area_and_centred(int x, int y, int w, int h, float scale, int width, int height)
     {
         var work = new DesktopRect(x, y, w, h);
 
         var p = WindowPlacement.First(work, scale);
 
         Assert.Equal((width, height), (p.Width, p.Height));
-        Assert.True(p.Height <= h * 0.9f);
+        Assert.True(p.Width <= w * 0.8f && p.Height <= h * 0.8f, $"{p.Width} x {p.Height} is more than 80 % of {w} x {h}");
+        Assert.Equal(16f / 9f, p.Width / (float)p.Height, 2);
+        Assert.Equal(x + ((w - p.Width) / 2), p.X);
+        Assert.Equal(y + ((h - p.Height) / 2), p.Y);
+        Assert.True(p.X >= x && p.Y >= y && p.Rect.Right <= x + w && p.Rect.Bottom <= y + h);
+        Assert.False(p.FullScreen);
+    }
+
+    [Theory]
+    // A monitor turned upright: the usual upright window, 90 % of the height at most, grown by the scale.
+    [InlineData(0, 0, 1080, 1872, 1f, 540, 960)]
+    [InlineData(0, 0, 500, 976, 1f, 450, 800)]
+    [InlineData(0, 0, 1080, 1872, 2f, 947, 1684)]
+    [InlineData(0, 0, 600, 976, 1f, 494, 878)]
+    public void On_an_upright_monitor_the_first_window_is_upright_within_ninety_percent_of_the_work_area_and_centred(int x, int y, int w, int h, float scale, int width, int height)
+    {
+        var work = new DesktopRect(x, y, w, h);
+
+        var p = WindowPlacement.First(work, scale);
+
+        Assert.Equal((width, height), (p.Width, p.Height));
+        Assert.True(p.Height <= h * 0.9f && p.Width <= w);
         Assert.Equal(9f / 16f, p.Width / (float)p.Height, 2);
         Assert.Equal(x + ((w - p.Width) / 2), p.X);
         Assert.Equal(y + ((h - p.Height) / 2), p.Y);
-        Assert.False(p.FullScreen);
     }
 
     private static readonly DesktopRect[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];

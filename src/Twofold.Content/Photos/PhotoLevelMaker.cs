@@ -51,7 +51,7 @@ public static class PhotoLevelMaker
     /// Why the photo was turned down. An easier difficulty is named only after it has been searched and found to
     /// work for this very photo; otherwise the advice is about the picture.
     /// </summary>
-    private static PhotoRefusedException Refusal(string name, PhotoLevelSearch search, PhotoDifficulty difficulty)
+    internal static PhotoRefusedException Refusal(string name, PhotoLevelSearch search, PhotoDifficulty difficulty)
     {
         int needed = PhotoEditSettings.For(difficulty).Count;
         PhotoDifficulty? works = null;

@@ -75,28 +75,67 @@ internal sealed class PhotoLevelSearch
     public Found? Find(PhotoDifficulty difficulty)
     {
         int count = PhotoEditSettings.For(difficulty).Count;
-        // First the usual rounds of each set of sizes, then the deeper ones of each: every difficulty tries every
-        // round of its own sizes and of the harder ones', so an easier difficulty tries all that a harder one does.
-        foreach (var (first, last) in new[] { (0, Rounds), (Rounds, Rounds + DeepRounds) })
+        foreach (var (sizes, round) in Order(difficulty))
         {
-            for (var sizes = difficulty; sizes <= PhotoDifficulty.Hard; sizes++)
+            var run = Run(sizes, round, count);
+            if (run.Edits.Count >= count)
             {
-                for (int round = first; round < last; round++)
-                {
-                    var run = Run(sizes, round, count);
-                    if (run.Edits.Count >= count)
-                    {
-                        return Build(run, count, sizes);
-                    }
-                }
+                return Build(run, count, sizes);
             }
         }
 
         return null;
     }
 
+    /// <summary>
+    /// The rounds a difficulty searches, in turn: first the usual rounds of its own sizes and of each harder
+    /// difficulty's, then the deeper ones of each. An easier difficulty tries every round a harder one does.
+    /// </summary>
+    private static IEnumerable<(PhotoDifficulty Sizes, int Round)> Order(PhotoDifficulty difficulty)
+    {
+        foreach (var (first, last) in new[] { (0, Rounds), (Rounds, Rounds + DeepRounds) })
+        {
+            for (var sizes = difficulty; sizes <= PhotoDifficulty.Hard; sizes++)
+            {
+                for (int round = first; round < last; round++)
+                {
+                    yield return (sizes, round);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws differences for a level the player is checking: beside <paramref name="kept"/>, up to
+    /// <paramref name="count"/> in all, each new one in a region clear of the kept spots and of the circles in
+    /// <paramref name="avoid"/> (differences the player turned down). The sizes and rounds are searched as
+    /// <see cref="Find"/> searches them, with seeds of their own for each <paramref name="draw"/>, so every draw
+    /// reaches other regions. Null when no round gets that far.
+    /// </summary>
+    public List<PhotoEditCheck.Accepted>? Redraw(IReadOnlyList<PhotoEditCheck.Accepted> kept, IReadOnlyList<DifferenceSpot> avoid, PhotoDifficulty difficulty, int count, int draw)
+    {
+        var from = new Start(kept, avoid, draw);
+        foreach (var (sizes, round) in Order(difficulty))
+        {
+            var run = Run(sizes, round, count, from);
+            if (run.Edits.Count >= count)
+            {
+                return run.Edits.Take(count).ToList();
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Where a redraw starts: the edits it keeps, the circles it keeps clear of, and which draw it is.</summary>
+    private sealed record Start(IReadOnlyList<PhotoEditCheck.Accepted> Kept, IReadOnlyList<DifferenceSpot> Avoid, int Draw);
+
     /// <summary>A level's worth of differences: the bottom picture, the spots and what each edit did.</summary>
-    public sealed record Found(byte[] Bottom, List<DifferenceSpot> Spots, List<string> Notes, PhotoDifficulty Sizes);
+    public sealed record Found(byte[] Bottom, List<DifferenceSpot> Spots, List<string> Notes, PhotoDifficulty Sizes)
+    {
+        /// <summary>The accepted edits themselves, in the order of the spots.</summary>
+        public IReadOnlyList<PhotoEditCheck.Accepted> Edits { get; init; } = [];
+    }
 
     private sealed record Round(List<PhotoEditCheck.Accepted> Edits, int Target, int Candidates);
 
@@ -109,27 +148,27 @@ internal sealed class PhotoLevelSearch
             PhotoEditCheck.Write(edit, bottom, board.Width);
         }
 
-        return new Found(bottom, edits.Select(e => e.Spot).ToList(), edits.Select(e => e.Patch.Note).ToList(), sizes);
+        return new Found(bottom, edits.Select(e => e.Spot).ToList(), edits.Select(e => e.Patch.Note).ToList(), sizes) { Edits = edits };
     }
 
     /// <summary>One round, or the one already run when it answers for <paramref name="count"/>.</summary>
-    private Round Run(PhotoDifficulty sizes, int round, int count)
+    private Round Run(PhotoDifficulty sizes, int round, int count, Start? from = null)
     {
-        if (done.TryGetValue((sizes, round), out var known) && (known.Target >= count || known.Edits.Count < known.Target))
+        if (from is null && done.TryGetValue((sizes, round), out var known) && (known.Target >= count || known.Edits.Count < known.Target))
         {
             // Ran as far as this count or further, or ran out of fair edits before its own target.
             return known;
         }
 
         var settings = PhotoEditSettings.For(sizes) with { Count = count };
-        int seed = Seed(sizes, round);
+        int seed = from is null ? Seed(sizes, round) : unchecked(Seed(sizes, round) + (from.Draw + 1) * 2654435);
         // Regions of both splits compete on one ranking; each is edited through its own split's masks.
         var coarseEdits = new PhotoEdits(board, segments, gamut, settings, content, rules);
         var fineEdits = new PhotoEdits(board, fine, gamut, settings, content, rules);
         // The first round ranks by noticeability with a little jitter; later ones shuffle harder to reach other regions.
         // A deeper round also takes less compact regions and tries every kind that suits each region.
         bool deep = round >= Rounds;
-        float jitter = round == 0 ? 0.4f : 1.2f;
+        float jitter = round == 0 && from is null ? 0.4f : 1.2f;
         float fill = deep ? DeepFill : LeastFill;
         var coarse = Candidates(segments, settings, fill).ToList();
         // Not in a busy photo: in fine, even detail everywhere the finest split finds "objects" in the grain itself.
@@ -149,8 +188,9 @@ internal sealed class PhotoLevelSearch
             MostCandidates = Math.Max(MostCandidates, coarse.Count);
         }
 
-        var accepted = new List<PhotoEditCheck.Accepted>();
-        var spots = new List<DifferenceSpot>();
+        // A redraw starts from its kept edits; the circles it avoids count as taken, as a spot's would.
+        var accepted = new List<PhotoEditCheck.Accepted>(from?.Kept ?? []);
+        var spots = accepted.Select(e => e.Spot).Concat(from?.Avoid ?? []).ToList();
         var used = new int[Enum.GetValues<PhotoEditKind>().Length];
         int attempts = 0;
         foreach (var (region, edits) in candidates)
@@ -182,7 +222,7 @@ internal sealed class PhotoLevelSearch
                     continue;
                 }
 
-                var (verdict, edit) = PhotoEditCheck.Check(patch, board, spots, settings, rules, "diff" + spots.Count.ToString(CultureInfo.InvariantCulture));
+                var (verdict, edit) = PhotoEditCheck.Check(patch, board, spots, settings, rules, "diff" + accepted.Count.ToString(CultureInfo.InvariantCulture), content);
                 if (edit is null)
                 {
                     Turned[(kind, verdict)] = Turned.GetValueOrDefault((kind, verdict)) + 1;
@@ -198,7 +238,11 @@ internal sealed class PhotoLevelSearch
         }
 
         var result = new Round(accepted, count, candidates.Count);
-        done[(sizes, round)] = result;
+        if (from is null)
+        {
+            done[(sizes, round)] = result;
+        }
+
         return result;
     }
 

@@ -5,8 +5,8 @@ using Twofold.Desktop.Windowing;
 namespace Twofold.Desktop.Backend;
 
 /// <summary>
-/// The game's window: resizable, portrait at first, sized for the monitor and its content scale, and put back
-/// where the player left it. Escape belongs to the game (it goes back a screen), so it never closes the window.
+/// The game's window: resizable, at first wide on a wide monitor (upright on an upright one), sized for the monitor
+/// and its content scale, and put back where the player left it. Escape belongs to the game (it goes back a screen), so it never closes the window.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {

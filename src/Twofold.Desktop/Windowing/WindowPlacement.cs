@@ -40,24 +40,50 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
 
     public const int BaseHeight = 960;
 
-    /// <summary>The first window takes at most this share of its monitor's work area's height.</summary>
+    /// <summary>An upright first window takes at most this share of its monitor's work area's height.</summary>
     public const float WorkAreaShare = 0.9f;
+
+    /// <summary>A wide first window takes at most this share of its monitor's work area, each way.</summary>
+    public const float WideWorkAreaShare = 0.8f;
+
+    /// <summary>
+    /// The largest wide first window on a monitor of the usual density: 1920 x 1080, grown by the content scale,
+    /// so that a large monitor of ordinary density does not open a wall of a window.
+    /// </summary>
+    public const int WideBaseWidth = 1920;
+
+    public const int WideBaseHeight = 1080;
 
     /// <summary>Of a restored window at least this much, each way, must lie on some monitor to be found again.</summary>
     public const int MustShow = 96;
 
     /// <summary>
-    /// The first window: portrait 9:16 at the usual size grown by the monitor's content scale, at most 90 % of the
-    /// work area's height (and its width), centred in the work area.
+    /// The first window, centred in the work area. On a monitor wider than tall it is wide, 16:9, within 80 % of
+    /// the work area each way and at most 1920 x 1080 grown by the content scale: the game's wide layouts use the
+    /// desk as a desktop player expects. On a monitor turned upright it is upright 9:16 at the usual size grown by
+    /// the content scale, at most 90 % of the work area's height (and its width).
     /// </summary>
     public static WindowPlacement First(DesktopRect workArea, float contentScale)
     {
         float scale = float.IsFinite(contentScale) && contentScale > 0 ? contentScale : 1f;
-        float height = BaseHeight * scale;
-        height = MathF.Min(height, workArea.Height * WorkAreaShare);
-        height = MathF.Min(height, workArea.Width * WorkAreaShare * BaseHeight / BaseWidth);
-        int h = Math.Clamp((int)height, MinSide, MaxSide);
-        int w = Math.Clamp((int)MathF.Round(h * (float)BaseWidth / BaseHeight), MinSide, MaxSide);
+        int w, h;
+        if (workArea.Width > workArea.Height)
+        {
+            float width = WideBaseWidth * scale;
+            width = MathF.Min(width, workArea.Width * WideWorkAreaShare);
+            width = MathF.Min(width, workArea.Height * WideWorkAreaShare * WideBaseWidth / WideBaseHeight);
+            w = Math.Clamp((int)width, MinSide, MaxSide);
+            // Rounded down, so that the share is never passed.
+            h = Math.Clamp(w * WideBaseHeight / WideBaseWidth, MinSide, MaxSide);
+        }
+        else
+        {
+            float height = BaseHeight * scale;
+            height = MathF.Min(height, workArea.Height * WorkAreaShare);
+            height = MathF.Min(height, workArea.Width * WorkAreaShare * BaseHeight / BaseWidth);
+            h = Math.Clamp((int)height, MinSide, MaxSide);
+            w = Math.Clamp((int)MathF.Round(h * (float)BaseWidth / BaseHeight), MinSide, MaxSide);
+        }
         return new WindowPlacement(workArea.X + ((workArea.Width - w) / 2), workArea.Y + ((workArea.Height - h) / 2), w, h, false) { Scale = ValidScale(scale) };
     }
 
