@@ -21,18 +21,16 @@ internal sealed class PhotoLevelSearch
     /// <summary>Rounds for each set of sizes.</summary>
     public const int Rounds = 3;
 
-    /// <summary>Rounds that search further, for each set of sizes, once every set's first rounds fell short.</summary>
-    public const int DeepRounds = 2;
+    /// <summary>Rounds that search further, for each set of sizes, once every set's first rounds fell short (a second one finds little more, at the cost of a second).</summary>
+    public const int DeepRounds = 1;
 
     /// <summary>Edits made and checked at most in one round, so a hopeless photo is turned down quickly; a deeper round may check more.</summary>
     public const int MaxAttempts = 90;
 
     public const int DeepAttempts = 150;
 
-    /// <summary>Least compactness of a candidate in the first rounds and in the deeper ones (a stem, a cable, a rail fills little of its box).</summary>
+    /// <summary>Least compactness of a candidate: a thin sliver (an object's rim, a cable) fills little of its box.</summary>
     private const float LeastFill = 0.22f;
-
-    private const float DeepFill = 0.15f;
 
     /// <summary>
     /// Least share of a region of the finest split whose border is an edge of the picture: a whole small object (a
@@ -91,9 +89,9 @@ internal sealed class PhotoLevelSearch
     /// The rounds a difficulty searches, in turn: first the usual rounds of its own sizes and of each harder
     /// difficulty's, then the deeper ones of each. An easier difficulty tries every round a harder one does.
     /// </summary>
-    private static IEnumerable<(PhotoDifficulty Sizes, int Round)> Order(PhotoDifficulty difficulty)
+    private static IEnumerable<(PhotoDifficulty Sizes, int Round)> Order(PhotoDifficulty difficulty, bool deep = true)
     {
-        foreach (var (first, last) in new[] { (0, Rounds), (Rounds, Rounds + DeepRounds) })
+        foreach (var (first, last) in deep ? new[] { (0, Rounds), (Rounds, Rounds + DeepRounds) } : [(0, Rounds)])
         {
             for (var sizes = difficulty; sizes <= PhotoDifficulty.Hard; sizes++)
             {
@@ -115,7 +113,8 @@ internal sealed class PhotoLevelSearch
     public List<PhotoEditCheck.Accepted>? Redraw(IReadOnlyList<PhotoEditCheck.Accepted> kept, IReadOnlyList<DifferenceSpot> avoid, PhotoDifficulty difficulty, int count, int draw)
     {
         var from = new Start(kept, avoid, draw);
-        foreach (var (sizes, round) in Order(difficulty))
+        // The player waits for a redraw, and each one searches afresh: the usual rounds only, never the deeper ones.
+        foreach (var (sizes, round) in Order(difficulty, deep: false))
         {
             var run = Run(sizes, round, count, from);
             if (run.Edits.Count >= count)
@@ -166,16 +165,15 @@ internal sealed class PhotoLevelSearch
         var coarseEdits = new PhotoEdits(board, segments, gamut, settings, content, rules);
         var fineEdits = new PhotoEdits(board, fine, gamut, settings, content, rules);
         // The first round ranks by noticeability with a little jitter; later ones shuffle harder to reach other regions.
-        // A deeper round also takes less compact regions and tries every kind that suits each region.
+        // A deeper round also tries every kind that suits each region, and the finest split's whole small objects.
         bool deep = round >= Rounds;
         float jitter = round == 0 && from is null ? 0.4f : 1.2f;
-        float fill = deep ? DeepFill : LeastFill;
-        var coarse = Candidates(segments, settings, fill).ToList();
+        var coarse = Candidates(segments, settings).ToList();
         // Not in a busy photo: in fine, even detail everywhere the finest split finds "objects" in the grain itself.
         var finestEdits = deep && segments.MedianEdge < PhotoLevelMaker.BusyEdge ? new PhotoEdits(board, finest.Value, gamut, settings, content, rules) : null;
         var candidates = coarse.Select(r => (Region: r, Edits: coarseEdits))
-            .Concat(Candidates(fine, settings, fill).Select(r => (Region: r, Edits: fineEdits)))
-            .Concat(finestEdits is null ? [] : Candidates(finest.Value, settings, fill).Where(r => r.Edged >= FinestEdged).Select(r => (Region: r, Edits: finestEdits)))
+            .Concat(Candidates(fine, settings).Select(r => (Region: r, Edits: fineEdits)))
+            .Concat(finestEdits is null ? [] : Candidates(finest.Value, settings).Where(r => r.Edged >= FinestEdged).Select(r => (Region: r, Edits: finestEdits)))
             .Select(c => (c.Region, c.Edits, Rank: Rank(c.Region, settings) * (1 - jitter / 2 + jitter * Local(seed, c.Region, 0).NextSingle())))
             .OrderByDescending(c => c.Rank)
             .ThenBy(c => c.Edits == coarseEdits ? 0 : c.Edits == fineEdits ? 1 : 2)
@@ -246,7 +244,7 @@ internal sealed class PhotoLevelSearch
         return result;
     }
 
-    private IEnumerable<PhotoRegion> Candidates(PhotoSegmentation split, PhotoEditSettings settings, float leastFill)
+    private IEnumerable<PhotoRegion> Candidates(PhotoSegmentation split, PhotoEditSettings settings)
     {
         float margin = rules.EdgeMargin + 8;
         foreach (var r in split.Regions)
@@ -254,7 +252,7 @@ internal sealed class PhotoLevelSearch
             float halfDiagonal = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
             if (r.Area < settings.MinArea || r.Area > settings.MaxArea || halfDiagonal + 8 > settings.MaxSpotRadius
                 || r.MinX < content.Left + margin || r.MinY < content.Top + margin || r.MaxX > content.Right - margin || r.MaxY > content.Bottom - margin
-                || r.Fill < leastFill || r.Contrast < 7)
+                || r.Fill < LeastFill || r.Contrast < 7)
             {
                 continue;
             }
