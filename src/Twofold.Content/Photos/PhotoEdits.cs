@@ -138,11 +138,18 @@ internal sealed class PhotoEdits
         });
     }
 
+    /// <summary>The region made lighter or darker; how much of its outline is an edge of the photo goes with it (see <see cref="PhotoEditCheck.MinOutline"/>).</summary>
     private EditPatch? Lightness(PhotoRegion r)
     {
         double step = r.L > 55 ? -settings.LightnessStep : settings.LightnessStep;
         var patch = RegionPatch(r, 6, step < 0 ? "darker" : "lighter");
-        return patch is null ? null : MapColours(patch, (l, a, b) =>
+        if (patch is null)
+        {
+            return null;
+        }
+
+        patch.Outline = Outline(r);
+        return MapColours(patch, (l, a, b) =>
         {
             double nl = Math.Clamp(l + step, 0, 100);
             var (na, nb) = LabColour.IntoGamut(nl, a, b);
@@ -471,6 +478,14 @@ internal sealed class PhotoEdits
         var patch = new EditPatch(x0, y0, w, h, note);
         MaskOps.Feather(MaskOps.Dilate(Mask(r, x0, y0, w, h), w, h, 1), w, h, 2).CopyTo(patch.Alpha, 0);
         return patch;
+    }
+
+    /// <summary>How much of the region's outline is an edge of the photo (see <see cref="OutlineMeasure"/>).</summary>
+    private double Outline(PhotoRegion r)
+    {
+        int x0 = Math.Max(0, r.MinX - 2), y0 = Math.Max(0, r.MinY - 2);
+        int w = Math.Min(Width - 1, r.MaxX + 2) - x0 + 1, h = Math.Min(Height - 1, r.MaxY + 2) - y0 + 1;
+        return OutlineMeasure.Support(top, Threshold(Mask(r, x0, y0, w, h)), x0, y0, w, h, PhotoEditCheck.OutlineStep);
     }
 
     private EditPatch MapColours(EditPatch patch, Func<double, double, double, (double L, double A, double B)> map)
