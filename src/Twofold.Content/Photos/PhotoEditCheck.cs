@@ -36,18 +36,6 @@ internal static class PhotoEditCheck
     /// </summary>
     public const double MaxSmear = 40;
 
-    /// <summary>The step (CIELAB units, three pixels in against three out) that makes a stretch of outline an edge of the photo.</summary>
-    public const double OutlineStep = 8;
-
-    /// <summary>
-    /// Least share of a lightened or darkened region's outline that must be an edge of the photo already (see
-    /// <see cref="EditPatch.Outline"/>); below it the change paints a new outline of its own, a blotch. On the
-    /// corpus's 2,326 such edits ("art photo-seams --by outline") a fifth have no outline at all (a patch of sky, a
-    /// wall, the inside of a cloud) and every one looked at below 0.5 is a blotch (a darker shadow on sand, a lighter
-    /// spot in a dog's fur); from about 0.6 up nearly all follow an object. A third of them are below the line.
-    /// </summary>
-    public const double MinOutline = 0.5;
-
     /// <summary>Why an edit was turned down, for the tools' tallies.</summary>
     public enum Verdict
     {
@@ -59,7 +47,6 @@ internal static class PhotoEditCheck
         OnEdges,
         Seam,
         Haze,
-        Blotch,
     }
 
     /// <summary>An accepted edit: its spot and the pixels it writes (R, G, B over the patch's box).</summary>
@@ -163,11 +150,6 @@ internal static class PhotoEditCheck
         if (visible.Min() < least)
         {
             return (Verdict.Faint, null);
-        }
-
-        if (patch.Outline < MinOutline)
-        {
-            return (Verdict.Blotch, null);
         }
 
         var shown = ShownChange.Measure(top, patch.X0, patch.Y0, w, h, result, rules);

@@ -118,7 +118,7 @@ public sealed class PhotoEditLookTests
     [Theory]
     [InlineData("a grey disc with a crisp rim", false)]
     [InlineData("a soft shadow with no rim at all", true)]
-    public void A_lightness_change_keeps_to_an_outline_the_photo_has(string picture, bool soft)
+    public void A_lightness_change_is_offered_only_where_the_photo_has_an_outline(string picture, bool soft)
     {
         // On a light grey ground: either a disc of darker grey, or a shadow that darkens smoothly towards its middle,
         // where any region the split finds ends somewhere in the gradient and a change would paint that line in.
@@ -131,15 +131,12 @@ public sealed class PhotoEditLookTests
         var content = new SKRectI(0, 0, board.Width, board.Height);
         var segments = PhotoSegmentation.Run(board);
         var settings = PhotoEditSettings.For(PhotoDifficulty.Normal);
-        var region = segments.Regions.Where(r => r.MinX <= Cx && r.MaxX >= Cx && r.MinY <= Cy && r.MaxY >= Cy && r.Area >= settings.MinArea && r.Area < 20000).MinBy(r => r.Area)!;
+        var middle = segments.Regions.Where(r => r.MinX <= Cx && r.MaxX >= Cx && r.MinY <= Cy && r.MaxY >= Cy && r.Area >= settings.MinArea && r.Area < 20000).ToList();
         var edits = new PhotoEdits(board, segments, PhotoGamut.Of(board, content), settings, content, VerificationRules.Default);
 
-        var patch = edits.Make(PhotoEditKind.Lightness, region, new Random(1), []);
-
-        Assert.NotNull(patch);
-        var (verdict, _) = PhotoEditCheck.Check(patch, board, [], settings, VerificationRules.Default, "diff0");
-        Assert.True(soft ? verdict == PhotoEditCheck.Verdict.Blotch : verdict == PhotoEditCheck.Verdict.Fair,
-            $"{picture} ({patch.Note}, region of {region.Area} pixels): {verdict}, outline {patch.Outline:0.00}");
+        Assert.NotEmpty(middle);
+        Assert.All(middle, r => Assert.True(soft != edits.Suited(r).Contains(PhotoEditKind.Lightness),
+            $"{picture}: the region of {r.Area} pixels, {r.Edged:0.00} of its border an edge, {(soft ? "is" : "is not")} offered a lightness change"));
     }
 
     /// <summary>The mean grey of the edited picture between two distances from the middle, and its largest step from the ground there.</summary>
