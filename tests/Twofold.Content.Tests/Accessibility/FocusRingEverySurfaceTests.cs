@@ -91,6 +91,44 @@ public sealed class FocusRingEverySurfaceTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_full_screen_ad_rings_its_close_button_once_confirm_can_press_it(int width, int height)
+    {
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: width, height: height,
+            before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
+        rig.Run(2.0);
+        Open(rig, Surface.LockPopup);
+        // The popup's main button plays the video that unlocks the block.
+        rig.Host.Input.TapAction(InputAction.Confirm);
+        rig.Run(1.5);
+        Assert.True(Engine.Ads.AdScreen.FullScreenOpen);
+        Assert.False(Engine.Ads.AdScreen.CloseButtonVisible);
+        Assert.Empty(DrawnFocusRing.Slices(rig.Host.Display.LastFrame));
+
+        for (int i = 0; i < 600 && !Engine.Ads.AdScreen.CloseButtonVisible; i++)
+        {
+            rig.Host.Frame(GameRig.Dt);
+        }
+        rig.Run(0.2);
+        var frame = rig.Host.Display.LastFrame.ToList();
+        Assert.Equal(9, DrawnFocusRing.Slices(frame).Count);
+        var ring = DrawnFocusRing.Outline(frame)!.Value;
+        var close = Engine.Ads.AdScreen.CloseButtonRect;
+        Assert.True(ring.XMin < close.XMin && ring.XMax > close.XMax && ring.YMin < close.YMin && ring.YMax > close.YMax, $"ring {ring} round {close}");
+        int first = DrawnFocusRing.Slices(frame)[0].At;
+        foreach (var (side, points) in Sides(ring))
+        {
+            float best = points.Max(p => FrameCompositor.Contrast(Composed(frame, frame.Count, p), Composed(frame, first, p)));
+            Assert.True(best >= Required, $"the ad's ring's {side} side stands out only {best:0.00}:1");
+        }
+
+        rig.Host.Input.TapAction(InputAction.Confirm);
+        rig.Run(1.0);
+        Assert.False(Engine.Ads.AdScreen.FullScreenOpen);
+    }
+
     // Opens the surface and gives the action that moves its focus on.
     private static InputAction Open(GameRig rig, Surface surface)
     {
