@@ -25,6 +25,10 @@ internal sealed class PhotoEdits
     private readonly PhotoEditSettings settings;
     private readonly SKRectI content;
     private readonly float edge;
+    private readonly IReadOnlyList<ColourVision> eyes;
+
+    /// <summary>Least share of a region's border that must be an edge of the photo for a change of its colour or lightness.</summary>
+    public const float OutlinedShare = 0.5f;
 
     /// <summary>Chroma of a tint laid on a grey object, at most: enough to see, short of paint.</summary>
     private const double MaxTint = 16;
@@ -39,15 +43,25 @@ internal sealed class PhotoEdits
         this.settings = settings;
         this.content = content;
         edge = rules.EdgeMargin;
+        eyes = rules.Simulations;
     }
 
-    /// <summary>Which edits suit a region at all.</summary>
+    /// <summary>
+    /// Which edits suit a region at all. A change of colour, lightness or grain keeps the region's shape and shows
+    /// it, so it suits only a region whose border is mostly an edge of the photo: on a slice of a smooth sky, a
+    /// wisp of cloud or a piece cut from a larger object it paints a blotch of a shape the photo never had.
+    /// </summary>
     public IEnumerable<PhotoEditKind> Suited(PhotoRegion r)
     {
         bool distinct = r.Contrast >= 12 && r.Fill >= 0.3f;
-        yield return PhotoEditKind.Recolour;
-        yield return PhotoEditKind.Lightness;
-        if (r.Texture is >= 6 and <= 18)
+        bool outlined = r.Edged >= OutlinedShare;
+        if (outlined)
+        {
+            yield return PhotoEditKind.Recolour;
+            yield return PhotoEditKind.Lightness;
+        }
+
+        if (outlined && r.Texture is >= 6 and <= 18)
         {
             yield return PhotoEditKind.Smooth;
         }
@@ -62,8 +76,9 @@ internal sealed class PhotoEdits
             yield return PhotoEditKind.Clone;
         }
 
-        if (r.Contrast >= 8)
+        if (distinct)
         {
+            // Only an object that stands apart from its ground: a patch of texture turned over shows its axis.
             yield return PhotoEditKind.Mirror;
         }
 
@@ -96,15 +111,28 @@ internal sealed class PhotoEdits
         // A turn to a hue the photo itself holds at about the object's saturation: a colour from the same photograph.
         double hue0 = PhotoGamut.Hue(r.A, r.B);
         float turn = 0;
-        bool found = false;
-        for (int i = 0; i < 8 && !found; i++)
+        double best = -1;
+        for (int i = 0; i < 8; i++)
         {
-            turn = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
-            turn *= random.Next(2) == 0 ? -1 : 1;
-            found = grey || gamut.Ceiling(hue0 + turn) >= 0.8 * r.Chroma;
+            float t = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
+            t *= random.Next(2) == 0 ? -1 : 1;
+            if (!grey && gamut.Ceiling(hue0 + t) < 0.8 * r.Chroma)
+            {
+                continue;
+            }
+
+            // Of the turns the photo's palette allows, the one its least sensitive eye sees best: a turn along the
+            // axis a colour-blind player cannot see would be turned down as faint, however plain it is to others.
+            var (ta, tb) = Turned(r.L, r.A, r.B, t, grey);
+            double seen = LeastSeen(r.L, r.A, r.B, r.L, ta, tb);
+            if (seen > best)
+            {
+                best = seen;
+                turn = t;
+            }
         }
 
-        if (!found)
+        if (best < 0)
         {
             return null;
         }
@@ -116,25 +144,51 @@ internal sealed class PhotoEdits
             return null;
         }
 
-        double tintHue = ((PhotoGamut.Hue(r.A, r.B) + 2 * turn) % 360 + 360) % 360;
-        double tint = Math.Min(MaxTint, gamut.Ceiling(tintHue));
-        double tintA = tint * Math.Cos(tintHue * Math.PI / 180), tintB = tint * Math.Sin(tintHue * Math.PI / 180);
         return MapColours(patch, (l, a, b) =>
         {
-            double na, nb;
-            if (grey)
-            {
-                (na, nb) = (a + tintA, b + tintB);
-            }
-            else
-            {
-                double hue = PhotoGamut.Hue(a, b) + turn, chroma = Math.Min(Math.Sqrt(a * a + b * b), gamut.Ceiling(hue));
-                (na, nb) = (chroma * Math.Cos(hue * Math.PI / 180), chroma * Math.Sin(hue * Math.PI / 180));
-            }
-
-            (na, nb) = LabColour.IntoGamut(l, na, nb);
+            var (na, nb) = Turned(l, a, b, turn, grey, r);
             return (l, na, nb);
         });
+    }
+
+    /// <summary>
+    /// A colour of the region turned by <paramref name="turn"/> degrees: the hue turned, the chroma kept unless the
+    /// photo holds none that saturated at the new hue; on a grey region a light tint of a hue the photo has. The
+    /// region's own mean colour stands for the region when <paramref name="region"/> is null (choosing the turn).
+    /// </summary>
+    private (double A, double B) Turned(double l, double a, double b, float turn, bool grey, PhotoRegion? region = null)
+    {
+        double na, nb;
+        if (grey)
+        {
+            double hue0 = region is null ? PhotoGamut.Hue(a, b) : PhotoGamut.Hue(region.A, region.B);
+            double tintHue = ((hue0 + 2 * turn) % 360 + 360) % 360;
+            double tint = Math.Min(MaxTint, gamut.Ceiling(tintHue));
+            (na, nb) = (a + tint * Math.Cos(tintHue * Math.PI / 180), b + tint * Math.Sin(tintHue * Math.PI / 180));
+        }
+        else
+        {
+            double hue = PhotoGamut.Hue(a, b) + turn, chroma = Math.Min(Math.Sqrt(a * a + b * b), gamut.Ceiling(hue));
+            (na, nb) = (chroma * Math.Cos(hue * Math.PI / 180), chroma * Math.Sin(hue * Math.PI / 180));
+        }
+
+        return LabColour.IntoGamut(l, na, nb);
+    }
+
+    /// <summary>How plainly the eye that sees it least tells two colours apart (CIELAB distance, after each simulated colour vision).</summary>
+    private double LeastSeen(double l1, double a1, double b1, double l2, double a2, double b2)
+    {
+        var (fr1, fg1, fb1) = LabColour.ToRgb(l1, a1, b1);
+        var (fr2, fg2, fb2) = LabColour.ToRgb(l2, a2, b2);
+        byte r1 = LabColour.ToByte(fr1), g1 = LabColour.ToByte(fg1), bl1 = LabColour.ToByte(fb1);
+        byte r2 = LabColour.ToByte(fr2), g2 = LabColour.ToByte(fg2), bl2 = LabColour.ToByte(fb2);
+        double least = CieLab.DeltaE(r1, g1, bl1, r2, g2, bl2);
+        foreach (var eye in eyes)
+        {
+            least = Math.Min(least, eye.DeltaE(r1, g1, bl1, r2, g2, bl2));
+        }
+
+        return least;
     }
 
     private EditPatch? Lightness(PhotoRegion r)
@@ -217,7 +271,7 @@ internal sealed class PhotoEdits
         ReadBox(x0, y0, w, h, target, 0, 0);
         var blended = PoissonFill.Blend(source, target, hole, w, h);
         blended.CopyTo(patch.Colour, 0);
-        patch.Strain = Strain(source, blended, hole);
+        (patch.Strain, patch.Smear) = Strain(source, blended, hole);
         for (int i = 0; i < hole.Length; i++)
         {
             patch.Alpha[i] = hole[i] ? 1 : 0;
@@ -287,7 +341,7 @@ internal sealed class PhotoEdits
         ReadBox(sx0, sy0, w, h, source, 0, 0);
         ReadBox(x0, y0, w, h, target, 0, 0);
         PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
-        patch.Strain = Strain(source, patch.Colour, inside);
+        (patch.Strain, patch.Smear) = Strain(source, patch.Colour, inside);
         for (int i = 0; i < inside.Length; i++)
         {
             patch.Alpha[i] = inside[i] ? 1 : 0;
@@ -296,19 +350,25 @@ internal sealed class PhotoEdits
         return patch;
     }
 
-    /// <summary>The region and a little of its surroundings turned left for right, blended in at the rim.</summary>
+    /// <summary>
+    /// The object turned left for right about the middle of its box, blended in at its rim. Only the object and a
+    /// thin band round it are pasted (where it was and where its mirror image lands): the ground round it stays as
+    /// it is, so no mirrored texture meets unmirrored texture at an oval's rim, and nothing next to the object is
+    /// cut in two there.
+    /// </summary>
     private EditPatch? Mirror(PhotoRegion r)
     {
-        float rx = r.Width * 0.58f + 4, ry = r.Height * 0.58f + 4;
-        float cx = (r.MinX + r.MaxX + 1) / 2f, cy = (r.MinY + r.MaxY + 1) / 2f;
-        var box = Box((int)(cx - rx) - 2, (int)(cy - ry) - 2, (int)(cx + rx) + 2, (int)(cy + ry) + 2);
+        const int grow = 3, pad = grow + 3;
+        var box = Box(r.MinX - pad, r.MinY - pad, r.MaxX + pad, r.MaxY + pad);
         if (box is null)
         {
             return null;
         }
 
         var (x0, y0, w, h) = box.Value;
-        var inside = new bool[w * h];
+        // The box is symmetric about the object's middle, so the mirror of a column of the box is a column of it.
+        var mask = Mask(r, x0, y0, w, h);
+        var both = new float[w * h];
         var source = new float[w * h * 3];
         var target = new float[w * h * 3];
         ReadBox(x0, y0, w, h, target, 0, 0);
@@ -316,14 +376,13 @@ internal sealed class PhotoEdits
         {
             for (int x = 0; x < w; x++)
             {
-                float ex = (x0 + x + 0.5f - cx) / rx, ey = (y0 + y + 0.5f - cy) / ry;
-                int p = y * w + x;
-                inside[p] = ex * ex + ey * ey <= 1;
-                int mx = Math.Clamp((int)MathF.Floor(2 * cx - (x0 + x + 0.5f)), 0, Width - 1);
-                Read(mx, y0 + y, source, p * 3);
+                int p = y * w + x, m = y * w + (w - 1 - x);
+                both[p] = Math.Max(mask[p], mask[m]);
+                Read(x0 + w - 1 - x, y0 + y, source, p * 3);
             }
         }
 
+        var inside = Threshold(MaskOps.Dilate(both, w, h, grow));
         ClearRing(inside, w, h);
         if (RimMismatch(source, target, inside, w, h) > 2 * PhotoEditCheck.MaxStrain)
         {
@@ -334,7 +393,7 @@ internal sealed class PhotoEdits
 
         var patch = new EditPatch(x0, y0, w, h, "mirrored") { Blended = true };
         PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
-        patch.Strain = Strain(source, patch.Colour, inside);
+        (patch.Strain, patch.Smear) = Strain(source, patch.Colour, inside);
         for (int i = 0; i < inside.Length; i++)
         {
             patch.Alpha[i] = inside[i] ? 1 : 0;
@@ -422,10 +481,9 @@ internal sealed class PhotoEdits
     /// channel) between what was pasted and what the blend made of it. A paste whose rim already matched barely
     /// moves; one laid where its rim does not belong is washed over with a haze of the surroundings' colour.
     /// </summary>
-    private static double Strain(float[] source, float[] blended, bool[] inside)
+    private static (double Mean, double Worst) Strain(float[] source, float[] blended, bool[] inside)
     {
-        double sum = 0;
-        int count = 0;
+        var bends = new List<double>();
         for (int p = 0; p < inside.Length; p++)
         {
             if (!inside[p])
@@ -440,11 +498,17 @@ internal sealed class PhotoEdits
                 d += v * v;
             }
 
-            sum += Math.Sqrt(d / 3);
-            count++;
+            bends.Add(Math.Sqrt(d / 3));
         }
 
-        return count == 0 ? 0 : sum / count;
+        if (bends.Count == 0)
+        {
+            return (0, 0);
+        }
+
+        double mean = bends.Average();
+        bends.Sort();
+        return (mean, bends[(int)(bends.Count * 0.9)]);
     }
 
     /// <summary>A patch over the region's box plus <paramref name="pad"/>, its alpha the region's feathered mask.</summary>
