@@ -18,7 +18,7 @@ namespace Twofold.Content.Tests.Accessibility;
 /// the ring stands out from what lies behind it by at least 3:1 on each of its sides (WCAG's ratio for the parts
 /// of an interface a player must see), whether it lies on the dark screen or on a light panel.
 /// </summary>
-public sealed class FocusRingEverySurfaceTests
+public sealed class FocusRingEverySurfaceTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     public const float Required = 3f;
 
@@ -84,9 +84,11 @@ public sealed class FocusRingEverySurfaceTests
             $"the frame at the ring's old place {from} did not change on {surface}");
 
         var first = DrawnFocusRing.Slices(after)[0].At;
-        foreach (var (side, points) in Sides(to))
+        var sides = Sides(to).Select(s => (s.Side, Best: s.Points.Max(p => FrameCompositor.Contrast(Composed(after, after.Count, p), Composed(after, first, p))))).ToList();
+        var weakest = sides.MinBy(s => s.Best);
+        output.WriteLine($"{surface} {width}x{height}: the ring's weakest side ({weakest.Side}) stands out {weakest.Best:0.00}:1");
+        foreach (var (side, best) in sides)
         {
-            float best = points.Max(p => FrameCompositor.Contrast(Composed(after, after.Count, p), Composed(after, first, p)));
             Assert.True(best >= Required, $"the ring's {side} side on {surface} at {width}x{height} stands out only {best:0.00}:1");
         }
     }
