@@ -77,7 +77,7 @@ internal sealed class ProgramOptions
     /// <summary>The edition was named on the command line; otherwise a plain start plays the one chosen last.</summary>
     public bool EditionGiven { get; private set; }
 
-    /// <summary>A shared puzzle file to open at start (full path, its fields already checked); null: none.</summary>
+    /// <summary>A shared puzzle file to open at start (full path; the game checks it as it checks a dropped file); null: none.</summary>
     public string? OpenFile { get; private set; }
 
     /// <summary>Photos to make into levels at start.</summary>
@@ -363,8 +363,9 @@ internal sealed class ProgramOptions
     }
 
     /// <summary>
-    /// Takes <paramref name="path"/> as the puzzle file to open, after reading and checking it as the game will;
-    /// a file the game would refuse is refused here, with the same one line.
+    /// Takes <paramref name="path"/> as the puzzle file to open. Its contents are not judged here: the game opens and
+    /// reads it as it reads a file dropped on its window, so a damaged file (double-clicked, where no console shows
+    /// anything) is named in the game's notice with its reason and logged, and the game goes on without it.
     /// </summary>
     private static bool TakePuzzle(ProgramOptions options, string path, out string? error)
     {
@@ -375,14 +376,14 @@ internal sealed class ProgramOptions
             return false;
         }
 
-        string full = Path.GetFullPath(path);
+        string full;
         try
         {
-            Twofold.Content.Photos.PuzzleSharing.Check(full);
+            full = Path.GetFullPath(path);
         }
-        catch (Twofold.Content.Photos.PhotoRefusedException e)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
         {
-            error = e.Message;
+            error = $"\"{path}\" is not a path the game can open ({e.Message}).";
             return false;
         }
 

@@ -47,4 +47,21 @@ public sealed class FileDropTests
         Assert.True(X11CloseRequest.Send(ulong.Parse(window, CultureInfo.InvariantCulture)), "The close request could not be sent.");
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
     }
+
+    [SkippableFact]
+    public void A_damaged_puzzle_file_opened_with_the_game_opens_its_window_and_names_the_file_instead_of_ending()
+    {
+        WindowProcess.SkipWithoutDisplay();
+        using var folder = new TempFolder("twofold-double-click");
+        string path = Path.Combine(folder.Path, "odd.twofold");
+        File.WriteAllBytes(path, "TFPZ and not much else, certainly no checksum to speak of"u8.ToArray());
+        string shot = Path.Combine(folder.Path, "shot.png");
+
+        // The path alone, as a desktop passes a double-clicked file; the screenshot shows the window was up.
+        using var game = WindowProcess.Run(TimeSpan.FromSeconds(90), path, "--size", "540x960", "--silent", "--frames", "240", "--screenshot", shot);
+
+        Assert.True(game.ExitCode == 0, $"The game ended with {game.ExitCode}.\n{game.Output}\n{game.Errors}");
+        Assert.True(File.Exists(shot), "No window was drawn.\n" + game.Output + game.Errors);
+        Assert.Contains("\"odd.twofold\" was not opened: the file is damaged: its checksum does not match.", game.Output + game.Errors, StringComparison.Ordinal);
+    }
 }

@@ -141,13 +141,14 @@ public sealed class ProgramOptionsTests
         Assert.Contains(path, Program.Setup(options).StartupPhotos);
     }
 
+    // A file the game will turn down is still taken: the game opens and names it in its notice (a double-clicked
+    // file has no console to read an error in). Only a start that asks for two things at once is refused.
     [Theory]
-    [InlineData("cut in half", "\"lake.twofold\" was not opened: the file is damaged: its checksum does not match.")]
-    [InlineData("missing", "\"lake.twofold\" was not opened: it cannot be found.")]
-    [InlineData("directory", "\"lake.twofold\" was not opened: it is a directory, not a puzzle file.")]
-    [InlineData("named pipe", "\"lake.twofold\" was not opened: it is a named pipe, not a puzzle file.")]
-    [InlineData("with a level", "A puzzle file opens by itself; leave out --level, --scene and a level code.")]
-    public void A_puzzle_file_the_game_would_refuse_is_refused_on_the_command_line_in_one_line(string damage, string said)
+    [InlineData("cut in half")]
+    [InlineData("missing")]
+    [InlineData("directory")]
+    [InlineData("named pipe")]
+    public void A_puzzle_file_the_game_will_refuse_still_starts_the_game_with_it_and_is_not_read_on_the_command_line(string damage)
     {
         using var folder = new TempFolder("twofold-open-puzzle");
         string path = PuzzleFile(folder, "lake.twofold");
@@ -159,17 +160,26 @@ public sealed class ProgramOptionsTests
             case "missing":
                 File.Delete(path);
                 break;
-            case "with a level":
-                break;
             default:
                 HostileFiles.Make(damage, path);
                 break;
         }
 
-        string[] args = damage == "with a level" ? ["--open", path, "--level", "3"] : ["--open", path];
-        Assert.Null(HostileFiles.WithinAMinute(() => ProgramOptions.Parse(args, out _), damage));
-        ProgramOptions.Parse(args, out var error);
-        Assert.Equal(said, error);
+        var options = HostileFiles.WithinAMinute(() => ProgramOptions.Parse(["--open", path], out _), damage);
+        Assert.NotNull(options);
+        Assert.Equal(path, options.OpenFile);
+        Assert.Contains(path, Program.Setup(options).StartupPhotos);
+    }
+
+    [Theory]
+    [InlineData("--level", "3")]
+    [InlineData("--open", "C1-3")]
+    public void A_puzzle_file_with_a_level_besides_is_refused_in_one_line(string option, string value)
+    {
+        using var folder = new TempFolder("twofold-open-puzzle");
+        string path = PuzzleFile(folder, "lake.twofold");
+        Assert.Null(ProgramOptions.Parse(["--open", path, option, value], out var error));
+        Assert.Equal("A puzzle file opens by itself; leave out --level, --scene and a level code.", error);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Verification;
 
@@ -41,7 +42,8 @@ internal static class PhotoEditCheck
     /// <summary>An accepted edit: its spot and the pixels it writes (R, G, B over the patch's box).</summary>
     public sealed record Accepted(DifferenceSpot Spot, EditPatch Patch, byte[] Pixels);
 
-    public static (Verdict Verdict, Accepted? Edit) Check(EditPatch patch, RgbaImage top, IReadOnlyList<DifferenceSpot> spots, PhotoEditSettings settings, VerificationRules rules, string name)
+    /// <param name="photo">The photo's part of the board (all of it unless the photo was fitted on a mat): a spot's circle stays on the photo.</param>
+    public static (Verdict Verdict, Accepted? Edit) Check(EditPatch patch, RgbaImage top, IReadOnlyList<DifferenceSpot> spots, PhotoEditSettings settings, VerificationRules rules, string name, SKRectI? photo = null)
     {
         int w = patch.Width, h = patch.Height, boardW = top.Width;
         var result = new byte[w * h * 3];
@@ -96,6 +98,7 @@ internal static class PhotoEditCheck
         float m = rules.EdgeMargin;
         bool fits = radius <= settings.MaxSpotRadius
             && cx - radius >= m && cy - radius >= m && cx + radius <= top.Width - m && cy + radius <= top.Height - m
+            && (photo is not { } shownPart || (cx - radius >= shownPart.Left && cy - radius >= shownPart.Top && cx + radius <= shownPart.Right && cy + radius <= shownPart.Bottom))
             && spots.All(s => MathF.Sqrt((s.X - cx) * (s.X - cx) + (s.Y - cy) * (s.Y - cy)) - s.Radius - radius >= rules.MinGap);
         if (!fits)
         {

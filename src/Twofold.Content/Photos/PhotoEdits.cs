@@ -343,7 +343,12 @@ internal sealed class PhotoEdits
         return patch;
     }
 
-    /// <summary>The region scaled up about its centre, over the original, with a feathered rim.</summary>
+    /// <summary>
+    /// The object scaled up about its centre over the original, laid on with a soft rim that lies just inside the
+    /// grown object's outline, so its edge melts into the ground that is really there. A mask grown past the
+    /// outline instead carries a band of the object's old surroundings (its glow, its shadow, the light rim of a
+    /// soft photo) out with it, enlarged, and that band ends in a ring round the object: a halo.
+    /// </summary>
     private EditPatch? Grow(PhotoRegion r)
     {
         float f = settings.GrowFactor;
@@ -358,19 +363,27 @@ internal sealed class PhotoEdits
 
         var (x0, y0, w, h) = box.Value;
         var patch = new EditPatch(x0, y0, w, h, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"enlarged to {f * 100:0} %"));
-        var mask = new float[w * h];
+        var outside = new float[w * h];
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
                 float sx = cx + (x0 + x + 0.5f - cx) / f, sy = cy + (y0 + y + 0.5f - cy) / f;
                 int p = y * w + x;
-                mask[p] = segments.Contains(r.Id, (int)sx, (int)sy) ? 1 : 0;
+                outside[p] = segments.Contains(r.Id, (int)sx, (int)sy) ? 0 : 1;
                 Bilinear(sx - 0.5f, sy - 0.5f, patch.Colour, p * 3);
             }
         }
 
-        MaskOps.Feather(MaskOps.Dilate(mask, w, h, 1), w, h, 2).CopyTo(patch.Alpha, 0);
+        // The grown shape less a pixel all round, softened: full strength two pixels inside the outline, faded
+        // out by the outline itself.
+        var within = MaskOps.Dilate(outside, w, h, 1);
+        for (int i = 0; i < within.Length; i++)
+        {
+            within[i] = 1 - within[i];
+        }
+
+        MaskOps.Feather(within, w, h, 1).CopyTo(patch.Alpha, 0);
         return patch;
     }
 

@@ -7,6 +7,7 @@ using Twofold.Content.Sounds;
 using Twofold.Engine.Core;
 using Twofold.Engine.Physics2D;
 using Twofold.Engine.Rendering;
+using Twofold.Game.Localisation;
 using Twofold.Game.Ui;
 using Twofold.Game.Ui.Actions;
 
@@ -29,20 +30,29 @@ public static class EndScreenPrefab
 
     public const string ReviewName = "REVIEW";
 
-    /// <summary>The win screen of a level; <paramref name="printFont"/> is the font its printed page uses.</summary>
-    public static Prefab Win(ContentLibrary library, string? printFont) =>
-        Make(library, printFont, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
+    /// <summary>Name of the line that shows the level's code ("Level code: C1-17").</summary>
+    public const string CodeName = "Code";
 
-    public static Prefab Lose(ContentLibrary library, string? printFont) =>
-        Make(library, printFont, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.current = true, t, order: 43));
+    /// <summary>
+    /// The win screen of a level; <paramref name="printFont"/> is the font its printed page uses and
+    /// <paramref name="code"/> the level's code, shown under the message so the player can read it out or type it.
+    /// </summary>
+    public static Prefab Win(ContentLibrary library, string? printFont, string? code = null) =>
+        Make(library, printFont, code, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
 
-    /// <summary>The win screen of an own level: on to the next own picture (the menu after the last).</summary>
+    public static Prefab Lose(ContentLibrary library, string? printFont, string? code = null) =>
+        Make(library, printFont, code, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionLoadLevel>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.current = true, t, order: 43));
+
+    /// <summary>
+    /// The win screen of an own level: on to the next own picture (the menu after the last). It shows no code: an own
+    /// picture is passed on as a puzzle file, and nothing typed into the code field could open it.
+    /// </summary>
     public static Prefab PhotoWin(ContentLibrary library, string? printFont) =>
-        Make(library, printFont, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
+        Make(library, printFont, null, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, static a => a.next = true, t, order: 43));
 
     /// <summary>The lose screen of an own level: the same picture again.</summary>
     public static Prefab PhotoLose(ContentLibrary library, string? printFont) =>
-        Make(library, printFont, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, null, t, order: 43));
+        Make(library, printFont, null, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<ActionPlayPhoto>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, null, t, order: 43));
 
     /// <summary>Name of the covers <see cref="ShowEarnedStars"/> lays over the stars not earned.</summary>
     public const string UnearnedStarName = "Unearned Star";
@@ -88,13 +98,13 @@ public static class EndScreenPrefab
 
     /// <summary>The win screen of a day's puzzle: its next button opens the newest day not yet solved, else the menu.</summary>
     public static Prefab DailyWin(ContentLibrary library, string? printFont, DateOnly day) =>
-        Make(library, printFont, WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<Daily.ActionPlayDay>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, a => { a.day = day; a.next = true; }, t, order: 43));
+        Make(library, printFont, Game.Progress.LevelCode.ForDay(day).ToString(), WinName, InterfaceSprites.PanelWin, "WIN-T", "WIN-M", GameSounds.Win, "NEXT", (t, at) => SceneKit.Button<Daily.ActionPlayDay>(library, "NEXT", at, PrimarySize, InterfaceSprites.ButtonWide, a => { a.day = day; a.next = true; }, t, order: 43));
 
     /// <summary>The lose screen of a day's puzzle: retry plays the same day again.</summary>
     public static Prefab DailyLose(ContentLibrary library, string? printFont, DateOnly day) =>
-        Make(library, printFont, LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<Daily.ActionPlayDay>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, a => a.day = day, t, order: 43));
+        Make(library, printFont, Game.Progress.LevelCode.ForDay(day).ToString(), LoseName, InterfaceSprites.PanelLose, "LOSE-T", "LOSE-M", GameSounds.Lose, "RETRY", (t, at) => SceneKit.Button<Daily.ActionPlayDay>(library, "RETRY", at, PrimarySize, InterfaceSprites.ButtonWide, a => a.day = day, t, order: 43));
 
-    private static Prefab Make(ContentLibrary library, string? printFont, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
+    private static Prefab Make(ContentLibrary library, string? printFont, string? code, string name, string panel, string title, string message, string sound, string primary, Func<Transform, Vector2, GenericActionButton> primaryButton)
     {
         var sprite = library.Art.Get(panel)!;
         var clip = library.Sounds.Get(sound);
@@ -106,7 +116,14 @@ public static class EndScreenPrefab
             float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
             SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
-            SceneKit.Text("Message", message, new Vector2(0, -0.3f), 24, SceneKit.Ink, root.Transform, order: 45);
+            SceneKit.Text("Message", message, new Vector2(0, -0.2f), 24, SceneKit.Ink, root.Transform, order: 45);
+            if (code is not null)
+            {
+                // Between the message and the buttons, on one line within the cream whatever the language.
+                var line = SceneKit.Text(CodeName, "END-CODE", new Vector2(0, -1.1f), 22, SceneKit.Deep, root.Transform, order: 45);
+                line.GetComponent<LangTextMesh>()!.argument = code;
+                Fit(line, Width - 1.2f);
+            }
             var next = primaryButton(root.Transform, new Vector2(1.5f * RowPitch, RowY));
             Fit(SceneKit.Label(next, primary, 26));
             next.keyboardDefault = true;

@@ -110,7 +110,7 @@ public static class LevelScene
             spots = prepared.Spots is null ? [] : [.. prepared.Spots];
         }
         Build(level, Picture(edition, level, LevelPictureProvider.TopPart, prepared?.Top), Picture(edition, level, LevelPictureProvider.BottomPart, prepared?.Bottom), spots,
-            library, EndScreenPrefab.Win(library, setup.FontFile), EndScreenPrefab.Lose(library, setup.FontFile));
+            library, EndScreenPrefab.Win(library, setup.FontFile, CodeOf(level)), EndScreenPrefab.Lose(library, setup.FontFile, CodeOf(level)));
         // The next level of the set is likely next: have it ready; warm the rest of the set into the cache.
         var within = Edition.Of(edition);
         int set = within.SetOf(level);
@@ -123,6 +123,9 @@ public static class LevelScene
             SceneManager.WarmScene(within.SceneOf(next));
         }
     }
+
+    // The code the end screens show; a number of no edition (a developer's scene) has none.
+    private static string? CodeOf(int level) => Edition.OfLevel(level) is null ? null : LevelCode.ForLevel(level).ToString();
 
     /// <summary>
     /// The level's objects around two pictures and their spots, whatever the pictures come from (the game's own or

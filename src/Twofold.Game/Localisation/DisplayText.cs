@@ -9,6 +9,26 @@ namespace Twofold.Game.Localisation;
 /// </summary>
 internal static class DisplayText
 {
+    /// <summary>
+    /// The table's line with <paramref name="argument"/> in its "{0}"; a line damaged past formatting (a stray brace)
+    /// or one without its "{0}" shows the argument after it, so the value is never lost.
+    /// </summary>
+    public static string Fill(string line, string argument)
+    {
+        if (!line.Contains("{0}", StringComparison.Ordinal))
+        {
+            return line + " " + argument;
+        }
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, line, argument);
+        }
+        catch (FormatException)
+        {
+            return line + " " + argument;
+        }
+    }
+
     public static string Clean(string text)
     {
         int first = IndexOfUndrawable(text);

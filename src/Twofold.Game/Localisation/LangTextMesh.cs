@@ -12,6 +12,9 @@ public sealed class LangTextMesh : Component
     /// <summary>The string-table key; empty means "take the text's current content as the key".</summary>
     public string key = "";
 
+    /// <summary>Setting: a value put in the table's "{0}" (a level's code, say); empty: the table's text as it is.</summary>
+    public string argument = "";
+
     private TextMesh? tm;
 
     protected override void Start() => UpdateText();
@@ -33,7 +36,8 @@ public sealed class LangTextMesh : Component
         }
         if (LangManager.instance.IsAlive())
         {
-            tm.Text = LangManager.instance.GetString(key);
+            string text = LangManager.instance.GetString(key);
+            tm.Text = argument.Length == 0 ? text : DisplayText.Fill(text, argument);
         }
     }
 }

@@ -109,4 +109,26 @@ public sealed class SharedPuzzleTests : IDisposable
         Assert.Contains(rig.Problems(), p => p.Contains("\"odd.twofold\" was not opened: the file is damaged: its checksum does not match.", StringComparison.Ordinal));
         Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
     }
+
+    [Fact]
+    public void A_damaged_puzzle_named_at_the_start_lets_the_game_open_on_its_menu_and_names_the_file_with_its_reason()
+    {
+        Directory.CreateDirectory(receiver.Path);
+        string path = Path.Combine(receiver.Path, "odd.twofold");
+        File.WriteAllBytes(path, "TFPZ and not much else, certainly no checksum to speak of"u8.ToArray());
+
+        // As a double-click starts it: the file is the run's one start photo, the game begins at its first screen.
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, prefsFile: Path.Combine(receiver.Path, "prefs.json"), setup: new GameSetup { StartupPhotos = [path] },
+            before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
+        rig.Run(2.0);
+        Settle(rig);
+
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+        Assert.Equal("odd.twofold: not a Twofold puzzle, or the file is damaged.", PhotoIntake.instance!.NoticeText);
+        // Drawn on the menu, not only kept: the words of the notice are on the frame (wrapped as its plate needs).
+        static string Words(string? text) => string.Join(' ', (text ?? "").Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(rig.Host.Display.LastFrame, c => c.Kind == Engine.Rendering.DrawKind.Text && Words(c.Text) == Words(PhotoIntake.instance.NoticeText));
+        Assert.Empty(PhotoIntake.instance.Levels());
+        Assert.Single(rig.Problems(), p => p.Contains("\"odd.twofold\" was not opened: the file is damaged: its checksum does not match.", StringComparison.Ordinal));
+    }
 }
