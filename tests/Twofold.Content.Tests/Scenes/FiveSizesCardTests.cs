@@ -129,8 +129,10 @@ public sealed class FiveSizesCardTests
         var menu = MenuManager.instance!;
         menu.SwitchTo(menu.menus.FindIndex(c => c?.GameObject.Name == MyPicturesCard.CardName));
         rig.Run(1.0);
+        // Add pictures opens the photo folder (making it), as the player would.
+        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, GameObject.Find(MyPicturesCard.AddName)!.Transform.Position));
         string inbox = Path.Combine(data.Path, PhotoIntake.InboxName);
-        Directory.CreateDirectory(inbox);
+        Assert.True(Directory.Exists(inbox), "no photo folder at " + inbox);
         for (int i = 0; i < 3; i++)
         {
             using var scene = TestPhotos.Scene(1400, 1000, 20 + i);
@@ -138,15 +140,17 @@ public sealed class FiveSizesCardTests
         }
         rig.Run(3.5);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while ((PhotoIntake.instance!.Busy || PhotoIntake.instance.Levels().Count < 3) && clock.Elapsed < TimeSpan.FromSeconds(90))
+        // Each level kept as the editor proposes it.
+        while ((PhotoIntake.instance!.Busy || PhotoIntake.instance.Checking || PhotoIntake.instance.Levels().Count < 3) && clock.Elapsed < TimeSpan.FromSeconds(90))
         {
+            PhotoLevelEditor.Find()?.Press(PhotoLevelEditor.Answer.Keep);
             Thread.Sleep(10);
             rig.Run(GameRig.Dt);
         }
         rig.Run(0.5);
 
         var list = GameObject.Find(MyPicturesCard.ListName)!.GetComponent<MyPicturesCard.PhotoList>()!;
-        Assert.Equal(3, list.Shown.Count);
+        Assert.True(list.Shown.Count == 3, $"{list.Shown.Count} pictures shown, {PhotoIntake.instance!.Levels().Count} made, inbox {PhotoIntake.instance.InboxFolder}, card at {list.Transform.Parent!.Position}: " + string.Join(" | ", rig.Problems()));
         Assert.Equal(MyPicturesCard.PhotoList.WideColumns, list.Columns);
         var gui = GameRig.GuiCamera;
         var pictures = list.Shown.Select(id => Screen(gui, GameObject.Find("Photo " + id)!.GetComponent<SpriteRenderer>()!.Bounds)).ToList();
@@ -158,5 +162,57 @@ public sealed class FiveSizesCardTests
             Assert.True(pictures[i - 1].XMax < pictures[i].X, $"pictures {pictures[i - 1]} and {pictures[i]} overlap");
         }
         Assert.All(pictures, p => Assert.True(Inside(p, 1280, 720) && p.X > add.XMax && p.Width >= 3.5f * CardWideLayout.UprightPixelsPerUnit, $"a picture at {p}, the add button at {add}"));
+    }
+
+    // The house advertisement's buttons (and its switch), texts and pictures, on screen in pixels.
+    private static (Dictionary<string, Rect> Buttons, List<(string Text, Rect Rect)> Texts, List<Rect> Pictures) HouseAd(GameRig rig)
+    {
+        var buttons = Engine.Core.EngineObject.FindObjectsOfType<Engine.Interface.UiButton>().Select(b => b.GameObject)
+            .Concat(Engine.Core.EngineObject.FindObjectsOfType<Engine.Interface.UiToggle>().Select(t => t.GameObject))
+            .ToDictionary(g => g.Name, g => g.GetComponent<Engine.Interface.RectTransform>()!.ScreenRect);
+        var texts = rig.Host.Display.LastFrame.Where(c => c.Kind == DrawKind.Text && !string.IsNullOrWhiteSpace(c.Text)).Select(c => (c.Text!, c.Rect)).ToList();
+        var pictures = Engine.Core.EngineObject.FindObjectOfType<EditionThumbnails>()!.cards.Select(c => c.GameObject.GetComponent<Engine.Interface.RectTransform>()!.ScreenRect).ToList();
+        return (buttons, texts, pictures);
+    }
+
+    private static GameRig HouseAdRig(int width, int height, string language)
+    {
+        var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: width, height: height, language: language, before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, 0));
+        rig.Run(2.0);
+        Assert.Equal(GameScenes.HouseAdIndex, rig.ActiveScene);
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "en")]
+    [InlineData(1280, 800, "en")]
+    [InlineData(1920, 1080, "en")]
+    [InlineData(2560, 1440, "en")]
+    [InlineData(1920, 1080, "de")]
+    [InlineData(1280, 720, "pl")]
+    public void The_house_advertisement_puts_its_pictures_beside_its_buttons_in_a_wide_window(int width, int height, string language)
+    {
+        Dictionary<string, Rect> upright;
+        using (var tall = HouseAdRig(540, 960, language))
+        {
+            var (b, t, _) = HouseAd(tall);
+            Assert.False(Engine.Core.EngineObject.FindObjectOfType<CanvasWideLayout>()!.wide);
+            Whole(b, t, 540, 960, $"the house advertisement at 540x960 ({language})");
+            upright = b;
+        }
+        using var rig = HouseAdRig(width, height, language);
+        var (buttons, texts, pictures) = HouseAd(rig);
+        string where = $"the house advertisement at {width}x{height} ({language})";
+        Assert.True(Engine.Core.EngineObject.FindObjectOfType<CanvasWideLayout>()!.wide, "not laid out wide: " + where);
+        Whole(buttons, texts, width, height, where);
+        Assert.Equal(upright.Keys.Order(), buttons.Keys.Order());
+        foreach (var (name, r) in buttons)
+        {
+            Assert.True(r.Width >= upright[name].Width - 1f && r.Height >= upright[name].Height - 1f, $"{name} is {r.Width} x {r.Height} px, upright {upright[name].Width} x {upright[name].Height}: {where}");
+        }
+        // The pictures on the left half, the buttons on the right, the pictures no smaller than upright.
+        Assert.All(pictures, p => Assert.True(p.XMax < width / 2f && Inside(p, width, height), $"a picture at {p}: {where}"));
+        Assert.All(buttons.Values, b => Assert.True(b.X > width / 2f, $"a button at {b}: {where}"));
+        Assert.All(pictures, p => Assert.True(p.Width >= 150f, $"a picture is {p.Width} px wide: {where}"));
     }
 }

@@ -102,6 +102,21 @@ public sealed class InterfaceArt
         return Unpremultiply(bitmap.GetPixelSpan());
     }
 
+    /// <summary>The RGBA pixels (straight alpha, rows from the top) of one picture of this size, drawn by <paramref name="draw"/>.</summary>
+    internal static byte[] DrawPixels(int width, int height, Action<InterfaceBrush, int> draw)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var brush = new InterfaceBrush(canvas))
+        {
+            canvas.Clear(SKColors.Transparent);
+            draw(brush, 0);
+            canvas.Flush();
+        }
+
+        return Unpremultiply(bitmap.GetPixelSpan());
+    }
+
     /// <summary>Skia draws premultiplied; the engine's textures hold straight alpha, so colour is divided out here by integer arithmetic.</summary>
     private static byte[] Unpremultiply(ReadOnlySpan<byte> premul)
     {
