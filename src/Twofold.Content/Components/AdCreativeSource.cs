@@ -26,6 +26,7 @@ public sealed class AdCreativeSource : Component
     public ContentLibrary? library;
 
     private Task<byte[]?>? editionWork;
+    private float drawnScale = 1f;
     private Sprite? drawnEdition;
     private string advertised = "";
 
@@ -61,13 +62,15 @@ public sealed class AdCreativeSource : Component
         {
             drawnEdition = creatives[0].Picture;
             advertised = next.Name;
-            editionWork = EditionPictures(next);
+            drawnScale = InterfaceArt.Scale;
+            editionWork = EditionPictures(next, drawnScale);
         }
         Add(InterfaceSprites.AdPhotos, Say("AD-PHOTOS-T", "My pictures"), Say("AD-PHOTOS-M", "Your own photos become levels: drop them on the window"));
         Add(InterfaceSprites.AdPrint, Say("AD-PRINT-T", "Print any level"), Say("AD-PRINT-M", "Both pictures on paper, the answers on the next page"));
         Add(InterfaceSprites.AdDaily, Say("AD-DAILY-T", "A puzzle a day"), Say("AD-DAILY-M", "Coming soon: a new picture every day"));
         var settings = AdScreen.Settings;
         settings.Creatives = creatives;
+        settings.TextScale = Game.Shell.PlayerSettings.Current.TextFactor;
         var english = AdTexts.English;
         settings.Texts = new AdTexts(Say("AD", english.Label), Say("AD-VIDEO", english.Video), Say("AD-CLOSE-IN", english.Countdown),
             Say("AD-REWARD-RULE", english.RewardRule), Say("AD-REWARD-EARNED", english.RewardEarned));
@@ -75,7 +78,8 @@ public sealed class AdCreativeSource : Component
 
     // The edition's first pictures, shrunk, on the drawn advertisement: ahead-of-time work, so that a level the
     // player asks for meanwhile is prepared first.
-    private static Task<byte[]?> EditionPictures(Edition edition)
+    // Drawn at the interface art's scale, as the other advertisements are.
+    private static Task<byte[]?> EditionPictures(Edition edition, float scale)
     {
         var store = EngineHost.Current.Resources;
         var done = new TaskCompletionSource<byte[]?>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -89,7 +93,7 @@ public sealed class AdCreativeSource : Component
                     var picture = store.Load(edition.PicturePath(edition.FirstLevel + i, LevelPictureProvider.TopPart), DecodedPicture.FromPng);
                     pictures[i] = picture is null ? null : EditionThumbnails.Shrink(picture);
                 }
-                done.SetResult(pictures.Any(p => p is not null) ? AdPictures.EditionPixels(edition.Number, pictures) : null);
+                done.SetResult(pictures.Any(p => p is not null) ? AdPictures.EditionPixels(edition.Number, pictures, scale) : null);
             }
             catch (Exception e)
             {
@@ -111,9 +115,10 @@ public sealed class AdCreativeSource : Component
             Log.Warning($"Ads: the pictures of {advertised} could not be read ({work.Exception?.InnerException?.Message ?? "none found"}); its advertisement keeps its drawn scenes.");
             return;
         }
-        var texture = Texture.FromPixels(AdPictures.DrawnWidth, AdPictures.DrawnHeight, pixels);
+        var (width, height) = AdPictures.DrawnSize(drawnScale);
+        var texture = Texture.FromPixels(width, height, pixels);
         texture.Name = "ad with the pictures of " + advertised;
-        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), InterfaceArt.PixelsPerUnit, texture.Name);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), InterfaceArt.PixelsPerUnit * drawnScale, texture.Name);
         if (sprite is null)
         {
             return;

@@ -26,6 +26,16 @@ internal static class PhotoEditCheck
     /// </summary>
     public const double MaxStrain = 24;
 
+    /// <summary>
+    /// Most a blend may bend the tenth of the paste it bends most (RGB units a channel; see <see cref="EditPatch.Smear"/>).
+    /// The mean (<see cref="MaxStrain"/>) misses a blend that bends one side hard: where a pole, a branch or the rest
+    /// of a clock hand runs into a mirror's rim, the blend washes its colour into the mirror image there, a smear.
+    /// On the corpus's 1,023 mirrors ("art photo-seams --by smear") the smears start at about 45 (a green wash over
+    /// fields, a white one over a gable, from 75 the dark and red ones) while mirrors up to about 35 look like the
+    /// photo; removals and clones stay under 20 (p90 13 and 18). 40 turns down about a fifth of the mirrors.
+    /// </summary>
+    public const double MaxSmear = 40;
+
     /// <summary>Why an edit was turned down, for the tools' tallies.</summary>
     public enum Verdict
     {
@@ -153,8 +163,9 @@ internal static class PhotoEditCheck
             return (Verdict.OnEdges, null);
         }
 
-        if (patch.Blended && patch.Strain > MaxStrain)
+        if (patch.Blended && (patch.Strain > MaxStrain || patch.Smear > MaxSmear))
         {
+            // Washed over as a whole, or smeared where one side of the rim had to bend far.
             return (Verdict.Haze, null);
         }
 

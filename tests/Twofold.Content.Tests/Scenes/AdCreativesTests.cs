@@ -83,12 +83,12 @@ public sealed class EditionCreativeTests
         Assert.Same(picture, after[0].Picture);
         Assert.NotSame(before[0].Picture, after[0].Picture);
         Assert.Equal(before.Skip(1).Select(c => c.Picture), after.Skip(1).Select(c => c.Picture));
-        Assert.Equal((Art.Interface.AdPictures.DrawnWidth, Art.Interface.AdPictures.DrawnHeight), (picture.Texture.Width, picture.Texture.Height));
+        Assert.Equal(Art.Interface.AdPictures.DrawnSize(Art.Interface.InterfaceArt.Scale), (picture.Texture.Width, picture.Texture.Height));
 
         // The front card, in the middle of the fan, shows level 151's picture (C2's first), not its next level's.
         var edition = Game.Progress.Edition.Of("C2");
         var thumbs = new[] { 151, 152 }.Select(n => Components.EditionThumbnails.Shrink(Art.DecodedPicture.FromPng(rig.Host.Resources.LoadBytes(edition.PicturePath(n, Art.LevelPictureProvider.TopPart)))!)).ToList();
-        int cx = 520 * Art.Interface.AdPictures.DrawnWidth / Art.Interface.AdPictures.Width, cy = 330 * Art.Interface.AdPictures.DrawnHeight / Art.Interface.AdPictures.Height;
+        int cx = 520 * picture.Texture.Width / Art.Interface.AdPictures.Width, cy = 330 * picture.Texture.Height / Art.Interface.AdPictures.Height;
         var shown = Mean(picture.Texture.Pixels, picture.Texture.Width, cx, cy, 3);
         var first = Mean(thumbs[0].Rgba, thumbs[0].Width, thumbs[0].Width / 2, thumbs[0].Height / 2, 5);
         var second = Mean(thumbs[1].Rgba, thumbs[1].Width, thumbs[1].Width / 2, thumbs[1].Height / 2, 5);

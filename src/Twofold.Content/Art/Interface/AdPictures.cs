@@ -135,10 +135,17 @@ internal static class AdPictures
 
     /// <summary>
     /// The RGBA pixels of the edition's advertisement with its own pictures, at the size the other advertisements
-    /// are drawn at (a worker thread calls this).
+    /// are drawn at, times <paramref name="scale"/> (a worker thread calls this).
     /// </summary>
-    public static byte[] EditionPixels(int number, IReadOnlyList<DecodedPicture?> pictures) =>
-        InterfaceArt.DrawPixels(DrawnWidth, DrawnHeight, Scaled(b => Edition(b, number, pictures)));
+    public static byte[] EditionPixels(int number, IReadOnlyList<DecodedPicture?> pictures, float scale) =>
+        InterfaceArt.DrawPixels(DrawnSize(scale).Width, DrawnSize(scale).Height, (b, cell) =>
+        {
+            b.Canvas.Scale(scale);
+            Scaled(c => Edition(c, number, pictures))(b, cell);
+        });
+
+    /// <summary>The pixels of an advertisement drawn at <paramref name="scale"/> of the drawn size (as the interface art is).</summary>
+    public static (int Width, int Height) DrawnSize(float scale) => ((int)MathF.Round(DrawnWidth * scale), (int)MathF.Round(DrawnHeight * scale));
 
     /// <summary>My pictures: a stack of photos, the top one with its differences circled.</summary>
     public static void Photos(InterfaceBrush b)
