@@ -17,15 +17,21 @@ namespace Twofold.Content.Components;
 /// one being played, the "My pictures" feature, printing and the daily puzzle to come (announced, with nothing to
 /// press), and the words on the ads' screens ("Ad", the countdown to the close button, the reward's rule). Only
 /// what the ads show changes; when and how they run stays the networks' own. The edition's advertisement shows
-/// its first pictures: they are read (drawn into the picture cache first if need be) and shrunk on a worker when
-/// the game is idle, and the advertisement is drawn again with them; until then it shows drawn scenes.
+/// its first pictures: a few seconds into the run they are read (drawn into the picture cache first if need be)
+/// and shrunk on a worker when the game is idle, and the advertisement is drawn again with them; until then it
+/// shows drawn scenes.
 /// </summary>
 public sealed class AdCreativeSource : Component
 {
     /// <summary>Setting: where the pictures come from.</summary>
     public ContentLibrary? library;
 
+    /// <summary>Seconds of the run before the edition's pictures are asked for, so that the start stays light.</summary>
+    public const double PicturesAfter = 5.0;
+
     private Task<byte[]?>? editionWork;
+    private Edition? waitingEdition;
+    private readonly CancellationTokenSource stop = new();
     private float drawnScale = 1f;
     private Sprite? drawnEdition;
     private string advertised = "";
@@ -63,7 +69,7 @@ public sealed class AdCreativeSource : Component
             drawnEdition = creatives[0].Picture;
             advertised = next.Name;
             drawnScale = InterfaceArt.Scale;
-            editionWork = EditionPictures(next, drawnScale);
+            waitingEdition = next;
         }
         Add(InterfaceSprites.AdPhotos, Say("AD-PHOTOS-T", "My pictures"), Say("AD-PHOTOS-M", "Your own photos become levels: drop them on the window"));
         Add(InterfaceSprites.AdPrint, Say("AD-PRINT-T", "Print any level"), Say("AD-PRINT-M", "Both pictures on paper, the answers on the next page"));
@@ -79,7 +85,7 @@ public sealed class AdCreativeSource : Component
     // The edition's first pictures, shrunk, on the drawn advertisement: ahead-of-time work, so that a level the
     // player asks for meanwhile is prepared first.
     // Drawn at the interface art's scale, as the other advertisements are.
-    private static Task<byte[]?> EditionPictures(Edition edition, float scale)
+    private static Task<byte[]?> EditionPictures(Edition edition, float scale, CancellationToken stop)
     {
         var store = EngineHost.Current.Resources;
         var done = new TaskCompletionSource<byte[]?>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -90,6 +96,12 @@ public sealed class AdCreativeSource : Component
                 var pictures = new DecodedPicture?[AdPictures.EditionPictures];
                 for (int i = 0; i < pictures.Length; i++)
                 {
+                    // A run that has ended (or a test's host gone) draws nothing more.
+                    if (stop.IsCancellationRequested)
+                    {
+                        done.SetResult(null);
+                        return;
+                    }
                     var picture = store.Load(edition.PicturePath(edition.FirstLevel + i, LevelPictureProvider.TopPart), DecodedPicture.FromPng);
                     pictures[i] = picture is null ? null : EditionThumbnails.Shrink(picture);
                 }
@@ -103,8 +115,15 @@ public sealed class AdCreativeSource : Component
         return done.Task;
     }
 
+    protected override void OnDestroy() => stop.Cancel();
+
     protected override void Update()
     {
+        if (waitingEdition is { } edition && Engine.Timing.Time.Now >= PicturesAfter)
+        {
+            waitingEdition = null;
+            editionWork = EditionPictures(edition, drawnScale, stop.Token);
+        }
         if (editionWork is not { IsCompleted: true } work)
         {
             return;
