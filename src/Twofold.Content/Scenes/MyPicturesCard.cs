@@ -30,7 +30,8 @@ public static class MyPicturesCard
         var card = SceneKit.Ui(CardName, new Vector2(MenuCardSlide.Offstage, 0));
         var animator = card.AddComponent<Animator>(a => a.Animation = new MenuCardSlide(index));
         var t = card.Transform;
-        var heading = SceneKit.Text("Heading", "MY_PICTURES", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
+        // The own levels are one set: their ribbon tallies the stars they have earned.
+        var (tally, tallyStar) = MenuScene.SetRibbon(sprites, t, "MY_PICTURES", "");
 
         var add = SceneKit.Button<ActionOpenPhotoFolder>(library, AddName, new Vector2(0, 7.1f), new Vector2(6f, 1.5f), InterfaceSprites.ButtonWide, null, t);
         FitLabel(SceneKit.Label(add, "ADD_PICTURES", 30), 6f);
@@ -64,6 +65,8 @@ public static class MyPicturesCard
             l.library = library;
             l.star = sprites.Star;
             l.cardIndex = index;
+            l.tally = tally;
+            l.tallyStar = tallyStar;
         });
 
         var hint = SceneKit.Text("Drop Hint", "PHOTO-HINT", new Vector2(0, -7.4f), 18, new Color(1f, 1f, 1f, 0.6f), t);
@@ -82,7 +85,7 @@ public static class MyPicturesCard
         });
         var back = SceneKit.Button<ActionMenuCard>(library, "Back", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = titleCard, t);
         SceneKit.Icon(library, back, InterfaceSprites.IconBack, 0.9f);
-        layout.kept = [heading.Transform, back.Transform];
+        layout.kept = [back.Transform];
         return animator;
     }
 
@@ -135,6 +138,11 @@ public static class MyPicturesCard
 
         /// <summary>This card's place among the menu's cards, to come back to after an own level.</summary>
         public int cardIndex;
+
+        /// <summary>Setting: the ribbon's tally of the stars all own levels have earned, and its star (hidden with no level).</summary>
+        public TextMesh? tally;
+
+        public SpriteRenderer? tallyStar;
 
         private readonly List<Texture> thumbnails = [];
         private readonly List<GameObject> entries = [];
@@ -205,6 +213,7 @@ public static class MyPicturesCard
         {
             Clear();
             var levels = intake.Levels();
+            ShowTally(levels);
             int pages = Math.Max(1, (levels.Count + PerPage - 1) / PerPage);
             page = Math.Clamp(page, 0, pages - 1);
             if (levels.Count == 0)
@@ -229,6 +238,23 @@ public static class MyPicturesCard
                 entries.Add(SceneKit.PlainText("Page", $"{page + 1} / {pages}", new Vector2(0, y), 22, SceneKit.Paper, Transform).GameObject);
                 PageButton(-1, new Vector2(-1.6f, y), page > 0);
                 PageButton(1, new Vector2(1.6f, y), page < pages - 1);
+            }
+        }
+
+        private void ShowTally(IReadOnlyList<Photos.StoredPhotoLevel> levels)
+        {
+            int earned = 0;
+            foreach (var level in levels)
+            {
+                earned += PhotoIntake.Stars(level.Id);
+            }
+            if (tally.IsAlive())
+            {
+                tally.Text = levels.Count == 0 ? "" : Game.Ui.Menus.SetStarsText.Line(earned, levels.Count * Game.Progress.Record.LevelStars.Most);
+            }
+            if (tallyStar.IsAlive())
+            {
+                tallyStar.Enabled = levels.Count > 0;
             }
         }
 
