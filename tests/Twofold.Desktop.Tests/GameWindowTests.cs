@@ -67,10 +67,14 @@ public sealed class GameWindowTests : IDisposable
         }
 
         var path = Path.Combine(folder, "photo.png");
-        using var run = WindowProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Path.Combine(folder, "data"), "--silent", "--photo", photo, "--frames", "600", "--screenshot", path);
+        // The made level is proposed for checking first; the pad's A presses the editor's Keep, where the focus starts.
+        var pad = Path.Combine(folder, "keep.pad");
+        File.WriteAllText(pad, "7 tap A\n");
+        using var run = WindowProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Path.Combine(folder, "data"), "--silent", "--photo", photo, "--pad-script", pad, "--frames", "600", "--screenshot", path);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.Contains("Photos: made a level from \"garden.jpg\"", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Photos: made a level from \"garden.jpg\"; the player checks it", run.Output, StringComparison.Ordinal);
+        Assert.Contains("Photos: made a level from \"garden.jpg\" (", run.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("[Error]", run.Output + run.Errors, StringComparison.Ordinal);
         var shot = Screenshot.Load(path);
         // Each board shows the photo: its blue sky in the upper part, its green ground in the lower part.

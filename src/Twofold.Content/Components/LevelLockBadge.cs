@@ -23,6 +23,9 @@ public sealed class LevelLockBadge : Component
     /// <summary>Setting: how far the number moves right while the padlock shows, in the button's own units.</summary>
     public float labelShift;
 
+    /// <summary>Setting: the widest the number may be while the padlock shows (0: as it was made).</summary>
+    public float lockedWidth;
+
     protected override void Start()
     {
         var store = GameData.instance;
@@ -36,6 +39,10 @@ public sealed class LevelLockBadge : Component
         {
             var at = label!.Transform.LocalPosition;
             label.Transform.LocalPosition = at with { X = at.X + labelShift };
+            if (lockedWidth > 0f)
+            {
+                label.MaxWidth = lockedWidth;
+            }
         }
         var button = Transform.Parent?.GetComponent<GenericActionButton>();
         if (locked && lockedFace is not null && button is not null)

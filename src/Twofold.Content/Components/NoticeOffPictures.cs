@@ -91,7 +91,10 @@ public sealed class NoticeOffPictures : Component
         }
         if (text.IsAlive())
         {
+            // One line on the bar is narrowed to its width rather than cut; elsewhere the notice wraps.
             text!.MaxLines = maxLines;
+            text.Overflow = maxLines == 1 ? TextOverflow.Shrink : TextOverflow.Wrap;
+            text.MaxHeight = plateSize.Y * squeeze * 0.8f;
         }
     }
 }

@@ -46,14 +46,17 @@ public static class DailyCard
         var date = SceneKit.PlainText("Date", "", new Vector2(0f, 7.6f), 22, new Color(1f, 1f, 1f, 0.85f), t);
         date.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
         date.MaxLines = 1;
+        date.Overflow = TextOverflow.Shrink;
 
         var play = SceneKit.Button<ActionPlayDay>(library, PlayButtonName, new Vector2(0, ThumbY), new Vector2(ThumbWidth + 0.3f, ThumbHeight + 0.3f), InterfaceSprites.ButtonWideSecondary, a => a.day = today, t);
         var state = SceneKit.PlainText("State", "", new Vector2(0f, 2.2f), 24, SceneKit.Paper, t);
         state.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
         state.MaxLines = 1;
+        state.Overflow = TextOverflow.Shrink;
         var streak = SceneKit.PlainText("Streak", "", new Vector2(0f, 1.35f), 22, SceneKit.Accent, t);
         streak.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
         streak.MaxLines = 1;
+        streak.Overflow = TextOverflow.Shrink;
 
         // The calendar: a column a weekday, Monday first; the oldest playable day starts the first row.
         var days = DailyPuzzles.Window(today);

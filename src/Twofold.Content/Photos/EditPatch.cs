@@ -34,6 +34,9 @@ internal sealed class EditPatch
     /// <summary>For a blended patch: how far the blend bent the pasted pixels, mean RGB units a channel (see <see cref="PhotoEdits"/>).</summary>
     public double Strain { get; set; }
 
+    /// <summary>For a blended patch: how far the blend bent the tenth of the paste it bent most (see <see cref="PhotoEditCheck.MaxSmear"/>).</summary>
+    public double Smear { get; set; }
+
     public float[] Colour { get; }
 
     public float[] Alpha { get; }

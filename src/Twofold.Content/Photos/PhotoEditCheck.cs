@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Twofold.Content.Art;
 using Twofold.Content.Art.Verification;
 
@@ -25,6 +26,16 @@ internal static class PhotoEditCheck
     /// </summary>
     public const double MaxStrain = 24;
 
+    /// <summary>
+    /// Most a blend may bend the tenth of the paste it bends most (RGB units a channel; see <see cref="EditPatch.Smear"/>).
+    /// The mean (<see cref="MaxStrain"/>) misses a blend that bends one side hard: where a pole, a branch or the rest
+    /// of a clock hand runs into a mirror's rim, the blend washes its colour into the mirror image there, a smear.
+    /// On the corpus's 1,023 mirrors ("art photo-seams --by smear") the smears start at about 45 (a green wash over
+    /// fields, a white one over a gable, from 75 the dark and red ones) while mirrors up to about 35 look like the
+    /// photo; removals and clones stay under 20 (p90 13 and 18). 40 turns down about a fifth of the mirrors.
+    /// </summary>
+    public const double MaxSmear = 40;
+
     /// <summary>Why an edit was turned down, for the tools' tallies.</summary>
     public enum Verdict
     {
@@ -41,7 +52,8 @@ internal static class PhotoEditCheck
     /// <summary>An accepted edit: its spot and the pixels it writes (R, G, B over the patch's box).</summary>
     public sealed record Accepted(DifferenceSpot Spot, EditPatch Patch, byte[] Pixels);
 
-    public static (Verdict Verdict, Accepted? Edit) Check(EditPatch patch, RgbaImage top, IReadOnlyList<DifferenceSpot> spots, PhotoEditSettings settings, VerificationRules rules, string name)
+    /// <param name="photo">The photo's part of the board (all of it unless the photo was fitted on a mat): a spot's circle stays on the photo.</param>
+    public static (Verdict Verdict, Accepted? Edit) Check(EditPatch patch, RgbaImage top, IReadOnlyList<DifferenceSpot> spots, PhotoEditSettings settings, VerificationRules rules, string name, SKRectI? photo = null)
     {
         int w = patch.Width, h = patch.Height, boardW = top.Width;
         var result = new byte[w * h * 3];
@@ -96,6 +108,7 @@ internal static class PhotoEditCheck
         float m = rules.EdgeMargin;
         bool fits = radius <= settings.MaxSpotRadius
             && cx - radius >= m && cy - radius >= m && cx + radius <= top.Width - m && cy + radius <= top.Height - m
+            && (photo is not { } shownPart || (cx - radius >= shownPart.Left && cy - radius >= shownPart.Top && cx + radius <= shownPart.Right && cy + radius <= shownPart.Bottom))
             && spots.All(s => MathF.Sqrt((s.X - cx) * (s.X - cx) + (s.Y - cy) * (s.Y - cy)) - s.Radius - radius >= rules.MinGap);
         if (!fits)
         {
@@ -150,8 +163,9 @@ internal static class PhotoEditCheck
             return (Verdict.OnEdges, null);
         }
 
-        if (patch.Blended && patch.Strain > MaxStrain)
+        if (patch.Blended && (patch.Strain > MaxStrain || patch.Smear > MaxSmear))
         {
+            // Washed over as a whole, or smeared where one side of the rim had to bend far.
             return (Verdict.Haze, null);
         }
 

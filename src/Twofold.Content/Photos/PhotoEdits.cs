@@ -62,8 +62,9 @@ internal sealed class PhotoEdits
             yield return PhotoEditKind.Clone;
         }
 
-        if (r.Contrast >= 8)
+        if (distinct)
         {
+            // Only an object that stands apart from its ground: a patch of texture turned over shows its axis.
             yield return PhotoEditKind.Mirror;
         }
 
@@ -217,7 +218,7 @@ internal sealed class PhotoEdits
         ReadBox(x0, y0, w, h, target, 0, 0);
         var blended = PoissonFill.Blend(source, target, hole, w, h);
         blended.CopyTo(patch.Colour, 0);
-        patch.Strain = Strain(source, blended, hole);
+        (patch.Strain, patch.Smear) = Strain(source, blended, hole);
         for (int i = 0; i < hole.Length; i++)
         {
             patch.Alpha[i] = hole[i] ? 1 : 0;
@@ -287,7 +288,7 @@ internal sealed class PhotoEdits
         ReadBox(sx0, sy0, w, h, source, 0, 0);
         ReadBox(x0, y0, w, h, target, 0, 0);
         PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
-        patch.Strain = Strain(source, patch.Colour, inside);
+        (patch.Strain, patch.Smear) = Strain(source, patch.Colour, inside);
         for (int i = 0; i < inside.Length; i++)
         {
             patch.Alpha[i] = inside[i] ? 1 : 0;
@@ -296,19 +297,25 @@ internal sealed class PhotoEdits
         return patch;
     }
 
-    /// <summary>The region and a little of its surroundings turned left for right, blended in at the rim.</summary>
+    /// <summary>
+    /// The object turned left for right about the middle of its box, blended in at its rim. Only the object and a
+    /// thin band round it are pasted (where it was and where its mirror image lands): the ground round it stays as
+    /// it is, so no mirrored texture meets unmirrored texture at an oval's rim, and nothing next to the object is
+    /// cut in two there.
+    /// </summary>
     private EditPatch? Mirror(PhotoRegion r)
     {
-        float rx = r.Width * 0.58f + 4, ry = r.Height * 0.58f + 4;
-        float cx = (r.MinX + r.MaxX + 1) / 2f, cy = (r.MinY + r.MaxY + 1) / 2f;
-        var box = Box((int)(cx - rx) - 2, (int)(cy - ry) - 2, (int)(cx + rx) + 2, (int)(cy + ry) + 2);
+        const int grow = 3, pad = grow + 3;
+        var box = Box(r.MinX - pad, r.MinY - pad, r.MaxX + pad, r.MaxY + pad);
         if (box is null)
         {
             return null;
         }
 
         var (x0, y0, w, h) = box.Value;
-        var inside = new bool[w * h];
+        // The box is symmetric about the object's middle, so the mirror of a column of the box is a column of it.
+        var mask = Mask(r, x0, y0, w, h);
+        var both = new float[w * h];
         var source = new float[w * h * 3];
         var target = new float[w * h * 3];
         ReadBox(x0, y0, w, h, target, 0, 0);
@@ -316,14 +323,13 @@ internal sealed class PhotoEdits
         {
             for (int x = 0; x < w; x++)
             {
-                float ex = (x0 + x + 0.5f - cx) / rx, ey = (y0 + y + 0.5f - cy) / ry;
-                int p = y * w + x;
-                inside[p] = ex * ex + ey * ey <= 1;
-                int mx = Math.Clamp((int)MathF.Floor(2 * cx - (x0 + x + 0.5f)), 0, Width - 1);
-                Read(mx, y0 + y, source, p * 3);
+                int p = y * w + x, m = y * w + (w - 1 - x);
+                both[p] = Math.Max(mask[p], mask[m]);
+                Read(x0 + w - 1 - x, y0 + y, source, p * 3);
             }
         }
 
+        var inside = Threshold(MaskOps.Dilate(both, w, h, grow));
         ClearRing(inside, w, h);
         if (RimMismatch(source, target, inside, w, h) > 2 * PhotoEditCheck.MaxStrain)
         {
@@ -334,7 +340,7 @@ internal sealed class PhotoEdits
 
         var patch = new EditPatch(x0, y0, w, h, "mirrored") { Blended = true };
         PoissonFill.Blend(source, target, inside, w, h).CopyTo(patch.Colour, 0);
-        patch.Strain = Strain(source, patch.Colour, inside);
+        (patch.Strain, patch.Smear) = Strain(source, patch.Colour, inside);
         for (int i = 0; i < inside.Length; i++)
         {
             patch.Alpha[i] = inside[i] ? 1 : 0;
@@ -343,7 +349,12 @@ internal sealed class PhotoEdits
         return patch;
     }
 
-    /// <summary>The region scaled up about its centre, over the original, with a feathered rim.</summary>
+    /// <summary>
+    /// The object scaled up about its centre over the original, laid on with a soft rim that lies just inside the
+    /// grown object's outline, so its edge melts into the ground that is really there. A mask grown past the
+    /// outline instead carries a band of the object's old surroundings (its glow, its shadow, the light rim of a
+    /// soft photo) out with it, enlarged, and that band ends in a ring round the object: a halo.
+    /// </summary>
     private EditPatch? Grow(PhotoRegion r)
     {
         float f = settings.GrowFactor;
@@ -358,19 +369,27 @@ internal sealed class PhotoEdits
 
         var (x0, y0, w, h) = box.Value;
         var patch = new EditPatch(x0, y0, w, h, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"enlarged to {f * 100:0} %"));
-        var mask = new float[w * h];
+        var outside = new float[w * h];
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
                 float sx = cx + (x0 + x + 0.5f - cx) / f, sy = cy + (y0 + y + 0.5f - cy) / f;
                 int p = y * w + x;
-                mask[p] = segments.Contains(r.Id, (int)sx, (int)sy) ? 1 : 0;
+                outside[p] = segments.Contains(r.Id, (int)sx, (int)sy) ? 0 : 1;
                 Bilinear(sx - 0.5f, sy - 0.5f, patch.Colour, p * 3);
             }
         }
 
-        MaskOps.Feather(MaskOps.Dilate(mask, w, h, 1), w, h, 2).CopyTo(patch.Alpha, 0);
+        // The grown shape less a pixel all round, softened: full strength two pixels inside the outline, faded
+        // out by the outline itself.
+        var within = MaskOps.Dilate(outside, w, h, 1);
+        for (int i = 0; i < within.Length; i++)
+        {
+            within[i] = 1 - within[i];
+        }
+
+        MaskOps.Feather(within, w, h, 1).CopyTo(patch.Alpha, 0);
         return patch;
     }
 
@@ -409,10 +428,9 @@ internal sealed class PhotoEdits
     /// channel) between what was pasted and what the blend made of it. A paste whose rim already matched barely
     /// moves; one laid where its rim does not belong is washed over with a haze of the surroundings' colour.
     /// </summary>
-    private static double Strain(float[] source, float[] blended, bool[] inside)
+    private static (double Mean, double Worst) Strain(float[] source, float[] blended, bool[] inside)
     {
-        double sum = 0;
-        int count = 0;
+        var bends = new List<double>();
         for (int p = 0; p < inside.Length; p++)
         {
             if (!inside[p])
@@ -427,11 +445,17 @@ internal sealed class PhotoEdits
                 d += v * v;
             }
 
-            sum += Math.Sqrt(d / 3);
-            count++;
+            bends.Add(Math.Sqrt(d / 3));
         }
 
-        return count == 0 ? 0 : sum / count;
+        if (bends.Count == 0)
+        {
+            return (0, 0);
+        }
+
+        double mean = bends.Average();
+        bends.Sort();
+        return (mean, bends[(int)(bends.Count * 0.9)]);
     }
 
     /// <summary>A patch over the region's box plus <paramref name="pad"/>, its alpha the region's feathered mask.</summary>

@@ -40,6 +40,11 @@ public sealed class PhotoIntake : Component
     private readonly ConcurrentQueue<Outcome> outcomes = new();
     private readonly ConcurrentQueue<string> storeLines = new();
     private readonly ConcurrentQueue<Shared> shares = new();
+    private readonly Queue<Outcome> proposals = new();
+    // Photo folder pictures taken in this run and not answered yet: marked seen only once the player has answered
+    // (kept or cancelled) or the maker turned them down, so a run that ends while they wait offers them again.
+    private readonly HashSet<string> waiting = new(StringComparer.Ordinal);
+    private PhotoLevelEditor? editor;
     private int working;
     private TextMesh? notice;
     private SpriteRenderer? plate;
@@ -78,6 +83,9 @@ public sealed class PhotoIntake : Component
 
     /// <summary>Photos being made into levels right now.</summary>
     public bool Busy => Volatile.Read(ref working) > 0 || !outcomes.IsEmpty || !shares.IsEmpty;
+
+    /// <summary>A made level the player is checking in the editor, or more waiting for it.</summary>
+    public bool Checking => editor.IsAlive() || proposals.Count > 0;
 
     /// <summary>The difficulty new levels are made at: easy, normal or hard.</summary>
     public PhotoDifficulty Difficulty
@@ -162,6 +170,11 @@ public sealed class PhotoIntake : Component
             ReportShared(shared);
         }
 
+        if (!editor.IsAlive() && proposals.TryDequeue(out var proposal))
+        {
+            Check(proposal);
+        }
+
         while (storeLines.TryDequeue(out var line))
         {
             Log.Warning(line);
@@ -179,7 +192,10 @@ public sealed class PhotoIntake : Component
     }
 
     /// <summary>Makes levels of <paramref name="paths"/> on a worker thread; the outcomes come back as notices.</summary>
-    public void Submit(IReadOnlyList<string> paths, bool playWhenMade)
+    public void Submit(IReadOnlyList<string> paths, bool playWhenMade) => Submit(paths, playWhenMade, null);
+
+    // As above; marks[i], when given, is the photo folder's mark of paths[i], stored as seen once it is answered.
+    private void Submit(IReadOnlyList<string> paths, bool playWhenMade, IReadOnlyList<string>? marks)
     {
         ArgumentNullException.ThrowIfNull(paths);
         var store = Store;
@@ -197,9 +213,9 @@ public sealed class PhotoIntake : Component
         {
             try
             {
-                foreach (string path in paths)
+                for (int i = 0; i < paths.Count; i++)
                 {
-                    outcomes.Enqueue(Make(store, path, difficulty, framing, playWhenMade && paths.Count == 1));
+                    outcomes.Enqueue(Make(store, paths[i], difficulty, framing, playWhenMade && paths.Count == 1) with { Mark = marks?[i] });
                 }
             }
             finally
@@ -250,6 +266,7 @@ public sealed class PhotoIntake : Component
 
         var seen = new HashSet<string>(Prefs.GetString(SeenKey).Split('\n', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
         var fresh = new List<string>();
+        var marks = new List<string>();
         try
         {
             foreach (var file in new DirectoryInfo(InboxFolder).EnumerateFiles().Take(500))
@@ -260,9 +277,10 @@ public sealed class PhotoIntake : Component
                 }
 
                 string mark = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{file.Name}|{file.Length}|{file.LastWriteTimeUtc.Ticks}");
-                if (seen.Add(mark))
+                if (!seen.Contains(mark) && waiting.Add(mark))
                 {
                     fresh.Add(file.FullName);
+                    marks.Add(mark);
                 }
             }
         }
@@ -274,9 +292,7 @@ public sealed class PhotoIntake : Component
 
         if (fresh.Count > 0)
         {
-            Prefs.SetString(SeenKey, string.Join('\n', seen.TakeLast(400)));
-            Prefs.Save();
-            Submit(fresh, playWhenMade: false);
+            Submit(fresh, playWhenMade: false, marks);
         }
 
         return fresh.Count;
@@ -425,9 +441,8 @@ public sealed class PhotoIntake : Component
                 return new Outcome(name, PuzzleSharing.Open(store, path, DateTimeOffset.Now), null, null, play);
             }
 
-            var level = PhotoLevelMaker.Make(PhotoFile.Read(path), name, difficulty, framing);
-            var stored = store.Save(level, name, DateTimeOffset.Now);
-            return new Outcome(name, stored, null, null, play);
+            // Made, not kept: the player checks the differences first.
+            return new Outcome(name, null, null, null, play) { Draft = PhotoLevelDraft.Propose(PhotoFile.Read(path), name, difficulty, framing) };
         }
         catch (PhotoRefusedException e)
         {
@@ -441,6 +456,19 @@ public sealed class PhotoIntake : Component
 
     private void Report(Outcome outcome)
     {
+        if (outcome.Draft is null && outcome.Problem != PhotoProblem.CannotSave)
+        {
+            // Turned down, or kept: answered. A level that could not be written is offered again at the next start.
+            Answered(outcome.Mark);
+        }
+
+        if (outcome.Draft is not null)
+        {
+            Log.Info($"Photos: made a level from \"{outcome.Name}\"; the player checks it before it is kept.");
+            proposals.Enqueue(outcome);
+            return;
+        }
+
         if (outcome.Level is not null)
         {
             Log.Info(outcome.Level.Received
@@ -477,6 +505,60 @@ public sealed class PhotoIntake : Component
         Show(Application.OpenFolder(folder)
             ? string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PUZZLE-SHARED"), Short(Path.GetFileName(shared.Path)))
             : string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PUZZLE-FOLDER"), ShortPath(folder)));
+    }
+
+    /// <summary>Opens the editor on a made level; kept, it is written on a worker and reported as a made level always was.</summary>
+    private void Check(Outcome proposal)
+    {
+        editor = PhotoLevelEditor.Open(proposal.Draft!, kept => Keep(proposal, kept), _ =>
+        {
+            Answered(proposal.Mark);
+            Log.Info($"Photos: the level from \"{proposal.Name}\" was not kept.");
+            Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-NOT-KEPT"), Short(proposal.Name)));
+        });
+    }
+
+    private void Keep(Outcome proposal, PhotoLevelDraft draft)
+    {
+        var store = Store;
+        if (store is null)
+        {
+            return;
+        }
+
+        Interlocked.Increment(ref working);
+        Task.Run(() =>
+        {
+            try
+            {
+                outcomes.Enqueue(new Outcome(proposal.Name, store.Save(draft.ToLevel(), proposal.Name, DateTimeOffset.Now), null, null, proposal.Play) { Mark = proposal.Mark });
+            }
+            catch (PhotoRefusedException e)
+            {
+                outcomes.Enqueue(new Outcome(proposal.Name, null, e.Problem, e.Message, false) { Mark = proposal.Mark });
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                outcomes.Enqueue(new Outcome(proposal.Name, null, PhotoProblem.CannotSave, e.Message, false) { Mark = proposal.Mark });
+            }
+            finally
+            {
+                Interlocked.Decrement(ref working);
+            }
+        });
+    }
+
+    // A photo folder picture the player (or the maker) has answered: not taken in again.
+    private void Answered(string? mark)
+    {
+        if (mark is null || !waiting.Remove(mark))
+        {
+            return;
+        }
+
+        var seen = Prefs.GetString(SeenKey).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(m => m != mark).Append(mark);
+        Prefs.SetString(SeenKey, string.Join('\n', seen.TakeLast(400)));
+        Prefs.Save();
     }
 
     /// <summary>A folder or file path cut from the left to fit the notice's plate: its last, telling part stays.</summary>
@@ -523,6 +605,12 @@ public sealed class PhotoIntake : Component
     {
         /// <summary>An easier difficulty the maker tried on the photo and found to work.</summary>
         public PhotoDifficulty? Works { get; init; }
+
+        /// <summary>A level made and not yet kept: the player checks it in the editor first.</summary>
+        public PhotoLevelDraft? Draft { get; init; }
+
+        /// <summary>For a picture of the photo folder, its mark (name, length, time), stored as seen once answered.</summary>
+        public string? Mark { get; init; }
     }
 
     /// <summary>A level written as a puzzle file (its path), or why it could not be.</summary>

@@ -181,7 +181,7 @@ internal sealed class PhotoLevelSearch
                     continue;
                 }
 
-                var (verdict, edit) = PhotoEditCheck.Check(patch, board, spots, settings, rules, "diff" + accepted.Count.ToString(CultureInfo.InvariantCulture));
+                var (verdict, edit) = PhotoEditCheck.Check(patch, board, spots, settings, rules, "diff" + accepted.Count.ToString(CultureInfo.InvariantCulture), content);
                 if (edit is null)
                 {
                     Turned[verdict] = Turned.GetValueOrDefault(verdict) + 1;

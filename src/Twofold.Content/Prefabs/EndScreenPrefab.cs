@@ -115,14 +115,23 @@ public static class EndScreenPrefab
             SceneKit.Shade(root, new Vector2(40f * SceneKit.GuiHalfHeight, 2f * SceneKit.GuiHalfHeight), 0.5f, order: 40);
             float height = Width * sprite.WorldSize.Y / sprite.WorldSize.X;
             SceneKit.Sprite("Panel", sprite, Vector2.Zero, new Vector2(Width, height), Color.White, order: 41, parent: root.Transform);
-            SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
-            SceneKit.Text("Message", message, new Vector2(0, -0.2f), 24, SceneKit.Ink, root.Transform, order: 45);
+            // The title, the message and the level's code keep to their bands of the panel, above the buttons; a
+            // larger text grows as far as its band holds it.
+            var heading = SceneKit.Text("Title", title, new Vector2(0, 0.9f), 46, SceneKit.Ink, root.Transform, order: 45);
+            heading.MaxWidth = Width - 1.0f;
+            heading.MaxHeight = 1.2f;
+            heading.MaxLines = 1;
+            heading.Overflow = TextOverflow.Shrink;
+            var body = SceneKit.Text("Message", message, new Vector2(0, -0.2f), 24, SceneKit.Ink, root.Transform, order: 45);
+            body.MaxWidth = Width - 1.4f;
+            body.MaxHeight = 1.0f;
             if (code is not null)
             {
                 // Between the message and the buttons, on one line within the cream whatever the language.
                 var line = SceneKit.Text(CodeName, "END-CODE", new Vector2(0, -1.1f), 22, SceneKit.Deep, root.Transform, order: 45);
                 line.GetComponent<LangTextMesh>()!.argument = code;
                 Fit(line, Width - 1.2f);
+                line.MaxHeight = 0.7f;
             }
             var next = primaryButton(root.Transform, new Vector2(1.5f * RowPitch, RowY));
             Fit(SceneKit.Label(next, primary, 26));

@@ -32,7 +32,10 @@ public static class HintPopupPrefab
             float width = 10f;
             float height = width * panel.WorldSize.Y / panel.WorldSize.X;
             SceneKit.Sprite("Panel", panel, Vector2.Zero, new Vector2(width, height), Color.White, order: 61, parent: root.Transform);
-            SceneKit.Text("Explanation", "HINT_EXPLAIN", new Vector2(0, 0.8f), 18, SceneKit.Ink, root.Transform, order: 65);
+            // Inside the panel, between its top and the button: a larger text wraps and grows as far as that room holds it.
+            var explain = SceneKit.Text("Explanation", "HINT_EXPLAIN", new Vector2(0, 0.8f), 18, SceneKit.Ink, root.Transform, order: 65);
+            explain.MaxWidth = width - 1.4f;
+            explain.MaxHeight = 2.4f;
             var play = SceneKit.Button<ActionHintPopupPlay>(library, PlayButtonName, new Vector2(0, -1.3f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
             SceneKit.Label(play, "WATCH_VID", 30);
             var close = SceneKit.Button<ActionHintPopupClose>(library, CloseButtonName, new Vector2((width / 2f) - 1.0f, (height / 2f) - 1.0f), new Vector2(1.1f, 1.1f), InterfaceSprites.ButtonRound, null, root.Transform, order: 63);

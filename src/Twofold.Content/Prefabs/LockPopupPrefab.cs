@@ -38,17 +38,25 @@ public static class LockPopupPrefab
             SceneKit.Sprite("Panel", panel, Vector2.Zero, new Vector2(width, width * panel.WorldSize.Y / panel.WorldSize.X), Color.White, order: 61, parent: root.Transform);
             // The padlock sits in the panel's emblem; the line under it names the levels the video opens.
             var lockIcon = SceneKit.Sprite("Padlock", padlock, new Vector2(0, EmblemY), new Vector2(1.5f, 1.5f), Color.White, order: 63, parent: root.Transform);
+            // Each text keeps to its band of the panel; a larger text grows as far as its band holds it.
             var levels = SceneKit.PlainText("Levels", "", new Vector2(0, 1.1f), 30, SceneKit.Ink, root.Transform, order: 65);
+            levels.MaxWidth = TextWidth;
+            levels.MaxLines = 1;
+            levels.MaxHeight = 0.75f;
+            levels.Overflow = TextOverflow.Shrink;
             var explain = SceneKit.Text("Explanation", "AD_EXPLAIN", new Vector2(0, 0.1f), 21, SceneKit.Ink, root.Transform, order: 65);
             explain.MaxWidth = TextWidth;
             explain.Overflow = TextOverflow.Wrap;
             explain.LineSpacing = 1.15f;
+            explain.MaxHeight = 1.45f;
             var waiting = SceneKit.Text("Waiting", "WAIT_VID", new Vector2(0, -0.8f), 20, SceneKit.Ink, root.Transform, order: 65);
             waiting.MaxWidth = TextWidth;
+            waiting.MaxHeight = 0.7f;
             var button = SceneKit.Button<ActionUnlockLevel>(library, "Watch Button", new Vector2(0, -2.0f), new Vector2(6f, 1.6f), InterfaceSprites.ButtonWide, null, root.Transform, order: 63);
             var label = SceneKit.Label(button, "WATCH_VID", 30);
             // While a video is fetched the label carries the explanation, which needs the lines.
             label.MaxWidth = 5.4f;
+            label.MaxLines = SceneKit.TextMaxLines;
             label.Overflow = TextOverflow.Wrap;
             var spinner = SceneKit.Sprite("Busy", busy, new Vector2(3.7f, -2.0f), new Vector2(0.9f, 0.9f), SceneKit.Ink, order: 64, parent: root.Transform);
             spinner.GameObject.AddComponent<RotateAround>(r => r.speed = -180f);

@@ -56,6 +56,7 @@ public static class NoticePlate
             t.MaxWidth = Size.X - 0.8f;
             t.MaxLines = 2;
         });
+        holder.AddComponent<Twofold.Game.Ui.FollowsTextSize>();
         holder.AddComponent<Components.NoticeOffPictures>(n =>
         {
             n.text = text;

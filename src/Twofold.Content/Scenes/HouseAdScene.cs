@@ -139,6 +139,7 @@ public static class HouseAdScene
             u.Color = Color.White;
         });
         go.AddComponent<LangUIText>(l => l.key = key);
+        go.AddComponent<Twofold.Game.Ui.FollowsTextSize>();
         return text;
     }
 }

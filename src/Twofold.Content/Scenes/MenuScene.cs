@@ -108,12 +108,14 @@ public static class MenuScene
         var t = SceneKit.Ui("Title Controls", Vector2.Zero, card.Transform).Transform;
         layout.heading = heading;
         layout.controls = t;
-        SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, heading);
-        SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), heading);
+        // The title, the subtitle and the edition's name each keep to their band; a larger text grows as far as it holds it.
+        SceneKit.Text("Title", "TITLE", new Vector2(0, 6.6f), 72, SceneKit.Paper, heading).MaxHeight = 1.9f;
+        SceneKit.Text("Subtitle", "SUBTITLE", new Vector2(0, 5.2f), 26, new Color(1f, 1f, 1f, 0.8f), heading).MaxHeight = 0.8f;
         // The edition being played, by its name; a wide window shows its emblem large beside the buttons.
         var editionName = SceneKit.PlainText(EditionNameName, "", new Vector2(0, 3.95f), 30, SceneKit.Accent, heading);
         editionName.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
         editionName.MaxLines = 1;
+        editionName.MaxHeight = 0.9f;
         editionName.GameObject.AddComponent<EditionNameText>(n => n.edition = edition);
         var emblem = library.Art.Get(InterfaceSprites.EmblemOf(edition)) ?? library.Art.Get(InterfaceSprites.EmblemOf(Edition.All[0].Name))!;
         layout.preview = SceneKit.Sprite("Edition Emblem", emblem, new Vector2(0, -0.6f), new Vector2(4.6f, 4.6f), Color.White, order: 2, parent: heading).Transform;
@@ -174,7 +176,10 @@ public static class MenuScene
             button.connectedButtons = timers.Where(b => b != button).ToList();
         }
 
-        SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
+        // One line between the buttons above and the row below: a larger text grows as far as the width allows.
+        var swipe = SceneKit.Text("Hint", "SWIPE", new Vector2(0, -8.3f), 20, new Color(1f, 1f, 1f, 0.6f), t);
+        swipe.MaxLines = 1;
+        swipe.Overflow = TextOverflow.Shrink;
 
         // The bottom row: quit (asking first, as the back key does), the four editions (the one being played lit),
         // and reset (which asks which editions to forget).
@@ -205,6 +210,7 @@ public static class MenuScene
         var label = SceneKit.Label(button, "", 24, localised: false);
         label.MaxWidth = size.X - 0.6f;
         label.MaxLines = 2;
+        label.Overflow = TextOverflow.Wrap;
         label.GameObject.AddComponent<EditionNameText>(n =>
         {
             n.edition = next.Name;
@@ -249,6 +255,12 @@ public static class MenuScene
         var button = SceneKit.Button<ActionLevelSelect>(library, level.ToString(CultureInfo.InvariantCulture), at, size, InterfaceSprites.LevelButton, null, card);
         var label = SceneKit.Label(button, "", 30, localised: false);
         label.Color = SceneKit.Ink;
+        // The number stays on one line above the stars: it grows with the text size as far as the button's width and
+        // the stars beneath leave it room.
+        label.MaxWidth = size.X - 0.2f;
+        label.MaxLines = 1;
+        label.Overflow = TextOverflow.Shrink;
+        label.GetComponent<FollowsTextSize>()!.largest = 1.25f;
         // A row of up to three stars along the button's foot: the first says the level is finished, the others
         // the best it was finished with.
         var row = new SpriteRenderer[3];
@@ -277,6 +289,8 @@ public static class MenuScene
             b.lockedFace = sprites.Locked;
             b.label = label;
             b.labelShift = 0.2f / button.Transform.LocalScale.X;
+            // Beside the padlock the number has the rest of the button.
+            b.lockedWidth = size.X - 0.84f;
         });
         return button.Transform;
     }

@@ -147,7 +147,7 @@ public static class SceneKit
     public static TextMesh PlainText(string name, string text, Vector2 at, int pixels, Color color, Transform? parent = null, int order = 5)
     {
         var go = Ui(name, at, parent);
-        return go.AddComponent<TextMesh>(t =>
+        var mesh = go.AddComponent<TextMesh>(t =>
         {
             t.Text = text;
             t.FontSize = pixels;
@@ -158,6 +158,8 @@ public static class SceneKit
             t.Color = color;
             t.SortingOrder = order;
         });
+        go.AddComponent<FollowsTextSize>();
+        return mesh;
     }
 
     /// <summary>
@@ -218,6 +220,15 @@ public static class SceneKit
         // The plates' shadows sit under them: the label rides a little above the middle.
         mesh.Transform.LocalPosition = new Vector3(0, 0.04f / s.Y, 0);
         mesh.Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f);
+        // The label's box is its button: one line, narrowed to the plate's width where it is longer, and a larger
+        // text grows only as far as the plate holds it (a label of more lines says so and wraps in the same box).
+        if (button.GetComponent<SpriteRenderer>()?.Sprite is { } plate)
+        {
+            mesh.MaxWidth = (plate.WorldSize.X * MathF.Abs(s.X)) - 0.3f;
+            mesh.MaxHeight = plate.WorldSize.Y * MathF.Abs(s.Y) * 0.8f;
+            mesh.MaxLines = 1;
+            mesh.Overflow = TextOverflow.Shrink;
+        }
         return mesh;
     }
 }

@@ -54,14 +54,17 @@ public static class StatisticsCard
             var label = SceneKit.Text("Label " + Rows[i].Name, Rows[i].Key, new Vector2(Left, y), 22, new Color(1f, 1f, 1f, 0.85f), t);
             label.Anchor = TextAnchor.MiddleLeft;
             label.Alignment = TextAlignment.Left;
-            label.MaxWidth = 5.6f;
+            // The label's box and the value's share the row without meeting.
+            label.MaxWidth = 5.0f;
             label.MaxLines = 2;
+            label.MaxHeight = RowStep;
             var value = SceneKit.PlainText(Rows[i].Name, "", new Vector2(Right, y), 22, SceneKit.Paper, t);
             value.Anchor = TextAnchor.MiddleRight;
             value.Alignment = TextAlignment.Right;
-            value.MaxWidth = 4.4f;
+            value.MaxWidth = 4.0f;
             value.MaxLines = 1;
             value.Overflow = TextOverflow.Shrink;
+            value.MaxHeight = RowStep;
             values.Add(value);
         }
 
@@ -70,7 +73,10 @@ public static class StatisticsCard
         var own = SceneKit.PlainText("Own", "", new Vector2(0, -6.4f), 20, new Color(1f, 1f, 1f, 0.8f), t);
         own.MaxWidth = Right - Left;
         own.MaxLines = 2;
-        var empty = SceneKit.Text("Empty", "STATS-NONE", new Vector2(0, 1f), 24, new Color(1f, 1f, 1f, 0.75f), t);
+        // Where the chart of times would be, clear of the rows above it.
+        var empty = SceneKit.Text("Empty", "STATS-NONE", new Vector2(0, ChartBottom + (ChartHeight / 2f)), 24, new Color(1f, 1f, 1f, 0.75f), t);
+        empty.MaxWidth = Right - Left;
+        empty.MaxHeight = ChartHeight;
 
         card.AddComponent<StatisticsBoard>(b =>
         {

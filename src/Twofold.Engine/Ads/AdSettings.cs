@@ -70,4 +70,16 @@ public sealed class AdSettings
 
     /// <summary>The words on the ads' screens.</summary>
     public AdTexts Texts { get; set; } = AdTexts.English;
+
+    /// <summary>
+    /// How much larger than drawn by default the ads' words are (the player's text size: 1, 1.25, 1.5; held to 1–2).
+    /// A line that would then run wider than the screen is drawn as large as fits on one line.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, 2f) : 1f;
+    }
+
+    private float textScale = 1f;
 }

@@ -383,7 +383,7 @@ public sealed class SimulatedAdNetworks : IAdNetworks
             }
             else
             {
-                Write(words.Label, strip, strip.Height * 0.45f, Color.White);
+                Write(words.Label, strip, FitSize(words.Label, strip.Width * 0.9f, MathF.Min(strip.Height * 0.45f * Settings.TextScale, strip.Height * 0.7f)), Color.White);
             }
         }
         if (!open)
@@ -403,14 +403,15 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         {
             card = new Rect((w - (side * 0.7f)) / 2f, (h - (side * 0.7f)) / 2f, side * 0.7f, side * 0.7f);
             Host.DrawList.Add(DrawCommand.SolidRect(card, Card));
-            Write(video ? words.Label + "\n" + words.Video : words.Label, card, side * 0.12f, Ink);
+            Write(video ? words.Label + "\n" + words.Video : words.Label, card, FitSize(video ? words.Video : words.Label, card.Width * 0.9f, side * 0.12f * Settings.TextScale), Ink);
         }
         if (video && s.Outcome == AdOutcome.Completed)
         {
             // A rewarded video says what the reward asks of the player.
-            float size = MathF.Max(16f, side * 0.04f);
+            float size = MathF.Max(16f, side * 0.04f) * Settings.TextScale;
+            string rule = s.Rewarded ? words.RewardEarned : words.RewardRule;
             var below = new Rect(0, MathF.Max(0f, card.Y - (size * 3.2f)), w, size * 1.6f);
-            Write(s.Rewarded ? words.RewardEarned : words.RewardRule, below, size, Color.White);
+            Write(rule, below, FitSize(rule, w * 0.92f, size), Color.White);
         }
         var close = CloseRect();
         if (Closable)
@@ -440,13 +441,15 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         float pw = ph * picture.Rect.Width / picture.Rect.Height;
         var at = new Rect(strip.X + pad, strip.Y + pad, pw, ph);
         Picture(picture, at);
-        float mark = strip.Height * 0.32f;
+        // The words grow with the player's text size as far as the strip's height allows.
+        float k = MathF.Min(Settings.TextScale, 1.5f);
+        float mark = strip.Height * 0.32f * k;
         float badgeWidth = Measure(label, mark).X + mark;
         var badge = new Rect(strip.XMax - pad - badgeWidth, strip.Y + ((strip.Height - (mark * 1.5f)) / 2f), badgeWidth, mark * 1.5f);
         Host.DrawList.Add(DrawCommand.SolidRect(badge, Badge));
         Write(label, badge, mark, Ink);
         var words = new Rect(at.XMax + pad, strip.Y, MathF.Max(0f, badge.X - at.XMax - (2 * pad)), strip.Height);
-        Write(creative.Title, words, FitSize(creative.Title, words.Width, strip.Height * 0.36f), Color.White);
+        Write(creative.Title, words, FitSize(creative.Title, words.Width, strip.Height * 0.36f * k), Color.White);
     }
 
     // A full-screen ad: the title over the picture, its line under it, the "Ad" mark on the picture's corner.
@@ -459,13 +462,13 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         float cw = ch * aspect;
         var card = new Rect((w - cw) / 2f, (h - ch) / 2f, cw, ch);
         Picture(picture, card);
-        float title = MathF.Max(20f, h * 0.06f);
+        float title = MathF.Max(20f, h * 0.06f) * Settings.TextScale;
         var over = new Rect(0, card.YMax + (title * 0.3f), w, title * 1.4f);
         Write(creative.Title, over, FitSize(creative.Title, w * 0.92f, title), Color.White);
-        float line = MathF.Max(16f, h * 0.034f);
+        float line = MathF.Max(16f, h * 0.034f) * Settings.TextScale;
         var under = new Rect(0, card.Y - (line * 1.7f), w, line * 1.4f);
         Write(creative.Line, under, FitSize(creative.Line, w * 0.92f, line), new Color(1f, 1f, 1f, 0.85f));
-        float mark = MathF.Max(16f, h * 0.03f);
+        float mark = MathF.Max(16f, h * 0.03f) * Settings.TextScale;
         var badgeSize = Measure(label, mark);
         var badge = new Rect(card.X + (mark * 0.5f), card.YMax - (mark * 0.5f) - (mark * 1.5f), badgeSize.X + mark, mark * 1.5f);
         Host.DrawList.Add(DrawCommand.SolidRect(badge, Badge));

@@ -263,7 +263,7 @@ internal sealed class CanvasSystem
     {
         float sx = CanvasLayout.PixelScale(toScreen);
         float sy = new Vector2(toScreen.M21, toScreen.M22).Length();
-        float size = label.FontSize * sx;
+        float size = label.FontSize * label.SizeFactor * sx;
         if (label.Text.Length == 0 || !(size > 0))
         {
             return;

@@ -64,6 +64,18 @@ public static class Gui
     public static bool Button(Rect rect, string text, GuiStyle? style) =>
         Admitted(nameof(Button), out var s) && s.Button(rect, text, style ?? s.Skin.Button);
 
+    /// <summary>
+    /// The size, in interface pixels and padding included, that <paramref name="text"/> takes in
+    /// <paramref name="style"/> when given <paramref name="width"/> pixels (wrapped there when the style wraps, else on
+    /// one line per line of the text): what a panel asks before it decides how large to be. Callable outside
+    /// <c>OnGui</c>; with no host it answers the padding alone.
+    /// </summary>
+    public static System.Numerics.Vector2 Measure(string text, GuiStyle style, float width)
+    {
+        var host = EngineHost.CurrentOrNull;
+        return host is null ? new System.Numerics.Vector2(2 * style.Padding, 2 * style.Padding) : host.GuiSystem.Measure(text, style, width);
+    }
+
     private static GuiSystem System => EngineHost.Current.GuiSystem;
 
     private static bool Admitted(string what, out GuiSystem system)

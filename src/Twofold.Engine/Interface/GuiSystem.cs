@@ -53,6 +53,18 @@ internal sealed class GuiSystem
     /// <summary>The elements of the latest pass, in call order.</summary>
     public IReadOnlyList<GuiRecord> Layout => record;
 
+    /// <summary>The size <paramref name="content"/> takes in <paramref name="style"/>, padding included, wrapped at <paramref name="width"/> (its outer width) when the style wraps.</summary>
+    public Vector2 Measure(string content, GuiStyle style, float width)
+    {
+        if (string.IsNullOrEmpty(content) || style.FontSize <= 0)
+        {
+            return new Vector2(2 * style.Padding, 2 * style.Padding);
+        }
+        float inner = style.WordWrap ? MathF.Max(0, width - (2 * style.Padding)) : float.PositiveInfinity;
+        var block = text.Lay(content, style.FontSize, inner);
+        return new Vector2(block.Width + (2 * style.Padding), block.Height + (2 * style.Padding));
+    }
+
     // ---- The pass ------------------------------------------------------------------------------------------
 
     /// <summary>

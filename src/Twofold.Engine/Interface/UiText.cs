@@ -18,5 +18,14 @@ public sealed class UiText : UiGraphic
 
     public int FontSize { get; set; } = 14;
 
+    /// <summary>How much larger than <see cref="FontSize"/> the reader wants text (1 as authored); the rectangle stays, so more lines wrap in it.</summary>
+    public float SizeFactor
+    {
+        get => sizeFactor;
+        set => sizeFactor = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    private float sizeFactor = 1f;
+
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 }

@@ -40,7 +40,7 @@ public sealed class TextMesh : Renderer
     // nominal font size (so every camera shows the same words), and the shown lines joined for the backend.
     private string[] narrowed = [""];
     private float narrowScale = 1f;
-    private (string Text, int Size, float Limit, TextOverflow Overflow) narrowedFor;
+    private (string Text, int Size, float Limit, TextOverflow Overflow, float MaxHeight, float Factor) narrowedFor;
     private string[]? joinedFrom;
     private string joined = "";
 
@@ -69,6 +69,21 @@ public sealed class TextMesh : Renderer
     /// <summary>Scales the whole text.</summary>
     public float CharacterSize { get; set; } = 1f;
 
+    /// <summary>
+    /// How much larger than authored the reader wants text (1 as authored; 1.5 half as large again). It scales the
+    /// letters like <see cref="CharacterSize"/> but not the box. A wrapped text in a box is drawn at the largest
+    /// factor up to this one (in twentieths) at which it is laid out whole within <see cref="MaxWidth"/>,
+    /// <see cref="MaxLines"/> and <see cref="MaxHeight"/>, never below its authored size; a narrowed one
+    /// (<see cref="Overflow"/>) narrows within the same width.
+    /// </summary>
+    public float SizeFactor
+    {
+        get => sizeFactor;
+        set => sizeFactor = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    private float sizeFactor = 1f;
+
     public TextAnchor Anchor { get; set; } = TextAnchor.UpperLeft;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Left;
@@ -82,11 +97,17 @@ public sealed class TextMesh : Renderer
     /// <summary>The most lines shown (one at least); the rest are left out and the last shown ends in "…".</summary>
     public int MaxLines { get; set; } = int.MaxValue;
 
+    /// <summary>
+    /// The tallest the block may be, in the object's own units (before its scale); infinite: no limit. It keeps as
+    /// many lines as fit, like <see cref="MaxLines"/>, and tells a larger text how far it may grow.
+    /// </summary>
+    public float MaxHeight { get; set; } = float.PositiveInfinity;
+
     /// <summary>How a line wider than <see cref="MaxWidth"/> is made to fit; <see cref="MaxLines"/> applies to wrapping.</summary>
     public TextOverflow Overflow { get; set; } = TextOverflow.Wrap;
 
     /// <summary>True when the text is given a box to stay in.</summary>
-    public bool HasBox => float.IsFinite(MaxWidth) || MaxLines < int.MaxValue;
+    public bool HasBox => float.IsFinite(MaxWidth) || MaxLines < int.MaxValue || float.IsFinite(MaxHeight);
 
     /// <summary>The tint the backend receives: the component colour times the material colour.</summary>
     public Color RenderedColor => Color * MaterialColor;
@@ -95,11 +116,54 @@ public sealed class TextMesh : Renderer
     public int EffectiveFontSize => FontSize > 0 ? FontSize : DefaultFontSize;
 
     /// <summary>One line's height in the object's own units (before its scale).</summary>
-    public float LineHeight => CharacterSize * EffectiveFontSize * UnitsPerFontPixel;
+    public float LineHeight => CharacterSize * sizeFactor * EffectiveFontSize * UnitsPerFontPixel;
+
+    // The factor a larger text is drawn at (see SizeFactor), worked out at the nominal font size, once per change.
+    private (string Text, int Size, float Character, float Factor, float MaxWidth, int MaxLines, float MaxHeight, float Spacing) grownFor;
+    private float grown = 1f;
+
+    /// <summary>One line's height as drawn, in the object's own units: <see cref="LineHeight"/>, or less where a larger text would not fit its box.</summary>
+    private float DrawnLineHeight(ITextMeasurer measurer)
+    {
+        if (!(sizeFactor > 1f) || Overflow != TextOverflow.Wrap || !HasBox || text.Length == 0)
+        {
+            return LineHeight;
+        }
+        int size = EffectiveFontSize;
+        var key = (text, size, CharacterSize, sizeFactor, MaxWidth, MaxLines, MaxHeight, LineSpacing);
+        if (key != grownFor)
+        {
+            grownFor = key;
+            grown = 1f;
+            for (float k = sizeFactor; k > 1f; k = MathF.Round((k - 0.05f) * 20f) / 20f)
+            {
+                float em = CharacterSize * k * size * UnitsPerFontPixel;
+                var (_, _, needed) = TextLayout.Fit(text, size, MaxWidth / (em / size), int.MaxValue, measurer);
+                if (needed <= LinesIn(em) && !(em > MaxHeight + 0.0001f))
+                {
+                    grown = k;
+                    break;
+                }
+            }
+        }
+        return CharacterSize * grown * size * UnitsPerFontPixel;
+    }
+
+    // The lines the box holds at a line height of <em> object units.
+    private int LinesIn(float em)
+    {
+        int lines = Math.Max(1, MaxLines);
+        if (float.IsFinite(MaxHeight) && em > 0f)
+        {
+            int fit = 1 + (int)MathF.Floor((((MaxHeight / em) - 1f) / MathF.Max(0.01f, LineSpacing)) + 0.001f);
+            lines = Math.Min(lines, Math.Max(1, fit));
+        }
+        return lines;
+    }
 
     internal override Rect ComputeWorldBounds(ITextMeasurer measurer)
     {
-        float em = LineHeight;
+        float em = DrawnLineHeight(measurer);
         if (text.Length == 0 || !(em > 0))
         {
             return EmptyBoundsAtPosition();
@@ -111,7 +175,7 @@ public sealed class TextMesh : Renderer
         float drawn = size;
         if (Overflow == TextOverflow.Wrap)
         {
-            shown = Lines(measurer, size, MaxWidth / k);
+            shown = Lines(measurer, size, MaxWidth / k, LinesIn(em));
         }
         else
         {
@@ -132,7 +196,7 @@ public sealed class TextMesh : Renderer
 
     internal override void Draw(RenderContext context)
     {
-        float em = LineHeight;
+        float em = DrawnLineHeight(context.Measurer);
         if (text.Length == 0 || !(em > 0))
         {
             return;
@@ -152,7 +216,7 @@ public sealed class TextMesh : Renderer
         string[] shown;
         if (Overflow == TextOverflow.Wrap)
         {
-            shown = Lines(context.Measurer, fontPixels, MaxWidth * pixelsPerUnit);
+            shown = Lines(context.Measurer, fontPixels, MaxWidth * pixelsPerUnit, LinesIn(em));
         }
         else
         {
@@ -171,13 +235,13 @@ public sealed class TextMesh : Renderer
     }
 
     /// <summary>The lines shown at <paramref name="fontSize"/> pixels in a box <paramref name="maxWidth"/> pixels wide.</summary>
-    private string[] Lines(ITextMeasurer measurer, float fontSize, float maxWidth)
+    private string[] Lines(ITextMeasurer measurer, float fontSize, float maxWidth, int maxLines)
     {
         if (!HasBox)
         {
             return lines;
         }
-        var key = (text, fontSize, maxWidth, MaxLines);
+        var key = (text, fontSize, maxWidth, maxLines);
         for (int i = 0; i < FitsKept; i++)
         {
             if (fitted[i] is not null && fittedFor[i] == key)
@@ -185,7 +249,7 @@ public sealed class TextMesh : Renderer
                 return fitted[i];
             }
         }
-        var (laid, _, _) = TextLayout.Fit(text, fontSize, maxWidth, Math.Max(1, MaxLines), measurer);
+        var (laid, _, _) = TextLayout.Fit(text, fontSize, maxWidth, Math.Max(1, maxLines), measurer);
         int slot = nextFit;
         nextFit = (nextFit + 1) % FitsKept;
         fittedFor[slot] = key;
@@ -220,15 +284,15 @@ public sealed class TextMesh : Renderer
     private (string[] Lines, float Scale) Narrow(ITextMeasurer measurer)
     {
         int size = EffectiveFontSize;
-        float limit = MaxWidth / (CharacterSize * UnitsPerFontPixel);
-        var key = (text, size, limit, Overflow);
+        float limit = MaxWidth / (CharacterSize * sizeFactor * UnitsPerFontPixel);
+        var key = (text, size, limit, Overflow, MaxHeight, sizeFactor);
         if (key == narrowedFor)
         {
             return (narrowed, narrowScale);
         }
         narrowedFor = key;
         narrowed = lines;
-        narrowScale = 1f;
+        narrowScale = HeightScale(narrowed.Length);
         if (!(limit > 0) || !float.IsFinite(limit))
         {
             return (narrowed, narrowScale);
@@ -243,9 +307,16 @@ public sealed class TextMesh : Renderer
         }
         if (widest > limit)
         {
-            narrowScale = limit / widest;
+            narrowScale = MathF.Min(HeightScale(narrowed.Length), limit / widest);
         }
         return (narrowed, narrowScale);
+    }
+
+    // A larger text kept within MaxHeight: the factor on its size, never below its authored size.
+    private float HeightScale(int lineCount)
+    {
+        float block = LineHeight * (1f + ((lineCount - 1) * LineSpacing));
+        return sizeFactor > 1f && float.IsFinite(MaxHeight) && block > MaxHeight ? MathF.Max(1f / sizeFactor, MaxHeight / block) : 1f;
     }
 
     private static float Widest(string[] shown, ITextMeasurer measurer, float fontSize)

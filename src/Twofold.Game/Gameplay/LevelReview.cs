@@ -39,7 +39,7 @@ public sealed class LevelReview : Component
     private Transform? endScreen;
     private int openedFrame = -1;
     private readonly GuiStyle barStyle = new() { Background = new Color(0.1f, 0.12f, 0.2f, 0.88f), Padding = 4 };
-    private readonly GuiStyle textStyle = new() { TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
+    private readonly GuiStyle textStyle = new() { TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
     private GuiStyle buttonStyle = new() { Background = PanelLook.SecondaryFace, ActiveBackground = PanelLook.SecondaryPressed, TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
 
     /// <summary>The differences the review steps through (top copies), in order.</summary>
@@ -154,14 +154,20 @@ public sealed class LevelReview : Component
         }
         int width = Screen.Width, height = Screen.Height;
         float scale = PanelLook.Scale(width, height);
-        int font = Math.Max(13, (int)(20f * scale));
+        int font = Math.Max(13, (int)(20f * scale * Shell.PlayerSettings.Current.TextFactor));
         textStyle.FontSize = font;
         buttonStyle = PanelLook.Style(PanelLook.SecondaryButtonStyle, buttonStyle);
         buttonStyle.FontSize = font;
-        // Two rows across the top: the buttons, and under them the line naming the change, whatever its length.
-        var bar = new Rect(0, 0, width, 2 * RowHeight(scale));
+        // Two rows across the top: the buttons, and under them the line naming the change, wrapped whatever its
+        // length; both grow with the text size.
+        float pad = MathF.Round(7f * scale);
+        buttonRow = MathF.Max(RowHeight(scale), MathF.Ceiling((font * 1.9f) + (2 * pad)));
+        lineRow = MathF.Max(RowHeight(scale), MathF.Ceiling(Gui.Measure(Line, textStyle, width - (2 * pad)).Y + (2 * pad)));
+        var bar = new Rect(0, 0, width, buttonRow + lineRow);
         Gui.Window(1, bar, Contents, "", barStyle);
     }
+
+    private float buttonRow, lineRow;
 
     private static float RowHeight(float scale) => MathF.Round(50f * scale);
 
@@ -169,22 +175,27 @@ public sealed class LevelReview : Component
     {
         float w = Screen.Width;
         float scale = PanelLook.Scale(Screen.Width, Screen.Height);
-        float row = RowHeight(scale);
         float pad = MathF.Round(7f * scale);
-        float small = MathF.Round(56f * scale), wide = MathF.Round(130f * scale);
-        float buttonHeight = row - (2 * pad);
+        float buttonHeight = buttonRow - (2 * pad);
+        var lang = LangManager.instance;
+        string Text(string key) => lang.IsAlive() ? lang.GetString(key) : key;
+        bool running = flicker is { Running: true };
+        string flickLabel = Text(running ? "REVIEW-STILL" : "REVIEW-FLICKER"), otherLabel = Text(running ? "REVIEW-FLICKER" : "REVIEW-STILL"), doneLabel = Text("REVIEW-DONE");
+        float small = MathF.Max(MathF.Round(56f * scale), MathF.Ceiling(buttonStyle.FontSize * 2.4f));
+        // The two middle buttons are as wide as their longer label, within what the arrows leave them.
+        float labels = MathF.Max(Gui.Measure(flickLabel, buttonStyle, float.PositiveInfinity).X, Gui.Measure(otherLabel, buttonStyle, float.PositiveInfinity).X);
+        labels = MathF.Max(labels, Gui.Measure(doneLabel, buttonStyle, float.PositiveInfinity).X) + buttonStyle.FontSize;
+        float wide = MathF.Min(MathF.Max(MathF.Round(130f * scale), labels), MathF.Floor((w / 2f) - small - (2.5f * pad)));
         // Previous and next at the ends, flicker and done together in the middle.
         var previous = new Rect(pad, pad, small, buttonHeight);
         var next = new Rect(w - pad - small, pad, small, buttonHeight);
         var flick = new Rect((w / 2f) - (pad / 2f) - wide, pad, wide, buttonHeight);
         var done = new Rect((w / 2f) + (pad / 2f), pad, wide, buttonHeight);
-        var lang = LangManager.instance;
-        string Text(string key) => lang.IsAlive() ? lang.GetString(key) : key;
         Buttons[0] = previous;
         Buttons[1] = next;
         Buttons[2] = flick;
         Buttons[3] = done;
-        Gui.Label(new Rect(pad, row, w - (2 * pad), row), Line, textStyle);
+        Gui.Label(new Rect(pad, buttonRow, w - (2 * pad), lineRow), Line, textStyle);
         if (Gui.Button(previous, "←", buttonStyle))
         {
             Step(-1);
@@ -193,11 +204,11 @@ public sealed class LevelReview : Component
         {
             Step(1);
         }
-        if (Gui.Button(flick, Text(flicker is { Running: true } ? "REVIEW-STILL" : "REVIEW-FLICKER"), buttonStyle))
+        if (Gui.Button(flick, flickLabel, buttonStyle))
         {
             flicker?.Toggle();
         }
-        if (Gui.Button(done, Text("REVIEW-DONE"), buttonStyle))
+        if (Gui.Button(done, doneLabel, buttonStyle))
         {
             End();
         }

@@ -167,14 +167,8 @@ public sealed class HFTDialog : Component
         int column = Math.Min(width, (int)(height * 9f / 16f));
         scale = PanelLook.Scale(width, height);
         wideScreen = width > height;
-        int font = wideScreen ? (int)(0.042f * 540f * scale) : (int)(column * 0.042);
-        var skin = Gui.Skin;
-        skin.Window.FontSize = font;
-        skin.TextArea.FontSize = font;
-        skin.TextField.FontSize = font;
-        skin.Label.FontSize = font;
-        skin.Box.FontSize = font;
-        skin.Button.FontSize = font;
+        int baseFont = wideScreen ? (int)(0.042f * 540f * scale) : (int)(column * 0.042);
+        int font = Math.Max(12, (int)(baseFont * Shell.PlayerSettings.Current.TextFactor));
 
         panelStyle = PanelLook.Style(PanelLook.PanelStyle, PlainCard);
         // The button styles are copied once (their font size is the dialog's own), not every pass.
@@ -188,17 +182,92 @@ public sealed class HFTDialog : Component
         {
             (noFrom, noStyle) = (noSource, noSource.Clone());
         }
-        textStyle.FontSize = font;
-        panelStyle.FontSize = yesStyle.FontSize = noStyle.FontSize = font;
 
         int w = wideScreen ? (int)(0.8f * 540f * scale) : (int)(column * 0.8);
         int h = wideScreen ? (int)(240f * scale) : (int)(height * 0.25);
-        buttonHeight = wideScreen ? (int)(48f * scale) : (int)(height * 0.05);
-        buttonWidth = wideScreen ? (int)(108f * scale) : (int)(column * 0.2);
+        int least = h;
+        // The largest text (the player's size first) whose message and answers fit a panel the screen can hold:
+        // the panel grows for a long message or a large text, the buttons for long answers.
+        while (true)
+        {
+            SetFont(font);
+            h = Math.Max(least, Layout(font, w, h));
+            if (h <= height * 0.96f || font <= 12)
+            {
+                break;
+            }
+            font--;
+        }
+        h = Math.Min(h, (int)(height * 0.98f));
         m_windowRect = new Rect((width - w) / 2, (height - h) / 2, w, h);
         rim = PanelLook.Rim(panelStyle, m_windowRect);
         // The window is the game's rounded panel, the screen behind it dimmed.
         m_windowRect = Gui.Window(0, m_windowRect, contents, m_title, panelStyle);
+    }
+
+    private void SetFont(int font)
+    {
+        var skin = Gui.Skin;
+        skin.Window.FontSize = font;
+        skin.TextArea.FontSize = font;
+        skin.TextField.FontSize = font;
+        skin.Label.FontSize = font;
+        skin.Box.FontSize = font;
+        skin.Button.FontSize = font;
+        textStyle.FontSize = font;
+        panelStyle.FontSize = yesStyle.FontSize = noStyle.FontSize = font;
+    }
+
+    // Sizes the buttons for this font and a panel <w> wide, and answers the height the panel needs.
+    private int Layout(int font, int w, int h)
+    {
+        rim = PanelLook.Rim(panelStyle, new Rect(0, 0, w, h));
+        float side = MathF.Round(rim + (10f * scale));
+        buttonHeight = Math.Max(wideScreen ? (int)(48f * scale) : (int)(Screen.Height * 0.05), (int)MathF.Ceiling(font * 2f));
+        int column = Math.Min(Screen.Width, (int)(Screen.Height * 9f / 16f));
+        int least = wideScreen ? (int)(108f * scale) : (int)(column * 0.2);
+        int answers = Answers;
+        float gap = MathF.Round((HasThird ? 10f : 20f) * scale);
+        float room = MathF.Floor((w - (2 * side) - ((answers - 1) * gap)) / answers);
+        float widest = 0f;
+        for (int i = 0; i < answers; i++)
+        {
+            widest = MathF.Max(widest, Gui.Measure(LabelAt(i), Unwrapped(yesStyle), float.PositiveInfinity).X + font);
+        }
+        buttonWidth = HasThird ? (int)room : (int)MathF.Min(room, MathF.Max(least, widest));
+        // An answer longer than its button takes two lines, and the buttons grow to hold them.
+        bool wrap = widest > buttonWidth;
+        yesStyle.WordWrap = noStyle.WordWrap = wrap;
+        if (wrap)
+        {
+            for (int i = 0; i < answers; i++)
+            {
+                buttonHeight = Math.Max(buttonHeight, (int)MathF.Ceiling(Gui.Measure(LabelAt(i), yesStyle, buttonWidth).Y + (font * 0.6f)));
+            }
+        }
+        float ringThickness = MathF.Max(2f, MathF.Round(buttonHeight * FocusRing.ThicknessShare));
+        float ringRoom = ringThickness + MathF.Round(ringThickness * FocusRing.GapInThicknesses) + 6f;
+        float text = Gui.Measure(m_msg, textStyle, w - (2 * side)).Y;
+        // A few pixels to spare: the label's box is rounded to whole pixels, and a line short would be cut.
+        return (int)MathF.Ceiling(rim + (6f * scale) + text + (6f * scale) + buttonHeight + MathF.Max(16f * scale, ringRoom) + rim + 4f);
+    }
+
+    private string LabelAt(int index) => index switch
+    {
+        0 => m_yes,
+        1 => m_no,
+        _ => m_third,
+    };
+
+    private GuiStyle? unwrapped;
+
+    private GuiStyle Unwrapped(GuiStyle style)
+    {
+        unwrapped ??= style.Clone();
+        unwrapped.FontSize = style.FontSize;
+        unwrapped.Padding = style.Padding;
+        unwrapped.WordWrap = false;
+        return unwrapped;
     }
 
     /// <summary>

@@ -85,21 +85,16 @@ public sealed class HelpOverlay : Component
         }
     }
 
-    // The text's height at <paramref name="font"/> in a panel <paramref name="width"/> wide, with its padding: lines
-    // wrap at about half a font size a letter.
-    private float EstimatedHeight(int font, float width)
+    // The text's height at <paramref name="font"/> in a panel <paramref name="width"/> wide, with its padding (a
+    // font size each side) and half a line to spare.
+    private float MeasuredHeight(int font, float width)
     {
-        float perLine = MathF.Max(1f, (width - (2f * font)) / (font * 0.58f));
-        int rows = 0;
-        foreach (var line in text.Split('\n'))
-        {
-            rows += Math.Max(1, (int)MathF.Ceiling(line.Length / perLine));
-        }
-        return (rows * font * LineSpacing) + (2.5f * font);
+        measureStyle.FontSize = font;
+        measureStyle.Padding = font;
+        return Gui.Measure(text, measureStyle, width).Y + (0.5f * font);
     }
 
-    // The interface's line height over its font size, with a little to spare.
-    private const float LineSpacing = 1.25f;
+    private readonly GuiStyle measureStyle = new() { WordWrap = true };
 
     /// <summary>Shows or hides the help; showing it puts it on top of the modal stack.</summary>
     public void Show(bool on)
@@ -205,13 +200,19 @@ public sealed class HelpOverlay : Component
         }
         // A near-square panel: the list is read, not played on, so it may take the middle of a wide window.
         float w = MathF.Min(width, height) * PanelShare;
-        // The largest font whose lines, wrapped to the panel, fit its height; never under the readable minimum.
-        int font = Math.Max(MinFont, (int)(w * FontShare * 1.3f));
-        while (font > MinFont && EstimatedHeight(font, w) > height * 0.94f)
+        // The player's text size; where its lines, wrapped to the panel, would not fit the height, the panel first
+        // widens into a wide window, then the font steps down, never under the readable minimum.
+        int font = Math.Max(MinFont, (int)(w * FontShare * 1.3f * Shell.PlayerSettings.Current.TextFactor));
+        float widest = MathF.Max(w, width * 0.94f);
+        while (w < widest && MeasuredHeight(font, w) > height * 0.94f)
+        {
+            w = MathF.Min(widest, w + (width * 0.04f));
+        }
+        while (font > MinFont && MeasuredHeight(font, w) > height * 0.94f)
         {
             font--;
         }
-        float h = MathF.Min(height * 0.98f, EstimatedHeight(font, w));
+        float h = MathF.Min(height * 0.98f, MeasuredHeight(font, w));
         panel = new Rect((width - w) / 2f, (height - h) / 2f, w, h);
         // Lighter than the shade over the screen, so the panel stands out from what it covers.
         panelStyle ??= new GuiStyle { Background = new Color(0.2f, 0.25f, 0.4f, 0.97f) };

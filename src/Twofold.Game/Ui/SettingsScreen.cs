@@ -193,6 +193,7 @@ public sealed class SettingsScreen : Component
                 break;
             case Row.TextSize:
                 settings.TextSize = Cycle(PlayerSettings.TextSizes, settings.TextSize, step);
+                FollowsTextSize.ApplyAll();
                 break;
             case Row.ReducedMotion:
                 settings.ReducedMotion = !settings.ReducedMotion;
@@ -271,12 +272,13 @@ public sealed class SettingsScreen : Component
         int height = Math.Max(1, Screen.Height - (int)MathF.Ceiling(AdScreen.BannerRect.Height));
         scale = PanelLook.Scale(width, Screen.Height);
         font = Math.Max(12, (int)(0.036f * 540f * scale * PlayerSettings.Current.TextFactor));
-        // A short window takes the largest text whose rows all fit its height.
-        while (font > 12 && PanelHeight(font) > height * 0.97f)
+        panelStyle = PanelLook.Style(PanelLook.PanelStyle, PlainCard);
+        float w = MathF.Min(width * 0.96f, 0.92f * 540f * scale);
+        // The largest text whose rows all fit the window's height and whose labels and values each fit their room.
+        while (font > 12 && (PanelHeight(font) > height * 0.97f || !TextsFit(font, w)))
         {
             font--;
         }
-        panelStyle = PanelLook.Style(PanelLook.PanelStyle, PlainCard);
         var mainSource = PanelLook.Style(PanelLook.PrimaryButtonStyle, PlainMain);
         var otherSource = PanelLook.Style(PanelLook.SecondaryButtonStyle, PlainOther);
         if (!ReferenceEquals(mainSource, mainFrom))
@@ -290,13 +292,39 @@ public sealed class SettingsScreen : Component
         titleStyle.FontSize = TitleFont(font);
         labelStyle.FontSize = valueStyle.FontSize = mainStyle.FontSize = otherStyle.FontSize = panelStyle.FontSize = font;
 
-        float w = MathF.Min(width * 0.96f, 0.92f * 540f * scale);
         float h = MathF.Min(PanelHeight(font), height * 0.98f);
         panel = new Rect(MathF.Round((width - w) / 2f), MathF.Round((height - h) / 2f), MathF.Round(w), MathF.Round(h));
         panel = Gui.Window(2, panel, contents, "", panelStyle);
     }
 
     private static int TitleFont(int font) => (int)(font * 1.2f);
+
+    // Every row's label and value fits the room the row gives it at this font, in a panel <w> wide.
+    private bool TextsFit(int size, float w)
+    {
+        labelStyle.FontSize = valueStyle.FontSize = size;
+        float rim = PanelLook.Rim(panelStyle, new Rect(0, 0, w, PanelHeight(size)));
+        float inner = w - (2 * MathF.Round(rim + (10f * scale)));
+        float slot = MathF.Round(RowHeight(size));
+        var r = Inset(new Rect(0, 0, inner, slot));
+        float labelWidth = MathF.Round(r.Width * 0.47f);
+        float arrow = MathF.Round(size * 1.6f);
+        float valueWidth = r.Width - labelWidth - 4f - (2 * arrow) - 8f;
+        float control = MathF.Round(MathF.Min(r.Height, size * 1.8f));
+        foreach (var row in Rows)
+        {
+            if (row == Row.Done)
+            {
+                continue;
+            }
+            if (Gui.Measure(Tr(LabelKey(row)), labelStyle, labelWidth - MathF.Round(size * 0.4f)).Y > slot
+                || Gui.Measure(ValueText(row), valueStyle, valueWidth).Y > (row is Row.MusicVolume or Row.EffectsVolume ? control * 0.6f : slot))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     private float PanelHeight(int size) => (2 * 22f * scale) + (TitleFont(size) * 2.2f) + ((Rows.Length - 1) * RowHeight(size)) + DoneHeight(size) + MathF.Round(28f * scale);
 

@@ -38,15 +38,19 @@ public sealed class OwnPhotoTests : IDisposable
         return rig;
     }
 
-    /// <summary>Runs frames until the intake has made its levels (the worker thread takes a second or so).</summary>
+    /// <summary>
+    /// Runs frames until the intake has made its levels (the worker thread takes a second or so), the player keeping
+    /// each one as the editor proposes it.
+    /// </summary>
     private static void AwaitIntake(GameRig rig)
     {
         // The drop reaches the game with the next frame's input.
         rig.Run(GameRig.Dt);
         // A generous cap: on a machine busy with other tests a level can take several seconds.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (PhotoIntake.instance!.Busy && clock.Elapsed < TimeSpan.FromSeconds(90))
+        while ((PhotoIntake.instance!.Busy || PhotoIntake.instance.Checking) && clock.Elapsed < TimeSpan.FromSeconds(90))
         {
+            PhotoLevelEditor.Find()?.Press(PhotoLevelEditor.Answer.Keep);
             Thread.Sleep(10);
             rig.Run(GameRig.Dt);
         }

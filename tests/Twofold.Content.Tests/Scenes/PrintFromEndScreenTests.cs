@@ -39,7 +39,12 @@ public sealed class PrintFromEndScreenTests : IDisposable
             }
 
             rig.Host.Input.DropFiles(photo);
-            Wait(rig, () => PhotoIntake.Current is not null);
+            // The player keeps the level as the editor proposes it.
+            Wait(rig, () =>
+            {
+                PhotoLevelEditor.Find()?.Press(PhotoLevelEditor.Answer.Keep);
+                return PhotoIntake.Current is not null;
+            });
             rig.Run(1.0);
         }
         else

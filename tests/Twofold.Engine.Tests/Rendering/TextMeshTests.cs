@@ -216,4 +216,59 @@ public sealed class TextMeshTests
         Assert.False(text.HasBox);
         Assert.Equal("aaaa bbbb cccc dddd", Assert.Single(rig.Display.OfKind(DrawKind.Text)).Text);
     }
+
+    public static TheoryData<string, string, float, float, int, float, float> GrownTexts() => new()
+    {
+        // A box of 6 x 2 units: at font size 10 a line is one unit high and a character 0.6 wide.
+        { "a short word grows all the way", "abc", 6f, 2f, int.MaxValue, 1.5f, 15f },
+        { "two lines at 1.5 would be three units: one line of 7 at 1.4 fits", "aaaaaaa", 6f, 1.4f, int.MaxValue, 1.5f, 14f },
+        { "a text that needs its two lines at its own size grows no more", "aaaa bbbb cccc", 6f, 2f, int.MaxValue, 1.5f, 10f },
+        { "a one-line box lets a text grow until it would wrap", "aaaa bbbb", 6f, float.PositiveInfinity, 1, 1.5f, 11f },
+        { "a text that does not fit at its own size keeps it (and is cut as before)", "aaaa bbbb cccc dddd eeee", 6f, 2f, int.MaxValue, 1.5f, 10f },
+        { "without a box the factor is the size", "aaaa bbbb cccc dddd eeee", float.PositiveInfinity, float.PositiveInfinity, int.MaxValue, 1.25f, 12.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(GrownTexts))]
+    public void A_larger_text_grows_as_far_as_its_box_holds_it_whole_and_never_below_its_own_size(string name, string content, float maxWidth, float maxHeight, int maxLines, float factor, float drawnFont)
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = content;
+        text.MaxWidth = maxWidth;
+        text.MaxHeight = maxHeight;
+        text.MaxLines = maxLines;
+        text.SizeFactor = factor;
+
+        rig.Host.Frame(1 / 60.0);
+        var run = Assert.Single(rig.Display.OfKind(DrawKind.Text));
+
+        Assert.True(MathF.Abs(run.FontSize - drawnFont) < 0.01f, $"{name}: drawn at {run.FontSize}");
+        if (float.IsFinite(maxHeight))
+        {
+            Assert.True(text.Bounds.Size.Y <= maxHeight + 0.001f || drawnFont <= 10f, $"{name}: {text.Bounds}");
+        }
+    }
+
+    [Theory]
+    // One line of "ab" in a box 6 wide: at 1.5 it would be 1.5 high; a box 1.2 high holds it at 1.2, one 0.5 high
+    // keeps it at its own size, and a long line still narrows to the width.
+    [InlineData("ab", 1.2f, 12f)]
+    [InlineData("ab", 0.5f, 10f)]
+    [InlineData("aaaaaaaaaaaaaaaaaaaa", 3f, 5f)]
+    public void A_narrowed_larger_text_keeps_within_its_box_height_and_width(string content, float maxHeight, float drawnFont)
+    {
+        using var rig = new RenderRig();
+        var text = Label(TextAnchor.UpperLeft);
+        text.Text = content;
+        text.MaxWidth = 6f;
+        text.MaxHeight = maxHeight;
+        text.MaxLines = 1;
+        text.Overflow = TextOverflow.Shrink;
+        text.SizeFactor = 1.5f;
+
+        rig.Host.Frame(1 / 60.0);
+
+        Assert.Equal(drawnFont, Assert.Single(rig.Display.OfKind(DrawKind.Text)).FontSize, 2);
+    }
 }

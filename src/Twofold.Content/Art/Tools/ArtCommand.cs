@@ -19,7 +19,8 @@ public static class ArtCommand
         "       art sweep\n" +
         "       art photo --in PICTURE --out DIR [--difficulty easy|normal|hard] [--framing crop|fit]\n" +
         "       art photo-sheet --in FOLDER --out FILE.png [--difficulty easy|normal|hard]\n" +
-        "       art photo-seams --in FOLDER --out FILE.png [--by seam|strain]\n" +
+        "       art photo-seams --in FOLDER --out FILE.png [--by seam|strain|smear]\n" +
+        "       art photo-edits --in FOLDER --out FILE.png [--difficulty easy|normal|hard] [--kind WORD]\n" +
         "       art print (--edition C1 --level N | --photo PICTURE [--difficulty D] [--framing F]) --out FILE.pdf [--paper a4|letter]";
 
     /// <param name="args">The words after "art".</param>
@@ -42,6 +43,7 @@ public static class ArtCommand
                 "photo" => PhotoTool.Make(Options(args, "in", "out", "difficulty", "framing")),
                 "photo-sheet" => PhotoSheetTool.Make(Options(args, "in", "out", "difficulty"), fontFile),
                 "photo-seams" => PhotoSeamTool.Make(Options(args, "in", "out", "by"), fontFile),
+                "photo-edits" => PhotoEditSheetTool.Make(Options(args, "in", "out", "difficulty", "kind"), fontFile),
                 "print" => PrintTool.Print(Options(args, "edition", "level", "photo", "difficulty", "framing", "out", "paper"), fontFile),
                 _ => Fail($"unknown art command \"{args[0]}\""),
             };

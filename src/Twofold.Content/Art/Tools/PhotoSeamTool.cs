@@ -29,8 +29,14 @@ internal static class PhotoSeamTool
         }
 
         var files = Directory.GetFiles(folder, "*.jpg").Order(StringComparer.Ordinal).ToList();
-        bool byStrain = options.GetValueOrDefault("by", "seam") == "strain";
-        var seams = files.AsParallel().AsOrdered().SelectMany(Measure).OrderBy(s => byStrain ? s.Strain : s.Ratio).ToList();
+        string by = options.GetValueOrDefault("by", "seam");
+        if (by is not ("seam" or "strain" or "smear"))
+        {
+            throw new ArgumentException($"--by is seam, strain or smear, not \"{by}\"");
+        }
+
+        var seams = files.AsParallel().AsOrdered().SelectMany(Measure)
+            .OrderBy(s => by switch { "strain" => s.Strain, "smear" => s.Smear, _ => s.Ratio }).ToList();
         if (seams.Count == 0)
         {
             throw new ArgumentException($"no removal, clone or mirror could be made from the pictures in \"{folder}\"");
@@ -38,6 +44,8 @@ internal static class PhotoSeamTool
 
         double[] ratios = [.. seams.Select(s => s.Ratio).Order()];
         double[] strains = [.. seams.Select(s => s.Strain).Order()];
+        double[] smears = [.. seams.Select(s => s.Smear).Order()];
+        Console.WriteLine(Say($"blend smear p10 {Rank(smears, 10):0.0}, median {Rank(smears, 50):0.0}, p90 {Rank(smears, 90):0.0}, largest {smears[^1]:0.0}; above {PhotoEditCheck.MaxSmear}: {smears.Count(v => v > PhotoEditCheck.MaxSmear)} (RGB units)"));
         Console.WriteLine(Say($"blend strain p10 {Rank(strains, 10):0.0}, median {Rank(strains, 50):0.0}, p90 {Rank(strains, 90):0.0}, largest {strains[^1]:0.0} (RGB units)"));
         Console.WriteLine(Say($"{seams.Count} blended edits from {files.Count} pictures; seam ratio p10 {Rank(ratios, 10):0.00}, median {Rank(ratios, 50):0.00}, p90 {Rank(ratios, 90):0.00}, largest {ratios[^1]:0.00}"));
         foreach (var kind in Kinds)
@@ -46,7 +54,8 @@ internal static class PhotoSeamTool
             if (of.Length > 0)
             {
                 var strain = seams.Where(s => s.Kind == kind).Select(s => s.Strain).ToArray();
-                Console.WriteLine(Say($"  {kind,-7} {of.Length,4}: seam median {Rank(of, 50):0.00}, p90 {Rank(of, 90):0.00}, above {SeamMeasure.MaxRatio}: {of.Count(r => r > SeamMeasure.MaxRatio)}; strain median {Rank(strain, 50):0.0}, p90 {Rank(strain, 90):0.0}"));
+                var smear = seams.Where(s => s.Kind == kind).Select(s => s.Smear).ToArray();
+                Console.WriteLine(Say($"  {kind,-7} {of.Length,4}: seam median {Rank(of, 50):0.00}, p90 {Rank(of, 90):0.00}, above {SeamMeasure.MaxRatio}: {of.Count(r => r > SeamMeasure.MaxRatio)}; strain median {Rank(strain, 50):0.0}, p90 {Rank(strain, 90):0.0}; smear median {Rank(smear, 50):0.0}, p90 {Rank(smear, 90):0.0}, above {PhotoEditCheck.MaxSmear}: {smear.Count(v => v > PhotoEditCheck.MaxSmear)}"));
             }
         }
 
@@ -60,7 +69,7 @@ internal static class PhotoSeamTool
         return 0;
     }
 
-    private sealed record Seam(string Photo, PhotoEditKind Kind, double Ratio, double Strain, byte[] Before, byte[] After, int Width, int Height);
+    private sealed record Seam(string Photo, PhotoEditKind Kind, double Ratio, double Strain, double Smear, byte[] Before, byte[] After, int Width, int Height);
 
     /// <summary>Each blended edit the photo's regions allow at the normal sizes, measured on its own box.</summary>
     private static IEnumerable<Seam> Measure(string file)
@@ -98,7 +107,7 @@ internal static class PhotoSeamTool
 
                 var (before, after) = Pixels(board, patch);
                 double ratio = SeamMeasure.Ratio(after, patch.Alpha.Select(a => a >= 0.5f).ToArray(), patch.Width, patch.Height);
-                yield return new Seam(Path.GetFileNameWithoutExtension(file), kind, ratio, patch.Strain, before, after, patch.Width, patch.Height);
+                yield return new Seam(Path.GetFileNameWithoutExtension(file), kind, ratio, patch.Strain, patch.Smear, before, after, patch.Width, patch.Height);
             }
         }
     }
@@ -152,7 +161,7 @@ internal static class PhotoSeamTool
                 canvas.DrawImage(image, SKRect.Create(x + dx + (Cell - shown.Width) / 2, y + (Cell - shown.Height) / 2, shown.Width, shown.Height), sampling, null);
             }
 
-            canvas.DrawText(Say($"{seam.Ratio:0.00} / {seam.Strain:0} {seam.Kind.ToString().ToLowerInvariant()} {seam.Photo}"), x, y + Cell + 16, font, white);
+            canvas.DrawText(Say($"{seam.Ratio:0.00} / {seam.Strain:0} / {seam.Smear:0} {seam.Kind.ToString().ToLowerInvariant()} {seam.Photo}"), x, y + Cell + 16, font, white);
         }
 
         canvas.Flush();
