@@ -17,6 +17,7 @@ internal static class Program
         ("memory", "500 level loads in the headless host: managed-heap growth a load and live textures", MemoryBenchmark.Run),
         ("photo-stability", "each corpus photo re-encoded, EXIF-turned and scaled: photos whose decisions stay the same", Photos.PhotoStabilityBenchmark.Run),
         ("photo", "the photo corpus made into levels at each difficulty: share made, time per level on one core, peak memory", Photos.PhotoBenchmark.Run),
+        ("photo-editor", "checking a corpus photo's level: a rejection, a start again and keeping, against making the level again", Photos.PhotoEditorBenchmark.Run),
     ];
 
     public static int Main(string[] args)

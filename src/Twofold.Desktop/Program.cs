@@ -77,6 +77,8 @@ internal static class Program
     /// </summary>
     internal static int RunWindow(ProgramOptions options, string[] args, Action<GameRunner>? install = null, RunLog? log = null, string? untoldCrash = null)
     {
+        // Before the scene list exists, which starts drawing the interface art ahead.
+        InterfaceArtScale.Apply(options.Size);
         var setup = Setup(options) with
         {
             // The report by its file name, which fits the notice; the log folder is in the README and the log.

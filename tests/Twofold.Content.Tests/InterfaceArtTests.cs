@@ -41,6 +41,54 @@ public class InterfaceArtTests
     }
 
     [Theory]
+    [MemberData(nameof(Names))]
+    public void At_half_scale_a_sprite_is_the_same_picture_in_a_quarter_of_the_pixels_at_the_same_world_size(string name)
+    {
+        var spec = InterfaceCatalogue.All[name];
+        var sheet = InterfaceArt.DrawSheet(name, 0.5f);
+
+        Assert.NotNull(sheet);
+        Assert.Equal((spec.Width / 2, spec.Height / 2), (sheet.Texture.Width, sheet.Texture.Height));
+        Assert.Equal(spec.Cells, sheet.Count);
+        foreach (var sprite in sheet.Sprites)
+        {
+            Assert.Equal(spec.CellWidth / InterfaceArt.PixelsPerUnit, sprite.WorldSize.X, 4);
+            Assert.Equal(spec.Height / InterfaceArt.PixelsPerUnit, sprite.WorldSize.Y, 4);
+        }
+
+        // The full-size drawing averaged two by two: what the half-size one must look like, edges aside.
+        var full = InterfaceArt.DrawPixels(name);
+        var half = sheet.Texture.Pixels;
+        int w = spec.Width / 2, h = spec.Height / 2;
+        double difference = 0;
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                for (int c = 0; c < 4; c++)
+                {
+                    double average = 0;
+                    for (int dy = 0; dy < 2; dy++)
+                    {
+                        for (int dx = 0; dx < 2; dx++)
+                        {
+                            int at = ((((2 * y) + dy) * spec.Width) + (2 * x) + dx) * 4;
+                            average += Premultiplied(full, at, c) / 4;
+                        }
+                    }
+
+                    difference += Math.Abs(average - Premultiplied(half, ((y * w) + x) * 4, c));
+                }
+            }
+        }
+
+        Assert.InRange(difference / (w * h * 4), 0, 4);
+    }
+
+    private static double Premultiplied(byte[] rgba, int at, int channel) =>
+        channel == 3 ? rgba[at + 3] : rgba[at + channel] * rgba[at + 3] / 255.0;
+
+    [Theory]
     [InlineData(InterfaceSprites.ButtonRound, 240, 240, 0.5f, 0.5f)]
     [InlineData(InterfaceSprites.LevelButton, 240, 240, 0.5f, 0.5f)]
     [InlineData(InterfaceSprites.Digits, 96, 128, 0.5f, 0.5f)]

@@ -13,6 +13,7 @@ public sealed class ArchitectureTests
         ["Twofold.Desktop.Backend.X11ErrorWatch.firstCode"] = "the first X error's code, for the log",
         ["Twofold.Desktop.Backend.X11ErrorWatch.firstRequest"] = "the first X error's request, for the log",
         ["Twofold.Desktop.Backend.X11ErrorWatch.installed"] = "the process's handler is installed once",
+        ["Twofold.Desktop.Backend.DisplayProbe.early"] = "the process's one X connection opened before its window, handed to the window's own probe",
         // The window library calls its drop callback from native code too, with no state of ours.
         ["Twofold.Desktop.Backend.OwnedFileDrop.Pending"] = "the paths the native drop callback received, taken by the frame's input poll",
         ["Twofold.Desktop.Backend.OwnedFileDrop.Installed"] = "the process's window has the game's drop callback, set once",

@@ -3,8 +3,8 @@ using Twofold.Desktop.Diagnostics;
 namespace Twofold.Desktop.Tests;
 
 /// <summary>
-/// Sound through a real device, ALSA's null one: every source gets a voice of its clip, a destroyed source gives its
-/// voice back, and destroyed clips and sources leave nothing loaded.
+/// Sound through a real device, ALSA's null one: every source gets a voice of its clip, a streamed clip a stream that
+/// is fed as it plays, a destroyed source gives its voice back, and destroyed clips and sources leave nothing loaded.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class AudioTests : IDisposable
@@ -26,9 +26,9 @@ public sealed class AudioTests : IDisposable
 
         Assert.Equal(0, game.ExitCode);
         var lines = game.Output.Split('\n', StringSplitOptions.TrimEntries);
-        // Five sources, one destroyed while it played: four voices over the two clips.
-        Assert.Contains("audio: playing voices=4 sounds=2", lines);
-        Assert.Contains("audio: after voices=0 sounds=0", lines);
+        // Six sources, one destroyed while it played: five voices, four over the two clips and a stream being fed.
+        Assert.Contains("audio: playing voices=5 sounds=2 streamed=fed", lines);
+        Assert.Contains("audio: after voices=0 sounds=0 streamed=fed", lines);
         Assert.DoesNotContain("[Error]", game.Output, StringComparison.Ordinal);
     }
 

@@ -170,7 +170,8 @@ public sealed class PhotoIntake : Component
             ReportShared(shared);
         }
 
-        if (!editor.IsAlive() && proposals.TryDequeue(out var proposal))
+        // A level being played is not covered: its clock would run on beneath. The check waits for its end.
+        if (!editor.IsAlive() && !InPlay() && proposals.TryDequeue(out var proposal))
         {
             Check(proposal);
         }
@@ -466,6 +467,11 @@ public sealed class PhotoIntake : Component
         {
             Log.Info($"Photos: made a level from \"{outcome.Name}\"; the player checks it before it is kept.");
             proposals.Enqueue(outcome);
+            if (InPlay())
+            {
+                Show(string.Format(System.Globalization.CultureInfo.CurrentCulture, Text("PHOTO-READY"), Short(outcome.Name)));
+            }
+
             return;
         }
 
@@ -547,6 +553,8 @@ public sealed class PhotoIntake : Component
             }
         });
     }
+
+    private static bool InPlay() => Twofold.Game.Gameplay.DifferenceController.instance is { } level && level.IsAlive() && !level.gameOver;
 
     // A photo folder picture the player (or the maker) has answered: not taken in again.
     private void Answered(string? mark)

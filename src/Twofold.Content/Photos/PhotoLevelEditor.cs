@@ -45,7 +45,7 @@ public sealed class PhotoLevelEditor : Component
 
     private readonly GuiStyle titleStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true, Padding = 0 };
     private readonly GuiStyle lineStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.MiddleCenter, WordWrap = true, Padding = 0 };
-    private readonly GuiStyle tagStyle = new() { TextColor = Color.White, Background = new Color(0.1f, 0.12f, 0.2f, 0.72f), Alignment = TextAnchor.MiddleCenter, WordWrap = false, Padding = 2 };
+    private readonly GuiStyle tagStyle = new() { TextColor = PanelLook.Ink, Alignment = TextAnchor.LowerLeft, WordWrap = false, Padding = 1 };
     private readonly GuiStyle numberStyle = new() { TextColor = PanelLook.Ink, Background = new Color(1f, 1f, 1f, 0.92f), Alignment = TextAnchor.MiddleCenter, WordWrap = false, Padding = 0 };
     private readonly GuiStyle chosenNumberStyle = new() { TextColor = PanelLook.Ink, Background = FocusRing.Colour, Alignment = TextAnchor.MiddleCenter, WordWrap = false, Padding = 0 };
     private readonly GuiStyle hitStyle = new() { Background = Color.Clear, ActiveBackground = Color.Clear };
@@ -315,9 +315,6 @@ public sealed class PhotoLevelEditor : Component
         float titleHeight = titleStyle.FontSize * 1.6f;
         Gui.Label(new Rect(side, y, inner, titleHeight), Tr("EDITOR-TITLE"), titleStyle);
         y += titleHeight;
-        float subHeight = font * 1.4f;
-        Gui.Label(new Rect(side, y, inner, subHeight), string.Format(CultureInfo.CurrentCulture, Tr("EDITOR-SUB"), level.Name, level.Differences.Count), lineStyle);
-        y += subHeight + MathF.Round(4f * scale);
 
         // The buttons: one row when the four fit at a readable width, else two rows of two.
         float buttonHeight = MathF.Round(MathF.Max(40f * scale, font * 2.3f));
@@ -328,9 +325,10 @@ public sealed class PhotoLevelEditor : Component
         float bottomEdge = panel.Height - MathF.Round(rim + (8f * scale));
         float picturesHeight = bottomEdge - buttonsHeight - statusHeight - gap - y;
 
-        LayCopies(new Rect(side, y, inner, picturesHeight), gap);
-        DrawCopy(0, topStyle, "EDITOR-ORIGINAL");
-        DrawCopy(1, bottomStyle, "EDITOR-CHANGED");
+        LayCopies(new Rect(side, y, inner, picturesHeight), gap, MathF.Round(tagStyle.FontSize * 1.5f));
+        // The captions name the photo and how many differences the changed copy holds.
+        DrawCopy(0, topStyle, Tr("EDITOR-ORIGINAL") + " · " + level.Name);
+        DrawCopy(1, bottomStyle, string.Format(CultureInfo.CurrentCulture, Tr("EDITOR-SUB"), Tr("EDITOR-CHANGED"), level.Differences.Count));
         for (int i = 0; i < level.Differences.Count; i++)
         {
             for (int copy = 0; copy < 2; copy++)
@@ -377,17 +375,18 @@ public sealed class PhotoLevelEditor : Component
         FocusRing.DrawAround(buttons[focus]);
     }
 
-    // Both copies as large as the space allows: side by side when that gives the larger pictures, else one above the other.
-    private void LayCopies(Rect area, float gap)
+    // Both copies as large as the space allows, each under its caption: side by side when that gives the larger
+    // pictures, else one above the other.
+    private void LayCopies(Rect area, float gap, float caption)
     {
         float aspect = LevelPictures.Width / (float)LevelPictures.Height;
-        float stackedW = MathF.Min(area.Width, (area.Height - gap) / 2f * aspect);
-        float besideW = MathF.Min((area.Width - gap) / 2f, area.Height * aspect);
+        float stackedW = MathF.Min(area.Width, (area.Height - gap - (2 * caption)) / 2f * aspect);
+        float besideW = MathF.Min((area.Width - gap) / 2f, (area.Height - caption) * aspect);
         if (besideW > stackedW)
         {
             float ph = MathF.Round(besideW / aspect), pw = MathF.Round(besideW);
             float x = MathF.Round(area.X + ((area.Width - (2 * pw) - gap) / 2f));
-            float y = MathF.Round(area.Y + ((area.Height - ph) / 2f));
+            float y = MathF.Round(area.Y + caption + ((area.Height - caption - ph) / 2f));
             copies[0] = new Rect(x, y, pw, ph);
             copies[1] = new Rect(x + pw + gap, y, pw, ph);
         }
@@ -395,20 +394,20 @@ public sealed class PhotoLevelEditor : Component
         {
             float pw = MathF.Round(stackedW), ph = MathF.Round(stackedW / aspect);
             float x = MathF.Round(area.X + ((area.Width - pw) / 2f));
-            copies[0] = new Rect(x, area.Y, pw, ph);
-            copies[1] = new Rect(x, area.Y + ph + gap, pw, ph);
+            copies[0] = new Rect(x, area.Y + caption, pw, ph);
+            copies[1] = new Rect(x, area.Y + (2 * caption) + ph + gap, pw, ph);
         }
     }
 
-    private void DrawCopy(int copy, GuiStyle picture, string tagKey)
+    private void DrawCopy(int copy, GuiStyle picture, string caption)
     {
         var r = copies[copy];
         float edge = MathF.Max(1f, MathF.Round(scale * 1.5f));
         Gui.Box(new Rect(r.X - edge, r.Y - edge, r.Width + (2 * edge), r.Height + (2 * edge)), "", frameStyle);
         Gui.Box(r, "", picture);
-        string tag = Tr(tagKey);
+        // The caption sits above the copy, so it hides none of the picture.
         float tagHeight = MathF.Round(tagStyle.FontSize * 1.5f);
-        Gui.Label(new Rect(r.X, r.Y, MathF.Round((tag.Length * tagStyle.FontSize * 0.6f) + (tagStyle.FontSize * 1.2f)), tagHeight), tag, tagStyle);
+        Gui.Label(new Rect(r.X, r.Y - edge - tagHeight, r.Width, tagHeight), caption, tagStyle);
     }
 
     // A difference's ring on a copy: its circle scaled to the copy, a little wider so the change shows inside it.

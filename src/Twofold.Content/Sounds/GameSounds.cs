@@ -7,8 +7,8 @@ namespace Twofold.Content.Sounds;
 /// <summary>
 /// The game's sound effects and music, synthesised by our code the first time each is asked for and then shared by
 /// every scene and every host of the process (a clip never changes once made, so it is marked shared and never
-/// destroyed). The music loops are synthesised off the calling thread: asking for them costs nothing, and they sound
-/// once ready. Mono, 44.1 kHz; effects peak at <see cref="EffectPeak"/>, music at <see cref="MusicPeak"/>;
+/// destroyed). The music loops are streamed: composed off the calling thread (asking for them costs nothing, and they
+/// sound once ready), then synthesised a stretch at a time as they play. Mono, 44.1 kHz; effects peak at <see cref="EffectPeak"/>, music at <see cref="MusicPeak"/>;
 /// every clip starts and ends on silence (music loops end where they begin). Deterministic.
 /// </summary>
 public sealed class GameSounds
@@ -29,12 +29,18 @@ public sealed class GameSounds
     public const string MusicMeadow = "music_meadow";
     public const string MusicEvening = "music_evening";
 
-    // Music loops by name: bars and tempo, so that the length is known before the samples are made.
-    private static readonly FrozenDictionary<string, (int Bars, double Tempo)> Loops = new Dictionary<string, (int Bars, double Tempo)>(StringComparer.Ordinal)
+    // Music loops by name: their progression, bars, tempo, the seed of their melody and their level (offset and
+    // scale, measured once: knowing them, a loop costs nothing until it plays). The length is known before any
+    // sample is made, and the samples are made as the loop plays.
+    private static readonly FrozenDictionary<string, (int[] Chords, int Bars, double Tempo, ulong Seed, (float, float) Level)> Loops =
+        new Dictionary<string, (int[] Chords, int Bars, double Tempo, ulong Seed, (float, float) Level)>(StringComparer.Ordinal)
     {
-        [MusicMorning] = (12, 84),
-        [MusicMeadow] = (12, 90),
-        [MusicEvening] = (8, 76),
+        // C - Am - F - G, 84 bpm, 12 bars: about 34 s.
+        [MusicMorning] = ([60, -57, 53, 55], 12, 84, 11, (2.2180996E-06f, 1.5047672f)),
+        // F - Dm - Bb - C, 90 bpm, 12 bars: 32 s.
+        [MusicMeadow] = ([53, -50, 58, 60], 12, 90, 23, (-3.961503E-06f, 1.675576f)),
+        // Am - F - C - G, 76 bpm, 8 bars: about 25 s.
+        [MusicEvening] = ([-57, 53, 60, 55], 8, 76, 37, (7.0919884E-07f, 1.7782009f)),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal);
@@ -49,12 +55,9 @@ public sealed class GameSounds
         [Whoosh] = MakeWhoosh,
         [HintSparkle] = MakeHintSparkle,
         [Pop] = MakePop,
-        // C - Am - F - G, 84 bpm, 12 bars: about 34 s.
-        [MusicMorning] = () => MusicLoop.Render([60, -57, 53, 55], Loops[MusicMorning].Bars, Loops[MusicMorning].Tempo, 1, 11),
-        // F - Dm - Bb - C, 90 bpm, 12 bars: 32 s.
-        [MusicMeadow] = () => MusicLoop.Render([53, -50, 58, 60], Loops[MusicMeadow].Bars, Loops[MusicMeadow].Tempo, 1, 23),
-        // Am - F - C - G, 76 bpm, 8 bars: about 25 s.
-        [MusicEvening] = () => MusicLoop.Render([-57, 53, 60, 55], Loops[MusicEvening].Bars, Loops[MusicEvening].Tempo, 1, 37),
+        [MusicMorning] = () => Compose(MusicMorning).Render(),
+        [MusicMeadow] = () => Compose(MusicMeadow).Render(),
+        [MusicEvening] = () => Compose(MusicEvening).Render(),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The effects, in the order of the constants above.</summary>
@@ -83,7 +86,8 @@ public sealed class GameSounds
         }
         else if (Loops.TryGetValue(name, out var loop))
         {
-            clip = AudioClip.Deferred(name, 1, SampleRate, MusicLoop.Frames(loop.Bars, loop.Tempo), make);
+            // Made as it plays: a loop held whole would be 6 MB of samples, and more again in the sound device's format.
+            clip = AudioClip.Streamed(name, 1, SampleRate, MusicLoop.Frames(loop.Bars, loop.Tempo), () => Compose(name).Read);
         }
         else
         {
@@ -92,6 +96,16 @@ public sealed class GameSounds
 
         clip.MarkShared();
         return clip;
+    }
+
+    /// <summary>
+    /// The loop <paramref name="name"/>, at the level it is known to have (a pass over its samples measures it again
+    /// when <paramref name="measure"/>; a test holds the two equal).
+    /// </summary>
+    internal static MusicLoop Compose(string name, bool measure = false)
+    {
+        var (chords, bars, tempo, seed, level) = Loops[name];
+        return MusicLoop.Compose(chords, bars, tempo, 1, seed, measure ? null : level);
     }
 
     /// <summary>The playlist's clips in order.</summary>

@@ -18,17 +18,39 @@ internal static class Synth
     /// attack and an exponential decay; <paramref name="brightness"/> mixes in the upper partials.
     /// </summary>
     public static void Tone(float[] buffer, double start, double length, double frequency, double gain,
+        double attack = 0.005, double decay = 3.0, double brightness = 0.3, double glide = 0) =>
+        Tone(buffer, 0, start, length, frequency, gain, attack, decay, brightness, glide);
+
+    /// <summary>
+    /// Adds the part of the tone that falls in <paramref name="into"/>, whose first sample is sample
+    /// <paramref name="offset"/> of the whole sound: a long sound is made a window at a time this way, as it plays.
+    /// </summary>
+    public static void Tone(Span<float> into, int offset, double start, double length, double frequency, double gain,
         double attack = 0.005, double decay = 3.0, double brightness = 0.3, double glide = 0)
     {
-        int from = (int)(start * Rate);
+        int from = (int)(start * Rate) - offset;
         int count = (int)(length * Rate);
+        if (from >= into.Length || from + count <= 0)
+        {
+            return;
+        }
+
         // The oscillator is a unit phasor turned a step each sample and the decay a running product: the music
         // has thousands of notes, and a sine and an exponential per sample made a loop cost a second to build.
         double c = 1, sn = 0, step = 2 * Math.PI * frequency / Rate;
         double turnC = Math.Cos(step), turnS = Math.Sin(step);
         double decayStep = Math.Exp(-decay / Rate), fall = 1;
         int releaseSamples = (int)(0.02 * Rate);
-        for (int i = 0; i < count && from + i < buffer.Length; i++)
+        int first = 0;
+        if (from < 0 && glide == 0)
+        {
+            // A window that starts inside the note: the phasor and the decay where the window begins, worked out.
+            first = -from;
+            (sn, c) = Math.SinCos(first * step);
+            fall = Math.Exp(-decay * first / Rate);
+        }
+
+        for (int i = first; i < count && from + i < into.Length; i++)
         {
             if (glide != 0)
             {
@@ -43,7 +65,7 @@ internal static class Synth
                 double env = Math.Min(1, t / attack) * fall * Math.Min(1, (count - i) / (double)releaseSamples);
                 double sin2 = 2 * sn * c, sin3 = sn * (3 - 4 * sn * sn);
                 double wave = sn + brightness * (0.5 * sin2 + 0.2 * sin3);
-                buffer[from + i] += (float)(gain * env * wave);
+                into[from + i] += (float)(gain * env * wave);
             }
 
             (c, sn) = ((c * turnC) - (sn * turnS), (sn * turnC) + (c * turnS));

@@ -10,19 +10,39 @@ namespace Twofold.Desktop.Backend;
 /// </summary>
 internal sealed unsafe class DisplayProbe
 {
+    private static DisplayProbe? early;
     private readonly nint connection;
     private readonly nint close;
 
-    private DisplayProbe(nint connection, nint close)
+    private DisplayProbe(nint connection, nint close, (int Width, int Height)? screen = null)
     {
         this.connection = connection;
         this.close = close;
+        Screen = screen;
+    }
+
+    /// <summary>The size in pixels of the X screen (every monitor of it together); null where it is not known.</summary>
+    public (int Width, int Height)? Screen { get; }
+
+    /// <summary>
+    /// The display's size before any window is open (null when unknown: no X display, or another system). The
+    /// connection it opens is held and handed to the next <see cref="Check"/>, so the server sees no client leave.
+    /// </summary>
+    public static (int Width, int Height)? ScreenBeforeWindow()
+    {
+        early ??= Check(out _);
+        return early?.Screen;
     }
 
     /// <summary>A hold on the display when a window can be opened; otherwise null with the reason.</summary>
     public static DisplayProbe? Check(out string reason)
     {
         reason = "";
+        if (early is { } held)
+        {
+            early = null;
+            return held;
+        }
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return new DisplayProbe(0, 0);
@@ -57,7 +77,21 @@ internal sealed unsafe class DisplayProbe
             reason = $"the X display '{display}' cannot be opened";
             return null;
         }
-        return new DisplayProbe(connection, closeDisplay);
+        return new DisplayProbe(connection, closeDisplay, ScreenSize(x11, connection));
+    }
+
+    private static (int Width, int Height)? ScreenSize(nint x11, nint connection)
+    {
+        if (!NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreen) ||
+            !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var displayWidth) ||
+            !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var displayHeight))
+        {
+            return null;
+        }
+        int screen = ((delegate* unmanaged<nint, int>)defaultScreen)(connection);
+        int width = ((delegate* unmanaged<nint, int, int>)displayWidth)(connection, screen);
+        int height = ((delegate* unmanaged<nint, int, int>)displayHeight)(connection, screen);
+        return width > 0 && height > 0 ? (width, height) : null;
     }
 
     /// <summary>Lets go of the display once the window holds its own connection.</summary>

@@ -31,6 +31,7 @@ internal sealed class GameRunner : IDisposable
     private readonly RaylibInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly DesktopSignals signals = new();
+    private readonly MemoryTrim trim = new();
     private bool closeAsked;
     private bool wasFocused = true;
     private double lastFrameTime = -1;
@@ -150,9 +151,12 @@ internal sealed class GameRunner : IDisposable
         NoteCloseRequest();
         NoteVisibility();
         double now = Now;
+        long drawn = Backend.FramesDrawn;
         Host.Frame(lastFrameTime < 0 ? 0 : now - lastFrameTime);
         lastFrameTime = now;
         framesRun++;
+        // A frame that drew nothing new is a quiet moment: the garbage of the last load or warm-up goes then.
+        trim.Consider(Backend.FramesDrawn == drawn && !Host.IsWaitingForScene && Engine.Platform.BackgroundWork.IsQuiet);
         // Drawing ended with Raylib's own poll; keep its edges and its close request.
         input.Sample();
         NoteCloseRequest();

@@ -6,16 +6,23 @@ namespace Twofold.Desktop.Backend;
 
 /// <summary>
 /// Real sound for the engine's audio sources. Each clip becomes one Raylib sound; each source plays through its own
-/// alias of it, so two sources can play one clip at once. Without an audio device everything stays silent after
-/// one log line, and no Raylib audio call is made on a sound that is not valid.
+/// alias of it, so two sources can play one clip at once. A streamed clip (the music) is no sound: each source
+/// playing it has a Raylib audio stream of its own, fed a stretch of the clip after every frame while it plays, so
+/// the clip is never held whole, here or in the device. Without an audio device everything stays silent after one
+/// log line, and no Raylib audio call is made on a sound or stream that is not valid.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
+    /// <summary>Frames in each of a stream's two buffers: 0.19 s at 44.1 kHz, so a frame late by that much is not heard.</summary>
+    public const int StreamFrames = 8192;
+
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> goneSources = [];
     private readonly List<AudioClip> goneClips = [];
     private readonly Action<string> log;
+    private float[] streamSamples = [];
+    private short[] streamPcm = [];
     private long frame;
     private bool disposed;
 
@@ -28,6 +35,9 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>True when a device opened; false means silent.</summary>
     public bool Ready { get; }
 
+    /// <summary>Frames of streamed clips handed to the device so far.</summary>
+    public long StreamedFrames { get; private set; }
+
     /// <summary>Voices held (one per mirrored source with a clip), clips loaded, and voices sounding now.</summary>
     public (int Voices, int Sounds, int Playing) State()
     {
@@ -39,6 +49,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             {
                 voiceCount++;
                 playing += Raylib.IsSoundPlaying(voice.Sound) ? 1 : 0;
+            }
+            else if (HasStream(voice))
+            {
+                voiceCount++;
+                playing += Raylib.IsAudioStreamPlaying(voice.Stream) ? 1 : 0;
             }
         }
         int loaded = 0;
@@ -107,13 +122,21 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Release(ref voice);
             voice.Clip = clip;
             voice.PlayCount = -1;
-            if (clip.IsAlive() && SoundOf(clip) is Sound sound)
+            if (clip.IsAlive() && clip.IsStreamed)
+            {
+                voice.Stream = OpenStream(clip);
+            }
+            else if (clip.IsAlive() && SoundOf(clip) is Sound sound)
             {
                 voice.Sound = Raylib.LoadSoundAlias(sound);
             }
         }
         bool valid = voice.Sound.FrameCount > 0 && Raylib.IsSoundValid(voice.Sound);
-        if (valid)
+        if (HasStream(voice))
+        {
+            MirrorStream(source, ref voice);
+        }
+        else if (valid)
         {
             Raylib.SetSoundVolume(voice.Sound, source.Mute ? 0f : source.Volume);
             if (source.IsPlaying)
@@ -190,6 +213,84 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         frame++;
     }
 
+    private AudioStream OpenStream(AudioClip clip)
+    {
+        if (clip.Channels is < 1 or > 2)
+        {
+            return default;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            log($"Audio: no stream could be opened for '{clip.Name}'; it plays silent.");
+            return default;
+        }
+        return stream;
+    }
+
+    /// <summary>A streamed voice: started from the clip's beginning at each new play, fed while it plays, stopped when its source stops.</summary>
+    private void MirrorStream(AudioSource source, ref Voice voice)
+    {
+        var stream = voice.Stream;
+        Raylib.SetAudioStreamVolume(stream, source.Mute ? 0f : source.Volume);
+        if (!source.IsPlaying)
+        {
+            if (Raylib.IsAudioStreamPlaying(stream))
+            {
+                Raylib.StopAudioStream(stream);
+            }
+            return;
+        }
+        if (voice.PlayCount != source.PlayCount)
+        {
+            // Stopping empties both buffers; the first two stretches go in before it plays again.
+            Raylib.StopAudioStream(stream);
+            voice.Position = 0;
+            Feed(ref voice, source.Loop);
+            Raylib.PlayAudioStream(stream);
+        }
+        Feed(ref voice, source.Loop);
+    }
+
+    /// <summary>Fills every buffer the device has finished with the next stretch of the clip (from its start again when it loops).</summary>
+    private void Feed(ref Voice voice, bool loop)
+    {
+        var clip = voice.Clip!;
+        int channels = clip.Channels;
+        int total = (int)Math.Round(clip.Length * clip.SampleRate);
+        if (streamSamples.Length < StreamFrames * channels)
+        {
+            streamSamples = new float[StreamFrames * channels];
+            streamPcm = new short[StreamFrames * channels];
+        }
+        while (Raylib.IsAudioStreamProcessed(voice.Stream))
+        {
+            var samples = streamSamples.AsSpan(0, StreamFrames * channels);
+            samples.Clear();
+            int filled = 0;
+            while (filled < StreamFrames && (voice.Position < total || (loop && total > 0)))
+            {
+                if (voice.Position >= total)
+                {
+                    voice.Position = 0;
+                }
+                int take = Math.Min(StreamFrames - filled, total - voice.Position);
+                clip.Read(voice.Position, samples.Slice(filled * channels, take * channels));
+                voice.Position += take;
+                filled += take;
+            }
+            PcmWave.ToPcm16(samples, streamPcm);
+            fixed (short* data = streamPcm)
+            {
+                Raylib.UpdateAudioStream(voice.Stream, data, StreamFrames);
+            }
+            StreamedFrames += StreamFrames;
+        }
+    }
+
+    private static bool HasStream(Voice voice) => voice.Stream.Buffer != 0 && Raylib.IsAudioStreamValid(voice.Stream);
+
     private Sound? SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var known))
@@ -236,7 +337,14 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Raylib.StopSound(voice.Sound);
             Raylib.UnloadSoundAlias(voice.Sound);
         }
+        if (HasStream(voice))
+        {
+            Raylib.StopAudioStream(voice.Stream);
+            Raylib.UnloadAudioStream(voice.Stream);
+        }
         voice.Sound = default;
+        voice.Stream = default;
+        voice.Position = 0;
     }
 
     public void Dispose()
@@ -271,6 +379,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         public AudioClip? Clip;
         public Sound Sound;
+        public AudioStream Stream;
+        public int Position;
         public int PlayCount;
         public long SeenFrame;
     }

@@ -13,6 +13,8 @@ internal static class BenchGame
     /// <summary>The started game; null when the window could not open (the benchmark then ends with code 3).</summary>
     public static GameRunner? Start(bool uncapped = false, IInputSource? input = null)
     {
+        // The art at the scale the game itself would draw it on this display.
+        InterfaceArtScale.Apply((DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight));
         var runner = GameRunner.Start(
             new RunnerSettings
             {

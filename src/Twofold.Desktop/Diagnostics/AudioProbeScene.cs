@@ -8,7 +8,7 @@ namespace Twofold.Desktop.Diagnostics;
 
 /// <summary>
 /// Drives the window's sound through a script of frames and prints what the device holds: a looping source, one
-/// played once, one stopped, one destroyed while it plays, one muted; then the clips and sources go away. The
+/// played once, one stopped, one destroyed while it plays, one muted, a streamed one; then the clips and sources go away. The
 /// window tests run it on a null sound device, which swallows sound faster than it plays, so what is checked is
 /// what the device holds, not what is heard.
 /// </summary>
@@ -27,6 +27,8 @@ internal static class AudioProbeScene
         Source("stopped", longTone, null);
         Source("doomed", shortTone, s => s.Loop = true);
         Source("muted", longTone, s => s.Mute = true);
+        // Music as the game plays it: made a stretch at a time, fed to a stream of its own.
+        Source("streamed", AudioClip.Streamed("streamed", 1, 44100, 44100 * 20, () => (_, into) => into.Fill(0.1f)), s => s.Loop = true);
     }
 
     public static void Install(GameRunner runner)
@@ -71,7 +73,7 @@ internal static class AudioProbeScene
     private static void Report(string when, RaylibAudio audio)
     {
         var (voices, sounds, _) = audio.State();
-        Console.Out.WriteLine($"audio: {when} voices={voices} sounds={sounds}");
+        Console.Out.WriteLine($"audio: {when} voices={voices} sounds={sounds} streamed={(audio.StreamedFrames >= 2 * RaylibAudio.StreamFrames ? "fed" : "starved")}");
     }
 
     private static AudioClip Tone(string name, double seconds, int channels, int rate)

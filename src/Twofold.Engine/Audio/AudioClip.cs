@@ -10,6 +10,8 @@ public sealed class AudioClip : Asset
 {
     private float[] samples;
     private Task<float[]>? pending;
+    private Task<Action<int, Span<float>>>? pendingReader;
+    private Action<int, Span<float>>? reader;
 
     private AudioClip(string name, float[] samples, int channels, int sampleRate, double length)
     {
@@ -20,7 +22,11 @@ public sealed class AudioClip : Asset
         Length = length;
     }
 
-    /// <summary>Interleaved samples, -1..1. For a clip still being made (<see cref="Deferred"/>) this waits for it.</summary>
+    /// <summary>
+    /// Interleaved samples, -1..1. For a clip still being made (<see cref="Deferred"/>) this waits for it; for a
+    /// streamed one (<see cref="Streamed"/>) the whole clip is made afresh at each reading (tools and tests: the
+    /// window reads a streamed clip a stretch at a time with <see cref="Read"/>).
+    /// </summary>
     public float[] Samples
     {
         get
@@ -30,12 +36,46 @@ public sealed class AudioClip : Asset
                 samples = task.GetAwaiter().GetResult();
                 pending = null;
             }
+            if (IsStreamed)
+            {
+                var all = new float[(int)Math.Round(Length * SampleRate) * Channels];
+                Read(0, all);
+                return all;
+            }
             return samples;
         }
     }
 
-    /// <summary>False while a deferred clip's samples are still being made; the backend plays it once it is true.</summary>
-    public bool IsReady => pending is not { IsCompleted: false };
+    /// <summary>False while a deferred clip's samples, or a streamed clip's maker, are still being made; the backend plays it once it is true.</summary>
+    public bool IsReady => pending is not { IsCompleted: false } && pendingReader is not { IsCompleted: false };
+
+    /// <summary>True for a clip made as it plays (<see cref="Streamed"/>): it holds no samples.</summary>
+    public bool IsStreamed => reader is not null || pendingReader is not null;
+
+    /// <summary>
+    /// Writes the clip's interleaved samples from frame <paramref name="frame"/> on into <paramref name="into"/>;
+    /// what lies past the end is silence. A streamed clip makes them now (waiting for its maker if it is not ready).
+    /// </summary>
+    public void Read(int frame, Span<float> into)
+    {
+        if (pendingReader is { } task)
+        {
+            reader = task.GetAwaiter().GetResult();
+            pendingReader = null;
+        }
+        if (reader is { } read)
+        {
+            read(frame, into);
+            return;
+        }
+        into.Clear();
+        var all = Samples;
+        long at = (long)Math.Max(0, frame) * Channels;
+        if (at < all.Length)
+        {
+            all.AsSpan((int)at, (int)Math.Min(into.Length, all.Length - at)).CopyTo(into);
+        }
+    }
 
     public int Channels { get; }
 
@@ -77,6 +117,24 @@ public sealed class AudioClip : Asset
             return made;
         });
         return clip;
+    }
+
+    /// <summary>
+    /// A clip of known length made as it plays: <paramref name="prepare"/> runs off the calling thread and gives the
+    /// reader that writes any stretch of the clip (its frame, then the span of interleaved samples to fill, past the
+    /// end silence). Nothing of the clip is held in memory but what the reader keeps; the clip is ready once the
+    /// reader is there (see <see cref="IsReady"/>).
+    /// </summary>
+    public static AudioClip Streamed(string name, int channels, int sampleRate, int frames, Func<Action<int, Span<float>>> prepare)
+    {
+        ArgumentNullException.ThrowIfNull(prepare);
+        ArgumentOutOfRangeException.ThrowIfLessThan(channels, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1);
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        return new AudioClip(name, [], channels, sampleRate, frames / (double)sampleRate)
+        {
+            pendingReader = Platform.BackgroundWork.Run(prepare),
+        };
     }
 
     /// <summary>

@@ -15,9 +15,13 @@ public static class BackgroundWork
     private static readonly BlockingCollection<Action> Idle = [];
     private static readonly BlockingCollection<Action>[] Queues = [Soon, Idle];
     private static readonly Lazy<Thread[]> Workers = new(StartWorkers, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static int unfinished;
 
     /// <summary>How many workers there are: one less than the processors, at least one and at most two.</summary>
     public static int WorkerCount { get; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 2);
+
+    /// <summary>True when no work is waiting or running (the window tidies its memory only then).</summary>
+    public static bool IsQuiet => Volatile.Read(ref unfinished) == 0;
 
     /// <summary>Runs <paramref name="work"/> on a worker; its result, or its exception, comes through the task.</summary>
     public static Task<T> Run<T>(Func<T> work) => Enqueue(Soon, work);
@@ -38,6 +42,7 @@ public static class BackgroundWork
         ArgumentNullException.ThrowIfNull(work);
         _ = Workers.Value;
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Interlocked.Increment(ref unfinished);
         queue.Add(() =>
         {
             try
@@ -49,6 +54,10 @@ public static class BackgroundWork
 #pragma warning restore CA1031
             {
                 done.SetException(e);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref unfinished);
             }
         });
         return done.Task;

@@ -14,11 +14,13 @@ internal static class ArchitectureAllowLists
         ["Twofold.Engine.Core.ComponentTypeInfo.Cache"] = "what a component type overrides, learned once per type; a fact about the code, the same for every run",
         ["Twofold.Engine.Platform.BackgroundWork.Soon"] = "the process's worker queue: the workers are the machine's, shared by every host",
         ["Twofold.Engine.Platform.BackgroundWork.Idle"] = "the process's low-priority worker queue, as above",
+        ["Twofold.Engine.Platform.BackgroundWork.unfinished"] = "how much work the process's workers hold, for the queues above",
         ["Twofold.Engine.Rendering.Texture.live"] = "a count of the process's live textures (assets can be shared by hosts), for the memory checks",
         ["Twofold.Engine.Rendering.Texture.lastSerial"] = "the process's texture serial numbers, unique across hosts so the window's GPU copies never mix two",
         ["Twofold.Engine.Storage.FileKinds.nativeMissing"] = "a fact about the machine (its C library lacks the call), learned once",
         ["Twofold.Content.Sounds.GameSounds.Clips"] = "each sound synthesised once per process and never changed after; shared by every host",
         ["Twofold.Content.Art.Interface.InterfaceArt.Sheets"] = "each interface sprite drawn once per process and never changed after; shared by every host",
+        ["Twofold.Content.Art.Interface.InterfaceArt.scale"] = "the scale the process's shared sheets above are drawn at, set once from the monitor before any is drawn",
         ["Twofold.Content.Scenes.ContentLibrary.drawingAhead"] = "the interface art is drawn ahead once per process, for the process-wide sheets above",
         ["Twofold.Content.Art.Caching.LevelArtCache.Cleared"] = "the picture cache folders whose older versions this process already removed (the folders are the machine's)",
     };

@@ -204,6 +204,65 @@ public sealed class PhotoLevelEditorTests : IDisposable
         Assert.Empty(PhotoIntake.instance.Levels());
     }
 
+    [Fact]
+    public void When_the_photo_has_no_other_difference_the_editor_says_so_and_keeps_the_set_whole()
+    {
+        using var rig = Editing(540, 960);
+        var editor = PhotoLevelEditor.Find()!;
+        const string none = "This photo has no other fair difference to give; the others are kept as they were.";
+        List<(float, float, float)> before;
+        int presses = 0;
+        do
+        {
+            before = [.. editor.Draft!.Differences.Select(Place)];
+            editor.Press(PhotoLevelEditor.Answer.Reject);
+            Settle(rig, editor);
+        }
+        while (editor.Status != none && ++presses < 80);
+
+        Assert.Equal(none, editor.Status);
+        Assert.Equal(before, editor.Draft!.Differences.Select(Place));
+        Assert.Equal(6, editor.Draft.Differences.Count);
+        Assert.True(editor.Draft.Report.Passed, editor.Draft.Report.ToString());
+
+        // The whole set can still be kept.
+        editor.Press(PhotoLevelEditor.Answer.Keep);
+        AwaitIntake(rig);
+        Assert.Equal(before, Assert.Single(PhotoIntake.instance!.Levels()).Differences.Select(Place));
+    }
+
+    [Fact]
+    public void A_photo_dropped_during_a_level_is_checked_only_once_the_level_is_left()
+    {
+        using var rig = Menu(540, 960);
+        Game.Progress.GameData.instance!.LoadLevel(4, true);
+        rig.Run(2.0);
+        Drop(rig);
+
+        // Made, not kept, and not over the level being played: the notice says it waits.
+        Assert.Null(PhotoLevelEditor.Find());
+        Assert.True(PhotoIntake.instance!.Checking);
+        Assert.Equal("garden.jpg is made: check it when this level ends.", PhotoIntake.instance.NoticeText);
+        Assert.False(Game.Gameplay.DifferenceController.instance!.gameOver);
+
+        Engine.Scenes.SceneManager.LoadScene(GameScenes.MenuIndex);
+        rig.Run(1.0);
+        Assert.Equal("garden.jpg", PhotoLevelEditor.Find()?.Draft?.Name);
+        Assert.Empty(PhotoIntake.instance.Levels());
+    }
+
+    private void Drop(GameRig rig)
+    {
+        string photo = Path.Combine(data.Path, "garden.jpg");
+        using (var scene = TestPhotos.Scene(1400, 1000, 7))
+        {
+            File.WriteAllBytes(photo, TestPhotos.Encode(scene, SKEncodedImageFormat.Jpeg));
+        }
+
+        rig.Host.Input.DropFiles(photo);
+        AwaitIntake(rig);
+    }
+
     private GameRig Menu(int width, int height)
     {
         var rig = new GameRig(GameScenes.MenuIndex, consent: true, prefsFile: Path.Combine(data.Path, "prefs.json"), width: width, height: height, bindings: Table);
@@ -215,14 +274,7 @@ public sealed class PhotoLevelEditorTests : IDisposable
     private GameRig Editing(int width, int height)
     {
         var rig = Menu(width, height);
-        string photo = Path.Combine(data.Path, "garden.jpg");
-        using (var scene = TestPhotos.Scene(1400, 1000, 7))
-        {
-            File.WriteAllBytes(photo, TestPhotos.Encode(scene, SKEncodedImageFormat.Jpeg));
-        }
-
-        rig.Host.Input.DropFiles(photo);
-        AwaitIntake(rig);
+        Drop(rig);
         Assert.NotNull(PhotoLevelEditor.Find());
         Assert.True(PhotoIntake.instance!.Checking);
         return rig;

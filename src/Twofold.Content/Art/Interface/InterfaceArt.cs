@@ -19,6 +19,29 @@ public sealed class InterfaceArt
     public const float PixelsPerUnit = 200f;
 
     private static readonly ConcurrentDictionary<string, Lazy<SpriteSheet?>> Sheets = new(StringComparer.Ordinal);
+    private static float scale = 1f;
+
+    /// <summary>
+    /// The share of <see cref="PixelsPerUnit"/> the textures are drawn at: 1, or ½ where no window the player can open
+    /// shows more than 100 pixels a world unit (the marks laid on the pictures, which zoom, stay at 1). A sprite keeps its
+    /// size in world units either way; at ½ its texture has a quarter of the pixels, in memory and on the GPU, and a
+    /// small window shrinks it less, which aliases less.
+    /// </summary>
+    public static float Scale => Volatile.Read(ref scale);
+
+    /// <summary>
+    /// Sets <see cref="Scale"/> (1 or ½) for the sprites drawn from now on; the desktop calls it once at the start,
+    /// before any art is drawn. Sprites drawn already keep the scale they were drawn at, and stay right.
+    /// </summary>
+    public static void DrawAtScale(float value)
+    {
+        if (value is not (1f or 0.5f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, "Interface art is drawn at scale 1 or 0.5.");
+        }
+
+        Volatile.Write(ref scale, value);
+    }
 
     /// <summary>Every sprite name this library can draw.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. InterfaceCatalogue.All.Keys];
@@ -53,13 +76,21 @@ public sealed class InterfaceArt
     private static SpriteSheet? SharedSheet(string name) =>
         Sheets.GetOrAdd(name, static n => new Lazy<SpriteSheet?>(() => Draw(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
-    private static SpriteSheet? Draw(string name)
+    // Marks laid on the pictures are zoomed with them, several times over: they are always drawn at full scale.
+    private static bool OnThePictures(string name) =>
+        name is InterfaceSprites.FoundRing or InterfaceSprites.MissMarker or InterfaceSprites.HintFlash or InterfaceSprites.Sparkle;
+
+    private static SpriteSheet? Draw(string name) => DrawSheet(name, OnThePictures(name) ? 1f : Scale);
+
+    /// <summary>The sheet <paramref name="name"/> drawn afresh at scale <paramref name="k"/>, outside the shared cache.</summary>
+    internal static SpriteSheet? DrawSheet(string name, float k)
     {
         var spec = InterfaceCatalogue.All[name];
-        var texture = Texture.FromPixels(spec.Width, spec.Height, DrawPixels(name));
+        var (width, height) = Scaled(spec.Width, spec.Height, k);
+        var texture = Texture.FromPixels(width, height, DrawPixels(name, k));
         texture.Name = name;
         texture.MarkShared();
-        var sheet = SpriteSheet.FromGrid(texture, spec.CellWidth, spec.Height, new Vector2(spec.PivotX, spec.PivotY), PixelsPerUnit, name);
+        var sheet = SpriteSheet.FromGrid(texture, Scaled(spec.CellWidth, 0, k).Width, height, new Vector2(spec.PivotX, spec.PivotY), PixelsPerUnit * k, name);
         if (sheet is not null)
         {
             foreach (var sprite in sheet.Sprites)
@@ -79,14 +110,22 @@ public sealed class InterfaceArt
     /// The RGBA pixels (straight alpha, rows from the top) of <paramref name="name"/>, drawn afresh; for tools that
     /// show or check the art without an engine host.
     /// </summary>
-    public static byte[] DrawPixels(string name)
+    public static byte[] DrawPixels(string name) => DrawPixels(name, 1f);
+
+    /// <summary>
+    /// The pixels of <paramref name="name"/> drawn at <paramref name="scale"/> of its size: the same drawing, every
+    /// coordinate scaled, so half the scale is the same picture in a quarter of the pixels.
+    /// </summary>
+    public static byte[] DrawPixels(string name, float scale)
     {
         var spec = InterfaceCatalogue.All[name];
-        using var bitmap = new SKBitmap(new SKImageInfo(spec.Width, spec.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var (width, height) = Scaled(spec.Width, spec.Height, scale);
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         using (var brush = new InterfaceBrush(canvas))
         {
             canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
             for (int cell = 0; cell < spec.Cells; cell++)
             {
                 canvas.Save();
@@ -101,6 +140,10 @@ public sealed class InterfaceArt
 
         return Unpremultiply(bitmap.GetPixelSpan());
     }
+
+    // Every size in the catalogue is even, so half of each is a whole number of pixels.
+    private static (int Width, int Height) Scaled(int width, int height, float scale) =>
+        ((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));
 
     /// <summary>Skia draws premultiplied; the engine's textures hold straight alpha, so colour is divided out here by integer arithmetic.</summary>
     private static byte[] Unpremultiply(ReadOnlySpan<byte> premul)
