@@ -25,6 +25,10 @@ internal sealed class PhotoEdits
     private readonly PhotoEditSettings settings;
     private readonly SKRectI content;
     private readonly float edge;
+    private readonly IReadOnlyList<ColourVision> eyes;
+
+    /// <summary>Least share of a region's border that must be an edge of the photo for a change of its colour or lightness.</summary>
+    public const float OutlinedShare = 0.5f;
 
     /// <summary>Chroma of a tint laid on a grey object, at most: enough to see, short of paint.</summary>
     private const double MaxTint = 16;
@@ -39,15 +43,25 @@ internal sealed class PhotoEdits
         this.settings = settings;
         this.content = content;
         edge = rules.EdgeMargin;
+        eyes = rules.Simulations;
     }
 
-    /// <summary>Which edits suit a region at all.</summary>
+    /// <summary>
+    /// Which edits suit a region at all. A change of colour, lightness or grain keeps the region's shape and shows
+    /// it, so it suits only a region whose border is mostly an edge of the photo: on a slice of a smooth sky, a
+    /// wisp of cloud or a piece cut from a larger object it paints a blotch of a shape the photo never had.
+    /// </summary>
     public IEnumerable<PhotoEditKind> Suited(PhotoRegion r)
     {
         bool distinct = r.Contrast >= 12 && r.Fill >= 0.3f;
-        yield return PhotoEditKind.Recolour;
-        yield return PhotoEditKind.Lightness;
-        if (r.Texture is >= 6 and <= 18)
+        bool outlined = r.Edged >= OutlinedShare;
+        if (outlined)
+        {
+            yield return PhotoEditKind.Recolour;
+            yield return PhotoEditKind.Lightness;
+        }
+
+        if (outlined && r.Texture is >= 6 and <= 18)
         {
             yield return PhotoEditKind.Smooth;
         }
@@ -97,15 +111,28 @@ internal sealed class PhotoEdits
         // A turn to a hue the photo itself holds at about the object's saturation: a colour from the same photograph.
         double hue0 = PhotoGamut.Hue(r.A, r.B);
         float turn = 0;
-        bool found = false;
-        for (int i = 0; i < 8 && !found; i++)
+        double best = -1;
+        for (int i = 0; i < 8; i++)
         {
-            turn = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
-            turn *= random.Next(2) == 0 ? -1 : 1;
-            found = grey || gamut.Ceiling(hue0 + turn) >= 0.8 * r.Chroma;
+            float t = settings.MinHueTurn + (settings.MaxHueTurn - settings.MinHueTurn) * random.NextSingle();
+            t *= random.Next(2) == 0 ? -1 : 1;
+            if (!grey && gamut.Ceiling(hue0 + t) < 0.8 * r.Chroma)
+            {
+                continue;
+            }
+
+            // Of the turns the photo's palette allows, the one its least sensitive eye sees best: a turn along the
+            // axis a colour-blind player cannot see would be turned down as faint, however plain it is to others.
+            var (ta, tb) = Turned(r.L, r.A, r.B, t, grey);
+            double seen = LeastSeen(r.L, r.A, r.B, r.L, ta, tb);
+            if (seen > best)
+            {
+                best = seen;
+                turn = t;
+            }
         }
 
-        if (!found)
+        if (best < 0)
         {
             return null;
         }
@@ -117,25 +144,51 @@ internal sealed class PhotoEdits
             return null;
         }
 
-        double tintHue = ((PhotoGamut.Hue(r.A, r.B) + 2 * turn) % 360 + 360) % 360;
-        double tint = Math.Min(MaxTint, gamut.Ceiling(tintHue));
-        double tintA = tint * Math.Cos(tintHue * Math.PI / 180), tintB = tint * Math.Sin(tintHue * Math.PI / 180);
         return MapColours(patch, (l, a, b) =>
         {
-            double na, nb;
-            if (grey)
-            {
-                (na, nb) = (a + tintA, b + tintB);
-            }
-            else
-            {
-                double hue = PhotoGamut.Hue(a, b) + turn, chroma = Math.Min(Math.Sqrt(a * a + b * b), gamut.Ceiling(hue));
-                (na, nb) = (chroma * Math.Cos(hue * Math.PI / 180), chroma * Math.Sin(hue * Math.PI / 180));
-            }
-
-            (na, nb) = LabColour.IntoGamut(l, na, nb);
+            var (na, nb) = Turned(l, a, b, turn, grey, r);
             return (l, na, nb);
         });
+    }
+
+    /// <summary>
+    /// A colour of the region turned by <paramref name="turn"/> degrees: the hue turned, the chroma kept unless the
+    /// photo holds none that saturated at the new hue; on a grey region a light tint of a hue the photo has. The
+    /// region's own mean colour stands for the region when <paramref name="region"/> is null (choosing the turn).
+    /// </summary>
+    private (double A, double B) Turned(double l, double a, double b, float turn, bool grey, PhotoRegion? region = null)
+    {
+        double na, nb;
+        if (grey)
+        {
+            double hue0 = region is null ? PhotoGamut.Hue(a, b) : PhotoGamut.Hue(region.A, region.B);
+            double tintHue = ((hue0 + 2 * turn) % 360 + 360) % 360;
+            double tint = Math.Min(MaxTint, gamut.Ceiling(tintHue));
+            (na, nb) = (a + tint * Math.Cos(tintHue * Math.PI / 180), b + tint * Math.Sin(tintHue * Math.PI / 180));
+        }
+        else
+        {
+            double hue = PhotoGamut.Hue(a, b) + turn, chroma = Math.Min(Math.Sqrt(a * a + b * b), gamut.Ceiling(hue));
+            (na, nb) = (chroma * Math.Cos(hue * Math.PI / 180), chroma * Math.Sin(hue * Math.PI / 180));
+        }
+
+        return LabColour.IntoGamut(l, na, nb);
+    }
+
+    /// <summary>How plainly the eye that sees it least tells two colours apart (CIELAB distance, after each simulated colour vision).</summary>
+    private double LeastSeen(double l1, double a1, double b1, double l2, double a2, double b2)
+    {
+        var (fr1, fg1, fb1) = LabColour.ToRgb(l1, a1, b1);
+        var (fr2, fg2, fb2) = LabColour.ToRgb(l2, a2, b2);
+        byte r1 = LabColour.ToByte(fr1), g1 = LabColour.ToByte(fg1), bl1 = LabColour.ToByte(fb1);
+        byte r2 = LabColour.ToByte(fr2), g2 = LabColour.ToByte(fg2), bl2 = LabColour.ToByte(fb2);
+        double least = CieLab.DeltaE(r1, g1, bl1, r2, g2, bl2);
+        foreach (var eye in eyes)
+        {
+            least = Math.Min(least, eye.DeltaE(r1, g1, bl1, r2, g2, bl2));
+        }
+
+        return least;
     }
 
     private EditPatch? Lightness(PhotoRegion r)

@@ -15,7 +15,7 @@ public static class PhotoLevelMaker
 {
     /// <summary>Below this median step between neighbouring pixels a picture counts as plain; above the next, as busy.</summary>
     private const float PlainEdge = 1.2f;
-    private const float BusyEdge = 4f;
+    internal const float BusyEdge = 4f;
 
     public static PhotoLevel Make(byte[] file, string name, PhotoDifficulty difficulty = PhotoDifficulty.Normal, PhotoFraming framing = PhotoFraming.Crop)
     {

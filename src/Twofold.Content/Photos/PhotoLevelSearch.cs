@@ -13,20 +13,36 @@ namespace Twofold.Content.Photos;
 /// are fixed by difficulty, round and each region's place and size, never taken from the pixels, so the same photo
 /// saved another way finds the same kind of level, and a round that asks for fewer differences makes exactly the first ones of a round that
 /// asks for more. So whatever a harder difficulty finds, an easier one finds too: success can only grow as the
-/// difficulty eases. Rounds already run are kept, so advice on an easier difficulty costs little.
+/// difficulty eases. When the first rounds of every set of sizes fall short, deeper rounds search each set again, wider.
+/// Rounds already run are kept, so advice on an easier difficulty costs little.
 /// </summary>
 internal sealed class PhotoLevelSearch
 {
     /// <summary>Rounds for each set of sizes.</summary>
     public const int Rounds = 3;
 
-    /// <summary>Edits tried at most in one round, so a hopeless photo is turned down quickly.</summary>
+    /// <summary>Rounds that search further, for each set of sizes, once every set's first rounds fell short (a second one finds little more, at the cost of a second).</summary>
+    public const int DeepRounds = 1;
+
+    /// <summary>Edits made and checked at most in one round, so a hopeless photo is turned down quickly; a deeper round may check more.</summary>
     public const int MaxAttempts = 90;
+
+    public const int DeepAttempts = 150;
+
+    /// <summary>Least compactness of a candidate: a thin sliver (an object's rim, a cable) fills little of its box.</summary>
+    private const float LeastFill = 0.22f;
+
+    /// <summary>
+    /// Least share of a region of the finest split whose border is an edge of the picture: a whole small object (a
+    /// stone, a window, a berry), not a part cut from a larger one, whose changed shape would read as a blotch.
+    /// </summary>
+    private const float FinestEdged = 0.7f;
 
     private readonly RgbaImage board;
     private readonly SKRectI content;
     private readonly PhotoSegmentation segments;
     private readonly PhotoSegmentation fine;
+    private readonly Lazy<PhotoSegmentation> finest;
     private readonly PhotoGamut gamut;
     private readonly VerificationRules rules;
     private readonly Dictionary<(PhotoDifficulty Sizes, int Round), Round> done = [];
@@ -38,6 +54,8 @@ internal sealed class PhotoLevelSearch
         this.rules = rules;
         segments = PhotoSegmentation.Run(board);
         fine = PhotoSegmentation.Run(board, PhotoSegmentation.Fine);
+        // Split only when a deeper round needs it: most photos never get that far.
+        finest = new Lazy<PhotoSegmentation>(() => PhotoSegmentation.Run(board, PhotoSegmentation.Finest), LazyThreadSafetyMode.None);
         gamut = PhotoGamut.Of(board, content);
     }
 
@@ -48,26 +66,41 @@ internal sealed class PhotoLevelSearch
 
     public int MostCandidates { get; private set; }
 
-    /// <summary>Edits turned down in all rounds so far, by why.</summary>
-    public Dictionary<PhotoEditCheck.Verdict, int> Turned { get; } = [];
+    /// <summary>Edits turned down in all rounds so far, by kind and why.</summary>
+    public Dictionary<(PhotoEditKind Kind, PhotoEditCheck.Verdict Verdict), int> Turned { get; } = [];
 
     /// <summary>The first round that gives <paramref name="difficulty"/>'s number of differences, or null after every round falls short.</summary>
     public Found? Find(PhotoDifficulty difficulty)
     {
         int count = PhotoEditSettings.For(difficulty).Count;
-        for (var sizes = difficulty; sizes <= PhotoDifficulty.Hard; sizes++)
+        foreach (var (sizes, round) in Order(difficulty))
         {
-            for (int round = 0; round < Rounds; round++)
+            var run = Run(sizes, round, count);
+            if (run.Edits.Count >= count)
             {
-                var run = Run(sizes, round, count);
-                if (run.Edits.Count >= count)
-                {
-                    return Build(run, count, sizes);
-                }
+                return Build(run, count, sizes);
             }
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The rounds a difficulty searches, in turn: first the usual rounds of its own sizes and of each harder
+    /// difficulty's, then the deeper ones of each. An easier difficulty tries every round a harder one does.
+    /// </summary>
+    private static IEnumerable<(PhotoDifficulty Sizes, int Round)> Order(PhotoDifficulty difficulty, bool deep = true)
+    {
+        foreach (var (first, last) in deep ? new[] { (0, Rounds), (Rounds, Rounds + DeepRounds) } : [(0, Rounds)])
+        {
+            for (var sizes = difficulty; sizes <= PhotoDifficulty.Hard; sizes++)
+            {
+                for (int round = first; round < last; round++)
+                {
+                    yield return (sizes, round);
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -80,15 +113,13 @@ internal sealed class PhotoLevelSearch
     public List<PhotoEditCheck.Accepted>? Redraw(IReadOnlyList<PhotoEditCheck.Accepted> kept, IReadOnlyList<DifferenceSpot> avoid, PhotoDifficulty difficulty, int count, int draw)
     {
         var from = new Start(kept, avoid, draw);
-        for (var sizes = difficulty; sizes <= PhotoDifficulty.Hard; sizes++)
+        // The player waits for a redraw, and each one searches afresh: the usual rounds only, never the deeper ones.
+        foreach (var (sizes, round) in Order(difficulty, deep: false))
         {
-            for (int round = 0; round < Rounds; round++)
+            var run = Run(sizes, round, count, from);
+            if (run.Edits.Count >= count)
             {
-                var run = Run(sizes, round, count, from);
-                if (run.Edits.Count >= count)
-                {
-                    return run.Edits.Take(count).ToList();
-                }
+                return run.Edits.Take(count).ToList();
             }
         }
 
@@ -134,18 +165,26 @@ internal sealed class PhotoLevelSearch
         var coarseEdits = new PhotoEdits(board, segments, gamut, settings, content, rules);
         var fineEdits = new PhotoEdits(board, fine, gamut, settings, content, rules);
         // The first round ranks by noticeability with a little jitter; later ones shuffle harder to reach other regions.
+        // A deeper round also tries every kind that suits each region, and the finest split's whole small objects.
+        bool deep = round >= Rounds;
         float jitter = round == 0 && from is null ? 0.4f : 1.2f;
         var coarse = Candidates(segments, settings).ToList();
+        // Not in a busy photo: in fine, even detail everywhere the finest split finds "objects" in the grain itself.
+        var finestEdits = deep && segments.MedianEdge < PhotoLevelMaker.BusyEdge ? new PhotoEdits(board, finest.Value, gamut, settings, content, rules) : null;
         var candidates = coarse.Select(r => (Region: r, Edits: coarseEdits))
             .Concat(Candidates(fine, settings).Select(r => (Region: r, Edits: fineEdits)))
+            .Concat(finestEdits is null ? [] : Candidates(finest.Value, settings).Where(r => r.Edged >= FinestEdged).Select(r => (Region: r, Edits: finestEdits)))
             .Select(c => (c.Region, c.Edits, Rank: Rank(c.Region, settings) * (1 - jitter / 2 + jitter * Local(seed, c.Region, 0).NextSingle())))
             .OrderByDescending(c => c.Rank)
-            .ThenBy(c => c.Edits == fineEdits)
+            .ThenBy(c => c.Edits == coarseEdits ? 0 : c.Edits == fineEdits ? 1 : 2)
             .ThenBy(c => c.Region.Id)
             .Select(c => (c.Region, c.Edits))
             .ToList();
         // Whether the photo is plain or busy is read from the coarse split alone: the fine one finds parts even in noise.
-        MostCandidates = Math.Max(MostCandidates, coarse.Count);
+        if (!deep)
+        {
+            MostCandidates = Math.Max(MostCandidates, coarse.Count);
+        }
 
         // A redraw starts from its kept edits; the circles it avoids count as taken, as a spot's would.
         var accepted = new List<PhotoEditCheck.Accepted>(from?.Kept ?? []);
@@ -154,7 +193,7 @@ internal sealed class PhotoLevelSearch
         int attempts = 0;
         foreach (var (region, edits) in candidates)
         {
-            if (accepted.Count == count || attempts >= MaxAttempts)
+            if (accepted.Count == count || attempts >= (deep ? DeepAttempts : MaxAttempts))
             {
                 break;
             }
@@ -166,7 +205,7 @@ internal sealed class PhotoLevelSearch
             // leaves a smear at an object's rim, so they come last.
             var kinds = edits.Suited(region)
                 .OrderBy(k => used[(int)k] + random.NextSingle() + (k is PhotoEditKind.Smooth or PhotoEditKind.Mirror ? 0.8f : 0))
-                .Take(round == 0 ? 3 : 5).ToList();
+                .Take(round == 0 ? 3 : deep ? int.MaxValue : 5).ToList();
             foreach (var kind in kinds)
             {
                 if (kind != PhotoEditKind.Clone && !Free(region, spots, settings))
@@ -184,7 +223,7 @@ internal sealed class PhotoLevelSearch
                 var (verdict, edit) = PhotoEditCheck.Check(patch, board, spots, settings, rules, "diff" + accepted.Count.ToString(CultureInfo.InvariantCulture), content);
                 if (edit is null)
                 {
-                    Turned[verdict] = Turned.GetValueOrDefault(verdict) + 1;
+                    Turned[(kind, verdict)] = Turned.GetValueOrDefault((kind, verdict)) + 1;
                     continue;
                 }
 
@@ -213,7 +252,7 @@ internal sealed class PhotoLevelSearch
             float halfDiagonal = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2;
             if (r.Area < settings.MinArea || r.Area > settings.MaxArea || halfDiagonal + 8 > settings.MaxSpotRadius
                 || r.MinX < content.Left + margin || r.MinY < content.Top + margin || r.MaxX > content.Right - margin || r.MaxY > content.Bottom - margin
-                || r.Fill < 0.22f || r.Contrast < 7)
+                || r.Fill < LeastFill || r.Contrast < 7)
             {
                 continue;
             }

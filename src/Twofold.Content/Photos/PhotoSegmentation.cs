@@ -15,6 +15,12 @@ internal sealed class PhotoSegmentation
     /// <summary>A finer split, for photos whose objects are large and smooth: their parts (a cap, a dial, a cup's rim) become regions too.</summary>
     public const float Fine = 50f;
 
+    /// <summary>The finest split, for the deeper rounds: the parts of small objects (a petal, a wing's spot, a window).</summary>
+    public const float Finest = 12f;
+
+    /// <summary>A step across a border at least this large (CIELAB) is an edge of the picture.</summary>
+    public const float EdgeStep = 8f;
+
     /// <summary>Regions smaller than this (half-resolution pixels) are merged into a neighbour.</summary>
     private const int MinSegment = 40;
 
@@ -220,8 +226,11 @@ internal sealed class PhotoSegmentation
             mean[i * 3 + 2] = (float)(sum[i * 6 + 2] / area[i]);
         }
 
-        // Contrast along borders: each border step adds the distance between the two regions' mean colours.
+        // Contrast along borders: each border step adds the distance between the two regions' mean colours, and
+        // the step of the picture itself across the border (from a pixel before it to one after, past the blur).
         var contrast = new double[count];
+        var outline = new double[count];
+        var edged = new int[count];
         var border = new int[count];
         for (int y = 0; y < h; y++)
         {
@@ -230,22 +239,32 @@ internal sealed class PhotoSegmentation
                 int p = y * w + x, id = labels[p];
                 if (x + 1 < w && labels[p + 1] != id)
                 {
-                    Border(id, labels[p + 1]);
+                    Border(id, labels[p + 1], y * w + Math.Max(x - 1, 0), y * w + Math.Min(x + 2, w - 1));
                 }
 
                 if (y + 1 < h && labels[p + w] != id)
                 {
-                    Border(id, labels[p + w]);
+                    Border(id, labels[p + w], Math.Max(y - 1, 0) * w + x, Math.Min(y + 2, h - 1) * w + x);
                 }
             }
         }
 
-        void Border(int i, int j)
+        void Border(int i, int j, int before, int after)
         {
             float dl = mean[i * 3] - mean[j * 3], da = mean[i * 3 + 1] - mean[j * 3 + 1], db = mean[i * 3 + 2] - mean[j * 3 + 2];
             double d = Math.Sqrt(dl * dl + da * da + db * db);
+            float sl = l[before] - l[after], sa = a[before] - a[after], sb = b[before] - b[after];
+            double step = Math.Sqrt(sl * sl + sa * sa + sb * sb);
             contrast[i] += d;
             contrast[j] += d;
+            outline[i] += step;
+            outline[j] += step;
+            if (step >= EdgeStep)
+            {
+                edged[i]++;
+                edged[j]++;
+            }
+
             border[i]++;
             border[j]++;
         }
@@ -255,12 +274,14 @@ internal sealed class PhotoSegmentation
         {
             float ml = mean[i * 3], ma = mean[i * 3 + 1], mb = mean[i * 3 + 2];
             float c = border[i] == 0 ? 0 : (float)(contrast[i] / border[i]);
+            float edge = border[i] == 0 ? 0 : (float)(outline[i] / border[i]);
+            float edgedShare = border[i] == 0 ? 0 : edged[i] / (float)border[i];
             float u = MathF.Sqrt((float)((ml - gl) * (ml - gl) + (ma - ga) * (ma - ga) + (mb - gb) * (mb - gb)));
             double variance = sum[i * 6 + 3] / area[i] - ml * (double)ml;
             float texture = (float)Math.Sqrt(Math.Max(0, variance));
             float score = 0.6f * c + 0.4f * u;
             regions.Add(new PhotoRegion(i, box[i * 4] * 2, box[i * 4 + 1] * 2, box[i * 4 + 2] * 2 + 1, box[i * 4 + 3] * 2 + 1, area[i] * 4,
-                (float)(sum[i * 6 + 4] / area[i] * 2 + 1), (float)(sum[i * 6 + 5] / area[i] * 2 + 1), ml, ma, mb, c, u, texture, score));
+                (float)(sum[i * 6 + 4] / area[i] * 2 + 1), (float)(sum[i * 6 + 5] / area[i] * 2 + 1), ml, ma, mb, c, u, texture, score) { Outline = edge, Edged = edgedShare });
         }
 
         return regions;

@@ -74,15 +74,26 @@ public static class LevelInterface
         var number = SceneKit.PlainText("Level Number", "", new Vector2(numberX, 0), 26, SceneKit.Paper, topLeft);
         number.Anchor = TextAnchor.MiddleLeft;
         number.GameObject.AddComponent<LevelNumber>();
+        // The number and the clock each keep to their room beside the time bar and within the bar's height; a larger
+        // text grows as far as that room allows.
+        const float numberRoom = 2.4f, clockRoom = 2.1f;
+        number.MaxWidth = numberRoom;
+        number.MaxLines = 1;
+        number.MaxHeight = barHeight * 0.8f;
+        number.Overflow = TextOverflow.Shrink;
 
         float clockX = halfWidth - 1.2f;
         var clock = SceneKit.PlainText(ClockName, "", new Vector2(clockX, 0), 26, SceneKit.Paper, topRight);
         // The stopwatch counts on an object of its own; the clock shows it or the time left, as the settings say.
         SceneKit.Ui("Stopwatch", Vector2.Zero, topRight).AddComponent<Game.Gameplay.Timer>();
         clock.GameObject.AddComponent<ClockDisplay>(c => c.text = clock);
+        clock.MaxWidth = clockRoom;
+        clock.MaxLines = 1;
+        clock.MaxHeight = barHeight * 0.8f;
+        clock.Overflow = TextOverflow.Shrink;
 
-        // Between the number ("LV 120" at most) and the clock's "00:00".
-        float left = numberX + 2.1f, right = clockX - 0.85f;
+        // Between the number ("LV 120" at most) and the clock's "00:00", with room for them to grow.
+        float left = numberX + numberRoom + 0.1f, right = clockX - (clockRoom / 2f) - 0.1f;
         var middle = SceneKit.Ui("Middle", new Vector2((left + right) / 2f, 0), topRow).Transform;
         TimeBar(library, -(right - left) / 2f, (right - left) / 2f, middle, barHeight * 0.45f);
 

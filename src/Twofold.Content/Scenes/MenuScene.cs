@@ -223,10 +223,12 @@ public static class MenuScene
     {
         var animator = Card(string.Create(CultureInfo.InvariantCulture, $"Card Set {set + 1}"), set + 1);
         var t = animator.Transform;
-        var heading = SceneKit.Text("Heading", "LEVELS", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
-        heading.Anchor = TextAnchor.MiddleRight;
-        var range = SceneKit.PlainText("Range", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Edition.LevelsPerSet - 1}"), new Vector2(0.2f, 8.7f), 34, SceneKit.Paper, t);
-        range.Anchor = TextAnchor.MiddleLeft;
+        var (tally, _) = SetRibbon(sprites, t, "LEVELS", string.Create(CultureInfo.InvariantCulture, $"{firstLevel}-{firstLevel + Edition.LevelsPerSet - 1}"));
+        tally.GameObject.AddComponent<SetStarsText>(s =>
+        {
+            s.firstLevel = firstLevel;
+            s.text = tally;
+        });
 
         const float cellW = MenuWideLayout.CellWidth, cellH = MenuWideLayout.CellHeight;
         for (int i = 0; i < Edition.LevelsPerSet; i++)
@@ -295,11 +297,54 @@ public static class MenuScene
         return button.Transform;
     }
 
+    /// <summary>Where a card's ribbon lies, its size, and the height of its plate's middle, in interface units.</summary>
+    public static readonly Vector2 RibbonAt = new(0f, 8.7f);
+
+    public const float RibbonWidth = 10.8f;
+
+    // The plate's middle sits a little above the sprite's (its tails hang below it).
+    private const float PlateMiddle = 8.75f;
+
+    private const float SetStarX = 2.05f, SetStarSize = 0.62f;
+
+    /// <summary>
+    /// The ribbon across the top of a card of levels: the heading word and the range (when there is one) at the
+    /// left, a star and the tally of stars at the right, all in dark ink on the plate. Returns the tally's text,
+    /// which its owner fills, and its star. A finished set's ribbon is laid over this one in gold.
+    /// </summary>
+    internal static (TextMesh Tally, SpriteRenderer Star) SetRibbon(MenuSprites sprites, Transform card, string headingKey, string range)
+    {
+        var band = sprites.RibbonOpen;
+        SceneKit.Sprite("Set Ribbon", band, RibbonAt, new Vector2(RibbonWidth, RibbonWidth * band.WorldSize.Y / band.WorldSize.X), Color.White, order: -2, parent: card);
+        bool numbered = range.Length > 0;
+        var heading = SceneKit.Text("Heading", headingKey, new Vector2(numbered ? -1.45f : -1.3f, PlateMiddle), 30, SceneKit.Ink, card);
+        heading.Anchor = numbered ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter;
+        heading.MaxWidth = numbered ? 3.0f : 5.6f;
+        heading.MaxLines = 1;
+        heading.Overflow = TextOverflow.Shrink;
+        if (numbered)
+        {
+            var numbers = SceneKit.PlainText("Range", range, new Vector2(-1.25f, PlateMiddle), 30, SceneKit.Ink, card);
+            numbers.Anchor = TextAnchor.MiddleLeft;
+            numbers.MaxWidth = 2.7f;
+            numbers.Overflow = TextOverflow.Shrink;
+        }
+        var star = SceneKit.Sprite("Set Star", sprites.Star, new Vector2(SetStarX, PlateMiddle), new Vector2(SetStarSize, SetStarSize), Color.White, order: 4, parent: card);
+        var tally = SceneKit.PlainText("Set Stars", "", new Vector2(2.5f, PlateMiddle), 26, SceneKit.Ink, card);
+        tally.Anchor = TextAnchor.MiddleLeft;
+        tally.MaxWidth = 2.1f;
+        tally.Overflow = TextOverflow.Shrink;
+        return (tally, star);
+    }
+
+    // A finished set: its ribbon turns gold and says so under it.
     private static Prefab Ribbon(MenuSprites sprites) => new("Ribbon", () =>
     {
         var ribbon = SceneKit.Ui("Ribbon", Vector2.Zero);
-        SceneKit.Sprite("Band", sprites.Ribbon, new Vector2(0, 8.7f), new Vector2(10.4f, 10.4f * sprites.Ribbon.WorldSize.Y / sprites.Ribbon.WorldSize.X), Color.White, order: -1, parent: ribbon.Transform);
-        SceneKit.Text("Label", "SET-DONE", new Vector2(3.2f, 8.7f), 22, Color.White, ribbon.Transform, order: 6);
+        SceneKit.Sprite("Band", sprites.Ribbon, RibbonAt, new Vector2(RibbonWidth, RibbonWidth * sprites.Ribbon.WorldSize.Y / sprites.Ribbon.WorldSize.X), Color.White, order: -1, parent: ribbon.Transform);
+        // The gold star would melt into the gold plate: here it is laid over in orange.
+        SceneKit.Sprite("Set Star", sprites.Star, new Vector2(SetStarX, PlateMiddle), new Vector2(SetStarSize, SetStarSize), SceneKit.Accent, order: 5, parent: ribbon.Transform);
+        SceneKit.Text("Label", "SET-DONE", new Vector2(0f, 7.55f), 20, SceneKit.Accent, ribbon.Transform, order: 6);
         return ribbon;
     });
 }

@@ -17,5 +17,7 @@ public sealed class MenuSprites(ContentLibrary library)
 
     public Sprite Ribbon { get; } = library.Art.Get(InterfaceSprites.Ribbon)!;
 
+    public Sprite RibbonOpen { get; } = library.Art.Get(InterfaceSprites.RibbonOpen)!;
+
     public Sprite Card { get; } = library.Art.Get(InterfaceSprites.Card)!;
 }

@@ -30,7 +30,8 @@ public static class MyPicturesCard
         var card = SceneKit.Ui(CardName, new Vector2(MenuCardSlide.Offstage, 0));
         var animator = card.AddComponent<Animator>(a => a.Animation = new MenuCardSlide(index));
         var t = card.Transform;
-        SceneKit.Text("Heading", "MY_PICTURES", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
+        // The own levels are one set: their ribbon tallies the stars they have earned.
+        var (tally, tallyStar) = MenuScene.SetRibbon(sprites, t, "MY_PICTURES", "");
 
         var add = SceneKit.Button<ActionOpenPhotoFolder>(library, AddName, new Vector2(0, 7.1f), new Vector2(6f, 1.5f), InterfaceSprites.ButtonWide, null, t);
         SceneKit.Label(add, "ADD_PICTURES", 30);
@@ -61,6 +62,8 @@ public static class MyPicturesCard
             l.library = library;
             l.star = sprites.Star;
             l.cardIndex = index;
+            l.tally = tally;
+            l.tallyStar = tallyStar;
         });
 
         SceneKit.Text("Drop Hint", "PHOTO-HINT", new Vector2(0, -7.4f), 18, new Color(1f, 1f, 1f, 0.6f), t);
@@ -83,6 +86,11 @@ public static class MyPicturesCard
 
         /// <summary>This card's place among the menu's cards, to come back to after an own level.</summary>
         public int cardIndex;
+
+        /// <summary>Setting: the ribbon's tally of the stars all own levels have earned, and its star (hidden with no level).</summary>
+        public TextMesh? tally;
+
+        public SpriteRenderer? tallyStar;
 
         private readonly List<Texture> thumbnails = [];
         private readonly List<GameObject> entries = [];
@@ -152,6 +160,7 @@ public static class MyPicturesCard
         {
             Clear();
             var levels = intake.Levels();
+            ShowTally(levels);
             int pages = Math.Max(1, (levels.Count + PerPage - 1) / PerPage);
             page = Math.Clamp(page, 0, pages - 1);
             if (levels.Count == 0)
@@ -174,6 +183,23 @@ public static class MyPicturesCard
                 entries.Add(SceneKit.PlainText("Page", $"{page + 1} / {pages}", new Vector2(0, -8.6f), 22, SceneKit.Paper, Transform).GameObject);
                 PageButton(-1, new Vector2(-1.6f, -8.6f), page > 0);
                 PageButton(1, new Vector2(1.6f, -8.6f), page < pages - 1);
+            }
+        }
+
+        private void ShowTally(IReadOnlyList<Photos.StoredPhotoLevel> levels)
+        {
+            int earned = 0;
+            foreach (var level in levels)
+            {
+                earned += PhotoIntake.Stars(level.Id);
+            }
+            if (tally.IsAlive())
+            {
+                tally.Text = levels.Count == 0 ? "" : Game.Ui.Menus.SetStarsText.Line(earned, levels.Count * Game.Progress.Record.LevelStars.Most);
+            }
+            if (tallyStar.IsAlive())
+            {
+                tallyStar.Enabled = levels.Count > 0;
             }
         }
 

@@ -74,7 +74,6 @@ public static class SceneKit
         new GameObject("Keyboard Focus") { Layer = UiLayer }.AddComponent<ButtonFocus>(f =>
         {
             f.guiCamera = camera;
-            f.edgeSprite = SceneSprites.Square();
             f.directionsMoveFocus = directionsMoveFocus;
         });
         new GameObject("Help").AddComponent<HelpOverlay>();
@@ -190,9 +189,18 @@ public static class SceneKit
         {
             b.mainSprite = normal;
             b.selectedSprite = pressed;
+            // A plate without a pressed picture (the level buttons, whose pictures are their open, finished and
+            // locked faces) darkens while it is held.
+            if (plate == InterfaceSprites.LevelButton)
+            {
+                b.selectedColor = PressedTint;
+            }
             b.clickedSound = library.Sounds.Get(GameSounds.Tap);
         });
     }
+
+    /// <summary>The tint of a held button that has no pressed picture of its own.</summary>
+    public static readonly Color PressedTint = new(0.7f, 0.7f, 0.74f);
 
     // Icons and labels draw just above their own button, whatever layer of the interface it is on.
     private static int Order(GenericActionButton button) => button.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;

@@ -12,7 +12,7 @@ namespace Twofold.Game.Ui;
 /// <summary>
 /// The keyboard's and the pad's way through the buttons of the top surface (a popup, the end screen, the house
 /// advertisement; the screen itself when none is open): the focus actions move it in reading order (top to bottom,
-/// left to right), the directions move it to the nearest button that way, and a ring shows it; Confirm presses the
+/// left to right), the directions move it to the nearest button that way, and the focus ring (<see cref="FocusRing"/>) shows it; Confirm presses the
 /// focused button, or, with none focused, the surface's main button (the one marked
 /// <see cref="GenericActionButton.keyboardDefault"/>). On a popup the focus always starts on a button, its main one
 /// first; on a screen it starts with the first focus key. Buttons of a surface beneath never take it. The ring follows
@@ -24,17 +24,6 @@ public sealed class ButtonFocus : Component
 {
     /// <summary>Setting: the interface camera the buttons are seen through.</summary>
     public Camera? guiCamera;
-
-    /// <summary>Setting: the sprite the ring's four sides are drawn with (a plain square).</summary>
-    public Sprite? edgeSprite;
-
-    /// <summary>Setting: the ring's colour.</summary>
-    public Color ringColor = FocusRing.Colour;
-
-    /// <summary>Setting: the ring's thickness and its distance from the button, in interface units.</summary>
-    public float thickness = 0.12f;
-
-    public float margin = 0.12f;
 
     /// <summary>
     /// Setting: on the screen itself (no popup open) the directions move the focus. A level says no: there they
@@ -51,33 +40,11 @@ public sealed class ButtonFocus : Component
     /// <summary>A direction moved the focus this frame (one with no button that way leaves it false).</summary>
     public bool MovedThisFrame { get; private set; }
 
-    private readonly SpriteRenderer?[] sides = new SpriteRenderer?[4];
-
     // Buttons of either kind, in reading order.
     private readonly List<Component> candidates = [];
 
     // The surface on top when the focus was last settled.
     private object? lastTop;
-
-    protected override void Awake()
-    {
-        if (edgeSprite is null)
-        {
-            return;
-        }
-        for (int i = 0; i < sides.Length; i++)
-        {
-            var side = new GameObject("Focus Ring " + i) { Layer = GameObject.Layer };
-            side.Transform.SetParent(Transform, worldPositionStays: false);
-            sides[i] = side.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = edgeSprite;
-                r.Color = ringColor;
-                r.SortingOrder = RingOrder;
-                r.Enabled = false;
-            });
-        }
-    }
 
     protected override void Update()
     {
@@ -141,7 +108,6 @@ public sealed class ButtonFocus : Component
                 Direction(input);
             }
         }
-        DrawRing();
     }
 
     private void Direction(InputReader input)
@@ -341,50 +307,36 @@ public sealed class ButtonFocus : Component
         return Rect.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
     }
 
-    private void DrawRing()
+    // The ring is the immediate-mode interface's own (FocusRing), drawn round the button's rectangle on the screen:
+    // one look and one drawing for every screen, sprite-drawn or not. It is drawn over the sprites, so it hides while
+    // the shell takes no input (the wiper covers a loading screen).
+    protected override void OnGui()
     {
         Component? target = focused is not null ? focused : focusedOnCanvas;
-        bool show = target is not null && sides[0] is not null;
-        if (!show)
+        var shell = Capsule.instance;
+        if (target is null || !shell.IsAlive() || !shell.inputEnabled || ScreenBox(target) is not { } box)
         {
-            foreach (var s in sides)
-            {
-                if (s is not null)
-                {
-                    s.Enabled = false;
-                }
-            }
             return;
         }
-        var box = Box(target!);
-        var min = box.Min - new Vector2(margin + thickness);
-        var max = box.Max + new Vector2(margin + thickness);
-        float z = focused is not null ? focused.Transform.Position.Z - 0.01f : Transform.Position.Z;
-        // Drawn just over its button, whatever the button sits on (a popup draws far above the screen).
-        var plate = focused is not null ? focused.spriteRenderer : null;
-        ringLayer = plate.IsAlive() ? plate.SortingLayerName : Engine.Rendering.SortingLayers.DefaultName;
-        ringOrder = plate.IsAlive() ? Math.Max(RingOrder, plate.SortingOrder + 3) : RingOrder;
-        Side(0, new Vector2((min.X + max.X) / 2f, max.Y - (thickness / 2f)), new Vector2(max.X - min.X, thickness), z);
-        Side(1, new Vector2((min.X + max.X) / 2f, min.Y + (thickness / 2f)), new Vector2(max.X - min.X, thickness), z);
-        Side(2, new Vector2(min.X + (thickness / 2f), (min.Y + max.Y) / 2f), new Vector2(thickness, max.Y - min.Y), z);
-        Side(3, new Vector2(max.X - (thickness / 2f), (min.Y + max.Y) / 2f), new Vector2(thickness, max.Y - min.Y), z);
+        // Screen pixels (y up) to interface pixels (y down).
+        FocusRing.DrawAround(new Rect(box.X, Screen.Height - box.YMax, box.Width, box.Height));
     }
 
-    private void Side(int i, Vector2 at, Vector2 size, float z)
+    // Where a button lies on the screen, in pixels from the bottom-left; null without a camera to see it through.
+    private Rect? ScreenBox(Component button)
     {
-        var s = sides[i]!;
-        var world = edgeSprite!.WorldSize;
-        s.Transform.Position = new Vector3(at, z);
-        s.Transform.LocalScale = new Vector3(size.X / world.X, size.Y / world.Y, 1f);
-        s.Color = ringColor;
-        s.SortingLayerName = ringLayer;
-        s.SortingOrder = ringOrder;
-        s.Enabled = true;
+        if (button is not GenericActionButton g)
+        {
+            return button.GetComponent<RectTransform>()!.ScreenRect;
+        }
+        var cam = guiCamera.IsAlive() ? guiCamera : Camera.Main;
+        if (!cam.IsAlive())
+        {
+            return null;
+        }
+        var b = g.GetComponent<Collider2D>()!.Bounds;
+        var min = cam!.WorldToScreenPoint(new Vector3(b.Min, 0f));
+        var max = cam.WorldToScreenPoint(new Vector3(b.Max, 0f));
+        return Rect.FromMinMax(new Vector2(MathF.Min(min.X, max.X), MathF.Min(min.Y, max.Y)), new Vector2(MathF.Max(min.X, max.X), MathF.Max(min.Y, max.Y)));
     }
-
-    // The ring's order among the screen's own sprites, above every button of the screen.
-    private const int RingOrder = 40;
-
-    private string ringLayer = Engine.Rendering.SortingLayers.DefaultName;
-    private int ringOrder = RingOrder;
 }

@@ -192,7 +192,7 @@ public sealed class HFTDialog : Component
         {
             SetFont(font);
             h = Math.Max(least, Layout(font, w, h));
-            if (h <= height * 0.96f || font <= 12)
+            if ((h <= height * 0.96f && wordsFit) || font <= 12)
             {
                 break;
             }
@@ -235,22 +235,28 @@ public sealed class HFTDialog : Component
             widest = MathF.Max(widest, Gui.Measure(LabelAt(i), Unwrapped(yesStyle), float.PositiveInfinity).X + font);
         }
         buttonWidth = HasThird ? (int)room : (int)MathF.Min(room, MathF.Max(least, widest));
-        // An answer longer than its button takes two lines, and the buttons grow to hold them.
+        // An answer longer than its button takes two lines, and the buttons grow to hold them; no word is broken.
         bool wrap = widest > buttonWidth;
+        wordsFit = true;
         yesStyle.WordWrap = noStyle.WordWrap = wrap;
         if (wrap)
         {
             for (int i = 0; i < answers; i++)
             {
                 buttonHeight = Math.Max(buttonHeight, (int)MathF.Ceiling(Gui.Measure(LabelAt(i), yesStyle, buttonWidth).Y + (font * 0.6f)));
+                wordsFit &= PanelLook.WidestWord(LabelAt(i), yesStyle) <= buttonWidth - 2f;
             }
         }
         float ringThickness = MathF.Max(2f, MathF.Round(buttonHeight * FocusRing.ThicknessShare));
         float ringRoom = ringThickness + MathF.Round(ringThickness * FocusRing.GapInThicknesses) + 6f;
         float text = Gui.Measure(m_msg, textStyle, w - (2 * side)).Y;
+        wordsFit &= PanelLook.WidestWord(m_msg, textStyle) <= w - (2 * side) - 2f;
         // A few pixels to spare: the label's box is rounded to whole pixels, and a line short would be cut.
         return (int)MathF.Ceiling(rim + (6f * scale) + text + (6f * scale) + buttonHeight + MathF.Max(16f * scale, ringRoom) + rim + 4f);
     }
+
+    // The last layout broke no word between lines.
+    private bool wordsFit = true;
 
     private string LabelAt(int index) => index switch
     {

@@ -198,6 +198,8 @@ public sealed class HelpOverlay : Component
             Show(false);
             return;
         }
+        // The banner is drawn over the interface: the panel keeps above it.
+        height = Math.Max(1, height - (int)MathF.Ceiling(Engine.Ads.AdScreen.BannerRect.Height));
         // A near-square panel: the list is read, not played on, so it may take the middle of a wide window.
         float w = MathF.Min(width, height) * PanelShare;
         // The player's text size; where its lines, wrapped to the panel, would not fit the height, the panel first

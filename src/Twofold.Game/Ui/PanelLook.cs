@@ -46,6 +46,28 @@ public static class PanelLook
         return width > height ? MathF.Max(column, height / 720f) : column;
     }
 
+    /// <summary>
+    /// The width of <paramref name="text"/>'s longest word in <paramref name="style"/>, padding included: the least room
+    /// the text wraps into without a word broken between lines.
+    /// </summary>
+    public static float WidestWord(string text, GuiStyle style)
+    {
+        float widest = 0f;
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i == text.Length || text[i] is ' ' or '\n')
+            {
+                if (i > start)
+                {
+                    widest = MathF.Max(widest, Gui.Measure(text[start..i], style, float.PositiveInfinity).X);
+                }
+                start = i + 1;
+            }
+        }
+        return widest;
+    }
+
     /// <summary>The skin's style <paramref name="name"/>, or <paramref name="fallback"/> when it has none.</summary>
     public static GuiStyle Style(string name, GuiStyle fallback) => Gui.Skin.FindStyle(name) ?? fallback;
 

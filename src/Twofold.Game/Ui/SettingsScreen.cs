@@ -299,6 +299,13 @@ public sealed class SettingsScreen : Component
 
     private static int TitleFont(int font) => (int)(font * 1.2f);
 
+    // An arrow button: as wide as a finger at least, and a little wider than its "<".
+    private float ArrowWidth(int size) => MathF.Round(MathF.Max(36f * scale, size * 1.3f));
+
+    // The share of a row its label takes at least, and as last laid out.
+    private const float LabelShare = 0.47f;
+    private float labelShare = LabelShare;
+
     // Every row's label and value fits the room the row gives it at this font, in a panel <w> wide.
     private bool TextsFit(int size, float w)
     {
@@ -307,18 +314,34 @@ public sealed class SettingsScreen : Component
         float inner = w - (2 * MathF.Round(rim + (10f * scale)));
         float slot = MathF.Round(RowHeight(size));
         var r = Inset(new Rect(0, 0, inner, slot));
-        float labelWidth = MathF.Round(r.Width * 0.47f);
-        float arrow = MathF.Round(size * 1.6f);
+        float indent = MathF.Round(size * 0.4f);
+        // The labels take about half the row, more where a long word needs it (German compounds), never so much that
+        // the values lose theirs.
+        float widestLabel = 0f;
+        foreach (var row in Rows)
+        {
+            if (row != Row.Done)
+            {
+                widestLabel = MathF.Max(widestLabel, PanelLook.WidestWord(Tr(LabelKey(row)), labelStyle));
+            }
+        }
+        labelShare = Math.Clamp((widestLabel + indent + 3f) / r.Width, LabelShare, 0.6f);
+        float labelWidth = MathF.Round(r.Width * labelShare);
+        float arrow = ArrowWidth(size);
         float valueWidth = r.Width - labelWidth - 4f - (2 * arrow) - 8f;
-        float control = MathF.Round(MathF.Min(r.Height, size * 1.8f));
         foreach (var row in Rows)
         {
             if (row == Row.Done)
             {
                 continue;
             }
-            if (Gui.Measure(Tr(LabelKey(row)), labelStyle, labelWidth - MathF.Round(size * 0.4f)).Y > slot
-                || Gui.Measure(ValueText(row), valueStyle, valueWidth).Y > (row is Row.MusicVolume or Row.EffectsVolume ? control * 0.6f : slot))
+            // The sliders' values are short percentages on a line of their own.
+            string label = Tr(LabelKey(row)), value = ValueText(row);
+            float labelRoom = labelWidth - indent;
+            // A pixel or two to spare: the rows' boxes are rounded to whole pixels.
+            if (Gui.Measure(label, labelStyle, labelRoom).Y > slot || PanelLook.WidestWord(label, labelStyle) > labelRoom - 2f
+                || PanelLook.WidestWord(value, valueStyle) > valueWidth - 2f
+                || (row is not (Row.MusicVolume or Row.EffectsVolume) && Gui.Measure(value, valueStyle, valueWidth).Y > slot))
             {
                 return false;
             }
@@ -382,12 +405,12 @@ public sealed class SettingsScreen : Component
             return false;
         }
         // The label takes the left half and up to two lines; the arrows and the value the right half.
-        float labelWidth = MathF.Round(r.Width * 0.47f);
+        float labelWidth = MathF.Round(r.Width * labelShare);
         float indent = MathF.Round(font * 0.4f);
         Gui.Label(new Rect(r.X + indent, slot.Y, labelWidth - indent, slot.Height), Tr(LabelKey(row)), labelStyle);
         float control = MathF.Round(MathF.Min(r.Height, font * 1.8f));
         float cy = MathF.Round(r.Y + ((r.Height - control) / 2f));
-        float arrow = MathF.Round(font * 1.6f);
+        float arrow = ArrowWidth(font);
         float x0 = r.X + labelWidth + 4f;
         var less = new Rect(x0, cy, arrow, control);
         var more = new Rect(r.XMax - arrow, cy, arrow, control);

@@ -50,6 +50,26 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
 
     private static readonly string[] Languages = ["en", "fr", "de", "pl", "es"];
 
+    // The keyboard's and the mouse's rows of the game's table (the desktop's, which this project cannot see): the
+    // help's length is the real one.
+    private static readonly InputBindings Table = new(
+    [
+        new(InputAction.Confirm, InputControl.Of(Key.Enter)), new(InputAction.Confirm, InputControl.Of(Key.Space)),
+        new(InputAction.Back, InputControl.Of(Key.Escape)), new(InputAction.Back, InputControl.Of(Key.Backspace)),
+        new(InputAction.Left, InputControl.Of(Key.Left)), new(InputAction.Left, InputControl.Of(Key.A)),
+        new(InputAction.Right, InputControl.Of(Key.Right)), new(InputAction.Right, InputControl.Of(Key.D)),
+        new(InputAction.Up, InputControl.Of(Key.Up)), new(InputAction.Up, InputControl.Of(Key.W)),
+        new(InputAction.Down, InputControl.Of(Key.Down)), new(InputAction.Down, InputControl.Of(Key.S)),
+        new(InputAction.NextFocus, InputControl.Of(Key.Tab)), new(InputAction.PreviousFocus, InputControl.Shifted(Key.Tab)),
+        new(InputAction.Hint, InputControl.Of(Key.H)),
+        new(InputAction.ZoomIn, InputControl.Of(Key.Plus)), new(InputAction.ZoomIn, InputControl.WheelUp),
+        new(InputAction.ZoomOut, InputControl.Of(Key.Minus)), new(InputAction.ZoomOut, InputControl.WheelDown),
+        new(InputAction.ZoomReset, InputControl.Of(Key.Digit0)), new(InputAction.Pan, InputControl.SecondaryButtonDrag),
+        new(InputAction.Music, InputControl.Of(Key.M)), new(InputAction.Help, InputControl.Of(Key.F1)), new(InputAction.Help, InputControl.Of(Key.Question)),
+        new(InputAction.Pause, InputControl.Of(Key.P)), new(InputAction.Flicker, InputControl.Of(Key.F)),
+        new(InputAction.FullScreen, InputControl.Of(Key.F11)), new(InputAction.Screenshot, InputControl.Of(Key.C)),
+    ]);
+
     public static TheoryData<Screen, string, int> Cases()
     {
         var data = new TheoryData<Screen, string, int>();
@@ -69,36 +89,54 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
     [MemberData(nameof(Cases))]
     public void Every_text_fits_its_panel(Screen screen, string language, int size)
     {
-        bool lose = screen is Screen.LoseScreen or Screen.Review;
-        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, language: language, before: h =>
-        {
-            h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1);
-            h.Prefs.SetInt(PlayerSettings.TextSizeKey, size);
-            if (screen == Screen.HintPopup)
-            {
-                h.Prefs.SetInt("charges", 0);
-            }
-            if (lose)
-            {
-                h.Prefs.SetInt("timerMax", 120);
-            }
-        });
-        rig.Run(2.0);
-        Assert.Equal(size, PlayerSettings.Current.TextSize);
-        Show(rig, screen);
-        rig.Run(1.0);
-
+        using var rig = Open(screen, language, size);
         var frame = rig.Host.Display.LastFrame;
-        var problems = Problems(frame, GameRig.Width, GameRig.Height, Ellipsised(language));
+        var table = TableTexts(language);
+        var problems = Problems(frame, GameRig.Width, GameRig.Height, table.Where(t => t.Contains('…', StringComparison.Ordinal)).ToList(), Engine.Ads.AdScreen.BannerRect, table);
         int texts = frame.Count(IsText);
-        output.WriteLine($"{screen} {language} {size} %: {texts} texts, {problems.Count} problems");
+        output.WriteLine($"{screen} {language} {size} %: {texts} texts, {problems.Count} problems; banner at {IndexOfFill(frame, Engine.Ads.AdScreen.BannerRect)} of {frame.Count}; texts " + string.Join(",", frame.Select((c, i) => (c, i)).Where(p => IsText(p.c)).Select(p => $"{p.i}:{Ink(p.c).Y:0}-{Ink(p.c).YMax:0}")));
         Assert.True(texts > 0, $"no text drawn on {screen}");
         Assert.True(problems.Count == 0, $"{screen} in {language} at {size} %:\n" + string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// The larger size reaches the screen's texts: at 150 % the texts of each screen are drawn, in the middle, at least
+    /// a fifth larger than at 100 % (some keep to the room their plate has, so not every one grows by half).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_texts_of_every_screen_grow_with_the_text_size(Screen screen, string language)
+    {
+        float Median(int size)
+        {
+            using var rig = Open(screen, language, size);
+            var sizes = rig.Host.Display.LastFrame.Where(IsText).Select(t => t.FontSize).Order().ToList();
+            return sizes[sizes.Count / 2];
+        }
+        float normal = Median(100), large = Median(150);
+        output.WriteLine($"{screen} {language}: median text {normal:0.0} px at 100 %, {large:0.0} px at 150 % ({large / normal:0.00})");
+        Assert.True(large >= 1.2f * normal, $"{screen} in {language}: the middle text is {normal:0.0} px at 100 % and {large:0.0} px at 150 %");
+    }
+
+    // Left out, for want of room at 540 x 960: the last set's card, whose numbers are three digits, most of them
+    // locked, with no room beside the padlock to grow (they keep their size at 100 %); and the settings in German,
+    // whose compound labels ("Effektlautstärke") and nine rows hold the text to about a tenth larger.
+    public static TheoryData<Screen, string> Screens()
+    {
+        var data = new TheoryData<Screen, string>();
+        foreach (var screen in Enum.GetValues<Screen>().Where(s => s != Screen.LastLevelsCard))
+        {
+            foreach (var lang in Languages.Where(l => screen != Screen.Settings || l != "de"))
+            {
+                data.Add(screen, lang);
+            }
+        }
+        return data;
+    }
+
     /// <summary>The same checks find a label that runs off its button and one cut short.</summary>
     [Fact]
-    public void The_checks_find_a_text_off_its_plate_an_ellipsis_and_two_texts_on_each_other()
+    public void The_checks_find_a_text_off_its_plate_an_ellipsis_two_texts_on_each_other_and_one_under_the_banner()
     {
         var plate = DrawCommand.SolidRect(new Rect(100, 100, 200, 60), Color.White);
         DrawCommand Text(string text, float x, float y, float w) => new()
@@ -116,15 +154,24 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
         Assert.Single(Problems(crowded, 540, 960, []));
         var outside = new[] { Text("Off the edge", 500, 118, 100) };
         Assert.Single(Problems(outside, 540, 960, []));
+        var broken = new[] { plate, Text("Systemo\nwy", 150, 108, 100) };
+        Assert.Single(Problems(broken, 540, 960, [], default, new HashSet<string> { "Systemowy" }));
+        var wrapped = new[] { plate, Text("Time\nleft", 150, 108, 100) };
+        Assert.Empty(Problems(wrapped, 540, 960, [], default, new HashSet<string> { "Time left" }));
+        var strip = new Rect(0, 0, 540, 90);
+        var hidden = new[] { Text("Last line", 150, 80, 100), DrawCommand.SolidRect(strip, Color.Black), Text("Ad", 20, 30, 40) };
+        Assert.Single(Problems(hidden, 540, 960, [], strip));
     }
 
     private static bool IsText(DrawCommand c) => c.Kind == DrawKind.Text && !string.IsNullOrWhiteSpace(c.Text) && c.Tint.A > 0.05f;
 
     /// <summary>What is wrong with the frame's texts, one line each.</summary>
-    internal static List<string> Problems(IReadOnlyList<DrawCommand> frame, int width, int height, IReadOnlyCollection<string> ellipsised)
+    internal static List<string> Problems(IReadOnlyList<DrawCommand> frame, int width, int height, IReadOnlyCollection<string> ellipsised, Rect banner = default, IReadOnlySet<string>? table = null)
     {
         const float slack = 1f;
         var problems = new List<string>();
+        // The banner is drawn over everything: a text of the game's beneath it is hidden, wholly or in part.
+        int bannerAt = banner.Height > 0f ? IndexOfFill(frame, banner) : -1;
         var placed = new List<(int Text, int Plate)>();
         for (int i = 0; i < frame.Count; i++)
         {
@@ -142,6 +189,14 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
             if (c.Text!.Contains('…', StringComparison.Ordinal) && !ellipsised.Any(e => Same(e, c.Text!)))
             {
                 problems.Add($"\"{text}\" is cut short");
+            }
+            if (table is not null && BrokenWord(c.Text!, table) is { } broken)
+            {
+                problems.Add($"\"{text}\" breaks the word \"{broken}\" across lines");
+            }
+            if (bannerAt > i && r.Y < banner.YMax - 0.5f && r.YMax > banner.Y + 0.5f && r.X < banner.XMax && r.XMax > banner.X)
+            {
+                problems.Add($"\"{text}\" {r} lies under the banner {banner}");
             }
             if (Covered(frame, i))
             {
@@ -193,6 +248,20 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
                 return -1;
             }
             if (r.Contains(middle))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // The last quad that fills <rect> (the ads draw after everything), or -1.
+    private static int IndexOfFill(IReadOnlyList<DrawCommand> frame, Rect rect)
+    {
+        for (int i = frame.Count - 1; i >= 0; i--)
+        {
+            var b = Bounds(frame[i]);
+            if (frame[i].Kind == DrawKind.Quad && MathF.Abs(b.X - rect.X) < 1f && MathF.Abs(b.Y - rect.Y) < 1f && MathF.Abs(b.XMax - rect.XMax) < 1f && MathF.Abs(b.YMax - rect.YMax) < 1f)
             {
                 return i;
             }
@@ -269,21 +338,67 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
     private static bool Same(string table, string drawn) =>
         string.Join(' ', table.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries)) == string.Join(' ', drawn.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
 
-    // The language's own texts that have an ellipsis (a text shown as "Loading…" is whole).
-    private static List<string> Ellipsised(string language)
+    // A word of the language's own text split across two lines (a line break where the text has no space), or null.
+    private static string? BrokenWord(string drawn, IReadOnlySet<string> table)
+    {
+        var lines = drawn.Split('\n');
+        for (int i = 0; i < lines.Length - 1; i++)
+        {
+            string joined = string.Join(' ', lines[..(i + 1)]) + lines[i + 1] + (i + 2 < lines.Length ? " " + string.Join(' ', lines[(i + 2)..]) : "");
+            if (table.Contains(joined))
+            {
+                return lines[i][(lines[i].LastIndexOf(' ') + 1)..] + lines[i + 1].Split(' ')[0];
+            }
+        }
+        return null;
+    }
+
+    // Every text of the language's table.
+    private static HashSet<string> TableTexts(string language)
     {
         var suffix = Game.Localisation.GameLanguages.All.First(l => l.Code == language).Suffix;
         var file = Path.Combine(GameRig.ContentFolder, "lang", $"lang@{suffix}.json");
         using var json = JsonDocument.Parse(File.ReadAllText(file));
-        var found = new List<string>();
+        var found = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in json.RootElement.EnumerateObject())
         {
-            if (entry.Value.ValueKind == JsonValueKind.String && entry.Value.GetString()!.Contains('…', StringComparison.Ordinal))
+            if (entry.Value.ValueKind == JsonValueKind.String)
             {
                 found.Add(entry.Value.GetString()!);
             }
         }
         return found;
+    }
+
+    private static GameRig Open(Screen screen, string language, int size)
+    {
+        bool lose = screen is Screen.LoseScreen or Screen.Review;
+        var rig = new GameRig(GameScenes.ConsentIndex, consent: true, language: language, bindings: Table, before: h =>
+        {
+            h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1);
+            h.Prefs.SetInt(PlayerSettings.TextSizeKey, size);
+            if (screen == Screen.HintPopup)
+            {
+                h.Prefs.SetInt("charges", 0);
+            }
+            if (lose)
+            {
+                h.Prefs.SetInt("timerMax", 120);
+            }
+        });
+        try
+        {
+            rig.Run(2.0);
+            Assert.Equal(size, PlayerSettings.Current.TextSize);
+            Show(rig, screen);
+            rig.Run(1.0);
+            return rig;
+        }
+        catch
+        {
+            rig.Dispose();
+            throw;
+        }
     }
 
     private static void Show(GameRig rig, Screen screen)

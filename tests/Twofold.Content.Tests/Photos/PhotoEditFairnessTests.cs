@@ -99,6 +99,38 @@ public sealed class PhotoEditFairnessTests
         Assert.True(!photoHoldsGreen || made >= 4, $"{made} of 8 recolours made");
     }
 
+    [Theory]
+    [InlineData(PhotoSegmentation.Coarse)]
+    [InlineData(PhotoSegmentation.Finest)]
+    public void Colour_and_lightness_change_only_regions_outlined_by_an_edge_of_the_photo(float scale)
+    {
+        // A dark disc in a sky that pales smoothly from top to bottom, with a little grain: the split cuts the sky
+        // into bands whose means differ only because the gradient runs through them.
+        var board = Board((x, y) =>
+        {
+            if (InDisc(x, y))
+            {
+                return ((byte)70, (byte)40, (byte)30);
+            }
+
+            int grain = (x * 37 + y * 91) % 5;
+            return ((byte)(60 + y / 5 + grain), (byte)(100 + y / 6 + grain), (byte)(220 + y / 40));
+        });
+        var content = new SKRectI(0, 0, board.Width, board.Height);
+        var segments = PhotoSegmentation.Run(board, scale);
+        var edits = new PhotoEdits(board, segments, PhotoGamut.Of(board, content), PhotoEditSettings.For(PhotoDifficulty.Normal), content, VerificationRules.Default);
+        PhotoEditKind[] tonal = [PhotoEditKind.Recolour, PhotoEditKind.Lightness, PhotoEditKind.Smooth];
+
+        var disc = segments.Regions.Single(r => segments.Contains(r.Id, Cx, Cy));
+        // The bands of sky clear of the disc (the pixels along its rim, mixed at the half resolution, are its own).
+        var sky = segments.Regions.Where(r => r.Area > 400 && (r.MaxX < Cx - Radius - 4 || r.MinX > Cx + Radius + 4 || r.MaxY < Cy - Radius - 4 || r.MinY > Cy + Radius + 4)).ToList();
+
+        Assert.Contains(PhotoEditKind.Recolour, edits.Suited(disc));
+        Assert.Contains(PhotoEditKind.Lightness, edits.Suited(disc));
+        Assert.NotEmpty(sky);
+        Assert.All(sky, band => Assert.Empty(edits.Suited(band).Intersect(tonal)));
+    }
+
     [Fact]
     public void The_seam_measure_tells_a_clean_patch_from_one_laid_on_like_a_sticker()
     {

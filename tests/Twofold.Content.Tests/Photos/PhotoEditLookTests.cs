@@ -5,7 +5,7 @@ using Twofold.Content.Photos;
 
 namespace Twofold.Content.Tests.Photos;
 
-/// <summary>Edits that look like the photograph they were made in: no halo round a grown object, no smeared mirror.</summary>
+/// <summary>Edits that look like the photograph they were made in: no halo round a grown object, no smeared mirror, no blotch.</summary>
 public sealed class PhotoEditLookTests
 {
     private const int Cx = 500, Cy = 400;
@@ -113,6 +113,30 @@ public sealed class PhotoEditLookTests
 
         Assert.True(discChanged > 1000, $"{discChanged} pixels of the disc turned ({groundChanged} of the ground)");
         Assert.True(groundChanged < 20, $"{groundChanged} pixels of the ground more than 4 pixels from the disc changed");
+    }
+
+    [Theory]
+    [InlineData("a grey disc with a crisp rim", false)]
+    [InlineData("a soft shadow with no rim at all", true)]
+    public void A_lightness_change_is_offered_only_where_the_photo_has_an_outline(string picture, bool soft)
+    {
+        // On a light grey ground: either a disc of darker grey, or a shadow that darkens smoothly towards its middle,
+        // where any region the split finds ends somewhere in the gradient and a change would paint that line in.
+        var board = Board((x, y) =>
+        {
+            float d = Distance(x, y);
+            byte v = soft ? (byte)(190 - 90 * MathF.Exp(-d * d / (2 * 45 * 45))) : d < 40 ? (byte)110 : (byte)190;
+            return (v, v, v);
+        });
+        var content = new SKRectI(0, 0, board.Width, board.Height);
+        var segments = PhotoSegmentation.Run(board);
+        var settings = PhotoEditSettings.For(PhotoDifficulty.Normal);
+        var middle = segments.Regions.Where(r => r.MinX <= Cx && r.MaxX >= Cx && r.MinY <= Cy && r.MaxY >= Cy && r.Area >= settings.MinArea && r.Area < 20000).ToList();
+        var edits = new PhotoEdits(board, segments, PhotoGamut.Of(board, content), settings, content, VerificationRules.Default);
+
+        Assert.NotEmpty(middle);
+        Assert.All(middle, r => Assert.True(soft != edits.Suited(r).Contains(PhotoEditKind.Lightness),
+            $"{picture}: the region of {r.Area} pixels, {r.Edged:0.00} of its border an edge, {(soft ? "is" : "is not")} offered a lightness change"));
     }
 
     /// <summary>The mean grey of the edited picture between two distances from the middle, and its largest step from the ground there.</summary>

@@ -14,7 +14,9 @@ public sealed class PhotoLevelDraftTests
         return TestPhotos.Encode(scene, SKEncodedImageFormat.Jpeg, 88);
     });
 
-    public static TheoryData<string> Photos => ["drawn scene", "apple", "fruits"];
+    // Photos of many separate objects: three differences turned down in a row need three more fair places. (A
+    // single apple filling the frame has too few once no blotch on its skin counts as a difference.)
+    public static TheoryData<string> Photos => ["drawn scene", "coffee", "fruits"];
 
     private static byte[] File(string photo) => photo == "drawn scene" ? Drawn.Value : System.IO.File.ReadAllBytes(PhotoOutcomeTests.CorpusPhoto(photo));
 

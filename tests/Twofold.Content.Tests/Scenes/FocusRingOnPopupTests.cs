@@ -29,9 +29,14 @@ public sealed class FocusRingOnPopupTests
         var frame = rig.Host.Display.LastFrame;
         var panel = GameObject.Find($"/{LockPopupPrefab.Name}/Panel")!.GetComponent<SpriteRenderer>()!;
         int panelAt = frame.ToList().FindLastIndex(c => c.Kind == DrawKind.Quad && c.Texture == panel.Sprite!.Texture);
-        var ring = frame.Select((c, i) => (c, i)).Where(x => x.c.Kind == DrawKind.Quad && x.c.Tint.R > 0.95f && x.c.Tint.G is > 0.7f and < 0.9f && x.c.Tint.B < 0.35f).ToList();
-        Assert.Equal(4, ring.Count);
-        Assert.All(ring, side => Assert.True(side.i > panelAt, "a side of the ring is drawn under the popup"));
+        // The interface's one rounded ring, in its nine slices, round the watch button.
+        var ring = Accessibility.DrawnFocusRing.Slices(frame);
+        Assert.Equal(9, ring.Count);
+        Assert.All(ring, slice => Assert.True(slice.At > panelAt, "a slice of the ring is drawn under the popup"));
+        var watch = focus.focused!.GetComponent<Engine.Physics2D.Collider2D>()!.Bounds;
+        var middle = GameRig.OnScreen(GameRig.GuiCamera, new System.Numerics.Vector3(watch.Center, 0));
+        var outline = Accessibility.DrawnFocusRing.Outline(frame)!.Value;
+        Assert.True(System.Numerics.Vector2.Distance(outline.Center, middle) < 3f, $"the ring at {outline} is not round the watch button at {middle}");
 
         // Tab moves it to the close button, which Enter then presses: the popup goes.
         rig.Host.Input.TapAction(InputAction.NextFocus);

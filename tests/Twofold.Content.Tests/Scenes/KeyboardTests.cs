@@ -92,9 +92,7 @@ public sealed class KeyboardTests
     {
         using var rig = Menu();
         var focus = GameObject.Find("Keyboard Focus")!.GetComponent<ButtonFocus>()!;
-        var ring = focus.GameObject.GetComponentsInChildren<SpriteRenderer>();
-        Assert.Equal(4, ring.Count);
-        Assert.All(ring, r => Assert.False(r.Enabled));
+        Assert.Null(Accessibility.DrawnFocusRing.Outline(rig.Host.Display.LastFrame));
 
         Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("Play", focus.focused!.Name);
@@ -104,10 +102,11 @@ public sealed class KeyboardTests
         Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("Music", focus.focused!.Name);
         // The ring is drawn around the button it names.
-        Assert.All(ring, r => Assert.True(r.Enabled));
-        var button = focus.focused.GetComponent<Collider2D>()!.Bounds;
-        var around = ring.Select(r => r.Bounds).Aggregate((a, b) => new Bounds(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
-        Assert.True(around.Min.X < button.Min.X && around.Max.X > button.Max.X && around.Min.Y < button.Min.Y && around.Max.Y > button.Max.Y);
+        var bounds = focus.focused.GetComponent<Collider2D>()!.Bounds;
+        var gui = GameRig.GuiCamera;
+        var button = Rect.FromMinMax(GameRig.OnScreen(gui, bounds.Min.ToVector3()), GameRig.OnScreen(gui, bounds.Max.ToVector3()));
+        var around = Accessibility.DrawnFocusRing.Outline(rig.Host.Display.LastFrame)!.Value;
+        Assert.True(around.XMin < button.XMin && around.XMax > button.XMax && around.YMin < button.YMin && around.YMax > button.YMax, $"ring {around} round {button}");
 
         bool music = Capsule.instance!.music;
         Tap(rig, InputAction.Confirm, 0.1);
@@ -116,7 +115,7 @@ public sealed class KeyboardTests
         // A click hands the pointer back to the mouse: the ring goes.
         rig.Click(new Vector2(5, 5));
         Assert.Null(focus.focused);
-        Assert.All(ring, r => Assert.False(r.Enabled));
+        Assert.Null(Accessibility.DrawnFocusRing.Outline(rig.Host.Display.LastFrame));
     }
 
     [Fact]
@@ -127,17 +126,12 @@ public sealed class KeyboardTests
         rig.Run(2.0);
         Assert.Equal(GameScenes.HouseAdIndex, rig.ActiveScene);
         var focus = GameObject.Find("Keyboard Focus")!.GetComponent<ButtonFocus>()!;
-        var ring = focus.GameObject.GetComponentsInChildren<SpriteRenderer>();
-
         Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("Download", focus.focusedOnCanvas!.Name);
         Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("No Thanks", focus.focusedOnCanvas!.Name);
         // The ring is drawn around the button it names, as the screen shows it.
-        Assert.All(ring, r => Assert.True(r.Enabled));
-        var gui = GameRig.GuiCamera;
-        var around = ring.Select(r => Rect.FromMinMax(GameRig.OnScreen(gui, r.Bounds.Min.ToVector3()), GameRig.OnScreen(gui, r.Bounds.Max.ToVector3())))
-            .Aggregate((a, b) => a.Union(b));
+        var around = Accessibility.DrawnFocusRing.Outline(rig.Host.Display.LastFrame)!.Value;
         var button = focus.focusedOnCanvas.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(around.XMin < button.XMin && around.XMax > button.XMax && around.YMin < button.YMin && around.YMax > button.YMax, $"ring {around} round {button}");
         Assert.True(around.Width < button.Width * 1.5f, $"ring {around} round {button}");

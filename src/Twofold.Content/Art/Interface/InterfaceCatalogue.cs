@@ -42,7 +42,8 @@ internal static class InterfaceCatalogue
             new(S.HintBadge, 96, 96, 1, 0.5f, 0.5f, (b, _) => b.Disc(48, 46, 40, P.DangerDeep, 0.4f)),
             new(S.LevelButton, 240, 240, 3, 0.5f, 0.5f, LevelButton),
             new(S.Card, 1120, 1600, 1, 0.5f, 0.5f, Card),
-            new(S.Ribbon, 1040, 240, 1, 0.5f, 0.5f, Ribbon),
+            new(S.Ribbon, 1040, 240, 1, 0.5f, 0.5f, (b, _) => Ribbon(b, P.Gold)),
+            new(S.RibbonOpen, 1040, 240, 1, 0.5f, 0.5f, (b, _) => Ribbon(b, P.Secondary)),
             new(S.Wiper, 64, 512, 1, 0.5f, 0.5f, Wiper),
             new(S.MissMarker, 160, 160, 1, 0.5f, 0.5f, Miss),
             new(S.FoundRing, 256, 256, 1, 0.5f, 0.5f, FoundRing),
@@ -77,7 +78,7 @@ internal static class InterfaceCatalogue
     private static InterfaceSprite Icon(string name, Action<InterfaceBrush, float, float> draw) =>
         new(name, IconSize, IconSize, 1, 0.5f, 0.5f, (b, _) => draw(b, IconSize / 2f, IconSize * 0.96f));
 
-    /// <summary>A plate in one of three states: pressed sits lower and darker with a smaller shadow; disabled is grey.</summary>
+    /// <summary>A plate in one of three states: pressed sits smaller, lower and darker, without gloss and with a smaller shadow; disabled is grey.</summary>
     private static void StatePlate(InterfaceBrush b, int state, int w, int h, float corner, SKColor color)
     {
         float m = h * 0.06f;
@@ -85,8 +86,9 @@ internal static class InterfaceCatalogue
         switch (state)
         {
             case S.StatePressed:
-                rect.Offset(0, m * 0.5f);
-                b.Plate(rect, corner, Tint.Darken(color, 0.12f), 0.25f, 0.2f);
+                // Pressed sinks: smaller, lower, a little darker and without its gloss, so it reads in grey too.
+                var sunk = new SKRect(rect.Left + (m * 1.3f), rect.Top + (m * 1.7f), rect.Right - (m * 1.3f), rect.Bottom - (m * 0.9f));
+                b.Plate(sunk, corner, Tint.Darken(color, 0.12f), 0.15f, 0f);
                 break;
             case S.StateDisabled:
                 b.Plate(rect, corner, P.Locked, 0.3f, 0.2f);
@@ -108,8 +110,9 @@ internal static class InterfaceCatalogue
                 InterfaceIcons.Check(b, 196, 40, 64);
                 break;
             case S.LevelLocked:
-                // Grey only: the menu puts a small padlock in the corner, so the level's number stays readable.
-                b.Plate(rect, 48, P.Locked, 0.35f, 0.2f);
+                // A pale grey, lighter than the open face as well as greyer, so it reads as closed without colour;
+                // the menu puts a small padlock in the corner, so the level's number stays readable.
+                b.Plate(rect, 48, Tint.Lighten(P.Locked, 0.7f), 0.35f, 0.2f);
                 break;
             default:
                 b.Plate(rect, 48, P.Primary, 0.5f);
@@ -135,19 +138,20 @@ internal static class InterfaceCatalogue
         b.Fill(dots, P.CreamShade);
     }
 
-    private static void Ribbon(InterfaceBrush b, int cell)
+    // A set's ribbon: a wide plate with short folded tails, left plain so that the set's heading and its stars
+    // can be written across it.
+    private static void Ribbon(InterfaceBrush b, SKColor color)
     {
-        var tail = Tint.Darken(P.Gold, 0.25f);
-        using var left = Shapes.Polygon(20, 70, 170, 70, 170, 200, 20, 200, 70, 135);
-        using var right = Shapes.Polygon(1020, 70, 870, 70, 870, 200, 1020, 200, 970, 135);
+        var tail = Tint.Darken(color, 0.25f);
+        using var left = Shapes.Polygon(4, 70, 90, 70, 90, 200, 4, 200, 34, 135);
+        using var right = Shapes.Polygon(1036, 70, 950, 70, 950, 200, 1036, 200, 1006, 135);
         b.Fill(left, tail);
         b.Fill(right, tail);
         using var folds = new SKPath();
-        folds.AddPoly([new SKPoint(130, 200), new SKPoint(170, 200), new SKPoint(170, 230)]);
-        folds.AddPoly([new SKPoint(910, 200), new SKPoint(870, 200), new SKPoint(870, 230)]);
-        b.Fill(folds, Tint.Darken(P.Gold, 0.5f));
-        b.Plate(new SKRect(130, 30, 910, 200), 24, P.Gold, 0.45f, 0.4f);
-        InterfaceIcons.Star(b, 520, 112, 104, P.White);
+        folds.AddPoly([new SKPoint(50, 200), new SKPoint(90, 200), new SKPoint(90, 230)]);
+        folds.AddPoly([new SKPoint(990, 200), new SKPoint(950, 200), new SKPoint(950, 230)]);
+        b.Fill(folds, Tint.Darken(color, 0.5f));
+        b.Plate(new SKRect(50, 30, 990, 200), 24, color, 0.45f, 0.4f);
     }
 
     private static void Wiper(InterfaceBrush b, int cell)
@@ -174,8 +178,10 @@ internal static class InterfaceCatalogue
     private static void FoundRing(InterfaceBrush b, int cell)
     {
         using var ring = new SKPath();
-        ring.AddCircle(128, 128, 108);
-        b.Stroke(ring, P.Ink.WithAlpha(110), 24);
+        ring.AddCircle(128, 128, 106);
+        // A dark edge each side of the white: the green core is about as light as much of a picture, so without
+        // the edges the ring would stand out from it by hue alone.
+        b.Stroke(ring, P.Ink.WithAlpha(210), 30);
         b.Stroke(ring, P.White, 18);
         b.Stroke(ring, P.Success, 10);
     }
@@ -221,13 +227,17 @@ internal static class InterfaceCatalogue
         b.Fill(gloss, P.White.WithAlpha(110));
     }
 
-    // A gold rounded outline with a dark edge each side, so it shows on light panels and dark screens alike.
+    // A gold rounded outline between two solid dark edges, so it shows on light panels and dark screens alike: on a
+    // cream panel the gold alone stands out barely 1.3:1, the dark edges over 10:1. Where it lies in the picture is
+    // the focus ring's own measure, which sizes the ring to keep a gap round its button.
     private static void FocusRing(InterfaceBrush b, int _)
     {
+        const float outer = Game.Ui.FocusRing.PictureOuter, inner = Game.Ui.FocusRing.PictureInner, size = Game.Ui.FocusRing.PictureSize;
+        float middle = (outer + inner) / 2f;
         using var ring = new SKPath();
-        ring.AddRoundRect(new SKRect(10, 10, 118, 118), 36, 36);
-        b.Stroke(ring, P.Ink.WithAlpha(170), 16);
-        b.Stroke(ring, P.Gold, 10);
+        ring.AddRoundRect(new SKRect(middle, middle, size - middle, size - middle), 30, 30);
+        b.Stroke(ring, P.Ink, inner - outer);
+        b.Stroke(ring, P.Gold, (inner - outer) / 2f);
     }
 
     private static void Panel(InterfaceBrush b, int w, int h, SKColor accent, Action<InterfaceBrush, float, float>? emblem)

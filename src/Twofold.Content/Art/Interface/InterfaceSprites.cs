@@ -73,8 +73,11 @@ public static class InterfaceSprites
     /// <summary>A menu card holding 50 level buttons, 1120 × 1600, pivot centre.</summary>
     public const string Card = "card";
 
-    /// <summary>The gold ribbon across a card whose set is finished, 1040 × 240, pivot centre.</summary>
+    /// <summary>The gold ribbon across a card whose set is finished, 1040 × 240 (the plate 50–990 × 30–200), pivot centre.</summary>
     public const string Ribbon = "ribbon";
+
+    /// <summary>The blue ribbon across a card whose set is still being played, the same shape as <see cref="Ribbon"/>.</summary>
+    public const string RibbonOpen = "ribbon_open";
 
     /// <summary>The screen wiper's cover, a soft vertical gradient of 64 × 512 meant to be stretched over the screen; pivot centre.</summary>
     public const string Wiper = "wiper";

@@ -35,7 +35,7 @@ internal static class PhotoSeamTool
             throw new ArgumentException($"--by is seam, strain or smear, not \"{by}\"");
         }
 
-        var seams = files.AsParallel().AsOrdered().SelectMany(Measure)
+        var seams = files.AsParallel().AsOrdered().SelectMany(f => Measure(f, Kinds))
             .OrderBy(s => by switch { "strain" => s.Strain, "smear" => s.Smear, _ => s.Ratio }).ToList();
         if (seams.Count == 0)
         {
@@ -72,7 +72,7 @@ internal static class PhotoSeamTool
     private sealed record Seam(string Photo, PhotoEditKind Kind, double Ratio, double Strain, double Smear, byte[] Before, byte[] After, int Width, int Height);
 
     /// <summary>Each blended edit the photo's regions allow at the normal sizes, measured on its own box.</summary>
-    private static IEnumerable<Seam> Measure(string file)
+    private static IEnumerable<Seam> Measure(string file, PhotoEditKind[] kinds)
     {
         SKBitmap photo;
         try
@@ -97,7 +97,7 @@ internal static class PhotoSeamTool
         var random = new Random(1);
         foreach (var region in segments.Regions.Where(r => r.Area >= settings.MinArea && r.Area <= settings.MaxArea))
         {
-            foreach (var kind in Kinds.Where(k => edits.Suited(region).Contains(k)))
+            foreach (var kind in kinds.Where(k => edits.Suited(region).Contains(k)))
             {
                 var patch = edits.Make(kind, region, random, []);
                 if (patch is null)
