@@ -25,8 +25,7 @@ public static class PanelSkin
         var panel = art.Get(InterfaceSprites.PanelDialog);
         if (panel is not null)
         {
-            float k = DrawnScale(panel, InterfaceSprites.PanelDialog);
-            skin.CustomStyles[PanelLook.PanelStyle] = new GuiStyle { Image = panel, ImageBorder = PanelBorder * k, Padding = PanelRim * k, Backdrop = PanelLook.Shade };
+            skin.CustomStyles[PanelLook.PanelStyle] = PanelOf(panel);
         }
         Plate(skin, PanelLook.PrimaryButtonStyle, art, InterfaceSprites.ButtonWide);
         Plate(skin, PanelLook.SecondaryButtonStyle, art, InterfaceSprites.ButtonWideSecondary);
@@ -47,15 +46,25 @@ public static class PanelSkin
         {
             return;
         }
-        skin.CustomStyles[name] = new GuiStyle
-        {
-            Image = normal,
-            ActiveImage = art.Get(plate, InterfaceSprites.StatePressed),
-            ImageBorder = PlateBorder * DrawnScale(normal, plate),
-            // Dark ink on the light plates: white on them stood out at only about 2:1.
-            TextColor = PanelLook.Ink,
-            Alignment = TextAnchor.MiddleCenter,
-            WordWrap = false,
-        };
+        skin.CustomStyles[name] = PlateOf(normal, art.Get(plate, InterfaceSprites.StatePressed), plate);
     }
+
+    /// <summary>The panel's style over the dialog panel picture <paramref name="panel"/>, drawn at whatever scale.</summary>
+    internal static GuiStyle PanelOf(Sprite panel)
+    {
+        float k = DrawnScale(panel, InterfaceSprites.PanelDialog);
+        return new GuiStyle { Image = panel, ImageBorder = PanelBorder * k, Padding = PanelRim * k, Backdrop = PanelLook.Shade };
+    }
+
+    /// <summary>A button's style over the plate <paramref name="plate"/>'s pictures, drawn at whatever scale.</summary>
+    internal static GuiStyle PlateOf(Sprite normal, Sprite? pressed, string plate) => new()
+    {
+        Image = normal,
+        ActiveImage = pressed,
+        ImageBorder = PlateBorder * DrawnScale(normal, plate),
+        // Dark ink on the light plates: white on them stood out at only about 2:1.
+        TextColor = PanelLook.Ink,
+        Alignment = TextAnchor.MiddleCenter,
+        WordWrap = false,
+    };
 }
