@@ -14,8 +14,11 @@ namespace Twofold.Content.Prefabs;
 /// </summary>
 public static class PanelSkin
 {
-    // The panel picture's rim (plate, cream inset and shadow) and the plates' rounded ends, in their own pixels.
+    // The panel picture's rim (plate, cream inset and shadow) and the plates' rounded ends, in their own pixels as
+    // drawn at full scale; a picture drawn at half scale (a small window's) has them at half as many.
     private const float PanelRim = 86f, PanelBorder = 130f, PlateBorder = 100f, RingBorder = 48f;
+
+    private static float Drawn(Sprite sprite) => sprite.PixelsPerUnit / InterfaceArt.PixelsPerUnit;
 
     public static void Apply(ContentLibrary library)
     {
@@ -24,14 +27,14 @@ public static class PanelSkin
         var panel = art.Get(InterfaceSprites.PanelDialog);
         if (panel is not null)
         {
-            skin.CustomStyles[PanelLook.PanelStyle] = new GuiStyle { Image = panel, ImageBorder = PanelBorder, Padding = PanelRim, Backdrop = PanelLook.Shade };
+            skin.CustomStyles[PanelLook.PanelStyle] = new GuiStyle { Image = panel, ImageBorder = PanelBorder * Drawn(panel), Padding = PanelRim * Drawn(panel), Backdrop = PanelLook.Shade };
         }
         Plate(skin, PanelLook.PrimaryButtonStyle, art, InterfaceSprites.ButtonWide);
         Plate(skin, PanelLook.SecondaryButtonStyle, art, InterfaceSprites.ButtonWideSecondary);
         var ring = art.Get(InterfaceSprites.FocusRing);
         if (ring is not null)
         {
-            skin.CustomStyles[PanelLook.FocusRingStyle] = new GuiStyle { Image = ring, ImageBorder = RingBorder };
+            skin.CustomStyles[PanelLook.FocusRingStyle] = new GuiStyle { Image = ring, ImageBorder = RingBorder * Drawn(ring) };
         }
     }
 
@@ -46,7 +49,7 @@ public static class PanelSkin
         {
             Image = normal,
             ActiveImage = art.Get(plate, InterfaceSprites.StatePressed),
-            ImageBorder = PlateBorder,
+            ImageBorder = PlateBorder * Drawn(normal),
             // Dark ink on the light plates: white on them stood out at only about 2:1.
             TextColor = PanelLook.Ink,
             Alignment = TextAnchor.MiddleCenter,

@@ -192,6 +192,8 @@ public sealed class HFTDialog : Component
         {
             SetFont(font);
             h = Math.Max(least, Layout(font, w, h));
+            // The rim follows the panel's height: lay out once more at the height found.
+            h = Math.Max(h, Layout(font, w, h));
             if ((h <= height * 0.96f && wordsFit) || font <= 12)
             {
                 break;
