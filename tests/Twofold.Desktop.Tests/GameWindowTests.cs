@@ -67,9 +67,10 @@ public sealed class GameWindowTests : IDisposable
         }
 
         var path = Path.Combine(folder, "photo.png");
-        // The made level is proposed for checking first; the pad's A presses the editor's Keep, where the focus starts.
+        // A fresh data folder asks for the consent first, and the made level is proposed for checking after it: the
+        // pad's A agrees, then presses the editor's Keep, where the focus starts.
         var pad = Path.Combine(folder, "keep.pad");
-        File.WriteAllText(pad, "7 tap A\n");
+        File.WriteAllText(pad, "3 tap A\n8 tap A\n");
         using var run = WindowProcess.Run(TimeSpan.FromSeconds(120), "--data-dir", Path.Combine(folder, "data"), "--silent", "--photo", photo, "--pad-script", pad, "--frames", "600", "--screenshot", path);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");

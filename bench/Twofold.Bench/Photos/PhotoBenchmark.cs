@@ -40,18 +40,22 @@ public static class PhotoBenchmark
 
         var shares = new List<string>();
         var distinctShares = new List<string>();
+        var withSparseShares = new List<string>();
         foreach (var difficulty in Enum.GetValues<PhotoDifficulty>())
         {
             var at = levels.Where(l => l.Difficulty == difficulty).ToList();
             var distinct = at.Where(l => HasDistinctObjects(subjects, l.Name)).ToList();
+            var withSparse = at.Where(l => HasDistinctObjects(subjects, l.Name, countSparse: true)).ToList();
             shares.Add(Say($"{difficulty.ToString().ToLowerInvariant()} {at.Count(l => l.Made)}/{at.Count}"));
             distinctShares.Add(Say($"{difficulty.ToString().ToLowerInvariant()} {Percent(distinct.Count(l => l.Made), distinct.Count)} %"));
+            withSparseShares.Add(Say($"{difficulty.ToString().ToLowerInvariant()} {Percent(withSparse.Count(l => l.Made), withSparse.Count)} %"));
         }
 
         var made = levels.Where(l => l.Made).Select(l => l.Ms).ToList();
         var all = levels.Select(l => l.Ms).ToList();
         int monotoneBreaks = levels.GroupBy(l => l.Name).Count(g => !Monotone(g.ToList()));
-        Console.WriteLine(Say($"  corpus: made {string.Join(", ", shares)}; with distinct objects ({levels.Select(l => l.Name).Distinct().Count(n => HasDistinctObjects(subjects, n))} photos) {string.Join(", ", distinctShares)}"));
+        var names = levels.Select(l => l.Name).Distinct().ToList();
+        Console.WriteLine(Say($"  corpus: made {string.Join(", ", shares)}; with distinct objects ({names.Count(n => HasDistinctObjects(subjects, n))} photos) {string.Join(", ", distinctShares)}; counting the sparse ones too ({names.Count(n => HasDistinctObjects(subjects, n, countSparse: true))} photos) {string.Join(", ", withSparseShares)}"));
         Console.WriteLine(Say($"  corpus: photos whose outcome is not monotone in difficulty (made at a harder level, refused at an easier): {monotoneBreaks}"));
         Console.WriteLine(Say($"  corpus: per level (made or refused) median {Measure.Median(all):F0} ms, worst {all.Max():F0} ms; made levels median {(made.Count == 0 ? 0 : Measure.Median(made)):F0} ms; peak {Mb(peak)} MB a process, {Mb(peak - idle)} MB above reading a file; {clock.Elapsed.TotalSeconds:F0} s in all"));
 
@@ -85,7 +89,7 @@ public static class PhotoBenchmark
             Directory.Delete(folder, recursive: true);
         }
 
-        return Say($"photo: corpus of {photos.Count} real photos made {string.Join(", ", shares)} (distinct objects: {string.Join(", ", distinctShares)}), per level median {Measure.Median(all):F0} ms worst {all.Max():F0} ms; 13.4 MP photo on one core median {Measure.Median(cameraTimes):F0} ms worst {cameraTimes.Max():F0} ms (goal worst 2000 ms, ratio {cameraTimes.Max() / 2000:F2}); peak {Mb(Math.Max(peak, cameraPeak))} MB, {Mb(cameraPeak - cameraIdle)} MB above reading the 13.4 MP file");
+        return Say($"photo: corpus of {photos.Count} real photos made {string.Join(", ", shares)} (distinct objects: {string.Join(", ", distinctShares)}; with the sparse ones: {string.Join(", ", withSparseShares)}), per level median {Measure.Median(all):F0} ms worst {all.Max():F0} ms; 13.4 MP photo on one core median {Measure.Median(cameraTimes):F0} ms worst {cameraTimes.Max():F0} ms (goal worst 2000 ms, ratio {cameraTimes.Max() / 2000:F2}); peak {Mb(Math.Max(peak, cameraPeak))} MB, {Mb(cameraPeak - cameraIdle)} MB above reading the 13.4 MP file");
     }
 
     /// <summary>The child's side: each file at each difficulty (or only at the one given), one line each, then the peaks.</summary>
@@ -237,7 +241,7 @@ public static class PhotoBenchmark
         return true;
     }
 
-    /// <summary>The corpus list's subject column by photo name; "plain" and "busy" mark photos without distinct objects.</summary>
+    /// <summary>The corpus list's subject column by photo name; "plain" and "busy" mark photos without distinct objects, "sparse" those with fewer than five.</summary>
     private static Dictionary<string, string> Subjects(string corpus) =>
         File.ReadLines(Path.Combine(corpus, "corpus.tsv"))
             .Where(l => l.Length > 0 && l[0] != '#')
@@ -245,8 +249,9 @@ public static class PhotoBenchmark
             .Where(p => p.Length >= 6)
             .ToDictionary(p => p[0], p => p[5], StringComparer.Ordinal);
 
-    private static bool HasDistinctObjects(Dictionary<string, string> subjects, string name) =>
-        !subjects.TryGetValue(name, out var subject) || !(subject.Contains("plain", StringComparison.Ordinal) || subject.Contains("busy", StringComparison.Ordinal));
+    private static bool HasDistinctObjects(Dictionary<string, string> subjects, string name, bool countSparse = false) =>
+        !subjects.TryGetValue(name, out var subject) || !(subject.Contains("plain", StringComparison.Ordinal) || subject.Contains("busy", StringComparison.Ordinal)
+            || (!countSparse && subject.Contains("sparse", StringComparison.Ordinal)));
 
     internal static string CorpusFolder()
     {

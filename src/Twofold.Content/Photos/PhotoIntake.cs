@@ -170,8 +170,9 @@ public sealed class PhotoIntake : Component
             ReportShared(shared);
         }
 
-        // A level being played is not covered: its clock would run on beneath. The check waits for its end.
-        if (!editor.IsAlive() && !InPlay() && proposals.TryDequeue(out var proposal))
+        // A level being played is not covered (its clock would run on beneath), nor the first start's consent: the
+        // check waits for their end.
+        if (!editor.IsAlive() && !Waits() && proposals.TryDequeue(out var proposal))
         {
             Check(proposal);
         }
@@ -555,6 +556,8 @@ public sealed class PhotoIntake : Component
     }
 
     private static bool InPlay() => Twofold.Game.Gameplay.DifferenceController.instance is { } level && level.IsAlive() && !level.gameOver;
+
+    private static bool Waits() => InPlay() || SceneManager.ActiveSceneIndex == Scenes.GameScenes.ConsentIndex;
 
     // A photo folder picture the player (or the maker) has answered: not taken in again.
     private void Answered(string? mark)

@@ -100,6 +100,46 @@ public sealed class PhotoEditFairnessTests
     }
 
     [Theory]
+    [InlineData(200, 90, 60)]
+    [InlineData(70, 110, 190)]
+    public void A_recolour_takes_a_turn_every_eye_sees(byte r, byte g, byte b)
+    {
+        // A coloured disc on a grey ground above a strip of every hue, as saturated as the disc: the photo's palette
+        // allows every turn, and some of the turns the difficulty allows lie along an axis a colour-blind eye
+        // cannot tell apart.
+        var board = Board((x, y) =>
+        {
+            if (InDisc(x, y))
+            {
+                return (r, g, b);
+            }
+
+            if (y < 680)
+            {
+                return ((byte)(120 + (x * 7 + y * 3) % 9), (byte)(122 + (x * 5 + y * 11) % 7), (byte)(124 + (x + y) % 8));
+            }
+
+            double hue = x / 1000.0 * 2 * Math.PI;
+            var (fr, fg, fb) = LabColour.ToRgb(60, 55 * Math.Cos(hue), 55 * Math.Sin(hue));
+            return (LabColour.ToByte(fr), LabColour.ToByte(fg), LabColour.ToByte(fb));
+        });
+        var content = new SKRectI(0, 0, board.Width, board.Height);
+        var segments = PhotoSegmentation.Run(board);
+        var region = segments.Regions.Single(reg => segments.Contains(reg.Id, Cx, Cy));
+        var settings = PhotoEditSettings.For(PhotoDifficulty.Hard);
+        var edits = new PhotoEdits(board, segments, PhotoGamut.Of(board, content), settings, content, VerificationRules.Default);
+
+        var verdicts = Enumerable.Range(0, 12)
+            .Select(seed => edits.Make(PhotoEditKind.Recolour, region, new Random(seed), []))
+            .Where(patch => patch is not null)
+            .Select(patch => PhotoEditCheck.Check(patch!, board, [], settings, VerificationRules.Default, "diff0").Verdict)
+            .ToList();
+
+        Assert.True(verdicts.Count >= 10, $"{verdicts.Count} of 12 recolours made");
+        Assert.All(verdicts, v => Assert.Equal(PhotoEditCheck.Verdict.Fair, v));
+    }
+
+    [Theory]
     [InlineData(PhotoSegmentation.Coarse)]
     [InlineData(PhotoSegmentation.Finest)]
     public void Colour_and_lightness_change_only_regions_outlined_by_an_edge_of_the_photo(float scale)

@@ -231,19 +231,34 @@ public sealed class PhotoLevelEditorTests : IDisposable
         Assert.Equal(before, Assert.Single(PhotoIntake.instance!.Levels()).Differences.Select(Place));
     }
 
-    [Fact]
-    public void A_photo_dropped_during_a_level_is_checked_only_once_the_level_is_left()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_photo_made_during_a_level_or_the_first_consent_is_checked_only_once_that_is_left(bool consentScreen)
     {
-        using var rig = Menu(540, 960);
-        Game.Progress.GameData.instance!.LoadLevel(4, true);
-        rig.Run(2.0);
+        using var rig = consentScreen
+            ? new GameRig(GameScenes.ConsentIndex, prefsFile: Path.Combine(data.Path, "prefs.json"), bindings: Table)
+            : Menu(540, 960);
+        if (consentScreen)
+        {
+            rig.Run(1.0);
+        }
+        else
+        {
+            Game.Progress.GameData.instance!.LoadLevel(4, true);
+            rig.Run(2.0);
+        }
+
         Drop(rig);
 
-        // Made, not kept, and not over the level being played: the notice says it waits.
+        // Made, not kept, and not over the screen the player is busy with.
         Assert.Null(PhotoLevelEditor.Find());
         Assert.True(PhotoIntake.instance!.Checking);
-        Assert.Equal("garden.jpg is made: check it when this level ends.", PhotoIntake.instance.NoticeText);
-        Assert.False(Game.Gameplay.DifferenceController.instance!.gameOver);
+        if (!consentScreen)
+        {
+            Assert.Equal("garden.jpg is made: check it when this level ends.", PhotoIntake.instance.NoticeText);
+            Assert.False(Game.Gameplay.DifferenceController.instance!.gameOver);
+        }
 
         Engine.Scenes.SceneManager.LoadScene(GameScenes.MenuIndex);
         rig.Run(1.0);

@@ -56,7 +56,9 @@ public sealed class WaitingForPicturesTests : IDisposable
         Assert.NotEqual(before, sign.Transform.LocalRotation);
 
         pictures.Set();
-        for (int i = 0; i < 300 && rig.ActiveScene != GameScenes.LevelIndex("C1", 1); i++)
+        // Bounded by the wall clock, not by a count of frames: on a loaded machine the worker may need seconds.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (rig.ActiveScene != GameScenes.LevelIndex("C1", 1) && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             Thread.Sleep(5);
             rig.Host.Frame(GameRig.Dt);
