@@ -78,7 +78,7 @@ public sealed class AdCreativeSource : Component
         settings.Creatives = creatives;
         if (art.Get(InterfaceSprites.FocusRing) is { } ring)
         {
-            settings.FocusRing = new AdFocusRing(ring, Prefabs.PanelSkin.RingBorderOf(ring), Game.Ui.FocusRing.Reach);
+            settings.FocusRing = new AdFocusRing(ring, Prefabs.PanelSkin.RingBorder, Game.Ui.FocusRing.Reach);
         }
         settings.TextScale = Game.Shell.PlayerSettings.Current.TextFactor;
         var english = AdTexts.English;
