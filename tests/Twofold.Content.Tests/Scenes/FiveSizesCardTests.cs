@@ -215,4 +215,41 @@ public sealed class FiveSizesCardTests
         Assert.All(buttons.Values, b => Assert.True(b.X > width / 2f, $"a button at {b}: {where}"));
         Assert.All(pictures, p => Assert.True(p.Width >= 150f, $"a picture is {p.Width} px wide: {where}"));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void The_title_and_level_cards_buttons_are_never_smaller_than_upright(int width, int height)
+    {
+        static Dictionary<string, Rect> Both(GameRig rig, int card)
+        {
+            var menu = MenuManager.instance!;
+            menu.SwitchTo(card);
+            rig.Run(1.0);
+            var shown = Buttons(menu.menus[card]!.Transform, GameRig.GuiCamera);
+            // The level card's arrows; its level buttons have a test of their own.
+            return shown.Where(b => card == 0 || b.Key is "Previous" or "Next").ToDictionary(b => card + " " + b.Key, b => b.Value);
+        }
+        Dictionary<string, Rect> upright;
+        using (var tall = new GameRig(GameScenes.MenuIndex, consent: true, width: 540, height: 960))
+        {
+            tall.Run(1.0);
+            upright = Both(tall, 0).Concat(Both(tall, 2)).ToDictionary();
+        }
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true, width: width, height: height);
+        rig.Run(1.0);
+        var wide = Both(rig, 0).Concat(Both(rig, 2)).ToDictionary();
+        string where = $"the menu at {width}x{height}";
+        Assert.Equal(upright.Keys.Order(), wide.Keys.Order());
+        // Inside the window and above the banner under the menu.
+        var banner = Engine.Ads.AdScreen.BannerRect;
+        Assert.True(banner.Height > 0, "no banner under the menu at " + where);
+        foreach (var (name, r) in wide)
+        {
+            Assert.True(Inside(r, width, height) && r.Y >= banner.YMax - 0.5f, $"{name} at {r} leaves the window or runs into the banner {banner}: {where}");
+            Assert.True(r.Width >= upright[name].Width - 1f && r.Height >= upright[name].Height - 1f, $"{name} is {r.Width} x {r.Height} px, upright {upright[name].Width} x {upright[name].Height}: {where}");
+        }
+    }
 }
