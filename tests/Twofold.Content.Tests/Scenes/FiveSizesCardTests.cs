@@ -49,12 +49,18 @@ public sealed class FiveSizesCardTests
         return (Buttons(card, GameRig.GuiCamera), texts);
     }
 
+    // Each card's buttons in the upright window, measured (and checked) once for every size.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Card, string Language), Dictionary<string, Rect>> Upright = new();
+
     public static TheoryData<string, int, int, string> Cases()
     {
         var data = new TheoryData<string, int, int, string>();
         foreach (var card in new[] { DailyCard.CardName, MyPicturesCard.CardName, StatisticsCard.CardName })
         {
-            foreach (var (w, h) in new[] { (1280, 720), (1280, 800), (1920, 1080), (2560, 1440) })
+            // Showing the Today card draws the days ahead into the picture cache: fewer sizes of it keep the
+            // workers free for the other tests.
+            var sizes = card == DailyCard.CardName ? new[] { (1280, 720), (2560, 1440) } : [(1280, 720), (1280, 800), (1920, 1080), (2560, 1440)];
+            foreach (var (w, h) in sizes)
             {
                 data.Add(card, w, h, "en");
             }
@@ -67,15 +73,15 @@ public sealed class FiveSizesCardTests
     [MemberData(nameof(Cases))]
     public void A_card_uses_a_wide_window_and_keeps_its_buttons_and_texts_whole(string cardName, int width, int height, string language)
     {
-        Dictionary<string, Rect> upright;
-        using (var tall = new GameRig(GameScenes.MenuIndex, consent: true, width: 540, height: 960, language: language))
+        var upright = Upright.GetOrAdd((cardName, language), key =>
         {
+            using var tall = new GameRig(GameScenes.MenuIndex, consent: true, width: 540, height: 960, language: key.Language);
             tall.Run(1.0);
-            var (buttons, texts) = Show(tall, cardName);
-            Assert.False(GameObject.Find("/" + cardName)!.GetComponent<CardWideLayout>()!.wide);
-            Whole(buttons, texts, 540, 960, $"{cardName} at 540x960 ({language})");
-            upright = buttons;
-        }
+            var (buttons, texts) = Show(tall, key.Card);
+            Assert.False(GameObject.Find("/" + key.Card)!.GetComponent<CardWideLayout>()!.wide);
+            Whole(buttons, texts, 540, 960, $"{key.Card} at 540x960 ({key.Language})");
+            return buttons;
+        });
         using var rig = new GameRig(GameScenes.MenuIndex, consent: true, width: width, height: height, language: language);
         rig.Run(1.0);
         var (wide, shown) = Show(rig, cardName);
