@@ -1,7 +1,12 @@
+using System.Numerics;
+using Twofold.Content.Art;
 using Twofold.Content.Art.Interface;
 using Twofold.Content.Scenes;
 using Twofold.Engine.Ads;
 using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
 using Twofold.Game.Localisation;
 using Twofold.Game.Progress;
 
@@ -11,12 +16,28 @@ namespace Twofold.Content.Components;
 /// Gives the simulated ad networks the game's own advertisements, in the player's language: the edition after the
 /// one being played, the "My pictures" feature, printing and the daily puzzle to come (announced, with nothing to
 /// press), and the words on the ads' screens ("Ad", the countdown to the close button, the reward's rule). Only
-/// what the ads show changes; when and how they run stays the networks' own.
+/// what the ads show changes; when and how they run stays the networks' own. The edition's advertisement shows
+/// its first pictures: a few seconds into the run they are read (drawn into the picture cache first if need be)
+/// and shrunk on a worker when the game is idle, and the advertisement is drawn again with them; until then it
+/// shows drawn scenes.
 /// </summary>
 public sealed class AdCreativeSource : Component
 {
     /// <summary>Setting: where the pictures come from.</summary>
     public ContentLibrary? library;
+
+    /// <summary>Seconds of the run before the edition's pictures are asked for, so that the start stays light.</summary>
+    public const double PicturesAfter = 5.0;
+
+    private Task<byte[]?>? editionWork;
+    private Edition? waitingEdition;
+    private readonly CancellationTokenSource stop = new();
+    private float drawnScale = 1f;
+    private Sprite? drawnEdition;
+    private string advertised = "";
+
+    /// <summary>The edition's advertisement with its own pictures, once they are ready (null before).</summary>
+    public Sprite? EditionWithPictures { get; private set; }
 
     protected override void Start()
     {
@@ -43,6 +64,13 @@ public sealed class AdCreativeSource : Component
             }
         }
         Add(InterfaceSprites.AdEditionOf(next.Name), EditionNames.Line("AD-EDITION-T", next.Name), Say("AD-EDITION-M", "150 new pictures to explore, free to play"));
+        if (creatives.Count == 1)
+        {
+            drawnEdition = creatives[0].Picture;
+            advertised = next.Name;
+            drawnScale = InterfaceArt.Scale;
+            waitingEdition = next;
+        }
         Add(InterfaceSprites.AdPhotos, Say("AD-PHOTOS-T", "My pictures"), Say("AD-PHOTOS-M", "Your own photos become levels: drop them on the window"));
         Add(InterfaceSprites.AdPrint, Say("AD-PRINT-T", "Print any level"), Say("AD-PRINT-M", "Both pictures on paper, the answers on the next page"));
         Add(InterfaceSprites.AdDaily, Say("AD-DAILY-T", "A puzzle a day"), Say("AD-DAILY-M", "Coming soon: a new picture every day"));
@@ -52,5 +80,71 @@ public sealed class AdCreativeSource : Component
         var english = AdTexts.English;
         settings.Texts = new AdTexts(Say("AD", english.Label), Say("AD-VIDEO", english.Video), Say("AD-CLOSE-IN", english.Countdown),
             Say("AD-REWARD-RULE", english.RewardRule), Say("AD-REWARD-EARNED", english.RewardEarned));
+    }
+
+    // The edition's first pictures, shrunk, on the drawn advertisement: ahead-of-time work, so that a level the
+    // player asks for meanwhile is prepared first.
+    // Drawn at the interface art's scale, as the other advertisements are.
+    private static Task<byte[]?> EditionPictures(Edition edition, float scale, CancellationToken stop)
+    {
+        var store = EngineHost.Current.Resources;
+        var done = new TaskCompletionSource<byte[]?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        BackgroundWork.RunWhenIdle(() =>
+        {
+            try
+            {
+                var pictures = new DecodedPicture?[AdPictures.EditionPictures];
+                for (int i = 0; i < pictures.Length; i++)
+                {
+                    // A run that has ended (or a test's host gone) draws nothing more.
+                    if (stop.IsCancellationRequested)
+                    {
+                        done.SetResult(null);
+                        return;
+                    }
+                    var picture = store.Load(edition.PicturePath(edition.FirstLevel + i, LevelPictureProvider.TopPart), DecodedPicture.FromPng);
+                    pictures[i] = picture is null ? null : EditionThumbnails.Shrink(picture);
+                }
+                done.SetResult(pictures.Any(p => p is not null) ? AdPictures.EditionPixels(edition.Number, pictures, scale) : null);
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        });
+        return done.Task;
+    }
+
+    protected override void OnDestroy() => stop.Cancel();
+
+    protected override void Update()
+    {
+        if (waitingEdition is { } edition && Engine.Timing.Time.Now >= PicturesAfter)
+        {
+            waitingEdition = null;
+            editionWork = EditionPictures(edition, drawnScale, stop.Token);
+        }
+        if (editionWork is not { IsCompleted: true } work)
+        {
+            return;
+        }
+        editionWork = null;
+        if (!work.IsCompletedSuccessfully || work.Result is not { } pixels)
+        {
+            Log.Warning($"Ads: the pictures of {advertised} could not be read ({work.Exception?.InnerException?.Message ?? "none found"}); its advertisement keeps its drawn scenes.");
+            return;
+        }
+        var (width, height) = AdPictures.DrawnSize(drawnScale);
+        var texture = Texture.FromPixels(width, height, pixels);
+        texture.Name = "ad with the pictures of " + advertised;
+        var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), InterfaceArt.PixelsPerUnit * drawnScale, texture.Name);
+        if (sprite is null)
+        {
+            return;
+        }
+        EditionWithPictures = sprite;
+        // The same advertisements in the same order: only the picture of this one changes.
+        var settings = AdScreen.Settings;
+        settings.Creatives = [.. settings.Creatives.Select(c => c.Picture == drawnEdition ? c with { Picture = sprite } : c)];
     }
 }

@@ -42,7 +42,7 @@ public static class DailyCard
         var card = SceneKit.Ui(CardName, new Vector2(MenuCardSlide.Offstage, 0));
         var animator = card.AddComponent<Animator>(a => a.Animation = new MenuCardSlide(index));
         var t = card.Transform;
-        SceneKit.Text("Heading", "DAILY", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
+        var heading = SceneKit.Text("Heading", "DAILY", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
         var date = SceneKit.PlainText("Date", "", new Vector2(0f, 7.6f), 22, new Color(1f, 1f, 1f, 0.85f), t);
         date.MaxWidth = SceneKit.GuiWidth - (2 * SceneKit.TextMargin);
         date.MaxLines = 1;
@@ -91,13 +91,22 @@ public static class DailyCard
             b.state = state;
             b.streak = streak;
             b.play = play;
+            b.playScale = play.Transform.LocalScale;
             b.weekdays = weekdays;
             b.stars = stars;
             b.days = [.. days];
         });
 
+        // A wide window puts today's picture with its state on the left and the calendar, larger, on the right.
+        var layout = card.AddComponent<CardWideLayout>(l => l.parts =
+        [
+            new() { items = [play.Transform, state.Transform, streak.Transform], centre = new Vector2(0, 3.95f), size = new Vector2(8f, 6.1f), side = -1, wideY = 0.2f },
+            new() { items = [.. weekdays.Select(w => w.Transform), .. cells.Select(c => c.Button.Transform)], centre = new Vector2(0, -2.2f), size = new Vector2(10f, 5.9f), side = 1, wideY = 0.2f },
+        ]);
+
         var back = SceneKit.Button<ActionMenuCard>(library, "Back", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = titleCard, t);
         SceneKit.Icon(library, back, InterfaceSprites.IconBack, 0.9f);
+        layout.kept = [heading.Transform, date.Transform, back.Transform];
         return animator;
     }
 
@@ -118,6 +127,9 @@ public static class DailyCard
         public TextMesh? state;
         public TextMesh? streak;
         public GenericActionButton? play;
+
+        /// <summary>The play button's scale as built: the thumbnail fills it whatever a wide window has grown it by.</summary>
+        public Vector3 playScale = Vector3.One;
         public List<TextMesh> weekdays = [];
         public List<GameObject> stars = [];
         public List<DateOnly> days = [];
@@ -241,7 +253,7 @@ public static class DailyCard
             }
             var texture = Texture.FromPixels(picture.Width, picture.Height, picture.Rgba);
             var sprite = Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Width / ThumbWidth, "today's thumbnail")!;
-            var s = play.Transform.LocalScale;
+            var s = playScale;
             var shown = SceneKit.Sprite("Thumbnail", sprite, Vector2.Zero, new Vector2(ThumbWidth, ThumbHeight), Color.White, order: 3, parent: play.Transform);
             shown.Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f);
         }

@@ -37,6 +37,13 @@ internal sealed class EditPatch
     /// <summary>For a blended patch: how far the blend bent the tenth of the paste it bent most (see <see cref="PhotoEditCheck.MaxSmear"/>).</summary>
     public double Smear { get; set; }
 
+    /// <summary>
+    /// For a region made lighter or darker: the share of its outline where the photo already steps across it by at
+    /// least half the change (see <see cref="OutlineMeasure"/> and <see cref="PhotoEditCheck.MinOutline"/>). Null for
+    /// the other edits.
+    /// </summary>
+    public double? Outline { get; set; }
+
     public float[] Colour { get; }
 
     public float[] Alpha { get; }

@@ -36,6 +36,16 @@ internal static class PhotoEditCheck
     /// </summary>
     public const double MaxSmear = 40;
 
+    /// <summary>
+    /// Least share of a lightened or darkened region's outline where the photo must already step by half the change
+    /// (see <see cref="EditPatch.Outline"/>). Below it the change draws an outline the photo never had: a darker
+    /// blotch on a cloud, a shadow, a field of texture or a piece of a larger object. Of the corpus's 1,577 lighter
+    /// or darker edits the maker offers ("art photo-seams --by outline"; median 0.74), every one looked at below 0.6
+    /// is a blotch (a lit leaf, a streak on a grass blade, a dark shape on a glow, a spot in a dog's fur), from 0.6
+    /// to 0.7 they are mixed and from about 0.75 up they follow an object. A third of them fall below the line.
+    /// </summary>
+    public const double MinOutline = 0.6;
+
     /// <summary>Why an edit was turned down, for the tools' tallies.</summary>
     public enum Verdict
     {
@@ -47,6 +57,7 @@ internal static class PhotoEditCheck
         OnEdges,
         Seam,
         Haze,
+        Blotch,
     }
 
     /// <summary>An accepted edit: its spot and the pixels it writes (R, G, B over the patch's box).</summary>
@@ -55,6 +66,11 @@ internal static class PhotoEditCheck
     /// <param name="photo">The photo's part of the board (all of it unless the photo was fitted on a mat): a spot's circle stays on the photo.</param>
     public static (Verdict Verdict, Accepted? Edit) Check(EditPatch patch, RgbaImage top, IReadOnlyList<DifferenceSpot> spots, PhotoEditSettings settings, VerificationRules rules, string name, SKRectI? photo = null)
     {
+        if (patch.Outline < MinOutline)
+        {
+            return (Verdict.Blotch, null);
+        }
+
         int w = patch.Width, h = patch.Height, boardW = top.Width;
         var result = new byte[w * h * 3];
         var changed = new bool[w * h];

@@ -195,7 +195,15 @@ internal sealed class PhotoEdits
     {
         double step = r.L > 55 ? -settings.LightnessStep : settings.LightnessStep;
         var patch = RegionPatch(r, 6, step < 0 ? "darker" : "lighter");
-        return patch is null ? null : MapColours(patch, (l, a, b) =>
+        if (patch is null)
+        {
+            return null;
+        }
+
+        // How much of the outline the photo already draws as plainly as half the change would.
+        patch.Outline = OutlineMeasure.Support(top, Threshold(Mask(r, patch.X0, patch.Y0, patch.Width, patch.Height)),
+            patch.X0, patch.Y0, patch.Width, patch.Height, 0.5 * settings.LightnessStep);
+        return MapColours(patch, (l, a, b) =>
         {
             double nl = Math.Clamp(l + step, 0, 100);
             var (na, nb) = LabColour.IntoGamut(nl, a, b);

@@ -14,8 +14,7 @@ namespace Twofold.Content.Prefabs;
 /// </summary>
 public static class PanelSkin
 {
-    // The panel picture's rim (plate, cream inset and shadow) and the plates' rounded ends, in the pixels of the
-    // pictures drawn at full scale; a picture drawn at half scale has them at half the count (see DrawnScale).
+    // The panel picture's rim (plate, cream inset and shadow) and the plates' rounded ends, in their own pixels.
     private const float PanelRim = 86f, PanelBorder = 130f, PlateBorder = 100f, RingBorder = 48f;
 
     public static void Apply(ContentLibrary library)
@@ -25,20 +24,16 @@ public static class PanelSkin
         var panel = art.Get(InterfaceSprites.PanelDialog);
         if (panel is not null)
         {
-            float k = DrawnScale(panel, InterfaceSprites.PanelDialog);
-            skin.CustomStyles[PanelLook.PanelStyle] = new GuiStyle { Image = panel, ImageBorder = PanelBorder * k, Padding = PanelRim * k, Backdrop = PanelLook.Shade };
+            skin.CustomStyles[PanelLook.PanelStyle] = new GuiStyle { Image = panel, ImageBorder = PanelBorder, Padding = PanelRim, Backdrop = PanelLook.Shade };
         }
         Plate(skin, PanelLook.PrimaryButtonStyle, art, InterfaceSprites.ButtonWide);
         Plate(skin, PanelLook.SecondaryButtonStyle, art, InterfaceSprites.ButtonWideSecondary);
         var ring = art.Get(InterfaceSprites.FocusRing);
         if (ring is not null)
         {
-            skin.CustomStyles[PanelLook.FocusRingStyle] = new GuiStyle { Image = ring, ImageBorder = RingBorder * DrawnScale(ring, InterfaceSprites.FocusRing) };
+            skin.CustomStyles[PanelLook.FocusRingStyle] = new GuiStyle { Image = ring, ImageBorder = RingBorder };
         }
     }
-
-    /// <summary>The share of its catalogue size <paramref name="sprite"/> was drawn at (1, or ½ where the art is drawn at half scale).</summary>
-    internal static float DrawnScale(Sprite sprite, string name) => sprite.Rect.Width / InterfaceCatalogue.All[name].CellWidth;
 
     private static void Plate(GuiSkin skin, string name, InterfaceArt art, string plate)
     {
@@ -51,7 +46,7 @@ public static class PanelSkin
         {
             Image = normal,
             ActiveImage = art.Get(plate, InterfaceSprites.StatePressed),
-            ImageBorder = PlateBorder * DrawnScale(normal, plate),
+            ImageBorder = PlateBorder,
             // Dark ink on the light plates: white on them stood out at only about 2:1.
             TextColor = PanelLook.Ink,
             Alignment = TextAnchor.MiddleCenter,

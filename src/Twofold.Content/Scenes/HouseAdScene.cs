@@ -48,9 +48,10 @@ public static class HouseAdScene
         });
         var t = canvas.Transform;
         // Room for two lines: the title is longer in some languages.
-        Label(t, "Title", "HOUSE-T", new Vector2(0, 320), new Vector2(500, 100), 36);
+        var title = Label(t, "Title", "HOUSE-T", new Vector2(0, 320), new Vector2(500, 100), 36);
         // Four real pictures of the advertised edition, its emblem over them, its name below.
         var cards = Tiles(t);
+        var pictures = cards.Select(c => c.Transform.Parent!.GameObject.GetComponent<RectTransform>()!).ToList();
         if (advertised is not null)
         {
             new GameObject("Edition Pictures").AddComponent<Components.EditionThumbnails>(e =>
@@ -60,16 +61,17 @@ public static class HouseAdScene
             });
             var emblem = Box(t, "Emblem", new Vector2(0, 125), new Vector2(96, 96), Color.White);
             emblem.GetComponent<Image>()!.Sprite = library.Art.Get(Art.Interface.InterfaceSprites.EmblemOf(advertised.Name));
+            pictures.Add(emblem.GetComponent<RectTransform>()!);
         }
         var name = Label(t, "Edition", "", new Vector2(0, -42), new Vector2(480, 64), 52);
         // The edition by its name, never by its code.
         name.Text = advertised is null ? "" : EditionNames.Of(advertised.Name);
         name.GameObject.GetComponent<LangUIText>()!.Enabled = false;
-        Label(t, "Pitch", "HOUSE-M", new Vector2(0, -132), new Vector2(480, 110), 24);
+        var pitch = Label(t, "Pitch", "HOUSE-M", new Vector2(0, -132), new Vector2(480, 110), 24);
         var download = Plate(t, "Download", new Vector2(0, -250), new Vector2(330, 118), library, Art.Interface.InterfaceSprites.ButtonWide);
         download.AddComponent<UiButton>().OnClick.Add(ad.ClickDownload);
         Label(download.Transform, "Label", "HOUSE-OPEN", new Vector2(0, 4), new Vector2(300, 80), 30);
-        var skip = Plate(t, "No Thanks", new Vector2(0, -355), new Vector2(260, 93), library, Art.Interface.InterfaceSprites.ButtonWideSecondary);
+        var skip = Plate(t, "No Thanks", new Vector2(0, -358), new Vector2(260, 93), library, Art.Interface.InterfaceSprites.ButtonWideSecondary);
         skip.AddComponent<UiButton>().OnClick.Add(ad.ClickNoThanks);
         Label(skip.Transform, "Label", "NO-THANKS", new Vector2(0, 3), new Vector2(240, 64), 24);
 
@@ -82,6 +84,20 @@ public static class HouseAdScene
         });
         var never = Label(t, "Never Again Label", "NEVER-AGAIN", new Vector2(40, -420), new Vector2(330, 40), 20);
         never.Alignment = TextAnchor.MiddleLeft;
+
+        // A wide window shows the pictures, larger, on the left and the edition's name, its pitch and the buttons on
+        // the right, under the title.
+        RectTransform Of(Component c) => c.GameObject.GetComponent<RectTransform>()!;
+        new GameObject("House Ad Layout").AddComponent<Components.CanvasWideLayout>(l =>
+        {
+            l.canvas = canvas;
+            l.kept = [Of(title)];
+            l.parts =
+            [
+                new() { items = pictures, centre = new Vector2(0, 126), size = new Vector2(362, 290), side = -1, wideY = -40, room = 560 },
+                new() { items = [Of(name), Of(pitch), Of(download.GetComponent<UiButton>()!), Of(skip.GetComponent<UiButton>()!), Of(ad.toggle!), Of(never)], centre = new Vector2(0, -225), size = new Vector2(480, 440), side = 1, wideY = -60, room = 560 },
+            ];
+        });
     }
 
     // A few tilted picture cards in the picture's 10:8 shape, each in a white frame; plain colours until the

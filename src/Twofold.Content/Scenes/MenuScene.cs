@@ -89,6 +89,7 @@ public static class MenuScene
     public const string MoreLevelsButtonName = "More Levels";
     public const string StatisticsButtonName = "Statistics";
     public const string SettingsButtonName = "Settings Button";
+    public const string CodeButtonName = "Code Button";
 
     // A label on a button of this width: the longest language's text is drawn smaller rather than past the plate.
     private static void FitLabel(TextMesh label, float buttonWidth)
@@ -130,6 +131,10 @@ public static class MenuScene
         // The cog stands apart from the two switches, at the card's right.
         var settings = SceneKit.Button<ActionOpenSettings>(library, SettingsButtonName, new Vector2(4.0f, -1.0f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, null, t);
         SceneKit.Icon(library, settings, InterfaceSprites.IconSettings, 0.9f);
+        // The code field opens any level or day by its code; its button balances the cog at the card's left.
+        var code = SceneKit.Button<ActionOpenCodeField>(library, CodeButtonName, new Vector2(-4.0f, -1.0f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound,
+            static a => (a.openDay, a.today) = (Daily.DailyLevelScene.Open, Daily.DailyLevelScene.Today), t);
+        SceneKit.Icon(library, code, InterfaceSprites.IconCode, 0.9f);
         foreach (var (button, on, off) in new[] { (music, InterfaceSprites.IconMusicOn, InterfaceSprites.IconMusicOff), (sound, InterfaceSprites.IconSoundOn, InterfaceSprites.IconSoundOff) })
         {
             button.toggle = true;

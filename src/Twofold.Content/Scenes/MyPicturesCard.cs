@@ -34,14 +34,16 @@ public static class MyPicturesCard
         var (tally, tallyStar) = MenuScene.SetRibbon(sprites, t, "MY_PICTURES", "");
 
         var add = SceneKit.Button<ActionOpenPhotoFolder>(library, AddName, new Vector2(0, 7.1f), new Vector2(6f, 1.5f), InterfaceSprites.ButtonWide, null, t);
-        SceneKit.Label(add, "ADD_PICTURES", 30);
+        FitLabel(SceneKit.Label(add, "ADD_PICTURES", 30), 6f);
+        var controls = new List<Transform> { add.Transform };
 
         (PhotoDifficulty Difficulty, string Key)[] levels = [(PhotoDifficulty.Easy, "PHOTO-EASY"), (PhotoDifficulty.Normal, "PHOTO-NORMAL"), (PhotoDifficulty.Hard, "PHOTO-HARD")];
         for (int i = 0; i < levels.Length; i++)
         {
             var (difficulty, key) = levels[i];
             var button = SceneKit.Button<ActionPhotoDifficulty>(library, key, new Vector2((i - 1) * 2.9f, 5.5f), new Vector2(2.7f, 1f), InterfaceSprites.ButtonWideSecondary, a => a.difficulty = difficulty, t);
-            SceneKit.Label(button, key, 22);
+            FitLabel(SceneKit.Label(button, key, 22), 2.7f);
+            controls.Add(button.Transform);
         }
 
         (PhotoFraming Framing, string Key)[] framings = [(PhotoFraming.Crop, "PHOTO-CROP"), (PhotoFraming.Fit, "PHOTO-FIT")];
@@ -53,11 +55,12 @@ public static class MyPicturesCard
                 a.setsFraming = true;
                 a.framing = framing;
             }, t);
-            SceneKit.Label(button, key, 20);
+            FitLabel(SceneKit.Label(button, key, 20), 3.9f);
+            controls.Add(button.Transform);
         }
 
         var list = SceneKit.Ui(ListName, Vector2.Zero, t);
-        list.AddComponent<PhotoList>(l =>
+        var photos = list.AddComponent<PhotoList>(l =>
         {
             l.library = library;
             l.star = sprites.Star;
@@ -66,10 +69,32 @@ public static class MyPicturesCard
             l.tallyStar = tallyStar;
         });
 
-        SceneKit.Text("Drop Hint", "PHOTO-HINT", new Vector2(0, -7.4f), 18, new Color(1f, 1f, 1f, 0.6f), t);
+        var hint = SceneKit.Text("Drop Hint", "PHOTO-HINT", new Vector2(0, -7.4f), 18, new Color(1f, 1f, 1f, 0.6f), t);
+
+        // A wide window puts the buttons and the hint on the left and the pictures, three to a row and larger, on
+        // the right.
+        var layout = card.AddComponent<CardWideLayout>(l =>
+        {
+            l.parts =
+            [
+                new() { items = controls, centre = new Vector2(0, 5.8f), size = new Vector2(8.6f, 4.2f), side = -1, wideY = 2.6f },
+                new() { items = [hint.Transform], centre = new Vector2(0, -7.4f), size = new Vector2(SceneKit.GuiWidth, 1f), side = -1, wideY = -1.6f, maxGrow = 1.3f },
+                new() { items = [list.Transform], centre = PhotoList.WideCentre, size = PhotoList.WideSize, side = 1, wideY = 0f },
+            ];
+            l.onLayout = wide => photos.Columns = wide ? PhotoList.WideColumns : PhotoList.UprightColumns;
+        });
         var back = SceneKit.Button<ActionMenuCard>(library, "Back", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = titleCard, t);
         SceneKit.Icon(library, back, InterfaceSprites.IconBack, 0.9f);
+        layout.kept = [back.Transform];
         return animator;
+    }
+
+    // A label on a button of this width: a long translation is drawn smaller rather than past the plate.
+    private static void FitLabel(TextMesh label, float buttonWidth)
+    {
+        label.MaxWidth = buttonWidth - 0.35f;
+        label.MaxLines = 1;
+        label.Overflow = TextOverflow.Shrink;
     }
 
     /// <summary>
@@ -80,6 +105,33 @@ public static class MyPicturesCard
     {
         public const int PerPage = 6;
         private const float ScanEvery = 3f;
+
+        /// <summary>Entries to a row: two in the upright card, three in a wide window (still two rows of a page).</summary>
+        public const int UprightColumns = 2, WideColumns = 3;
+
+        // An entry's size and the pitch between entries, in the card's units.
+        private const float EntryWidth = 3.5f, EntryHeight = 2.8f, PitchX = 4.1f, PitchY = 3.55f, FirstRowY = 2.3f;
+
+        /// <summary>The middle and the size of the wide arrangement (two rows of three, the page row under them).</summary>
+        public static readonly Vector2 WideCentre = new(0f, FirstRowY - (PitchY / 2f) - 0.9f);
+
+        public static readonly Vector2 WideSize = new((WideColumns * PitchX) + 0.4f, PitchY + EntryHeight + 2.8f);
+
+        private int columns = UprightColumns;
+
+        /// <summary>Entries to a row; the list is built again when it changes.</summary>
+        public int Columns
+        {
+            get => columns;
+            set
+            {
+                if (value != columns && value > 0)
+                {
+                    columns = value;
+                    shownVersion = -1;
+                }
+            }
+        }
 
         public ContentLibrary? library;
         public Sprite? star;
@@ -115,8 +167,9 @@ public static class MyPicturesCard
                 menu.SwitchTo(cardIndex);
             }
 
-            // On screen when the card sits at the middle of the interface world.
-            bool onScreen = MathF.Abs(Transform.Position.X) < 1f;
+            // On screen when the card sits at the middle of the interface world (the list itself moves aside in a
+            // wide window).
+            bool onScreen = MathF.Abs((Transform.Parent ?? Transform).Position.X) < 1f;
             if (onScreen && Engine.Timing.Time.Now >= nextScan)
             {
                 nextScan = Engine.Timing.Time.Now + ScanEvery;
@@ -169,20 +222,22 @@ public static class MyPicturesCard
                 return;
             }
 
-            const float w = 3.5f, h = 2.8f;
             for (int i = 0; i < PerPage && page * PerPage + i < levels.Count; i++)
             {
                 var level = levels[page * PerPage + i];
-                var at = new Vector2(((i % 2) - 0.5f) * 4.1f, 2.3f - (i / 2 * 3.55f));
-                Entry(intake, level, at, w, h);
+                var at = new Vector2(((i % columns) - ((columns - 1) / 2f)) * PitchX, FirstRowY - (i / columns * PitchY));
+                Entry(intake, level, at, EntryWidth, EntryHeight);
                 Shown.Add(level.Id);
             }
 
             if (pages > 1)
             {
-                entries.Add(SceneKit.PlainText("Page", $"{page + 1} / {pages}", new Vector2(0, -8.6f), 22, SceneKit.Paper, Transform).GameObject);
-                PageButton(-1, new Vector2(-1.6f, -8.6f), page > 0);
-                PageButton(1, new Vector2(1.6f, -8.6f), page < pages - 1);
+                // Upright, the page row sits at the card's foot beside the back button; wide, under the pictures.
+                int rows = (PerPage + columns - 1) / columns;
+                float y = columns == UprightColumns ? -8.6f : FirstRowY - (rows * PitchY) - 0.9f;
+                entries.Add(SceneKit.PlainText("Page", $"{page + 1} / {pages}", new Vector2(0, y), 22, SceneKit.Paper, Transform).GameObject);
+                PageButton(-1, new Vector2(-1.6f, y), page > 0);
+                PageButton(1, new Vector2(1.6f, y), page < pages - 1);
             }
         }
 

@@ -45,9 +45,10 @@ public static class StatisticsCard
         var card = SceneKit.Ui(CardName, new Vector2(MenuCardSlide.Offstage, 0));
         var animator = card.AddComponent<Animator>(a => a.Animation = new MenuCardSlide(index));
         var t = card.Transform;
-        SceneKit.Text("Heading", "STATS", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
+        var heading = SceneKit.Text("Heading", "STATS", new Vector2(0f, 8.7f), 34, SceneKit.Paper, t);
 
         var values = new List<TextMesh>();
+        var labels = new List<TextMesh>();
         for (int i = 0; i < Rows.Length; i++)
         {
             float y = FirstRow - (i * RowStep);
@@ -58,6 +59,7 @@ public static class StatisticsCard
             label.MaxWidth = 5.0f;
             label.MaxLines = 2;
             label.MaxHeight = RowStep;
+            labels.Add(label);
             var value = SceneKit.PlainText(Rows[i].Name, "", new Vector2(Right, y), 22, SceneKit.Paper, t);
             value.Anchor = TextAnchor.MiddleRight;
             value.Alignment = TextAlignment.Right;
@@ -87,8 +89,19 @@ public static class StatisticsCard
             b.empty = empty;
         });
 
+        // A wide window shows the figures on the left and the chart with the own photos' line on the right.
+        float rowsTop = FirstRow + 0.45f, rowsBottom = FirstRow - ((Rows.Length - 1) * RowStep) - 0.45f;
+        float chartTop = ChartBottom + ChartHeight + 0.85f, chartFoot = -6.95f;
+        var layout = card.AddComponent<CardWideLayout>(l => l.parts =
+        [
+            new() { items = [.. labels.Select(l => l.Transform), .. values.Select(v => v.Transform)], centre = new Vector2(0, (rowsTop + rowsBottom) / 2f), size = new Vector2(Right - Left, rowsTop - rowsBottom), side = -1, wideY = 0f },
+            new() { items = [chartLabel.Transform, chart.Transform, own.Transform], centre = new Vector2(0, (chartTop + chartFoot) / 2f), size = new Vector2(Right - Left, chartTop - chartFoot), side = 1, wideY = 0f },
+            new() { items = [empty.Transform], centre = new Vector2(0, ChartBottom + (ChartHeight / 2f)), size = new Vector2(Right - Left, 1f), side = 1, wideY = 1.5f, maxGrow = 1.3f },
+        ]);
+
         var back = SceneKit.Button<ActionMenuCard>(library, "Back", new Vector2(-3.8f, -8.6f), new Vector2(1.5f, 1.5f), InterfaceSprites.ButtonRound, a => a.destinationCard = titleCard, t);
         SceneKit.Icon(library, back, InterfaceSprites.IconBack, 0.9f);
+        layout.kept = [heading.Transform, back.Transform];
         return animator;
     }
 

@@ -32,6 +32,7 @@ internal sealed class GameRunner : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly DesktopSignals signals = new();
     private readonly MemoryTrim trim = new();
+    private double lastDrawnAt;
     private bool closeAsked;
     private bool wasFocused = true;
     private double lastFrameTime = -1;
@@ -155,8 +156,13 @@ internal sealed class GameRunner : IDisposable
         Host.Frame(lastFrameTime < 0 ? 0 : now - lastFrameTime);
         lastFrameTime = now;
         framesRun++;
-        // A frame that drew nothing new is a quiet moment: the garbage of the last load or warm-up goes then.
-        trim.Consider(Backend.FramesDrawn == drawn && !Host.IsWaitingForScene && Engine.Platform.BackgroundWork.IsQuiet);
+        // Half a second without a new frame on screen is a quiet moment: the garbage of the last load or warm-up goes
+        // then, while the player waits for nothing.
+        if (Backend.FramesDrawn != drawn)
+        {
+            lastDrawnAt = now;
+        }
+        trim.Consider(now - lastDrawnAt >= MemoryTrim.QuietSeconds && !Host.IsWaitingForScene && Engine.Platform.BackgroundWork.IsQuiet);
         // Drawing ended with Raylib's own poll; keep its edges and its close request.
         input.Sample();
         NoteCloseRequest();

@@ -4,12 +4,15 @@ namespace Twofold.Desktop.Backend;
 /// Gives memory back after a burst of large allocations. A level's pictures, the interface art and the music are
 /// made in arrays on the large-object heap, which the collector sweeps only in its rare full collections and whose
 /// freed space it keeps committed; left alone, the process carries tens of megabytes of dead pictures. Once the
-/// game is quiet (no frame drawn, no scene being waited for, no background work) after at least
+/// game is quiet (no new frame drawn for <see cref="QuietSeconds"/>, no scene waited for, no background work) after at least
 /// <see cref="Threshold"/> bytes were allocated since the last time, one full, compacting collection runs and the
 /// freed space is returned to the system. It takes a few milliseconds, at a moment when nothing on screen moves.
 /// </summary>
 internal sealed class MemoryTrim
 {
+    /// <summary>How long no new frame must have been drawn (nor a scene waited for, nor background work run) for the game to be quiet.</summary>
+    public const double QuietSeconds = 0.5;
+
     /// <summary>Bytes allocated since the last trim before the next is worth its pause: about two levels' pictures.</summary>
     public const long Threshold = 24L << 20;
 

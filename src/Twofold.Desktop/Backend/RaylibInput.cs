@@ -25,6 +25,11 @@ internal sealed class RaylibInput : IInputSource
     private bool secondaryReleased;
     private float wheel;
     private readonly List<string> dropped = [];
+    private readonly System.Text.StringBuilder typed = new(8);
+    private string? pasted;
+
+    /// <summary>Most characters kept between two frames, and most pasted: a code or a name, never a document.</summary>
+    private const int TypedCap = 64, PastedCap = 256;
     private readonly Input.RaylibGamepad gamepad = new();
 
     /// <param name="screenHeight">The drawable height in pixels, to turn Raylib's top-left positions upside up.</param>
@@ -96,12 +101,29 @@ internal sealed class RaylibInput : IInputSource
         // Characters follow the keyboard layout: '+' and '?' are where the player's keyboard has them.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
+            if (c is > 0 and < 0xD800 or > 0xDFFF and < 0x10000 && typed.Length < TypedCap)
+            {
+                typed.Append((char)c);
+            }
             var key = KeyMap.FromCharacter(c);
             if (key != Key.None)
             {
                 pressed[(int)key] = true;
                 released[(int)key] = true;
             }
+        }
+
+        if ((Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) && typed.Length < TypedCap)
+        {
+            typed.Append(InputSnapshot.Erase);
+        }
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shifted = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        if ((control && Raylib.IsKeyPressed(KeyboardKey.V)) || (shifted && Raylib.IsKeyPressed(KeyboardKey.Insert)))
+        {
+            // The clipboard is read only when the player pastes; whatever it holds is text, cut to a sane length.
+            string? clipboard = Raylib.GetClipboardText_();
+            pasted = clipboard is null ? "" : clipboard.Length > PastedCap ? clipboard[..PastedCap] : clipboard;
         }
 
         gamepad.Sample();
@@ -153,6 +175,8 @@ internal sealed class RaylibInput : IInputSource
         snapshot.SecondaryHeld = secondaryPressed || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle);
         snapshot.Wheel = wheel;
         snapshot.DroppedFiles.AddRange(dropped);
+        snapshot.Typed.Append(typed);
+        snapshot.Pasted = pasted;
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Count; i++)
         {
@@ -188,6 +212,8 @@ internal sealed class RaylibInput : IInputSource
         secondaryReleased = false;
         wheel = 0;
         dropped.Clear();
+        typed.Clear();
+        pasted = null;
         Array.Clear(pressed);
         Array.Clear(released);
     }

@@ -135,7 +135,8 @@ public partial class EngineHost
     {
         Actions.ObserveDevice(InputState);
         PadPointer.Step(InputState, Actions.Bindings, Actions.LastDevice, Platform.ScreenSize, Clock.DeltaTime);
-        Actions.Apply(InputState, Clock.DeltaTime, PadPointer.Active);
+        TextEntry.Step();
+        Actions.Apply(InputState, Clock.DeltaTime, PadPointer.Active, TextEntry.Active);
     }
 
     private void Enter(FramePhase phase) => PhaseObserver?.Invoke(phase);

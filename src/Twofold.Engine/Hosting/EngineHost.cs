@@ -116,6 +116,9 @@ public partial class EngineHost : IDisposable
     /// <summary>The pointer the pad moves over screens played by pointing.</summary>
     internal GamepadPointer PadPointer { get; } = new();
 
+    /// <summary>Whether a field takes the typing keys this frame (see <see cref="Input.TextEntry"/>).</summary>
+    internal TextEntryRequest TextEntry { get; } = new();
+
     /// <summary>Turns the frame's keys and pad into actions, right after the poll.</summary>
     internal ActionMapper Actions { get; }
 

@@ -83,10 +83,17 @@ internal sealed class World
         {
             return FindPath(nameOrPath);
         }
-        return FindFirst(go => go.Name == nameOrPath, activeOnly: true);
+        var byName = new WithName(nameOrPath);
+        Walk(ref byName, activeOnly: true);
+        return byName.Found;
     }
 
-    public GameObject? FindWithTag(string tag) => FindFirst(go => go.Tag == tag, activeOnly: true);
+    public GameObject? FindWithTag(string tag)
+    {
+        var byTag = new WithTag(tag);
+        Walk(ref byTag, activeOnly: true);
+        return byTag.Found;
+    }
 
     public List<GameObject> FindAllWithTag(string tag)
     {
@@ -105,13 +112,9 @@ internal sealed class World
     public T? FindComponent<T>(bool includeInactive)
         where T : Component
     {
-        T? found = null;
-        Visit(go =>
-        {
-            found = go.GetComponent<T>();
-            return found is not null;
-        }, activeOnly: !includeInactive);
-        return found;
+        var first = new FirstComponent<T>();
+        Walk(ref first, activeOnly: !includeInactive);
+        return first.Found;
     }
 
     public List<T> FindComponents<T>(bool includeInactive)
@@ -167,36 +170,25 @@ internal sealed class World
         return result;
     }
 
-    private GameObject? FindFirst(Func<GameObject, bool> match, bool activeOnly)
-    {
-        GameObject? found = null;
-        Visit(go =>
-        {
-            if (match(go))
-            {
-                found = go;
-                return true;
-            }
-            return false;
-        }, activeOnly);
-        return found;
-    }
-
     /// <summary>Depth-first walk over alive objects; stops when <paramref name="visit"/> answers true.</summary>
     public void Visit(Func<GameObject, bool> visit, bool activeOnly)
     {
-        if (VisitRoots(ActiveScene.Roots, visit, activeOnly))
-        {
-            return;
-        }
-        VisitRoots(Persistent.Roots, visit, activeOnly);
+        var each = new EachBy(visit);
+        Walk(ref each, activeOnly);
     }
 
-    private static bool VisitRoots(List<GameObject> roots, Func<GameObject, bool> visit, bool activeOnly)
+    // The one walk behind every search. The searches the game makes every frame (an object by name or tag, the
+    // first component of a type) are structs passed by reference, so a search allocates nothing.
+    private bool Walk<TVisitor>(ref TVisitor visitor, bool activeOnly)
+        where TVisitor : struct, IVisitor =>
+        WalkRoots(ActiveScene.Roots, ref visitor, activeOnly) || WalkRoots(Persistent.Roots, ref visitor, activeOnly);
+
+    private static bool WalkRoots<TVisitor>(List<GameObject> roots, ref TVisitor visitor, bool activeOnly)
+        where TVisitor : struct, IVisitor
     {
         for (int i = 0; i < roots.Count; i++)
         {
-            if (VisitTree(roots[i], visit, activeOnly))
+            if (WalkTree(roots[i], ref visitor, activeOnly))
             {
                 return true;
             }
@@ -204,24 +196,70 @@ internal sealed class World
         return false;
     }
 
-    private static bool VisitTree(GameObject go, Func<GameObject, bool> visit, bool activeOnly)
+    private static bool WalkTree<TVisitor>(GameObject go, ref TVisitor visitor, bool activeOnly)
+        where TVisitor : struct, IVisitor
     {
         if (!go.Alive || (activeOnly && !go.ActiveInHierarchy))
         {
             return false;
         }
-        if (visit(go))
+        if (visitor.Visit(go))
         {
             return true;
         }
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (VisitTree(children[i].GameObject, visit, activeOnly))
+            if (WalkTree(children[i].GameObject, ref visitor, activeOnly))
             {
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>What a walk does at each object; true ends the walk.</summary>
+    private interface IVisitor
+    {
+        bool Visit(GameObject go);
+    }
+
+    private readonly struct EachBy(Func<GameObject, bool> visit) : IVisitor
+    {
+        public bool Visit(GameObject go) => visit(go);
+    }
+
+    private struct WithName(string name) : IVisitor
+    {
+        public GameObject? Found;
+
+        public bool Visit(GameObject go)
+        {
+            Found = go.Name == name ? go : null;
+            return Found is not null;
+        }
+    }
+
+    private struct WithTag(string tag) : IVisitor
+    {
+        public GameObject? Found;
+
+        public bool Visit(GameObject go)
+        {
+            Found = go.Tag == tag ? go : null;
+            return Found is not null;
+        }
+    }
+
+    private struct FirstComponent<T> : IVisitor
+        where T : Component
+    {
+        public T? Found;
+
+        public bool Visit(GameObject go)
+        {
+            Found = go.GetComponent<T>();
+            return Found is not null;
+        }
     }
 }

@@ -60,7 +60,8 @@ internal sealed class ActionMapper
 
     /// <summary>Adds this frame's actions to <paramref name="input"/>.</summary>
     /// <param name="padPointing">The pad's pointer has the pad's direction and Confirm controls this frame.</param>
-    public void Apply(InputSnapshot input, double deltaSeconds, bool padPointing = false)
+    /// <param name="typing">A field takes the typing keys this frame: they ask for no action.</param>
+    public void Apply(InputSnapshot input, double deltaSeconds, bool padPointing = false, bool typing = false)
     {
         var rows = Bindings.Rows;
         if (axisOver.Length != rows.Count)
@@ -82,6 +83,10 @@ internal sealed class ActionMapper
             switch (control.Kind)
             {
                 case InputControlKind.Key:
+                    if (typing && TextEntryRequest.Types(control.Key))
+                    {
+                        break;
+                    }
                     if (control.Shift != shift && (control.Shift || Bindings.HasShiftedRow(control.Key)))
                     {
                         break;

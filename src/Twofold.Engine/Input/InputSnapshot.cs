@@ -49,6 +49,18 @@ public sealed class InputSnapshot
     /// <summary>Files dropped onto the window this frame, as full paths, in the order the system gave them.</summary>
     public List<string> DroppedFiles { get; } = [];
 
+    /// <summary>The erasing character in <see cref="Typed"/>: the backspace key went down (or repeated) there.</summary>
+    public const char Erase = '\b';
+
+    /// <summary>
+    /// Text typed this frame, in order, as the keyboard layout gives it (shifted letters are capitals); each press or
+    /// repeat of the backspace key is one <see cref="Erase"/>. Empty in most frames.
+    /// </summary>
+    public System.Text.StringBuilder Typed { get; } = new(8);
+
+    /// <summary>The clipboard's text when the player pasted this frame (Ctrl+V, Shift+Insert); null otherwise.</summary>
+    public string? Pasted { get; set; }
+
     /// <summary>The pad, as the platform reported it (raw: the bindings turn it into actions).</summary>
     public GamepadState Gamepad { get; } = new();
 
@@ -99,6 +111,8 @@ public sealed class InputSnapshot
         SecondaryReleased = false;
         Wheel = 0;
         DroppedFiles.Clear();
+        Typed.Clear();
+        Pasted = null;
         Array.Clear(keysReleased);
         Array.Clear(keysPressed);
         Array.Clear(actionsPressed);
@@ -131,6 +145,8 @@ public sealed class InputSnapshot
         Wheel = other.Wheel;
         DroppedFiles.Clear();
         DroppedFiles.AddRange(other.DroppedFiles);
+        Typed.Clear().Append(other.Typed);
+        Pasted = other.Pasted;
         Array.Copy(other.keysReleased, keysReleased, keysReleased.Length);
         Array.Copy(other.keysPressed, keysPressed, keysPressed.Length);
         Array.Copy(other.keysHeld, keysHeld, keysHeld.Length);

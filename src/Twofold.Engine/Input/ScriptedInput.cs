@@ -152,6 +152,43 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>
+    /// Text typed in the next frame, with the key each character is on pressed and released as the window reports
+    /// it; <see cref="InputSnapshot.Erase"/> is a press of backspace.
+    /// </summary>
+    public ScriptedInput Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (char c in text)
+        {
+            var key = c == InputSnapshot.Erase ? Key.Backspace : KeyOfCharacter(c);
+            if (key != Key.None)
+            {
+                TapKey(key);
+            }
+        }
+        next.Typed.Append(text);
+        return this;
+    }
+
+    /// <summary>A paste of <paramref name="clipboard"/> in the next frame.</summary>
+    public ScriptedInput Paste(string clipboard)
+    {
+        next.Pasted = clipboard;
+        return this;
+    }
+
+    private static Key KeyOfCharacter(char c) => char.ToUpperInvariant(c) switch
+    {
+        >= 'A' and <= 'Z' and var letter => Key.A + (letter - 'A'),
+        >= '0' and <= '9' => Key.Digit0 + (c - '0'),
+        ' ' => Key.Space,
+        '-' => Key.Minus,
+        '+' => Key.Plus,
+        '?' => Key.Question,
+        _ => Key.None,
+    };
+
     void IInputSource.Poll(InputSnapshot snapshot)
     {
         snapshot.CopyFrom(next);

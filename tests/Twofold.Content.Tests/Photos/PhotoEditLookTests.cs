@@ -118,7 +118,7 @@ public sealed class PhotoEditLookTests
     [Theory]
     [InlineData("a grey disc with a crisp rim", false)]
     [InlineData("a soft shadow with no rim at all", true)]
-    public void A_lightness_change_is_offered_only_where_the_photo_has_an_outline(string picture, bool soft)
+    public void A_lightness_change_keeps_to_an_outline_the_photo_has(string picture, bool soft)
     {
         // On a light grey ground: either a disc of darker grey, or a shadow that darkens smoothly towards its middle,
         // where any region the split finds ends somewhere in the gradient and a change would paint that line in.
@@ -135,8 +135,16 @@ public sealed class PhotoEditLookTests
         var edits = new PhotoEdits(board, segments, PhotoGamut.Of(board, content), settings, content, VerificationRules.Default);
 
         Assert.NotEmpty(middle);
-        Assert.All(middle, r => Assert.True(soft != edits.Suited(r).Contains(PhotoEditKind.Lightness),
-            $"{picture}: the region of {r.Area} pixels, {r.Edged:0.00} of its border an edge, {(soft ? "is" : "is not")} offered a lightness change"));
+        foreach (var r in middle)
+        {
+            // Not offered; and made all the same, turned down by the check, which reads the outline itself.
+            Assert.True(soft != edits.Suited(r).Contains(PhotoEditKind.Lightness),
+                $"{picture}: the region of {r.Area} pixels, {r.Edged:0.00} of its border an edge, {(soft ? "is" : "is not")} offered a lightness change");
+            var patch = edits.Make(PhotoEditKind.Lightness, r, new Random(1), [])!;
+            var (verdict, _) = PhotoEditCheck.Check(patch, board, [], settings, VerificationRules.Default, "diff0");
+            Assert.True(soft ? verdict == PhotoEditCheck.Verdict.Blotch : verdict == PhotoEditCheck.Verdict.Fair,
+                $"{picture} ({patch.Note}, region of {r.Area} pixels): {verdict}, outline {patch.Outline:0.00}");
+        }
     }
 
     /// <summary>The mean grey of the edited picture between two distances from the middle, and its largest step from the ground there.</summary>

@@ -39,6 +39,65 @@ public sealed class AdCreativesTests
     }
 }
 
+/// <summary>The advertisement of another edition shows that edition's own first pictures once they are read.</summary>
+public sealed class EditionCreativeTests
+{
+    // The mean colour of a square of a picture's pixels.
+    private static (float R, float G, float B) Mean(byte[] rgba, int width, int cx, int cy, int half)
+    {
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = cy - half; y <= cy + half; y++)
+        {
+            for (int x = cx - half; x <= cx + half; x++)
+            {
+                int at = ((y * width) + x) * 4;
+                (r, g, b) = (r + rgba[at], g + rgba[at + 1], b + rgba[at + 2]);
+                n++;
+            }
+        }
+        return (r / n, g / n, b / n);
+    }
+
+    private static float Distance((float R, float G, float B) p, (float R, float G, float B) q) => MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B);
+
+    [Fact]
+    public void The_edition_advertisement_is_drawn_again_with_the_first_pictures_of_the_advertised_edition()
+    {
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true);
+        rig.Run(1.0);
+        var before = AdScreen.Settings.Creatives.ToList();
+        var source = Engine.Core.EngineObject.FindObjectOfType<Components.AdCreativeSource>()!;
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (source.EditionWithPictures is null && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+            rig.Run(0.1);
+        }
+        var after = AdScreen.Settings.Creatives;
+        var picture = source.EditionWithPictures;
+        Assert.NotNull(picture);
+
+        // The same advertisements in the same order and words; only the edition's picture is new.
+        Assert.Equal(before.Select(c => (c.Title, c.Line)), after.Select(c => (c.Title, c.Line)));
+        Assert.Same(picture, after[0].Picture);
+        Assert.NotSame(before[0].Picture, after[0].Picture);
+        Assert.Equal(before.Skip(1).Select(c => c.Picture), after.Skip(1).Select(c => c.Picture));
+        Assert.Equal(Art.Interface.AdPictures.DrawnSize(Art.Interface.InterfaceArt.Scale), (picture.Texture.Width, picture.Texture.Height));
+
+        // The front card, in the middle of the fan, shows level 151's picture (C2's first), not its next level's.
+        var edition = Game.Progress.Edition.Of("C2");
+        var thumbs = new[] { 151, 152 }.Select(n => Components.EditionThumbnails.Shrink(Art.DecodedPicture.FromPng(rig.Host.Resources.LoadBytes(edition.PicturePath(n, Art.LevelPictureProvider.TopPart)))!)).ToList();
+        int cx = 520 * picture.Texture.Width / Art.Interface.AdPictures.Width, cy = 330 * picture.Texture.Height / Art.Interface.AdPictures.Height;
+        var shown = Mean(picture.Texture.Pixels, picture.Texture.Width, cx, cy, 3);
+        var first = Mean(thumbs[0].Rgba, thumbs[0].Width, thumbs[0].Width / 2, thumbs[0].Height / 2, 5);
+        var second = Mean(thumbs[1].Rgba, thumbs[1].Width, thumbs[1].Width / 2, thumbs[1].Height / 2, 5);
+        Assert.True(Distance(shown, first) < 40f, $"the front card shows {shown}, level 151 has {first} there");
+        Assert.True(Distance(shown, first) < Distance(shown, second), $"the front card {shown} is nearer level 152's {second} than level 151's {first}");
+        Assert.DoesNotContain(rig.Problems(), p => p.StartsWith("Ads:", StringComparison.Ordinal));
+    }
+}
+
 /// <summary>The house advertisement shows the advertised edition's own pictures.</summary>
 public sealed class HouseAdPicturesTests
 {

@@ -96,6 +96,9 @@ public sealed class KeyboardTests
 
         Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("Play", focus.focused!.Name);
+        // Then the row under it in reading order: the code button, then the music switch.
+        Tap(rig, InputAction.NextFocus, 0.1);
+        Assert.Equal(MenuScene.CodeButtonName, focus.focused!.Name);
         Tap(rig, InputAction.NextFocus, 0.1);
         Assert.Equal("Music", focus.focused!.Name);
         // The ring is drawn around the button it names.

@@ -68,8 +68,38 @@ internal static class AdPictures
         canvas.Restore();
     }
 
+    // A picture card as the scene cards are, showing a real picture (straight-alpha RGBA) instead of a drawn scene.
+    private static void PictureCard(InterfaceBrush b, float cx, float cy, float w, float angle, DecodedPicture picture)
+    {
+        float h = w * 0.8f;
+        var canvas = b.Canvas;
+        canvas.Save();
+        canvas.RotateDegrees(angle, cx, cy);
+        var frame = new SKRect(cx - (w / 2) - 10, cy - (h / 2) - 10, cx + (w / 2) + 10, cy + (h / 2) + 10);
+        b.Plate(frame, 14, P.White, 0.5f, 0f, rim: false);
+        var inner = new SKRect(cx - (w / 2), cy - (h / 2), cx + (w / 2), cy + (h / 2));
+        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using (var image = SKImage.FromPixelCopy(info, picture.Rgba))
+        {
+            if (image is not null)
+            {
+                canvas.DrawImage(image, inner, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+        }
+        canvas.Restore();
+    }
+
+    /// <summary>The number of real pictures the edition's advertisement shows.</summary>
+    public const int EditionPictures = 3;
+
     /// <summary>Another edition: its emblem on the left and a fan of three of its scenes.</summary>
-    public static void Edition(InterfaceBrush b, int number)
+    public static void Edition(InterfaceBrush b, int number) => Edition(b, number, []);
+
+    /// <summary>
+    /// Another edition: its emblem on the left and a fan of three of its own pictures, the first of
+    /// <paramref name="pictures"/> in front; a card with no picture shows a drawn scene.
+    /// </summary>
+    public static void Edition(InterfaceBrush b, int number, IReadOnlyList<DecodedPicture?> pictures)
     {
         SKColor[] tops = [new(255, 176, 150), new(80, 160, 230), new(130, 90, 170), new(20, 28, 70)];
         SKColor[] bottoms = [new(255, 226, 180), new(180, 225, 250), new(255, 170, 100), new(60, 70, 140)];
@@ -81,10 +111,41 @@ internal static class AdPictures
         canvas.Scale(1.3f);
         EditionEmblem.Draw(b, number);
         canvas.Restore();
-        SceneCard(b, 520, 330, 240, -9, new SKColor(120, 190, 240), new SKColor(90, 170, 90), P.Gold);
-        SceneCard(b, 650, 260, 240, 4, new SKColor(250, 170, 120), new SKColor(120, 120, 90), new SKColor(255, 230, 160));
-        SceneCard(b, 730, 390, 210, 12, new SKColor(40, 60, 120), new SKColor(40, 70, 80), new SKColor(250, 245, 220));
+        // Back to front: the last card drawn lies on top.
+        (float X, float Y, float W, float Angle, SKColor Sky, SKColor Hill, SKColor Sun)[] cards =
+        [
+            (730, 390, 210, 12, new SKColor(40, 60, 120), new SKColor(40, 70, 80), new SKColor(250, 245, 220)),
+            (650, 260, 240, 4, new SKColor(250, 170, 120), new SKColor(120, 120, 90), new SKColor(255, 230, 160)),
+            (520, 330, 240, -9, new SKColor(120, 190, 240), new SKColor(90, 170, 90), P.Gold),
+        ];
+        for (int c = 0; c < cards.Length; c++)
+        {
+            var (x, y, w, angle, sky, hill, sun) = cards[c];
+            int shown = cards.Length - 1 - c;
+            if (shown < pictures.Count && pictures[shown] is { } picture)
+            {
+                PictureCard(b, x, y, w, angle, picture);
+            }
+            else
+            {
+                SceneCard(b, x, y, w, angle, sky, hill, sun);
+            }
+        }
     }
+
+    /// <summary>
+    /// The RGBA pixels of the edition's advertisement with its own pictures, at the size the other advertisements
+    /// are drawn at, times <paramref name="scale"/> (a worker thread calls this).
+    /// </summary>
+    public static byte[] EditionPixels(int number, IReadOnlyList<DecodedPicture?> pictures, float scale) =>
+        InterfaceArt.DrawPixels(DrawnSize(scale).Width, DrawnSize(scale).Height, (b, cell) =>
+        {
+            b.Canvas.Scale(scale);
+            Scaled(c => Edition(c, number, pictures))(b, cell);
+        });
+
+    /// <summary>The pixels of an advertisement drawn at <paramref name="scale"/> of the drawn size (as the interface art is).</summary>
+    public static (int Width, int Height) DrawnSize(float scale) => ((int)MathF.Round(DrawnWidth * scale), (int)MathF.Round(DrawnHeight * scale));
 
     /// <summary>My pictures: a stack of photos, the top one with its differences circled.</summary>
     public static void Photos(InterfaceBrush b)

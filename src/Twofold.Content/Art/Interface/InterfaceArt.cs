@@ -141,6 +141,20 @@ public sealed class InterfaceArt
         return Unpremultiply(bitmap.GetPixelSpan());
     }
 
+    /// <summary>The RGBA pixels (straight alpha, rows from the top) of one picture of this size, drawn by <paramref name="draw"/>.</summary>
+    internal static byte[] DrawPixels(int width, int height, Action<InterfaceBrush, int> draw)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var brush = new InterfaceBrush(canvas))
+        {
+            canvas.Clear(SKColors.Transparent);
+            draw(brush, 0);
+            canvas.Flush();
+        }
+
+        return Unpremultiply(bitmap.GetPixelSpan());
+    }
     // Every size in the catalogue is even, so half of each is a whole number of pixels.
     private static (int Width, int Height) Scaled(int width, int height, float scale) =>
         ((int)MathF.Round(width * scale), (int)MathF.Round(height * scale));

@@ -38,6 +38,7 @@ internal static class InterfaceCatalogue
             Icon(S.IconMoreLevels, (b, c, s) => InterfaceIcons.More(b, c, c, s)),
             Icon(S.IconPadlock, (b, c, s) => InterfaceIcons.Padlock(b, c, c, s)),
             Icon(S.IconStar, (b, c, s) => InterfaceIcons.Star(b, c, c, s * 0.92f, P.Gold)),
+            Icon(S.IconCode, (b, c, s) => InterfaceIcons.Code(b, c, c, s)),
             new(S.HintBadge, 96, 96, 1, 0.5f, 0.5f, (b, _) => b.Disc(48, 46, 40, P.DangerDeep, 0.4f)),
             new(S.LevelButton, 240, 240, 3, 0.5f, 0.5f, LevelButton),
             new(S.Card, 1120, 1600, 1, 0.5f, 0.5f, Card),

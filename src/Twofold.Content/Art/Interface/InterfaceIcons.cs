@@ -189,6 +189,24 @@ internal static class InterfaceIcons
         b.IconStroke(head, s * 0.1f);
     }
 
+    /// <summary>A number sign: the code of a level, to type or read out.</summary>
+    public static void Code(InterfaceBrush b, float cx, float cy, float s)
+    {
+        float half = s * 0.26f, slant = s * 0.05f, apart = s * 0.1f;
+        using var sign = new SKPath();
+        foreach (float dx in new[] { -apart, apart })
+        {
+            sign.MoveTo(cx + dx + slant, cy - half);
+            sign.LineTo(cx + dx - slant, cy + half);
+        }
+        foreach (float dy in new[] { -apart, apart })
+        {
+            sign.MoveTo(cx - half, cy + dy);
+            sign.LineTo(cx + half, cy + dy);
+        }
+        b.IconStroke(sign, s * 0.085f);
+    }
+
     public static void Quit(InterfaceBrush b, float cx, float cy, float s)
     {
         float r = s * 0.27f;

@@ -40,6 +40,7 @@ public static class InterfaceSprites
     public const string IconMoreLevels = "icon_more_levels";
     public const string IconPadlock = "icon_padlock";
     public const string IconStar = "icon_star";
+    public const string IconCode = "icon_code";
 
     /// <summary>Red disc behind the hint button's charge count, 96 × 96, pivot centre.</summary>
     public const string HintBadge = "hint_badge";

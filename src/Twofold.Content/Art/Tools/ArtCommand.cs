@@ -19,7 +19,7 @@ public static class ArtCommand
         "       art sweep\n" +
         "       art photo --in PICTURE --out DIR [--difficulty easy|normal|hard] [--framing crop|fit]\n" +
         "       art photo-sheet --in FOLDER --out FILE.png [--difficulty easy|normal|hard]\n" +
-        "       art photo-seams --in FOLDER --out FILE.png [--by seam|strain|smear]\n" +
+        "       art photo-seams --in FOLDER --out FILE.png [--by seam|strain|smear|outline]\n" +
         "       art photo-edits --in FOLDER --out FILE.png [--difficulty easy|normal|hard] [--kind WORD]\n" +
         "       art print (--edition C1 --level N | --photo PICTURE [--difficulty D] [--framing F]) --out FILE.pdf [--paper a4|letter]";
 

@@ -30,9 +30,25 @@ internal static class PhotoSeamTool
 
         var files = Directory.GetFiles(folder, "*.jpg").Order(StringComparer.Ordinal).ToList();
         string by = options.GetValueOrDefault("by", "seam");
-        if (by is not ("seam" or "strain" or "smear"))
+        if (by is not ("seam" or "strain" or "smear" or "outline"))
         {
-            throw new ArgumentException($"--by is seam, strain or smear, not \"{by}\"");
+            throw new ArgumentException($"--by is seam, strain, smear or outline, not \"{by}\"");
+        }
+
+        if (by == "outline")
+        {
+            // The lighter and darker edits instead, by how much of their outline the photo already draws.
+            var lit = files.AsParallel().AsOrdered().SelectMany(f => Measure(f, [PhotoEditKind.Lightness])).OrderBy(s => s.Outline).ToList();
+            double[] outlines = [.. lit.Select(s => s.Outline ?? 0).Order()];
+            Console.WriteLine(Say($"{lit.Count} lighter or darker edits from {files.Count} pictures; outline drawn p10 {Rank(outlines, 10):0.00}, median {Rank(outlines, 50):0.00}, p90 {Rank(outlines, 90):0.00}; below {PhotoEditCheck.MinOutline}: {outlines.Count(v => v < PhotoEditCheck.MinOutline)}"));
+            for (double line = 0.1; line < 1; line += 0.1)
+            {
+                Console.WriteLine(Say($"  outline up to {line:0.0}: {outlines.Count(v => v <= line + 1e-9) * 100.0 / outlines.Length:0} %"));
+            }
+
+            Sheet(lit, output, fontFile);
+            Console.WriteLine($"wrote {output}");
+            return 0;
         }
 
         var seams = files.AsParallel().AsOrdered().SelectMany(f => Measure(f, Kinds))
@@ -69,7 +85,7 @@ internal static class PhotoSeamTool
         return 0;
     }
 
-    private sealed record Seam(string Photo, PhotoEditKind Kind, double Ratio, double Strain, double Smear, byte[] Before, byte[] After, int Width, int Height);
+    private sealed record Seam(string Photo, PhotoEditKind Kind, double Ratio, double Strain, double Smear, double? Outline, byte[] Before, byte[] After, int Width, int Height);
 
     /// <summary>Each blended edit the photo's regions allow at the normal sizes, measured on its own box.</summary>
     private static IEnumerable<Seam> Measure(string file, PhotoEditKind[] kinds)
@@ -107,7 +123,7 @@ internal static class PhotoSeamTool
 
                 var (before, after) = Pixels(board, patch);
                 double ratio = SeamMeasure.Ratio(after, patch.Alpha.Select(a => a >= 0.5f).ToArray(), patch.Width, patch.Height);
-                yield return new Seam(Path.GetFileNameWithoutExtension(file), kind, ratio, patch.Strain, patch.Smear, before, after, patch.Width, patch.Height);
+                yield return new Seam(Path.GetFileNameWithoutExtension(file), kind, ratio, patch.Strain, patch.Smear, patch.Outline, before, after, patch.Width, patch.Height);
             }
         }
     }
@@ -161,7 +177,8 @@ internal static class PhotoSeamTool
                 canvas.DrawImage(image, SKRect.Create(x + dx + (Cell - shown.Width) / 2, y + (Cell - shown.Height) / 2, shown.Width, shown.Height), sampling, null);
             }
 
-            canvas.DrawText(Say($"{seam.Ratio:0.00} / {seam.Strain:0} / {seam.Smear:0} {seam.Kind.ToString().ToLowerInvariant()} {seam.Photo}"), x, y + Cell + 16, font, white);
+            string outline = seam.Outline is { } drawn ? Say($" / outline {drawn:0.00}") : "";
+            canvas.DrawText(Say($"{seam.Ratio:0.00} / {seam.Strain:0} / {seam.Smear:0}{outline} {seam.Kind.ToString().ToLowerInvariant()} {seam.Photo}"), x, y + Cell + 16, font, white);
         }
 
         canvas.Flush();

@@ -1,0 +1,55 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
+
+namespace Twofold.Engine.Tests.Core;
+
+/// <summary>
+/// Scripts look objects up by name, tag or component type every frame; a lookup that allocated made an idle screen
+/// fill the young generation, and the process's memory grew for minutes on end.
+/// </summary>
+public sealed class SearchAllocationTests : IDisposable
+{
+    private readonly HeadlessHost host = HeadlessHost.Create();
+
+    public void Dispose() => host.Dispose();
+
+    private sealed class Marker : Component
+    {
+    }
+
+    [Fact]
+    public void Looking_objects_up_by_name_tag_or_component_finds_them_and_allocates_nothing()
+    {
+        var root = new GameObject("Root");
+        for (int i = 0; i < 20; i++)
+        {
+            new GameObject("Child " + i).Transform.SetParent(root.Transform, worldPositionStays: false);
+        }
+        var deep = new GameObject("Deep") { Tag = "Player" };
+        deep.Transform.SetParent(root.Transform.Children[^1], worldPositionStays: false);
+        deep.AddComponent<Marker>();
+        host.Frames(3, 0.02);
+        // Once through, so that nothing the first call compiles or caches is counted.
+        Look();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var found = Look();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((deep, deep, deep, (GameObject?)null), found);
+        Assert.Equal(0, allocated);
+    }
+
+    private static (GameObject?, GameObject?, GameObject?, GameObject?) Look()
+    {
+        GameObject? byName = null, byTag = null, byComponent = null, missing = null;
+        for (int i = 0; i < 50; i++)
+        {
+            byName = GameObject.Find("Deep");
+            byTag = GameObject.FindWithTag("Player");
+            byComponent = EngineObject.FindObjectOfType<Marker>()?.GameObject;
+            missing = GameObject.Find("Nobody");
+        }
+        return (byName, byTag, byComponent, missing);
+    }
+}
