@@ -168,7 +168,9 @@ public sealed class HFTDialog : Component
         scale = PanelLook.Scale(width, height);
         wideScreen = width > height;
         int baseFont = wideScreen ? (int)(0.042f * 540f * scale) : (int)(column * 0.042);
-        int font = Math.Max(12, (int)(baseFont * Shell.PlayerSettings.Current.TextFactor));
+        // Never below 12 pixels for a larger text; a tiny window keeps the size it had.
+        int floor = Math.Min(12, baseFont);
+        int font = Math.Max(floor, (int)(baseFont * Shell.PlayerSettings.Current.TextFactor));
 
         panelStyle = PanelLook.Style(PanelLook.PanelStyle, PlainCard);
         // The button styles are copied once (their font size is the dialog's own), not every pass.
@@ -192,7 +194,9 @@ public sealed class HFTDialog : Component
         {
             SetFont(font);
             h = Math.Max(least, Layout(font, w, h));
-            if ((h <= height * 0.96f && wordsFit) || font <= 12)
+            // The rim follows the panel's height: lay out once more at the height found.
+            h = Math.Max(h, Layout(font, w, h));
+            if ((h <= height * 0.96f && wordsFit) || font <= floor)
             {
                 break;
             }
