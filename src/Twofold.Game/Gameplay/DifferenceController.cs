@@ -307,7 +307,8 @@ public sealed class DifferenceController : Component
         string yes = Text(YesKey);
         string no = Text(NoKey);
         EnableShellInput(false);
-        HFTDialog.MessageBox(title, message, yes, yesAnswer, no, noAnswer);
+        // Leaving gives up the level as it stands, so Confirm alone must not do it: the focus starts on "No".
+        HFTDialog.MessageBox(title, message, yes, yesAnswer, no, noAnswer, focusOnNo: true);
     }
 
     private static string Text(string key)

@@ -155,6 +155,29 @@ public sealed class KeyboardTests
         Assert.Equal(GameScenes.LevelIndex("C1", 1), rig.ActiveScene);
     }
 
+    [Fact]
+    public void The_leave_question_opened_by_Back_starts_on_No_so_Enter_alone_keeps_the_level()
+    {
+        using var rig = Menu();
+        Tap(rig, InputAction.Confirm);
+        Tap(rig, InputAction.NextFocus, 0.1);
+        Tap(rig, InputAction.Confirm, 2.0);
+        Assert.Equal(GameScenes.LevelIndex("C1", 1), rig.ActiveScene);
+
+        Tap(rig, InputAction.Back);
+        var dialog = GameObject.FindObjectOfType<HFTDialog>() ?? throw new Xunit.Sdk.XunitException("no leave question");
+        Assert.True(dialog.FocusedOnNo);
+        Tap(rig, InputAction.Confirm);
+        Assert.Null(GameObject.FindObjectOfType<HFTDialog>());
+        Assert.Equal(GameScenes.LevelIndex("C1", 1), rig.ActiveScene);
+
+        // Leaving takes a step to "Yes" first.
+        Tap(rig, InputAction.Back);
+        Tap(rig, InputAction.Left, 0.1);
+        Tap(rig, InputAction.Confirm, 2.5);
+        Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
