@@ -47,6 +47,26 @@ public sealed class LanguageFilesTests
 
     [Theory]
     [MemberData(nameof(Suffixes))]
+    public void Each_table_names_each_key_once(string suffix)
+    {
+        // A key written twice reads without complaint, the later text silently winning; two branches that each added
+        // the same key leave exactly that behind when their tables are merged.
+        var bytes = File.ReadAllBytes(Path.Combine(LangFolder(), $"lang@{suffix}.json"));
+        var reader = new System.Text.Json.Utf8JsonReader(bytes, new System.Text.Json.JsonReaderOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip });
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        while (reader.Read())
+        {
+            if (reader.TokenType == System.Text.Json.JsonTokenType.PropertyName && reader.CurrentDepth == 1)
+            {
+                string key = reader.GetString()!;
+                Assert.True(seen.Add(key), $"lang@{suffix} names \"{key}\" twice");
+            }
+        }
+        Assert.NotEmpty(seen);
+    }
+
+    [Theory]
+    [MemberData(nameof(Suffixes))]
     public void Each_table_translates_every_key_the_code_asks_for(string suffix)
     {
         var table = Read(suffix);
