@@ -80,10 +80,12 @@ public sealed class GamepadPlaythroughTests : IDisposable
         Assert.NotNull(level);
         Assert.Equal(1, Game.Progress.GameData.instance!.currentLevel);
 
-        // B asks whether to leave; the pad moves the focus to "No" and A answers it.
+        // B asks whether to leave, the focus on "No"; the pad moves it to "Yes" and back, and A answers "No".
         Tap(GamepadButton.B);
         var dialog = EngineObject.FindObjectOfType<HFTDialog>();
         Assert.NotNull(dialog);
+        Assert.True(dialog.FocusedOnNo);
+        Tap(GamepadButton.DPadRight);
         Assert.False(dialog.FocusedOnNo);
         Tap(GamepadButton.DPadRight);
         Assert.True(dialog.FocusedOnNo);
