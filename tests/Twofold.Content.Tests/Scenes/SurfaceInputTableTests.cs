@@ -77,9 +77,10 @@ public sealed class SurfaceInputTableTests
         { Surface.HelpOverMenu, Gesture.Help, Outcome.Closes },
         { Surface.HelpOverMenu, Gesture.Right, Outcome.Stays },
         { Surface.HelpOverMenu, Gesture.ClickBeside, Outcome.Closes },
-        // The leave-the-level question: the level beneath neither zooms nor pans nor takes the tap.
+        // The leave-the-level question: the level beneath neither zooms nor pans nor takes the tap. Its focus starts
+        // on "No", so Enter alone answers it and the level goes on.
         { Surface.ReturnDialog, Gesture.Back, Outcome.Closes },
-        { Surface.ReturnDialog, Gesture.Confirm, Outcome.LeavesForMenu },
+        { Surface.ReturnDialog, Gesture.Confirm, Outcome.Closes },
         { Surface.ReturnDialog, Gesture.Wheel, Outcome.Stays },
         { Surface.ReturnDialog, Gesture.Right, Outcome.Stays },
         { Surface.ReturnDialog, Gesture.ClickBeside, Outcome.Stays },
