@@ -174,7 +174,9 @@ internal static class Program
             var (warmEdition, warmLevel) = options.Level is int named
                 ? (Twofold.Game.Progress.Edition.Of(options.Edition), named)
                 : Twofold.Game.Progress.GameData.LikelyFirstLevel(runner.Host.Prefs, Twofold.Game.Progress.Edition.Of(options.Edition), followStored: !options.EditionGiven);
-            LevelPathWarmUp.Start(warmEdition.Name, warmLevel, settings.ResourceProviders);
+            // Once the first frame is on screen: started earlier, it competes with that frame for the processor and the
+            // compiler, and the player cannot click before seeing something anyway.
+            runner.WhenFirstFrameDrawn(() => LevelPathWarmUp.Start(warmEdition.Name, warmLevel, settings.ResourceProviders));
         }
         install?.Invoke(runner);
         bool? captured = null;

@@ -33,6 +33,7 @@ internal sealed class GameRunner : IDisposable
     private readonly DesktopSignals signals = new();
     private readonly MemoryTrim trim = new();
     private double lastDrawnAt;
+    private Action? afterFirstFrame;
     private bool closeAsked;
     private bool wasFocused = true;
     private double lastFrameTime = -1;
@@ -94,6 +95,21 @@ internal sealed class GameRunner : IDisposable
 
     /// <summary>How long the last frame's work took, drawing included (the benchmarks read it).</summary>
     public double LastStepSeconds { get; private set; }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> on the frame thread right after the first frame the window draws (at once if one
+    /// was drawn already): for work that can wait until the player sees something.
+    /// </summary>
+    public void WhenFirstFrameDrawn(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (Backend.FramesDrawn > 0)
+        {
+            action();
+            return;
+        }
+        afterFirstFrame += action;
+    }
 
     /// <summary>Called after every frame with the frame number (1 for the first frame).</summary>
     public Action<int>? AfterFrame { get; set; }
@@ -163,6 +179,11 @@ internal sealed class GameRunner : IDisposable
             lastDrawnAt = now;
         }
         trim.Consider(now - lastDrawnAt >= MemoryTrim.QuietSeconds && !Host.IsWaitingForScene && Engine.Platform.BackgroundWork.IsQuiet);
+        if (afterFirstFrame is { } first && Backend.FramesDrawn > 0)
+        {
+            afterFirstFrame = null;
+            first();
+        }
         // Drawing ended with Raylib's own poll; keep its edges and its close request.
         input.Sample();
         NoteCloseRequest();

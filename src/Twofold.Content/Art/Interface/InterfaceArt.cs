@@ -22,8 +22,9 @@ public sealed class InterfaceArt
     private static float scale = 1f;
 
     /// <summary>
-    /// The share of <see cref="PixelsPerUnit"/> the textures are drawn at: 1, or ½ where no window the player can open
-    /// shows more than 100 pixels a world unit (the marks laid on the pictures, which zoom, stay at 1). A sprite keeps its
+    /// The share of <see cref="PixelsPerUnit"/> the large textures are drawn at: 1, or ½ where no window the player can
+    /// open shows more than 100 pixels a world unit (small sprites and the marks laid on the pictures, which zoom,
+    /// stay at 1). A sprite keeps its
     /// size in world units either way; at ½ its texture has a quarter of the pixels, in memory and on the GPU, and a
     /// small window shrinks it less, which aliases less.
     /// </summary>
@@ -80,7 +81,17 @@ public sealed class InterfaceArt
     private static bool OnThePictures(string name) =>
         name is InterfaceSprites.FoundRing or InterfaceSprites.MissMarker or InterfaceSprites.HintFlash or InterfaceSprites.Sparkle;
 
-    private static SpriteSheet? Draw(string name) => DrawSheet(name, OnThePictures(name) ? 1f : Scale);
+    // The large sheets (panels, cards, the ads' pictures, plates a screen wide), always shown far smaller than they
+    // are drawn, hold almost all the pixels; the small ones (icons, buttons, rings), whose edges sit close to others,
+    // keep their full detail.
+    private const int HalvedFromCellPixels = 160_000;
+
+    private static SpriteSheet? Draw(string name)
+    {
+        var spec = InterfaceCatalogue.All[name];
+        bool small = spec.CellWidth * spec.Height < HalvedFromCellPixels;
+        return DrawSheet(name, OnThePictures(name) || small ? 1f : Scale);
+    }
 
     /// <summary>The sheet <paramref name="name"/> drawn afresh at scale <paramref name="k"/>, outside the shared cache.</summary>
     internal static SpriteSheet? DrawSheet(string name, float k)
