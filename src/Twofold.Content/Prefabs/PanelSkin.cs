@@ -16,7 +16,10 @@ public static class PanelSkin
 {
     // The panel picture's rim (plate, cream inset and shadow) and the plates' rounded ends, in the pixels of the
     // pictures drawn at full scale; a picture drawn at half scale has them at half the count (see DrawnScale).
-    private const float PanelRim = 86f, PanelBorder = 130f, PlateBorder = 100f, RingBorder = 48f;
+    private const float PanelRim = 86f, PanelBorder = 130f, PlateBorder = 100f;
+
+    /// <summary>The focus ring's corners in its picture's pixels at full scale, for its nine slices.</summary>
+    public const float RingBorder = 48f;
 
     public static void Apply(ContentLibrary library)
     {
