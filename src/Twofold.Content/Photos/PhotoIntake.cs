@@ -51,6 +51,10 @@ public sealed class PhotoIntake : Component
     private double noticeUntil;
     private bool returnToList;
 
+    // Notices of the files named at the start show this long, while the first screens come up.
+    private const double StartNoticeSeconds = 10.0, StartNoticeWindow = 30.0;
+    private double longNoticesUntil = double.NegativeInfinity;
+
     public static PhotoIntake? instance
     {
         get => RunSlots.Current.Intake;
@@ -140,6 +144,8 @@ public sealed class PhotoIntake : Component
         {
             var photos = startupPhotos.ToArray();
             startupPhotos = [];
+            // The game is still coming up (the window, the first screen): what the start's files came to stays longer.
+            longNoticesUntil = Time.Now + StartNoticeWindow;
             Submit(photos, playWhenMade: photos.Length == 1);
         }
     }
@@ -408,7 +414,7 @@ public sealed class PhotoIntake : Component
         }
 
         notice.Text = text;
-        noticeUntil = Time.Now + 4.0;
+        noticeUntil = Time.Now + (Time.Now < longNoticesUntil ? StartNoticeSeconds : 4.0);
         notice.Enabled = true;
         if (plate.IsAlive())
         {

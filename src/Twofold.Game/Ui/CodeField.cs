@@ -43,6 +43,7 @@ public sealed class CodeField : Component
     private readonly Action<int> contents;
     private readonly Rect[] boxes = new Rect[LevelCodeEntry.MaxLength];
     private Rect panel, openRect, cancelRect, upRect, downRect;
+    private float titleHeight, hintHeight, problemHeight, panelHeight;
     private int boxCount;
     private float scale = 1f;
     private int font;
@@ -190,11 +191,6 @@ public sealed class CodeField : Component
         // The banner is drawn over the interface: the panel keeps above it.
         int height = Math.Max(1, Screen.Height - (int)MathF.Ceiling(AdScreen.BannerRect.Height));
         scale = PanelLook.Scale(width, Screen.Height);
-        font = Math.Max(12, (int)(0.036f * 540f * scale * PlayerSettings.Current.TextFactor));
-        while (font > 12 && PanelHeight(font) > height * 0.97f)
-        {
-            font--;
-        }
         panelStyle = PanelLook.Style(PanelLook.PanelStyle, PlainCard);
         var mainSource = PanelLook.Style(PanelLook.PrimaryButtonStyle, PlainMain);
         var otherSource = PanelLook.Style(PanelLook.SecondaryButtonStyle, PlainOther);
@@ -206,20 +202,38 @@ public sealed class CodeField : Component
         {
             (otherFrom, otherStyle) = (otherSource, otherSource.Clone());
         }
-        titleStyle.FontSize = (int)(font * 1.2f);
-        hintStyle.FontSize = problemStyle.FontSize = Math.Max(11, (int)(font * 0.85f));
-        boxStyle.FontSize = emptyBoxStyle.FontSize = (int)(font * 1.35f);
-        mainStyle.FontSize = otherStyle.FontSize = panelStyle.FontSize = font;
-
-        float w = MathF.Min(width * 0.96f, 0.92f * 540f * scale);
-        float h = MathF.Min(PanelHeight(font), height * 0.98f);
-        panel = new Rect(MathF.Round((width - w) / 2f), MathF.Round((height - h) / 2f), MathF.Round(w), MathF.Round(h));
+        float w = MathF.Round(MathF.Min(width * 0.96f, 0.92f * 540f * scale));
+        // The rim grows with the panel; measured on a panel of most of the height, the text's width is a little narrow rather than too wide.
+        float side = MathF.Round(PanelLook.Rim(panelStyle, new Rect(0, 0, w, height * 0.9f)) + (10f * scale));
+        // The largest text whose lines, wrapped to the panel, all fit the window's height; every line whole.
+        font = Math.Max(12, (int)(0.036f * 540f * scale * PlayerSettings.Current.TextFactor));
+        while (font > 12 && Measure(font, w - (2 * side)) > height * 0.97f)
+        {
+            font--;
+        }
+        Measure(font, w - (2 * side));
+        float h = MathF.Min(panelHeight, height * 0.98f);
+        panel = new Rect(MathF.Round((width - w) / 2f), MathF.Round((height - h) / 2f), w, MathF.Round(h));
         panel = Gui.Window(3, panel, contents, "", panelStyle);
     }
 
-    // Rows: title, the + above the ring, the boxes, the − below, the hint (two lines), the answer (three), the buttons.
-    private float PanelHeight(int size) =>
-        (2 * 22f * scale) + (size * 1.2f * 2.2f) + (2 * TurnHeight(size)) + BoxHeight(size) + (size * 0.85f * 2.9f) + (size * 0.85f * 4.1f) + ButtonHeight(size) + MathF.Round(24f * scale);
+    // Sets the styles' sizes for <paramref name="size"/> and measures the rows: the title, the + above the ring, the
+    // boxes, the − below, the hint, the answer (room for two lines while there is none) and the buttons.
+    private float Measure(int size, float inner)
+    {
+        titleStyle.FontSize = (int)(size * 1.2f);
+        hintStyle.FontSize = problemStyle.FontSize = Math.Max(11, (int)(size * 0.85f));
+        boxStyle.FontSize = emptyBoxStyle.FontSize = (int)(size * 1.35f);
+        mainStyle.FontSize = otherStyle.FontSize = panelStyle.FontSize = size;
+        float gap = MathF.Round(size * 0.5f);
+        titleHeight = MathF.Ceiling(Gui.Measure(Tr("CODE-TITLE"), titleStyle, inner).Y) + gap;
+        hintHeight = MathF.Ceiling(Gui.Measure(Tr(HintKey()), hintStyle, inner).Y) + gap;
+        problemHeight = MathF.Max(MathF.Ceiling(Problem is { } said ? Gui.Measure(said, problemStyle, inner).Y : 0f), hintStyle.FontSize * 2.6f) + gap;
+        panelHeight = (2 * 22f * scale) + titleHeight + (2 * TurnHeight(size)) + BoxHeight(size) + hintHeight + problemHeight + ButtonHeight(size) + MathF.Round(24f * scale);
+        return panelHeight;
+    }
+
+    private static string HintKey() => Engine.Input.Input.LastDevice == InputDevice.Gamepad ? "CODE-HINT-PAD" : "CODE-HINT-KEYS";
 
     private static float BoxHeight(int size) => MathF.Round(size * 2.3f);
 
@@ -235,7 +249,6 @@ public sealed class CodeField : Component
         float side = MathF.Round(rim + (10f * scale));
         float inner = panel.Width - (2 * side);
         float y = MathF.Round(rim + (2f * scale));
-        float titleHeight = titleStyle.FontSize * 2.2f;
         Gui.Label(new Rect(side, y, inner, titleHeight), Tr("CODE-TITLE"), titleStyle);
         y += titleHeight;
 
@@ -262,10 +275,7 @@ public sealed class CodeField : Component
         upRect = new Rect(turnX, y, turnWidth, turn - clear);
         downRect = new Rect(turnX, boxTop + bh + clear, turnWidth, turn - clear);
         float after = boxTop + bh + turn;
-        float hintHeight = hintStyle.FontSize * 2.9f;
-        bool pad = Engine.Input.Input.LastDevice == InputDevice.Gamepad;
-        Gui.Label(new Rect(side, after, inner, hintHeight), Tr(pad ? "CODE-HINT-PAD" : "CODE-HINT-KEYS"), hintStyle);
-        float problemHeight = problemStyle.FontSize * 4.1f;
+        Gui.Label(new Rect(side, after, inner, hintHeight), Tr(HintKey()), hintStyle);
         if (Problem is { } said)
         {
             Gui.Label(new Rect(side, after + hintHeight, inner, problemHeight), said, problemStyle);

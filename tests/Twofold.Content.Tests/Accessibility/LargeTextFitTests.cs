@@ -37,6 +37,7 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
         Notice,
         Paused,
         Settings,
+        CodeField,
         Help,
         LeaveDialog,
         QuitDialog,
@@ -424,6 +425,13 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
                 break;
             case Screen.Settings:
                 SettingsScreen.Open();
+                break;
+            case Screen.CodeField:
+                // With the longest of its lines: a text that is no code at all.
+                var field = CodeField.Open();
+                rig.Run(0.1);
+                field.Entry.Type("hello");
+                field.Submit();
                 break;
             case Screen.QuitDialog:
                 input.TapAction(InputAction.Back);

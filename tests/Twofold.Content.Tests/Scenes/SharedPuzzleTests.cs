@@ -125,8 +125,10 @@ public sealed class SharedPuzzleTests : IDisposable
 
         Assert.Equal(GameScenes.MenuIndex, rig.ActiveScene);
         Assert.Equal("odd.twofold: not a Twofold puzzle, or the file is damaged.", PhotoIntake.instance!.NoticeText);
-        // Drawn on the menu, not only kept: the words of the notice are on the frame (wrapped as its plate needs).
+        // Drawn on the menu, not only kept: the words of the notice are on the frame (wrapped as its plate needs), and
+        // still there well after a dropped file's notice would have gone, since the game was still coming up.
         static string Words(string? text) => string.Join(' ', (text ?? "").Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        rig.Run(5.0);
         Assert.Contains(rig.Host.Display.LastFrame, c => c.Kind == Engine.Rendering.DrawKind.Text && Words(c.Text) == Words(PhotoIntake.instance.NoticeText));
         Assert.Empty(PhotoIntake.instance.Levels());
         Assert.Single(rig.Problems(), p => p.Contains("\"odd.twofold\" was not opened: the file is damaged: its checksum does not match.", StringComparison.Ordinal));
