@@ -15,7 +15,7 @@ internal static class Program
         ("art", "all 600 levels drawn, verified and encoded: median, p90, p99 and slowest, against bare PNG encoding", Art.ArtBenchmark.Run),
         ("level-prepare", "a cached level prepared for its scene on a worker, against the way it was done before and the bare cache read", LevelPrepareBenchmark.Run),
         ("memory", "500 level loads in the headless host: managed-heap growth a load and live textures", MemoryBenchmark.Run),
-        ("photo-stability", "each corpus photo re-encoded, EXIF-turned and scaled: photos whose decisions stay the same", Photos.PhotoStabilityBenchmark.Run),
+        ("photo-stability", "each corpus photo re-encoded (PNG, JPEG 75 to 100, WebP), stored at every EXIF orientation and scaled: photos whose decisions stay the same", Photos.PhotoStabilityBenchmark.Run),
         ("photo-refusals", "why the maker turns corpus photos down: what each refused search found and which checks turned its edits down", Photos.PhotoRefusalReport.Run),
         ("photo", "the photo corpus made into levels at each difficulty: share made, time per level on one core, peak memory", Photos.PhotoBenchmark.Run),
         ("photo-editor", "checking a corpus photo's level: a rejection, a start again and keeping, against making the level again", Photos.PhotoEditorBenchmark.Run),

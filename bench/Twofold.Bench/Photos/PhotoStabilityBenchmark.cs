@@ -6,14 +6,19 @@ using Twofold.Content.Photos;
 namespace Twofold.Bench.Photos;
 
 /// <summary>
-/// photo-stability: each photo of bench/photo-corpus saved again as PNG (the reference), JPEG 75 and 95, WebP 90,
-/// turned by an EXIF orientation tag (stored turned, tagged 6, so upright it is the same picture) and scaled to
-/// 50 % and 200 %, each made into a level at each difficulty. It counts the photos whose decision (made or
-/// refused) is the same in every form at every difficulty, and for each form how many decisions differ from PNG's.
+/// photo-stability: each photo of bench/photo-corpus saved again as PNG (the reference), JPEG 75, 85, 95 and 100,
+/// WebP 90, stored as a camera held at each EXIF orientation other than upright stores it (tagged so, upright it is
+/// the same picture) and scaled to 50 % and 200 %, each made into a level at each difficulty. It counts the photos
+/// whose decision (made or refused) is the same in every form at every difficulty, and for each form how many
+/// decisions differ from PNG's; the same for the first seven forms it counted, so its figures compare across versions.
 /// </summary>
 public static class PhotoStabilityBenchmark
 {
-    private static readonly string[] Forms = ["PNG", "JPEG 75", "JPEG 95", "WebP 90", "orientation 6", "50 %", "200 %"];
+    /// <summary>The seven forms this benchmark has always counted, so its figures compare across versions.</summary>
+    private static readonly string[] First = ["PNG", "JPEG 75", "JPEG 95", "WebP 90", "orientation 6", "50 %", "200 %"];
+
+    /// <summary>Those, JPEG at 85 and 100, and every other EXIF orientation (a camera held each way, or its mirror).</summary>
+    private static readonly string[] Forms = [.. First, "JPEG 85", "JPEG 100", .. new[] { 2, 3, 4, 5, 7, 8 }.Select(o => $"orientation {o}")];
 
     public static string Run()
     {
@@ -32,7 +37,7 @@ public static class PhotoStabilityBenchmark
         clock.Stop();
 
         var byPhoto = lines.GroupBy(l => l.Photo).OrderBy(g => g.Key, StringComparer.Ordinal).ToList();
-        int stable = 0;
+        int stable = 0, stableInFirst = 0;
         var flips = Forms.ToDictionary(f => f, _ => 0);
         foreach (var photo in byPhoto)
         {
@@ -47,6 +52,11 @@ public static class PhotoStabilityBenchmark
             {
                 stable++;
             }
+
+            if (differing.All(d => !First.Contains(d.Form)))
+            {
+                stableInFirst++;
+            }
             else
             {
                 Console.WriteLine(Say($"  {photo.Key,-18} PNG {reference}; {string.Join("; ", differing.Select(d => $"{d.Form} {d.Decisions}"))}"));
@@ -55,7 +65,9 @@ public static class PhotoStabilityBenchmark
 
         Console.WriteLine("  (decisions per difficulty, easy normal hard: M made, r refused)");
         Console.WriteLine(Say($"  decisions that differ from PNG's, of {byPhoto.Count * 3} each: {string.Join(", ", Forms.Skip(1).Select(f => $"{f} {flips[f]}"))}; {clock.Elapsed.TotalSeconds:F0} s"));
-        return Say($"photo-stability: {stable} of {byPhoto.Count} corpus photos get the same decision at every difficulty in all {Forms.Length} forms (PNG, JPEG 75 and 95, WebP, EXIF-turned, 50 %, 200 %); {flips.Values.Sum()} of {byPhoto.Count * 3 * (Forms.Length - 1)} decisions differ from PNG's");
+        int firstFlips = First.Sum(f => flips[f]);
+        Console.WriteLine(Say($"  the first seven forms (PNG, JPEG 75 and 95, WebP 90, orientation 6, 50 %, 200 %): {stableInFirst} of {byPhoto.Count} photos the same in all, {firstFlips} of {byPhoto.Count * 3 * (First.Length - 1)} decisions differ from PNG's"));
+        return Say($"photo-stability: {stable} of {byPhoto.Count} corpus photos get the same decision at every difficulty in all {Forms.Length} forms (PNG, JPEG 75, 85, 95 and 100, WebP 90, the seven EXIF orientations other than upright, 50 %, 200 %); {flips.Values.Sum()} of {byPhoto.Count * 3 * (Forms.Length - 1)} decisions differ from PNG's; in the first seven forms {stableInFirst} photos the same, {firstFlips} of {byPhoto.Count * 3 * (First.Length - 1)} decisions differ");
     }
 
     /// <summary>The child's side: for each photo, each form at each difficulty; one line a form.</summary>
@@ -88,12 +100,11 @@ public static class PhotoStabilityBenchmark
     private static byte[] Save(SKBitmap upright, string form) => form switch
     {
         "PNG" => Encode(upright, SKEncodedImageFormat.Png, 100),
-        "JPEG 75" => Encode(upright, SKEncodedImageFormat.Jpeg, 75),
-        "JPEG 95" => Encode(upright, SKEncodedImageFormat.Jpeg, 95),
         "WebP 90" => Encode(upright, SKEncodedImageFormat.Webp, 90),
-        "orientation 6" => Turned(upright),
         "50 %" => Scaled(upright, 0.5f),
-        _ => Scaled(upright, 2f),
+        "200 %" => Scaled(upright, 2f),
+        _ when form.StartsWith("JPEG ", StringComparison.Ordinal) => Encode(upright, SKEncodedImageFormat.Jpeg, int.Parse(form[5..], CultureInfo.InvariantCulture)),
+        _ => Turned(upright, int.Parse(form["orientation ".Length..], CultureInfo.InvariantCulture)),
     };
 
     private static byte[] Encode(SKBitmap bitmap, SKEncodedImageFormat format, int quality)
@@ -112,15 +123,21 @@ public static class PhotoStabilityBenchmark
         return Encode(scaled, SKEncodedImageFormat.Jpeg, 95);
     }
 
-    /// <summary>The picture stored as a camera held on its side stores it (EXIF orientation 6: turn clockwise to view).</summary>
-    private static byte[] Turned(SKBitmap upright)
+    /// <summary>The picture stored as a camera held at EXIF orientation <paramref name="orientation"/> stores it, tagged so: upright, it is the same picture.</summary>
+    private static byte[] Turned(SKBitmap upright, int orientation)
     {
-        using var stored = new SKBitmap(new SKImageInfo(upright.Height, upright.Width, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var origin = (SKEncodedOrigin)orientation;
+        bool sideways = origin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
+        int w = sideways ? upright.Height : upright.Width, h = sideways ? upright.Width : upright.Height;
+        if (!PhotoDecoder.OrientationMatrix(origin, w, h).TryInvert(out var toStored))
+        {
+            throw new InvalidOperationException($"orientation {orientation} has no inverse");
+        }
+
+        using var stored = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(stored))
         {
-            // Stored pixel (x, y) shows upright pixel (y, H - 1 - x): the upright picture turned anticlockwise.
-            canvas.Translate(0, upright.Width);
-            canvas.RotateDegrees(-90);
+            canvas.SetMatrix(toStored);
             canvas.DrawBitmap(upright, 0, 0);
         }
 
@@ -129,7 +146,7 @@ public static class PhotoStabilityBenchmark
         [
             (byte)'M', (byte)'M', 0, 42, 0, 0, 0, 8,
             0, 1,
-            0x01, 0x12, 0, 3, 0, 0, 0, 1, 0, 6, 0, 0,
+            0x01, 0x12, 0, 3, 0, 0, 0, 1, 0, (byte)orientation, 0, 0,
             0, 0, 0, 0,
         ];
         byte[] exif = [.. "Exif\0\0"u8.ToArray(), .. tiff];

@@ -40,11 +40,13 @@ internal static class PhotoEditCheck
     /// Least share of a lightened or darkened region's outline where the photo must already step by half the change
     /// (see <see cref="EditPatch.Outline"/>). Below it the change draws an outline the photo never had: a darker
     /// blotch on a cloud, a shadow, a field of texture or a piece of a larger object. Of the corpus's 1,577 lighter
-    /// or darker edits the maker offers ("art photo-seams --by outline"; median 0.74), every one looked at below 0.6
-    /// is a blotch (a lit leaf, a streak on a grass blade, a dark shape on a glow, a spot in a dog's fur), from 0.6
-    /// to 0.7 they are mixed and from about 0.75 up they follow an object. A third of them fall below the line.
+    /// or darker edits the maker offers ("art photo-seams --by outline"; median 0.74), every one looked at below 0.5
+    /// is a blotch (a lit leaf, a streak on a grass blade, a dark shape on a glow, a spot in a dog's fur), from 0.5
+    /// to 0.7 they are mixed (a stain over an aerial town's roofs at 0.55, a window or a pole made lighter at 0.6)
+    /// and from about 0.75 up they follow an object. A fifth fall below the line; 0.6 would turn down a third, and
+    /// one more of the corpus's easy levels and two more of its hard ones.
     /// </summary>
-    public const double MinOutline = 0.6;
+    public const double MinOutline = 0.5;
 
     /// <summary>Why an edit was turned down, for the tools' tallies.</summary>
     public enum Verdict
