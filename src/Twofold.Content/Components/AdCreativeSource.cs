@@ -18,8 +18,8 @@ namespace Twofold.Content.Components;
 /// press), and the words on the ads' screens ("Ad", the countdown to the close button, the reward's rule). Only
 /// what the ads show changes; when and how they run stays the networks' own. The edition's advertisement shows
 /// its first pictures: a few seconds into the run they are read (drawn into the picture cache first if need be)
-/// and shrunk on a worker when the game is idle, and the advertisement is drawn again with them; until then it
-/// shows drawn scenes.
+/// and shrunk on a worker, one at a time whenever the workers have nothing else to do, and the advertisement is
+/// drawn again with them; until then it shows drawn scenes.
 /// </summary>
 public sealed class AdCreativeSource : Component
 {
@@ -31,6 +31,9 @@ public sealed class AdCreativeSource : Component
 
     private Task<byte[]?>? editionWork;
     private Edition? waitingEdition;
+    private readonly DecodedPicture?[] pictures = new DecodedPicture?[AdPictures.EditionPictures];
+    private Task<DecodedPicture?>? picture;
+    private int shown;
     private readonly CancellationTokenSource stop = new();
     private float drawnScale = 1f;
     private Sprite? drawnEdition;
@@ -76,36 +79,28 @@ public sealed class AdCreativeSource : Component
         Add(InterfaceSprites.AdDaily, Say("AD-DAILY-T", "A puzzle a day"), Say("AD-DAILY-M", "Coming soon: a new picture every day"));
         var settings = AdScreen.Settings;
         settings.Creatives = creatives;
+        if (art.Get(InterfaceSprites.FocusRing) is { } ring)
+        {
+            settings.FocusRing = new AdFocusRing(ring, Prefabs.PanelSkin.RingBorder, Game.Ui.FocusRing.Reach);
+        }
         settings.TextScale = Game.Shell.PlayerSettings.Current.TextFactor;
         var english = AdTexts.English;
         settings.Texts = new AdTexts(Say("AD", english.Label), Say("AD-VIDEO", english.Video), Say("AD-CLOSE-IN", english.Countdown),
             Say("AD-REWARD-RULE", english.RewardRule), Say("AD-REWARD-EARNED", english.RewardEarned));
     }
 
-    // The edition's first pictures, shrunk, on the drawn advertisement: ahead-of-time work, so that a level the
-    // player asks for meanwhile is prepared first.
-    // Drawn at the interface art's scale, as the other advertisements are.
-    private static Task<byte[]?> EditionPictures(Edition edition, float scale, CancellationToken stop)
+    // One of the edition's pictures, shrunk: ahead-of-time work, so that a level the player asks for meanwhile is
+    // prepared first. Null once the run has ended (or a test's host is gone).
+    private static Task<DecodedPicture?> EditionPicture(Edition edition, int level, CancellationToken stop)
     {
         var store = EngineHost.Current.Resources;
-        var done = new TaskCompletionSource<byte[]?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<DecodedPicture?>(TaskCreationOptions.RunContinuationsAsynchronously);
         BackgroundWork.RunWhenIdle(() =>
         {
             try
             {
-                var pictures = new DecodedPicture?[AdPictures.EditionPictures];
-                for (int i = 0; i < pictures.Length; i++)
-                {
-                    // A run that has ended (or a test's host gone) draws nothing more.
-                    if (stop.IsCancellationRequested)
-                    {
-                        done.SetResult(null);
-                        return;
-                    }
-                    var picture = store.Load(edition.PicturePath(edition.FirstLevel + i, LevelPictureProvider.TopPart), DecodedPicture.FromPng);
-                    pictures[i] = picture is null ? null : EditionThumbnails.Shrink(picture);
-                }
-                done.SetResult(pictures.Any(p => p is not null) ? AdPictures.EditionPixels(edition.Number, pictures, scale) : null);
+                var picture = stop.IsCancellationRequested ? null : store.Load(edition.PicturePath(level, LevelPictureProvider.TopPart), DecodedPicture.FromPng);
+                done.SetResult(picture is null ? null : EditionThumbnails.Shrink(picture));
             }
             catch (Exception e)
             {
@@ -115,14 +110,49 @@ public sealed class AdCreativeSource : Component
         return done.Task;
     }
 
+    // The advertisement drawn again with the pictures, at the interface art's scale as the others are.
+    private static Task<byte[]?> Composed(int number, DecodedPicture?[] pictures, float scale) =>
+        BackgroundWork.Run<byte[]?>(() => pictures.Any(p => p is not null) ? AdPictures.EditionPixels(number, pictures, scale) : null);
+
     protected override void OnDestroy() => stop.Cancel();
+
+    // The pictures one at a time, each only once the workers have nothing else to do: the advertisement never keeps
+    // the player's own pictures (a level, today's puzzle) waiting for more than one of its own.
+    private void AskForPictures(Edition edition)
+    {
+        if (picture is { IsCompleted: true } one)
+        {
+            picture = null;
+            if (one.IsCompletedSuccessfully)
+            {
+                pictures[shown++] = one.Result;
+            }
+            else
+            {
+                Log.Warning($"Ads: a picture of {advertised} could not be read ({one.Exception?.InnerException?.Message}).");
+                shown++;
+            }
+        }
+        if (picture is not null)
+        {
+            return;
+        }
+        if (shown >= pictures.Length)
+        {
+            waitingEdition = null;
+            editionWork = Composed(edition.Number, pictures, drawnScale);
+        }
+        else if (BackgroundWork.IsQuiet)
+        {
+            picture = EditionPicture(edition, edition.FirstLevel + shown, stop.Token);
+        }
+    }
 
     protected override void Update()
     {
         if (waitingEdition is { } edition && Engine.Timing.Time.Now >= PicturesAfter)
         {
-            waitingEdition = null;
-            editionWork = EditionPictures(edition, drawnScale, stop.Token);
+            AskForPictures(edition);
         }
         if (editionWork is not { IsCompleted: true } work)
         {

@@ -42,8 +42,8 @@ public sealed class CardWideLayout : ScreenLayout
     /// <summary>Room kept free at each side of the screen and between the halves, in interface units.</summary>
     public const float Gap = 0.8f;
 
-    /// <summary>Screen pixels to an interface unit in the upright 540 x 960 window: its 20 units in the 870 pixels the banner leaves.</summary>
-    public const float UprightPixelsPerUnit = 870f / 20f;
+    /// <summary>Screen pixels to an interface unit in the upright 540 x 960 window.</summary>
+    public const float UprightPixelsPerUnit = MenuWideLayout.UprightPixelsPerUnit;
 
     /// <summary>Setting: the interface camera.</summary>
     public Camera? guiCamera;
@@ -108,8 +108,7 @@ public sealed class CardWideLayout : ScreenLayout
         wide = halfWidth >= MenuWideLayout.WideHalfWidth;
         // A wide window of little height has fewer pixels to the unit than the upright one: what it shows grows by
         // at least the difference.
-        float pixelsPerUnit = cam.IsAlive() && cam!.OrthographicSize > 0 ? cam.PixelRect.Height / (2f * cam.OrthographicSize) : UprightPixelsPerUnit;
-        float least = wide ? MathF.Max(1f, UprightPixelsPerUnit / MathF.Max(1f, pixelsPerUnit)) : 1f;
+        float least = wide ? MenuWideLayout.LeastGrow(cam) : 1f;
         foreach (var t in kept)
         {
             if (t.IsAlive())

@@ -83,13 +83,48 @@ public sealed class MenuWideLayout : ScreenLayout
         }
     }
 
+    /// <summary>Screen pixels to an interface unit in the upright 540 x 960 window: its 20 units in the 870 pixels the banner leaves.</summary>
+    public const float UprightPixelsPerUnit = 870f / 20f;
+
+    /// <summary>
+    /// The least a wide layout grows what it shows by, so that nothing is smaller in pixels than in the upright
+    /// window: a wide window of little height has fewer pixels to the unit.
+    /// </summary>
+    public static float LeastGrow(Camera? cam)
+    {
+        float pixelsPerUnit = cam.IsAlive() && cam!.OrthographicSize > 0 ? cam.PixelRect.Height / (2f * cam.OrthographicSize) : UprightPixelsPerUnit;
+        return MathF.Max(1f, UprightPixelsPerUnit / MathF.Max(1f, pixelsPerUnit));
+    }
+
+    private (float HalfWidth, float Height) laidOutFor;
+
+    // The banner comes and goes without a resize: the interface camera's view shrinks or grows with it.
+    protected override void Update()
+    {
+        var cam = Camera();
+        if (cam is not null && (MathF.Abs(cam.HalfWidth - laidOutFor.HalfWidth) > 0.01f || MathF.Abs(cam.PixelRect.Height - laidOutFor.Height) > 0.5f))
+        {
+            Apply();
+        }
+    }
+
+    private Camera? Camera()
+    {
+        if (!guiCamera.IsAlive())
+        {
+            guiCamera = GameObject.FindWithTag(Game.SceneContract.GuiCameraTag)?.GetComponent<Camera>();
+        }
+        return guiCamera.IsAlive() ? guiCamera : Engine.Rendering.Camera.Main;
+    }
+
     /// <summary>The least half width of the screen, in interface units, at which the menu spreads out.</summary>
     public static float WideHalfWidth => ((WideColumns * CellWidth) / 2f) + ArrowRoom;
 
     public override void Apply()
     {
-        var cam = guiCamera.IsAlive() ? guiCamera : Camera.Main;
+        var cam = Camera();
         float halfWidth = cam.IsAlive() ? cam!.HalfWidth : 0f;
+        laidOutFor = (halfWidth, cam.IsAlive() ? cam!.PixelRect.Height : 0f);
         // Every position is recorded as built before anything moves.
         foreach (var t in All())
         {
@@ -110,8 +145,12 @@ public sealed class MenuWideLayout : ScreenLayout
             return;
         }
 
-        Put(heading, new Vector2(-halfWidth / 2f, -1.6f), 1.2f);
-        Put(controls, new Vector2(halfWidth / 2f, 2.4f), 1.1f);
+        float least = LeastGrow(cam);
+        Put(heading, new Vector2(-halfWidth / 2f, -1.6f), MathF.Max(1.2f, least));
+        // The buttons reach from about 3.1 units above the group's middle to 10 below it as built: grown, the
+        // middle rises so that the last row stays above the banner.
+        float grow = MathF.Max(1.1f, least);
+        Put(controls, new Vector2(halfWidth / 2f, MathF.Max(2.4f, -9.7f + (10f * grow))), grow);
 
         float cell = MathF.Min(MaxCellWidth, ((2f * halfWidth) - (2f * ArrowRoom)) / WideColumns);
         cellScale = cell / CellWidth;
@@ -126,8 +165,8 @@ public sealed class MenuWideLayout : ScreenLayout
                 Put(grid.buttons[i], new Vector2((col - ((WideColumns - 1) / 2f)) * cell, firstRow - (row * cellHeight)), cellScale);
             }
             float side = (WideColumns * cell / 2f) + (ArrowRoom / 2f);
-            Put(grid.previous, new Vector2(-side, firstRow - ((rows - 1) * cellHeight / 2f)), 1f);
-            Put(grid.next, new Vector2(side, firstRow - ((rows - 1) * cellHeight / 2f)), 1f);
+            Put(grid.previous, new Vector2(-side, firstRow - ((rows - 1) * cellHeight / 2f)), least);
+            Put(grid.next, new Vector2(side, firstRow - ((rows - 1) * cellHeight / 2f)), least);
         }
     }
 

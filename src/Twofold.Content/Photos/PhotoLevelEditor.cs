@@ -308,7 +308,7 @@ public sealed class PhotoLevelEditor : Component
     private void Contents(int id)
     {
         var level = draft!;
-        float rim = PanelLook.Rim(panelStyle, panel);
+        float rim = PanelLook.Rim(panelStyle, panel) * DrawnShare(panelStyle);
         float side = MathF.Round(rim + (6f * scale));
         float inner = panel.Width - (2 * side);
         float y = MathF.Round(rim + (2f * scale));
@@ -477,6 +477,13 @@ public sealed class PhotoLevelEditor : Component
 
         return Picture(bitmap.GetPixelSpan().ToArray(), size, size, name);
     }
+
+    // The share of its full size the panel picture was drawn at. The skin's rim counts the full-size picture's pixels,
+    // so over a half-size picture it comes out twice as wide as the rim drawn; the pictures here need that room.
+    private static float DrawnShare(GuiStyle style) =>
+        style.Image is { } picture && Art.Interface.InterfaceCatalogue.All.TryGetValue(Art.Interface.InterfaceSprites.PanelDialog, out var full)
+            ? Math.Clamp(picture.Rect.Width / full.CellWidth, 0.25f, 1f)
+            : 1f;
 
     private Rect Offset(Rect r) => new(r.X + panel.X, r.Y + panel.Y, r.Width, r.Height);
 

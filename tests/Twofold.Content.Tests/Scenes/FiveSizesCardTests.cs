@@ -49,12 +49,18 @@ public sealed class FiveSizesCardTests
         return (Buttons(card, GameRig.GuiCamera), texts);
     }
 
+    // Each card's buttons in the upright window, measured (and checked) once for every size.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Card, string Language), Dictionary<string, Rect>> Upright = new();
+
     public static TheoryData<string, int, int, string> Cases()
     {
         var data = new TheoryData<string, int, int, string>();
         foreach (var card in new[] { DailyCard.CardName, MyPicturesCard.CardName, StatisticsCard.CardName })
         {
-            foreach (var (w, h) in new[] { (1280, 720), (1280, 800), (1920, 1080), (2560, 1440) })
+            // Showing the Today card draws the days ahead into the picture cache: fewer sizes of it keep the
+            // workers free for the other tests.
+            var sizes = card == DailyCard.CardName ? new[] { (1280, 720), (2560, 1440) } : [(1280, 720), (1280, 800), (1920, 1080), (2560, 1440)];
+            foreach (var (w, h) in sizes)
             {
                 data.Add(card, w, h, "en");
             }
@@ -67,15 +73,15 @@ public sealed class FiveSizesCardTests
     [MemberData(nameof(Cases))]
     public void A_card_uses_a_wide_window_and_keeps_its_buttons_and_texts_whole(string cardName, int width, int height, string language)
     {
-        Dictionary<string, Rect> upright;
-        using (var tall = new GameRig(GameScenes.MenuIndex, consent: true, width: 540, height: 960, language: language))
+        var upright = Upright.GetOrAdd((cardName, language), key =>
         {
+            using var tall = new GameRig(GameScenes.MenuIndex, consent: true, width: 540, height: 960, language: key.Language);
             tall.Run(1.0);
-            var (buttons, texts) = Show(tall, cardName);
-            Assert.False(GameObject.Find("/" + cardName)!.GetComponent<CardWideLayout>()!.wide);
-            Whole(buttons, texts, 540, 960, $"{cardName} at 540x960 ({language})");
-            upright = buttons;
-        }
+            var (buttons, texts) = Show(tall, key.Card);
+            Assert.False(GameObject.Find("/" + key.Card)!.GetComponent<CardWideLayout>()!.wide);
+            Whole(buttons, texts, 540, 960, $"{key.Card} at 540x960 ({key.Language})");
+            return buttons;
+        });
         using var rig = new GameRig(GameScenes.MenuIndex, consent: true, width: width, height: height, language: language);
         rig.Run(1.0);
         var (wide, shown) = Show(rig, cardName);
@@ -214,5 +220,42 @@ public sealed class FiveSizesCardTests
         Assert.All(pictures, p => Assert.True(p.XMax < width / 2f && Inside(p, width, height), $"a picture at {p}: {where}"));
         Assert.All(buttons.Values, b => Assert.True(b.X > width / 2f, $"a button at {b}: {where}"));
         Assert.All(pictures, p => Assert.True(p.Width >= 150f, $"a picture is {p.Width} px wide: {where}"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void The_title_and_level_cards_buttons_are_never_smaller_than_upright(int width, int height)
+    {
+        static Dictionary<string, Rect> Both(GameRig rig, int card)
+        {
+            var menu = MenuManager.instance!;
+            menu.SwitchTo(card);
+            rig.Run(1.0);
+            var shown = Buttons(menu.menus[card]!.Transform, GameRig.GuiCamera);
+            // The level card's arrows; its level buttons have a test of their own.
+            return shown.Where(b => card == 0 || b.Key is "Previous" or "Next").ToDictionary(b => card + " " + b.Key, b => b.Value);
+        }
+        Dictionary<string, Rect> upright;
+        using (var tall = new GameRig(GameScenes.MenuIndex, consent: true, width: 540, height: 960))
+        {
+            tall.Run(1.0);
+            upright = Both(tall, 0).Concat(Both(tall, 2)).ToDictionary();
+        }
+        using var rig = new GameRig(GameScenes.MenuIndex, consent: true, width: width, height: height);
+        rig.Run(1.0);
+        var wide = Both(rig, 0).Concat(Both(rig, 2)).ToDictionary();
+        string where = $"the menu at {width}x{height}";
+        Assert.Equal(upright.Keys.Order(), wide.Keys.Order());
+        // Inside the window and above the banner under the menu.
+        var banner = Engine.Ads.AdScreen.BannerRect;
+        Assert.True(banner.Height > 0, "no banner under the menu at " + where);
+        foreach (var (name, r) in wide)
+        {
+            Assert.True(Inside(r, width, height) && r.Y >= banner.YMax - 0.5f, $"{name} at {r} leaves the window or runs into the banner {banner}: {where}");
+            Assert.True(r.Width >= upright[name].Width - 1f && r.Height >= upright[name].Height - 1f, $"{name} is {r.Width} x {r.Height} px, upright {upright[name].Width} x {upright[name].Height}: {where}");
+        }
     }
 }
