@@ -79,6 +79,10 @@ public sealed class AdCreativeSource : Component
         Add(InterfaceSprites.AdDaily, Say("AD-DAILY-T", "A puzzle a day"), Say("AD-DAILY-M", "Coming soon: a new picture every day"));
         var settings = AdScreen.Settings;
         settings.Creatives = creatives;
+        if (art.Get(InterfaceSprites.FocusRing) is { } ring)
+        {
+            settings.FocusRing = new AdFocusRing(ring, Prefabs.PanelSkin.RingBorder, Game.Ui.FocusRing.Reach);
+        }
         settings.TextScale = Game.Shell.PlayerSettings.Current.TextFactor;
         var english = AdTexts.English;
         settings.Texts = new AdTexts(Say("AD", english.Label), Say("AD-VIDEO", english.Video), Say("AD-CLOSE-IN", english.Countdown),

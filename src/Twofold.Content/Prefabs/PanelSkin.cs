@@ -15,7 +15,10 @@ namespace Twofold.Content.Prefabs;
 public static class PanelSkin
 {
     // The panel picture's rim (plate, cream inset and shadow) and the plates' rounded ends, in their own pixels.
-    private const float PanelRim = 86f, PanelBorder = 130f, PlateBorder = 100f, RingBorder = 48f;
+    private const float PanelRim = 86f, PanelBorder = 130f, PlateBorder = 100f;
+
+    /// <summary>The focus ring's corners in its picture's pixels, for its nine slices.</summary>
+    public const float RingBorder = 48f;
 
     public static void Apply(ContentLibrary library)
     {

@@ -68,6 +68,9 @@ public sealed class AdSettings
     /// </summary>
     public IReadOnlyList<AdCreative> Creatives { get; set; } = [];
 
+    /// <summary>The ring round the close button once it can be pressed (Confirm closes the ad then); none: no ring.</summary>
+    public AdFocusRing? FocusRing { get; set; }
+
     /// <summary>The words on the ads' screens.</summary>
     public AdTexts Texts { get; set; } = AdTexts.English;
 

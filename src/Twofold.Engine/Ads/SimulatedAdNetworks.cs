@@ -418,6 +418,13 @@ public sealed class SimulatedAdNetworks : IAdNetworks
         {
             Host.DrawList.Add(DrawCommand.SolidRect(close, CloseColor));
             Write("X", close, close.Height * 0.6f, Color.White);
+            // Confirm presses it, as it does the focused control of the game's own surfaces: it wears their ring.
+            if (Settings.FocusRing is { } ring)
+            {
+                float reach = ring.Reach(close.Width, close.Height);
+                var around = new Rect(close.X - reach, h - close.YMax - reach, close.Width + (2 * reach), close.Height + (2 * reach));
+                NineSlice.Add(Host.DrawList, around, h, ring.Image, ring.Border, Color.White);
+            }
         }
         else
         {

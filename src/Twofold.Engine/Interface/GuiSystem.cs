@@ -284,32 +284,7 @@ internal sealed class GuiSystem
             return;
         }
         EnsureViewport();
-        var src = image.Rect;
-        // The corners as the whole picture would be scaled to fit the element, never more than half of it.
-        float scale = MathF.Min(abs.Width / src.Width, abs.Height / src.Height);
-        float border = MathF.Max(0f, MathF.Min(style.ImageBorder, MathF.Min(src.Width, src.Height) / 2f));
-        float edge = MathF.Min(border * scale, MathF.Min(abs.Width, abs.Height) / 2f);
-        float[] xs = [abs.X, abs.X + edge, abs.XMax - edge, abs.XMax];
-        float[] ys = [abs.Y, abs.Y + edge, abs.YMax - edge, abs.YMax];
-        // Texture coordinates, u right and v down from the texture's top-left; sprite rectangles count from its bottom.
-        float tw = image.Texture.Width, th = image.Texture.Height;
-        float[] us = [src.X / tw, (src.X + border) / tw, (src.XMax - border) / tw, src.XMax / tw];
-        float[] vs = [1f - (src.YMax / th), 1f - ((src.YMax - border) / th), 1f - ((src.Y + border) / th), 1f - (src.Y / th)];
-        for (int row = 0; row < 3; row++)
-        {
-            for (int col = 0; col < 3; col++)
-            {
-                if (xs[col + 1] - xs[col] <= 0 || ys[row + 1] - ys[row] <= 0)
-                {
-                    continue;
-                }
-                var r = ToScreen(new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]));
-                var slice = DrawCommand.Quad(image.Texture, r.Min, new Vector2(r.XMax, r.Y), r.Max, new Vector2(r.X, r.YMax), Color.White,
-                    new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row + 1]));
-                slice.Rect = r;
-                host.DrawList.Add(slice);
-            }
-        }
+        NineSlice.Add(host.DrawList, abs, screenHeight, image, style.ImageBorder, Color.White);
     }
 
     private void Fill(Rect abs, Color color)

@@ -46,7 +46,8 @@ public static class FocusRing
             // The picture is scaled by the ring's smaller side, so the outline's inner edge lies inner / size of
             // that side in: the ring is made just large enough for a clear gap between that edge and the button.
             float side = MathF.Min(width, height);
-            float gap = MathF.Max(1f, MathF.Round(side * GapShare));
+            // Small buttons keep only the plate's own margin as the gap (the room round them is small too).
+            float gap = MathF.Floor(side * GapShare);
             return MathF.Ceiling(((PictureInner * side / PictureSize) + gap) / (1f - (2f * PictureInner / PictureSize)));
         }
         float t = Thickness(height);

@@ -18,7 +18,7 @@ namespace Twofold.Content.Tests.Accessibility;
 /// the ring stands out from what lies behind it by at least 3:1 on each of its sides (WCAG's ratio for the parts
 /// of an interface a player must see), whether it lies on the dark screen or on a light panel.
 /// </summary>
-public sealed class FocusRingEverySurfaceTests
+public sealed class FocusRingEverySurfaceTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     public const float Required = 3f;
 
@@ -84,11 +84,51 @@ public sealed class FocusRingEverySurfaceTests
             $"the frame at the ring's old place {from} did not change on {surface}");
 
         var first = DrawnFocusRing.Slices(after)[0].At;
-        foreach (var (side, points) in Sides(to))
+        var sides = Sides(to).Select(s => (s.Side, Best: s.Points.Max(p => FrameCompositor.Contrast(Composed(after, after.Count, p), Composed(after, first, p))))).ToList();
+        var weakest = sides.MinBy(s => s.Best);
+        output.WriteLine($"{surface} {width}x{height}: the ring's weakest side ({weakest.Side}) stands out {weakest.Best:0.00}:1");
+        foreach (var (side, best) in sides)
         {
-            float best = points.Max(p => FrameCompositor.Contrast(Composed(after, after.Count, p), Composed(after, first, p)));
             Assert.True(best >= Required, $"the ring's {side} side on {surface} at {width}x{height} stands out only {best:0.00}:1");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_full_screen_ad_rings_its_close_button_once_confirm_can_press_it(int width, int height)
+    {
+        using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: width, height: height,
+            before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
+        rig.Run(2.0);
+        Open(rig, Surface.LockPopup);
+        // The popup's main button plays the video that unlocks the block.
+        rig.Host.Input.TapAction(InputAction.Confirm);
+        rig.Run(1.5);
+        Assert.True(Engine.Ads.AdScreen.FullScreenOpen);
+        Assert.False(Engine.Ads.AdScreen.CloseButtonVisible);
+        Assert.Empty(DrawnFocusRing.Slices(rig.Host.Display.LastFrame));
+
+        for (int i = 0; i < 600 && !Engine.Ads.AdScreen.CloseButtonVisible; i++)
+        {
+            rig.Host.Frame(GameRig.Dt);
+        }
+        rig.Run(0.2);
+        var frame = rig.Host.Display.LastFrame.ToList();
+        Assert.Equal(9, DrawnFocusRing.Slices(frame).Count);
+        var ring = DrawnFocusRing.Outline(frame)!.Value;
+        var close = Engine.Ads.AdScreen.CloseButtonRect;
+        Assert.True(ring.XMin < close.XMin && ring.XMax > close.XMax && ring.YMin < close.YMin && ring.YMax > close.YMax, $"ring {ring} round {close}");
+        int first = DrawnFocusRing.Slices(frame)[0].At;
+        foreach (var (side, points) in Sides(ring))
+        {
+            float best = points.Max(p => FrameCompositor.Contrast(Composed(frame, frame.Count, p), Composed(frame, first, p)));
+            Assert.True(best >= Required, $"the ad's ring's {side} side stands out only {best:0.00}:1");
+        }
+
+        rig.Host.Input.TapAction(InputAction.Confirm);
+        rig.Run(1.0);
+        Assert.False(Engine.Ads.AdScreen.FullScreenOpen);
     }
 
     // Opens the surface and gives the action that moves its focus on.
