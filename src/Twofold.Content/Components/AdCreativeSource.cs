@@ -81,7 +81,8 @@ public sealed class AdCreativeSource : Component
         settings.Creatives = creatives;
         if (art.Get(InterfaceSprites.FocusRing) is { } ring)
         {
-            settings.FocusRing = new AdFocusRing(ring, Prefabs.PanelSkin.RingBorder, Game.Ui.FocusRing.Reach);
+            // The ring's corners in its picture's own pixels, as the skin's ring has them (half as many at half scale).
+            settings.FocusRing = new AdFocusRing(ring, Prefabs.PanelSkin.RingBorder * Prefabs.PanelSkin.DrawnScale(ring, InterfaceSprites.FocusRing), Game.Ui.FocusRing.Reach);
         }
         settings.TextScale = Game.Shell.PlayerSettings.Current.TextFactor;
         var english = AdTexts.English;

@@ -30,9 +30,11 @@ internal static class PhotoEditCheck
     /// Most a blend may bend the tenth of the paste it bends most (RGB units a channel; see <see cref="EditPatch.Smear"/>).
     /// The mean (<see cref="MaxStrain"/>) misses a blend that bends one side hard: where a pole, a branch or the rest
     /// of a clock hand runs into a mirror's rim, the blend washes its colour into the mirror image there, a smear.
-    /// On the corpus's 1,023 mirrors ("art photo-seams --by smear") the smears start at about 45 (a green wash over
-    /// fields, a white one over a gable, from 75 the dark and red ones) while mirrors up to about 35 look like the
-    /// photo; removals and clones stay under 20 (p90 13 and 18). 40 turns down about a fifth of the mirrors.
+    /// The line was chosen on the corpus's 1,023 oval mirrors ("art photo-seams --by smear"): the smears started at
+    /// about 45 (a green wash over fields, a white one over a gable, from 75 the dark and red ones) while mirrors up
+    /// to about 35 looked like the photo. On today's 479 mirrors of distinct objects it holds (a mirrored seed head
+    /// at 40 and bark at 46 read as the photo, a pole washed blue at 68 and a petal's dark smear at 76 do not) and
+    /// turns down about a quarter; removals and clones stay under 20 (p90 13 and 18).
     /// </summary>
     public const double MaxSmear = 40;
 

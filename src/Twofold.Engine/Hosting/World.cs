@@ -97,16 +97,9 @@ internal sealed class World
 
     public List<GameObject> FindAllWithTag(string tag)
     {
-        var list = new List<GameObject>();
-        Visit(go =>
-        {
-            if (go.Tag == tag)
-            {
-                list.Add(go);
-            }
-            return false;
-        }, activeOnly: true);
-        return list;
+        var all = new AllWithTag(tag, []);
+        Walk(ref all, activeOnly: true);
+        return all.Found;
     }
 
     public T? FindComponent<T>(bool includeInactive)
@@ -120,19 +113,9 @@ internal sealed class World
     public List<T> FindComponents<T>(bool includeInactive)
         where T : Component
     {
-        var list = new List<T>();
-        Visit(go =>
-        {
-            foreach (var c in go.Components)
-            {
-                if (c is T match && c.Alive)
-                {
-                    list.Add(match);
-                }
-            }
-            return false;
-        }, activeOnly: !includeInactive);
-        return list;
+        var all = new AllComponents<T>([]);
+        Walk(ref all, activeOnly: !includeInactive);
+        return all.Found;
     }
 
     private GameObject? FindPath(string path)
@@ -248,6 +231,38 @@ internal sealed class World
         {
             Found = go.Tag == tag ? go : null;
             return Found is not null;
+        }
+    }
+
+    private readonly struct AllWithTag(string tag, List<GameObject> found) : IVisitor
+    {
+        public List<GameObject> Found => found;
+
+        public bool Visit(GameObject go)
+        {
+            if (go.Tag == tag)
+            {
+                found.Add(go);
+            }
+            return false;
+        }
+    }
+
+    private readonly struct AllComponents<T>(List<T> found) : IVisitor
+        where T : Component
+    {
+        public List<T> Found => found;
+
+        public bool Visit(GameObject go)
+        {
+            foreach (var c in go.Components)
+            {
+                if (c is T match && c.Alive)
+                {
+                    found.Add(match);
+                }
+            }
+            return false;
         }
     }
 

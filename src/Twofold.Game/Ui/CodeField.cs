@@ -43,7 +43,7 @@ public sealed class CodeField : Component
     private readonly Action<int> contents;
     private readonly Rect[] boxes = new Rect[LevelCodeEntry.MaxLength];
     private Rect panel, openRect, cancelRect, upRect, downRect;
-    private float titleHeight, hintHeight, problemHeight, panelHeight;
+    private float titleHeight, hintHeight, problemHeight, panelHeight, panelWidth, rim;
     private int boxCount;
     private float scale = 1f;
     private int font;
@@ -202,9 +202,9 @@ public sealed class CodeField : Component
         {
             (otherFrom, otherStyle) = (otherSource, otherSource.Clone());
         }
-        float w = MathF.Round(MathF.Min(width * 0.96f, 0.92f * 540f * scale));
-        // The rim grows with the panel; measured on a panel of most of the height, the text's width is a little narrow rather than too wide.
-        float side = MathF.Round(PanelLook.Rim(panelStyle, new Rect(0, 0, w, height * 0.9f)) + (10f * scale));
+        float w = panelWidth = MathF.Round(MathF.Min(width * 0.96f, 0.92f * 540f * scale));
+        // The text's width is measured a little narrow rather than too wide.
+        float side = MathF.Round(MathF.Min(PanelLook.Rim(panelStyle, new Rect(0, 0, w, height * 0.9f)), 24f * scale) + (10f * scale));
         // The largest text whose lines, wrapped to the panel, all fit the window's height; every line whole.
         font = Math.Max(12, (int)(0.036f * 540f * scale * PlayerSettings.Current.TextFactor));
         while (font > 12 && Measure(font, w - (2 * side)) > height * 0.97f)
@@ -229,7 +229,11 @@ public sealed class CodeField : Component
         titleHeight = MathF.Ceiling(Gui.Measure(Tr("CODE-TITLE"), titleStyle, inner).Y) + gap;
         hintHeight = MathF.Ceiling(Gui.Measure(Tr(HintKey()), hintStyle, inner).Y) + gap;
         problemHeight = MathF.Max(MathF.Ceiling(Problem is { } said ? Gui.Measure(said, problemStyle, inner).Y : 0f), hintStyle.FontSize * 2.6f) + gap;
-        panelHeight = (2 * 22f * scale) + titleHeight + (2 * TurnHeight(size)) + BoxHeight(size) + hintHeight + problemHeight + ButtonHeight(size) + MathF.Round(24f * scale);
+        float rows = titleHeight + (2 * TurnHeight(size)) + BoxHeight(size) + hintHeight + problemHeight + ButtonHeight(size) + MathF.Round(12f * scale);
+        // The rows keep clear of the panel's rim (its picture's, scaled to the panel, at most a little more than the
+        // border shows), and start where the height allowed for.
+        rim = MathF.Round(MathF.Min(PanelLook.Rim(panelStyle, new Rect(0, 0, panelWidth, rows + (44f * scale))), 24f * scale) + (2f * scale));
+        panelHeight = rows + (2 * rim);
         return panelHeight;
     }
 
@@ -245,10 +249,9 @@ public sealed class CodeField : Component
 
     private void Contents(int id)
     {
-        float rim = PanelLook.Rim(panelStyle, panel);
-        float side = MathF.Round(rim + (10f * scale));
+        float side = MathF.Round(rim + (8f * scale));
         float inner = panel.Width - (2 * side);
-        float y = MathF.Round(rim + (2f * scale));
+        float y = rim;
         Gui.Label(new Rect(side, y, inner, titleHeight), Tr("CODE-TITLE"), titleStyle);
         y += titleHeight;
 

@@ -40,6 +40,31 @@ public sealed class SearchAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Listing_every_match_allocates_the_list_it_returns_and_nothing_more()
+    {
+        var root = new GameObject("Root");
+        for (int i = 0; i < 20; i++)
+        {
+            new GameObject("Child " + i).Transform.SetParent(root.Transform, worldPositionStays: false);
+        }
+        host.Frames(3, 0.02);
+        _ = EngineObject.FindObjectsOfType<Marker>();
+        _ = GameObject.FindGameObjectsWithTag("Player");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int found = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            found += EngineObject.FindObjectsOfType<Marker>().Count + GameObject.FindGameObjectsWithTag("Player").Count;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, found);
+        // An empty list is one small object; a closure and its delegate besides were what a call cost before.
+        Assert.InRange(allocated, 0, 100 * 40);
+    }
+
     private static (GameObject?, GameObject?, GameObject?, GameObject?) Look()
     {
         GameObject? byName = null, byTag = null, byComponent = null, missing = null;
