@@ -42,10 +42,7 @@ public sealed class GamepadPlaythroughTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        if (Directory.Exists(cache))
-        {
-            Directory.Delete(cache, recursive: true);
-        }
+        ScratchFolder.Remove(cache);
     }
 
     private void Run(double seconds) => host.Frames((int)Math.Round(seconds / Dt), Dt);
