@@ -6,7 +6,7 @@ namespace Twofold.Desktop.Tests;
 /// <summary>
 /// On a monitor of twice the usual density the first window opens at twice the pixels and the game inside it grows
 /// with it, so it has the same size on the desk; a window kept from a monitor of the usual density comes back
-/// grown by the change.
+/// grown by the change, within the room the desktop's panels leave.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class DensityWindowTests : IDisposable
@@ -40,7 +40,10 @@ public sealed class DensityWindowTests : IDisposable
         Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(90)));
         Assert.Contains("Window: 3840 x 2160 pixels, 192 dpi", again.Output, StringComparison.Ordinal);
         var kept = WindowPlacementFile.Load(Path.Combine(plainData, WindowPlacementFile.FileName), _ => { })!.Value;
-        Assert.Equal((3840, 2160, 2f), (kept.Width, kept.Height, kept.Scale));
+        // Grown by the change, as far as the room the panels leave: never the whole screen, still 16:9.
+        Assert.Equal(2f, kept.Scale);
+        Assert.True(kept.Width <= 3840 && kept.Height <= 2160 - 48 && kept.Height > 2000, $"the kept window came back at {kept.Width} x {kept.Height}");
+        Assert.True(MathF.Abs((kept.Width / (float)kept.Height) - (16f / 9f)) < 0.01f, $"the kept window came back at {kept.Width} x {kept.Height}");
     }
 
     // Opens a level in a first window on the screen; its size and its two pictures as the game's screenshot shows them.

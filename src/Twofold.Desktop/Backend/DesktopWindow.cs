@@ -84,7 +84,11 @@ internal sealed class DesktopWindow : IDisposable
             {
                 log($"Window: the remembered {s.Width} x {s.Height} was sized for a content scale of {s.Scale:0.##}; at {scaled.Scale:0.##} it is {scaled.Width} x {scaled.Height}.");
             }
-            placement = scaled.BroughtOnScreen(monitors);
+            // A window the player sized stays as it was; one grown for a denser monitor is kept inside the room the
+            // panels leave, so the rescale never gives a window that covers the whole screen and hides its title bar.
+            placement = scaled.Width != s.Width || scaled.Height != s.Height
+                ? scaled.BroughtOnScreen([.. monitors.Select(m => m with { Height = Math.Max(WindowPlacement.MinSide, m.Height - PanelAllowance) })])
+                : scaled.BroughtOnScreen(monitors);
             if (placement != scaled)
             {
                 log($"Window: the remembered place {s.X},{s.Y} {scaled.Width} x {scaled.Height} is off the monitors; brought back to {placement.X},{placement.Y}.");
