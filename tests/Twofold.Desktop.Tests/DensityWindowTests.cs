@@ -38,8 +38,8 @@ public sealed class DensityWindowTests : IDisposable
         // The window kept from the plain monitor, started again on the dense one.
         using var again = WindowProcess.Start(screen.Environment, "--data-dir", plainData, "--silent", "--level", "1", "--frames", "90");
         Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(90)));
-        Assert.Contains("Window: 3840 x 2160 pixels, 192 dpi", again.Output, StringComparison.Ordinal);
         var kept = WindowPlacementFile.Load(Path.Combine(plainData, WindowPlacementFile.FileName), _ => { })!.Value;
+        Assert.Contains($"Window: {kept.Width} x {kept.Height} pixels, 192 dpi", again.Output, StringComparison.Ordinal);
         // Grown by the change, as far as the room the panels leave: never the whole screen, still 16:9.
         Assert.Equal(2f, kept.Scale);
         Assert.True(kept.Width <= 3840 && kept.Height <= 2160 - 48 && kept.Height > 2000, $"the kept window came back at {kept.Width} x {kept.Height}");
