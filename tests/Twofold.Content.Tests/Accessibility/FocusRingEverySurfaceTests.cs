@@ -169,12 +169,7 @@ public sealed class FocusRingEverySurfaceTests(Xunit.Abstractions.ITestOutputHel
                 Assert.True(HFTDialog.AnyOpen);
                 return InputAction.NextFocus;
             case Surface.LockPopup:
-                menu.SwitchTo(1);
-                rig.Run(1.0);
-                var locked = EngineObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == "27" && b.GameObject.ActiveInHierarchy);
-                rig.Click(GameRig.OnScreen(GameRig.GuiCamera, locked.Transform.Position));
-                rig.Run(1.5);
-                Assert.True(GameObject.Find(LockPopupPrefab.Name)!.ActiveInHierarchy);
+                rig.OpenLockPopup(1.5);
                 return InputAction.NextFocus;
             case Surface.Settings:
                 SettingsScreen.Open();

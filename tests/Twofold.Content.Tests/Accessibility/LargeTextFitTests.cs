@@ -440,12 +440,7 @@ public sealed class LargeTextFitTests(ITestOutputHelper output)
                 GameObject.Find(MenuScene.ResetButtonName)!.GetComponent<ActionResetLevels>()!.Activate();
                 break;
             case Screen.LockPopup:
-                menu!.SwitchTo(1);
-                rig.Run(1.0);
-                var locked = GameObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == "27" && b.GameObject.ActiveInHierarchy);
-                rig.Click(GameRig.OnScreen(GameRig.GuiCamera, locked.Transform.Position));
-                rig.Run(1.0);
-                Assert.True(GameObject.Find(LockPopupPrefab.Name)!.ActiveInHierarchy);
+                rig.OpenLockPopup(1.0);
                 break;
             default:
                 PlayLevel(rig, screen);

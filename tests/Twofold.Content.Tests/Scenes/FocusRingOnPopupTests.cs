@@ -17,11 +17,7 @@ public sealed class FocusRingOnPopupTests
         using var rig = new GameRig(GameScenes.ConsentIndex, consent: true, width: 1280, height: 720,
             before: h => h.Prefs.SetInt(Game.Ads.TovrelAdGyrotile.prefName, -1));
         rig.Run(2.0);
-        MenuManager.instance!.SwitchTo(1);
-        rig.Run(1.0);
-        var locked = EngineObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == "27" && b.GameObject.ActiveInHierarchy);
-        rig.Click(GameRig.OnScreen(GameRig.GuiCamera, locked.Transform.Position));
-        rig.Run(1.5);
+        rig.OpenLockPopup(1.5);
 
         var focus = EngineObject.FindObjectOfType<ButtonFocus>()!;
         Assert.Equal("Watch Button", focus.focused!.GameObject.Name);

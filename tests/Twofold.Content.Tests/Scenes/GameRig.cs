@@ -84,6 +84,20 @@ internal sealed class GameRig : IDisposable
 
     public void Run(double seconds) => Host.Frames((int)Math.Round(seconds / Dt), Dt);
 
+    /// <summary>
+    /// Turns the menu to the first card of levels and clicks its first locked level (27 on a fresh save), which
+    /// opens the lock popup; <paramref name="settle"/> seconds run after the click.
+    /// </summary>
+    public void OpenLockPopup(double settle)
+    {
+        MenuManager.instance!.SwitchTo(1);
+        Run(1.0);
+        var locked = GameObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == "27" && b.GameObject.ActiveInHierarchy);
+        Click(OnScreen(GuiCamera, locked.Transform.Position));
+        Run(settle);
+        Xunit.Assert.True(GameObject.Find(Twofold.Content.Prefabs.LockPopupPrefab.Name)!.ActiveInHierarchy, "the lock popup did not open");
+    }
+
     public void Click(Vector2 screen)
     {
         Host.Input.MouseDown(screen);

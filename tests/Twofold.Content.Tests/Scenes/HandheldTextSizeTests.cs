@@ -66,12 +66,7 @@ public sealed class HandheldTextSizeTests
                 rig.Run(1.0);
                 break;
             case Screen.LockPopup:
-                MenuManager.instance!.SwitchTo(1);
-                rig.Run(1.0);
-                var locked = GameObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == "27" && b.GameObject.ActiveInHierarchy);
-                rig.Click(GameRig.OnScreen(GameRig.GuiCamera, locked.Transform.Position));
-                rig.Run(1.5);
-                Assert.True(GameObject.Find(LockPopupPrefab.Name)!.ActiveInHierarchy);
+                rig.OpenLockPopup(1.5);
                 break;
             case Screen.QuitDialog:
                 rig.Host.Input.TapAction(InputAction.Back);

@@ -225,12 +225,7 @@ public sealed class SurfaceInputTableTests
                 Assert.True(HFTDialog.AnyOpen);
                 break;
             case Surface.LockPopup:
-                MenuManager.instance!.SwitchTo(1);
-                rig.Run(1.0);
-                var locked = GameObject.FindObjectsOfType<GenericActionButton>().Single(b => b.GameObject.Name == "27" && b.GameObject.ActiveInHierarchy);
-                rig.Click(GameRig.OnScreen(GameRig.GuiCamera, locked.Transform.Position));
-                rig.Run(1.0);
-                Assert.True(GameObject.Find(LockPopupPrefab.Name)!.ActiveInHierarchy);
+                rig.OpenLockPopup(1.0);
                 break;
             case Surface.HelpOverMenu:
             case Surface.HelpOverLevel:
